@@ -1,0 +1,124 @@
+using System.Numerics;
+
+namespace Gemguard.Engine;
+
+/// <summary>
+/// Transform of a UI object: a rectangle of <see cref="rect"/> size around a pivot, placed
+/// by its anchors in the parent rectangle plus an anchored position. Units are canvas units.
+/// </summary>
+public sealed class RectTransform : Transform
+{
+    private Vector2 m_AnchorMin = new(0.5f, 0.5f);
+    private Vector2 m_AnchorMax = new(0.5f, 0.5f);
+    private Vector2 m_Pivot = new(0.5f, 0.5f);
+    private Vector2 m_SizeDelta = new(100f, 100f);
+    private Vector2 m_AnchoredPosition;
+
+    public Vector2 anchorMin { get => m_AnchorMin; set => m_AnchorMin = value; }
+    public Vector2 anchorMax { get => m_AnchorMax; set => m_AnchorMax = value; }
+    public Vector2 pivot { get => m_Pivot; set => m_Pivot = value; }
+
+    /// <summary>Size beyond what the anchors span (the whole size when both anchors meet).</summary>
+    public Vector2 sizeDelta { get => m_SizeDelta; set => m_SizeDelta = value; }
+
+    /// <summary>Pivot position relative to the anchor reference point.</summary>
+    public Vector2 anchoredPosition { get => m_AnchoredPosition; set => m_AnchoredPosition = value; }
+
+    /// <summary>The actual width and height.</summary>
+    public Vector2 size
+    {
+        get
+        {
+            var p = ParentSize;
+            return new Vector2(p.X * (m_AnchorMax.X - m_AnchorMin.X) + m_SizeDelta.X,
+                               p.Y * (m_AnchorMax.Y - m_AnchorMin.Y) + m_SizeDelta.Y);
+        }
+        set
+        {
+            var p = ParentSize;
+            m_SizeDelta = new Vector2(value.X - p.X * (m_AnchorMax.X - m_AnchorMin.X),
+                                      value.Y - p.Y * (m_AnchorMax.Y - m_AnchorMin.Y));
+        }
+    }
+
+    /// <summary>The rectangle in local space, relative to the pivot (x, y is the lower left corner).</summary>
+    public Rect rect
+    {
+        get
+        {
+            var s = size;
+            return new Rect(-m_Pivot.X * s.X, -m_Pivot.Y * s.Y, s.X, s.Y);
+        }
+    }
+
+    private Vector2 ParentSize => parent is RectTransform pr ? pr.size : Vector2.Zero;
+
+    /// <summary>Offset of the anchor reference point from the parent's pivot.</summary>
+    private Vector2 AnchorReference
+    {
+        get
+        {
+            if (parent is not RectTransform pr) return Vector2.Zero;
+            var ps = pr.size;
+            var a = new Vector2(m_AnchorMin.X + (m_AnchorMax.X - m_AnchorMin.X) * m_Pivot.X,
+                                m_AnchorMin.Y + (m_AnchorMax.Y - m_AnchorMin.Y) * m_Pivot.Y);
+            return new Vector2((a.X - pr.m_Pivot.X) * ps.X, (a.Y - pr.m_Pivot.Y) * ps.Y);
+        }
+    }
+
+    private float m_Z;
+
+    public override Vector3 localPosition
+    {
+        get
+        {
+            var r = AnchorReference + m_AnchoredPosition;
+            return new Vector3(r.X, r.Y, m_Z);
+        }
+        set
+        {
+            m_AnchoredPosition = new Vector2(value.X, value.Y) - AnchorReference;
+            m_Z = value.Z;
+        }
+    }
+
+    /// <summary>Anchors at both corners of the parent: the rectangle fills it (plus <see cref="sizeDelta"/>).</summary>
+    public void Stretch()
+    {
+        m_AnchorMin = Vector2.Zero;
+        m_AnchorMax = Vector2.One;
+        m_SizeDelta = Vector2.Zero;
+        m_AnchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>The four corners in world space: lower left, upper left, upper right, lower right.</summary>
+    public void GetWorldCorners(Vector3[] corners)
+    {
+        var r = rect;
+        corners[0] = TransformPoint(new Vector3(r.xMin, r.yMin, 0));
+        corners[1] = TransformPoint(new Vector3(r.xMin, r.yMax, 0));
+        corners[2] = TransformPoint(new Vector3(r.xMax, r.yMax, 0));
+        corners[3] = TransformPoint(new Vector3(r.xMax, r.yMin, 0));
+    }
+
+    /// <summary>True when a world point lies inside the rectangle.</summary>
+    public bool ContainsWorldPoint(Vector3 world)
+    {
+        var l = InverseTransformPoint(world);
+        return rect.Contains(new Vector2(l.X, l.Y));
+    }
+
+    internal override void CopyPlacementFrom(Transform src)
+    {
+        base.CopyPlacementFrom(src);
+        if (src is RectTransform r)
+        {
+            m_AnchorMin = r.m_AnchorMin;
+            m_AnchorMax = r.m_AnchorMax;
+            m_Pivot = r.m_Pivot;
+            m_SizeDelta = r.m_SizeDelta;
+            m_AnchoredPosition = r.m_AnchoredPosition;
+            m_Z = r.m_Z;
+        }
+    }
+}

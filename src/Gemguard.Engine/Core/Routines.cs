@@ -1,0 +1,206 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+
+namespace Gemguard.Engine;
+
+/// <summary>Something a routine can yield to wait on.</summary>
+public abstract class YieldInstruction
+{
+    /// <summary>True while the routine must keep waiting. Called once per frame in the routine phase.</summary>
+    internal abstract bool KeepWaiting(Routine r);
+    internal virtual void Begin() { }
+}
+
+/// <summary>Waits the given number of scaled seconds; stops counting while the game is paused.</summary>
+public sealed class WaitForSeconds : YieldInstruction
+{
+    private readonly float m_Seconds;
+    private double m_Until;
+    public WaitForSeconds(float seconds) { m_Seconds = seconds; }
+    internal override void Begin() => m_Until = Time.TimePrecise + m_Seconds;
+    internal override bool KeepWaiting(Routine r) => Time.TimePrecise + 1e-5 < m_Until;
+}
+
+/// <summary>Waits the given number of real seconds, ignoring the time scale.</summary>
+public sealed class WaitForSecondsRealtime : YieldInstruction
+{
+    private readonly float m_Seconds;
+    private double m_Until;
+    public WaitForSecondsRealtime(float seconds) { m_Seconds = seconds; }
+    internal override void Begin() => m_Until = Time.UnscaledTimePrecise + m_Seconds;
+    internal override bool KeepWaiting(Routine r) => Time.UnscaledTimePrecise + 1e-5 < m_Until;
+}
+
+/// <summary>Waits until the predicate holds (checked once per frame, first in the next frame).</summary>
+public sealed class WaitUntil : YieldInstruction
+{
+    private readonly Func<bool> m_Predicate;
+    public WaitUntil(Func<bool> predicate) { m_Predicate = predicate; }
+    internal override bool KeepWaiting(Routine r) => !m_Predicate();
+}
+
+/// <summary>Waits while the predicate holds (checked once per frame, first in the next frame).</summary>
+public sealed class WaitWhile : YieldInstruction
+{
+    private readonly Func<bool> m_Predicate;
+    public WaitWhile(Func<bool> predicate) { m_Predicate = predicate; }
+    internal override bool KeepWaiting(Routine r) => m_Predicate();
+}
+
+/// <summary>Resumes at the end of the current frame, after LateUpdate.</summary>
+public sealed class WaitForEndOfFrame : YieldInstruction
+{
+    internal override bool KeepWaiting(Routine r) => false;
+}
+
+/// <summary>Resumes in the next fixed step.</summary>
+public sealed class WaitForFixedUpdate : YieldInstruction
+{
+    internal override bool KeepWaiting(Routine r) => false;
+}
+
+/// <summary>
+/// A running routine: a handle to stop it and to wait on it. It ends when its enumerator is
+/// exhausted, when stopped, or when its owner is destroyed or deactivated.
+/// </summary>
+public sealed class Routine : YieldInstruction
+{
+    internal readonly Component Owner;
+    private readonly Stack<IEnumerator> m_Stack = new();
+    internal object? m_Waiting;
+    internal int m_ResumeAfterFrame;
+    internal RoutinePhase m_Phase = RoutinePhase.Update;
+
+    internal Routine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        m_Stack.Push(body);
+    }
+
+    /// <summary>Finished, stopped or orphaned.</summary>
+    public bool IsDone { get; private set; }
+
+    /// <summary>True when it ended by being stopped rather than by running out.</summary>
+    public bool WasStopped { get; private set; }
+
+    public void Stop()
+    {
+        if (IsDone) return;
+        Finish(stopped: true);
+    }
+
+    internal void Finish(bool stopped)
+    {
+        IsDone = true;
+        WasStopped = stopped;
+        m_Stack.Clear();
+        m_Waiting = null;
+        Owner.m_Routines.Remove(this);
+    }
+
+    internal override bool KeepWaiting(Routine r) => !IsDone;
+
+    /// <summary>Runs the routine until its next wait. Returns false when it has ended.</summary>
+    internal bool Advance()
+    {
+        while (!IsDone)
+        {
+            if (!Owner.IsAlive || !Owner.gameObject.IsAlive) { Finish(stopped: true); return false; }
+            var top = m_Stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                Log.Error($"Routine in {Owner.GetType().Name} on '{Owner.GameObjectOrNull?.name}' failed: {e}");
+                Finish(stopped: true);
+                return false;
+            }
+            if (IsDone) return false;
+            if (!moved)
+            {
+                m_Stack.Pop();
+                if (m_Stack.Count == 0) { Finish(stopped: false); return false; }
+                continue;
+            }
+            var y = top.Current;
+            switch (y)
+            {
+                case null:
+                    m_Waiting = null;
+                    m_Phase = RoutinePhase.Update;
+                    m_ResumeAfterFrame = Time.frameCount;
+                    return true;
+                case IEnumerator nested:
+                    m_Stack.Push(nested);
+                    continue;
+                case Routine other when other == this:
+                    continue;
+                case WaitForEndOfFrame:
+                    m_Waiting = null;
+                    m_Phase = RoutinePhase.EndOfFrame;
+                    m_ResumeAfterFrame = Routines.InEndOfFrame ? Time.frameCount : Time.frameCount - 1;
+                    return true;
+                case WaitForFixedUpdate:
+                    m_Waiting = null;
+                    m_Phase = RoutinePhase.Fixed;
+                    m_ResumeAfterFrame = Time.frameCount - 1;
+                    return true;
+                case YieldInstruction wait:
+                    wait.Begin();
+                    m_Waiting = wait;
+                    m_Phase = RoutinePhase.Update;
+                    m_ResumeAfterFrame = Time.frameCount;
+                    return true;
+                default:
+                    // Any other value waits one frame, as a plain yield does.
+                    m_Waiting = null;
+                    m_Phase = RoutinePhase.Update;
+                    m_ResumeAfterFrame = Time.frameCount;
+                    return true;
+            }
+        }
+        return false;
+    }
+}
+
+internal enum RoutinePhase { Update, EndOfFrame, Fixed }
+
+/// <summary>The scheduler that steps all routines in their frame phases.</summary>
+internal static class Routines
+{
+    private static readonly List<Routine> s_All = new();
+    private static readonly List<Routine> s_Snapshot = new();
+    internal static bool InEndOfFrame;
+
+    internal static int Count => s_All.Count;
+
+    internal static void Start(Routine r)
+    {
+        if (r.Advance()) s_All.Add(r);
+    }
+
+    internal static void Step(RoutinePhase phase)
+    {
+        InEndOfFrame = phase == RoutinePhase.EndOfFrame;
+        s_Snapshot.Clear();
+        s_Snapshot.AddRange(s_All);
+        int frame = Time.frameCount;
+        foreach (var r in s_Snapshot)
+        {
+            if (r.IsDone || r.m_Phase != phase || r.m_ResumeAfterFrame >= frame) continue;
+            if (!r.Owner.IsAlive || !r.Owner.gameObject.IsAlive) { r.Finish(stopped: true); continue; }
+            if (r.m_Waiting is YieldInstruction w && w.KeepWaiting(r)) continue;
+            r.m_Waiting = null;
+            r.Advance();
+        }
+        s_All.RemoveAll(r => r.IsDone);
+        InEndOfFrame = false;
+    }
+
+    internal static void Reset()
+    {
+        s_All.Clear();
+        s_Snapshot.Clear();
+    }
+}

@@ -1,0 +1,207 @@
+using System;
+using System.Collections.Generic;
+
+namespace Gemguard.Engine;
+
+/// <summary>A loaded scene: an ordered list of root objects.</summary>
+public sealed class Scene
+{
+    internal readonly List<GameObject> m_Roots = new();
+
+    internal Scene(string name) { this.name = name; }
+
+    public string name { get; }
+
+    /// <summary>True for the scene that holds objects kept across scene changes.</summary>
+    public bool IsPersistent { get; internal init; }
+
+    public IReadOnlyList<GameObject> GetRootGameObjects() => m_Roots.FindAll(g => g.IsAlive);
+
+    internal void AddRoot(GameObject go)
+    {
+        if (!m_Roots.Contains(go)) m_Roots.Add(go);
+    }
+
+    internal void RemoveRoot(GameObject go) => m_Roots.Remove(go);
+    internal int RootIndexOf(GameObject go) => m_Roots.IndexOf(go);
+
+    internal void SetRootIndex(GameObject go, int index)
+    {
+        m_Roots.Remove(go);
+        m_Roots.Insert(Math.Clamp(index, 0, m_Roots.Count), go);
+    }
+
+    public override string ToString() => name;
+}
+
+/// <summary>A scene load in progress, loaded over a few frames.</summary>
+public sealed class AsyncOperation : YieldInstruction
+{
+    internal AsyncOperation(string sceneName) { SceneName = sceneName; }
+
+    public string SceneName { get; }
+
+    /// <summary>0 to 0.9 while loading; it stays at 0.9 until activation is allowed; 1 when done.</summary>
+    public float progress { get; internal set; }
+
+    /// <summary>When false the load stops at 0.9 and waits.</summary>
+    public bool allowSceneActivation { get; set; } = true;
+
+    public bool isDone { get; internal set; }
+
+    public event Action<AsyncOperation>? completed;
+
+    internal void Complete()
+    {
+        progress = 1f;
+        isDone = true;
+        completed?.Invoke(this);
+    }
+
+    internal override bool KeepWaiting(Routine r) => !isDone;
+}
+
+/// <summary>
+/// Scenes are registered by name with a builder that creates their objects. Loading one
+/// destroys the objects of the current scene (except those kept across loads), builds the
+/// new one and raises <see cref="sceneLoaded"/>.
+/// </summary>
+public static class SceneManager
+{
+    private static readonly Dictionary<string, Action<Scene>> s_Builders = new();
+    private static readonly List<AsyncOperation> s_Pending = new();
+    private static Scene s_Active = new("Untitled");
+    private static Scene s_Persistent = new("DontDestroyOnLoad") { IsPersistent = true };
+    private static Scene? s_Building;
+
+    /// <summary>Frames a background load takes to reach 0.9.</summary>
+    public static int LoadFrames { get; set; } = 6;
+
+    /// <summary>Raised after a scene has been built and activated.</summary>
+    public static event Action<Scene>? sceneLoaded;
+
+    public static Scene GetActiveScene() => s_Active;
+    internal static Scene SceneForNewObjects => s_Building ?? s_Active;
+
+    public static void Register(string name, Action<Scene> builder) => s_Builders[name] = builder;
+    public static bool IsRegistered(string name) => s_Builders.ContainsKey(name);
+    public static IEnumerable<string> RegisteredScenes => s_Builders.Keys;
+
+    /// <summary>Loads a scene at the end of the current frame (at once when called outside a frame).</summary>
+    public static void LoadScene(string name)
+    {
+        var op = new AsyncOperation(name) { progress = 0.9f };
+        if (!Runtime.InFrame) { Activate(op); return; }
+        s_Pending.Add(op);
+    }
+
+    /// <summary>Loads a scene over <see cref="LoadFrames"/> frames; progress stops at 0.9 until activation is allowed.</summary>
+    public static AsyncOperation LoadSceneAsync(string name)
+    {
+        var op = new AsyncOperation(name);
+        s_Pending.Add(op);
+        return op;
+    }
+
+    internal static void ProcessPendingLoads()
+    {
+        if (s_Pending.Count == 0) return;
+        var op = s_Pending[0];
+        if (op.progress < 0.9f)
+        {
+            op.progress = Math.Min(0.9f, op.progress + 0.9f / Math.Max(1, LoadFrames));
+            if (op.progress < 0.9f - 1e-6f) return;
+            op.progress = 0.9f;
+        }
+        if (!op.allowSceneActivation) return;
+        s_Pending.RemoveAt(0);
+        Activate(op);
+    }
+
+    private static void Activate(AsyncOperation op)
+    {
+        if (!s_Builders.TryGetValue(op.SceneName, out var builder))
+        {
+            Log.Error($"Scene '{op.SceneName}' couldn't be loaded because it has not been registered.");
+            op.Complete();
+            return;
+        }
+        var old = s_Active;
+        foreach (var root in old.m_Roots.ToArray()) Runtime.DestroyNow(root);
+        old.m_Roots.Clear();
+        var scene = new Scene(op.SceneName);
+        s_Active = scene;
+        s_Building = scene;
+        try { builder(scene); }
+        catch (Exception e) { Log.Error($"Building scene '{op.SceneName}' failed: {e}"); }
+        finally { s_Building = null; }
+        op.Complete();
+        sceneLoaded?.Invoke(scene);
+    }
+
+    internal static void MarkPersistent(EngineObject? obj)
+    {
+        GameObject? go = obj switch { GameObject g => g, Component c => c.GameObjectOrNull, _ => null };
+        if (go is null || !go.IsAlive) return;
+        var root = go.transform.root.gameObject;
+        if (root.m_Scene == s_Persistent) return;
+        root.m_Scene?.RemoveRoot(root);
+        root.m_Scene = s_Persistent;
+        s_Persistent.AddRoot(root);
+        SetScene(root.transform, s_Persistent);
+
+        static void SetScene(Transform t, Scene s)
+        {
+            foreach (var c in t.m_Children) { c.gameObject.m_Scene = s; SetScene(c, s); }
+        }
+    }
+
+    /// <summary>The active scene then the persistent one, for drawing and queries.</summary>
+    public static IEnumerable<Scene> LoadedScenes
+    {
+        get
+        {
+            yield return s_Active;
+            yield return s_Persistent;
+        }
+    }
+
+    internal static GameObject? FindRoot(string name)
+    {
+        foreach (var s in LoadedScenes)
+            foreach (var g in s.m_Roots)
+                if (g.IsAlive && g.name == name && g.activeInHierarchy) return g;
+        return null;
+    }
+
+    internal static GameObject? FindWithTag(string tag)
+    {
+        foreach (var s in LoadedScenes)
+            foreach (var g in s.m_Roots)
+            {
+                var found = Search(g.transform);
+                if (found is not null) return found;
+            }
+        return null;
+
+        GameObject? Search(Transform t)
+        {
+            if (t.gameObject.activeInHierarchy && t.gameObject.tag == tag) return t.gameObject;
+            foreach (var c in t.m_Children)
+            {
+                var f = Search(c);
+                if (f is not null) return f;
+            }
+            return null;
+        }
+    }
+
+    internal static void ResetScenes()
+    {
+        s_Pending.Clear();
+        s_Active = new Scene("Untitled");
+        s_Persistent = new Scene("DontDestroyOnLoad") { IsPersistent = true };
+        s_Building = null;
+        sceneLoaded = null;
+    }
+}

@@ -1,0 +1,227 @@
+using System;
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Collections.Generic;
+using System.Reflection;
+
+namespace Gemguard.Engine;
+
+/// <summary>
+/// Templates (prefabs) registered under resource paths such as "ui/Pop-Warning", and the
+/// deep clone that makes live copies of them. A clone copies every object, component and
+/// child; references that point inside the cloned hierarchy are remapped to the copies,
+/// references to anything outside stay as they are.
+/// </summary>
+public static class Templates
+{
+    private static readonly Dictionary<string, GameObject> s_ByPath = new();
+    private static readonly Dictionary<string, Func<GameObject>> s_Builders = new();
+
+    /// <summary>Registers a built template. A live object given here is taken out of its scene and becomes a template.</summary>
+    public static void Register(string path, GameObject template)
+    {
+        if (!template.m_IsTemplate)
+        {
+            var root = template.transform.root.gameObject;
+            if (root != template) template.transform.DetachFromParent();
+            else template.m_Scene?.RemoveRoot(template);
+            if (template.activeInHierarchy) Lifecycle.HierarchyActiveChanged(template, false);
+            template.m_Scene = null;
+            template.m_IsTemplate = true;
+        }
+        s_ByPath[path] = template;
+    }
+
+    /// <summary>Registers a template that is built the first time it is loaded.</summary>
+    public static void RegisterBuilder(string path, Func<GameObject> builder)
+    {
+        s_Builders[path] = builder;
+        s_ByPath.Remove(path);
+    }
+
+    public static bool Contains(string path) => s_ByPath.ContainsKey(path) || s_Builders.ContainsKey(path);
+
+    /// <summary>The template at <paramref name="path"/>, or null (with an error logged) when there is none.</summary>
+    public static GameObject? Load(string path)
+    {
+        if (s_ByPath.TryGetValue(path, out var t) && t.IsAlive) return t;
+        if (s_Builders.TryGetValue(path, out var b))
+        {
+            GameObject built;
+            try { built = b(); }
+            catch (Exception e)
+            {
+                Log.Error($"Template '{path}' failed to build: {e.Message}");
+                return null;
+            }
+            Register(path, built);
+            return built;
+        }
+        Log.Error($"Template '{path}' is not registered.");
+        return null;
+    }
+
+    public static void Clear()
+    {
+        s_ByPath.Clear();
+        s_Builders.Clear();
+    }
+
+    // ---- deep clone ------------------------------------------------------------------
+
+    internal static T Clone<T>(T original, Transform? parent, bool worldPositionStays) where T : EngineObject
+    {
+        if (original is null) throw new ArgumentNullException(nameof(original));
+        if (!original.IsAlive) throw new ArgumentException("The object to copy has been destroyed.", nameof(original));
+        GameObject srcRoot = original switch
+        {
+            GameObject g => g,
+            Component c => c.gameObject,
+            _ => throw new ArgumentException($"Cannot copy a {original.GetType().Name}."),
+        };
+
+        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component src, Component dst)>();
+        var cloneRoot = CloneTree(srcRoot, null, map, pairs);
+        cloneRoot.name = srcRoot.name + "(Clone)";
+
+        EngineObject? Remap(EngineObject? o) => o is not null && map.TryGetValue(o, out var m) ? m : o;
+        foreach (var (src, dst) in pairs) CopyFields(src, dst, Remap);
+
+        // Into the world: under the parent or at the root of the scene being built/active.
+        Vector3Placement(srcRoot, cloneRoot, parent, worldPositionStays);
+        cloneRoot.m_IsTemplate = false;
+        if (parent is not null)
+        {
+            cloneRoot.transform.SetParentInternal(parent, false);
+            SetScene(cloneRoot.transform, parent.gameObject.m_Scene);
+        }
+        else
+        {
+            var scene = SceneManager.SceneForNewObjects;
+            SetScene(cloneRoot.transform, scene);
+            scene.AddRoot(cloneRoot);
+        }
+        if (cloneRoot.activeInHierarchy) Lifecycle.HierarchyActiveChanged(cloneRoot, true);
+
+        return original is GameObject ? (T)(EngineObject)cloneRoot : (T)map[original];
+    }
+
+    private static void Vector3Placement(GameObject src, GameObject dst, Transform? parent, bool worldPositionStays)
+    {
+        if (parent is not null && worldPositionStays)
+        {
+            var world = src.transform.position;
+            dst.transform.SetParentInternal(parent, false);
+            dst.transform.position = world;
+            dst.transform.DetachFromParent();
+        }
+    }
+
+    private static void SetScene(Transform t, Scene? scene)
+    {
+        t.gameObject.m_Scene = scene;
+        foreach (var c in t.m_Children) SetScene(c, scene);
+    }
+
+    private static GameObject CloneTree(GameObject src, Transform? parent, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)
+    {
+        var dst = new GameObject(src.name, parent, src.transform is RectTransform, template: parent is null)
+        {
+            tag = src.tag,
+            layer = src.layer,
+        };
+        dst.m_ActiveSelf = src.m_ActiveSelf;
+        dst.transform.CopyPlacementFrom(src.transform);
+        map[src] = dst;
+        map[src.transform] = dst.transform;
+        foreach (var c in src.m_Components)
+        {
+            if (c is Transform || c.m_Destroyed) continue;
+            var copy = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            copy.m_Enabled = c.m_Enabled;
+            dst.AddComponent(copy);
+            map[c] = copy;
+            pairs.Add((c, copy));
+        }
+        foreach (var child in src.transform.m_Children)
+            if (child.IsAlive) CloneTree(child.gameObject, dst.transform, map, pairs);
+        return dst;
+    }
+
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_FieldCache = new();
+
+    /// <summary>The fields a clone copies: public ones and those marked [SerializeField], declared below the engine's base classes.
+    /// Delegates are not copied; observables keep the clone's own instance.</summary>
+    internal static FieldInfo[] CopiedFields(Type type) => s_FieldCache.GetOrAdd(type, static t =>
+    {
+        var list = new List<FieldInfo>();
+        for (var ty = t; ty is not null && ty != typeof(Component) && ty != typeof(MonoBehaviour) && ty != typeof(Transform); ty = ty.BaseType)
+        {
+            foreach (var f in ty.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                if (f.IsDefined(typeof(NonSerializedFieldAttribute)) || f.IsDefined(typeof(NonSerializedAttribute))) continue;
+                bool marked = f.IsDefined(typeof(SerializeFieldAttribute));
+                if ((f.IsPublic && !f.IsInitOnly) || marked) list.Add(f);
+            }
+        }
+        return list.ToArray();
+    });
+
+    private static void CopyFields(Component src, Component dst, Func<EngineObject?, EngineObject?> remap)
+    {
+        foreach (var f in CopiedFields(src.GetType()))
+        {
+            var v = f.GetValue(src);
+            if (v is IDisposable and not EngineObject)
+            {
+                // Observables and subscriptions are never shared: the clone keeps the one its
+                // constructor made, holding the template's current value when it has one.
+                var mine = f.GetValue(dst);
+                var prop = mine?.GetType().GetProperty("Value");
+                if (mine is not null && prop is not null && prop.CanWrite && prop.DeclaringType == v.GetType().GetProperty("Value")?.DeclaringType)
+                    prop.SetValue(mine, prop.GetValue(v));
+                continue;
+            }
+            f.SetValue(dst, CopyValue(v, remap));
+        }
+    }
+
+    internal static object? CopyValue(object? v, Func<EngineObject?, EngineObject?> remap)
+    {
+        switch (v)
+        {
+            case null: return null;
+            case EngineObject eo: return remap(eo);
+            case ICloneRemappable r: return r.CloneRemapped(remap);
+            case string: return v;
+            case Array arr:
+                {
+                    var copy = Array.CreateInstance(arr.GetType().GetElementType()!, arr.Length);
+                    for (int i = 0; i < arr.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), remap), i);
+                    return copy;
+                }
+            case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                {
+                    var copy = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
+                    foreach (var item in list) copy.Add(CopyValue(item, remap));
+                    return copy;
+                }
+            default: return v; // value types by value; other classes (assets, records) are shared
+        }
+    }
+}
+
+/// <summary>Loads templates by resource path.</summary>
+public static class Resources
+{
+    /// <summary>The template object at <paramref name="path"/>, or one of its components.</summary>
+    public static T? Load<T>(string path) where T : class
+    {
+        var t = Templates.Load(path);
+        if (t is null) return null;
+        if (t is T asT) return asT;
+        return t.GetComponent<T>();
+    }
+}

@@ -1,0 +1,223 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Gemguard.Engine;
+
+/// <summary>
+/// Position, scale and z rotation relative to the parent, plus the child list. The order
+/// of the children is the sibling order, which is also the draw order (later draws on top).
+/// </summary>
+public class Transform : Component
+{
+    internal readonly List<Transform> m_Children = new();
+    private Transform? m_Parent;
+    private Vector3 m_LocalPosition;
+    private Vector3 m_LocalScale = Vector3.One;
+    private float m_LocalRotation;
+
+    public Transform? parent
+    {
+        get => m_Parent;
+        set => SetParent(value, true);
+    }
+
+    public Transform root
+    {
+        get
+        {
+            var t = this;
+            while (t.m_Parent is not null) t = t.m_Parent;
+            return t;
+        }
+    }
+
+    public int childCount => m_Children.Count;
+    public Transform GetChild(int index) => m_Children[index];
+    public IReadOnlyList<Transform> Children => m_Children;
+
+    public virtual Vector3 localPosition
+    {
+        get => m_LocalPosition;
+        set => m_LocalPosition = value;
+    }
+
+    public Vector3 localScale { get => m_LocalScale; set => m_LocalScale = value; }
+
+    /// <summary>Rotation about z in degrees, counter-clockwise.</summary>
+    public float localRotation { get => m_LocalRotation; set => m_LocalRotation = value; }
+
+    /// <summary>Euler angles; only z is used by this 2D engine.</summary>
+    public Vector3 localEulerAngles
+    {
+        get => new(0, 0, m_LocalRotation);
+        set => m_LocalRotation = value.Z;
+    }
+
+    public float rotation
+    {
+        get => m_Parent is null ? m_LocalRotation : m_Parent.rotation + m_LocalRotation;
+        set => m_LocalRotation = m_Parent is null ? value : value - m_Parent.rotation;
+    }
+
+    public Vector3 eulerAngles { get => new(0, 0, rotation); set => rotation = value.Z; }
+
+    /// <summary>Product of the scales up the chain.</summary>
+    public Vector3 lossyScale => m_Parent is null ? m_LocalScale : m_Parent.lossyScale * m_LocalScale;
+
+    /// <summary>Maps a point of this transform's space to its parent's space.</summary>
+    public Vector3 LocalToParent(Vector3 p)
+    {
+        var s = new Vector3(p.X * m_LocalScale.X, p.Y * m_LocalScale.Y, p.Z * m_LocalScale.Z);
+        if (m_LocalRotation != 0f)
+        {
+            float rad = m_LocalRotation * (MathF.PI / 180f);
+            float c = MathF.Cos(rad), sn = MathF.Sin(rad);
+            s = new Vector3(s.X * c - s.Y * sn, s.X * sn + s.Y * c, s.Z);
+        }
+        return s + localPosition;
+    }
+
+    public Vector3 ParentToLocal(Vector3 p)
+    {
+        var d = p - localPosition;
+        if (m_LocalRotation != 0f)
+        {
+            float rad = -m_LocalRotation * (MathF.PI / 180f);
+            float c = MathF.Cos(rad), sn = MathF.Sin(rad);
+            d = new Vector3(d.X * c - d.Y * sn, d.X * sn + d.Y * c, d.Z);
+        }
+        return new Vector3(Div(d.X, m_LocalScale.X), Div(d.Y, m_LocalScale.Y), Div(d.Z, m_LocalScale.Z));
+        static float Div(float a, float b) => b == 0f ? 0f : a / b;
+    }
+
+    /// <summary>Local point → world point.</summary>
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var p = LocalToParent(local);
+        return m_Parent is null ? p : m_Parent.TransformPoint(p);
+    }
+
+    /// <summary>World point → local point.</summary>
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var p = m_Parent is null ? world : m_Parent.InverseTransformPoint(world);
+        return ParentToLocal(p);
+    }
+
+    /// <summary>World position of this transform's origin (its pivot, for UI).</summary>
+    public Vector3 position
+    {
+        get => m_Parent is null ? localPosition : m_Parent.TransformPoint(localPosition);
+        set => localPosition = m_Parent is null ? value : m_Parent.InverseTransformPoint(value);
+    }
+
+    public void Translate(Vector3 delta) => position += delta;
+
+    public void SetParent(Transform? newParent) => SetParent(newParent, true);
+
+    /// <summary>Re-parents; with <paramref name="worldPositionStays"/> the world position, rotation and scale are kept.</summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays)
+    {
+        if (newParent == m_Parent) return;
+        for (var t = newParent; t is not null; t = t.m_Parent)
+            if (t == this) throw new InvalidOperationException("A transform cannot become its own descendant.");
+        var go = gameObject;
+        bool wasActive = go.activeInHierarchy;
+        Vector3 worldPos = position;
+        float worldRot = rotation;
+        Vector3 worldScale = lossyScale;
+        if (m_Parent is null) go.m_Scene?.RemoveRoot(go);
+        SetParentInternal(newParent, true);
+        if (newParent is null)
+        {
+            go.m_IsTemplate = false;
+            go.m_Scene ??= SceneManager.SceneForNewObjects;
+            go.m_Scene.AddRoot(go);
+        }
+        else go.m_Scene = newParent.gameObject.m_Scene;
+        SetSceneRecursive(this, go.m_Scene);
+        if (worldPositionStays)
+        {
+            position = worldPos;
+            rotation = worldRot;
+            var ps = m_Parent?.lossyScale ?? Vector3.One;
+            localScale = new Vector3(Safe(worldScale.X, ps.X), Safe(worldScale.Y, ps.Y), Safe(worldScale.Z, ps.Z));
+        }
+        OnParentChanged();
+        bool nowActive = go.activeInHierarchy;
+        if (wasActive != nowActive) Lifecycle.HierarchyActiveChanged(go, nowActive);
+        static float Safe(float a, float b) => b == 0f ? a : a / b;
+    }
+
+    private static void SetSceneRecursive(Transform t, Scene? scene)
+    {
+        foreach (var c in t.m_Children)
+        {
+            c.gameObject.m_Scene = scene;
+            SetSceneRecursive(c, scene);
+        }
+    }
+
+    /// <summary>Called after the parent changes (rect transforms keep their anchored placement logic here).</summary>
+    protected virtual void OnParentChanged() { }
+
+    internal void SetParentInternal(Transform? newParent, bool detach)
+    {
+        if (detach) m_Parent?.m_Children.Remove(this);
+        m_Parent = newParent;
+        newParent?.m_Children.Add(this);
+    }
+
+    internal void DetachFromParent()
+    {
+        m_Parent?.m_Children.Remove(this);
+        m_Parent = null;
+    }
+
+    public int GetSiblingIndex()
+    {
+        if (m_Parent is not null) return m_Parent.m_Children.IndexOf(this);
+        return gameObject.m_Scene?.RootIndexOf(gameObject) ?? 0;
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        if (m_Parent is null) { gameObject.m_Scene?.SetRootIndex(gameObject, index); return; }
+        var list = m_Parent.m_Children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Finds a direct child by name, or a path of names separated by '/'.</summary>
+    public Transform? Find(string path)
+    {
+        Transform? t = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in t!.m_Children)
+                if (c.gameObject.name == part) { next = c; break; }
+            if (next is null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t is not null; t = t.m_Parent)
+            if (t == other) return true;
+        return false;
+    }
+
+    internal virtual void CopyPlacementFrom(Transform src)
+    {
+        m_LocalPosition = src.m_LocalPosition;
+        m_LocalScale = src.m_LocalScale;
+        m_LocalRotation = src.m_LocalRotation;
+    }
+}

@@ -1,0 +1,134 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using System.Numerics;
+using System.Xml;
+
+namespace Gemguard.Engine;
+
+/// <summary>A picture by name (an SVG under content/art), with its native size in canvas units.</summary>
+public sealed class Sprite
+{
+    public Sprite(string name, Vector2 size, string? path = null)
+    {
+        this.name = name;
+        this.size = size;
+        Path = path;
+    }
+
+    public string name { get; }
+    public Vector2 size { get; }
+    /// <summary>The art file, when the sprite comes from one.</summary>
+    public string? Path { get; }
+    public Rect rect => new(0, 0, size.X, size.Y);
+    public override string ToString() => name;
+}
+
+/// <summary>
+/// All sprites by name. The names are the SVG file names under content/art without the
+/// extension ("gem-11"); the native size is the document's width and height.
+/// </summary>
+public static class Sprites
+{
+    private static readonly Dictionary<string, Sprite> s_ByName = new();
+    private static bool s_Scanned;
+
+    /// <summary>Raised when a sprite is added, so a renderer can rasterise it.</summary>
+    public static event Action<Sprite>? Added;
+
+    public static IReadOnlyCollection<Sprite> All { get { EnsureScanned(); return s_ByName.Values; } }
+
+    /// <summary>The sprite of that name, or null (with an error logged once) when the art is missing.</summary>
+    public static Sprite? Get(string name)
+    {
+        EnsureScanned();
+        if (s_ByName.TryGetValue(name, out var s)) return s;
+        if (s_Missing.Add(name)) Log.Error($"Sprite '{name}' has no art under {ContentPaths.Art}.");
+        return null;
+    }
+
+    private static readonly HashSet<string> s_Missing = new();
+
+    public static bool Contains(string name) { EnsureScanned(); return s_ByName.ContainsKey(name); }
+
+    /// <summary>Adds a sprite made in code (or replaces one).</summary>
+    public static Sprite Add(Sprite sprite)
+    {
+        s_ByName[sprite.name] = sprite;
+        Added?.Invoke(sprite);
+        return sprite;
+    }
+
+    /// <summary>Scans the art folder once. Unreadable files log an error naming the file and are skipped.</summary>
+    public static void EnsureScanned()
+    {
+        if (s_Scanned) return;
+        s_Scanned = true;
+        var dir = ContentPaths.Art;
+        if (!Directory.Exists(dir)) return;
+        foreach (var file in Directory.EnumerateFiles(dir, "*.svg", SearchOption.AllDirectories))
+        {
+            var name = System.IO.Path.GetFileNameWithoutExtension(file);
+            if (s_ByName.TryGetValue(name, out var existing))
+            {
+                Log.Error($"Art file {file} has the same name as {existing.Path}; the first one is used.");
+                continue;
+            }
+            var size = ReadSvgSize(file);
+            if (size is null) continue;
+            s_ByName[name] = new Sprite(name, size.Value, file);
+        }
+    }
+
+    /// <summary>Forgets every sprite; the next lookup scans the art folder again.</summary>
+    public static void Reset()
+    {
+        s_ByName.Clear();
+        s_Missing.Clear();
+        s_Scanned = false;
+    }
+
+    /// <summary>Width and height of an SVG document (from its attributes or viewBox), or null with an error.</summary>
+    public static Vector2? ReadSvgSize(string file)
+    {
+        try
+        {
+            using var reader = XmlReader.Create(file, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
+            while (reader.Read())
+            {
+                if (reader.NodeType != XmlNodeType.Element) continue;
+                if (reader.LocalName != "svg") throw new InvalidDataException("the root element is not <svg>");
+                float w = ParseLength(reader.GetAttribute("width"));
+                float h = ParseLength(reader.GetAttribute("height"));
+                var vb = reader.GetAttribute("viewBox");
+                if ((w <= 0 || h <= 0) && vb is not null)
+                {
+                    var parts = vb.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
+                    if (parts.Length == 4)
+                    {
+                        w = float.Parse(parts[2], CultureInfo.InvariantCulture);
+                        h = float.Parse(parts[3], CultureInfo.InvariantCulture);
+                    }
+                }
+                if (w <= 0 || h <= 0) throw new InvalidDataException("it has no width and height or viewBox");
+                return new Vector2(w, h);
+            }
+            throw new InvalidDataException("it is empty");
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Art file {file} cannot be read: {e.Message}");
+            return null;
+        }
+    }
+
+    private static float ParseLength(string? s)
+    {
+        if (string.IsNullOrWhiteSpace(s)) return 0f;
+        s = s.Trim();
+        if (s.EndsWith("px", StringComparison.Ordinal)) s = s[..^2];
+        if (s.EndsWith('%')) return 0f;
+        return float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0f;
+    }
+}
