@@ -1,0 +1,25 @@
+namespace Gemguard.Engine;
+
+/// <summary>
+/// Fades a whole subtree (its alpha multiplies every graphic below it) and decides whether
+/// the subtree takes pointer input.
+/// </summary>
+public sealed class CanvasGroup : Component
+{
+    [SerializeField] private float m_Alpha = 1f;
+    [SerializeField] private bool m_Interactable = true;
+    [SerializeField] private bool m_BlocksRaycasts = true;
+    [SerializeField] private bool m_IgnoreParentGroups;
+
+    public float alpha { get => m_Alpha; set => m_Alpha = Mathf.Clamp01(value); }
+    /// <summary>When false, selectables below ignore clicks (they still block the pointer).</summary>
+    public bool interactable { get => m_Interactable; set => m_Interactable = value; }
+    /// <summary>When false, the pointer passes through the whole subtree.</summary>
+    public bool blocksRaycasts { get => m_BlocksRaycasts; set => m_BlocksRaycasts = value; }
+    public bool ignoreParentGroups { get => m_IgnoreParentGroups; set => m_IgnoreParentGroups = value; }
+}
+
+/// <summary>Clips everything below it (drawing and pointer hits) to its own rectangle.</summary>
+public sealed class RectMask2D : Component
+{
+}
