@@ -94,6 +94,7 @@ public sealed class Routine : YieldInstruction
     {
         IsDone = true;
         WasStopped = stopped;
+        Routines.AnyFinished = true;
         m_Stack.Clear();
         m_Waiting = null;
         Owner.m_Routines.Remove(this);
@@ -172,6 +173,7 @@ internal static class Routines
     private static readonly List<Routine> s_All = new();
     private static readonly List<Routine> s_Snapshot = new();
     internal static bool InEndOfFrame;
+    internal static bool AnyFinished;
 
     internal static int Count => s_All.Count;
 
@@ -193,6 +195,21 @@ internal static class Routines
             if (r.m_Waiting is YieldInstruction w && w.KeepWaiting(r)) continue;
             r.m_Waiting = null;
             r.Advance();
+        }
+        // A routine waiting on another one that ended in this pass goes on in the same frame.
+        for (int guard = 0; guard < 64 && AnyFinished; guard++)
+        {
+            AnyFinished = false;
+            bool any = false;
+            foreach (var r in s_All.ToArray())
+            {
+                if (r.IsDone || r.m_Waiting is not Routine inner || !inner.IsDone) continue;
+                if (!r.Owner.IsAlive || !r.Owner.gameObject.IsAlive) { r.Finish(stopped: true); continue; }
+                r.m_Waiting = null;
+                r.Advance();
+                any = true;
+            }
+            if (!any) break;
         }
         s_All.RemoveAll(r => r.IsDone);
         InEndOfFrame = false;

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Gemguard.Engine;
+using Gemguard.TestKit;
+
+namespace Gemguard.Engine.Tests.Core;
+
+public class SceneAndCloneTests : EngineFixture
+{
+    private sealed class Marker : Component
+    {
+        public static int Awakes;
+        public static int Destroys;
+        public Marker? other;
+        protected internal override void Awake() => Awakes++;
+        protected internal override void OnDestroy() => Destroys++;
+    }
+
+    public SceneAndCloneTests() { Marker.Awakes = Marker.Destroys = 0; }
+
+    [Fact]
+    public void Loading_a_scene_replaces_its_objects_and_keeps_persistent_ones()
+    {
+        SceneManager.Register("one", _ => new GameObject("in-one").AddComponent<Marker>());
+        SceneManager.Register("two", _ => new GameObject("in-two").AddComponent<Marker>());
+        var loaded = new List<string>();
+        SceneManager.sceneLoaded += s => loaded.Add(s.name);
+        SceneManager.LoadScene("one");
+        var keep = new GameObject("keep");
+        EngineObject.DontDestroyOnLoad(keep);
+        var first = GameObject.Find("in-one");
+        Assert.NotNull(first);
+
+        SceneManager.LoadScene("two");
+        Assert.False(first.Exists());
+        Assert.True(keep.Exists());
+        Assert.NotNull(GameObject.Find("in-two"));
+        Assert.Same(keep, GameObject.Find("keep"));
+        Assert.Equal(new[] { "one", "two" }, loaded);
+        Assert.Equal(1, Marker.Destroys);
+    }
+
+    [Fact]
+    public void Background_load_waits_at_nine_tenths_until_activation_is_allowed()
+    {
+        SceneManager.Register("next", _ => new GameObject("next-root"));
+        var op = SceneManager.LoadSceneAsync("next");
+        op.allowSceneActivation = false;
+        Step(SceneManager.LoadFrames + 5);
+        Assert.Equal(0.9f, op.progress, 3);
+        Assert.False(op.isDone);
+        Assert.Null(GameObject.Find("next-root"));
+        op.allowSceneActivation = true;
+        Step(1);
+        Assert.True(op.isDone);
+        Assert.Equal(1f, op.progress);
+        Assert.NotNull(GameObject.Find("next-root"));
+    }
+
+    [Fact]
+    public void Unknown_scene_logs_an_error_and_keeps_the_current_objects()
+    {
+        var here = new GameObject("here");
+        SceneManager.LoadScene("nowhere");
+        Assert.True(here.Exists());
+        Assert.Contains(Logs.Messages(LogLevel.Error), m => m.Contains("nowhere"));
+    }
+
+    [Fact]
+    public void Cloning_a_component_returns_the_clones_component_under_the_parent_and_runs_awake()
+    {
+        var tpl = GameObject.CreateTemplate("tpl");
+        var m = tpl.AddComponent<Marker>();
+        var child = GameObject.CreateUI("child", tpl.transform);
+        var cm = child.AddComponent<Marker>();
+        m.other = cm;
+        cm.other = m;
+        tpl.rectTransform!.anchoredPosition = new Vector2(7, 8);
+        Assert.Equal(0, Marker.Awakes);
+
+        var parent = GameObject.CreateUI("parent");
+        var copy = EngineObject.Instantiate(m, parent.transform);
+        Assert.Equal(2, Marker.Awakes);
+        Assert.Same(parent.transform, copy.transform.parent);
+        Assert.Equal(new Vector2(7, 8), copy.rectTransform!.anchoredPosition);
+        Assert.NotSame(cm, copy.other);
+        Assert.Same(copy, copy.other!.other);
+        Assert.Equal("tpl(Clone)", copy.gameObject.name);
+
+        var copy2 = EngineObject.Instantiate(copy.gameObject);
+        Assert.Same(copy2.GetComponent<Marker>(), copy2.GetComponent<Marker>()!.other!.other);
+    }
+
+    [Fact]
+    public void A_destroyed_object_reads_as_missing_through_every_reference()
+    {
+        var go = new GameObject("gone");
+        var m = go.AddComponent<Marker>();
+        EngineObject.DestroyImmediate(go);
+        Assert.False(go.Exists());
+        Assert.False(m.Exists());
+        Assert.Null(GameObject.Find("gone"));
+        Assert.Null(go.GetComponent<Marker>());
+    }
+
+    [Fact]
+    public void Templates_build_lazily_and_missing_paths_log()
+    {
+        int built = 0;
+        Templates.RegisterBuilder("test/lazy", () => { built++; return GameObject.CreateTemplate("lazy"); });
+        Assert.Equal(0, built);
+        Assert.NotNull(Resources.Load<GameObject>("test/lazy"));
+        Assert.NotNull(Resources.Load<GameObject>("test/lazy"));
+        Assert.Equal(1, built);
+        Assert.Null(Templates.Load("test/none"));
+        Assert.Contains(Logs.Messages(LogLevel.Error), m => m.Contains("test/none"));
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Gemguard.Engine;
+using Gemguard.TestKit;
+
+namespace Gemguard.Engine.Tests.Core;
+
+public class TransformTests : EngineFixture
+{
+    private static void Near(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+
+    [Fact]
+    public void World_position_goes_through_parent_scale_rotation_and_translation()
+    {
+        var parent = new GameObject("p").transform;
+        parent.localPosition = new Vector3(10, 0, 0);
+        parent.localScale = new Vector3(2, 2, 1);
+        parent.localRotation = 90f;
+        var child = new GameObject("c", parent).transform;
+        child.localPosition = new Vector3(1, 0, 0);
+        Near(new Vector3(10, 2, 0), child.position);
+        child.position = new Vector3(10, 4, 0);
+        Near(new Vector3(2, 0, 0), child.localPosition);
+        Assert.Equal(90f, child.rotation, 3);
+    }
+
+    [Fact]
+    public void Reparenting_keeps_the_world_placement_unless_asked_not_to()
+    {
+        var a = new GameObject("a").transform;
+        a.localPosition = new Vector3(5, 5, 0);
+        var b = new GameObject("b").transform;
+        b.localPosition = new Vector3(1, 1, 0);
+        b.SetParent(a, true);
+        Near(new Vector3(1, 1, 0), b.position);
+        Near(new Vector3(-4, -4, 0), b.localPosition);
+        var c = new GameObject("c").transform;
+        c.localPosition = new Vector3(1, 1, 0);
+        c.SetParent(a, false);
+        Near(new Vector3(6, 6, 0), c.position);
+        Assert.Throws<InvalidOperationException>(() => a.SetParent(c));
+    }
+
+    [Fact]
+    public void Sibling_order_can_be_changed_and_is_the_child_order()
+    {
+        var p = new GameObject("p").transform;
+        var x = new GameObject("x", p).transform;
+        var y = new GameObject("y", p).transform;
+        var z = new GameObject("z", p).transform;
+        z.SetAsFirstSibling();
+        x.SetAsLastSibling();
+        Assert.Equal(new[] { "z", "y", "x" }, p.Children.Select(t => t.gameObject.name));
+        Assert.Equal(1, y.GetSiblingIndex());
+        Assert.Same(y, p.Find("y"));
+    }
+
+    [Theory]
+    // anchorMin, anchorMax, pivot, sizeDelta, anchored → expected local position and size, parent 200×100 pivot centre
+    [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 40f, 20f, 3f, 4f, 3f, 4f, 40f, 20f)]
+    [InlineData(0f, 0f, 0f, 0f, 0f, 0f, 40f, 20f, 0f, 0f, -100f, -50f, 40f, 20f)]
+    [InlineData(1f, 1f, 1f, 1f, 1f, 1f, 40f, 20f, 0f, 0f, 100f, 50f, 40f, 20f)]
+    [InlineData(0f, 0f, 1f, 1f, 0.5f, 0.5f, -20f, -10f, 0f, 0f, 0f, 0f, 180f, 90f)]
+    public void Rect_transforms_place_the_pivot_from_anchors_and_anchored_position(
+        float minX, float minY, float maxX, float maxY, float pivX, float pivY, float sdX, float sdY,
+        float apX, float apY, float expX, float expY, float expW, float expH)
+    {
+        var parent = GameObject.CreateUI("p").rectTransform!;
+        parent.sizeDelta = new Vector2(200, 100);
+        var rt = GameObject.CreateUI("c", parent).rectTransform!;
+        rt.anchorMin = new Vector2(minX, minY);
+        rt.anchorMax = new Vector2(maxX, maxY);
+        rt.pivot = new Vector2(pivX, pivY);
+        rt.sizeDelta = new Vector2(sdX, sdY);
+        rt.anchoredPosition = new Vector2(apX, apY);
+        Near(new Vector3(expX, expY, 0), rt.localPosition);
+        Assert.Equal(new Vector2(expW, expH), rt.size);
+        rt.localPosition = new Vector3(expX + 1, expY, 0);
+        Assert.Equal(apX + 1, rt.anchoredPosition.X, 3);
+    }
+
+    [Fact]
+    public void World_and_canvas_map_is_fixed()
+    {
+        Assert.Equal(new Vector2(150, -50), CanvasMap.WorldToCanvas(new Vector3(1.5f, -0.5f, 0)));
+        Assert.Equal(new Vector2(640, 360), CanvasMap.WorldToScreenPoint(Vector3.Zero));
+        Near(new Vector3(-6.4f, 3.6f, 0), CanvasMap.ScreenToWorldPoint(Vector2.Zero));
+    }
+}
