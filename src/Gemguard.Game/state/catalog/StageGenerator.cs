@@ -1,0 +1,287 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Gemguard.Game.State;
+
+/// <summary>
+/// Writes the 125 Easy and 125 Hard stage records from the hero and monster records.
+/// Seeded and deterministic: the same inputs and seed give the same stages, byte for byte.
+/// Early stages are short and gentle, every land is harder than the one before, and each
+/// Hard stage carries more and stronger monsters than its Easy twin, on a tighter schedule.
+/// </summary>
+public static class StageGenerator
+{
+    public const int DefaultSeed = 4417;
+
+    /// <summary>Ordinary kinds each land draws from, weakest to strongest.</summary>
+    private static readonly (int Lo, int Hi)[] LandKinds = { (1, 9), (7, 17), (15, 25), (23, 33), (30, 39) };
+
+    /// <summary>The stationary kind: at most one per stage.</summary>
+    private const int StationaryKind = 26;
+
+    /// <summary>Star of the hero captured on elite stage e (0..19) of each mode, in map order.</summary>
+    private static readonly int[] EasyCaptureStars = { 1, 1, 1, 1, 1, 1, 1, 2, 2, 2, 2, 2, 2, 2, 3, 3, 3, 3, 3, 3 };
+    private static readonly int[] HardCaptureStars = { 3, 3, 3, 3, 3, 3, 4, 4, 4, 4, 4, 4, 5, 5, 5, 5, 5, 6, 6, 6 };
+
+    public sealed record Result(DataMaps[] Easy, DataMaps[] Hard);
+
+    public static Result Generate(DataHeroes[] heroes, DataMonsters[] monsters, int seed = DefaultSeed)
+    {
+        var hp = monsters.GroupBy(m => m.id).ToDictionary(g => g.Key, g => g.First().hp);
+        var elites = EliteIdsByLand(monsters);
+        var captures = AssignCaptures(heroes);
+
+        var rng = new SplitMix(seed);
+        var easy = new DataMaps[CatalogLayout.StageCount];
+        var hard = new DataMaps[CatalogLayout.StageCount];
+        int eliteOrdinal = 0;
+        for (int i = 0; i < CatalogLayout.StageCount; i++)
+        {
+            int marker = CatalogLayout.StageMarker(i);
+            int eliteId = 0;
+            string easyCapture = "", hardCapture = "";
+            if (marker == CatalogLayout.MarkerElite)
+            {
+                int land = CatalogLayout.LandOf(i);
+                var landElites = elites[land];
+                int j = eliteOrdinal % 4;
+                eliteId = landElites.Count == 0 ? 0 : landElites[j % landElites.Count];
+                easyCapture = captures.Easy[eliteOrdinal];
+                hardCapture = captures.Hard[eliteOrdinal];
+                eliteOrdinal++;
+            }
+            easy[i] = BuildStage(GameMode.Easy, i, marker, eliteId, easyCapture, rng, hp, 0);
+            long easyThreat = Threat(easy[i], hp);
+            hard[i] = BuildStage(GameMode.Hard, i, marker, eliteId, hardCapture, rng, hp, easyThreat);
+        }
+        return new Result(easy, hard);
+    }
+
+    // Elites grouped four per land by id order, each land's four sorted from weakest to strongest.
+    private static List<int>[] EliteIdsByLand(DataMonsters[] monsters)
+    {
+        var all = monsters.Where(m => m.boss == DataMonsters.Elite).OrderBy(m => m.id).ToArray();
+        var lands = new List<int>[CatalogLayout.Lands];
+        for (int k = 0; k < CatalogLayout.Lands; k++)
+        {
+            lands[k] = all.Length == 0
+                ? new List<int>()
+                : Enumerable.Range(0, 4).Select(j => all[(k * 4 + j) % all.Length]).OrderBy(m => m.hp).ThenBy(m => m.id).Select(m => m.id).ToList();
+        }
+        return lands;
+    }
+
+    // Every elite stage captures a different hero, Easy the humbler ones and Hard the rarer ones,
+    // so a hero the player has levelled is not handed out again at level 1.
+    private static (string[] Easy, string[] Hard) AssignCaptures(DataHeroes[] heroes)
+    {
+        var order = CatalogLayout.DefaultHeroKeys.Select((k, idx) => (k, idx)).ToDictionary(p => p.k, p => p.idx, StringComparer.Ordinal);
+        var pool = heroes.Where(h => order.ContainsKey(h.Key)).GroupBy(h => h.Key).Select(g => g.First()).ToList();
+        var used = new HashSet<string>(StringComparer.Ordinal);
+        int turn = 0;
+
+        string Pick(int star)
+        {
+            for (int distance = 0; distance <= 6; distance++)
+            {
+                foreach (int s in distance == 0 ? new[] { star } : new[] { star + distance, star - distance })
+                {
+                    var candidates = pool.Where(h => h.star == s && !used.Contains(h.Key))
+                        .OrderBy(h => ((Array.IndexOf(CatalogLayout.HeroFamilies, h.type) - turn) % 3 + 3) % 3)
+                        .ThenBy(h => order[h.Key]).ToList();
+                    if (candidates.Count == 0) continue;
+                    turn++;
+                    used.Add(candidates[0].Key);
+                    return candidates[0].Key;
+                }
+            }
+            return CatalogLayout.DefaultHeroKeys[turn++ % CatalogLayout.DefaultHeroKeys.Count];
+        }
+
+        var easy = EasyCaptureStars.Select(Pick).ToArray();
+        var hard = HardCaptureStars.Select(Pick).ToArray();
+        return (easy, hard);
+    }
+
+    private static DataMaps BuildStage(GameMode mode, int index, int marker, int eliteId, string capture,
+        SplitMix rng, Dictionary<int, int> hp, long easyThreat)
+    {
+        bool isHard = mode == GameMode.Hard;
+        int land = CatalogLayout.LandOf(index);
+        int stage = CatalogLayout.StageInLand(index);
+        float t = (stage - 1) / (float)(CatalogLayout.StagesPerLand - 1);
+
+        // Kind window: slides from the land's weakest kinds toward its strongest.
+        var (lo, hi) = LandKinds[land];
+        int centre = lo + (int)MathF.Round(t * (hi - lo)) + (isHard ? 2 : 0);
+        int kindLo = Math.Clamp(centre - 3, lo, hi);
+        int kindHi = Math.Clamp(centre + 2, lo, hi);
+        if (isHard) kindLo = Math.Min(kindHi, kindLo + 1);
+
+        int waveCount = land == 0
+            ? (stage <= 3 ? 2 : stage <= 10 ? 3 : stage <= 18 ? 4 : 5)
+            : 4 + (stage > 12 ? 1 : 0) + (land >= 3 ? 1 : 0);
+        if (marker == CatalogLayout.MarkerFinal) waveCount++;
+        if (isHard) waveCount++;
+
+        int baseSize = 2 + (land >= 2 ? 1 : 0) + (int)(t * 2);
+        float gap = 20f - land * 1.5f - t * 3f;
+        if (isHard) gap *= 0.75f;
+        int time = index == 0 ? 2 : 3;
+
+        bool stationaryUsed = false;
+        var waves = new List<List<MonsterData>>();
+        var times = new List<int>();
+        for (int w = 0; w < waveCount; w++)
+        {
+            int size = baseSize + w / 2;
+            if (isHard) size = (int)MathF.Round(size * 1.4f) + 1;
+            size = Math.Min(size, 9);
+            var rows = new RowBag(rng);
+            var wave = new List<MonsterData>();
+            for (int m = 0; m < size; m++)
+            {
+                int kind = rng.Range(kindLo, kindHi + 1);
+                if (kind == StationaryKind)
+                {
+                    if (stationaryUsed) kind = kind < kindHi ? kind + 1 : kind - 1;
+                    stationaryUsed = true;
+                }
+                wave.Add(Monster(kind, rows.Next()));
+            }
+            waves.Add(wave);
+            times.Add(time);
+            time += Math.Max(8, (int)MathF.Round(gap) + rng.Range(-2, 3));
+        }
+
+        var last = waves[^1];
+        if (marker == CatalogLayout.MarkerFinal)
+            last.Insert(0, Monster(CatalogLayout.FinalBossOf(land), rng.Range(1, 3)));
+        if (marker == CatalogLayout.MarkerElite && eliteId != 0)
+            last.Add(Monster(eliteId, rng.Range(0, CatalogCheck.Lanes)));
+
+        // Trap boxes on a steady share of the stages (never the first ones, which teach the board).
+        bool traps = isHard ? stage % 4 == 3 : stage % 6 == 4;
+        if (traps && waves.Count > 1)
+        {
+            var middle = waves[(waves.Count - 1) / 2];
+            int boxes = isHard && land >= 2 ? 2 : 1;
+            for (int b = 0; b < boxes; b++)
+                middle.Insert(rng.Range(0, middle.Count + 1), Monster(CatalogLayout.TrapBoxId, rng.Range(0, CatalogCheck.Lanes)));
+        }
+
+        // Hard is always clearly harder than its Easy twin.
+        if (isHard)
+        {
+            long threat = waves.Sum(wv => wv.Sum(m => ThreatOf(m, hp)));
+            int guard = 0;
+            while (threat * 10 <= easyThreat * 13 && guard++ < 40)
+            {
+                var target = waves.Take(waves.Count - 1).DefaultIfEmpty(waves[^1]).OrderBy(wv => wv.Count).First();
+                var extra = Monster(kindHi, rng.Range(0, CatalogCheck.Lanes));
+                target.Add(extra);
+                threat += ThreatOf(extra, hp);
+            }
+        }
+
+        int gems = isHard
+            ? (land == 0 ? 5 : land <= 2 ? (stage <= 12 ? 5 : 6) : 6)
+            : (land == 0 ? (stage <= 6 ? 4 : 5) : land <= 2 ? 5 : (stage <= 12 ? 5 : 6));
+        int fence = 500 + 60 * index;
+        if (isHard) fence = (int)MathF.Round(fence * 0.85f / 50f) * 50;
+
+        var waveData = waves.Select((wv, w) => new WaveData { id = w + 1, time = times[w], monsters = wv.ToArray() }).ToArray();
+        string mode3 = isHard ? "hard" : "easy";
+        return DataMaps.CreateInstance(index + 1,
+            $"{mode3}-{land + 1}-{stage.ToString("00", CultureInfo.InvariantCulture)}",
+            $"land{land + 1}", gems, fence, capture, waveData);
+    }
+
+    private static MonsterData Monster(int id, int row) => new() { id = id.ToString(CultureInfo.InvariantCulture), row = row };
+
+    private static long ThreatOf(MonsterData m, Dictionary<int, int> hp)
+    {
+        int id = int.Parse(m.id, CultureInfo.InvariantCulture);
+        return id != CatalogLayout.TrapBoxId && hp.TryGetValue(id, out int h) ? h : 0;
+    }
+
+    private static long Threat(DataMaps stage, Dictionary<int, int> hp) => stage.waves.Sum(w => w.monsters.Sum(m => ThreatOf(m, hp)));
+
+    /// <summary>Deals lanes from a shuffled bag so a wave spreads over all four.</summary>
+    private sealed class RowBag
+    {
+        private readonly SplitMix m_Rng;
+        private readonly List<int> m_Bag = new();
+        public RowBag(SplitMix rng) => m_Rng = rng;
+        public int Next()
+        {
+            if (m_Bag.Count == 0)
+            {
+                m_Bag.AddRange(new[] { 0, 1, 2, 3 });
+                for (int i = m_Bag.Count - 1; i > 0; i--)
+                {
+                    int j = m_Rng.Range(0, i + 1);
+                    (m_Bag[i], m_Bag[j]) = (m_Bag[j], m_Bag[i]);
+                }
+            }
+            int row = m_Bag[^1];
+            m_Bag.RemoveAt(m_Bag.Count - 1);
+            return row;
+        }
+    }
+
+    /// <summary>A small fixed generator, so the output never depends on the runtime's random.</summary>
+    private sealed class SplitMix
+    {
+        private ulong m_State;
+        public SplitMix(int seed) => m_State = (ulong)seed * 0x9E3779B97F4A7C15UL + 0x2545F4914F6CDD1DUL;
+        private ulong NextU64()
+        {
+            ulong z = m_State += 0x9E3779B97F4A7C15UL;
+            z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+            z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+            return z ^ (z >> 31);
+        }
+        /// <summary>Uniform integer in [min, max).</summary>
+        public int Range(int min, int max) => max <= min ? min : min + (int)(NextU64() % (ulong)(max - min));
+    }
+
+    // ---- file form ----
+
+    /// <summary>
+    /// The stage file text: one stage object per block, one wave per line, so the file reads and
+    /// diffs well. Loads back with <see cref="CatalogLoader"/>.
+    /// </summary>
+    public static string Format(DataMaps[] stages)
+    {
+        var sb = new StringBuilder();
+        sb.Append("[\n");
+        for (int i = 0; i < stages.Length; i++)
+        {
+            var s = stages[i];
+            sb.Append("  {\n");
+            sb.Append("    \"id\": ").Append(Int(s.id)).Append(",\n");
+            sb.Append("    \"map_id\": ").Append(Str(s.map_id)).Append(",\n");
+            sb.Append("    \"bg\": ").Append(Str(s.bg)).Append(",\n");
+            sb.Append("    \"gem_num\": ").Append(Int(s.gem_num)).Append(",\n");
+            sb.Append("    \"hp\": ").Append(Int(s.hp)).Append(",\n");
+            sb.Append("    \"boss_id\": ").Append(Str(s.boss_id)).Append(",\n");
+            sb.Append("    \"waves\": [\n");
+            for (int w = 0; w < s.waves.Length; w++)
+            {
+                var wave = s.waves[w];
+                sb.Append("      { \"id\": ").Append(Int(wave.id)).Append(", \"time\": ").Append(Int(wave.time)).Append(", \"monsters\": [ ");
+                sb.Append(string.Join(", ", wave.monsters.Select(m => $"{{ \"id\": {Str(m.id)}, \"row\": {Int(m.row)} }}")));
+                sb.Append(" ] }").Append(w + 1 < s.waves.Length ? ",\n" : "\n");
+            }
+            sb.Append("    ]\n");
+            sb.Append(i + 1 < stages.Length ? "  },\n" : "  }\n");
+        }
+        sb.Append("]\n");
+        return sb.ToString();
+    }
+
+    private static string Int(int v) => v.ToString(CultureInfo.InvariantCulture);
+    private static string Str(string s) => JsonSerializer.Serialize(s);
+}
