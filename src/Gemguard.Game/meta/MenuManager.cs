@@ -1,0 +1,29 @@
+using Gemguard.Game.State;
+
+namespace Gemguard.Game.Meta;
+
+/// <summary>
+/// The start-up scene's controller: starts the main music and moves on to the first scene of
+/// the game that exists.
+/// </summary>
+public sealed class MenuManager : MonoBehaviour
+{
+    /// <summary>Where start-up goes, in order of preference: the lobby, the map, the battle.</summary>
+    public string[] nextScenes = { "level", "map", "game" };
+
+    /// <summary>The scene start-up moved on to, once it has.</summary>
+    public string? LoadedScene { get; private set; }
+
+    protected override void Start()
+    {
+        SoundManager.PlayMusic(GameData.music_bg_main);
+        foreach (var name in nextScenes)
+        {
+            if (!SceneManager.IsRegistered(name)) continue;
+            LoadedScene = name;
+            SceneManager.LoadScene(name);
+            return;
+        }
+        Log.Error($"Start-up has no scene to move on to: none of {string.Join(", ", nextScenes.Select(n => $"\"{n}\""))} is registered.");
+    }
+}

@@ -1,0 +1,24 @@
+namespace Gemguard.Game.State;
+
+/// <summary>
+/// When the engine starts afresh (tests do this for each case), the process-wide state of
+/// this folder starts afresh with it: no holders, start values again.
+/// </summary>
+internal static class StateReset
+{
+    private static bool s_Hooked;
+
+    public static void EnsureHooked()
+    {
+        if (s_Hooked) return;
+        s_Hooked = true;
+        Runtime.RegisterSystem("state.reset", FramePhase.EndOfFrame, int.MaxValue, static () => { }, ResetAll);
+    }
+
+    private static void ResetAll()
+    {
+        GameData.instance = null;
+        SaveManager.ClearInstance();
+        GamePlayerPrefs.ResetToStartValues();
+    }
+}
