@@ -1,0 +1,219 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Microsoft.Data.Sqlite;
+
+namespace Gemguard.Engine;
+
+/// <summary>
+/// The settings store kept in one SQLite file (a table of key, kind, value). Everything is read
+/// into memory when the file is opened; Set and Delete change memory and queue the write, and
+/// <see cref="Save"/> commits every queued write in one transaction, so a batch lands whole or
+/// not at all. A file that cannot be opened (locked, corrupt, not a database) is reported once
+/// and never written to: the store then keeps its values in memory only.
+///
+/// The file uses SQLite's rollback journal (journal_mode DELETE, synchronous FULL) rather than
+/// WAL: there is one writer and rare, small commits, readers never run alongside, and the
+/// journal leaves no side files once a commit ends, so the settings are always the one file a
+/// player can copy or back up.
+/// </summary>
+public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
+{
+    private const string KindString = "string", KindInt = "int", KindFloat = "float";
+
+    private readonly Dictionary<string, object> m_Values = new();
+    private readonly Dictionary<string, object?> m_Pending = new(); // null: delete the key
+    private bool m_PendingDeleteAll;
+    private SqliteConnection? m_Connection;
+
+    /// <summary>Opens (or creates) the store at <paramref name="path"/>; a locked file is waited on for up to <paramref name="busyTimeoutSeconds"/>.</summary>
+    public SqlitePrefsStore(string path, int busyTimeoutSeconds = 2)
+    {
+        Path = path;
+        Open(Math.Max(1, busyTimeoutSeconds));
+    }
+
+    /// <summary>The store at DATA_FOLDER/prefs.db.</summary>
+    public static SqlitePrefsStore InDataFolder(string dataFolder) => new(System.IO.Path.Combine(dataFolder, "prefs.db"));
+
+    public string Path { get; }
+
+    /// <summary>False when the file could not be opened and the store lives in memory only.</summary>
+    public bool IsPersistent => m_Connection is not null;
+
+    /// <summary>Called before each row is written in <see cref="Save"/>; tests use it to fail a batch part-way.</summary>
+    internal Action<string>? BeforeRowWrite { get; set; }
+
+    private void Open(int timeout)
+    {
+        try
+        {
+            var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var csb = new SqliteConnectionStringBuilder
+            {
+                DataSource = Path,
+                Mode = SqliteOpenMode.ReadWriteCreate,
+                Pooling = false,
+                DefaultTimeout = timeout,
+            };
+            m_Connection = new SqliteConnection(csb.ToString());
+            m_Connection.Open();
+            // Read before anything writes: a foreign or damaged file fails here, untouched.
+            var check = Scalar("PRAGMA quick_check")?.ToString();
+            if (check != "ok") throw new InvalidDataException($"integrity check: {check}");
+            Exec("PRAGMA journal_mode = DELETE");
+            Exec("PRAGMA synchronous = FULL");
+            Exec("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value)");
+            Load();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Settings file {Path} cannot be opened ({e.Message}); settings are kept in memory only and the file is left as it is.");
+            m_Connection?.Dispose();
+            m_Connection = null;
+            m_Values.Clear();
+        }
+    }
+
+    private void Load()
+    {
+        using var cmd = m_Connection!.CreateCommand();
+        cmd.CommandText = "SELECT key, kind, value FROM prefs";
+        using var r = cmd.ExecuteReader();
+        while (r.Read())
+        {
+            var key = r.GetString(0);
+            var kind = r.GetString(1);
+            object? value = kind switch
+            {
+                KindString when !r.IsDBNull(2) => r.GetString(2),
+                KindInt when !r.IsDBNull(2) => (int)r.GetInt64(2),
+                KindFloat when !r.IsDBNull(2) => (float)r.GetDouble(2),
+                _ => null,
+            };
+            if (value is null) Log.Error($"Settings file {Path}: entry '{key}' has an unknown kind '{kind}' and is skipped.");
+            else m_Values[key] = value;
+        }
+    }
+
+    private object? Scalar(string sql)
+    {
+        using var cmd = m_Connection!.CreateCommand();
+        cmd.CommandText = sql;
+        return cmd.ExecuteScalar();
+    }
+
+    private void Exec(string sql)
+    {
+        using var cmd = m_Connection!.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    // ---- reads and queued writes ----------------------------------------------------------
+
+    public bool HasKey(string key) => m_Values.ContainsKey(key);
+    public string GetString(string key, string defaultValue = "") => m_Values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => m_Values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => m_Values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+
+    public void SetString(string key, string value) => Put(key, value ?? "");
+    public void SetInt(string key, int value) => Put(key, value);
+    public void SetFloat(string key, float value) => Put(key, value);
+
+    public void DeleteKey(string key)
+    {
+        m_Values.Remove(key);
+        m_Pending[key] = null;
+    }
+
+    public void DeleteAll()
+    {
+        m_Values.Clear();
+        m_Pending.Clear();
+        m_PendingDeleteAll = true;
+    }
+
+    private void Put(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        m_Values[key] = value;
+        m_Pending[key] = value;
+    }
+
+    /// <summary>Writes queued since the last successful save.</summary>
+    public int PendingCount => m_Pending.Count + (m_PendingDeleteAll ? 1 : 0);
+
+    // ---- commit ---------------------------------------------------------------------------
+
+    /// <summary>
+    /// Commits every queued write in one transaction. On failure nothing of the batch reaches the
+    /// file, an error is logged, and the writes stay queued for the next save.
+    /// </summary>
+    public void Save()
+    {
+        if (PendingCount == 0) return;
+        if (m_Connection is null)
+        {
+            m_Pending.Clear();
+            m_PendingDeleteAll = false;
+            return;
+        }
+        using var tx = m_Connection.BeginTransaction();
+        try
+        {
+            if (m_PendingDeleteAll)
+            {
+                using var all = m_Connection.CreateCommand();
+                all.Transaction = tx;
+                all.CommandText = "DELETE FROM prefs";
+                all.ExecuteNonQuery();
+            }
+            using var upsert = m_Connection.CreateCommand();
+            upsert.Transaction = tx;
+            upsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+                                 "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+            var pKey = upsert.Parameters.Add("$key", SqliteType.Text);
+            var pKind = upsert.Parameters.Add("$kind", SqliteType.Text);
+            var pValue = upsert.Parameters.Add("$value", SqliteType.Text);
+            using var delete = m_Connection.CreateCommand();
+            delete.Transaction = tx;
+            delete.CommandText = "DELETE FROM prefs WHERE key = $key";
+            var dKey = delete.Parameters.Add("$key", SqliteType.Text);
+
+            foreach (var (key, value) in m_Pending)
+            {
+                BeforeRowWrite?.Invoke(key);
+                if (value is null)
+                {
+                    dKey.Value = key;
+                    delete.ExecuteNonQuery();
+                    continue;
+                }
+                pKey.Value = key;
+                switch (value)
+                {
+                    case int i: pKind.Value = KindInt; pValue.SqliteType = SqliteType.Integer; pValue.Value = (long)i; break;
+                    case float f: pKind.Value = KindFloat; pValue.SqliteType = SqliteType.Real; pValue.Value = (double)f; break;
+                    default: pKind.Value = KindString; pValue.SqliteType = SqliteType.Text; pValue.Value = (string)value; break;
+                }
+                upsert.ExecuteNonQuery();
+            }
+            tx.Commit();
+            m_Pending.Clear();
+            m_PendingDeleteAll = false;
+        }
+        catch (Exception e)
+        {
+            try { tx.Rollback(); } catch (Exception) { /* the transaction is already gone */ }
+            Log.Error($"Saving settings to {Path} failed ({e.Message}); nothing of this save was written and it will be tried again.");
+        }
+    }
+
+    public void Dispose()
+    {
+        m_Connection?.Dispose();
+        m_Connection = null;
+    }
+}

@@ -1,0 +1,148 @@
+namespace Gemguard.Engine;
+
+/// <summary>
+/// Base of the interactive widgets: an interactable switch (which also follows the
+/// interactable flag of the canvas groups above), hover and press state, and a colour tint
+/// of the target graphic per state. The tint multiplies the graphic's own colour; a colour
+/// set by game code in between becomes the new base.
+/// </summary>
+public abstract class Selectable : MonoBehaviour,
+    IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, ISelectHandler, IDeselectHandler
+{
+    [SerializeField] private bool m_Interactable = true;
+    [SerializeField] private Graphic? m_TargetGraphic;
+    [SerializeField] private ColorBlock m_Colors = ColorBlock.defaultColorBlock;
+
+    private Color m_BaseColor;
+    private Color? m_AppliedColor;
+    private SelectionState? m_AppliedState;
+
+    public bool interactable
+    {
+        get => m_Interactable;
+        set { m_Interactable = value; ApplyState(); }
+    }
+
+    public Graphic? targetGraphic
+    {
+        get => m_TargetGraphic;
+        set { RestoreBaseColor(); m_TargetGraphic = value; m_AppliedColor = null; ApplyState(); }
+    }
+
+    public ColorBlock colors
+    {
+        get => m_Colors;
+        set { m_Colors = value; m_AppliedState = null; ApplyState(); }
+    }
+
+    public bool isPointerInside { get; private set; }
+    public bool isPointerDown { get; private set; }
+    public bool hasSelection { get; private set; }
+
+    public SelectionState currentSelectionState
+    {
+        get
+        {
+            if (!IsInteractable()) return SelectionState.Disabled;
+            if (isPointerDown && isPointerInside) return SelectionState.Pressed;
+            if (isPointerInside) return SelectionState.Highlighted;
+            return SelectionState.Normal;
+        }
+    }
+
+    /// <summary>Interactable itself and not switched off by a canvas group above.</summary>
+    public bool IsInteractable()
+    {
+        if (!m_Interactable) return false;
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            var g = t.gameObject.GetComponent<CanvasGroup>();
+            if (g is null || !g.enabled) continue;
+            if (!g.interactable) return false;
+            if (g.ignoreParentGroups) break;
+        }
+        return true;
+    }
+
+    protected internal override void Awake()
+    {
+        if (m_TargetGraphic is null) m_TargetGraphic = GetComponent<Graphic>();
+    }
+
+    protected internal override void Start()
+    {
+        if (m_TargetGraphic is null) m_TargetGraphic = GetComponent<Graphic>();
+        ApplyState();
+    }
+
+    protected internal override void OnEnable() => ApplyState();
+
+    protected internal override void OnDisable()
+    {
+        isPointerInside = false;
+        isPointerDown = false;
+        ApplyState();
+    }
+
+    /// <summary>Keeps the tint in step with canvas groups that change without telling us.</summary>
+    protected internal override void Update() => ApplyState();
+
+    public virtual void OnPointerDown(PointerEventData eventData)
+    {
+        isPointerDown = true;
+        if (IsInteractable()) EventSystem.SetSelectedGameObject(gameObject);
+        ApplyState();
+    }
+
+    public virtual void OnPointerUp(PointerEventData eventData)
+    {
+        isPointerDown = false;
+        ApplyState();
+    }
+
+    public virtual void OnPointerEnter(PointerEventData eventData)
+    {
+        isPointerInside = true;
+        ApplyState();
+    }
+
+    public virtual void OnPointerExit(PointerEventData eventData)
+    {
+        isPointerInside = false;
+        ApplyState();
+    }
+
+    public virtual void OnSelect() => hasSelection = true;
+    public virtual void OnDeselect() => hasSelection = false;
+
+    /// <summary>Sets the target graphic's tint for the current state.</summary>
+    protected void ApplyState()
+    {
+        var g = m_TargetGraphic;
+        if (g is null || !g.Exists()) return;
+        if (m_AppliedColor is null || g.color != m_AppliedColor.Value)
+        {
+            m_BaseColor = g.color;   // first time, or game code recoloured it
+            m_AppliedState = null;
+        }
+        var state = currentSelectionState;
+        if (m_AppliedState == state) return;
+        var tint = state switch
+        {
+            SelectionState.Highlighted => m_Colors.highlightedColor,
+            SelectionState.Pressed => m_Colors.pressedColor,
+            SelectionState.Disabled => m_Colors.disabledColor,
+            _ => m_Colors.normalColor,
+        };
+        var c = m_BaseColor * tint;
+        g.color = c;
+        m_AppliedColor = c;
+        m_AppliedState = state;
+    }
+
+    private void RestoreBaseColor()
+    {
+        if (m_TargetGraphic.Exists() && m_AppliedColor is not null && m_TargetGraphic!.color == m_AppliedColor.Value)
+            m_TargetGraphic.color = m_BaseColor;
+    }
+}

@@ -1,0 +1,162 @@
+using System.IO;
+using Gemguard.Engine;
+using Gemguard.TestKit;
+using Microsoft.Data.Sqlite;
+
+namespace Gemguard.Engine.Tests.Storage;
+
+public class SqlitePrefsStoreTests : EngineFixture
+{
+    private readonly string m_Dir = Path.Combine(Path.GetTempPath(), "gemguard-prefs-" + Guid.NewGuid().ToString("N"));
+    private string DbPath => Path.Combine(m_Dir, "prefs.db");
+
+    public override void Dispose()
+    {
+        try { Directory.Delete(m_Dir, true); } catch (IOException) { }
+        base.Dispose();
+    }
+
+    private SqlitePrefsStore Open() => new(DbPath, busyTimeoutSeconds: 1);
+
+    [Fact]
+    public void Saved_values_come_back_with_their_kinds_and_unsaved_ones_do_not()
+    {
+        const string nasty = "k'); DROP TABLE prefs; --";
+        using (var s = Open())
+        {
+            Assert.True(s.IsPersistent);
+            s.SetString("name", "Ann \"the\" 'Bold'");
+            s.SetInt("coins", -42);
+            s.SetFloat("volume", 0.3f);
+            s.SetString(nasty, "still a value");
+            s.SetInt("gone", 1);
+            s.DeleteKey("gone");
+            s.Save();
+            s.SetInt("unsaved", 5);
+        }
+        using var again = Open();
+        Assert.Equal("Ann \"the\" 'Bold'", again.GetString("name"));
+        Assert.Equal(-42, again.GetInt("coins"));
+        Assert.Equal(0.3f, again.GetFloat("volume"));
+        Assert.Equal("still a value", again.GetString(nasty));
+        Assert.Equal(0, again.GetInt("volume"));      // a float is not an int
+        Assert.Equal(7, again.GetInt("name", 7));
+        Assert.False(again.HasKey("gone"));
+        Assert.False(again.HasKey("unsaved"));
+        Assert.Empty(Logs.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_save_that_fails_part_way_leaves_the_file_as_it_was_and_can_be_retried()
+    {
+        using (var s = Open())
+        {
+            s.SetInt("a", 1);
+            s.SetInt("b", 2);
+            s.Save();
+
+            s.SetInt("a", 10);
+            s.SetInt("b", 20);
+            s.SetInt("c", 30);
+            s.DeleteKey("b");
+            s.SetInt("b", 21);
+            s.BeforeRowWrite = key => { if (key == "c") throw new IOException("disk pulled"); };
+            s.Save();
+            Assert.Contains(Logs.Messages(LogLevel.Error), m => m.Contains(DbPath) && m.Contains("disk pulled"));
+            Assert.Equal(10, s.GetInt("a"));   // memory keeps the new values
+
+            using (var reader = Open())
+            {
+                Assert.Equal(1, reader.GetInt("a"));
+                Assert.Equal(2, reader.GetInt("b"));
+                Assert.False(reader.HasKey("c"));
+            }
+
+            s.BeforeRowWrite = null;
+            s.Save();
+            Assert.Equal(0, s.PendingCount);
+        }
+        using var after = Open();
+        Assert.Equal(new[] { 10, 21, 30 }, new[] { after.GetInt("a"), after.GetInt("b"), after.GetInt("c") });
+    }
+
+    [Fact]
+    public void Delete_all_then_new_values_land_as_one_batch()
+    {
+        using (var s = Open())
+        {
+            s.SetInt("old", 1);
+            s.Save();
+            s.DeleteAll();
+            s.SetString("new", "x");
+            Assert.False(s.HasKey("old"));
+            s.Save();
+        }
+        using var again = Open();
+        Assert.False(again.HasKey("old"));
+        Assert.Equal("x", again.GetString("new"));
+    }
+
+    public static TheoryData<string> BadFiles => new() { "not-a-database", "garbled", "locked" };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_file_that_cannot_be_opened_is_reported_once_and_never_written(string how)
+    {
+        Directory.CreateDirectory(m_Dir);
+        SqliteConnection? locker = null;
+        switch (how)
+        {
+            case "not-a-database":
+                File.WriteAllText(DbPath, "these are somebody's notes, not settings\n");
+                break;
+            case "garbled":
+                using (var s = Open()) { for (int i = 0; i < 50; i++) s.SetString("k" + i, new string('v', 200)); s.Save(); }
+                var bytes = File.ReadAllBytes(DbPath);
+                for (int i = 100; i < bytes.Length; i++) bytes[i] = (byte)(i * 31 + 7);
+                File.WriteAllBytes(DbPath, bytes);
+                break;
+            case "locked":
+                using (var s = Open()) { s.SetInt("x", 1); s.Save(); }
+                locker = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DbPath, Pooling = false }.ToString());
+                locker.Open();
+                using (var cmd = locker.CreateCommand()) { cmd.CommandText = "BEGIN EXCLUSIVE"; cmd.ExecuteNonQuery(); }
+                break;
+        }
+        var before = File.ReadAllBytes(DbPath);
+        Logs.Clear();
+
+        using (var store = Open())
+        {
+            Assert.False(store.IsPersistent);
+            store.SetInt("coins", 5);
+            Assert.Equal(5, store.GetInt("coins"));
+            store.Save();
+            store.DeleteAll();
+            store.Save();
+        }
+        if (locker is not null)
+        {
+            using (var cmd = locker.CreateCommand()) { cmd.CommandText = "ROLLBACK"; cmd.ExecuteNonQuery(); }
+            locker.Dispose();
+        }
+
+        var errors = Logs.Messages(LogLevel.Error).ToList();
+        Assert.Single(errors);
+        Assert.Contains(DbPath, errors[0]);
+        Assert.Equal(before, File.ReadAllBytes(DbPath));
+        Assert.Equal(new[] { "prefs.db" }, Directory.GetFiles(m_Dir).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_missing_folder_is_created_and_serves_as_the_player_prefs_store()
+    {
+        using var s = SqlitePrefsStore.InDataFolder(Path.Combine(m_Dir, "nested"));
+        PlayerPrefs.Store = s;
+        PlayerPrefs.SetString("hero", "n5");
+        PlayerPrefs.Save();
+        Assert.True(File.Exists(Path.Combine(m_Dir, "nested", "prefs.db")));
+        using var again = SqlitePrefsStore.InDataFolder(Path.Combine(m_Dir, "nested"));
+        Assert.Equal("n5", again.GetString("hero"));
+    }
+}
