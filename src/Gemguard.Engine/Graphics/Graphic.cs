@@ -85,7 +85,7 @@ public sealed class Text : Graphic
 }
 
 /// <summary>Helpers for building UI objects in code.</summary>
-public static class UI
+public static class UIFactory
 {
     /// <summary>A new UI object with an image of the named sprite at its native size.</summary>
     public static Image CreateImage(string name, Transform parent, string? spriteName = null, Vector2? size = null)

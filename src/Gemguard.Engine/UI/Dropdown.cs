@@ -113,7 +113,7 @@ public class Dropdown : Selectable, IPointerClickHandler
             var pick = item.AddComponent<DropdownItem>();
             pick.owner = this;
             pick.index = i;
-            var label = UI.CreateText("Label", item.transform, m_Options[i], m_CaptionText?.fontSize ?? 24f, Vector2.Zero, m_ItemTextColor);
+            var label = UIFactory.CreateText("Label", item.transform, m_Options[i], m_CaptionText?.fontSize ?? 24f, Vector2.Zero, m_ItemTextColor);
             label.rectTransform.Stretch();
         }
     }

@@ -32,7 +32,7 @@ public static class TutorialTemplates
         ui.canvas = canvas;
 
         // The dim takes every tap that misses the finger, so nothing behind it can be pressed.
-        var dim = UI.CreateImage("Dim", root.transform);
+        var dim = UIFactory.CreateImage("Dim", root.transform);
         dim.rectTransform.Stretch();
         dim.color = new Color(0.04f, 0.03f, 0.10f, 0.62f);
         dim.raycastTarget = true;
@@ -54,7 +54,7 @@ public static class TutorialTemplates
         // Tapping finger: a ring under the fingertip and the hand pressing on it.
         var tapGo = GameObject.CreateUI("FingerAnimate", finger);
         tapGo.rectTransform!.sizeDelta = TapArea;
-        var ring = UI.CreateImage("Ring", tapGo.transform, RingSprite);
+        var ring = UIFactory.CreateImage("Ring", tapGo.transform, RingSprite);
         ring.raycastTarget = false;
         var tapHand = HandImage("Hand", tapGo.transform);
         var tap = tapGo.AddComponent<FingerTap>();
@@ -63,7 +63,7 @@ public static class TutorialTemplates
         ui.fingerAnimate = tapGo;
 
         // Still finger for the slides: its tip on the piece to move, an arrow beside its path.
-        var arrow = UI.CreateImage("Arrow", finger, ArrowSprite);
+        var arrow = UIFactory.CreateImage("Arrow", finger, ArrowSprite);
         arrow.raycastTarget = false;
         arrow.rectTransform.localScale = new Vector3(0.7f, 0.7f, 1f);
         arrow.gameObject.SetActive(false);
@@ -79,7 +79,7 @@ public static class TutorialTemplates
     // its 96 × 120); its pivot sits on the tip so the tip, not the middle of the hand, lands on the target.
     private static Image HandImage(string name, Transform parent)
     {
-        var hand = UI.CreateImage(name, parent, HandSprite);
+        var hand = UIFactory.CreateImage(name, parent, HandSprite);
         if (hand.sprite is null) hand.rectTransform.sizeDelta = new Vector2(96f, 120f);
         hand.rectTransform.pivot = new Vector2(0.11f, 0.95f);
         hand.raycastTarget = false;

@@ -14,7 +14,7 @@ public class DropdownTests : EngineFixture
     private Dropdown Make(float y, out Text caption)
     {
         var box = UiKit.Box("dropdown", m_Canvas.transform, new Vector2(0, y), new Vector2(200, 40));
-        caption = UI.CreateText("caption", box.transform, "", 20, new Vector2(200, 40));
+        caption = UIFactory.CreateText("caption", box.transform, "", 20, new Vector2(200, 40));
         var d = box.Add<Dropdown>();
         d.captionText = caption;
         d.options = new List<string> { "Easy", "Normal", "Hard" };

@@ -18,8 +18,8 @@ public class InputFieldTests : EngineFixture
     {
         m_Canvas = Canvas.Create("C");
         var box = UiKit.Box("field", m_Canvas.transform, Vector2.Zero, new Vector2(300, 60));
-        m_Shown = UI.CreateText("text", box.transform, "", 24, new Vector2(300, 60));
-        m_Placeholder = UI.CreateText("placeholder", box.transform, "Name…", 24, new Vector2(300, 60));
+        m_Shown = UIFactory.CreateText("text", box.transform, "", 24, new Vector2(300, 60));
+        m_Placeholder = UIFactory.CreateText("placeholder", box.transform, "Name…", 24, new Vector2(300, 60));
         m_Field = box.Add<InputField>();
         m_Field.textComponent = m_Shown;
         m_Field.placeholder = m_Placeholder;

@@ -1,0 +1,127 @@
+using System;
+using System.Collections.Generic;
+
+namespace Gemguard.Engine;
+
+/// <summary>
+/// What each track of a skeleton plays. Setting an animation replaces the track's entry at once
+/// (no blending). Advancing fires, in time order, every event the animation time crosses (once
+/// per pass, also across loop wraps) and Complete at the end of every pass; a one-shot then
+/// holds its last pose. Listeners may set another animation from a callback: the old entry
+/// stops there. Entry listeners are called before the state's.
+/// </summary>
+public sealed class AnimationState
+{
+    private const float Slack = 1e-5f;
+    private readonly RigData? m_Rig;
+    private readonly SortedDictionary<int, TrackEntry> m_Tracks = new();
+    private readonly HashSet<string> m_Unknown = new();
+
+    internal AnimationState(RigData? rig) { m_Rig = rig; }
+
+    public float TimeScale { get; set; } = 1f;
+
+    public event Action<TrackEntry, EventData>? Event;
+    public event Action<TrackEntry>? Complete;
+    /// <summary>Raised when an entry starts on its track.</summary>
+    public event Action<TrackEntry>? Start;
+
+    internal IEnumerable<TrackEntry> Entries => m_Tracks.Values;
+
+    /// <summary>
+    /// Plays <paramref name="animationName"/> on <paramref name="trackIndex"/> from its start. An
+    /// unknown name logs an error (once per name) and returns null, leaving the track as it was;
+    /// a skeleton whose rig failed to load returns null quietly.
+    /// </summary>
+    public TrackEntry? SetAnimation(int trackIndex, string animationName, bool loop)
+    {
+        if (m_Rig is null) return null;
+        var anim = m_Rig.FindAnimation(animationName);
+        if (anim is null)
+        {
+            if (m_Unknown.Add(animationName)) Log.Error($"Rig '{m_Rig.Name}' has no animation '{animationName}'.");
+            return null;
+        }
+        var entry = new TrackEntry(trackIndex, anim, loop);
+        m_Tracks[trackIndex] = entry;
+        Start?.Invoke(entry);
+        return entry;
+    }
+
+    public TrackEntry? GetCurrent(int trackIndex) => m_Tracks.TryGetValue(trackIndex, out var e) ? e : null;
+
+    public void ClearTrack(int trackIndex) => m_Tracks.Remove(trackIndex);
+    public void ClearTracks() => m_Tracks.Clear();
+
+    /// <summary>Advances every track by <paramref name="delta"/> seconds.</summary>
+    public void Update(float delta)
+    {
+        foreach (var entry in new List<TrackEntry>(m_Tracks.Values)) Advance(entry, delta * TimeScale * entry.TimeScale);
+    }
+
+    private bool Current(TrackEntry e) => m_Tracks.TryGetValue(e.TrackIndex, out var now) && now == e;
+
+    private void Advance(TrackEntry e, float delta)
+    {
+        if (delta <= 0f || !Current(e)) return;
+        float d = e.Animation.Duration;
+        float from = e.TrackTime;
+        float to = from + delta;
+        e.TrackTime = to;
+        if (d <= 0f)
+        {
+            // An empty animation completes on every advance while it loops, once otherwise.
+            if (e.Loop || from <= 0f) RaiseComplete(e);
+            return;
+        }
+        if (!e.Loop)
+        {
+            if (from + Slack >= d) return;
+            bool ends = to + Slack >= d;
+            if (!FireEvents(e, from, ends ? d : to)) return;
+            if (ends) RaiseComplete(e);
+            return;
+        }
+        // Looping: walk the passes the step crosses; each pass ends with Complete.
+        int pass = (int)MathF.Floor((from + Slack) / d);
+        while (true)
+        {
+            float passStart = pass * d;
+            float a = from <= passStart + Slack ? 0f : from - passStart;
+            bool ends = to + Slack >= passStart + d;
+            float b = ends ? d : to - passStart;
+            if (!FireEvents(e, a, b)) return;
+            if (!ends) return;
+            if (!RaiseComplete(e)) return;
+            pass++;
+            if (to <= pass * d + Slack) return; // the next pass starts with the next advance
+        }
+    }
+
+    /// <summary>Fires the events the window crosses. False when a listener replaced the entry.</summary>
+    private bool FireEvents(TrackEntry e, float from, float to)
+    {
+        foreach (var ev in e.Animation.Events)
+        {
+            // Windows chain as (from, to] shifted by the slack, so frame sums that land a hair
+            // short of a key still reach it; a pass's first window also takes time 0.
+            bool afterStart = from <= 0f ? ev.time >= 0f : ev.time > from + Slack;
+            bool beforeEnd = ev.time <= to + Slack;
+            if (!afterStart || !beforeEnd) continue;
+            var data = new EventData(ev.name);
+            e.RaiseEvent(data);
+            if (!Current(e)) return false;
+            Event?.Invoke(e, data);
+            if (!Current(e)) return false;
+        }
+        return true;
+    }
+
+    private bool RaiseComplete(TrackEntry e)
+    {
+        e.RaiseComplete();
+        if (!Current(e)) return false;
+        Complete?.Invoke(e);
+        return Current(e);
+    }
+}
