@@ -1,0 +1,73 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Gemguard.Engine;
+using Raylib_cs;
+
+namespace Gemguard.Desktop;
+
+/// <summary>Feeds the window's mouse and keyboard to the event system, in canvas coordinates.</summary>
+public sealed class RaylibInput
+{
+    private static readonly (MouseButton raylib, int button)[] s_Buttons =
+        { (MouseButton.Left, 0), (MouseButton.Right, 1), (MouseButton.Middle, 2) };
+
+    private static readonly Dictionary<KeyboardKey, KeyCode> s_Keys = BuildKeys();
+    private static readonly KeyboardKey[] s_Repeating =
+        { KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down };
+
+    private Vector2 m_Last = new(float.NaN, float.NaN);
+    private readonly HashSet<KeyboardKey> m_Held = new();
+    private readonly List<KeyboardKey> m_Released = new();
+
+    private static Dictionary<KeyboardKey, KeyCode> BuildKeys()
+    {
+        var d = new Dictionary<KeyboardKey, KeyCode>
+        {
+            [KeyboardKey.Backspace] = KeyCode.Backspace, [KeyboardKey.Tab] = KeyCode.Tab,
+            [KeyboardKey.Enter] = KeyCode.Return, [KeyboardKey.KpEnter] = KeyCode.KeypadEnter,
+            [KeyboardKey.Escape] = KeyCode.Escape, [KeyboardKey.Space] = KeyCode.Space,
+            [KeyboardKey.Delete] = KeyCode.Delete, [KeyboardKey.Insert] = KeyCode.Insert,
+            [KeyboardKey.Up] = KeyCode.UpArrow, [KeyboardKey.Down] = KeyCode.DownArrow,
+            [KeyboardKey.Left] = KeyCode.LeftArrow, [KeyboardKey.Right] = KeyCode.RightArrow,
+            [KeyboardKey.Home] = KeyCode.Home, [KeyboardKey.End] = KeyCode.End,
+            [KeyboardKey.PageUp] = KeyCode.PageUp, [KeyboardKey.PageDown] = KeyCode.PageDown,
+            [KeyboardKey.LeftShift] = KeyCode.LeftShift, [KeyboardKey.RightShift] = KeyCode.RightShift,
+            [KeyboardKey.LeftControl] = KeyCode.LeftControl, [KeyboardKey.RightControl] = KeyCode.RightControl,
+            [KeyboardKey.LeftAlt] = KeyCode.LeftAlt, [KeyboardKey.RightAlt] = KeyCode.RightAlt,
+        };
+        for (int i = 0; i < 26; i++) d[KeyboardKey.A + i] = KeyCode.A + i;
+        for (int i = 0; i < 10; i++) d[KeyboardKey.Zero + i] = KeyCode.Alpha0 + i;
+        for (int i = 0; i < 12; i++) d[KeyboardKey.F1 + i] = KeyCode.F1 + i;
+        return d;
+    }
+
+    /// <summary>Reads this frame's input from Raylib and queues it for the next engine step.</summary>
+    public void Poll(Letterbox box)
+    {
+        var pos = box.WindowToCanvas(Raylib.GetMousePosition());
+        if (pos != m_Last) { EventSystem.PointerMove(pos); m_Last = pos; }
+        foreach (var (rb, b) in s_Buttons)
+        {
+            if (Raylib.IsMouseButtonPressed(rb)) EventSystem.PointerDown(pos, b);
+            if (Raylib.IsMouseButtonReleased(rb)) EventSystem.PointerUp(pos, b);
+        }
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero) EventSystem.Wheel(wheel);
+
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            var key = (KeyboardKey)k;
+            if (!s_Keys.TryGetValue(key, out var code)) continue;
+            EventSystem.KeyDown(code);
+            m_Held.Add(key);
+        }
+        foreach (var key in s_Repeating)
+            if (Raylib.IsKeyPressedRepeat(key) && s_Keys.TryGetValue(key, out var code)) EventSystem.KeyDown(code);
+        m_Released.Clear();
+        foreach (var key in m_Held) if (!Raylib.IsKeyDown(key)) m_Released.Add(key);
+        foreach (var key in m_Released) { m_Held.Remove(key); EventSystem.KeyUp(s_Keys[key]); }
+
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32 && c != 127 && (c < 0xD800 || c > 0xDFFF) && c <= 0x10FFFF) EventSystem.TextTyped(char.ConvertFromUtf32(c));
+    }
+}

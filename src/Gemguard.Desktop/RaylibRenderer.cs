@@ -1,0 +1,193 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Gemguard.Engine;
+using Raylib_cs;
+using EColor = Gemguard.Engine.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Gemguard.Desktop;
+
+/// <summary>
+/// Draws a <see cref="DrawList"/> into the window, letterboxed: quads and fills as textured
+/// triangles (in window pixels, so nothing is scaled after the fact), text with the font at
+/// its drawn size, and masks as scissor rectangles. Everything blends premultiplied.
+/// </summary>
+public sealed class RaylibRenderer : IDisposable
+{
+    private readonly SpriteTextures m_Textures = new();
+    private readonly FontCache m_Fonts = new();
+    private readonly List<Vector2> m_Fill = new();
+    private readonly TextLayout m_Layout = new();
+    private readonly Dictionary<(string, int, bool), float> m_Widths = new();
+    private Letterbox m_Box;
+
+    public SpriteTextures Textures => m_Textures;
+    public FontCache Fonts => m_Fonts;
+
+    public void Draw(DrawList list, Letterbox box)
+    {
+        m_Box = box;
+        m_Textures.SetWindowScale(box.Scale);
+        m_Fonts.BeginFrame();
+        if (m_Widths.Count > 4096) m_Widths.Clear();
+
+        Rlgl.DisableBackfaceCulling(); // mirrored objects turn their triangles round
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var (vx, vy, vw, vh) = box.Viewport;
+        Raylib.BeginScissorMode(vx, vy, vw, vh);
+        var cmds = list.Commands;
+        for (int i = 0; i < cmds.Length; i++)
+        {
+            ref readonly var c = ref cmds[i];
+            switch (c.Kind)
+            {
+                case DrawCommandKind.Image: DrawImage(in c); break;
+                case DrawCommandKind.Text: DrawText(in c); break;
+                case DrawCommandKind.PushClip:
+                case DrawCommandKind.PopClip:
+                    if (c.HasClip)
+                    {
+                        var (x, y, w, h) = box.ToWindowRect(c.Clip.Intersect(new PixelRect(0, 0, CanvasMap.Width, CanvasMap.Height)));
+                        Raylib.BeginScissorMode(x, y, w, h);
+                    }
+                    else Raylib.BeginScissorMode(vx, vy, vw, vh);
+                    break;
+            }
+        }
+        Raylib.EndScissorMode();
+        Raylib.EndBlendMode();
+    }
+
+    private static RColor Premultiplied(EColor c)
+    {
+        float a = Math.Clamp(c.a, 0f, 1f);
+        return new RColor(
+            (byte)(Math.Clamp(c.r, 0f, 1f) * a * 255f + 0.5f),
+            (byte)(Math.Clamp(c.g, 0f, 1f) * a * 255f + 0.5f),
+            (byte)(Math.Clamp(c.b, 0f, 1f) * a * 255f + 0.5f),
+            (byte)(a * 255f + 0.5f));
+    }
+
+    private void DrawImage(in DrawCommand c)
+    {
+        uint texId;
+        if (c.Sprite is null) texId = Rlgl.GetTextureIdDefault();
+        else
+        {
+            var size = c.Size * m_Box.Scale;
+            float ppu = MathF.Max(size.X / MathF.Max(1f, c.Sprite.size.X), size.Y / MathF.Max(1f, c.Sprite.size.Y));
+            if (!m_Textures.TryGet(c.Sprite, ppu, out var tex)) return;
+            texId = tex.Id;
+        }
+        var tl = m_Box.ToWindow(c.TopLeft);
+        var tr = m_Box.ToWindow(c.TopRight);
+        var bl = m_Box.ToWindow(c.BottomLeft);
+        var br = m_Box.ToWindow(c.BottomRight);
+        var col = Premultiplied(c.Color);
+
+        if (!c.Filled)
+        {
+            // Quads throughout, as Raylib's own drawing uses: changing the batch's mode would drop its texture.
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(texId);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+            Vertex(tl, 0, 0); Vertex(bl, 0, 1); Vertex(br, 1, 1); Vertex(tr, 1, 0);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            return;
+        }
+
+        FillGeometry.Build(c.FillMethod, c.FillAmount, c.FillOrigin, c.FillClockwise, m_Fill);
+        if (m_Fill.Count == 0) return;
+        Rlgl.CheckRenderBatchLimit(m_Fill.Count / 3 * 4);
+        Rlgl.SetTexture(texId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        var right = br - bl;
+        var up = tl - bl;
+        // Each triangle goes out as a quad whose last corner repeats its third.
+        for (int i = 0; i + 2 < m_Fill.Count; i += 3)
+        {
+            for (int k = 0; k < 4; k++)
+            {
+                var p = m_Fill[i + Math.Min(k, 2)];
+                Vertex(bl + right * p.X + up * p.Y, p.X, 1f - p.Y);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private Font m_MeasureFont;
+    private float m_MeasurePx;
+    private bool m_MeasureBold;
+    private Func<string, float>? m_Measure;
+
+    private float Measure(string s)
+    {
+        var key = (s, (int)MathF.Round(m_MeasurePx * 4f), m_MeasureBold);
+        if (!m_Widths.TryGetValue(key, out var w))
+            m_Widths[key] = w = Raylib.MeasureTextEx(m_MeasureFont, s, m_MeasurePx, 0f).X;
+        return w;
+    }
+
+    private static void Vertex(Vector2 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void DrawText(in DrawCommand c)
+    {
+        string text = c.Text!;
+        float scale = m_Box.Scale;
+        float px = c.FontSize * scale;
+        if (px < 1f) return;
+        var font = m_Fonts.Get(c.Bold, px);
+        float spacing = 0f;
+        var box = c.Size * scale;
+        m_MeasureFont = font;
+        m_MeasurePx = px;
+        m_MeasureBold = c.Bold;
+        m_Layout.Layout(text, box, px * 1.18f, c.WordWrap, c.Alignment, m_Measure ??= Measure);
+
+        // Axes of the text box in window pixels; text follows the box's rotation.
+        var origin = m_Box.ToWindow(c.TopLeft);
+        var ax = c.TopRight - c.TopLeft;
+        var ay = c.BottomLeft - c.TopLeft;
+        ax = ax.LengthSquared() > 0 ? Vector2.Normalize(ax) : Vector2.UnitX;
+        ay = ay.LengthSquared() > 0 ? Vector2.Normalize(ay) : Vector2.UnitY;
+        float rotation = MathF.Atan2(ax.Y, ax.X) * (180f / MathF.PI);
+        // Raylib's glyph boxes carry space above the capitals; centre the line box on the glyphs' body.
+        float baselineShift = px * 0.02f;
+
+        var fill = Premultiplied(c.Color);
+        var outline = Premultiplied(c.OutlineColor);
+        float ow = c.OutlineWidth * scale;
+        bool hasOutline = ow > 0.2f && outline.A > 0;
+        int rings = ow > 2.5f ? 16 : 8;
+        foreach (var line in m_Layout.Lines)
+        {
+            if (line.Text.Length == 0) continue;
+            var pos = origin + ax * line.Position.X + ay * (line.Position.Y + baselineShift);
+            if (hasOutline)
+            {
+                for (int k = 0; k < rings; k++)
+                {
+                    float ang = k * (2f * MathF.PI / rings);
+                    var off = new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * ow;
+                    Raylib.DrawTextPro(font, line.Text, pos + off, Vector2.Zero, rotation, px, spacing, outline);
+                }
+            }
+            if (fill.A > 0) Raylib.DrawTextPro(font, line.Text, pos, Vector2.Zero, rotation, px, spacing, fill);
+        }
+    }
+
+    public void Dispose()
+    {
+        m_Textures.Dispose();
+        m_Fonts.Dispose();
+    }
+}

@@ -1,0 +1,62 @@
+using System;
+using System.IO;
+using System.Runtime.InteropServices;
+using Gemguard.Engine;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Gemguard.Desktop;
+
+/// <summary>Pixels of one rasterised picture: RGBA, 8 bits each, premultiplied alpha, top row first.</summary>
+public sealed record RasterImage(int Width, int Height, byte[] Pixels);
+
+/// <summary>
+/// Draws SVG art into pixels with Svg.Skia at any scale (anti-aliased). A file that is
+/// missing, malformed or empty logs one error naming it and gives null.
+/// </summary>
+public static class SvgRasterizer
+{
+    /// <summary>Largest edge of a rasterised picture, in pixels.</summary>
+    public const int MaxEdge = 4096;
+
+    /// <summary>Rasterises <paramref name="file"/> at <paramref name="scale"/> × its native size (<paramref name="nativeSize"/>).</summary>
+    public static RasterImage? Rasterize(string file, System.Numerics.Vector2 nativeSize, float scale)
+    {
+        try
+        {
+            if (!File.Exists(file)) throw new FileNotFoundException("the file does not exist");
+            using var svg = SKSvg.CreateFromFile(file);
+            var picture = svg.Picture ?? throw new InvalidDataException("it is not a drawable SVG document");
+            var cull = picture.CullRect;
+            float srcW = nativeSize.X > 0 ? nativeSize.X : cull.Width;
+            float srcH = nativeSize.Y > 0 ? nativeSize.Y : cull.Height;
+            if (srcW <= 0 || srcH <= 0) throw new InvalidDataException("it has no size");
+            float k = MathF.Min(scale, MaxEdge / MathF.Max(srcW, srcH));
+            int w = Math.Max(1, (int)MathF.Ceiling(srcW * k));
+            int h = Math.Max(1, (int)MathF.Ceiling(srcH * k));
+
+            var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException($"no {w}×{h} drawing surface");
+            var canvas = surface.Canvas;
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(w / srcW, h / srcH);
+            canvas.DrawPicture(picture);
+            canvas.Flush();
+
+            var pixels = new byte[w * h * 4];
+            var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+            try
+            {
+                if (!surface.ReadPixels(info, handle.AddrOfPinnedObject(), w * 4, 0, 0))
+                    throw new InvalidOperationException("the pixels could not be read back");
+            }
+            finally { handle.Free(); }
+            return new RasterImage(w, h, pixels);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Art file {file} cannot be drawn: {e.Message}");
+            return null;
+        }
+    }
+}
