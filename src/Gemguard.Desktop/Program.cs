@@ -38,6 +38,14 @@ public static class Program
         for (int i = 0; i < gameArgs.Length; i++) gameArgs[i] = options.GameArgs[i];
         if (GameBoot.TryRunCommand(gameArgs, out int code)) return code;
 
+        // A broken catalog stops here, with the file and the problem, before any window opens.
+        var contentProblem = GameBoot.CheckContent();
+        if (contentProblem is not null)
+        {
+            Console.Error.WriteLine($"Gemguard cannot start: {contentProblem}");
+            return 1;
+        }
+
         try
         {
             return options.Headless ? HeadlessHost.Run(options, gameArgs) : DesktopHost.Run(options, gameArgs);

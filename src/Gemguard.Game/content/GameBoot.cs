@@ -1,13 +1,22 @@
+using System.IO;
+using Gemguard.Game.Meta;
+
 namespace Gemguard.Game.Content;
 
 /// <summary>
-/// The one door from the desktop into the game: registers the scenes and templates, loads
-/// the first scene, and runs the game's own command-line commands.
+/// The one door from the desktop into the game: checks the content, registers the scenes and
+/// templates, loads the start-up scene, and runs the game's own command-line commands.
 /// </summary>
 public static class GameBoot
 {
-    /// <summary>The scene shown when the game starts.</summary>
-    public const string FirstScene = TitleScene.SceneName;
+    /// <summary>The scene shown when the game starts; it moves on to the first playable scene.</summary>
+    public const string FirstScene = StartupScene.SceneName;
+
+    /// <summary>
+    /// Loads and checks the catalog. Null when the game can start; otherwise the message naming
+    /// the file and the problem, to be shown before any window or scene appears.
+    /// </summary>
+    public static string? CheckContent() => StartupScene.CheckCatalog();
 
     /// <summary>
     /// Runs a command given on the command line that replaces the game (benchmarks, tools).
@@ -16,13 +25,39 @@ public static class GameBoot
     public static bool TryRunCommand(string[] args, out int exitCode)
     {
         exitCode = 0;
-        return false;
+        int i = Array.IndexOf(args, "--bench-board");
+        if (i < 0) return false;
+        if (i + 1 >= args.Length || !int.TryParse(args[i + 1], out int swaps) || swaps <= 0)
+        {
+            Console.Error.WriteLine("--bench-board needs a positive number of swaps, for example --bench-board 500.");
+            exitCode = 2;
+            return true;
+        }
+        exitCode = BoardBench.Run(swaps, output: Console.Out);
+        return true;
     }
 
-    /// <summary>Registers everything and loads <see cref="FirstScene"/>.</summary>
+    /// <summary>
+    /// Registers everything and loads <see cref="FirstScene"/>. "--mode hard" plays the battle in
+    /// Hard mode; "--scene NAME" moves on to that scene instead of the first playable one.
+    /// </summary>
     public static void Start(string[] args)
     {
-        TitleScene.Register();
+        RegisterScenes();
         SceneManager.LoadScene(FirstScene);
+        BattleScene.ApplyArguments(args);
+        int s = Array.IndexOf(args, "--scene");
+        if (s >= 0 && s + 1 < args.Length)
+        {
+            var menu = EngineObject.FindObjectOfType<MenuManager>();
+            if (menu is not null) menu.nextScenes = new[] { args[s + 1] };
+        }
+    }
+
+    private static void RegisterScenes()
+    {
+        TitleScene.Register();
+        BattleScene.Register();
+        StartupScene.Register();
     }
 }
