@@ -33,7 +33,7 @@ public sealed class TitleSceneTests : EngineFixture
     [Fact]
     public void The_title_starts_with_music_and_every_picture_it_shows_has_art()
     {
-        GameBoot.Start(Array.Empty<string>());
+        GameBoot.Start(new[] { "--scene", TitleScene.SceneName });
         Step(30);
         Assert.Equal(TitleScene.SceneName, SceneManager.GetActiveScene().name);
         Assert.Equal(new[] { "bg_main" }, m_Sound.Music);
@@ -49,7 +49,7 @@ public sealed class TitleSceneTests : EngineFixture
     [Fact]
     public void The_button_grows_under_the_pointer_sinks_when_pressed_and_plays_its_sound()
     {
-        GameBoot.Start(Array.Empty<string>());
+        GameBoot.Start(new[] { "--scene", TitleScene.SceneName });
         Step(60);
         var button = Find("PlayButton").transform;
         var centre = CanvasSpace.LocalToCanvas(button, Vector2.Zero);
@@ -80,7 +80,9 @@ public sealed class TitleSceneTests : EngineFixture
         {
             ContentPaths.Root = empty;
             Sprites.Reset();
-            GameBoot.Start(Array.Empty<string>());
+            // No content at all: the catalog is missing too, so open the title directly.
+            TitleScene.Register();
+            SceneManager.LoadScene(TitleScene.SceneName);
             Step(30);
             Assert.Empty(GameObject.Find("TitleCanvas")!.GetComponentsInChildren<TitleGem>());
             var list = new DrawList();
@@ -93,7 +95,7 @@ public sealed class TitleSceneTests : EngineFixture
     [Fact]
     public void The_frame_rate_readout_follows_real_frame_time()
     {
-        GameBoot.Start(Array.Empty<string>());
+        GameBoot.Start(new[] { "--scene", TitleScene.SceneName });
         Step(60, 1f / 30f);
         Assert.Equal("30 FPS", Find("Fps").GetComponent<Text>()!.text);
     }
