@@ -2,6 +2,8 @@ using System.IO;
 using System.Numerics;
 using Gemguard.Engine;
 using Gemguard.Game.Content;
+using Gemguard.Game.State;
+using Gemguard.Game.Tutorial;
 using Gemguard.TestKit;
 
 namespace Gemguard.Desktop.Tests;
@@ -27,6 +29,28 @@ public sealed class TitleSceneTests : EngineFixture
         base.Dispose();
     }
 
+    /// <summary>The lobby's first tutorial step is done, so the title shows no overlay.</summary>
+    private static void ReturningPlayer() => GamePlayerPrefs.Tutorials[TitleTutorial.Step] = 1;
+
+    [Fact]
+    public void On_a_first_launch_the_finger_points_at_play_and_tapping_it_completes_the_step_and_opens_the_battle()
+    {
+        GameBoot.Start(new[] { "--scene", TitleScene.SceneName });
+        Step(10);
+        var overlay = EngineObject.FindObjectOfType<UITutorial>();
+        Assert.NotNull(overlay);
+        var play = CanvasSpace.LocalToCanvas(Find("PlayButton").transform, Vector2.Zero);
+        var finger = CanvasSpace.LocalToCanvas(overlay!.finger!, Vector2.Zero);
+        Assert.True(Vector2.Distance(play, finger) < 1f, $"finger at {finger}, play button at {play}");
+
+        EventSystem.SimulateTap(finger);
+        Step(1);
+        Assert.Equal(1, GamePlayerPrefs.Tutorials[TitleTutorial.Step]);
+        StepSeconds(TitleButton.LeaveDelay + 0.1f);
+        Assert.False(overlay.Exists());
+        Assert.Equal(BattleScene.SceneName, SceneManager.GetActiveScene().name);
+    }
+
     private static GameObject Find(string path) =>
         GameObject.Find("TitleCanvas")!.transform.Find(path)!.gameObject;
 
@@ -34,6 +58,7 @@ public sealed class TitleSceneTests : EngineFixture
     public void The_title_starts_with_music_and_every_picture_it_shows_has_art()
     {
         GameBoot.Start(new[] { "--scene", TitleScene.SceneName });
+        ReturningPlayer();
         Step(30);
         Assert.Equal(TitleScene.SceneName, SceneManager.GetActiveScene().name);
         Assert.Equal(new[] { "bg_main" }, m_Sound.Music);
@@ -47,9 +72,10 @@ public sealed class TitleSceneTests : EngineFixture
     }
 
     [Fact]
-    public void The_button_grows_under_the_pointer_sinks_when_pressed_and_plays_its_sound()
+    public void The_button_grows_under_the_pointer_sinks_when_pressed_plays_its_sound_and_opens_the_battle()
     {
         GameBoot.Start(new[] { "--scene", TitleScene.SceneName });
+        ReturningPlayer();
         Step(60);
         var button = Find("PlayButton").transform;
         var centre = CanvasSpace.LocalToCanvas(button, Vector2.Zero);
@@ -59,6 +85,11 @@ public sealed class TitleSceneTests : EngineFixture
         Step(30);
         Assert.True(button.localScale.X > 1.05f, $"hover scale {button.localScale.X}");
 
+        EventSystem.PointerMove(new Vector2(-600, 340));
+        Step(30);
+        Assert.Equal(1f, button.localScale.X, 2);
+
+        EventSystem.PointerMove(centre);
         EventSystem.PointerDown(centre);
         Step(30);
         Assert.True(button.localScale.X < 0.95f, $"pressed scale {button.localScale.X}");
@@ -66,10 +97,7 @@ public sealed class TitleSceneTests : EngineFixture
         EventSystem.PointerUp(centre);
         Step(30);
         Assert.Equal(new[] { "effect_button1" }, m_Sound.Effects);
-
-        EventSystem.PointerMove(new Vector2(-600, 340));
-        Step(30);
-        Assert.Equal(1f, button.localScale.X, 2);
+        Assert.Equal(BattleScene.SceneName, SceneManager.GetActiveScene().name);
     }
 
     [Fact]

@@ -1,8 +1,11 @@
+using Gemguard.Game.State;
+
 namespace Gemguard.Game.Content;
 
 /// <summary>
-/// The title screen: a warm sky, the logo, a row of bobbing gems, a big play button and a
-/// small frame-rate readout.
+/// The title screen: a warm sky, the logo, a row of bobbing gems, a big play button that
+/// opens the battle and a small frame-rate readout. It stands where the lobby will be, so on a
+/// first launch the lobby's first tutorial step points its finger at the play button.
 /// </summary>
 public static class TitleScene
 {
@@ -58,6 +61,7 @@ public static class TitleScene
         label.outlineWidth = 4f;
         var press = btnImage.gameObject.AddComponent<TitleButton>();
         press.button = button;
+        canvas.gameObject.AddComponent<TitleTutorial>().playButton = press;
 
         var tagline = UIFactory.CreateText("Tagline", root, "Match gems. Guard the fence.", 30f, new Vector2(900, 50), Color.FromHex("#fff8e6"));
         tagline.rectTransform.anchoredPosition = new Vector2(0, 46);
@@ -152,8 +156,36 @@ public sealed class TitleButton : MonoBehaviour, IPointerEnterHandler, IPointerE
     {
         SoundManager.PlaySound("effect_button1");
         var root = transform.parent;
-        if (root is null) return;
-        foreach (var gem in root.gameObject.GetComponentsInChildren<TitleGem>()) gem.Hop();
+        if (root is not null)
+            foreach (var gem in root.gameObject.GetComponentsInChildren<TitleGem>()) gem.Hop();
+        Play();
+    }
+
+    /// <summary>Opens the battle once the hop has shown; a second press while waiting does nothing.</summary>
+    public void Play()
+    {
+        if (m_Leaving) return;
+        m_Leaving = true;
+        Invoke(() => SceneManager.LoadScene(BattleScene.SceneName), LeaveDelay);
+    }
+
+    public const float LeaveDelay = 0.35f;
+    private bool m_Leaving;
+}
+
+/// <summary>Asks for the first tutorial step, its finger on the play button, when the title starts.</summary>
+public sealed class TitleTutorial : MonoBehaviour
+{
+    public const int Step = 0;
+    public TitleButton? playButton;
+
+    protected override void Start()
+    {
+        var steps = GameData.instance.Exists() ? GameData.instance!.tutorials : null;
+        if (steps is null || !playButton.Exists()) return;
+        // UI objects live in canvas units; the overlay takes a world position.
+        var target = CanvasMap.CanvasToWorld(playButton!.transform.position.XY());
+        steps.GetTutorial(Step).Show(playButton.Play, target, null, 0);
     }
 }
 

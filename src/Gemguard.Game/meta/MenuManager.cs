@@ -8,8 +8,8 @@ namespace Gemguard.Game.Meta;
 /// </summary>
 public sealed class MenuManager : MonoBehaviour
 {
-    /// <summary>Where start-up goes, in order of preference: the lobby, the map, the battle.</summary>
-    public string[] nextScenes = { "level", "map", "game" };
+    /// <summary>Where start-up goes, in order of preference: the lobby, the map, the title (standing in for the lobby), the battle.</summary>
+    public string[] nextScenes = { "level", "map", "title", "game" };
 
     /// <summary>The scene start-up moved on to, once it has.</summary>
     public string? LoadedScene { get; private set; }
