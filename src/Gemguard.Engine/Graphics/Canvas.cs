@@ -11,12 +11,18 @@ public sealed class Canvas : Component
     [SerializeField] private int m_SortingOrder;
     public int sortingOrder { get => m_SortingOrder; set => m_SortingOrder = value; }
 
-    /// <summary>Makes a canvas object that fills the reference canvas, with its origin at the centre.</summary>
+    /// <summary>
+    /// Makes a canvas object that fills the reference canvas, with its origin at the centre.
+    /// Inside it, local and anchored positions are canvas units; its own scale maps them to world
+    /// units, so <see cref="Transform.position"/> of anything on it is a world position.
+    /// </summary>
     public static Canvas Create(string name, int sortingOrder = 0, Transform? parent = null)
     {
         var go = GameObject.CreateUI(name, parent);
         var rt = go.rectTransform!;
         rt.sizeDelta = CanvasMap.ReferenceSize;
+        float toWorld = 1f / CanvasMap.UnitsPerWorldUnit;
+        rt.localScale = new Vector3(toWorld, toWorld, 1f);
         var c = go.AddComponent<Canvas>();
         c.sortingOrder = sortingOrder;
         return c;

@@ -183,9 +183,7 @@ public sealed class TitleTutorial : MonoBehaviour
     {
         var steps = GameData.instance.Exists() ? GameData.instance!.tutorials : null;
         if (steps is null || !playButton.Exists()) return;
-        // UI objects live in canvas units; the overlay takes a world position.
-        var target = CanvasMap.CanvasToWorld(playButton!.transform.position.XY());
-        steps.GetTutorial(Step).Show(playButton.Play, target, null, 0);
+        steps.GetTutorial(Step).Show(playButton!.Play, playButton!.transform.position, null, 0);
     }
 }
 

@@ -26,6 +26,7 @@ public static class TutorialTemplates
     {
         var root = GameObject.CreateTemplate("UI_Tutorial");
         root.rectTransform!.sizeDelta = CanvasMap.ReferenceSize;
+        root.transform.localScale = new Vector3(1f / CanvasMap.UnitsPerWorldUnit, 1f / CanvasMap.UnitsPerWorldUnit, 1f);
         var canvas = root.AddComponent<Canvas>();
         canvas.sortingOrder = SortingOrder;
         var ui = root.AddComponent<UITutorial>();

@@ -89,3 +89,20 @@ public class TransformTests : EngineFixture
         Near(new Vector3(-6.4f, 3.6f, 0), CanvasMap.ScreenToWorldPoint(Vector2.Zero));
     }
 }
+
+public class CanvasSpaceTests : EngineFixture
+{
+    [Fact]
+    public void On_a_canvas_anchored_positions_are_canvas_units_and_position_is_world_units()
+    {
+        var canvas = Canvas.Create("c");
+        var item = GameObject.CreateUI("item", canvas.transform).rectTransform!;
+        item.anchoredPosition = new Vector2(250, -120);
+        var onCanvas = CanvasMap.WorldToCanvas(item.position);
+        Assert.Equal(250f, onCanvas.X, 3);
+        Assert.Equal(-120f, onCanvas.Y, 3);
+        item.position = CanvasMap.CanvasToWorld(new Vector2(-640, 360));
+        Assert.Equal(-640f, item.anchoredPosition.X, 3);
+        Assert.Equal(360f, item.anchoredPosition.Y, 3);
+    }
+}
