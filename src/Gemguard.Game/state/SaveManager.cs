@@ -64,8 +64,9 @@ public class SaveManager : MonoBehaviour
     {
         if (Instance.Exists() && Instance != this)
         {
+            // Removed at once, so it is never found beside the kept one, not even for the rest of this frame.
             m_Duplicate = true;
-            Destroy(gameObject);
+            DestroyImmediate(gameObject);
             return;
         }
         Instance = this;

@@ -91,7 +91,7 @@ public static class Xxtea
         byte[] bytes;
         try { bytes = Convert.FromBase64String(text); }
         catch (FormatException) { return false; }
-        if (bytes.Length < 8 || bytes.Length % 4 != 0) return false;
+        if (bytes.Length < 4 || bytes.Length % 4 != 0) return false;
         var v = ToWords(bytes, bytes.Length);
         DecryptWords(v, key);
         int dataBytes = (v.Length - 1) * 4;

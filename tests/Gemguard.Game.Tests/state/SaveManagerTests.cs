@@ -347,8 +347,8 @@ public class SaveManagerTests : EngineFixture
         var second = NewSaveManager();
         Assert.Same(first, SaveManager.Instance);
         Assert.True(second.IsDuplicate);
+        Assert.False(second.gameObject.Exists()); // gone at once, not at the end of the frame
         Step();
-        Assert.False(second.gameObject.Exists());
         Assert.Same(first, SaveManager.Instance);
         Assert.Equal(2, store.Commits);
 

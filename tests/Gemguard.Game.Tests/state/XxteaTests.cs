@@ -61,12 +61,20 @@ public class XxteaTests
 
     [Theory]
     [InlineData("not base64 at all!")]
-    [InlineData("AAAA")]            // one word: too short to hold a length
+    [InlineData("AQAAAA==")]        // one word alone: it claims 1 byte where there are none
     [InlineData("AAAAAAAAAAA=")]    // eight bytes but garbage, its length word is out of range
     [InlineData("AQIDBAUG")]        // six bytes: not whole words
     public void RejectsTextsThatAreNotEncryptedTexts(string text)
     {
         Assert.False(Xxtea.TryDecrypt(text, Key, out _));
+    }
+
+    [Fact]
+    public void ALoneLengthWordOfZeroIsTheEmptyText()
+    {
+        // No words before the length word, so the only length in range is 0.
+        Assert.True(Xxtea.TryDecrypt("AAAAAA==", Key, out var plain));
+        Assert.Equal("", plain);
     }
 
     [Fact]
