@@ -27,10 +27,10 @@ public partial class GameManager : MonoBehaviour
     public RectTransform? shakeTarget;
 
     /// <summary>Seconds a screen shake lasts.</summary>
-    public float shakeDuration = 0.3f;
+    public float shakeDuration = 0.75f;
 
     /// <summary>Largest offset of a screen shake, in canvas units.</summary>
-    public float shakeStrength = 8f;
+    public float shakeStrength = 12f;
 
     /// <summary>Every explode record the board has handed over, oldest first.</summary>
     [NonSerializedField] public readonly List<ExplodeObject> explodeRecords = new();
