@@ -131,7 +131,12 @@ public static class BattleScene
         panel.board = board;
         panel.hud = hud;
         panel.stage = CurrentStage(data);
+
+        if (Autoplay) new GameObject("Autoplay").AddComponent<BoardAutoplay>().board = board;
     }
+
+    /// <summary>When set ("--autoplay"), the battle's board plays itself.</summary>
+    public static bool Autoplay { get; set; }
 }
 
 /// <summary>

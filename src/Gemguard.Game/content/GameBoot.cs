@@ -39,11 +39,13 @@ public static class GameBoot
 
     /// <summary>
     /// Registers everything and loads <see cref="FirstScene"/>. "--mode hard" plays the battle in
-    /// Hard mode; "--scene NAME" moves on to that scene instead of the first playable one.
+    /// Hard mode; "--scene NAME" moves on to that scene instead of the first playable one;
+    /// "--autoplay" lets the battle's board play itself.
     /// </summary>
     public static void Start(string[] args)
     {
         RegisterScenes();
+        BattleScene.Autoplay = Array.IndexOf(args, "--autoplay") >= 0;
         SceneManager.LoadScene(FirstScene);
         BattleScene.ApplyArguments(args);
         int s = Array.IndexOf(args, "--scene");
