@@ -182,8 +182,8 @@ public static class Runtime
     }
 
     /// <summary>
-    /// Forgets every object, scene, routine and pending call and sets the clock to zero.
-    /// Registered systems are kept and reset; scene builders and templates are kept.
+    /// Forgets every object, scene, scene registration, routine and pending call and sets the
+    /// clock to zero. Registered systems are kept and reset; templates are kept.
     /// </summary>
     public static void Reset()
     {

@@ -198,6 +198,7 @@ public static class SceneManager
 
     internal static void ResetScenes()
     {
+        s_Builders.Clear();
         s_Pending.Clear();
         s_Active = new Scene("Untitled");
         s_Persistent = new Scene("DontDestroyOnLoad") { IsPersistent = true };

@@ -13,6 +13,7 @@ public static class TutorialTemplates
     public const string HandSprite = "tutorial-hand";
     public const string RingSprite = "tutorial-ring";
     public const string ArrowSprite = "tutorial-arrow";
+    public const string SpotlightSprite = "tutorial-spotlight";
 
     /// <summary>Above every screen and dialog.</summary>
     public const int SortingOrder = 1000;
@@ -33,15 +34,21 @@ public static class TutorialTemplates
         ui.canvas = canvas;
 
         // The dim takes every tap that misses the finger, so nothing behind it can be pressed.
-        var dim = UIFactory.CreateImage("Dim", root.transform);
-        dim.rectTransform.Stretch();
-        dim.color = new Color(0.04f, 0.03f, 0.10f, 0.62f);
+        // It is a spotlight twice the screen's size that follows the finger, so the target
+        // shows through a lit circle and the rest of the screen stays dimmed.
+        var dim = UIFactory.CreateImage("Dim", root.transform, SpotlightSprite);
+        if (dim.sprite is null)
+        {
+            dim.rectTransform.sizeDelta = CanvasMap.ReferenceSize * 2f;
+            dim.color = new Color(0.04f, 0.03f, 0.10f, 0.62f);
+        }
         dim.raycastTarget = true;
 
         var fingerGo = GameObject.CreateUI("Finger", root.transform);
         var finger = fingerGo.rectTransform!;
         finger.sizeDelta = TapArea;
         ui.finger = finger;
+        dim.gameObject.AddComponent<TutorialSpotlight>().follow = finger;
 
         var hit = fingerGo.AddComponent<Image>();
         hit.color = Color.clear;
@@ -85,5 +92,19 @@ public static class TutorialTemplates
         hand.rectTransform.pivot = new Vector2(0.11f, 0.95f);
         hand.raycastTarget = false;
         return hand;
+    }
+}
+
+/// <summary>Keeps the overlay's lit circle on the finger's target.</summary>
+public sealed class TutorialSpotlight : MonoBehaviour
+{
+    public RectTransform? follow;
+
+    protected override void OnEnable() => Follow();
+    protected override void LateUpdate() => Follow();
+
+    private void Follow()
+    {
+        if (follow.Exists()) rectTransform!.anchoredPosition = follow!.anchoredPosition;
     }
 }

@@ -65,7 +65,8 @@ public class StartupSceneTests : EngineFixture
         GamePlayerPrefs.Lands[2] = 1;
         SaveManager.Instance!.SaveGame();
 
-        Runtime.Reset(); // a new run on the same device
+        Runtime.Reset(); // a new run on the same device registers its scenes again
+        StartupScene.Register();
         int coinsWhenLobbyBuilt = -1;
         SceneManager.Register("level", _ => coinsWhenLobbyBuilt = GamePlayerPrefs.coin.Value);
         SceneManager.LoadScene(StartupScene.SceneName);
