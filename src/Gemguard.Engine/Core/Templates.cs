@@ -89,7 +89,7 @@ public static class Templates
         foreach (var (src, dst) in pairs) CopyFields(src, dst, Remap);
 
         // Into the world: under the parent or at the root of the scene being built/active.
-        Vector3Placement(srcRoot, cloneRoot, parent, worldPositionStays);
+        KeepWorldPlacement(srcRoot, cloneRoot, parent, worldPositionStays);
         cloneRoot.m_IsTemplate = false;
         if (parent is not null)
         {
@@ -107,7 +107,7 @@ public static class Templates
         return original is GameObject ? (T)(EngineObject)cloneRoot : (T)map[original];
     }
 
-    private static void Vector3Placement(GameObject src, GameObject dst, Transform? parent, bool worldPositionStays)
+    private static void KeepWorldPlacement(GameObject src, GameObject dst, Transform? parent, bool worldPositionStays)
     {
         if (parent is not null && worldPositionStays)
         {
