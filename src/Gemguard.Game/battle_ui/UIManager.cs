@@ -65,4 +65,27 @@ public partial class UIManager : MonoBehaviour
     {
         itemsSpent[1]++;
     }
+
+    // What the battle manager calls. The HUD fills these in; until then they do nothing.
+
+    /// <summary>The fence bar starts full at the stage's hit points.</summary>
+    public void SetBloodBar(int hp) { }
+
+    /// <summary>A fence hit of <paramref name="dmg"/> points.</summary>
+    public void UpdateBloodBar(int dmg) { }
+
+    /// <summary>Shows the trap buttons when the stage has traps.</summary>
+    public void UIInitTrap() { }
+
+    /// <summary>World position of trap button 0, 1 or 2; zero for any other index.</summary>
+    public Vector2 GetTrapButtonPosition(int index) => Vector2.Zero;
+
+    /// <summary>The warning banner before a boss stage's last wave.</summary>
+    public void ShowWarning() { }
+
+    /// <summary>The victory dialogs (hero capture first on elite stages).</summary>
+    public void ShowPopWin() { }
+
+    /// <summary>The defeat dialog.</summary>
+    public void ShowPopLose() { }
 }

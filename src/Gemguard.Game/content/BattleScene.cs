@@ -123,8 +123,7 @@ public static class BattleScene
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
         var board = CreateBoard(canvas.transform, gm, out var frameRoot);
         gm.shakeTarget = frameRoot;
-        var hud = new GameObject("UIManager").AddComponent<UIManager>();
-        hud.board = board;
+        var hud = BattleHud.Build(canvas.transform, gm, board);
 
         var panel = BoardSidePanel.Create(canvas.transform);
         panel.gm = gm;
