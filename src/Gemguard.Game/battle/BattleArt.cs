@@ -1,0 +1,48 @@
+namespace Gemguard.Game.Battle;
+
+/// <summary>
+/// The names of the battle's art: sprites (SVG names under content/art, without ".svg") and
+/// rigs (files under content/rigs, without ".rig.json"). The battle's builders ask here and
+/// nowhere else, so the art can be renamed in one place.
+/// </summary>
+public static class BattleArt
+{
+    /// <summary>The battlefield background of a land (0…4).</summary>
+    public static string LandBackground(int land) => $"battle-land-{Clamp(land, 0, 4)}";
+
+    /// <summary>One fence section (0…3, top to bottom) at a damage stage: 0 intact … 3 broken.</summary>
+    public static string FenceSection(int damageStage) => $"fence-{Clamp(damageStage, 0, 3)}";
+
+    /// <summary>A hero's base (slot 0…3).</summary>
+    public static string HeroBase(int slot) => $"hero-base-{Clamp(slot, 0, 3)}";
+
+    /// <summary>The charge that flies from the board to a hero for an explode type 0…5.</summary>
+    public static string Charge(int explodeType) => $"charge-{Clamp(explodeType, 0, 5)}";
+
+    /// <summary>The projectile a hero of slot 0…3 shoots.</summary>
+    public static string HeroProjectile(int slot) => $"bullet-hero-{Clamp(slot, 0, 3)}";
+
+    /// <summary>A frame of an element effect: element 0 wind, 1 fire, 2 thunder, 3 snow; variant 0…3; frame 0…3.</summary>
+    public static string ElementEffect(int element, int variant, int frame) =>
+        $"efx-element-{Clamp(element, 0, 3)}-{Clamp(variant, 0, 3)}-{Clamp(frame, 0, 3)}";
+
+    /// <summary>Frames of the small effects (0…3 each).</summary>
+    public static string FenceHit(int frame) => $"efx-fence-hit-{Clamp(frame, 0, 3)}";
+    public static string FenceHeal(int frame) => $"efx-fence-heal-{Clamp(frame, 0, 3)}";
+    public static string ShieldMark(int frame) => $"efx-shield-{Clamp(frame, 0, 3)}";
+    public static string SummonCircle(int frame) => $"efx-summon-{Clamp(frame, 0, 3)}";
+    public static string MonsterHit(int frame) => $"efx-monster-hit-{Clamp(frame, 0, 3)}";
+    public static string MonsterDeath(int frame) => $"efx-monster-death-{Clamp(frame, 0, 3)}";
+
+    /// <summary>The hit-point bar over a monster.</summary>
+    public const string MonsterHpFrame = "monster-hp-frame";
+    public const string MonsterHpFill = "monster-hp-fill";
+
+    /// <summary>The rig of a hero by its key ("n5", "h12", "m40").</summary>
+    public static string HeroRig(string heroKey) => $"hero-{heroKey}";
+
+    /// <summary>The rig of an ordinary monster by its catalog animation id ("m1" … "m39").</summary>
+    public static string MonsterRig(string aniId) => $"monster-{aniId}";
+
+    private static int Clamp(int v, int lo, int hi) => v < lo ? lo : v > hi ? hi : v;
+}
