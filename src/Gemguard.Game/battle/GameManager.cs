@@ -23,6 +23,23 @@ public partial class GameManager : MonoBehaviour
     /// <summary>Groups cleared since the current swap began.</summary>
     public readonly ReactiveProperty<int> comboNumber = new(0);
 
+    /// <summary>Fence maximum and current hit points, set at battle start.</summary>
+    public int hp, curHp;
+
+    /// <summary>Shield points: each absorbs one whole monster strike on the fence.</summary>
+    public readonly ReactiveProperty<int> shieldNumber = new(0);
+
+    /// <summary>Waves spawned so far.</summary>
+    public readonly ReactiveProperty<int> curWave = new(0);
+
+    /// <summary>Traps of each kind the player holds.</summary>
+    public readonly ReactiveProperty<int> trapClamp = new(0), trapMushroom = new(0), trapThorn = new(0);
+
+    /// <summary>Number of waves of the stage.</summary>
+    public int waveLength;
+
+    public int TotalWave => waveLength;
+
     /// <summary>What the screen shake moves (the battle canvas content); nothing shakes when unset.</summary>
     public RectTransform? shakeTarget;
 
@@ -111,6 +128,9 @@ public partial class GameManager : MonoBehaviour
         if (target.Exists()) target!.anchoredPosition = home;
         m_IsShaking = false;
     }
+
+    /// <summary>True when the stage can hold traps.</summary>
+    public bool HasTrap() => false;
 
     /// <summary>The battle is lost: the game state becomes FINISH.</summary>
     public void Lose()
