@@ -34,7 +34,7 @@ public sealed class EmbeddedBackend : IDisposable, IAsyncDisposable
     /// <param name="clock">the clock for the daily rules; the system clock when null</param>
     public static EmbeddedBackend Start(string dataDir, Action<BackendSettings>? adjust = null, TimeProvider? clock = null)
     {
-        string[] quiet = ["--Logging:LogLevel:Default=Warning"];
+        string[] quiet = ["--Logging:LogLevel:Default=Warning", "--Logging:LogLevel:Microsoft.Hosting.Lifetime=Warning"];
         WebApplication app = BackendApp.Create(quiet, s =>
         {
             s.Address = "http://127.0.0.1:0";

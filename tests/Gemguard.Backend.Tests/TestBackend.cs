@@ -57,7 +57,7 @@ public sealed class TestBackend : IAsyncDisposable
         {
             dir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "gemguard-backend-" + Guid.NewGuid().ToString("N"));
         }
-        WebApplication app = BackendApp.Create(["--Logging:LogLevel:Default=Warning"], s =>
+        WebApplication app = BackendApp.Create(["--Logging:LogLevel:Default=Warning", "--Logging:LogLevel:Microsoft.Hosting.Lifetime=Warning"], s =>
         {
             s.Address = "http://127.0.0.1:0";
             s.Storage = storage;
