@@ -12,9 +12,8 @@ namespace Gemguard.Game.State;
 /// alone after each completed tutorial step. Entry names and scalar values are encrypted
 /// under the save key; arrays use the packed forms of <see cref="PrefsArrays"/>.
 /// </summary>
-public class SaveManager : MonoBehaviour
+public class SaveManager : PersistentSingleton<SaveManager>
 {
-    public static SaveManager? Instance { get; private set; }
 
     public const string Coin = "Coin";
     public const string Diamond = "Diamond";
@@ -43,7 +42,6 @@ public class SaveManager : MonoBehaviour
     // Entries that could not be read at launch: saves leave them as stored, so a damaged value is
     // never overwritten by whatever the game holds in its place.
     private readonly HashSet<string> m_HeldBack = new(StringComparer.Ordinal);
-    private bool m_Duplicate;
     private bool m_Launched;
     private bool m_Subscribed;
     // Set when a save failed part-way: writes of that attempt may still wait in the store's batch,
@@ -52,30 +50,12 @@ public class SaveManager : MonoBehaviour
 
     static SaveManager() => StateReset.EnsureHooked();
 
-    internal static void ClearInstance() => Instance = null;
-
     /// <summary>Entries that failed to load and are kept out of saves for this run.</summary>
     public IReadOnlyCollection<string> HeldBackEntries => m_HeldBack;
 
-    /// <summary>True for a save manager that found another one in place and is removing itself.</summary>
-    public bool IsDuplicate => m_Duplicate;
-
-    protected override void Awake()
-    {
-        if (Instance.Exists() && Instance != this)
-        {
-            // Removed at once, so it is never found beside the kept one, not even for the rest of this frame.
-            m_Duplicate = true;
-            DestroyImmediate(gameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
-    }
-
     protected override void Start()
     {
-        if (m_Duplicate || Instance != this) return;
+        if (!IsKept) return;
         GameLaunch();
     }
 
@@ -86,7 +66,7 @@ public class SaveManager : MonoBehaviour
             SceneManager.sceneLoaded -= OnLevelFinishedLoading;
             m_Subscribed = false;
         }
-        if (Instance == this) Instance = null;
+        base.OnDestroy();
     }
 
     // ---- launch ------------------------------------------------------------------------------

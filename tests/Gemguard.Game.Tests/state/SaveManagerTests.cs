@@ -136,6 +136,7 @@ public class SaveManagerTests : EngineFixture
     [InlineData(0)]   // every write lands but the commit fails
     public void AFailedSaveLeavesThePreviousSaveReadable(int failingWrite)
     {
+        ExpectError("Saving the game failed");
         var store = new TransactionalPrefsStore();
         PlayerPrefs.Store = store;
         NewSaveManager().GameLaunch();
@@ -161,6 +162,7 @@ public class SaveManagerTests : EngineFixture
     [Fact]
     public void AfterAFailedSaveTheNextTutorialSaveCommitsTheWholeState()
     {
+        ExpectError("Saving the game failed");
         var store = new TransactionalPrefsStore();
         PlayerPrefs.Store = store;
         NewSaveManager().GameLaunch();
@@ -179,6 +181,7 @@ public class SaveManagerTests : EngineFixture
     [Fact]
     public void AFailedFirstSaveDoesNotMarkTheFirstLaunchDone()
     {
+        ExpectError("Saving the game failed");
         var store = new TransactionalPrefsStore();
         PlayerPrefs.Store = store;
         store.Arm(3);
@@ -198,6 +201,7 @@ public class SaveManagerTests : EngineFixture
     [MemberData(nameof(DamagedScalars))]
     public void ADamagedScalarKeepsTheValueAndTheStoredEntry(string name, string damaged)
     {
+        ExpectError($"\"{name}\"");
         NewSaveManager().GameLaunch();
         GamePlayerPrefs.bombItem.Value = 4;
         SaveManager.Instance!.SaveGame();
@@ -226,6 +230,7 @@ public class SaveManagerTests : EngineFixture
     [Fact]
     public void AMissingScalarKeepsTheValueAndIsWrittenAgain()
     {
+        ExpectError("\"SearchItem\" is missing");
         NewSaveManager().GameLaunch();
         PlayerPrefs.DeleteKey(SaveManager.StoredKey("SearchItem"));
 
@@ -253,6 +258,7 @@ public class SaveManagerTests : EngineFixture
     [MemberData(nameof(BadArrays))]
     public void PackedArraysThatFailTheirChecksLoadEmpty(string name, string? stored, bool logged)
     {
+        if (logged) ExpectError($"\"{name}\"");
         NewSaveManager().GameLaunch();
         if (stored is null) PlayerPrefs.DeleteKey(SaveManager.StoredKey(name));
         else PlayerPrefs.SetString(SaveManager.StoredKey(name), stored);
@@ -277,6 +283,7 @@ public class SaveManagerTests : EngineFixture
     [Fact]
     public void AnUnreadableRecordKeepsTheListAndTheStoredEntry()
     {
+        ExpectError("\"DragonPrefs\" has an unreadable record");
         NewSaveManager().GameLaunch();
         var texts = SaveManager.ObjectsToJsonArray(GamePlayerPrefs.DragonPrefs);
         texts[2] = SaveManager.Encrypt("{\"id\":\"two\"}");
@@ -295,6 +302,7 @@ public class SaveManagerTests : EngineFixture
     [Fact]
     public void ARecordListThatCannotBePackedIsSkippedAndTheRestIsSaved()
     {
+        ExpectError("\"HeroPrefs\" was not written");
         NewSaveManager().GameLaunch();
         var before = PlayerPrefs.GetString(SaveManager.StoredKey("HeroPrefs"));
         GamePlayerPrefs.HeroPrefs[3] = null!;
