@@ -43,7 +43,6 @@ public class SaveManager : PersistentSingleton<SaveManager>
     // never overwritten by whatever the game holds in its place.
     private readonly HashSet<string> m_HeldBack = new(StringComparer.Ordinal);
     private bool m_Launched;
-    private bool m_Subscribed;
     // Set when a save failed part-way: writes of that attempt may still wait in the store's batch,
     // so the next commit of any kind must be a whole save that overwrites all of them.
     private bool m_SaveFailed;
@@ -57,16 +56,6 @@ public class SaveManager : PersistentSingleton<SaveManager>
     {
         if (!IsKept) return;
         GameLaunch();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (m_Subscribed)
-        {
-            SceneManager.sceneLoaded -= OnLevelFinishedLoading;
-            m_Subscribed = false;
-        }
-        base.OnDestroy();
     }
 
     // ---- launch ------------------------------------------------------------------------------
@@ -92,8 +81,7 @@ public class SaveManager : PersistentSingleton<SaveManager>
             }
             catch (Exception e) { Log.Error($"Saving the first-launch marker failed: {e.Message}"); }
         }
-        SceneManager.sceneLoaded += OnLevelFinishedLoading;
-        m_Subscribed = true;
+        Own(SceneManager.sceneLoaded.Subscribe(OnLevelFinishedLoading));
     }
 
     private void OnLevelFinishedLoading(Scene scene) => SaveGame();

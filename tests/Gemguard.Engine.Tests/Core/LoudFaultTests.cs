@@ -2,6 +2,7 @@ using System.Collections;
 using System.Text.RegularExpressions;
 using Gemguard.Engine;
 using Gemguard.TestKit;
+using R3;
 
 namespace Gemguard.Engine.Tests.Core;
 
@@ -65,5 +66,20 @@ public class LoudFaultTests : EngineFixture
         Assert.Equal(new[] { "first" }, TakeErrors());
         Log.Warning("warnings never fail a test");
         Assert.Empty(UndeclaredErrorReport());
+    }
+}
+
+public class SubscriberFaultTests : EngineFixture
+{
+    [Fact]
+    public void A_subscriber_that_throws_is_logged_and_the_others_still_hear()
+    {
+        var value = new ReactiveProperty<int>(0);
+        var heard = new List<int>();
+        using var bad = value.Subscribe(v => { if (v == 1) throw new InvalidOperationException("subscriber broke"); });
+        using var good = value.Subscribe(heard.Add);
+        value.Value = 1;
+        Assert.Equal(new[] { 0, 1 }, heard);
+        ExpectError("subscriber broke");
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gemguard.Engine;
+using R3;
 using Gemguard.TestKit;
 
 namespace Gemguard.Engine.Tests.Core;
@@ -23,7 +24,7 @@ public class SceneAndCloneTests : EngineFixture
         SceneManager.Register("one", _ => new GameObject("in-one").AddComponent<Marker>());
         SceneManager.Register("two", _ => new GameObject("in-two").AddComponent<Marker>());
         var loaded = new List<string>();
-        SceneManager.sceneLoaded += s => loaded.Add(s.name);
+        using var heard = SceneManager.sceneLoaded.Subscribe(s => loaded.Add(s.name));
         SceneManager.LoadScene("one");
         var keep = new GameObject("keep");
         EngineObject.DontDestroyOnLoad(keep);
