@@ -19,6 +19,7 @@ internal static class StateReset
     {
         GameData.instance = null;
         SaveManager.ClearInstance();
+        SaveBackups.ResetClock();
         GamePlayerPrefs.ResetToStartValues();
     }
 }
