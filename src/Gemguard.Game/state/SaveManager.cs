@@ -109,17 +109,22 @@ public class SaveManager : MonoBehaviour
             if (!marked)
             {
                 Log.Warning($"The save entry \"{FirstGame}\" was missing although the save holds progress; the save was loaded and the entry is written again.");
-                if (!Commit(new List<(string, object)> { (StoredKey(FirstGame), 1) }))
-                    Log.Error($"Saving the game failed; the entry \"{FirstGame}\" was not written again.");
+                WriteFirstGameMarker();
             }
         }
         else if (SaveGame())
         {
-            if (!Commit(new List<(string, object)> { (StoredKey(FirstGame), 1) }))
-                Log.Error($"Saving the game failed; the entry \"{FirstGame}\" was not written and the next launch starts as a first one.");
+            WriteFirstGameMarker();
         }
         SceneManager.sceneLoaded += OnLevelFinishedLoading;
         m_Subscribed = true;
+    }
+
+    /// <summary>Stores the first-launch marker. Should it fail, the next launch finds the stored entries and writes it again.</summary>
+    private void WriteFirstGameMarker()
+    {
+        if (!Commit(new List<(string, object)> { (StoredKey(FirstGame), 1) }))
+            Log.Error($"Saving the game failed; the entry \"{FirstGame}\" was not written and the next launch writes it again.");
     }
 
     private static bool HasAnyEntry()
@@ -284,8 +289,8 @@ public class SaveManager : MonoBehaviour
         if (unreadable.Count > 0)
         {
             string positions = string.Join(", ", unreadable);
-            KeepAside(name, stored, $"has unreadable records at positions {positions}",
-                $"its {texts.Length - unreadable.Count} readable records are kept, with start records in place of the others{(records.Length < texts.Length ? " (positions past the start list are left out)" : "")}");
+            KeepAside(name, stored, unreadable.Count == 1 ? $"has an unreadable record at position {positions}" : $"has unreadable records at positions {positions}",
+                $"its {texts.Length - unreadable.Count} readable records are kept, with a start record in place of each unreadable one{(records.Length < texts.Length ? " (positions past the start list are left out)" : "")}");
         }
         return records;
     }

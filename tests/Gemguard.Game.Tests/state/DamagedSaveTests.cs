@@ -103,7 +103,7 @@ public class DamagedSaveTests : EngineFixture
         var saver = RelaunchAt(Launch1);
 
         Assert.Equal(damaged, Assert.Single(BackupsOf(Prefs, name)).text);
-        Assert.Contains("positions 3;", Assert.Single(Logs.Messages(LogLevel.Error)));
+        Assert.Contains("record at position 3;", Assert.Single(Logs.Messages(LogLevel.Error)));
         var savedRecords = saved[name].Split('\n');
         var startRecords = start[name].Split('\n');
         Assert.NotEqual(savedRecords[3], startRecords[3]); // the record held progress
