@@ -12,9 +12,8 @@ namespace Gemguard.Game.State;
 /// alone after each completed tutorial step. Entry names and scalar values are encrypted
 /// under the save key; arrays use the packed forms of <see cref="PrefsArrays"/>.
 /// </summary>
-public class SaveManager : MonoBehaviour
+public class SaveManager : PersistentSingleton<SaveManager>
 {
-    public static SaveManager? Instance { get; private set; }
 
     public const string Coin = "Coin";
     public const string Diamond = "Diamond";
@@ -44,7 +43,6 @@ public class SaveManager : MonoBehaviour
     // under their backup keys. Every commit writes them first, in the same transaction, so a
     // damaged entry is never overwritten before its copy is in the store.
     private readonly List<(string name, string key, string text)> m_Backups = new();
-    private bool m_Duplicate;
     private bool m_Launched;
     private bool m_Subscribed;
     // Set when a save failed part-way: writes of that attempt may still wait in the store's batch,
@@ -53,30 +51,12 @@ public class SaveManager : MonoBehaviour
 
     static SaveManager() => StateReset.EnsureHooked();
 
-    internal static void ClearInstance() => Instance = null;
-
-    /// <summary>True for a save manager that found another one in place and is removing itself.</summary>
-    public bool IsDuplicate => m_Duplicate;
-
     /// <summary>Backups of unreadable entries that have not reached the store yet (a commit failed).</summary>
     public int PendingBackupCount => m_Backups.Count;
 
-    protected override void Awake()
-    {
-        if (Instance.Exists() && Instance != this)
-        {
-            // Removed at once, so it is never found beside the kept one, not even for the rest of this frame.
-            m_Duplicate = true;
-            DestroyImmediate(gameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
-    }
-
     protected override void Start()
     {
-        if (m_Duplicate || Instance != this) return;
+        if (!IsKept) return;
         GameLaunch();
     }
 
@@ -87,7 +67,7 @@ public class SaveManager : MonoBehaviour
             SceneManager.sceneLoaded -= OnLevelFinishedLoading;
             m_Subscribed = false;
         }
-        if (Instance == this) Instance = null;
+        base.OnDestroy();
     }
 
     // ---- launch ------------------------------------------------------------------------------
@@ -123,8 +103,8 @@ public class SaveManager : MonoBehaviour
     /// <summary>Stores the first-launch marker. Should it fail, the next launch finds the stored entries and writes it again.</summary>
     private void WriteFirstGameMarker()
     {
-        if (!Commit(new List<(string, object)> { (StoredKey(FirstGame), 1) }))
-            Log.Error($"Saving the game failed; the entry \"{FirstGame}\" was not written and the next launch writes it again.");
+        if (!Commit(new List<(string, object)> { (StoredKey(FirstGame), 1) }, out var problem))
+            Log.Error($"Saving the game failed ({problem}); the entry \"{FirstGame}\" was not written and the next launch writes it again.");
     }
 
     private static bool HasAnyEntry()
@@ -161,8 +141,8 @@ public class SaveManager : MonoBehaviour
         AddRecords(writes, DragonPrefs, GamePlayerPrefs.DragonPrefs);
         AddRecords(writes, MapPrefs, GamePlayerPrefs.MapPrefs);
         AddRecords(writes, HardMapPrefs, GamePlayerPrefs.HardMapPrefs);
-        m_SaveFailed = !Commit(writes);
-        if (m_SaveFailed) Log.Error("Saving the game failed; the previous save is kept and the next save tries again.");
+        m_SaveFailed = !Commit(writes, out var problem);
+        if (m_SaveFailed) Log.Error($"Saving the game failed ({problem}); the previous save is kept and the next save tries again.");
         return !m_SaveFailed;
     }
 
@@ -170,8 +150,8 @@ public class SaveManager : MonoBehaviour
     public bool SaveTutorial()
     {
         if (m_SaveFailed) return SaveGame();
-        m_SaveFailed = !Commit(new List<(string, object)> { (StoredKey(Tutorials), PrefsArrays.PackInts(GamePlayerPrefs.Tutorials)) });
-        if (m_SaveFailed) Log.Error("Saving the tutorial progress failed; the next save writes the whole game.");
+        m_SaveFailed = !Commit(new List<(string, object)> { (StoredKey(Tutorials), PrefsArrays.PackInts(GamePlayerPrefs.Tutorials)) }, out var problem);
+        if (m_SaveFailed) Log.Error($"Saving the game failed ({problem}); the tutorial progress waits for the next save, which writes the whole game.");
         return !m_SaveFailed;
     }
 
@@ -190,10 +170,12 @@ public class SaveManager : MonoBehaviour
 
     /// <summary>
     /// Writes the backups still waiting, then <paramref name="writes"/>, and commits them as one
-    /// transaction. True only when the store reports the commit done.
+    /// transaction. True only when the store reports the commit done; otherwise
+    /// <paramref name="problem"/> says what went wrong.
     /// </summary>
-    private bool Commit(List<(string key, object value)> writes)
+    private bool Commit(List<(string key, object value)> writes, out string problem)
     {
+        problem = "";
         try
         {
             foreach (var (_, key, text) in m_Backups) PlayerPrefs.SetString(key, text);
@@ -202,11 +184,15 @@ public class SaveManager : MonoBehaviour
                 if (value is int number) PlayerPrefs.SetInt(key, number);
                 else PlayerPrefs.SetString(key, (string)value);
             }
-            if (!PlayerPrefs.Save()) return false;
+            if (!PlayerPrefs.Save())
+            {
+                problem = "the settings store did not commit it";
+                return false;
+            }
         }
         catch (Exception e)
         {
-            Log.Error($"The settings store refused the save: {e.Message}");
+            problem = e.Message;
             return false;
         }
         m_Backups.Clear();
@@ -239,8 +225,8 @@ public class SaveManager : MonoBehaviour
         GamePlayerPrefs.DragonPrefs = LoadRecords(DragonPrefs, GamePlayerPrefs.DefaultDragons());
         GamePlayerPrefs.MapPrefs = LoadRecords(MapPrefs, GamePlayerPrefs.DefaultStages(GameMode.Easy));
         GamePlayerPrefs.HardMapPrefs = LoadRecords(HardMapPrefs, GamePlayerPrefs.DefaultStages(GameMode.Hard));
-        if (m_Backups.Count > 0 && !Commit(new List<(string, object)>()))
-            Log.Error("The copies of the unreadable save entries could not be stored yet; they are written with the next save, before anything else.");
+        if (m_Backups.Count > 0 && !Commit(new List<(string, object)>(), out var problem))
+            Log.Error($"Saving the game failed ({problem}); the copies of the unreadable entries are written with the next save, before anything else.");
     }
 
     /// <summary>Every counter of a new player starts at 0.</summary>

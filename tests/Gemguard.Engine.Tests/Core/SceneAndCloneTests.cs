@@ -59,6 +59,7 @@ public class SceneAndCloneTests : EngineFixture
     [Fact]
     public void Unknown_scene_logs_an_error_and_keeps_the_current_objects()
     {
+        ExpectError("Scene 'nowhere' couldn't be loaded");
         var here = new GameObject("here");
         SceneManager.LoadScene("nowhere");
         Assert.True(here.Exists());
@@ -105,6 +106,7 @@ public class SceneAndCloneTests : EngineFixture
     [Fact]
     public void Templates_build_lazily_and_missing_paths_log()
     {
+        ExpectError("Template 'test/none' is not registered.");
         int built = 0;
         Templates.RegisterBuilder("test/lazy", () => { built++; return GameObject.CreateTemplate("lazy"); });
         Assert.Equal(0, built);

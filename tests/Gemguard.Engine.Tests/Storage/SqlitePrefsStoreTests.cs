@@ -49,6 +49,7 @@ public class SqlitePrefsStoreTests : EngineFixture
     [Fact]
     public void A_save_that_fails_part_way_leaves_the_file_as_it_was_and_can_be_retried()
     {
+        ExpectError("disk pulled");
         using (var s = Open())
         {
             s.SetInt("a", 1);
@@ -103,6 +104,7 @@ public class SqlitePrefsStoreTests : EngineFixture
     [MemberData(nameof(BadFiles))]
     public void A_file_that_cannot_be_opened_is_reported_once_and_never_written(string how)
     {
+        ExpectError("cannot be opened");
         Directory.CreateDirectory(m_Dir);
         SqliteConnection? locker = null;
         switch (how)

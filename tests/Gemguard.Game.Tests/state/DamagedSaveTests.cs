@@ -56,6 +56,7 @@ public class DamagedSaveTests : EngineFixture
     [MemberData(nameof(DamagedEntries))]
     public void AnUnreadableEntryIsKeptAsideAndStartsOverWhileTheRestLoads(string name, string damaged)
     {
+        ExpectError($"The save entry \"{name}\"");
         var saved = SavedProgress();
         var start = StartState();
         Prefs.SetString(SaveManager.StoredKey(name), damaged);
@@ -90,6 +91,7 @@ public class DamagedSaveTests : EngineFixture
     [MemberData(nameof(RecordLists))]
     public void OneFlippedCharacterInARecordCostsThatRecordOnly(string name)
     {
+        ExpectError($"\"{name}\" has an unreadable record at position 3;");
         var saved = SavedProgress();
         var start = StartState();
         string key = SaveManager.StoredKey(name);
@@ -131,6 +133,7 @@ public class DamagedSaveTests : EngineFixture
     [Fact]
     public void ARecordPastTheStartListThatCannotBeReadIsLeftOut()
     {
+        ExpectError("\"DragonPrefs\" has an unreadable record at position 6;");
         NewSaveManager().GameLaunch();
         var dragons = SaveManager.ObjectsToJsonArray(GamePlayerPrefs.DragonPrefs).ToList();
         dragons.Add(SaveManager.ObjectToJson(new DragonPrefs(5, 1, 1)));
@@ -146,6 +149,7 @@ public class DamagedSaveTests : EngineFixture
     [Fact]
     public void ASecondDamagedLaunchKeepsBothBackups()
     {
+        ExpectError("\"Lands\" is not an integer array");
         SavedProgress();
         string key = SaveManager.StoredKey(SaveManager.Lands);
         Prefs.SetString(key, "AQI=");
@@ -163,6 +167,8 @@ public class DamagedSaveTests : EngineFixture
     [Fact]
     public void TheBackupLandsBeforeAnythingElseIsWrittenAndWaitsForAFailedCommit()
     {
+        ExpectError("\"HeroPrefs\" is not a record array");
+        ExpectError("the copies of the unreadable entries are written with the next save");
         SavedProgress();
         string key = SaveManager.StoredKey(SaveManager.HeroPrefs);
         var store = new TransactionalPrefsStore();

@@ -32,6 +32,8 @@ public class ReadOnlySaveFileTests : EngineFixture
     [Fact]
     public void ACommitToAReadOnlyFileIsReportedAndTheNextSaveLandsOnceItIsWritable()
     {
+        ExpectError("attempt to write a readonly database");
+        ExpectError("Saving the game failed");
         using (var first = SqlitePrefsStore.InDataFolder(m_Dir))
         {
             PlayerPrefs.Store = first;

@@ -110,6 +110,7 @@ public class SaveManagerTests : EngineFixture
     [InlineData(0)]   // every write lands but the commit fails
     public void AFailedSaveLeavesThePreviousSaveReadable(int failingWrite)
     {
+        ExpectError("Saving the game failed");
         var store = new TransactionalPrefsStore();
         PlayerPrefs.Store = store;
         NewSaveManager().GameLaunch();
@@ -135,6 +136,7 @@ public class SaveManagerTests : EngineFixture
     [Fact]
     public void AfterAFailedSaveTheNextTutorialSaveCommitsTheWholeState()
     {
+        ExpectError("Saving the game failed");
         var store = new TransactionalPrefsStore();
         PlayerPrefs.Store = store;
         NewSaveManager().GameLaunch();
@@ -153,6 +155,7 @@ public class SaveManagerTests : EngineFixture
     [Fact]
     public void AFailedFirstSaveDoesNotMarkTheFirstLaunchDone()
     {
+        ExpectError("Saving the game failed");
         var store = new TransactionalPrefsStore();
         PlayerPrefs.Store = store;
         store.Arm(3);
@@ -163,6 +166,7 @@ public class SaveManagerTests : EngineFixture
     [Fact]
     public void AMissingScalarKeepsTheValueAndIsWrittenAgain()
     {
+        ExpectError("\"SearchItem\" is missing");
         NewSaveManager().GameLaunch();
         PlayerPrefs.DeleteKey(SaveManager.StoredKey("SearchItem"));
 
@@ -178,6 +182,7 @@ public class SaveManagerTests : EngineFixture
     [Fact]
     public void ARecordListThatCannotBePackedIsSkippedAndTheRestIsSaved()
     {
+        ExpectError("\"HeroPrefs\" was not written");
         NewSaveManager().GameLaunch();
         var before = PlayerPrefs.GetString(SaveManager.StoredKey("HeroPrefs"));
         GamePlayerPrefs.HeroPrefs[3] = null!;
