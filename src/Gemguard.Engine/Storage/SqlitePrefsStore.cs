@@ -30,6 +30,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     private SqliteConnection? m_Connection; // null in memory-only mode, and after a failed commit until the next save
     private readonly int m_Timeout;
     private bool m_MemoryOnly;
+    private bool m_Disposed; // a closed store never opens its file again
 
     /// <summary>Opens (or creates) the store at <paramref name="path"/>; a locked file is waited on for up to <paramref name="busyTimeoutSeconds"/>.</summary>
     public SqlitePrefsStore(string path, int busyTimeoutSeconds = 2)
@@ -177,7 +178,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     public bool Save()
     {
         if (PendingCount == 0) return true;
-        if (m_MemoryOnly)
+        if (m_MemoryOnly || m_Disposed)
         {
             m_Pending.Clear();
             m_PendingDeleteAll = false;
@@ -248,6 +249,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
 
     public void Dispose()
     {
+        m_Disposed = true;
         m_Connection?.Dispose();
         m_Connection = null;
     }
