@@ -7,6 +7,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 using Npgsql;
 
 namespace Gemguard.Backend.Tests;
@@ -37,7 +38,8 @@ public sealed class TestBackend : IAsyncDisposable
         Http = new HttpClient { BaseAddress = new Uri(address) };
     }
 
-    public static async Task<TestBackend> Create(string storage = "sqlite", Action<BackendSettings>? adjust = null)
+    public static async Task<TestBackend> Create(string storage = "sqlite", Action<BackendSettings>? adjust = null,
+        Microsoft.Extensions.Logging.ILoggerProvider? logs = null)
     {
         var clock = new ManualClock(Start);
         string? dir = null, schema = null, connection = null;
@@ -57,7 +59,11 @@ public sealed class TestBackend : IAsyncDisposable
         {
             dir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "gemguard-backend-" + Guid.NewGuid().ToString("N"));
         }
-        WebApplication app = BackendApp.Create(["--Logging:LogLevel:Default=Warning", "--Logging:LogLevel:Microsoft.Hosting.Lifetime=Warning"], s =>
+        Action<Microsoft.Extensions.Logging.ILoggingBuilder>? logging = logs is null ? null : l => { l.AddProvider(logs); };
+        string[] args = logs is null
+            ? ["--Logging:LogLevel:Default=Warning", "--Logging:LogLevel:Microsoft.Hosting.Lifetime=Warning"]
+            : ["--Logging:LogLevel:Default=Trace"];
+        WebApplication app = BackendApp.Create(args, s =>
         {
             s.Address = "http://127.0.0.1:0";
             s.Storage = storage;
@@ -67,7 +73,7 @@ public sealed class TestBackend : IAsyncDisposable
             s.RateBurst = 10_000;
             s.RatePerSecond = 10_000;
             adjust?.Invoke(s);
-        }, clock);
+        }, clock, logging);
         await app.StartAsync();
         return new TestBackend(app, clock, dir, schema);
     }
