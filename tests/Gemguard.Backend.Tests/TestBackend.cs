@@ -22,28 +22,34 @@ public sealed class TestBackend : IAsyncDisposable
     private readonly WebApplication _app;
     private readonly string? _dir;
     private readonly string? _pgSchema;
+    private readonly string? _connection;
+    private readonly bool _ownsDatabase;
 
     public ManualClock Clock { get; }
     public HttpClient Http { get; }
     public IGameStore Store { get; }
 
-    private TestBackend(WebApplication app, ManualClock clock, string? dir, string? pgSchema)
+    private TestBackend(WebApplication app, ManualClock clock, string? dir, string? pgSchema, string? connection, bool ownsDatabase)
     {
         _app = app;
         _dir = dir;
         _pgSchema = pgSchema;
+        _connection = connection;
+        _ownsDatabase = ownsDatabase;
         Clock = clock;
         Store = app.Services.GetRequiredService<IGameStore>();
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         Http = new HttpClient { BaseAddress = new Uri(address) };
     }
 
+    /// <param name="beside">another instance whose database (and clock) this one shares, the way
+    /// several instances behind a load balancer share one; that instance cleans the database up</param>
     public static async Task<TestBackend> Create(string storage = "sqlite", Action<BackendSettings>? adjust = null,
-        Microsoft.Extensions.Logging.ILoggerProvider? logs = null)
+        Microsoft.Extensions.Logging.ILoggerProvider? logs = null, TestBackend? beside = null)
     {
-        var clock = new ManualClock(Start);
-        string? dir = null, schema = null, connection = null;
-        if (storage == "postgres")
+        ManualClock clock = beside?.Clock ?? new ManualClock(Start);
+        string? dir = beside?._dir, schema = beside?._pgSchema, connection = beside?._connection;
+        if (beside is null && storage == "postgres")
         {
             string admin = StoreKinds.PgConnection ?? throw new InvalidOperationException(StoreKinds.PgVariable + " is not set");
             schema = "t_" + Guid.NewGuid().ToString("N")[..16];
@@ -55,7 +61,7 @@ public sealed class TestBackend : IAsyncDisposable
             }
             connection = new NpgsqlConnectionStringBuilder(admin) { SearchPath = schema }.ToString();
         }
-        else
+        else if (beside is null)
         {
             dir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "gemguard-backend-" + Guid.NewGuid().ToString("N"));
         }
@@ -75,7 +81,7 @@ public sealed class TestBackend : IAsyncDisposable
             adjust?.Invoke(s);
         }, clock, logging);
         await app.StartAsync();
-        return new TestBackend(app, clock, dir, schema);
+        return new TestBackend(app, clock, dir, schema, connection, ownsDatabase: beside is null);
     }
 
     public async ValueTask DisposeAsync()
@@ -83,6 +89,7 @@ public sealed class TestBackend : IAsyncDisposable
         Http.Dispose();
         await _app.StopAsync();
         await _app.DisposeAsync();
+        if (!_ownsDatabase) return;
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         if (_dir is not null && System.IO.Directory.Exists(_dir)) System.IO.Directory.Delete(_dir, true);
         if (_pgSchema is not null)
