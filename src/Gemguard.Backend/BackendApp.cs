@@ -75,7 +75,7 @@ public static class BackendApp
         switch (settings.Storage.ToLowerInvariant())
         {
             case "sqlite" or "":
-                string dir = Path.GetFullPath(settings.DataDir);
+                string dir = Path.GetFullPath(settings.DataDir.Length > 0 ? settings.DataDir : BackendSettings.DefaultDataDir());
                 Directory.CreateDirectory(dir);
                 return new SqlGameStore(new SqliteDialect(Path.Combine(dir, "backend.db")));
             case "postgres" or "postgresql":

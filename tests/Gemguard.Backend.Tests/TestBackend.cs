@@ -59,7 +59,8 @@ public sealed class TestBackend : IAsyncDisposable
                 await using var cmd = new NpgsqlCommand($"CREATE SCHEMA {schema}", c);
                 await cmd.ExecuteNonQueryAsync();
             }
-            connection = new NpgsqlConnectionStringBuilder(admin) { SearchPath = schema }.ToString();
+            // a small pool: many tests run at once against one server and its 100 connection slots
+            connection = new NpgsqlConnectionStringBuilder(admin) { SearchPath = schema, MaxPoolSize = 6 }.ToString();
         }
         else if (beside is null)
         {
