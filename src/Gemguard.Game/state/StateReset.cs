@@ -17,6 +17,7 @@ internal static class StateReset
 
     private static void ResetAll()
     {
+        SaveBackups.ResetClock();
         GamePlayerPrefs.ResetToStartValues();
     }
 }
