@@ -1,3 +1,4 @@
+using R3;
 using System.IO;
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
@@ -142,8 +143,8 @@ public class BattleArtTests : EngineFixture
         sa.skeletonName = rig;
         sa.Initialize();
         var log = new List<string>();
-        sa.AnimationState.Event += (_, e) => log.Add(e.Name);
-        sa.AnimationState.Complete += e => log.Add("complete:" + e.Animation.Name);
+        sa.AnimationState.Event.Subscribe(e => log.Add(e.Data.Name));
+        sa.AnimationState.Complete.Subscribe(e => log.Add("complete:" + e.Animation.Name));
         sa.AnimationState.SetAnimation(0, anim, loop);
         heard = log;
         return sa;
