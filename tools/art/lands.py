@@ -18,13 +18,13 @@ LANDS = [
     dict(name="meadow", sky=("#63bdf2", "#a6dcf6", "#fff0c4"), far=("#b9dca2", "#8fc07c"), near=("#9ccf6a", "#6fae4c"),
          ground=("#a8d45a", "#8cc445", "#6aa838"), lane=("#ecd391", "#d9b96f"), verge="#5a9a34", yard=("#d8c08a", "#b89c62")),
     dict(name="desert", sky=("#f7b35c", "#ffd999", "#fff3d6"), far=("#f3cf8e", "#e0ad62"), near=("#efc073", "#d79a4c"),
-         ground=("#f2cc7c", "#e8b964", "#d49c48"), lane=("#f8e2ac", "#e6c480"), verge="#b07a34", yard=("#d9b88a", "#b8925e")),
+         ground=("#f2cc7c", "#e8b964", "#d49c48"), lane=("#fbeac0", "#f0d494"), verge="#b07a34", yard=("#d9b88a", "#b8925e")),
     dict(name="swamp", sky=("#7fb8a6", "#b9dcc0", "#e6f2c8"), far=("#8fb88a", "#6a9a70"), near=("#6f9e5a", "#4f7f44"),
          ground=("#7ea552", "#678f42", "#4d7434"), lane=("#a89568", "#8a7650"), verge="#3c6a34", yard=("#b8a680", "#958260")),
     dict(name="snow", sky=("#8fcaf7", "#c8e6fb", "#f2f9ff"), far=("#e6f0fa", "#b8cfe8"), near=("#f4f8fc", "#cddcec"),
-         ground=("#f4f8fc", "#e4eef8", "#cad9ea"), lane=("#d5e2ef", "#bccee2"), verge="#8fa8c4", yard=("#c9ccd8", "#a4a8ba")),
+         ground=("#f4f8fc", "#e4eef8", "#cad9ea"), lane=("#d0dcea", "#b4c6dc"), verge="#8fa8c4", yard=("#c9ccd8", "#a4a8ba")),
     dict(name="volcano", sky=("#4a2350", "#b4455a", "#ffa15a"), far=("#6a3a4e", "#4a2838"), near=("#5a3a3e", "#3e2a30"),
-         ground=("#7a5a52", "#624842", "#4a3634"), lane=("#a07a62", "#86624e"), verge="#3a2426", yard=("#8a7a7e", "#6a5c62")),
+         ground=("#7a5a52", "#624842", "#4a3634"), lane=("#b08a6e", "#98745a"), verge="#3a2426", yard=("#8a7a7e", "#6a5c62")),
 ]
 
 
@@ -309,6 +309,9 @@ def land(k):
     # lanes: worn tracks from the left edge to the fence
     for y in LANES:
         b += R(-40, y - LANE_H / 2, FENCE_X + 40, LANE_H, rx=LANE_H / 2, fill="url(#lane)")
+        # worn edges: a soft dark rim under the track and a lit rim along its top
+        b += P(f"M 0 {y + LANE_H * 0.42} Q 300 {y + LANE_H * 0.47} {FENCE_X - 10} {y + LANE_H * 0.42}", stroke=shade(p['lane'][1], -0.45), sw=3, so=0.35)
+        b += P(f"M 0 {y - LANE_H * 0.42} Q 300 {y - LANE_H * 0.46} {FENCE_X - 10} {y - LANE_H * 0.42}", stroke=shade(p['lane'][0], -0.3), sw=2, so=0.3)
         b += P(f"M 0 {y + LANE_H * 0.36} Q 300 {y + LANE_H * 0.4} {FENCE_X} {y + LANE_H * 0.36}", stroke=shade(p['lane'][1], -0.25), sw=2, so=0.35)
         for _ in range(12):
             x = rnd.uniform(20, FENCE_X - 30); yy = y + rnd.uniform(-22, 22)
