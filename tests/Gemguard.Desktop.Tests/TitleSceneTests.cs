@@ -2,6 +2,7 @@ using System.IO;
 using System.Numerics;
 using Gemguard.Engine;
 using Gemguard.Game.Content;
+using Gemguard.Game.Meta;
 using Gemguard.Game.State;
 using Gemguard.Game.Tutorial;
 using Gemguard.TestKit;
@@ -103,6 +104,7 @@ public sealed class TitleSceneTests : EngineFixture
     [Fact]
     public void Without_the_gem_art_the_title_still_runs_and_shows_no_bare_rectangles()
     {
+        ExpectError("has no art under");
         var empty = Directory.CreateTempSubdirectory("gg-noart").FullName;
         try
         {

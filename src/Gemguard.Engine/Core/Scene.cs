@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
 
+using R3;
+
 namespace Gemguard.Engine;
 
 /// <summary>A loaded scene: an ordered list of root objects.</summary>
@@ -49,13 +51,17 @@ public sealed class AsyncOperation : YieldInstruction
 
     public bool isDone { get; internal set; }
 
-    public event Action<AsyncOperation>? completed;
+    private readonly Subject<AsyncOperation> m_Completed = new();
+
+    /// <summary>Tells once, when the load is done.</summary>
+    public Observable<AsyncOperation> completed => m_Completed;
 
     internal void Complete()
     {
         progress = 1f;
         isDone = true;
-        completed?.Invoke(this);
+        m_Completed.OnNext(this);
+        m_Completed.OnCompleted();
     }
 
     internal override bool KeepWaiting(Routine r) => !isDone;
@@ -77,8 +83,13 @@ public static class SceneManager
     /// <summary>Frames a background load takes to reach 0.9.</summary>
     public static int LoadFrames { get; set; } = 6;
 
-    /// <summary>Raised after a scene has been built and activated.</summary>
-    public static event Action<Scene>? sceneLoaded;
+    private static Subject<Scene> s_SceneLoaded = new();
+
+    /// <summary>
+    /// Tells each scene once it has been built and activated. A subscriber that throws is logged
+    /// and the others still hear of it. A runtime reset lets every subscriber go.
+    /// </summary>
+    public static Observable<Scene> sceneLoaded => s_SceneLoaded;
 
     public static Scene GetActiveScene() => s_Active;
     internal static Scene SceneForNewObjects => s_Building ?? s_Active;
@@ -136,7 +147,7 @@ public static class SceneManager
         catch (Exception e) { Log.Error($"Building scene '{op.SceneName}' failed: {e}"); }
         finally { s_Building = null; }
         op.Complete();
-        sceneLoaded?.Invoke(scene);
+        s_SceneLoaded.OnNext(scene);
     }
 
     internal static void MarkPersistent(EngineObject? obj)
@@ -203,6 +214,7 @@ public static class SceneManager
         s_Active = new Scene("Untitled");
         s_Persistent = new Scene("DontDestroyOnLoad") { IsPersistent = true };
         s_Building = null;
-        sceneLoaded = null;
+        s_SceneLoaded.Dispose();
+        s_SceneLoaded = new Subject<Scene>();
     }
 }

@@ -1,8 +1,4 @@
-using Gemguard.Game.Board;
-
-namespace Gemguard.Game.Content;
-
-using Board = Gemguard.Game.Board.Board;
+namespace Gemguard.Game.Board;
 
 /// <summary>
 /// Plays the board by itself ("--autoplay"): whenever the board takes input again it waits a
@@ -22,7 +18,7 @@ public sealed class BoardAutoplay : MonoBehaviour
         m_Rest += Time.deltaTime;
         if (m_Rest < pause) return;
         m_Rest = 0f;
-        var moves = BoardBench.FindLegalSwaps(board);
+        var moves = LegalSwaps.Find(board);
         if (moves.Count == 0)
         {
             board.RefreshBoard();
