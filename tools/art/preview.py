@@ -126,7 +126,7 @@ def scene(land):
             x = 110 + j * 200 + (i % 2) * 60 if j == 0 else 440
             b += pose(rig(f"monster-m{m}"), "attack0" if j == 1 else "run", 0.31 if j == 1 and i % 2 == 0 else 0.1 * i, x, y)
         b += pose(rig(f"hero-{heroes[land % 4][i]}"), "attack0" if i == 1 else "stand", 0.32 if i == 1 else 0.3, BASE_X, y)
-    b += inline("bullet-hero-1", 380, FEET[1] - 50, 56, 28, 180) + inline(BattleArtEfx(1), 300, FEET[1] - 50, 112, 112)
+    b += inline("bullet-hero-1", 380, FEET[1] - 50, 56, 28) + inline(BattleArtEfx(1), 300, FEET[1] - 50, 112, 112)
     b += inline("efx-monster-hit-1", 440, FEET[0] - 50, 70, 70) + inline("efx-fence-hit-1", FENCE_X - 10, FEET[2] - 50, 90, 90)
     for i in range(4):
         b += inline(f"charge-{i}", 660 + i * 16, 200 + i * 120, 46, 46)

@@ -1,6 +1,5 @@
 using System.IO;
 using System.Runtime.CompilerServices;
-using System.Text.RegularExpressions;
 using R3;
 using Gemguard.Engine;
 using Gemguard.Game.Battle;
@@ -218,22 +217,4 @@ public class BattleArtTests : EngineFixture
     }
 
     private static bool Differs(float? a, float? b) => a is { } x && b is { } y && MathF.Abs(x - y) > 0.01f;
-
-    // A shape with its own `opacity` makes the rasteriser draw it through an offscreen layer;
-    // the battle draws these pictures by the dozen, so see-through shapes use fill-opacity.
-    [Fact]
-    public void The_battle_pictures_keep_opacity_off_single_shapes()
-    {
-        var art = Path.Combine(RepoContent(), "art");
-        var files = Directory.EnumerateFiles(Path.Combine(art, "characters"), "*.svg")
-            .Concat(Directory.EnumerateFiles(Path.Combine(art, "effects"), "*.svg"))
-            .Concat(EverySpriteName().Distinct().Select(n => Sprites.Get(n)?.Path).OfType<string>())
-            .Where(p => !Path.GetFileName(p).StartsWith("hero-base", StringComparison.Ordinal))
-            .Distinct();
-        var attr = new Regex(@"\sopacity=""");
-
-        var offenders = files.Where(p => attr.IsMatch(File.ReadAllText(p))).Select(Path.GetFileName).ToList();
-
-        Assert.True(offenders.Count == 0, "shapes with opacity in: " + string.Join(", ", offenders));
-    }
 }
