@@ -12,37 +12,13 @@ public static class BattleArt
         ElementCount = 4, ElementVariantCount = 4, EffectFrameCount = 4;
 
     /// <summary>
-    /// Where the battlefield pictures paint their four lanes: the canvas y of each lane's
-    /// centre, measured down from the top edge of the 1280 × 720 picture (lane 0 on top).
+    /// The battlefield background of a land (0 meadow, 1 desert, 2 swamp, 3 snow, 4 volcano). The
+    /// picture is 1320 × 760: the screen with 20 units to spare on every side, so the shaking
+    /// field never shows an edge. Its lanes, fence line and yard follow the battle's layout.
     /// </summary>
-    public static readonly IReadOnlyList<float> LaneCentreY = new[] { 250f, 365f, 480f, 595f };
-
-    /// <summary>The fence line, in canvas x from the left edge: the painted lanes end here.</summary>
-    public const float FenceLineX = 600f;
-
-    /// <summary>The right edge of the heroes' yard behind the fence; right of it the picture is calm scenery the board may cover.</summary>
-    public const float YardRightX = 724f;
-
-    /// <summary>
-    /// The damage stage a fence section shows for the fence's hit points: 0 above three
-    /// quarters, 1 above a half, 2 above a quarter, 3 below that and once it has fallen.
-    /// A fence without hit points to lose (max ≤ 0) shows as intact.
-    /// </summary>
-    public static int FenceDamageStage(int hp, int maxHp)
-    {
-        if (maxHp <= 0) return 0;
-        if (hp <= 0) return FenceStageCount - 1;
-        long quarters = (long)hp * 4;
-        if (quarters > 3L * maxHp) return 0;
-        if (quarters > 2L * maxHp) return 1;
-        if (quarters > maxHp) return 2;
-        return 3;
-    }
-
-    /// <summary>The battlefield background of a land (0…4).</summary>
     public static string LandBackground(int land) => $"battle-land-{Clamp(land, 0, 4)}";
 
-    /// <summary>One fence section (0…3, top to bottom) at a damage stage: 0 intact … 3 broken.</summary>
+    /// <summary>One fence section (64 × 166, one lane high) at a damage stage: 0 intact … 3 broken.</summary>
     public static string FenceSection(int damageStage) => $"fence-{Clamp(damageStage, 0, 3)}";
 
     /// <summary>A hero's base (slot 0…3).</summary>
@@ -51,7 +27,7 @@ public static class BattleArt
     /// <summary>The charge that flies from the board to a hero for an explode type 0…5.</summary>
     public static string Charge(int explodeType) => $"charge-{Clamp(explodeType, 0, 5)}";
 
-    /// <summary>The projectile a hero of slot 0…3 shoots.</summary>
+    /// <summary>The projectile a hero of slot 0…3 shoots (wind blade, fireball, bolt, ice shard); it points left, the way the heroes shoot.</summary>
     public static string HeroProjectile(int slot) => $"bullet-hero-{Clamp(slot, 0, 3)}";
 
     /// <summary>A frame of an element effect: element 0 wind, 1 fire, 2 thunder, 3 snow; variant 0…3; frame 0…3.</summary>
