@@ -25,6 +25,28 @@ public static class GameBoot
     public static bool TryRunCommand(string[] args, out int exitCode)
     {
         exitCode = 0;
+        var (_, stageError) = BattleScene.ParseStage(args);
+        if (stageError is not null)
+        {
+            Console.Error.WriteLine(stageError);
+            exitCode = 2;
+            return true;
+        }
+        int b = Array.IndexOf(args, "--bench-battle");
+        if (b >= 0)
+        {
+            var (stage, error) = BattleScene.ParseStage(new[] { "--stage", b + 1 < args.Length ? args[b + 1] : "" });
+            if (error is not null)
+            {
+                Console.Error.WriteLine(error.Replace("--stage", "--bench-battle", StringComparison.Ordinal));
+                exitCode = 2;
+                return true;
+            }
+            int m = Array.IndexOf(args, "--mode");
+            bool hard = m >= 0 && m + 1 < args.Length && args[m + 1].Equals("hard", StringComparison.OrdinalIgnoreCase);
+            exitCode = BattleBench.Run(stage!.Value, hard ? State.GameMode.Hard : State.GameMode.Easy, output: Console.Out);
+            return true;
+        }
         int i = Array.IndexOf(args, "--bench-board");
         if (i < 0) return false;
         if (i + 1 >= args.Length || !int.TryParse(args[i + 1], out int swaps) || swaps <= 0)
