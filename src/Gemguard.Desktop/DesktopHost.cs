@@ -15,7 +15,7 @@ public static class DesktopHost
     /// <summary>Longest frame step handed to the engine, so a stall does not leap the game ahead.</summary>
     public const float MaxStep = 0.1f;
 
-    public static int Run(DesktopOptions options, string[] gameArgs)
+    public static int Run(DesktopOptions options)
     {
         bool bench = options.BenchFrames > 0;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -40,7 +40,7 @@ public static class DesktopHost
         int exit = 0;
         try
         {
-            GameBoot.Start(gameArgs);
+            GameBoot.Start(options.Line);
             exit = Loop(options, renderer, input, list, audio);
         }
         finally
@@ -126,9 +126,9 @@ public static class HeadlessHost
 {
     public const float Step = 1f / 60f;
 
-    public static int Run(DesktopOptions options, string[] gameArgs)
+    public static int Run(DesktopOptions options)
     {
-        GameBoot.Start(gameArgs);
+        GameBoot.Start(options.Line);
         var list = new DrawList();
         if (options.BenchFrames > 0)
         {

@@ -84,29 +84,39 @@ def stop(o, c, a=1):
     op = f' stop-opacity="{f(a)}"' if a != 1 else ""
     return f'<stop offset="{f(o)}" stop-color="{c}"{op}/>'
 
+def opacity_attr(fill, stroke, op):
+    """How a shape is made see-through. A shape with only a fill or only a stroke takes
+    fill-opacity / stroke-opacity: the same picture, and Skia draws it without an offscreen
+    layer. Only a shape with both keeps opacity, since its stroke overlaps its fill."""
+    if op is None: return ""
+    has_fill = fill not in (None, "", "none")
+    if has_fill and stroke: return f' opacity="{f(op)}"'
+    if stroke: return f' stroke-opacity="{f(op)}"'
+    return f' fill-opacity="{f(op)}"'
+
 def path(d, fill="none", stroke=None, sw=None, op=None, extra=""):
     s = f'<path d="{d}" fill="{fill}"'
     if stroke: s += f' stroke="{stroke}" stroke-width="{f(sw)}" stroke-linejoin="round" stroke-linecap="round"'
-    if op is not None: s += f' opacity="{f(op)}"'
+    s += opacity_attr(fill, stroke, op)
     return s + extra + "/>"
 
 def circle(cx, cy, r, fill="none", stroke=None, sw=None, op=None, extra=""):
     s = f'<circle cx="{f(cx)}" cy="{f(cy)}" r="{f(r)}" fill="{fill}"'
     if stroke: s += f' stroke="{stroke}" stroke-width="{f(sw)}"'
-    if op is not None: s += f' opacity="{f(op)}"'
+    s += opacity_attr(fill, stroke, op)
     return s + extra + "/>"
 
 def ellipse(cx, cy, rx, ry, fill="none", stroke=None, sw=None, op=None, rot=None, extra=""):
     s = f'<ellipse cx="{f(cx)}" cy="{f(cy)}" rx="{f(rx)}" ry="{f(ry)}" fill="{fill}"'
     if stroke: s += f' stroke="{stroke}" stroke-width="{f(sw)}"'
-    if op is not None: s += f' opacity="{f(op)}"'
+    s += opacity_attr(fill, stroke, op)
     if rot is not None: s += f' transform="rotate({f(rot)} {f(cx)} {f(cy)})"'
     return s + extra + "/>"
 
 def rect(x, y, w, h, rx=0, fill="none", stroke=None, sw=None, op=None, extra=""):
     s = f'<rect x="{f(x)}" y="{f(y)}" width="{f(w)}" height="{f(h)}" rx="{f(rx)}" ry="{f(rx)}" fill="{fill}"'
     if stroke: s += f' stroke="{stroke}" stroke-width="{f(sw)}" stroke-linejoin="round"'
-    if op is not None: s += f' opacity="{f(op)}"'
+    s += opacity_attr(fill, stroke, op)
     return s + extra + "/>"
 
 def g(body, op=None, tr=None, clip=None):

@@ -1,5 +1,6 @@
 using Gemguard.Game.Board;
 using Gemguard.Game.State;
+using R3;
 
 namespace Gemguard.Game.Battle;
 
@@ -19,8 +20,10 @@ public partial class GameManager
     /// <summary>The last record handed over.</summary>
     [NonSerializedField] public ExplodeObject lastExplode;
 
-    /// <summary>Raised for each record handed over.</summary>
-    public event Action<ExplodeObject>? ExplodeAdded;
+    [NonSerializedField] private readonly Subject<ExplodeObject> m_ExplodeAdded = new();
+
+    /// <summary>Each record as it is handed over.</summary>
+    public Observable<ExplodeObject> ExplodeAdded => m_ExplodeAdded;
 
     /// <summary>Takes one explode record of a cleared group.</summary>
     public void AddExplode(ExplodeObject e)
@@ -29,7 +32,7 @@ public partial class GameManager
         lastExplode = copy;
         explodeRecords.Add(copy);
         explodeCount++;
-        ExplodeAdded?.Invoke(e);
+        m_ExplodeAdded.OnNext(e);
 
         int type = (int)e.type;
         if (type == 5) { FenceIncreaseHp(); return; }

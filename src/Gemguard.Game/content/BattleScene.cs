@@ -49,45 +49,12 @@ public static class BattleScene
     /// <summary>The first and last stage numbers "--stage" takes.</summary>
     public const int FirstStage = 1, LastStage = GamePlayerPrefs.StageCount;
 
-    /// <summary>
-    /// The stage number of "--stage N": null when the switch is absent; an error text when its value
-    /// is missing or outside 1…125.
-    /// </summary>
-    public static (int? stage, string? error) ParseStage(string[] args)
-    {
-        int i = Array.IndexOf(args, "--stage");
-        if (i < 0) return (null, null);
-        if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
-            return (null, $"--stage needs a stage number from {FirstStage} to {LastStage}, for example --stage 1.");
-        if (n < FirstStage || n > LastStage)
-            return (null, $"There is no stage {n}: --stage takes {FirstStage} to {LastStage}.");
-        return (n, null);
-    }
-
     /// <summary>Opens stage <paramref name="number"/> (1…125) in the next battle: its index and land.</summary>
     public static void SetStage(int number)
     {
         var data = EnsureGameData();
         data.currentLevel = number - 1;
         data.currentLand = BattleRules.LandOfLevel(number - 1);
-    }
-
-    /// <summary>Reads "--mode easy|hard" and "--stage N" from the command line; a bad value logs an error and changes nothing.</summary>
-    public static void ApplyArguments(string[] args)
-    {
-        for (int i = 0; i + 1 < args.Length; i++)
-        {
-            if (args[i] != "--mode") continue;
-            switch (args[i + 1].ToLowerInvariant())
-            {
-                case "hard": SetMode(GameMode.Hard); break;
-                case "easy": SetMode(GameMode.Easy); break;
-                default: Log.Error($"Unknown mode '{args[i + 1]}': use --mode easy or --mode hard."); break;
-            }
-        }
-        var (stage, error) = ParseStage(args);
-        if (error is not null) Log.Error(error);
-        else if (stage is { } n) SetStage(n);
     }
 
     /// <summary>The practice stage a battle plays when no catalog is loaded.</summary>

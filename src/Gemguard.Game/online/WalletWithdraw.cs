@@ -57,7 +57,8 @@ public sealed class WalletWithdraw
     {
         if (backend is null)
         {
-            fail("the game backend is not connected");
+            // Offline is a normal state of this game, not a backend fault: say what was not done.
+            Log.Warning($"Wallet not connected: {function} {args} was not sent, nothing was credited.");
             return;
         }
         backend.Execute(function, args, ok, fail);
