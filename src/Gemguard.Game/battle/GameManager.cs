@@ -21,7 +21,7 @@ public partial class GameManager : MonoBehaviour
     /// <summary>The board of this battle.</summary>
     public Board? board;
 
-    /// <summary>The HUD the battle reports to; the scene's HUD instance when unset.</summary>
+    /// <summary>The HUD the battle reports to (wired by the scene builder).</summary>
     public UIManager? ui;
 
     /// <summary>Parent of charges, bullets, most effects and (first) hit texts.</summary>
@@ -114,7 +114,7 @@ public partial class GameManager : MonoBehaviour
     /// <summary>True once the battle was won.</summary>
     public bool IsWon { get; private set; }
 
-    private UIManager? Hud => ui.Exists() ? ui : UIManager.instance.Exists() ? UIManager.instance : null;
+    private UIManager? Hud => ui.Exists() ? ui : null;
 
     private static GameData? Data => GameData.instance.Exists() ? GameData.instance : null;
 

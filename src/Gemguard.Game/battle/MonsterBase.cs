@@ -82,6 +82,9 @@ public class MonsterBase : MonoBehaviour
         m_RecTranforms = rectTransform;
         m_RecCenter = center.Exists() ? center as RectTransform : null;
         Init();
+        // Ready from creation: a monster struck in the frame it appears still has its hit points and its manager.
+        curHp = hp;
+        gm = GameManager.instance;
     }
 
     /// <summary>Resets the flags and copies the stats from the catalog record when there is one.</summary>
@@ -111,17 +114,15 @@ public class MonsterBase : MonoBehaviour
 
     protected override void Start()
     {
-        curHp = hp;
-        gm = GameManager.instance;
+        if (!isDead && curHp == hp) curHp = hp;
+        gm ??= GameManager.instance;
         if (animator.Exists())
         {
             animator!.timeScale = ani_speed;
             animator.dataScale = ani_scale / 100f;
             animator.Skeleton?.SetToSetupPose();
             animator.transform.localScale = new Vector3(monster_scale, monster_scale, 1f);
-            animator.AnimationState.Event += OnAnimEvent;
-            animator.AnimationState.Complete += OnAnimComplete;
-            m_Subscribed = true;
+            Subscribe();
             SetAnimation(STAND, true);
         }
         if (boss == DataMonsters.Elite && hpBar.Exists() && hpBar!.rectTransform is { } bar)
@@ -130,6 +131,7 @@ public class MonsterBase : MonoBehaviour
         isAttack = false;
         isMove = true;
         isPush = false;
+        m_Started = true;
     }
 
     protected override void OnDisable()
@@ -142,14 +144,21 @@ public class MonsterBase : MonoBehaviour
         m_Subscribed = false;
     }
 
+    /// <summary>A monster enabled again after its first frame listens to its skeleton again.</summary>
     protected override void OnEnable()
     {
-        if (!m_Subscribed && animator.Exists() && gm is not null)
-        {
-            animator!.AnimationState.Event += OnAnimEvent;
-            animator.AnimationState.Complete += OnAnimComplete;
-            m_Subscribed = true;
-        }
+        if (m_Started) Subscribe();
+    }
+
+    [NonSerializedField] private bool m_Started;
+
+    private void Subscribe()
+    {
+        m_Started = true;
+        if (m_Subscribed || !animator.Exists()) return;
+        animator!.AnimationState.Event += OnAnimEvent;
+        animator.AnimationState.Complete += OnAnimComplete;
+        m_Subscribed = true;
     }
 
     protected override void Update()

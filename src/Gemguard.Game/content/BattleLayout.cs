@@ -29,7 +29,7 @@ public static class BattleLayout
     public static float LaneFeetY(int row) => LaneTop - LaneHeight * (row + 1f) + 36f;
 
     /// <summary>Where monsters appear (off the left edge) and where they count as on screen.</summary>
-    public const float SpawnX = -700f, OnScreenX = -600f;
+    public const float SpawnX = -668f, OnScreenX = -600f;
 
     /// <summary>The fence line (its sections' centre x) and how wide a section is drawn and struck.</summary>
     public const float FenceX = -132f, FenceWidth = 64f, FenceHitWidth = 36f;
