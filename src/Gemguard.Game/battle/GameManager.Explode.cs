@@ -101,17 +101,9 @@ public partial class GameManager
     /// <summary>Shows the fence's damage stage (0 whole … 3 broken) on every section.</summary>
     public void RefreshFenceLook()
     {
-        int stage = FenceDamageStage(curHp, hp);
+        int stage = BattleArt.FenceDamageStage(curHp, hp);
         foreach (var img in fenceImages)
             if (img.Exists()) img!.sprite = BattleSprites.Fence(stage) ?? img.sprite;
-    }
-
-    /// <summary>The damage stage of a fence at <paramref name="cur"/> of <paramref name="max"/> hit points: 0 above ¾, 1 above ½, 2 above ¼, else 3.</summary>
-    public static int FenceDamageStage(int cur, int max)
-    {
-        if (max <= 0) return 0;
-        float f = (float)cur / max;
-        return f > 0.75f ? 0 : f > 0.5f ? 1 : f > 0.25f ? 2 : 3;
     }
 
     /// <summary>Shakes the struck fence section (the one whose parent object was hit).</summary>

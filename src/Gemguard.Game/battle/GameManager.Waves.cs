@@ -103,7 +103,7 @@ public partial class GameManager
     public void Listener()
     {
         m_EnemiesSubscription?.Dispose();
-        m_EnemiesSubscription = enemies.ObserveRemove().Subscribe(_ => OnEnemyRemoved());
+        m_EnemiesSubscription = Own(enemies.ObserveRemove().Subscribe(_ => OnEnemyRemoved()));
     }
 
     private void OnEnemyRemoved()

@@ -1,5 +1,6 @@
 using Gemguard.Game.Board;
 using Gemguard.Game.State;
+using R3;
 
 namespace Gemguard.Game.Battle;
 
@@ -202,24 +203,24 @@ public class HeroBase : MonoBehaviour
         animator.AnimationState.SetAnimation(0, name, loop);
     }
 
-    [NonSerializedField] private SkeletonAnimation? m_Listened;
+    [NonSerializedField] private IDisposable? m_AnimListeners;
 
+    /// <summary>Plays "stand" and listens to the skeleton's events and completions.</summary>
     public void RegisterListenerAnimation()
     {
         if (!animator.Exists()) return;
         RemoveListenerAnimation();
-        animator!.AnimationState.SetAnimation(0, STAND, true);
-        animator.AnimationState.Event += OnAnimEvent;
-        animator.AnimationState.Complete += OnAnimComplete;
-        m_Listened = animator;
+        var state = animator!.AnimationState;
+        state.SetAnimation(0, STAND, true);
+        m_AnimListeners = Disposable.Combine(
+            state.Event.Subscribe(e => OnAnimEvent(e.Entry, e.Data)),
+            state.Complete.Subscribe(OnAnimComplete));
     }
 
     public void RemoveListenerAnimation()
     {
-        if (m_Listened is null) return;
-        m_Listened.AnimationState.Event -= OnAnimEvent;
-        m_Listened.AnimationState.Complete -= OnAnimComplete;
-        m_Listened = null;
+        m_AnimListeners?.Dispose();
+        m_AnimListeners = null;
     }
 
     public void OnAnimEvent(TrackEntry entry, EventData data)

@@ -1,5 +1,6 @@
 using Gemguard.Game.State;
 using Gemguard.Game.UI;
+using R3;
 
 namespace Gemguard.Game.Battle;
 
@@ -53,7 +54,6 @@ public class MonsterBase : MonoBehaviour
     [NonSerializedField] protected Transform? m_Tranforms;
     [NonSerializedField] protected RectTransform? m_RecTranforms, m_RecCenter;
     [NonSerializedField] private Routine? m_HideBar;
-    [NonSerializedField] private bool m_Subscribed;
 
     /// <summary>The monster's centre in the lane's anchored space.</summary>
     public Vector2 Center
@@ -136,13 +136,11 @@ public class MonsterBase : MonoBehaviour
 
     protected override void OnDisable()
     {
-        if (m_Subscribed && animator.Exists())
-        {
-            animator!.AnimationState.Event -= OnAnimEvent;
-            animator.AnimationState.Complete -= OnAnimComplete;
-        }
-        m_Subscribed = false;
+        m_AnimListeners?.Dispose();
+        m_AnimListeners = null;
     }
+
+    [NonSerializedField] private IDisposable? m_AnimListeners;
 
     /// <summary>A monster enabled again after its first frame listens to its skeleton again.</summary>
     protected override void OnEnable()
@@ -155,10 +153,11 @@ public class MonsterBase : MonoBehaviour
     private void Subscribe()
     {
         m_Started = true;
-        if (m_Subscribed || !animator.Exists()) return;
-        animator!.AnimationState.Event += OnAnimEvent;
-        animator.AnimationState.Complete += OnAnimComplete;
-        m_Subscribed = true;
+        if (m_AnimListeners is not null || !animator.Exists()) return;
+        var state = animator!.AnimationState;
+        m_AnimListeners = Disposable.Combine(
+            state.Event.Subscribe(e => OnAnimEvent(e.Entry, e.Data)),
+            state.Complete.Subscribe(OnAnimComplete));
     }
 
     protected override void Update()

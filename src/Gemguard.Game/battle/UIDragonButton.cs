@@ -9,14 +9,7 @@ public class UIDragonButton : MonoBehaviour
     public Image? filled;
     public readonly ReactiveProperty<float> progressValue = new(0f);
 
-    [NonSerializedField] private IDisposable? m_Subscription;
-
-    protected override void Start()
-    {
-        m_Subscription = progressValue.Subscribe(OnPregress);
-    }
-
-    protected override void OnDestroy() => m_Subscription?.Dispose();
+    protected override void Start() => Own(progressValue.Subscribe(OnPregress));
 
     /// <summary>Adds <paramref name="v"/> to the charge.</summary>
     public void SetValue(float v)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Gemguard.Game.Battle;
 using Gemguard.Game.BattleUI;
+using Gemguard.Game.Board;
 using Gemguard.Game.State;
 
 namespace Gemguard.Game.Content;

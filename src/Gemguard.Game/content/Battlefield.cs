@@ -45,12 +45,12 @@ public static class Battlefield
         {
             var lane = GameObject.CreateUI("FenceLane " + row, fences);
             lane.layer = MonsterTemplates.FenceLayer;
-            lane.rectTransform!.anchoredPosition = new Vector2(L.FenceX, L.LaneCentreY(row));
-            lane.rectTransform.sizeDelta = new Vector2(L.FenceWidth, L.LaneHeight);
+            lane.rectTransform!.anchoredPosition = new Vector2(L.FenceX, L.FenceY(row));
+            lane.rectTransform.sizeDelta = L.FenceSize;
             var box = lane.AddComponent<BoxCollider2D>();
             box.size = new Vector2(L.FenceHitWidth, L.LaneHeight);
             lane.AddComponent<EfxFence>().efxFenceAttackedPrefab = fenceHit;
-            var section = UIFactory.CreateImage("Fence", lane.transform, null, new Vector2(L.FenceWidth, L.LaneHeight + 12f));
+            var section = UIFactory.CreateImage("Fence", lane.transform, null, L.FenceSize);
             section.sprite = BattleSprites.Fence(0);
             section.raycastTarget = false;
             gm.rtFences[row] = section.rectTransform;
@@ -66,9 +66,9 @@ public static class Battlefield
             var pad = UIFactory.CreateImage("BasePad " + k, bases, null, L.BaseSize);
             pad.sprite = BattleSprites.Base(k);
             pad.raycastTarget = false;
-            pad.rectTransform.anchoredPosition = new Vector2(L.BaseX, L.LaneFeetY(k) - 4f);
+            pad.rectTransform.anchoredPosition = new Vector2(L.BaseX, L.BasePadY(k));
             var baseGo = GameObject.CreateUI("Base " + k, bases);
-            baseGo.rectTransform!.anchoredPosition = new Vector2(L.BaseX, L.LaneFeetY(k) + HeroTemplates.FeetBelow);
+            baseGo.rectTransform!.anchoredPosition = new Vector2(L.BaseX, L.HeroFeetY(k) + HeroTemplates.FeetBelow);
             baseGo.rectTransform.sizeDelta = Vector2.Zero;
             HeroSlot slot = k switch
             {

@@ -18,7 +18,7 @@ public static class MonsterTemplates
     public const int FenceLayer = 8;
 
     /// <summary>Height of the centre point above the feet, and of the hit-point bar.</summary>
-    public const float CenterHeight = 48f, BarHeight = 112f;
+    public const float CenterHeight = 32f, BarHeight = 84f;
 
     public static string PathOf(string id) => GameData.RESOURCES_MONSTER_INGAME + "/" + id;
 
@@ -83,8 +83,8 @@ public static class MonsterTemplates
 
         var collider = go.AddComponent<BoxCollider2D>();
         collider.isTrigger = true;
-        collider.size = new Vector2(60f, 90f);
-        collider.offset = new Vector2(0f, 45f);
+        collider.size = new Vector2(60f, 70f);
+        collider.offset = new Vector2(0f, 35f);
 
         MonsterBase monster = BattleRules.IsTrapBox(record.id) ? go.AddComponent<MonsterBase>() : go.AddComponent<MonsterMelee>();
         monster.id = record.id;

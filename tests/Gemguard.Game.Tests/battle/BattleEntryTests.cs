@@ -16,6 +16,8 @@ public class BattleEntryTests : EngineFixture
         BattleScene.Autoplay = false;
         WalletWithdraw.Instance.backend = null;
         base.Dispose();
+        Templates.Clear(); // the battle registered the catalog's monster and hero templates
+
     }
 
     [Theory]

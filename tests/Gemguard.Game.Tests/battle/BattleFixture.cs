@@ -31,6 +31,12 @@ public abstract class BattleFixture : EngineFixture
         canvas = Canvas.Create("Battle");
     }
 
+    public override void Dispose()
+    {
+        base.Dispose();
+        Templates.Clear(); // monster templates of this test's own records
+    }
+
     /// <summary>A monster record; speed 0 keeps it where it is put.</summary>
     protected static DataMonsters Record(int id, int hp = 100, int dmg = 10, float speed = 0f, float interval = 1f,
         float reach = 0.6f, int boss = DataMonsters.Ordinary) =>

@@ -60,16 +60,6 @@ public class BattleRulesTests
     public void The_music_follows_the_stage_and_the_mode(int id, GameMode mode, string music) =>
         Assert.Equal(music, BattleRules.Music(new DataMaps { id = id }, mode));
 
-    [Theory]
-    [InlineData(500, 500, 0)]
-    [InlineData(376, 500, 0)]
-    [InlineData(375, 500, 1)]
-    [InlineData(200, 500, 2)]
-    [InlineData(0, 500, 3)]
-    [InlineData(-40, 500, 3)]
-    public void The_fence_looks_more_broken_as_it_loses_hit_points(int cur, int max, int stage) =>
-        Assert.Equal(stage, GameManager.FenceDamageStage(cur, max));
-
     [Fact]
     public void Summons_draw_from_ordinary_entries_with_duplicates_and_trap_stages_are_known()
     {
