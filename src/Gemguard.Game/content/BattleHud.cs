@@ -99,7 +99,8 @@ public static class BattleHud
         waveLabel.alignment = TextAnchor.MiddleLeft;
         var waveFill = Bar("WaveBar", s, "hud-wave-bar", new Vector2(WaveBarWidth, 26f), new Vector2(x + WaveBarWidth / 2f, y - 12f), out var waveFrame);
         var slider = waveFrame.gameObject.AddComponent<Slider>();
-        slider.interactable = false;
+        slider.interactable = false;   // a display: no drag, and no greyed look
+        slider.colors = new ColorBlock(Color.white, Color.white, Color.white, Color.white);
         slider.fillRect = waveFill.rectTransform;
         slider.SetValueWithoutNotify(0f);
         hud.sliderWave = slider;
