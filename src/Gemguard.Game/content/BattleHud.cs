@@ -102,6 +102,9 @@ public static class BattleHud
         slider.interactable = false;   // a display: no drag, and no greyed look
         slider.colors = new ColorBlock(Color.white, Color.white, Color.white, Color.white);
         slider.fillRect = waveFill.rectTransform;
+        // The slider stretches its fill across the frame; keep the fill inside the frame's rim.
+        var fillRt = waveFill.rectTransform;
+        fillRt.sizeDelta = new Vector2(fillRt.sizeDelta.X - waveFrame.sizeDelta.X, fillRt.sizeDelta.Y);
         slider.SetValueWithoutNotify(0f);
         hud.sliderWave = slider;
         hud.txtWave = Label("Wave", s, "0/0", 24f, new Vector2(80f, 34f), new Vector2(x + WaveBarWidth - 30f, y + 14f), Color.white, TextAnchor.MiddleRight);
