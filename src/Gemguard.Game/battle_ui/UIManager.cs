@@ -58,6 +58,7 @@ public partial class UIManager : MonoBehaviour
     {
         instance = this;
         m_CooldownProcessing = new bool[4];
+        PopBase.SceneHandlesEscape = true;
         // A battle starts at normal speed, whatever the scene before it left (a restart from pause).
         Time.timeScale = 1f;
     }
@@ -65,6 +66,7 @@ public partial class UIManager : MonoBehaviour
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        PopBase.SceneHandlesEscape = false;
     }
 
     protected override void Start()
