@@ -136,6 +136,9 @@ public static class BattleHud
         pause.onClick.AddListener(hud.OnClickPause);
     }
 
+    // Items in the order they are laid out (search, bomb, refresh, energy) and their cooldown slots.
+    private static readonly int[] Slots = { UIManager.Search, UIManager.Bomb, UIManager.Refresh, UIManager.Energy };
+
     private static void BuildItems(UIManager hud, Transform parent, Rect frame, bool boardOnRight)
     {
         float below = frame.yMin + CanvasMap.Height / 2f;
@@ -184,6 +187,7 @@ public static class BattleHud
             Label("Key", button.transform, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 18f,
                 new Vector2(24f, 24f), new Vector2(-size * 0.36f, size * 0.36f), Gold, outline: 2.5f);
             if (name == "Bomb") hud.imgBomb = iconImage;
+            hud.itemButtons[Slots[i]] = button;
         }
         hud.txtSearchNumber = counts[0];
         hud.txtBombNumber = counts[1];

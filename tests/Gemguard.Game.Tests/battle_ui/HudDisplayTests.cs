@@ -139,6 +139,7 @@ public class ButtonHoverTests : HudFixture
     [Fact]
     public void A_button_grows_under_the_mouse_sinks_while_held_and_settles_when_the_mouse_leaves()
     {
+        GamePlayerPrefs.searchItem.Value = 1;   // an empty item does not answer the mouse
         var button = hud.imgMaskSearch!.transform.parent!.gameObject;
         var at = CanvasMap.WorldToCanvas(button.transform.position);
         EventSystem.PointerMove(at);
@@ -153,5 +154,24 @@ public class ButtonHoverTests : HudFixture
         StepSeconds(0.2f);
         Assert.Equal(1f, button.transform.localScale.X, 3);
         Assert.Equal("hud-slot", button.GetComponent<Image>()!.sprite!.name);
+    }
+}
+
+public class ItemLookTests : HudFixture
+{
+    public ItemLookTests() : base(startBoard: false) { }
+
+    [Fact]
+    public void An_item_button_looks_disabled_while_its_count_is_zero()
+    {
+        var bomb = hud.itemButtons[UIManager.Bomb]!;
+        Assert.False(bomb.interactable);
+        GamePlayerPrefs.bombItem.Value = 1;
+        Assert.True(bomb.interactable);
+        Step();
+        Assert.Equal("hud-slot", bomb.GetComponent<Image>()!.sprite!.name);
+        GamePlayerPrefs.bombItem.Value = 0;
+        Step();
+        Assert.Equal("hud-slot-disabled", bomb.GetComponent<Image>()!.sprite!.name);
     }
 }
