@@ -228,7 +228,8 @@ public partial class UIManager : MonoBehaviour
     /// <summary>The armed bomb was dropped on a tile: the bomb item is spent and cools down.</summary>
     public void CooldownBomb()
     {
-        GamePlayerPrefs.bombItem.Value -= 1;
+        // A bomb armed without one in hand (a scripted board) must not leave a debt of bombs.
+        if (GamePlayerPrefs.bombItem.Value > 0) GamePlayerPrefs.bombItem.Value -= 1;
         CooldownButton(imgMaskBomb, Bomb);
     }
 

@@ -102,6 +102,10 @@ public class ItemButtonTests : HudFixture
         StepUntil(() => board.m_InputEnable.Value);
         hud.OnClickBomb();   // cooling down: does not arm
         Assert.False(board.m_IsBombed.Value);
+
+        GamePlayerPrefs.bombItem.Value = 0;
+        hud.CooldownBomb();   // a bomb dropped without one in hand spends nothing
+        Assert.Equal(0, GamePlayerPrefs.bombItem.Value);
     }
 
     [Fact]
