@@ -299,7 +299,7 @@ def warning():
         stripes = "".join(P(f"M {x} {y} L {x + 24} {y} L {x + 36} {y + 12} L {x + 12} {y + 12} Z", fill="#ffd83a") for x in range(-12, W, 48))
         b += R(0, y, W, 12, fill="#1c0e30") + stripes
     b += P(f"M 0 14 L {W} 14 M 0 {H - 14} L {W} {H - 14}", stroke=INK, sw=4)
-    for cx in (120, W - 120):
+    for cx in (72, W - 72):
         tri = [(cx, 44), (cx + 34, 104), (cx - 34, 104)]
         b += P(rpoly(tri, 6), fill="#ffd83a", stroke=INK, sw=4)
         b += R(cx - 4, 60, 8, 26, rx=3, fill=INK) + C(cx, 94, 4.5, fill=INK)

@@ -19,6 +19,10 @@ public static class DialogTemplates
     /// <summary>The pause switches are drawn at this share of their authored size (knob travel ±245).</summary>
     public const float SwitchScale = 0.36f;
 
+    /// <summary>The boss warning's banner, over the middle of the battlefield.</summary>
+    public static readonly Vector2 WarningSize = new(780f, 130f);
+    public static readonly Vector2 WarningPosition = new(-260f, 60f);
+
     /// <summary>Registers the on-demand templates (once).</summary>
     public static void Register()
     {
@@ -182,12 +186,13 @@ public static class DialogTemplates
     {
         var go = GameObject.CreateTemplate("Pop-Warning");
         var rt = go.rectTransform!;
-        rt.sizeDelta = new Vector2(900f, 150f);
-        rt.anchoredPosition = new Vector2(-180f, 60f);
+        rt.sizeDelta = WarningSize;
+        rt.anchoredPosition = WarningPosition;
         var image = go.AddComponent<Image>();
         image.sprite = Sprites.Get("hud-warning");
         image.raycastTarget = false;
-        Label("Text", go.transform, "WARNING!  BOSS INCOMING", 50f, new Vector2(620f, 80f), new Vector2(0f, 0f), Color.FromHex("#ffe27a"), outline: 5f);
+        var text = Label("Text", go.transform, "WARNING!  BOSS INCOMING", 44f, new Vector2(WarningSize.X - 160f, 70f), Vector2.Zero, Gold, outline: 5f);
+        text.wordWrap = false;
         go.AddComponent<PopWarning>().warning = image;
         return go;
     }
