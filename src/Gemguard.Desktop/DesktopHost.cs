@@ -6,6 +6,7 @@ using System.IO;
 using Gemguard.Desktop.Audio;
 using Gemguard.Engine;
 using Gemguard.Game.Content;
+using R3;
 using Raylib_cs;
 
 namespace Gemguard.Desktop;
@@ -16,7 +17,7 @@ public static class DesktopHost
     /// <summary>Longest frame step handed to the engine, so a stall does not leap the game ahead.</summary>
     public const float MaxStep = 0.1f;
 
-    public static int Run(DesktopOptions options, string[] gameArgs)
+    public static int Run(DesktopOptions options)
     {
         bool bench = options.BenchFrames > 0;
         StartMarks.Add(("to the host", SinceStart()));
@@ -45,7 +46,7 @@ public static class DesktopHost
         int exit = 0;
         try
         {
-            GameBoot.Start(gameArgs);
+            GameBoot.Start(options.Line);
             StartMarks.Add(("game started", SinceStart()));
             exit = Loop(options, renderer, input, list, audio);
         }
@@ -68,12 +69,8 @@ public static class DesktopHost
         var clock = Stopwatch.StartNew();
         double last = 0;
         int frame = 0;
-        string? shown = null;
-        void Loaded(Scene s) => shown = s.name;
-        SceneManager.sceneLoaded += Loaded;
-        shown = SceneManager.GetActiveScene().name;
-        try
-        {
+        string? shown = SceneManager.GetActiveScene().name;
+        using var loads = SceneManager.sceneLoaded.Subscribe(s => shown = s.name);
         while (!Raylib.WindowShouldClose())
         {
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -100,8 +97,6 @@ public static class DesktopHost
             last = now;
             if (lastFrame) break;
         }
-        }
-        finally { SceneManager.sceneLoaded -= Loaded; }
         if (stats is not null) PrintBench(stats, calls!, switches!, renderer);
         return 0;
     }
@@ -161,9 +156,9 @@ public static class HeadlessHost
 {
     public const float Step = 1f / 60f;
 
-    public static int Run(DesktopOptions options, string[] gameArgs)
+    public static int Run(DesktopOptions options)
     {
-        GameBoot.Start(gameArgs);
+        GameBoot.Start(options.Line);
         var list = new DrawList();
         if (options.BenchFrames > 0)
         {

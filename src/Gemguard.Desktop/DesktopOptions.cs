@@ -1,80 +1,90 @@
 using System;
 using System.Collections.Generic;
-using System.Globalization;
 using System.IO;
+using System.Linq;
+using Gemguard.Engine;
+using Gemguard.Game.Content;
 
 namespace Gemguard.Desktop;
 
-/// <summary>The desktop's own command-line switches; anything else is handed to the game.</summary>
+/// <summary>
+/// The command line: one table of switches (the desktop's own, then the game's), from which the
+/// help is printed and every line is checked before anything starts. Adding a switch is one
+/// entry in <see cref="DesktopSwitches"/> (or in the game's table) and a read of its value.
+/// </summary>
 public sealed class DesktopOptions
 {
-    public bool Headless { get; private set; }
+    /// <summary>The desktop's own switches, in the order the help lists them.</summary>
+    public static readonly IReadOnlyList<CommandSwitch> DesktopSwitches = new[]
+    {
+        CommandSwitch.Text("--screenshot", "FILE", "draws the frames given by --frames (default 60), saves the window as a PNG, exits 0"),
+        CommandSwitch.Count("--frames", "N", "runs N frames, then exits"),
+        CommandSwitch.Flag("--headless", "no window and no audio; with --frames N runs N frames at a fixed 1/60 s step"),
+        new CommandSwitch("--data-dir", "DIR", "where settings (prefs.db), logs (logs/gemguard.log) and the device id live; default $XDG_DATA_HOME/gemguard, else ~/.local/share/gemguard. A folder given here is used or refused, never replaced; only the default falls back to a temporary folder when it cannot be made", ReadDataDir),
+        CommandSwitch.Count("--bench-frames", "N", "draws N frames of the current scene as fast as it can and prints the median and 99th-percentile frame time and the time from process start to the first frame (add --headless to time the engine step and draw list alone)"),
+        CommandSwitch.Flag("--help", "lists the switches"),
+    };
+
+    /// <summary>Every switch the program accepts: the desktop's, then the game's.</summary>
+    public static IReadOnlyList<CommandSwitch> Switches => DesktopSwitches.Concat(GameBoot.Switches).ToList();
+
+    /// <summary>The help text, printed by --help and after a bad command line.</summary>
+    public static string Usage => CommandLine.Usage("Usage: Gemguard.Desktop [switches]", Switches);
+
+    private DesktopOptions(CommandLine line) => Line = line;
+
+    /// <summary>The whole line as read; the game reads its own switches from it.</summary>
+    public CommandLine Line { get; }
+
+    public bool Headless => Line.Has("--headless");
     /// <summary>Frames to run before exiting (0 = run until the window closes).</summary>
-    public int Frames { get; private set; }
-    public string? ScreenshotPath { get; private set; }
-    public string? DataDir { get; private set; }
+    public int Frames { get; private init; }
+    public string? ScreenshotPath => Line.Find<string>("--screenshot");
+    public string? DataDir => Line.Find<string>("--data-dir");
     /// <summary>Frames to time for the benchmark (0 = no benchmark).</summary>
-    public int BenchFrames { get; private set; }
-    /// <summary>Switches the desktop does not know, in their order, for the game.</summary>
-    public IReadOnlyList<string> GameArgs => m_GameArgs;
-    public bool ShowHelp { get; private set; }
+    public int BenchFrames => Line.Get("--bench-frames", 0);
+    public bool ShowHelp => Line.Has("--help");
 
-    private readonly List<string> m_GameArgs = new();
-
-    public const string Usage =
-        "Usage: Gemguard.Desktop [switches]\n" +
-        "  --screenshot FILE   draw the frames given by --frames (default 60), save the window as PNG, exit\n" +
-        "  --frames N          run N frames and exit\n" +
-        "  --headless          no window and no audio (with --frames: N frames at 1/60 s each)\n" +
-        "  --data-dir DIR      folder for settings, logs and caches\n" +
-        "  --bench-frames N    draw N frames and print frame-time figures\n" +
-        "  --help              this text\n" +
-        "Other switches are passed to the game.";
-
-    /// <summary>Parses the switches; a malformed one throws <see cref="ArgumentException"/> with a message for the user.</summary>
+    /// <summary>
+    /// Reads the command line. An unknown switch, a missing or bad value, or switches that do not
+    /// go together throw <see cref="CommandLineException"/> with a message for the user.
+    /// </summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
-        var o = new DesktopOptions();
-        for (int i = 0; i < args.Count; i++)
-        {
-            string a = args[i];
-            switch (a)
-            {
-                case "--headless": o.Headless = true; break;
-                case "--help": case "-h": o.ShowHelp = true; break;
-                case "--frames": o.Frames = Count(args, ref i, a); break;
-                case "--bench-frames": o.BenchFrames = Count(args, ref i, a); break;
-                case "--screenshot": o.ScreenshotPath = Value(args, ref i, a); break;
-                case "--data-dir": o.DataDir = Value(args, ref i, a); break;
-                default: o.m_GameArgs.Add(a); break;
-            }
-        }
-        if (o.ScreenshotPath is not null && o.Headless)
-            throw new ArgumentException("--screenshot needs a window; it cannot be combined with --headless.");
-        if (o.ScreenshotPath is not null && o.Frames == 0) o.Frames = 60;
-        return o;
+        var list = args.Select(a => a == "-h" ? "--help" : a).ToList();
+        var line = CommandLine.Parse(list, Switches);
+        int frames = line.Get("--frames", 0);
+        if (line.Has("--screenshot") && line.Has("--headless"))
+            throw new CommandLineException("--screenshot needs a window; it cannot be combined with --headless.");
+        if (line.Has("--screenshot") && frames == 0) frames = 60;
+        return new DesktopOptions(line) { Frames = frames };
     }
+
+    /// <summary>True when the data folder was chosen with --data-dir (then it is used or refused, never replaced).</summary>
+    public bool DataDirChosen => !string.IsNullOrEmpty(DataDir);
 
     /// <summary>The data folder: the switch, else $XDG_DATA_HOME/gemguard, else ~/.local/share/gemguard.</summary>
     public string ResolveDataDir(Func<string, string?>? env = null)
     {
         env ??= Environment.GetEnvironmentVariable;
-        if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);
-        return Gemguard.Engine.DataFolder.Locate(env("XDG_DATA_HOME"), env("HOME"));
+        if (DataDirChosen) return Path.GetFullPath(DataDir!);
+        return DataFolder.Locate(env("XDG_DATA_HOME"), env("HOME"));
     }
 
-    private static string Value(IReadOnlyList<string> args, ref int i, string name)
+    // A file in the folder's place is refused while the line is read; a folder that cannot be
+    // made is found when it is created, still before anything is written.
+    private static object ReadDataDir(string value)
     {
-        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-            throw new ArgumentException($"{name} needs a value.");
-        return args[++i];
-    }
-
-    private static int Count(IReadOnlyList<string> args, ref int i, string name)
-    {
-        var v = Value(args, ref i, name);
-        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
-            throw new ArgumentException($"{name} needs a positive whole number, not '{v}'.");
-        return n;
+        if (string.IsNullOrWhiteSpace(value)) throw new CommandLineException("--data-dir needs a folder.");
+        var full = Path.GetFullPath(value);
+        for (var d = full; !string.IsNullOrEmpty(d); d = Path.GetDirectoryName(d))
+        {
+            if (File.Exists(d))
+                throw new CommandLineException(d == full
+                    ? $"--data-dir {full} is a file, not a folder."
+                    : $"--data-dir {full} cannot be made: {d} is a file.");
+            if (Directory.Exists(d)) break;
+        }
+        return value;
     }
 }

@@ -5,24 +5,41 @@ using Gemguard.Game.Content;
 
 namespace Gemguard.Desktop;
 
+/// <summary>
+/// Start-up, in this order: the command line is checked (a bad one exits 2 with the usage), the
+/// content is checked (a missing folder or broken catalog exits 1), and only then are the data
+/// folder, the log file and the settings file made, the platform installed and the game run.
+/// </summary>
 public static class Program
 {
+    /// <summary>The exit code of a command line that cannot be used.</summary>
+    public const int BadCommandLine = 2;
+    /// <summary>The exit code of content the game cannot start on.</summary>
+    public const int BadContent = 1;
+
     public static int Main(string[] args)
     {
         DesktopOptions options;
         try { options = DesktopOptions.Parse(args); }
-        catch (ArgumentException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine(DesktopOptions.Usage);
-            return 2;
-        }
+        catch (CommandLineException e) { return Refuse(e.Message); }
         if (options.ShowHelp) { Console.WriteLine(DesktopOptions.Usage); return 0; }
 
-        Log.AddSink(new ConsoleLogSink());
-        var dataDir = options.ResolveDataDir();
-        if (!DataFolder.EnsureExists(dataDir))
+        // Nothing is logged yet, so the one message below is the only one the user sees.
+        var contentProblem = GameBoot.CheckContent();
+        if (contentProblem is not null)
         {
+            Console.Error.WriteLine($"Gemguard cannot start: {contentProblem}");
+            return BadContent;
+        }
+
+        var dataDir = options.ResolveDataDir();
+        var folderProblem = DataFolder.TryCreate(dataDir);
+        if (folderProblem is not null && options.DataDirChosen) return Refuse($"--data-dir {folderProblem}");
+
+        Log.AddSink(new ConsoleLogSink());
+        if (folderProblem is not null)
+        {
+            Log.Warning($"Data folder {folderProblem}");
             dataDir = Path.Combine(Path.GetTempPath(), "gemguard");
             Log.Warning($"Using {dataDir} for settings and logs instead.");
             DataFolder.EnsureExists(dataDir);
@@ -34,26 +51,23 @@ public static class Program
         Runtime.BindMainThread();
         DesktopPlatform.Install(dataDir, withWindow: !options.Headless);
 
-        var gameArgs = new string[options.GameArgs.Count];
-        for (int i = 0; i < gameArgs.Length; i++) gameArgs[i] = options.GameArgs[i];
-        if (GameBoot.TryRunCommand(gameArgs, out int code)) return code;
-
-        // A broken catalog stops here, with the file and the problem, before any window opens.
-        var contentProblem = GameBoot.CheckContent();
-        if (contentProblem is not null)
-        {
-            Console.Error.WriteLine($"Gemguard cannot start: {contentProblem}");
-            return 1;
-        }
+        if (GameBoot.TryRunCommand(options.Line, out int code)) return code;
 
         try
         {
-            return options.Headless ? HeadlessHost.Run(options, gameArgs) : DesktopHost.Run(options, gameArgs);
+            return options.Headless ? HeadlessHost.Run(options) : DesktopHost.Run(options);
         }
         catch (Exception e)
         {
             Log.Error($"The game stopped on an unexpected error: {e}");
             return 1;
         }
+    }
+
+    private static int Refuse(string message)
+    {
+        Console.Error.WriteLine(message);
+        Console.Error.WriteLine(DesktopOptions.Usage);
+        return BadCommandLine;
     }
 }

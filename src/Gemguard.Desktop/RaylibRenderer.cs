@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Gemguard.Engine;
+using R3;
 using Raylib_cs;
 using EColor = Gemguard.Engine.Color;
 using RColor = Raylib_cs.Color;
@@ -23,6 +24,7 @@ public sealed class RaylibRenderer : IDisposable
     private Letterbox m_Box;
 
     private readonly List<Scene> m_Loaded = new();
+    private readonly IDisposable m_SceneLoads;
     private uint m_BoundTexture;
     private int m_PendingQuads;
 
@@ -30,7 +32,7 @@ public sealed class RaylibRenderer : IDisposable
     public RaylibRenderer(RasterCache? cache = null)
     {
         m_Textures = new SpriteTextures(cache);
-        SceneManager.sceneLoaded += OnSceneLoaded;
+        m_SceneLoads = SceneManager.sceneLoaded.Subscribe(OnSceneLoaded);
     }
 
     public SpriteTextures Textures => m_Textures;
@@ -253,7 +255,7 @@ public sealed class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
-        SceneManager.sceneLoaded -= OnSceneLoaded;
+        m_SceneLoads.Dispose();
         m_Textures.Dispose();
         m_Fonts.Dispose();
     }

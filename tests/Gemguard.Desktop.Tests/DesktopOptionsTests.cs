@@ -1,18 +1,23 @@
+using System.IO;
 using Gemguard.Desktop;
+using Gemguard.Engine;
 
 namespace Gemguard.Desktop.Tests;
 
 public class DesktopOptionsTests
 {
     [Fact]
-    public void Known_switches_are_read_and_the_rest_go_to_the_game_in_order()
+    public void Desktop_and_game_switches_are_read_from_one_line()
     {
-        var o = DesktopOptions.Parse(new[] { "--mode", "hard", "--screenshot", "out/a.png", "--frames", "12", "--data-dir", "/tmp/d", "--bench-board", "5" });
+        var o = DesktopOptions.Parse(new[] { "--mode", "HARD", "--screenshot", "out/a.png", "--frames", "12", "--data-dir", "/tmp/d", "--autoplay", "--scene", "title" });
         Assert.Equal("out/a.png", o.ScreenshotPath);
         Assert.Equal(12, o.Frames);
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.False(o.Headless);
-        Assert.Equal(new[] { "--mode", "hard", "--bench-board", "5" }, o.GameArgs);
+        Assert.Equal("hard", o.Line.Find<string>("--mode"));   // the choice as the table spells it
+        Assert.Equal("title", o.Line.Find<string>("--scene"));
+        Assert.True(o.Line.Has("--autoplay"));
+        Assert.False(o.Line.Has("--bench-board"));
     }
 
     [Fact]
@@ -23,22 +28,30 @@ public class DesktopOptionsTests
         Assert.True(h.Headless);
         Assert.Equal(300, h.BenchFrames);
         Assert.Equal(0, h.Frames);
+        Assert.True(DesktopOptions.Parse(new[] { "-h" }).ShowHelp);
     }
 
     [Theory]
-    [InlineData("--frames")]
-    [InlineData("--frames", "0")]
-    [InlineData("--frames", "-3")]
-    [InlineData("--frames", "ten")]
-    [InlineData("--bench-frames", "1.5")]
-    [InlineData("--screenshot")]
-    [InlineData("--screenshot", "--frames", "3")]
-    [InlineData("--data-dir")]
-    [InlineData("--headless", "--screenshot", "a.png")]
-    public void Malformed_switches_are_refused_with_a_message(params string[] args)
+    [InlineData("Unknown switch --bogus", "--bogus")]
+    [InlineData("Unexpected argument 'stray'", "stray")]
+    [InlineData("--mode needs a value", "--mode")]
+    [InlineData("--mode does not know 'nightmare'; use one of: easy, hard", "--mode", "nightmare")]
+    [InlineData("--scene does not know 'nosuch'", "--scene", "nosuch")]
+    [InlineData("--scene does not know 'startup'", "--scene", "startup")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--frames needs a positive whole number, not '0'", "--frames", "0")]
+    [InlineData("--frames needs a positive whole number, not '-3'", "--frames", "-3")]
+    [InlineData("--frames needs a positive whole number, not 'ten'", "--frames", "ten")]
+    [InlineData("--bench-frames needs a positive whole number, not '1.5'", "--bench-frames", "1.5")]
+    [InlineData("--bench-board needs a positive whole number, not 'x'", "--bench-board", "x")]
+    [InlineData("--screenshot needs a value", "--screenshot")]
+    [InlineData("--screenshot needs a value", "--screenshot", "--frames", "3")]
+    [InlineData("--data-dir needs a value", "--data-dir")]
+    [InlineData("--screenshot needs a window", "--headless", "--screenshot", "a.png")]
+    public void A_bad_line_is_refused_with_a_message_that_says_what_is_wrong(string message, params string[] args)
     {
-        var e = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args));
-        Assert.Contains("--", e.Message);
+        var e = Assert.Throws<CommandLineException>(() => DesktopOptions.Parse(args));
+        Assert.StartsWith(message, e.Message);
     }
 
     [Theory]
@@ -52,6 +65,106 @@ public class DesktopOptionsTests
         var o = DesktopOptions.Parse(args);
         string? Env(string name) => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null };
         Assert.Equal(expected, o.ResolveDataDir(Env));
+        Assert.Equal(dataDir is not null, o.DataDirChosen);
+    }
+
+    [Fact]
+    public void The_help_lists_every_switch_of_the_table_once_in_its_order()
+    {
+        var lines = DesktopOptions.Usage.Split('\n').Skip(1).Select(l => l.Trim()).ToList();
+        Assert.Equal(DesktopOptions.Switches.Select(s => s.Shown), lines.Select(l => l.Split("  ")[0]));
+        foreach (var name in new[] { "--screenshot", "--frames", "--headless", "--data-dir", "--bench-frames", "--help", "--mode", "--scene", "--autoplay", "--bench-board" })
+            Assert.Single(DesktopOptions.Switches, s => s.Name == name);
+    }
+
+    [Fact]
+    public void The_readme_switch_table_matches_the_help_exactly()
+    {
+        var readme = File.ReadAllLines(Path.Combine(RepoRoot(), "README.md"));
+        int at = Array.IndexOf(readme, "## Command-line switches");
+        Assert.True(at >= 0, "README has no switch section");
+        var rows = readme.Skip(at + 1).SkipWhile(l => !l.StartsWith('|')).TakeWhile(l => l.StartsWith('|')).Skip(2)
+            .Select(l => l.Replace("\\|", "\u0001").Split('|').Select(c => c.Trim().Replace('\u0001', '|')).ToArray())
+            .Select(c => (shown: c[1].Trim('`'), help: c[2]))
+            .ToList();
+        Assert.Equal(DesktopOptions.Switches.Select(s => (s.Shown, s.Help)), rows);
+    }
+
+    private static string RepoRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Gemguard.slnx"))) return d.FullName;
+        throw new DirectoryNotFoundException("The checkout with Gemguard.slnx was not found above the test folder.");
+    }
+}
+
+/// <summary>What the program does with a command line it refuses or content it cannot use: it stops before it writes anything.</summary>
+public class StartupOrderTests : IDisposable
+{
+    private readonly string m_Scratch = Path.Combine(Path.GetTempPath(), "gg-start-" + Guid.NewGuid().ToString("N"));
+    private readonly TextWriter m_Out = Console.Out, m_Err = Console.Error;
+    private readonly StringWriter m_Captured = new();
+    private readonly string? m_Content = Environment.GetEnvironmentVariable(ContentPaths.Setting);
+
+    public StartupOrderTests()
+    {
+        Directory.CreateDirectory(m_Scratch);
+        Console.SetOut(m_Captured);
+        Console.SetError(m_Captured);
+    }
+
+    public void Dispose()
+    {
+        Console.SetOut(m_Out);
+        Console.SetError(m_Err);
+        Environment.SetEnvironmentVariable(ContentPaths.Setting, m_Content);
+        Directory.Delete(m_Scratch, recursive: true);
+    }
+
+    private string DataDir => Path.Combine(m_Scratch, "data");
+
+    public static TheoryData<string[]> BadLines => new()
+    {
+        new[] { "--bogus" },
+        new[] { "--mode" },
+        new[] { "--mode", "nightmare" },
+        new[] { "--scene", "nosuch" },
+        new[] { "--frames", "ten", "--headless" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadLines))]
+    public void A_bad_line_exits_2_with_the_message_and_the_usage_and_writes_nothing(string[] args)
+    {
+        int code = Program.Main(args.Concat(new[] { "--data-dir", DataDir }).ToArray());
+        Assert.Equal(Program.BadCommandLine, code);
+        var text = m_Captured.ToString();
+        Assert.Contains(args[0], text.Split('\n')[0]);
+        Assert.Contains("Usage: Gemguard.Desktop", text);
+        Assert.False(Directory.Exists(DataDir));
+    }
+
+    [Fact]
+    public void A_chosen_data_folder_that_is_a_file_or_cannot_be_made_exits_2()
+    {
+        var file = Path.Combine(m_Scratch, "notes.txt");
+        File.WriteAllText(file, "somebody's notes");
+        Assert.Equal(Program.BadCommandLine, Program.Main(new[] { "--data-dir", file, "--headless", "--frames", "1" }));
+        Assert.Equal(Program.BadCommandLine, Program.Main(new[] { "--data-dir", Path.Combine(file, "sub"), "--headless", "--frames", "1" }));
+        Assert.Equal("somebody's notes", File.ReadAllText(file));
+        Assert.Equal(new[] { file }, Directory.GetFileSystemEntries(m_Scratch));
+        Assert.Contains("is a file", m_Captured.ToString());
+    }
+
+    [Fact]
+    public void A_content_setting_that_names_a_missing_folder_exits_1_once_before_the_data_folder_is_made()
+    {
+        var missing = Path.Combine(m_Scratch, "no-content");
+        Environment.SetEnvironmentVariable(ContentPaths.Setting, missing);
+        Assert.Equal(Program.BadContent, Program.Main(new[] { "--data-dir", DataDir, "--headless", "--frames", "1" }));
+        var text = m_Captured.ToString();
+        Assert.Single(text.Split('\n'), l => l.Contains(missing));
+        Assert.False(Directory.Exists(DataDir));
     }
 }
 

@@ -58,6 +58,7 @@ public sealed class SvgRasterizerTests : EngineFixture
     [InlineData("absent.svg", null)]
     public void Missing_or_malformed_art_logs_one_error_naming_the_file(string name, string? text)
     {
+        ExpectError(name);
         var file = text is null ? Path.Combine(m_Dir, name) : Write(name, text);
         Assert.Null(SvgRasterizer.Rasterize(file, new Vector2(10, 10), 1f));
         var error = Assert.Single(Logs.Messages(LogLevel.Error));

@@ -106,8 +106,8 @@ public sealed class RasterCacheTests : EngineFixture
 
         var broken = Path.Combine(m_Dir, "broken.svg");
         File.WriteAllText(broken, "<svg xmlns=\"http://www.w3.org/2000/svg\"><rect");
+        ExpectError(broken);
         Assert.Null(new RasterCache(CacheDir).Get(broken, new Vector2(20, 10), 1f));
-        Assert.Contains(broken, Assert.Single(Logs.Messages(LogLevel.Error)));
         Assert.Empty(Directory.Exists(CacheDir) ? Directory.GetFiles(CacheDir) : Array.Empty<string>());
     }
 }

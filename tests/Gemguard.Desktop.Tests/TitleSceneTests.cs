@@ -103,6 +103,7 @@ public sealed class TitleSceneTests : EngineFixture
     [Fact]
     public void Without_the_gem_art_the_title_still_runs_and_shows_no_bare_rectangles()
     {
+        ExpectError("has no art under");
         var empty = Directory.CreateTempSubdirectory("gg-noart").FullName;
         try
         {

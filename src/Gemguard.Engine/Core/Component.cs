@@ -19,6 +19,7 @@ public abstract class Component : EngineObject
     internal bool m_Enabled = true;
     internal readonly List<Routine> m_Routines = new();
     internal readonly List<(string name, Routine routine)> m_Invokes = new();
+    private List<IDisposable>? m_Owned;
 
     public GameObject gameObject => m_GameObject ?? throw new InvalidOperationException("Component is not attached.");
     public Transform transform => gameObject.transform;
@@ -60,6 +61,41 @@ public abstract class Component : EngineObject
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
     public bool CompareTag(string t) => gameObject.tag == t;
+
+    // ---- owned subscriptions ----------------------------------------------------------
+
+    /// <summary>
+    /// Hands <paramref name="subscription"/> to this component: it is disposed when the component
+    /// is destroyed (after OnDestroy), or at once when the component is already gone. Returns it,
+    /// so a subscription reads <c>Own(value.Subscribe(...))</c>.
+    /// </summary>
+    public T Own<T>(T subscription) where T : IDisposable
+    {
+        if (subscription is null) throw new ArgumentNullException(nameof(subscription));
+        if (m_Destroyed)
+        {
+            subscription.Dispose();
+            return subscription;
+        }
+        (m_Owned ??= new List<IDisposable>()).Add(subscription);
+        return subscription;
+    }
+
+    /// <summary>Disposes every owned subscription, newest first; one that throws is logged and the rest still go.</summary>
+    internal void DisposeOwned()
+    {
+        if (m_Owned is null) return;
+        var owned = m_Owned;
+        m_Owned = null;
+        for (int i = owned.Count - 1; i >= 0; i--)
+        {
+            try { owned[i].Dispose(); }
+            catch (Exception e)
+            {
+                Log.Error($"Disposing a subscription of {GetType().Name} on '{m_GameObject?.name}' failed: {e}");
+            }
+        }
+    }
 
     // ---- routines -------------------------------------------------------------------
 

@@ -133,6 +133,7 @@ internal static class Lifecycle
         if (c.m_Awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
         c.m_Destroyed = true;
         c.StopAllCoroutines();
+        c.DisposeOwned();
         s_Live.Remove(c);
         c.GameObjectOrNull?.m_Components.Remove(c);
     }
@@ -148,6 +149,8 @@ internal static class Lifecycle
 
     internal static void Reset()
     {
+        // Forgotten components let go of what they subscribed to, so nothing outlives the reset.
+        foreach (var c in s_Live.ToArray()) c.DisposeOwned();
         s_Live.Clear();
         s_PendingStart.Clear();
         s_Snapshot = Array.Empty<Component>();

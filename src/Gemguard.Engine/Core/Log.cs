@@ -55,9 +55,16 @@ public sealed class CaptureLogSink : ILogSink
 {
     private readonly List<(LogLevel level, string message)> m_Lines = new();
 
+    /// <summary>Lines below this level are not kept.</summary>
+    public LogLevel MinimumLevel { get; init; } = LogLevel.Info;
+
     public IReadOnlyList<(LogLevel level, string message)> Lines { get { lock (m_Lines) return m_Lines.ToArray(); } }
 
-    public void Write(LogLevel level, string message) { lock (m_Lines) m_Lines.Add((level, message)); }
+    public void Write(LogLevel level, string message)
+    {
+        if (level < MinimumLevel) return;
+        lock (m_Lines) m_Lines.Add((level, message));
+    }
 
     public IEnumerable<string> Messages(LogLevel level)
     {

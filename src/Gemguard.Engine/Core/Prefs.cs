@@ -17,8 +17,12 @@ public interface IPrefsStore
     void SetFloat(string key, float value);
     void DeleteKey(string key);
     void DeleteAll();
-    /// <summary>Commits the pending writes as one transaction.</summary>
-    void Save();
+    /// <summary>
+    /// Commits the pending writes as one transaction. True when they are durable (or nothing
+    /// was pending); false when the commit did not reach the store, in which case the writes
+    /// stay pending and the next save tries them again.
+    /// </summary>
+    bool Save();
 }
 
 /// <summary>A store kept in memory; for tests and for running without a data folder.</summary>
@@ -38,7 +42,11 @@ public sealed class InMemoryPrefsStore : IPrefsStore
     public void SetFloat(string key, float value) => m_Values[key] = value;
     public void DeleteKey(string key) => m_Values.Remove(key);
     public void DeleteAll() => m_Values.Clear();
-    public void Save() => SaveCount++;
+    public bool Save()
+    {
+        SaveCount++;
+        return true;
+    }
 }
 
 /// <summary>The process-wide settings store the game reads and writes.</summary>
@@ -55,5 +63,5 @@ public static class PlayerPrefs
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
-    public static void Save() => Store.Save();
+    public static bool Save() => Store.Save();
 }

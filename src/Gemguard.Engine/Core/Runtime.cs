@@ -35,6 +35,9 @@ public static class Runtime
     /// <summary>Largest fixed steps run in one frame, so a long stall cannot snowball.</summary>
     public static int MaxFixedStepsPerFrame { get; set; } = 8;
 
+    /// <summary>Counts <see cref="Reset"/> calls, so holders of engine objects can tell theirs are from before one.</summary>
+    public static int Generation { get; private set; }
+
     /// <summary>True while a frame is being stepped.</summary>
     public static bool InFrame { get; private set; }
 
@@ -187,6 +190,7 @@ public static class Runtime
     /// </summary>
     public static void Reset()
     {
+        Generation++;
         InFrame = false;
         s_Destroys.Clear();
         while (s_MainThread.TryDequeue(out _)) { }

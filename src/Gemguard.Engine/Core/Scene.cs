@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
 
+using R3;
+
 namespace Gemguard.Engine;
 
 /// <summary>A loaded scene: an ordered list of root objects.</summary>
@@ -77,8 +79,13 @@ public static class SceneManager
     /// <summary>Frames a background load takes to reach 0.9.</summary>
     public static int LoadFrames { get; set; } = 6;
 
-    /// <summary>Raised after a scene has been built and activated.</summary>
-    public static event Action<Scene>? sceneLoaded;
+    private static Subject<Scene> s_SceneLoaded = new();
+
+    /// <summary>
+    /// Tells each scene once it has been built and activated. A subscriber that throws is logged
+    /// and the others still hear of it. A runtime reset lets every subscriber go.
+    /// </summary>
+    public static Observable<Scene> sceneLoaded => s_SceneLoaded;
 
     public static Scene GetActiveScene() => s_Active;
     internal static Scene SceneForNewObjects => s_Building ?? s_Active;
@@ -136,7 +143,7 @@ public static class SceneManager
         catch (Exception e) { Log.Error($"Building scene '{op.SceneName}' failed: {e}"); }
         finally { s_Building = null; }
         op.Complete();
-        sceneLoaded?.Invoke(scene);
+        s_SceneLoaded.OnNext(scene);
     }
 
     internal static void MarkPersistent(EngineObject? obj)
@@ -203,6 +210,7 @@ public static class SceneManager
         s_Active = new Scene("Untitled");
         s_Persistent = new Scene("DontDestroyOnLoad") { IsPersistent = true };
         s_Building = null;
-        sceneLoaded = null;
+        s_SceneLoaded.Dispose();
+        s_SceneLoaded = new Subject<Scene>();
     }
 }

@@ -27,10 +27,15 @@ public sealed class EngineFrameProvider : FrameProvider
 #pragma warning restore CA2255
     internal static void InstallOnLoad() => Install();
 
-    /// <summary>Makes this R3's default frame provider and plugs it into the frame loop (once).</summary>
+    /// <summary>
+    /// Makes this R3's default frame provider and plugs it into the frame loop (once). A subscriber
+    /// that throws is logged as an error, like any other fault the engine survives, instead of
+    /// going to the console unseen.
+    /// </summary>
     public static void Install()
     {
         ObservableSystem.DefaultFrameProvider = Instance;
+        ObservableSystem.RegisterUnhandledExceptionHandler(static e => Log.Error($"A subscriber failed: {e}"));
         if (s_Installed) return;
         s_Installed = true;
         Runtime.RegisterSystem("R3 frames", FramePhase.Tweens, -100, Instance.Run, Instance.Clear);

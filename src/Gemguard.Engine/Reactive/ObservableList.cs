@@ -26,14 +26,11 @@ public sealed class ObservableList<T> : IList<T>, IReadOnlyList<T>, IDisposable
 
     public ObservableList(IEnumerable<T> items) { m_Items.AddRange(items); m_Count.Value = m_Items.Count; }
 
-    /// <summary>Raised after an item went in: the item and its index.</summary>
-    public event Action<T, int>? ItemAdded;
-
-    /// <summary>Raised after an item came out: the item and the index it had.</summary>
-    public event Action<T, int>? ItemRemoved;
-
+    /// <summary>Each item after it went in, with its index.</summary>
     public Observable<ListItemEvent<T>> ObserveAdd() => m_Added;
+    /// <summary>Each item after it came out, with the index it had.</summary>
     public Observable<ListItemEvent<T>> ObserveRemove() => m_Removed;
+    /// <summary>Each item put in place of another by index.</summary>
     public Observable<ListItemEvent<T>> ObserveReplace() => m_Replaced;
 
     /// <summary>The count now (at once on subscribing) and after every change of it.</summary>
@@ -68,7 +65,6 @@ public sealed class ObservableList<T> : IList<T>, IReadOnlyList<T>, IDisposable
         m_Items.Insert(index, item);
         if (m_Disposed) return;
         m_Count.Value = m_Items.Count;
-        ItemAdded?.Invoke(item, index);
         m_Added.OnNext(new ListItemEvent<T>(index, item));
     }
 
@@ -86,7 +82,6 @@ public sealed class ObservableList<T> : IList<T>, IReadOnlyList<T>, IDisposable
         m_Items.RemoveAt(index);
         if (m_Disposed) return;
         m_Count.Value = m_Items.Count;
-        ItemRemoved?.Invoke(item, index);
         m_Removed.OnNext(new ListItemEvent<T>(index, item));
     }
 
@@ -126,7 +121,5 @@ public sealed class ObservableList<T> : IList<T>, IReadOnlyList<T>, IDisposable
         m_Removed.Dispose();
         m_Replaced.Dispose();
         m_Count.Dispose();
-        ItemAdded = null;
-        ItemRemoved = null;
     }
 }

@@ -25,18 +25,30 @@ public static class DataFolder
         return path;
     }
 
-    /// <summary>Creates the folder when missing; false (with an error logged naming it) when it cannot be made.</summary>
-    public static bool EnsureExists(string path)
+    /// <summary>
+    /// Creates the folder when missing. Null when it is there; otherwise why it cannot be used
+    /// (a file in its place, or a folder that cannot be made), with nothing logged.
+    /// </summary>
+    public static string? TryCreate(string path)
     {
+        if (File.Exists(path)) return $"{path} is a file, not a folder.";
         try
         {
             Directory.CreateDirectory(path);
-            return true;
+            return null;
         }
         catch (Exception e)
         {
-            Log.Error($"Data folder {path} cannot be created: {e.Message}");
-            return false;
+            return $"{path} cannot be created: {e.Message}";
         }
+    }
+
+    /// <summary>Creates the folder when missing; false (with an error logged naming it) when it cannot be made.</summary>
+    public static bool EnsureExists(string path)
+    {
+        var problem = TryCreate(path);
+        if (problem is null) return true;
+        Log.Error($"Data folder {problem}");
+        return false;
     }
 }

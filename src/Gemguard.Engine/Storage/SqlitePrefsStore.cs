@@ -10,7 +10,10 @@ namespace Gemguard.Engine;
 /// into memory when the file is opened; Set and Delete change memory and queue the write, and
 /// <see cref="Save"/> commits every queued write in one transaction, so a batch lands whole or
 /// not at all. A file that cannot be opened (locked, corrupt, not a database) is reported once
-/// and never written to: the store then keeps its values in memory only.
+/// and never written to: the store then keeps its values in memory only, and every save says
+/// so by returning false. A commit that fails later (a full disk, a read-only file) is reported
+/// and returns false; the connection is closed and the next save opens the file afresh, so a
+/// file that has become writable again takes the writes that waited.
 ///
 /// The file uses SQLite's rollback journal (journal_mode DELETE, synchronous FULL) rather than
 /// WAL: there is one writer and rare, small commits, readers never run alongside, and the
@@ -24,13 +27,17 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     private readonly Dictionary<string, object> m_Values = new();
     private readonly Dictionary<string, object?> m_Pending = new(); // null: delete the key
     private bool m_PendingDeleteAll;
-    private SqliteConnection? m_Connection;
+    private SqliteConnection? m_Connection; // null in memory-only mode, and after a failed commit until the next save
+    private readonly int m_Timeout;
+    private bool m_MemoryOnly;
+    private bool m_Disposed; // a closed store never opens its file again
 
     /// <summary>Opens (or creates) the store at <paramref name="path"/>; a locked file is waited on for up to <paramref name="busyTimeoutSeconds"/>.</summary>
     public SqlitePrefsStore(string path, int busyTimeoutSeconds = 2)
     {
         Path = path;
-        Open(Math.Max(1, busyTimeoutSeconds));
+        m_Timeout = Math.Max(1, busyTimeoutSeconds);
+        Open();
     }
 
     /// <summary>The store at DATA_FOLDER/prefs.db.</summary>
@@ -39,32 +46,16 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     public string Path { get; }
 
     /// <summary>False when the file could not be opened and the store lives in memory only.</summary>
-    public bool IsPersistent => m_Connection is not null;
+    public bool IsPersistent => !m_MemoryOnly;
 
     /// <summary>Called before each row is written in <see cref="Save"/>; tests use it to fail a batch part-way.</summary>
     internal Action<string>? BeforeRowWrite { get; set; }
 
-    private void Open(int timeout)
+    private void Open()
     {
         try
         {
-            var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var csb = new SqliteConnectionStringBuilder
-            {
-                DataSource = Path,
-                Mode = SqliteOpenMode.ReadWriteCreate,
-                Pooling = false,
-                DefaultTimeout = timeout,
-            };
-            m_Connection = new SqliteConnection(csb.ToString());
-            m_Connection.Open();
-            // Read before anything writes: a foreign or damaged file fails here, untouched.
-            var check = Scalar("PRAGMA quick_check")?.ToString();
-            if (check != "ok") throw new InvalidDataException($"integrity check: {check}");
-            Exec("PRAGMA journal_mode = DELETE");
-            Exec("PRAGMA synchronous = FULL");
-            Exec("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value)");
+            m_Connection = Connect();
             Load();
         }
         catch (Exception e)
@@ -72,7 +63,38 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             Log.Error($"Settings file {Path} cannot be opened ({e.Message}); settings are kept in memory only and the file is left as it is.");
             m_Connection?.Dispose();
             m_Connection = null;
+            m_MemoryOnly = true;
             m_Values.Clear();
+        }
+    }
+
+    /// <summary>Opens the file, checks it before anything writes (a foreign or damaged file fails here, untouched) and makes sure the table exists.</summary>
+    private SqliteConnection Connect()
+    {
+        var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var csb = new SqliteConnectionStringBuilder
+        {
+            DataSource = Path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = m_Timeout,
+        };
+        var connection = new SqliteConnection(csb.ToString());
+        try
+        {
+            connection.Open();
+            var check = Scalar(connection, "PRAGMA quick_check")?.ToString();
+            if (check != "ok") throw new InvalidDataException($"integrity check: {check}");
+            Exec(connection, "PRAGMA journal_mode = DELETE");
+            Exec(connection, "PRAGMA synchronous = FULL");
+            Exec(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value)");
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
         }
     }
 
@@ -97,16 +119,16 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         }
     }
 
-    private object? Scalar(string sql)
+    private static object? Scalar(SqliteConnection connection, string sql)
     {
-        using var cmd = m_Connection!.CreateCommand();
+        using var cmd = connection.CreateCommand();
         cmd.CommandText = sql;
         return cmd.ExecuteScalar();
     }
 
-    private void Exec(string sql)
+    private static void Exec(SqliteConnection connection, string sql)
     {
-        using var cmd = m_Connection!.CreateCommand();
+        using var cmd = connection.CreateCommand();
         cmd.CommandText = sql;
         cmd.ExecuteNonQuery();
     }
@@ -148,71 +170,86 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     // ---- commit ---------------------------------------------------------------------------
 
     /// <summary>
-    /// Commits every queued write in one transaction. On failure nothing of the batch reaches the
-    /// file, an error is logged, and the writes stay queued for the next save.
+    /// Commits every queued write in one transaction and says whether it landed. On failure
+    /// nothing of the batch reaches the file, an error is logged, the writes stay queued and
+    /// false is returned; the next save opens the file again and retries them. A store in
+    /// memory only returns false for every batch: nothing of it reaches a file.
     /// </summary>
-    public void Save()
+    public bool Save()
     {
-        if (PendingCount == 0) return;
-        if (m_Connection is null)
+        if (PendingCount == 0) return true;
+        if (m_MemoryOnly || m_Disposed)
         {
             m_Pending.Clear();
             m_PendingDeleteAll = false;
-            return;
+            return false;
         }
-        using var tx = m_Connection.BeginTransaction();
         try
         {
-            if (m_PendingDeleteAll)
-            {
-                using var all = m_Connection.CreateCommand();
-                all.Transaction = tx;
-                all.CommandText = "DELETE FROM prefs";
-                all.ExecuteNonQuery();
-            }
-            using var upsert = m_Connection.CreateCommand();
-            upsert.Transaction = tx;
-            upsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
-                                 "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-            var pKey = upsert.Parameters.Add("$key", SqliteType.Text);
-            var pKind = upsert.Parameters.Add("$kind", SqliteType.Text);
-            var pValue = upsert.Parameters.Add("$value", SqliteType.Text);
-            using var delete = m_Connection.CreateCommand();
-            delete.Transaction = tx;
-            delete.CommandText = "DELETE FROM prefs WHERE key = $key";
-            var dKey = delete.Parameters.Add("$key", SqliteType.Text);
-
-            foreach (var (key, value) in m_Pending)
-            {
-                BeforeRowWrite?.Invoke(key);
-                if (value is null)
-                {
-                    dKey.Value = key;
-                    delete.ExecuteNonQuery();
-                    continue;
-                }
-                pKey.Value = key;
-                switch (value)
-                {
-                    case int i: pKind.Value = KindInt; pValue.SqliteType = SqliteType.Integer; pValue.Value = (long)i; break;
-                    case float f: pKind.Value = KindFloat; pValue.SqliteType = SqliteType.Real; pValue.Value = (double)f; break;
-                    default: pKind.Value = KindString; pValue.SqliteType = SqliteType.Text; pValue.Value = (string)value; break;
-                }
-                upsert.ExecuteNonQuery();
-            }
-            tx.Commit();
+            m_Connection ??= Connect();
+            Commit(m_Connection);
             m_Pending.Clear();
             m_PendingDeleteAll = false;
+            return true;
         }
         catch (Exception e)
         {
-            try { tx.Rollback(); } catch (Exception) { /* the transaction is already gone */ }
+            // A connection that failed a commit may stay unable to write (SQLite keeps a file
+            // that was read-only when it was opened read-only), so the next save starts afresh.
+            m_Connection?.Dispose();
+            m_Connection = null;
             Log.Error($"Saving settings to {Path} failed ({e.Message}); nothing of this save was written and it will be tried again.");
+            return false;
         }
+    }
+
+    private void Commit(SqliteConnection connection)
+    {
+        using var tx = connection.BeginTransaction();
+        if (m_PendingDeleteAll)
+        {
+            using var all = connection.CreateCommand();
+            all.Transaction = tx;
+            all.CommandText = "DELETE FROM prefs";
+            all.ExecuteNonQuery();
+        }
+        using var upsert = connection.CreateCommand();
+        upsert.Transaction = tx;
+        upsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+                             "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        var pKey = upsert.Parameters.Add("$key", SqliteType.Text);
+        var pKind = upsert.Parameters.Add("$kind", SqliteType.Text);
+        var pValue = upsert.Parameters.Add("$value", SqliteType.Text);
+        using var delete = connection.CreateCommand();
+        delete.Transaction = tx;
+        delete.CommandText = "DELETE FROM prefs WHERE key = $key";
+        var dKey = delete.Parameters.Add("$key", SqliteType.Text);
+
+        foreach (var (key, value) in m_Pending)
+        {
+            BeforeRowWrite?.Invoke(key);
+            if (value is null)
+            {
+                dKey.Value = key;
+                delete.ExecuteNonQuery();
+                continue;
+            }
+            pKey.Value = key;
+            switch (value)
+            {
+                case int i: pKind.Value = KindInt; pValue.SqliteType = SqliteType.Integer; pValue.Value = (long)i; break;
+                case float f: pKind.Value = KindFloat; pValue.SqliteType = SqliteType.Real; pValue.Value = (double)f; break;
+                default: pKind.Value = KindString; pValue.SqliteType = SqliteType.Text; pValue.Value = (string)value; break;
+            }
+            upsert.ExecuteNonQuery();
+        }
+        // Disposing an uncommitted transaction rolls it back, so a throw above leaves the file as it was.
+        tx.Commit();
     }
 
     public void Dispose()
     {
+        m_Disposed = true;
         m_Connection?.Dispose();
         m_Connection = null;
     }

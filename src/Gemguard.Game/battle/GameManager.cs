@@ -52,8 +52,10 @@ public partial class GameManager : MonoBehaviour
     /// <summary>Every explode record the board has handed over, oldest first.</summary>
     [NonSerializedField] public readonly List<ExplodeObject> explodeRecords = new();
 
-    /// <summary>Raised for each record handed over.</summary>
-    public event Action<ExplodeObject>? ExplodeAdded;
+    [NonSerializedField] private readonly Subject<ExplodeObject> m_ExplodeAdded = new();
+
+    /// <summary>Each record as it is handed over.</summary>
+    public Observable<ExplodeObject> ExplodeAdded => m_ExplodeAdded;
 
     [NonSerializedField] private bool m_IsShaking;
     [NonSerializedField] private int m_ShakeRequests;
@@ -98,7 +100,7 @@ public partial class GameManager : MonoBehaviour
     public void AddExplode(ExplodeObject explode)
     {
         explodeRecords.Add(explode);
-        ExplodeAdded?.Invoke(explode);
+        m_ExplodeAdded.OnNext(explode);
     }
 
     /// <summary>Shakes the battle screen briefly; a request while a shake runs is ignored.</summary>

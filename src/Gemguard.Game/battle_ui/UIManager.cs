@@ -1,25 +1,65 @@
-using Gemguard.Game.Board;
+using System.Globalization;
+using Gemguard.Game.Battle;
+using Gemguard.Game.Online;
+using Gemguard.Game.State;
+using Gemguard.Game.UI;
+using R3;
 
 namespace Gemguard.Game.BattleUI;
 
 using Board = Gemguard.Game.Board.Board;
 
 /// <summary>
-/// The battle HUD. For now only its item side: the four item actions on the board, each
-/// allowed while the board is settled, and the bomb item's spending when its tile is pressed.
+/// The battle HUD: the fence bar, wave progress, combo counter, shield badge, coin and diamond
+/// totals, the four item buttons with their cooldowns, the trap buttons, the dragon buttons and
+/// the land's egg. It shows values only through subscriptions, and it is the door through which
+/// the battle manager opens the result, capture, defeat and pause dialogs.
 /// </summary>
 public partial class UIManager : MonoBehaviour
 {
+    public const float ItemCooldown = 8f;
+    public const float ComboPopScale = 3f;
+    public const float ComboPopTime = 0.1f;
+    public const float ComboShowTime = 0.5f;
+    public const float NextWaveFade = 1f;
+
+    /// <summary>Cooldown slots of the item buttons.</summary>
+    public const int Energy = 0, Refresh = 1, Bomb = 2, Search = 3;
+
     public static UIManager? instance;
 
+    public GameManager? gm;
     public Board? board;
+    public BloodBarScript? bloodScript;
+    public Transform? rootCanvas;
+    public GameObject? popPause, popLose, popWin, popVictory;
+    public Sprite? bloodBarBoss1, bloodBarBoss2;
+    public Image? imgEgg;
+    public Image? imgBomb;
+    public Image? imgMaskEnergy, imgMaskRefresh, imgMaskBomb, imgMaskSearch;
+    public Slider? sliderWave;
+    public Text? txtCoin, txtDiamond;
+    public Text? txtShield;
+    public Text? txtCombo;
+    public Text? txtWave;
+    public Text? txtSearchNumber, txtBombNumber, txtRefreshNumber, txtEnergyNumber;
+    public Image? nextWave;
+    public RectTransform? uiTimerNextWave;
+    public Image? imgFillTimerNextWave;
+    public GameObject? dragonButton1, dragonButton2, dragonButton3, dragonButton4, dragonButton5;
+    public GameObject? trapButton1, trapButton2, trapButton3;
+    public Sprite?[] spriteEggs = new Sprite?[5];
 
-    /// <summary>Items spent in this battle: search, bomb, refresh, energy.</summary>
-    [NonSerializedField] public readonly int[] itemsSpent = new int[4];
+    [NonSerializedField] public bool[] m_CooldownProcessing = new bool[4];
+    [NonSerializedField] public bool isVictoryEnable;
+    [NonSerializedField] public Tween? tweenCombo;
 
     protected override void Awake()
     {
         instance = this;
+        m_CooldownProcessing = new bool[4];
+        // A battle starts at normal speed, whatever the scene before it left (a restart from pause).
+        Time.timeScale = 1f;
     }
 
     protected override void OnDestroy()
@@ -27,65 +67,349 @@ public partial class UIManager : MonoBehaviour
         if (instance == this) instance = null;
     }
 
-    private bool BoardReady => board.Exists() && board!.m_InputEnable.Value;
-
-    /// <summary>Search item: shows one possible move.</summary>
-    public void UIClickSearch()
+    protected override void Start()
     {
-        if (!BoardReady) return;
-        itemsSpent[0]++;
-        board!.SearchBoard();
+        if (board.Exists()) this.Own(board!.m_IsBombed.Subscribe(UIUpdateBomb));
+        if (gm.Exists())
+        {
+            this.Own(gm!.shieldNumber.Subscribe(UIUpdateShield));
+            this.Own(gm.comboNumber.Subscribe(UIUpdateCombo));
+            this.Own(gm.curWave.Subscribe(UIUpdateWave));
+            this.Own(gm.trapClamp.Subscribe(UIUpdateTrapClamp));
+            this.Own(gm.trapMushroom.Subscribe(UIUpdateTrapMushroom));
+            this.Own(gm.trapThorn.Subscribe(UIUpdateTrapThorn));
+        }
+        this.Own(GamePlayerPrefs.coin.Subscribe(UIUpdateCoin));
+        this.Own(GamePlayerPrefs.diamond.Subscribe(UIUpdateDiamond));
+        this.Own(GamePlayerPrefs.searchItem.Subscribe(UIUpdateSearchItem));
+        this.Own(GamePlayerPrefs.bombItem.Subscribe(UIUpdateBombItem));
+        this.Own(GamePlayerPrefs.refreshItem.Subscribe(UIUpdateRefreshItem));
+        this.Own(GamePlayerPrefs.energyItem.Subscribe(UIUpdateEnergyItem));
+        UIUpdateDragonButton();
+        UIEgg();
+        WireTrap(trapButton1, () => gm?.trapClamp, "SpawnTrapClamp");
+        WireTrap(trapButton2, () => gm?.trapMushroom, "SpawnTrapMushroom");
+        WireTrap(trapButton3, () => gm?.trapThorn, "SpawnTrapThorn");
     }
 
-    /// <summary>Bomb item: arms or disarms the bomb; it is spent when a tile is pressed.</summary>
-    public void UIClickBomb()
+    private void WireTrap(GameObject? button, Func<ReactiveProperty<int>?> count, string spawn)
     {
-        if (!BoardReady) return;
+        var b = button.Exists() ? button!.GetComponent<Button>() : null;
+        if (b is null) return;
+        this.Own(b.OnClickAsObservable().Subscribe(_ =>
+        {
+            var c = count();
+            if (c is null || c.Value <= 0) return;
+            c.Value -= 1;
+            SpawnTrap(spawn);
+        }));
+    }
+
+    // The battle manager places the traps; it is asked by name so the HUD does not depend on
+    // which trap kinds the battle has built so far.
+    private void SpawnTrap(string method)
+    {
+        if (!gm.Exists()) return;
+        var m = gm!.GetType().GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public, null, Type.EmptyTypes, null);
+        if (m is null)
+        {
+            Log.Warning($"The battle manager has no {method}; the trap is not placed.");
+            return;
+        }
+        m.Invoke(gm, null);
+    }
+
+    // ---- keys -----------------------------------------------------------------------------
+
+    /// <summary>Keys 1–4 press the item buttons (search, bomb, refresh, energy); Esc opens the pause.</summary>
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape)) OnEscape();
+        if (PopBase.AnyOpen) return;
+        if (Input.GetKeyDown(KeyCode.Alpha1)) OnClickSearch();
+        if (Input.GetKeyDown(KeyCode.Alpha2)) OnClickBomb();
+        if (Input.GetKeyDown(KeyCode.Alpha3)) OnClickRefreshBoard();
+        if (Input.GetKeyDown(KeyCode.Alpha4)) OnClickEnergy();
+    }
+
+    /// <summary>Esc: resumes from the pause, opens the pause during play, and leaves the result dialogs alone.</summary>
+    public void OnEscape()
+    {
+        var pause = popPause.Exists() ? popPause!.GetComponent<PopBase>() : null;
+        var top = PopBase.Topmost;
+        if (top is not null)
+        {
+            if (top == pause) top.CloseDialog();
+            return;
+        }
+        var data = GameData.instance;
+        if (data.Exists() && data!.GameState.Value != GameState.GAME) return;
+        OnClickPause();
+    }
+
+    // ---- what the battle manager calls -----------------------------------------------------
+
+    /// <summary>The fence bar starts full at the stage's hit points.</summary>
+    public void SetBloodBar(int hp)
+    {
+        if (bloodScript.Exists()) bloodScript!.InitValue(hp);
+    }
+
+    /// <summary>A fence hit of <paramref name="dmg"/> points.</summary>
+    public void UpdateBloodBar(int dmg)
+    {
+        if (!gm.Exists()) return;
+        gm!.curHp -= dmg;
+        if (bloodScript.Exists()) bloodScript!.CurrentValue = gm.curHp;
+    }
+
+    /// <summary>Shows the trap buttons when the stage has traps.</summary>
+    public void UIInitTrap()
+    {
+        bool show = gm.Exists() && gm!.HasTrap();
+        foreach (var b in new[] { trapButton1, trapButton2, trapButton3 })
+            if (b.Exists()) b!.SetActive(show);
+    }
+
+    /// <summary>World position of trap button 0, 1 or 2; zero for any other index.</summary>
+    public Vector2 GetTrapButtonPosition(int index)
+    {
+        var b = index switch { 0 => trapButton1, 1 => trapButton2, 2 => trapButton3, _ => null };
+        if (!b.Exists()) return Vector2.Zero;
+        var p = b!.transform.position;
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The warning banner before a boss stage's last wave.</summary>
+    public void ShowWarning()
+    {
+        var template = Templates.Load(DialogPaths.Warning);
+        if (template is null) return;
+        Instantiate(template, rootCanvas, false);
+    }
+
+    /// <summary>Victory: the hero capture first on a stage that names one, then the result.</summary>
+    public void ShowPopWin()
+    {
+        var map = gm.Exists() ? gm!.dataMap : null;
+        if (map is null || string.IsNullOrEmpty(map.boss_id) || isVictoryEnable)
+        {
+            var win = popWin.Exists() ? popWin!.GetComponent<PopWin>() : null;
+            if (win is null) return;
+            win.OpenDialog();
+        }
+        else
+        {
+            var victory = popVictory.Exists() ? popVictory!.GetComponent<PopVictory>() : null;
+            if (victory is null) return;
+            isVictoryEnable = true;
+            victory.dataHero = GameData.instance.Exists() ? GameData.instance!.GetDataHeroById(map.boss_id) : null;
+            victory.OpenDialog();
+        }
+        CheckShowAdsWin();
+    }
+
+    private static void CheckShowAdsWin() => AdNetwork.ShowNonRewardedAd();
+
+    /// <summary>Defeat: the defeat dialog, then an interstitial.</summary>
+    public void ShowPopLose()
+    {
+        var lose = popLose.Exists() ? popLose!.GetComponent<PopLose>() : null;
+        if (lose is null) return;
+        lose.OpenDialog();
+        AdNetwork.ShowNonRewardedAd();
+    }
+
+    /// <summary>The armed bomb was dropped on a tile: the bomb item is spent and cools down.</summary>
+    public void CooldownBomb()
+    {
+        GamePlayerPrefs.bombItem.Value -= 1;
+        CooldownButton(imgMaskBomb, Bomb);
+    }
+
+    public void ShowNextWave()
+    {
+        if (!nextWave.Exists()) return;
+        nextWave!.gameObject.SetActive(true);
+        Tweens.Kill(nextWave);
+        nextWave.FadeTo(0f, NextWaveFade).OnComplete(HideNextWave);
+    }
+
+    public void HideNextWave()
+    {
+        if (!nextWave.Exists()) return;
+        nextWave!.gameObject.SetActive(false);
+        nextWave.color = Color.white;
+    }
+
+    // ---- buttons ---------------------------------------------------------------------------
+
+    public void OnClickPause()
+    {
+        var pause = popPause.Exists() ? popPause!.GetComponent<PopPause>() : null;
+        if (pause is null) return;
+        SoundManager.PlaySound(GameData.sound_effect_button1);
+        pause.OpenDialog();
+    }
+
+    private bool CanUse(ReactiveProperty<int> count, int slot) =>
+        count.Value > 0 && board.Exists() && board!.m_InputEnable.Value && !m_CooldownProcessing[slot];
+
+    public void OnClickEnergy()
+    {
+        if (!CanUse(GamePlayerPrefs.energyItem, Energy)) return;
+        GamePlayerPrefs.energyItem.Value -= 1;
+        board!.ReplaceToColorPiece();
+        CooldownButton(imgMaskEnergy, Energy);
+    }
+
+    public void OnClickRefreshBoard()
+    {
+        if (!CanUse(GamePlayerPrefs.refreshItem, Refresh)) return;
+        GamePlayerPrefs.refreshItem.Value -= 1;
+        board!.RefreshBoard();
+        CooldownButton(imgMaskRefresh, Refresh);
+    }
+
+    /// <summary>Arms or disarms the bomb; the item is spent when the armed bomb meets a tile.</summary>
+    public void OnClickBomb()
+    {
+        if (!CanUse(GamePlayerPrefs.bombItem, Bomb)) return;
         board!.BombBoard();
     }
 
-    /// <summary>Refresh item: a whole new board.</summary>
-    public void UIClickRefresh()
+    public void OnClickSearch()
     {
-        if (!BoardReady) return;
-        itemsSpent[2]++;
-        board!.RefreshBoard();
+        if (!CanUse(GamePlayerPrefs.searchItem, Search)) return;
+        GamePlayerPrefs.searchItem.Value -= 1;
+        board!.SearchBoard();
+        CooldownButton(imgMaskSearch, Search);
     }
 
-    /// <summary>Energy item: one gem becomes a colour bomb.</summary>
-    public void UIClickEnergy()
+    public void OnClickTrapButton() { }
+
+    /// <summary>The radial mask over an item button empties over eight seconds of game time.</summary>
+    public void CooldownButton(Image? mask, int idx)
     {
-        if (!BoardReady) return;
-        itemsSpent[3]++;
-        board!.ReplaceToColorPiece();
+        m_CooldownProcessing[idx] = true;
+        if (!mask.Exists())
+        {
+            Invoke(() => m_CooldownProcessing[idx] = false, ItemCooldown);
+            return;
+        }
+        mask!.gameObject.SetActive(true);
+        mask.FillTo(0f, ItemCooldown).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            if (mask.Exists())
+            {
+                mask.gameObject.SetActive(false);
+                mask.fillAmount = 1f;
+            }
+            m_CooldownProcessing[idx] = false;
+        });
     }
 
-    /// <summary>The armed bomb was used on a tile: the bomb item is spent.</summary>
-    public void CooldownBomb()
+    // ---- labels ----------------------------------------------------------------------------
+
+    private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    public void UIUpdateCoin(int v) { if (txtCoin.Exists()) txtCoin!.text = N(v); }
+    public void UIUpdateDiamond(int v) { if (txtDiamond.Exists()) txtDiamond!.text = N(v); }
+    public void UIUpdateSearchItem(int v) { if (txtSearchNumber.Exists()) txtSearchNumber!.text = N(v); }
+    public void UIUpdateBombItem(int v) { if (txtBombNumber.Exists()) txtBombNumber!.text = N(v); }
+    public void UIUpdateRefreshItem(int v) { if (txtRefreshNumber.Exists()) txtRefreshNumber!.text = N(v); }
+    public void UIUpdateEnergyItem(int v) { if (txtEnergyNumber.Exists()) txtEnergyNumber!.text = N(v); }
+
+    public void UIUpdateWave(int wave)
     {
-        itemsSpent[1]++;
+        int length = gm.Exists() ? gm!.waveLength : 0;
+        if (sliderWave.Exists()) sliderWave!.value = length > 0 ? (float)wave / length : 0f;
+        if (txtWave.Exists()) txtWave!.text = N(wave) + "/" + N(length);
     }
 
-    // What the battle manager calls. The HUD fills these in; until then they do nothing.
+    public void UIUpdateBomb(bool armed)
+    {
+        if (imgBomb.Exists()) imgBomb!.color = armed ? Color.red : Color.white;
+    }
 
-    /// <summary>The fence bar starts full at the stage's hit points.</summary>
-    public void SetBloodBar(int hp) { }
+    public void UIUpdateShield(int value)
+    {
+        if (!txtShield.Exists()) return;
+        var badge = txtShield!.transform.parent?.gameObject;
+        if (value <= 0)
+        {
+            badge?.SetActive(false);
+            return;
+        }
+        badge?.SetActive(true);
+        txtShield.text = N(value);
+    }
 
-    /// <summary>A fence hit of <paramref name="dmg"/> points.</summary>
-    public void UpdateBloodBar(int dmg) { }
+    public void UIUpdateTrapClamp(int value) => UpdateTrapCount(trapButton1, value);
+    public void UIUpdateTrapMushroom(int value) => UpdateTrapCount(trapButton2, value);
+    public void UIUpdateTrapThorn(int value) => UpdateTrapCount(trapButton3, value);
 
-    /// <summary>Shows the trap buttons when the stage has traps.</summary>
-    public void UIInitTrap() { }
+    private static void UpdateTrapCount(GameObject? button, int value)
+    {
+        if (!button.Exists() || button!.transform.childCount == 0) return;
+        var badge = button.transform.GetChild(0);
+        if (value <= 0)
+        {
+            badge.gameObject.SetActive(false);
+            return;
+        }
+        badge.gameObject.SetActive(true);
+        var text = badge.childCount > 0 ? badge.GetChild(0).gameObject.GetComponent<Text>() : null;
+        if (text is not null) text.text = "x" + N(value);
+    }
 
-    /// <summary>World position of trap button 0, 1 or 2; zero for any other index.</summary>
-    public Vector2 GetTrapButtonPosition(int index) => Vector2.Zero;
+    public void UIUpdateDragonButton()
+    {
+        var buttons = new[] { dragonButton1, dragonButton2, dragonButton3, dragonButton4, dragonButton5 };
+        var dragons = GamePlayerPrefs.DragonPrefs;
+        for (int k = 0; k < buttons.Length && k < dragons.Length; k++)
+            if (dragons[k] is { unlock: 1 } && buttons[k].Exists()) buttons[k]!.SetActive(true);
+    }
 
-    /// <summary>The warning banner before a boss stage's last wave.</summary>
-    public void ShowWarning() { }
+    public void UIEgg()
+    {
+        if (!imgEgg.Exists() || !GameData.instance.Exists()) return;
+        int land = GameData.instance!.currentLand;
+        if (land < 0 || land > 4 || land >= GamePlayerPrefs.DragonPrefs.Length) return;
+        if (GamePlayerPrefs.DragonPrefs[land].unlock != 0)
+        {
+            imgEgg!.gameObject.SetActive(false);
+            return;
+        }
+        imgEgg!.gameObject.SetActive(true);
+        if (land < spriteEggs.Length) imgEgg.sprite = spriteEggs[land];
+    }
 
-    /// <summary>The victory dialogs (hero capture first on elite stages).</summary>
-    public void ShowPopWin() { }
+    public void UIUpdateCombo(int combo)
+    {
+        if (!txtCombo.Exists()) return;
+        if (combo <= 0)
+        {
+            txtCombo!.gameObject.SetActive(false);
+            return;
+        }
+        if (tweenCombo is not null)
+        {
+            tweenCombo.Kill();
+            txtCombo!.transform.localScale = Vector3.One;
+            tweenCombo = null;
+        }
+        txtCombo!.gameObject.SetActive(true);
+        txtCombo.text = N(combo);
+        var t = txtCombo.transform;
+        var rest = t.localScale;
+        t.localScale = rest * ComboPopScale;
+        tweenCombo = t.ScaleTo(rest, ComboPopTime).SetEase(Ease.InQuart).OnComplete(() => tweenCombo = null);
+        Invoke(DisableUICombo, ComboShowTime);
+    }
 
-    /// <summary>The defeat dialog.</summary>
-    public void ShowPopLose() { }
+    public void DisableUICombo()
+    {
+        if (txtCombo.Exists()) txtCombo!.gameObject.SetActive(false);
+    }
 }

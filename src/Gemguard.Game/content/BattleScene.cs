@@ -204,10 +204,6 @@ public sealed class BoardSidePanel : MonoBehaviour
     protected override void Update()
     {
         if (board is null || gm is null) return;
-        if (Input.GetKeyDown(KeyCode.Alpha1)) hud?.UIClickSearch();
-        if (Input.GetKeyDown(KeyCode.Alpha2)) hud?.UIClickBomb();
-        if (Input.GetKeyDown(KeyCode.Alpha3)) hud?.UIClickRefresh();
-        if (Input.GetKeyDown(KeyCode.Alpha4)) hud?.UIClickEnergy();
 
         if (gm.comboNumber.Value != m_ComboSeen && comboText is not null)
         {

@@ -1,11 +1,11 @@
-using System.IO;
 using Gemguard.Game.Meta;
+using Gemguard.Game.State;
 
 namespace Gemguard.Game.Content;
 
 /// <summary>
 /// The one door from the desktop into the game: checks the content, registers the scenes and
-/// templates, loads the start-up scene, and runs the game's own command-line commands.
+/// templates, loads the start-up scene, and owns the game's command-line switches and commands.
 /// </summary>
 public static class GameBoot
 {
@@ -13,47 +13,72 @@ public static class GameBoot
     public const string FirstScene = StartupScene.SceneName;
 
     /// <summary>
-    /// Loads and checks the catalog. Null when the game can start; otherwise the message naming
-    /// the file and the problem, to be shown before any window or scene appears.
+    /// The game's switches. The desktop puts them after its own in one table, from which the help
+    /// is printed and every command line is checked before anything starts; a new switch is one
+    /// entry here and a read of its value where it is used.
     /// </summary>
-    public static string? CheckContent() => StartupScene.CheckCatalog();
+    public static IReadOnlyList<CommandSwitch> Switches
+    {
+        get
+        {
+            RegisterScenes();
+            return new[]
+            {
+                CommandSwitch.OneOf("--mode", "plays the battle in that mode (Hard adds the stone row and the board that rises every 25 s)", "easy", "hard"),
+                CommandSwitch.OneOf("--scene", "NAME", $"after start-up, opens that scene instead of the first playable one ({string.Join(", ", SceneChoices())})", SceneChoices),
+                CommandSwitch.Flag("--autoplay", "the battle's board plays itself (demos, screenshots of cascades, soak runs)"),
+                CommandSwitch.Count("--bench-board", "N", "with --headless: plays N random legal swaps on seeded boards through the real routines and prints swaps resolved per second and the mean cascade depth as its last line"),
+            };
+        }
+    }
+
+    /// <summary>Reads a command line of game switches only (tests and tools); a bad one throws <see cref="CommandLineException"/>.</summary>
+    public static CommandLine ReadSwitches(params string[] args) => CommandLine.Parse(args, Switches);
+
+    /// <summary>
+    /// Checks the content: the folder named by GEMGUARD_CONTENT, then the catalog. Null when the
+    /// game can start; otherwise the message naming the folder or file and the problem, to be
+    /// shown before any window, file or scene appears.
+    /// </summary>
+    public static string? CheckContent() => ContentPaths.SettingProblem() ?? StartupScene.CheckCatalog();
 
     /// <summary>
     /// Runs a command given on the command line that replaces the game (benchmarks, tools).
-    /// False when <paramref name="args"/> holds none; then the game starts as usual.
+    /// False when the line holds none; then the game starts as usual.
     /// </summary>
-    public static bool TryRunCommand(string[] args, out int exitCode)
+    public static bool TryRunCommand(CommandLine line, out int exitCode)
     {
         exitCode = 0;
-        int i = Array.IndexOf(args, "--bench-board");
-        if (i < 0) return false;
-        if (i + 1 >= args.Length || !int.TryParse(args[i + 1], out int swaps) || swaps <= 0)
-        {
-            Console.Error.WriteLine("--bench-board needs a positive number of swaps, for example --bench-board 500.");
-            exitCode = 2;
-            return true;
-        }
+        int swaps = line.Get("--bench-board", 0);
+        if (swaps <= 0) return false;
         exitCode = BoardBench.Run(swaps, output: Console.Out);
         return true;
     }
+
+    /// <summary>Registers everything and loads <see cref="FirstScene"/>, with the game switches of <paramref name="args"/>.</summary>
+    public static void Start(params string[] args) => Start(ReadSwitches(args));
 
     /// <summary>
     /// Registers everything and loads <see cref="FirstScene"/>. "--mode hard" plays the battle in
     /// Hard mode; "--scene NAME" moves on to that scene instead of the first playable one;
     /// "--autoplay" lets the battle's board play itself.
     /// </summary>
-    public static void Start(string[] args)
+    public static void Start(CommandLine line)
     {
         RegisterScenes();
-        BattleScene.Autoplay = Array.IndexOf(args, "--autoplay") >= 0;
+        BattleScene.Autoplay = line.Has("--autoplay");
         SceneManager.LoadScene(FirstScene);
-        BattleScene.ApplyArguments(args);
-        int s = Array.IndexOf(args, "--scene");
-        if (s >= 0 && s + 1 < args.Length)
-        {
-            var menu = EngineObject.FindObjectOfType<MenuManager>();
-            if (menu is not null) menu.nextScenes = new[] { args[s + 1] };
-        }
+        if (line.Find<string>("--mode") is { } mode)
+            BattleScene.SetMode(mode == "hard" ? GameMode.Hard : GameMode.Easy);
+        if (line.Find<string>("--scene") is { } scene && MenuManager.Instance is { } menu)
+            menu.nextScenes = new[] { scene };
+    }
+
+    /// <summary>The scenes "--scene" can open: every registered one but start-up itself, by name.</summary>
+    private static IEnumerable<string> SceneChoices()
+    {
+        RegisterScenes();
+        return SceneManager.RegisteredScenes.Where(n => n != FirstScene).OrderBy(n => n, StringComparer.Ordinal).ToList();
     }
 
     private static void RegisterScenes()

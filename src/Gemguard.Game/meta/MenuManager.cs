@@ -4,9 +4,9 @@ namespace Gemguard.Game.Meta;
 
 /// <summary>
 /// The start-up scene's controller: starts the main music and moves on to the first scene of
-/// the game that exists.
+/// the game that exists. It lives for the whole run: a second one removes itself.
 /// </summary>
-public sealed class MenuManager : MonoBehaviour
+public sealed class MenuManager : PersistentSingleton<MenuManager>
 {
     /// <summary>Where start-up goes, in order of preference: the lobby, the map, the title (standing in for the lobby), the battle.</summary>
     public string[] nextScenes = { "level", "map", "title", "game" };

@@ -9,9 +9,10 @@ namespace Gemguard.Game.State;
 /// and the tutorial registry. One instance lives for the whole run; a holder created while
 /// one exists removes itself.
 /// </summary>
-public partial class GameData : MonoBehaviour
+public partial class GameData : PersistentSingleton<GameData>
 {
-    public static GameData? instance;
+    /// <summary>The holder of this run, or null before start-up made it.</summary>
+    public static GameData? instance => Instance;
 
     // ---- run-time state ----------------------------------------------------------------
 
@@ -109,28 +110,7 @@ public partial class GameData : MonoBehaviour
 
     // ---- lifetime --------------------------------------------------------------------------
 
-    protected override void Awake()
-    {
-        if (instance.Exists() && instance != this)
-        {
-            m_Duplicate = true;
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(gameObject);
-        tutorials ??= new TutorialManager();
-    }
-
-    private bool m_Duplicate;
-
-    /// <summary>True for a holder that found another one in place and is removing itself.</summary>
-    public bool IsDuplicate => m_Duplicate;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnSingletonAwake() => tutorials ??= new TutorialManager();
 
     // ---- lookups ---------------------------------------------------------------------------
 

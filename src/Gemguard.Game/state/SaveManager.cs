@@ -12,9 +12,8 @@ namespace Gemguard.Game.State;
 /// alone after each completed tutorial step. Entry names and scalar values are encrypted
 /// under the save key; arrays use the packed forms of <see cref="PrefsArrays"/>.
 /// </summary>
-public class SaveManager : MonoBehaviour
+public class SaveManager : PersistentSingleton<SaveManager>
 {
-    public static SaveManager? Instance { get; private set; }
 
     public const string Coin = "Coin";
     public const string Diamond = "Diamond";
@@ -40,53 +39,24 @@ public class SaveManager : MonoBehaviour
         Lands, Tutorials, HeroPrefs, DragonPrefs, MapPrefs, HardMapPrefs,
     };
 
-    // Entries that could not be read at launch: saves leave them as stored, so a damaged value is
-    // never overwritten by whatever the game holds in its place.
-    private readonly HashSet<string> m_HeldBack = new(StringComparer.Ordinal);
-    private bool m_Duplicate;
+    // Unreadable entries found by the load, with their stored text, waiting to be committed
+    // under their backup keys. Every commit writes them first, in the same transaction, so a
+    // damaged entry is never overwritten before its copy is in the store.
+    private readonly List<(string name, string key, string text)> m_Backups = new();
     private bool m_Launched;
-    private bool m_Subscribed;
     // Set when a save failed part-way: writes of that attempt may still wait in the store's batch,
     // so the next commit of any kind must be a whole save that overwrites all of them.
     private bool m_SaveFailed;
 
     static SaveManager() => StateReset.EnsureHooked();
 
-    internal static void ClearInstance() => Instance = null;
-
-    /// <summary>Entries that failed to load and are kept out of saves for this run.</summary>
-    public IReadOnlyCollection<string> HeldBackEntries => m_HeldBack;
-
-    /// <summary>True for a save manager that found another one in place and is removing itself.</summary>
-    public bool IsDuplicate => m_Duplicate;
-
-    protected override void Awake()
-    {
-        if (Instance.Exists() && Instance != this)
-        {
-            // Removed at once, so it is never found beside the kept one, not even for the rest of this frame.
-            m_Duplicate = true;
-            DestroyImmediate(gameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
-    }
+    /// <summary>Backups of unreadable entries that have not reached the store yet (a commit failed).</summary>
+    public int PendingBackupCount => m_Backups.Count;
 
     protected override void Start()
     {
-        if (m_Duplicate || Instance != this) return;
+        if (!IsKept) return;
         GameLaunch();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (m_Subscribed)
-        {
-            SceneManager.sceneLoaded -= OnLevelFinishedLoading;
-            m_Subscribed = false;
-        }
-        if (Instance == this) Instance = null;
     }
 
     // ---- launch ------------------------------------------------------------------------------
@@ -94,26 +64,42 @@ public class SaveManager : MonoBehaviour
     /// <summary>
     /// Loads the saved state when the device has a save, otherwise stores the start values and
     /// marks the first launch done; then saves after every scene load. Runs once per process.
+    /// A save whose first-launch marker alone is missing still holds the player's progress: it
+    /// is loaded like any later launch and the marker is written again.
     /// </summary>
     public void GameLaunch()
     {
         if (m_Launched) return;
         m_Launched = true;
-        if (PlayerPrefs.HasKey(StoredKey(FirstGame)))
+        bool marked = PlayerPrefs.HasKey(StoredKey(FirstGame));
+        if (marked || HasAnyEntry())
         {
             LoadGame();
+            if (!marked)
+            {
+                Log.Warning($"The save entry \"{FirstGame}\" was missing although the save holds progress; the save was loaded and the entry is written again.");
+                WriteFirstGameMarker();
+            }
         }
         else if (SaveGame())
         {
-            try
-            {
-                PlayerPrefs.SetInt(StoredKey(FirstGame), 1);
-                PlayerPrefs.Save();
-            }
-            catch (Exception e) { Log.Error($"Saving the first-launch marker failed: {e.Message}"); }
+            WriteFirstGameMarker();
         }
-        SceneManager.sceneLoaded += OnLevelFinishedLoading;
-        m_Subscribed = true;
+        Own(SceneManager.sceneLoaded.Subscribe(OnLevelFinishedLoading));
+    }
+
+    /// <summary>Stores the first-launch marker. Should it fail, the next launch finds the stored entries and writes it again.</summary>
+    private void WriteFirstGameMarker()
+    {
+        if (!Commit(new List<(string, object)> { (StoredKey(FirstGame), 1) }, out var problem))
+            Log.Error($"Saving the game failed ({problem}); the entry \"{FirstGame}\" was not written and the next launch writes it again.");
+    }
+
+    private static bool HasAnyEntry()
+    {
+        foreach (var name in EntryNames)
+            if (PlayerPrefs.HasKey(StoredKey(name))) return true;
+        return false;
     }
 
     private void OnLevelFinishedLoading(Scene scene) => SaveGame();
@@ -122,12 +108,12 @@ public class SaveManager : MonoBehaviour
 
     /// <summary>
     /// Writes every entry in table order and commits them together. Every value is encoded
-    /// before the first write, so a failure leaves the previous save as it was. False when
-    /// nothing was committed.
+    /// before the first write, so a failure leaves the previous save as it was. False (with an
+    /// error) when nothing was committed; the next save tries again.
     /// </summary>
     public bool SaveGame()
     {
-        var writes = new List<(string name, string value)>(EntryNames.Count);
+        var writes = new List<(string key, object value)>(EntryNames.Count);
         AddScalar(writes, Coin, GamePlayerPrefs.coin.Value);
         AddScalar(writes, Diamond, GamePlayerPrefs.diamond.Value);
         AddScalar(writes, SearchItem, GamePlayerPrefs.searchItem.Value);
@@ -137,13 +123,14 @@ public class SaveManager : MonoBehaviour
         AddScalar(writes, IsRate, GamePlayerPrefs.isRate);
         AddScalar(writes, CountEnemy, GamePlayerPrefs.countEnemy);
         AddScalar(writes, DaySave, GamePlayerPrefs.daySave);
-        writes.Add((Lands, PrefsArrays.PackInts(GamePlayerPrefs.Lands)));
-        writes.Add((Tutorials, PrefsArrays.PackInts(GamePlayerPrefs.Tutorials)));
+        writes.Add((StoredKey(Lands), PrefsArrays.PackInts(GamePlayerPrefs.Lands)));
+        writes.Add((StoredKey(Tutorials), PrefsArrays.PackInts(GamePlayerPrefs.Tutorials)));
         AddRecords(writes, HeroPrefs, GamePlayerPrefs.HeroPrefs);
         AddRecords(writes, DragonPrefs, GamePlayerPrefs.DragonPrefs);
         AddRecords(writes, MapPrefs, GamePlayerPrefs.MapPrefs);
         AddRecords(writes, HardMapPrefs, GamePlayerPrefs.HardMapPrefs);
-        m_SaveFailed = !Commit(writes);
+        m_SaveFailed = !Commit(writes, out var problem);
+        if (m_SaveFailed) Log.Error($"Saving the game failed ({problem}); the previous save is kept and the next save tries again.");
         return !m_SaveFailed;
     }
 
@@ -151,48 +138,63 @@ public class SaveManager : MonoBehaviour
     public bool SaveTutorial()
     {
         if (m_SaveFailed) return SaveGame();
-        m_SaveFailed = !Commit(new List<(string, string)> { (Tutorials, PrefsArrays.PackInts(GamePlayerPrefs.Tutorials)) });
+        m_SaveFailed = !Commit(new List<(string, object)> { (StoredKey(Tutorials), PrefsArrays.PackInts(GamePlayerPrefs.Tutorials)) }, out var problem);
+        if (m_SaveFailed) Log.Error($"Saving the game failed ({problem}); the tutorial progress waits for the next save, which writes the whole game.");
         return !m_SaveFailed;
     }
 
-    private void AddScalar(List<(string, string)> writes, string name, int value)
-    {
-        if (m_HeldBack.Contains(name)) return;
-        writes.Add((name, Encrypt(value.ToString(CultureInfo.InvariantCulture))));
-    }
+    private static void AddScalar(List<(string, object)> writes, string name, int value) =>
+        writes.Add((StoredKey(name), Encrypt(value.ToString(CultureInfo.InvariantCulture))));
 
-    private void AddRecords<T>(List<(string, string)> writes, string name, T?[] records) where T : class, ISaveRecord<T>
+    private static void AddRecords<T>(List<(string, object)> writes, string name, T?[] records) where T : class, ISaveRecord<T>
     {
-        if (m_HeldBack.Contains(name)) return;
         if (!PrefsArrays.TryPackTexts(ObjectsToJsonArray(records), out var packed, out var error))
         {
             Log.Error($"The save entry \"{name}\" was not written: {error}.");
             return;
         }
-        writes.Add((name, packed));
+        writes.Add((StoredKey(name), packed));
     }
 
-    private static bool Commit(List<(string name, string value)> writes)
+    /// <summary>
+    /// Writes the backups still waiting, then <paramref name="writes"/>, and commits them as one
+    /// transaction. True only when the store reports the commit done; otherwise
+    /// <paramref name="problem"/> says what went wrong.
+    /// </summary>
+    private bool Commit(List<(string key, object value)> writes, out string problem)
     {
+        problem = "";
         try
         {
-            foreach (var (name, value) in writes) PlayerPrefs.SetString(StoredKey(name), value);
-            PlayerPrefs.Save();
-            return true;
+            foreach (var (_, key, text) in m_Backups) PlayerPrefs.SetString(key, text);
+            foreach (var (key, value) in writes)
+            {
+                if (value is int number) PlayerPrefs.SetInt(key, number);
+                else PlayerPrefs.SetString(key, (string)value);
+            }
+            if (!PlayerPrefs.Save())
+            {
+                problem = "the settings store did not commit it";
+                return false;
+            }
         }
         catch (Exception e)
         {
-            Log.Error($"Saving the game failed; the previous save is kept: {e.Message}");
+            problem = e.Message;
             return false;
         }
+        m_Backups.Clear();
+        return true;
     }
 
     // ---- load --------------------------------------------------------------------------------
 
     /// <summary>
-    /// Reads every entry in table order into the player state. Scalars that are missing or
-    /// unreadable keep their current value (with an error naming the entry); a damaged scalar
-    /// is also left as stored by later saves of this run.
+    /// Reads every entry in table order into the player state. An entry that is present but
+    /// cannot be read is kept aside under a backup key before anything else is written, and
+    /// the game goes on with the most it can read: the records of a list that read, and start
+    /// values in place of the rest. A missing scalar keeps its current value; a missing list
+    /// loads empty.
     /// </summary>
     public void LoadGame()
     {
@@ -205,13 +207,18 @@ public class SaveManager : MonoBehaviour
         LoadScalar(IsRate, v => GamePlayerPrefs.isRate = v);
         LoadScalar(CountEnemy, v => GamePlayerPrefs.countEnemy = v);
         LoadScalar(DaySave, v => GamePlayerPrefs.daySave = v);
-        GamePlayerPrefs.Lands = LoadInts(Lands);
-        GamePlayerPrefs.Tutorials = LoadInts(Tutorials);
-        LoadRecords<State.HeroPrefs>(HeroPrefs, a => GamePlayerPrefs.HeroPrefs = a);
-        LoadRecords<State.DragonPrefs>(DragonPrefs, a => GamePlayerPrefs.DragonPrefs = a);
-        LoadRecords<State.MapPrefs>(MapPrefs, a => GamePlayerPrefs.MapPrefs = a);
-        LoadRecords<State.MapPrefs>(HardMapPrefs, a => GamePlayerPrefs.HardMapPrefs = a);
+        GamePlayerPrefs.Lands = LoadInts(Lands, GamePlayerPrefs.DefaultLands());
+        GamePlayerPrefs.Tutorials = LoadInts(Tutorials, new int[GamePlayerPrefs.TutorialCount]);
+        GamePlayerPrefs.HeroPrefs = LoadRecords(HeroPrefs, GamePlayerPrefs.DefaultHeroes());
+        GamePlayerPrefs.DragonPrefs = LoadRecords(DragonPrefs, GamePlayerPrefs.DefaultDragons());
+        GamePlayerPrefs.MapPrefs = LoadRecords(MapPrefs, GamePlayerPrefs.DefaultStages(GameMode.Easy));
+        GamePlayerPrefs.HardMapPrefs = LoadRecords(HardMapPrefs, GamePlayerPrefs.DefaultStages(GameMode.Hard));
+        if (m_Backups.Count > 0 && !Commit(new List<(string, object)>(), out var problem))
+            Log.Error($"Saving the game failed ({problem}); the copies of the unreadable entries are written with the next save, before anything else.");
     }
+
+    /// <summary>Every counter of a new player starts at 0.</summary>
+    private const int ScalarStartValue = 0;
 
     private void LoadScalar(string name, Action<int> assign)
     {
@@ -221,50 +228,55 @@ public class SaveManager : MonoBehaviour
             Log.Error($"The save entry \"{name}\" is missing; the current value is kept.");
             return;
         }
-        if (!Xxtea.TryDecrypt(PlayerPrefs.GetString(key), SaveSettings.KeyWords, out var text)
-            || !int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+        string stored = PlayerPrefs.GetString(key);
+        if (SaveEntryReading.TryReadScalar(stored, out int value))
         {
-            m_HeldBack.Add(name);
-            Log.Error($"The save entry \"{name}\" does not hold a whole number; the current value is kept and the stored entry is left as it is.");
+            assign(value);
             return;
         }
-        assign(value);
+        KeepAside(name, stored, "does not hold a whole number", $"it starts at {ScalarStartValue}");
+        assign(ScalarStartValue);
     }
 
-    private static int[] LoadInts(string name)
+    private int[] LoadInts(string name, int[] startValue)
     {
         string key = StoredKey(name);
         if (!PlayerPrefs.HasKey(key)) return Array.Empty<int>();
-        if (PrefsArrays.TryUnpackInts(PlayerPrefs.GetString(key), out var values, out var error)) return values;
-        Log.Error($"The save entry \"{name}\" is not an integer array: it {error}; it loads as an empty array.");
-        return Array.Empty<int>();
+        string stored = PlayerPrefs.GetString(key);
+        if (PrefsArrays.TryUnpackInts(stored, out var values, out var error)) return values;
+        KeepAside(name, stored, $"is not an integer array: it {error}", "it starts with its start values");
+        return startValue;
     }
 
-    private void LoadRecords<T>(string name, Action<T[]> assign) where T : class, ISaveRecord<T>
+    private T[] LoadRecords<T>(string name, T[] startList) where T : class, ISaveRecord<T>
     {
         string key = StoredKey(name);
-        if (!PlayerPrefs.HasKey(key)) { assign(Array.Empty<T>()); return; }
-        if (!PrefsArrays.TryUnpackTexts(PlayerPrefs.GetString(key), out var texts, out var error))
+        if (!PlayerPrefs.HasKey(key)) return Array.Empty<T>();
+        string stored = PlayerPrefs.GetString(key);
+        if (!PrefsArrays.TryUnpackTexts(stored, out var texts, out var error))
         {
-            Log.Error($"The save entry \"{name}\" is not a record array: it {error}; it loads as an empty array.");
-            assign(Array.Empty<T>());
-            return;
+            KeepAside(name, stored, $"is not a record array: it {error}", "it starts with its start records");
+            return startList;
         }
-        var records = new T[texts.Length];
-        for (int i = 0; i < texts.Length; i++)
+        var unreadable = new List<int>();
+        var records = SaveEntryReading.ReadRecords(texts, startList, unreadable);
+        if (unreadable.Count > 0)
         {
-            var record = JsonToObject<T>(texts[i]);
-            if (record is null)
-            {
-                // One unreadable record would leave a hole that every screen trips over: keep the
-                // whole list as the game holds it and leave the stored entry alone.
-                m_HeldBack.Add(name);
-                Log.Error($"The save entry \"{name}\" has an unreadable record at position {i}; the current list is kept and the stored entry is left as it is.");
-                return;
-            }
-            records[i] = record;
+            string positions = string.Join(", ", unreadable);
+            KeepAside(name, stored, unreadable.Count == 1 ? $"has an unreadable record at position {positions}" : $"has unreadable records at positions {positions}",
+                $"its {texts.Length - unreadable.Count} readable records are kept, with a start record in place of each unreadable one{(records.Length < texts.Length ? " (positions past the start list are left out)" : "")}");
         }
-        assign(records);
+        return records;
+    }
+
+    /// <summary>Queues the stored text of an unreadable entry under a fresh backup key, and says so.</summary>
+    private void KeepAside(string name, string stored, string problem, string outcome)
+    {
+        string storedKey = StoredKey(name);
+        var now = SaveBackups.UtcNow();
+        string backup = SaveBackups.KeyFor(storedKey, now, k => PlayerPrefs.HasKey(k) || m_Backups.Exists(b => b.key == k));
+        m_Backups.Add((name, backup, stored));
+        Log.Error($"The save entry \"{name}\" {problem}; its stored text is kept unchanged under the key \"{backup}\" and {outcome}.");
     }
 
     // ---- converters ----------------------------------------------------------------------------

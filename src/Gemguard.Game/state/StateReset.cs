@@ -2,7 +2,7 @@ namespace Gemguard.Game.State;
 
 /// <summary>
 /// When the engine starts afresh (tests do this for each case), the process-wide state of
-/// this folder starts afresh with it: no holders, start values again.
+/// this folder starts afresh with it: the holders are forgotten with the objects and the player state takes its start values again.
 /// </summary>
 internal static class StateReset
 {
@@ -17,8 +17,7 @@ internal static class StateReset
 
     private static void ResetAll()
     {
-        GameData.instance = null;
-        SaveManager.ClearInstance();
+        SaveBackups.ResetClock();
         GamePlayerPrefs.ResetToStartValues();
     }
 }

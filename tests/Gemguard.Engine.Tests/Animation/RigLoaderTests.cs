@@ -25,6 +25,7 @@ public class RigLoaderTests : RigFixture
     [InlineData("badanim", "bone \"nobody\"")]
     public void A_bad_rig_logs_one_error_naming_the_file_and_the_problem(string name, string problem)
     {
+        ExpectError(problem);
         Assert.Null(RigLoader.Load(name));
         Assert.Null(RigLoader.Load(name));
         var error = Assert.Single(Logs.Messages(LogLevel.Error));

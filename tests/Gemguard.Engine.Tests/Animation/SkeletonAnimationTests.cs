@@ -129,6 +129,7 @@ public class SkeletonAnimationTests : RigFixture
     [Fact]
     public void Unknown_animation_logs_once_and_keeps_what_plays()
     {
+        ExpectError("Rig 'walker' has no animation 'fly'.");
         var sa = Make();
         var swing = sa.AnimationState.SetAnimation(0, "swing", true);
         Assert.Null(sa.AnimationState.SetAnimation(0, "fly", true));
@@ -142,6 +143,7 @@ public class SkeletonAnimationTests : RigFixture
     [Fact]
     public void A_missing_rig_draws_nothing_and_the_game_runs_on()
     {
+        ExpectError("ghost.rig.json: the file is missing.");
         var sa = Make("ghost");
         Assert.False(sa.valid);
         Assert.Null(sa.transform.Find(SkeletonAnimation.RigChildName));

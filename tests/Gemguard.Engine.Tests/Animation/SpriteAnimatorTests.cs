@@ -83,6 +83,7 @@ public class SpriteAnimatorTests : EngineFixture
     [Fact]
     public void Without_an_image_it_logs_once_and_keeps_running()
     {
+        ExpectError("has no Image to draw on");
         var (anim, _) = Make(loop: true, addImage: false);
         Step(30);
         Assert.True(anim.IsPlaying);

@@ -145,6 +145,7 @@ public class FrameOrderTests : EngineFixture
     [Fact]
     public void Delayed_calls_by_name_and_by_delegate_fire_once_and_can_be_cancelled()
     {
+        ExpectError("Caller.NoSuchMethod couldn't be called");
         var c = new GameObject("a").AddComponent<Caller>();
         c.Invoke(nameof(Caller.Ping), 0.25f);
         int byDelegate = 0;

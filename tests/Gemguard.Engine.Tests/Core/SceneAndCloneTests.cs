@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gemguard.Engine;
+using R3;
 using Gemguard.TestKit;
 
 namespace Gemguard.Engine.Tests.Core;
@@ -23,7 +24,7 @@ public class SceneAndCloneTests : EngineFixture
         SceneManager.Register("one", _ => new GameObject("in-one").AddComponent<Marker>());
         SceneManager.Register("two", _ => new GameObject("in-two").AddComponent<Marker>());
         var loaded = new List<string>();
-        SceneManager.sceneLoaded += s => loaded.Add(s.name);
+        using var heard = SceneManager.sceneLoaded.Subscribe(s => loaded.Add(s.name));
         SceneManager.LoadScene("one");
         var keep = new GameObject("keep");
         EngineObject.DontDestroyOnLoad(keep);
@@ -59,6 +60,7 @@ public class SceneAndCloneTests : EngineFixture
     [Fact]
     public void Unknown_scene_logs_an_error_and_keeps_the_current_objects()
     {
+        ExpectError("Scene 'nowhere' couldn't be loaded");
         var here = new GameObject("here");
         SceneManager.LoadScene("nowhere");
         Assert.True(here.Exists());
@@ -105,6 +107,7 @@ public class SceneAndCloneTests : EngineFixture
     [Fact]
     public void Templates_build_lazily_and_missing_paths_log()
     {
+        ExpectError("Template 'test/none' is not registered.");
         int built = 0;
         Templates.RegisterBuilder("test/lazy", () => { built++; return GameObject.CreateTemplate("lazy"); });
         Assert.Equal(0, built);

@@ -98,6 +98,7 @@ public class TriggerTests : EngineFixture
     [Fact]
     public void Disabled_handlers_are_skipped_and_a_throwing_one_is_logged()
     {
+        ExpectError("Trigger enter of Thrower on 'trap' failed");
         var trap = Body("trap", 0, trigger: true);
         var monster = Body("monster", 0, trigger: false);
         monster.GetComponent<Listener>()!.enabled = false;

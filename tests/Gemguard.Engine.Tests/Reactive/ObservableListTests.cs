@@ -10,8 +10,8 @@ public class ObservableListTests
 
     public ObservableListTests()
     {
-        m_List.ItemAdded += (v, i) => m_Events.Add($"+{v}@{i}");
-        m_List.ItemRemoved += (v, i) => m_Events.Add($"-{v}@{i}");
+        m_List.ObserveAdd().Subscribe(e => m_Events.Add($"+{e.Value}@{e.Index}"));
+        m_List.ObserveRemove().Subscribe(e => m_Events.Add($"-{e.Value}@{e.Index}"));
     }
 
     [Fact]
@@ -36,7 +36,7 @@ public class ObservableListTests
         m_List.AddRange(new[] { "m1", "x", "m2", "m3" });
         m_Events.Clear();
         var countsSeen = new List<int>();
-        m_List.ItemRemoved += (_, _) => countsSeen.Add(m_List.Count);
+        m_List.ObserveRemove().Subscribe(_ => countsSeen.Add(m_List.Count));
 
         Assert.Equal(3, m_List.RemoveAll(s => s.StartsWith('m')));
         Assert.Equal(new[] { "-m3@3", "-m2@2", "-m1@0" }, m_Events);
@@ -53,7 +53,7 @@ public class ObservableListTests
     public void A_handler_that_removes_more_during_remove_all_does_not_break_it()
     {
         m_List.AddRange(new[] { "a", "b", "c", "d" });
-        m_List.ItemRemoved += (v, _) => { if (v == "d" && m_List.Count > 1) m_List.RemoveAt(m_List.Count - 1); };
+        m_List.ObserveRemove().Subscribe(e => { if (e.Value == "d" && m_List.Count > 1) m_List.RemoveAt(m_List.Count - 1); });
         m_List.RemoveAll(_ => true);
         Assert.Empty(m_List);
         Assert.Equal(4, m_Events.Count(e => e.StartsWith('-')));

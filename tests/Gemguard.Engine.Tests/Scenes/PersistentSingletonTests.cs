@@ -26,6 +26,11 @@ public class PersistentSingletonTests : EngineFixture
         first.value = 1;
         Assert.Same(first, Holder.Instance);
 
+        var copy = new GameObject("Holder").AddComponent<Holder>();
+        Assert.True(copy.IsDuplicate);
+        Assert.False(copy.gameObject.Exists());   // gone at once, never found beside the kept one
+        Assert.Same(first, EngineObject.FindObjectOfType<Holder>());
+
         SceneManager.LoadScene("s");   // its builder makes a second one
         Step();
         SceneManager.LoadScene("s");

@@ -1,4 +1,5 @@
 using Gemguard.Engine;
+using R3;
 using Gemguard.TestKit;
 
 namespace Gemguard.Engine.Tests.Scenes;
@@ -26,7 +27,7 @@ public class SceneLoadingTests : EngineFixture
         EngineObject.DontDestroyOnLoad(keep);
 
         var seenAtLoad = new List<(string scene, bool built, bool oldGone)>();
-        SceneManager.sceneLoaded += s => seenAtLoad.Add((s.name, GameObject.Find("new-a") is not null, Tracked.Destroyed.Contains("old-a")));
+        using var heard = SceneManager.sceneLoaded.Subscribe(s => seenAtLoad.Add((s.name, GameObject.Find("new-a") is not null, Tracked.Destroyed.Contains("old-a"))));
 
         var op = SceneManager.LoadSceneAsync("new");
         op.allowSceneActivation = false;

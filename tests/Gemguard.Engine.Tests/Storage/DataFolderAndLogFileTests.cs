@@ -25,6 +25,7 @@ public class DataFolderAndLogFileTests : EngineFixture
     [Fact]
     public void A_missing_data_folder_is_created_and_an_impossible_one_is_reported()
     {
+        ExpectError("cannot be created");
         var path = Path.Combine(m_Dir, "a", "b");
         Assert.True(DataFolder.EnsureExists(path));
         Assert.True(Directory.Exists(path));
@@ -39,6 +40,7 @@ public class DataFolderAndLogFileTests : EngineFixture
     [Fact]
     public void The_log_file_has_plain_lines_with_levels_and_keeps_the_previous_run_as_dot_one()
     {
+        ExpectError("broken");
         var log = Path.Combine(m_Dir, "logs", "gemguard.log");
         using (var first = FileLogSink.InDataFolder(m_Dir))
         {

@@ -49,6 +49,7 @@ public class SqlitePrefsStoreTests : EngineFixture
     [Fact]
     public void A_save_that_fails_part_way_leaves_the_file_as_it_was_and_can_be_retried()
     {
+        ExpectError("disk pulled");
         using (var s = Open())
         {
             s.SetInt("a", 1);
@@ -61,7 +62,7 @@ public class SqlitePrefsStoreTests : EngineFixture
             s.DeleteKey("b");
             s.SetInt("b", 21);
             s.BeforeRowWrite = key => { if (key == "c") throw new IOException("disk pulled"); };
-            s.Save();
+            Assert.False(s.Save());
             Assert.Contains(Logs.Messages(LogLevel.Error), m => m.Contains(DbPath) && m.Contains("disk pulled"));
             Assert.Equal(10, s.GetInt("a"));   // memory keeps the new values
 
@@ -73,7 +74,7 @@ public class SqlitePrefsStoreTests : EngineFixture
             }
 
             s.BeforeRowWrite = null;
-            s.Save();
+            Assert.True(s.Save()); // the connection closed by the failure is opened again
             Assert.Equal(0, s.PendingCount);
         }
         using var after = Open();
@@ -103,6 +104,7 @@ public class SqlitePrefsStoreTests : EngineFixture
     [MemberData(nameof(BadFiles))]
     public void A_file_that_cannot_be_opened_is_reported_once_and_never_written(string how)
     {
+        ExpectError("cannot be opened");
         Directory.CreateDirectory(m_Dir);
         SqliteConnection? locker = null;
         switch (how)
@@ -131,7 +133,7 @@ public class SqlitePrefsStoreTests : EngineFixture
             Assert.False(store.IsPersistent);
             store.SetInt("coins", 5);
             Assert.Equal(5, store.GetInt("coins"));
-            store.Save();
+            Assert.False(store.Save()); // nothing reaches a file, and the store says so
             store.DeleteAll();
             store.Save();
         }

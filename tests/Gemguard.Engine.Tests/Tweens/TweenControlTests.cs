@@ -142,6 +142,7 @@ public class TweenControlTests : EngineFixture
     [Fact]
     public void A_throwing_callback_logs_stops_its_tween_and_leaves_others_running()
     {
+        ExpectError("failed and was stopped: System.InvalidOperationException: boom");
         float other = 0f;
         T.To(() => m_Value, v => m_Value = v, 1f, 0.1f).OnUpdate(() => throw new InvalidOperationException("boom"));
         T.To(() => other, v => other = v, 1f, 0.1f);

@@ -42,6 +42,7 @@ public class UIEventTests : EngineFixture
     [Fact]
     public void A_failing_listener_is_logged_and_the_rest_still_run()
     {
+        ExpectError("A UI event listener failed");
         var e = new UIEvent<int>();
         int got = 0;
         e.AddListener(_ => throw new InvalidOperationException("boom"));

@@ -21,6 +21,7 @@ public abstract class BoardFixture : EngineFixture
     protected readonly Board board;
     protected readonly GameManager gm;
     protected readonly UIManager hud;
+    protected const int ItemsHeld = 5;
     protected readonly GameData data;
     protected readonly RecordingSoundOutput sound = new();
     protected readonly Sprite crackedSprite = new("gem-11", new Vector2(76, 76));
@@ -54,6 +55,8 @@ public abstract class BoardFixture : EngineFixture
         board.piecesParent = pieces.transform;
         gm.board = board;
         hud.board = board;
+        // The item buttons need items to spend.
+        GamePlayerPrefs.searchItem.Value = GamePlayerPrefs.bombItem.Value = GamePlayerPrefs.refreshItem.Value = GamePlayerPrefs.energyItem.Value = ItemsHeld;
         BoardTemplates.Wire(board);
         board.pieceSprites = new[] { new PieceSprite("gem-11", crackedSprite) };
         var marker = EngineObject.Instantiate(Templates.Load(BoardTemplates.Selected)!, tiles.transform);

@@ -87,6 +87,7 @@ public class BoardFillTests : BoardFixture
     [Fact]
     public void GemNumOutsideTheTemplatesIsRejectedWhenTheStageIsLoaded()
     {
+        ExpectError(new System.Text.RegularExpressions.Regex(@"^BOARD: stage \d+ has gem_num \d+; it must be between 2 and 6"));
         Assert.False(gm.LoadStage(new DataMaps { id = 7, gem_num = 1 }));
         Assert.Contains(Logs.Messages(LogLevel.Error), m => m.Contains("gem_num 1") && m.Contains("between 2 and 6"));
         Assert.False(gm.LoadStage(new DataMaps { id = 8, gem_num = 7 }));

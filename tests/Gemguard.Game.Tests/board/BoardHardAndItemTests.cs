@@ -119,7 +119,7 @@ public class BoardItemTests : BoardFixture
     {
         Layout(Plain);
         foreach (var (x, y) in new[] { (3, 3), (4, 3), (5, 2) }) { board.ClearPieceAt(x, y); Put('4', x, y); }
-        hud.UIClickSearch();
+        hud.OnClickSearch();
         Assert.Equal(new[] { "Hint (3,3)", "Hint (4,3)", "Hint (5,2)" }, board.m_HintObjects.Select(h => h!.name));
         Assert.Equal(board.GetPositionPieceAt(5, 2), board.m_HintObjects[2]!.rectTransform!.anchoredPosition);
         Assert.Same(board.tilesParent, board.m_HintObjects[0]!.transform.parent);
@@ -146,13 +146,13 @@ public class BoardItemTests : BoardFixture
     public void BombItemBlastsTheSquareAroundThePressedTileAfterASecond(int x, int y, int cleared)
     {
         Layout(Plain);
-        hud.UIClickBomb();
+        hud.OnClickBomb();
         Assert.True(board.m_IsBombed.Value);
         EventSystem.SimulateTap(CellCentre(x, y));
         Step(1);
         Assert.False(board.m_IsBombed.Value);
         Assert.False(board.m_InputEnable.Value);
-        Assert.Equal(1, hud.itemsSpent[1]);
+        Assert.Equal(ItemsHeld - 1, GamePlayerPrefs.bombItem.Value);
         Assert.Equal(cleared, Effects().Count);
         var pressed = At(x, y);
 
@@ -171,12 +171,12 @@ public class BoardItemTests : BoardFixture
     public void BombButtonTwiceDisarmsWithoutSpending()
     {
         Layout(Plain);
-        hud.UIClickBomb();
-        hud.UIClickBomb();
+        hud.OnClickBomb();
+        hud.OnClickBomb();
         Assert.False(board.m_IsBombed.Value);
         EventSystem.SimulateTap(CellCentre(2, 2));
         Step(2);
-        Assert.Equal(0, hud.itemsSpent[1]);
+        Assert.Equal(ItemsHeld, GamePlayerPrefs.bombItem.Value);
         Assert.True(board.m_IsDoubleSelect);
         Assert.True(board.m_InputEnable.Value);
     }
@@ -212,7 +212,7 @@ public class BoardRefreshTests : BoardFixture
     {
         Layout("......", "......", "......", "......", "......", "......", "xyzxyz");
         var old = At(2, 3);
-        hud.UIClickRefresh();
+        hud.OnClickRefreshBoard();
         Assert.False(board.m_InputEnable.Value);
         // The old pieces leave the grid at once and the new board is falling in.
         Assert.NotSame(old, board.m_Pieces[2, 3]);
@@ -223,6 +223,6 @@ public class BoardRefreshTests : BoardFixture
             Assert.Equal(PieceType.Normal, At(x, 0)!.pieceType);
             Assert.Equal(TileType.Breakable, TileAt(x, 0).tileType);
         }
-        Assert.Equal(1, hud.itemsSpent[2]);
+        Assert.Equal(ItemsHeld - 1, GamePlayerPrefs.refreshItem.Value);
     }
 }

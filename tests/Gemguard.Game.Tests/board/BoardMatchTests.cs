@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gemguard.Engine;
+using R3;
 using Gemguard.Game.Board;
 
 namespace Gemguard.Game.Tests.Board;
@@ -269,7 +270,7 @@ public class BoardMatchTests : BoardFixture
         Put('*', 2, 0);
         board.AddExplodeObject(2, 0, 1, BombType.None); // colour None: no record
         bool piecesStillThere = false;
-        gm.ExplodeAdded += _ => piecesStillThere = At(0, 0) is not null;
+        using var heard = gm.ExplodeAdded.Subscribe(_ => piecesStillThere = At(0, 0) is not null);
         board.ClearPieceAt(new List<Piece?> { a, b });
         Assert.True(piecesStillThere);
         Assert.Equal(new[] { 3, 2 }, gm.explodeRecords.Select(r => r.number));

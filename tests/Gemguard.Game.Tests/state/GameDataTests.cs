@@ -27,6 +27,7 @@ public class GameDataTests : EngineFixture
     [Fact]
     public void StarDrawsStayInTheRangeAndReachEveryHeroInIt()
     {
+        ExpectError("No hero has a star between");
         var data = NewHolder();
         data.DataHero = Enumerable.Range(1, 7).Select(s => Hero("n", s, star: s)).ToArray();
         var seen = new HashSet<int>();

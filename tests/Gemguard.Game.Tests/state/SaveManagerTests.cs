@@ -1,38 +1,12 @@
 using Gemguard.Engine;
 using Gemguard.Game.State;
 using Gemguard.TestKit;
+using static Gemguard.Game.Tests.State.SaveTestKit;
 
 namespace Gemguard.Game.Tests.State;
 
 public class SaveManagerTests : EngineFixture
 {
-    private static SaveManager NewSaveManager() => new GameObject("SaveManager").AddComponent<SaveManager>();
-
-    /// <summary>A fresh process on the same device: every object and the player state start over.</summary>
-    private static void Relaunch(IPrefsStore? store = null)
-    {
-        Runtime.Reset();
-        if (store is not null) PlayerPrefs.Store = store;
-    }
-
-    private static string Decrypted(string name)
-    {
-        Assert.True(Xxtea.TryDecrypt(PlayerPrefs.GetString(SaveManager.StoredKey(name)), SaveSettings.KeyWords, out var plain), name);
-        return plain;
-    }
-
-    private static int[] StoredInts(string name)
-    {
-        Assert.True(PrefsArrays.TryUnpackInts(PlayerPrefs.GetString(SaveManager.StoredKey(name)), out var v, out _));
-        return v;
-    }
-
-    private static string[] StoredRecordJson(string name)
-    {
-        Assert.True(PrefsArrays.TryUnpackTexts(PlayerPrefs.GetString(SaveManager.StoredKey(name)), out var texts, out _));
-        return texts.Select(t => { Assert.True(Xxtea.TryDecrypt(t, SaveSettings.KeyWords, out var j)); return j; }).ToArray();
-    }
-
     [Fact]
     public void FirstLaunchWritesTheFifteenEntriesInOrderThenFirstGame()
     {
@@ -136,6 +110,7 @@ public class SaveManagerTests : EngineFixture
     [InlineData(0)]   // every write lands but the commit fails
     public void AFailedSaveLeavesThePreviousSaveReadable(int failingWrite)
     {
+        ExpectError("Saving the game failed");
         var store = new TransactionalPrefsStore();
         PlayerPrefs.Store = store;
         NewSaveManager().GameLaunch();
@@ -161,6 +136,7 @@ public class SaveManagerTests : EngineFixture
     [Fact]
     public void AfterAFailedSaveTheNextTutorialSaveCommitsTheWholeState()
     {
+        ExpectError("Saving the game failed");
         var store = new TransactionalPrefsStore();
         PlayerPrefs.Store = store;
         NewSaveManager().GameLaunch();
@@ -179,6 +155,7 @@ public class SaveManagerTests : EngineFixture
     [Fact]
     public void AFailedFirstSaveDoesNotMarkTheFirstLaunchDone()
     {
+        ExpectError("Saving the game failed");
         var store = new TransactionalPrefsStore();
         PlayerPrefs.Store = store;
         store.Arm(3);
@@ -186,46 +163,10 @@ public class SaveManagerTests : EngineFixture
         Assert.False(store.Reopen().HasKey(SaveManager.StoredKey("FirstGame")));
     }
 
-    public static TheoryData<string, string> DamagedScalars => new()
-    {
-        { "Coin", "this is not base64" },
-        { "Diamond", SaveManager.Encrypt("12x") },
-        { "daySave", SaveManager.Encrypt("99999999999") },
-        { "countEnemy", "" },
-    };
-
-    [Theory]
-    [MemberData(nameof(DamagedScalars))]
-    public void ADamagedScalarKeepsTheValueAndTheStoredEntry(string name, string damaged)
-    {
-        NewSaveManager().GameLaunch();
-        GamePlayerPrefs.bombItem.Value = 4;
-        SaveManager.Instance!.SaveGame();
-        PlayerPrefs.SetString(SaveManager.StoredKey(name), damaged);
-
-        Relaunch();
-        GamePlayerPrefs.coin.Value = 42;
-        GamePlayerPrefs.diamond.Value = 43;
-        GamePlayerPrefs.daySave = 44;
-        GamePlayerPrefs.countEnemy = 45;
-        var saver = NewSaveManager();
-        saver.GameLaunch();
-
-        var error = Assert.Single(Logs.Messages(LogLevel.Error));
-        Assert.Contains($"\"{name}\"", error);
-        Assert.Equal(4, GamePlayerPrefs.bombItem.Value); // the rest loads as usual
-        int kept = name switch { "Coin" => GamePlayerPrefs.coin.Value, "Diamond" => GamePlayerPrefs.diamond.Value, "daySave" => GamePlayerPrefs.daySave, _ => GamePlayerPrefs.countEnemy };
-        Assert.Equal(name switch { "Coin" => 42, "Diamond" => 43, "daySave" => 44, _ => 45 }, kept);
-
-        GamePlayerPrefs.bombItem.Value = 6;
-        Assert.True(saver.SaveGame());
-        Assert.Equal(damaged, PlayerPrefs.GetString(SaveManager.StoredKey(name)));
-        Assert.Equal("6", Decrypted("BombItem"));
-    }
-
     [Fact]
     public void AMissingScalarKeepsTheValueAndIsWrittenAgain()
     {
+        ExpectError("\"SearchItem\" is missing");
         NewSaveManager().GameLaunch();
         PlayerPrefs.DeleteKey(SaveManager.StoredKey("SearchItem"));
 
@@ -238,63 +179,10 @@ public class SaveManagerTests : EngineFixture
         Assert.Equal("2", Decrypted("SearchItem"));
     }
 
-    public static TheoryData<string, string, bool> BadArrays => new()
-    {
-        { "Lands", "AQI=", true },
-        { "Tutorials", "AgAAAAA=", true },
-        { "HeroPrefs", "Aw|x", true },
-        { "DragonPrefs", "AQE=|a", true },
-        { "MapPrefs", "AwU=|abc", true },
-        { "HardMapPrefs", null!, false },
-        { "Lands", null!, false },
-    };
-
-    [Theory]
-    [MemberData(nameof(BadArrays))]
-    public void PackedArraysThatFailTheirChecksLoadEmpty(string name, string? stored, bool logged)
-    {
-        NewSaveManager().GameLaunch();
-        if (stored is null) PlayerPrefs.DeleteKey(SaveManager.StoredKey(name));
-        else PlayerPrefs.SetString(SaveManager.StoredKey(name), stored);
-
-        Relaunch();
-        NewSaveManager().GameLaunch();
-        System.Collections.IList array = name switch
-        {
-            "Lands" => GamePlayerPrefs.Lands,
-            "Tutorials" => GamePlayerPrefs.Tutorials,
-            "HeroPrefs" => GamePlayerPrefs.HeroPrefs,
-            "DragonPrefs" => GamePlayerPrefs.DragonPrefs,
-            "MapPrefs" => GamePlayerPrefs.MapPrefs,
-            _ => GamePlayerPrefs.HardMapPrefs,
-        };
-        Assert.Empty(array);
-        var errors = Logs.Messages(LogLevel.Error).ToList();
-        if (logged) Assert.Contains($"\"{name}\"", Assert.Single(errors));
-        else Assert.Empty(errors);
-    }
-
-    [Fact]
-    public void AnUnreadableRecordKeepsTheListAndTheStoredEntry()
-    {
-        NewSaveManager().GameLaunch();
-        var texts = SaveManager.ObjectsToJsonArray(GamePlayerPrefs.DragonPrefs);
-        texts[2] = SaveManager.Encrypt("{\"id\":\"two\"}");
-        Assert.True(PrefsArrays.TryPackTexts(texts, out var damaged, out _));
-        PlayerPrefs.SetString(SaveManager.StoredKey("DragonPrefs"), damaged);
-
-        Relaunch();
-        var saver = NewSaveManager();
-        saver.GameLaunch();
-        Assert.Contains("\"DragonPrefs\"", Assert.Single(Logs.Messages(LogLevel.Error)));
-        Assert.Equal(5, GamePlayerPrefs.DragonPrefs.Length);
-        saver.SaveGame();
-        Assert.Equal(damaged, PlayerPrefs.GetString(SaveManager.StoredKey("DragonPrefs")));
-    }
-
     [Fact]
     public void ARecordListThatCannotBePackedIsSkippedAndTheRestIsSaved()
     {
+        ExpectError("\"HeroPrefs\" was not written");
         NewSaveManager().GameLaunch();
         var before = PlayerPrefs.GetString(SaveManager.StoredKey("HeroPrefs"));
         GamePlayerPrefs.HeroPrefs[3] = null!;

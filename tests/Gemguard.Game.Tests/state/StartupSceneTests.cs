@@ -80,6 +80,7 @@ public class StartupSceneTests : EngineFixture
     [InlineData("[{\"type\": \"n\",", "heroes.json")]
     public void ABrokenCatalogStopsStartUpWithOneMessageNamingTheFile(string? heroesJson, string file)
     {
+        ExpectError(file);
         var catalogDir = Path.Combine(m_Scratch, "catalog");
         Directory.CreateDirectory(catalogDir);
         if (heroesJson is not null) File.WriteAllText(Path.Combine(catalogDir, "heroes.json"), heroesJson);

@@ -4,7 +4,8 @@ namespace Gemguard.Game.Tests.State;
 
 /// <summary>
 /// A settings store that behaves like the device's: writes wait in a batch until Save commits
-/// them together. It can be told to fail part-way through a batch, and it records every write.
+/// them together. It can be told to fail part-way through a batch (a write throws) or at the commit (Save
+/// returns false), and it records every write.
 /// </summary>
 internal sealed class TransactionalPrefsStore : IPrefsStore
 {
@@ -62,16 +63,17 @@ internal sealed class TransactionalPrefsStore : IPrefsStore
         m_Pending[key] = value;
     }
 
-    public void Save()
+    public bool Save()
     {
         if (FailOnSave)
         {
             FailOnSave = false;
-            m_Pending.Clear(); // the transaction rolls back
-            throw new System.IO.IOException("database is locked");
+            m_Pending.Clear(); // the transaction rolls back, and the store says so
+            return false;
         }
         foreach (var (k, v) in m_Pending) m_Committed[k] = v;
         m_Pending.Clear();
         Commits++;
+        return true;
     }
 }

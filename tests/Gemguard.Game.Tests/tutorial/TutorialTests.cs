@@ -139,6 +139,7 @@ public class TutorialTests : EngineFixture
     [Fact]
     public void ATemplateWithoutAnOverlayIsLoggedAndLeavesNothingBehind()
     {
+        ExpectError("has no tutorial overlay on its root");
         Templates.Register(TutorialTemplates.Path, GameObject.CreateTemplate("Broken"));
         try
         {

@@ -1,0 +1,35 @@
+using Gemguard.Game.State;
+using Gemguard.Game.UI;
+
+namespace Gemguard.Game.BattleUI;
+
+/// <summary>Reveals the hero drawn from a chest, grants it at level 1 and closes itself after three seconds.</summary>
+public class PopChestOpen : PopBase
+{
+    public const float ShowTime = 3f;
+
+    public Transform? skeletonRoot;
+    public Text? txtName;
+    [NonSerializedField] public DataHeroes? dataHero;
+    public GameObject?[] arrStars = Array.Empty<GameObject?>();
+
+    public void Init(DataHeroes hero) => dataHero = hero;
+
+    protected override void OnOpen()
+    {
+        if (dataHero is null) return;
+        if (skeletonRoot.Exists()) HeroPicture.Create(dataHero, skeletonRoot!);
+        for (int i = 0; i < arrStars.Length; i++)
+            if (arrStars[i].Exists()) arrStars[i]!.SetActive(i < dataHero.star);
+        if (txtName.Exists()) txtName!.text = dataHero.namae;
+        if (!BattleResultRules.GrantChestHero(GamePlayerPrefs.HeroPrefs, dataHero.Key))
+            Log.Error($"The chest drew {dataHero.Key}, which is not in the hero list.");
+        Invoke(CloseDialog, ShowTime);
+    }
+
+    protected override void OnClose()
+    {
+        if (!skeletonRoot.Exists()) return;
+        for (int i = skeletonRoot!.childCount - 1; i >= 0; i--) Destroy(skeletonRoot.GetChild(i).gameObject);
+    }
+}

@@ -1,0 +1,39 @@
+using Gemguard.Game.State;
+using Gemguard.Game.UI;
+using R3;
+
+namespace Gemguard.Game.BattleUI;
+
+/// <summary>After a defeat: back to the map, try again, or go and upgrade the heroes. Nothing is lost.</summary>
+public class PopLose : PopBase
+{
+    public Button? btnBack, btnReplay, btnUp;
+
+    protected override void Start()
+    {
+        if (btnBack.Exists()) this.Own(btnBack!.OnClickAsObservable().Subscribe(_ => OnClickBack()));
+        if (btnReplay.Exists()) this.Own(btnReplay!.OnClickAsObservable().Subscribe(_ => OnClickReplay()));
+        if (btnUp.Exists()) this.Own(btnUp!.OnClickAsObservable().Subscribe(_ => OnClickUp()));
+    }
+
+    protected override void OnOpen() => SoundManager.PlaySound(GameData.sound_effect_fail);
+
+    public void OnClickBack()
+    {
+        SoundManager.PlaySound(GameData.sound_effect_button1);
+        GameUtils.ShowLoading(DialogPaths.SceneMap);
+    }
+
+    public void OnClickReplay()
+    {
+        SoundManager.PlaySound(GameData.sound_effect_button1);
+        GameUtils.ShowLoading(DialogPaths.SceneBattle);
+    }
+
+    public void OnClickUp()
+    {
+        SoundManager.PlaySound(GameData.sound_effect_button1);
+        GameUtils.ShowLoading(DialogPaths.SceneMap);
+        if (GameData.instance.Exists()) GameData.instance!.IsFlagUpButton = true;
+    }
+}

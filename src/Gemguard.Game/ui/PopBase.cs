@@ -1,0 +1,151 @@
+using Gemguard.Game.State;
+
+namespace Gemguard.Game.UI;
+
+/// <summary>
+/// A dialog that lives in its scene and is shown and hidden many times. Opening scales the body
+/// up from nothing and then dims the screen behind it; closing plays the click sound, scales the
+/// body away and clears the dimming. Every animation runs on real time, so a dialog still opens
+/// and closes while the game is paused.
+/// </summary>
+public class PopBase : MonoBehaviour
+{
+    public const float OpenTime = 0.25f;
+    public const float ScaleDownTime = 0.25f;
+    public const float FadeTime = 0.5f;
+    public const float DimAlpha = 0.5f;
+
+    /// <summary>Canvas under which the dialog creates its own sub-dialogs.</summary>
+    public Transform? rootCanvas;
+    /// <summary>The whole dialog: invisible and not interactable while closed.</summary>
+    public CanvasGroup? canvasGroup;
+    /// <summary>Full-screen backdrop whose alpha dims the screen.</summary>
+    public Image? panel;
+    /// <summary>The dialog body that is scaled.</summary>
+    public Transform? root;
+
+    [NonSerializedField] public bool m_IsOpened;
+
+    private static readonly List<PopBase> s_Open = new();
+
+    static PopBase() => Runtime.RegisterSystem("ui.popups", FramePhase.EndOfFrame, 0, static () => { }, ForgetAll);
+
+    /// <summary>The most recently opened dialog that is still open, or null.</summary>
+    public static PopBase? Topmost
+    {
+        get
+        {
+            for (int i = s_Open.Count - 1; i >= 0; i--)
+            {
+                var pop = s_Open[i];
+                if (pop.Exists() && pop.m_IsOpened) return pop;
+                s_Open.RemoveAt(i);
+            }
+            return null;
+        }
+    }
+
+    /// <summary>True while any dialog is open (or opening, or closing).</summary>
+    public static bool AnyOpen => Topmost is not null;
+
+    /// <summary>Closes the most recently opened dialog; false when none is open.</summary>
+    public static bool CloseTopmost()
+    {
+        var top = Topmost;
+        if (top is null) return false;
+        top.CloseDialog();
+        return true;
+    }
+
+    public virtual void OpenDialog()
+    {
+        if (m_IsOpened) return;
+        OnPreOpen();
+        m_IsOpened = true;
+        s_Open.Remove(this);
+        s_Open.Add(this);
+        if (canvasGroup.Exists())
+        {
+            canvasGroup!.alpha = 1f;
+            canvasGroup.interactable = true;
+            canvasGroup.blocksRaycasts = true;
+        }
+        if (!root.Exists())
+        {
+            OnOpen();
+            FadePanel(DimAlpha, null);
+            return;
+        }
+        var target = root!.localScale;
+        if (target == Vector3.Zero) target = Vector3.One;
+        Tweens.Kill(root);
+        root.localScale = Vector3.Zero;
+        root.ScaleTo(target, OpenTime).SetUpdate(true).OnComplete(() =>
+        {
+            if (!this.Exists()) return;
+            OnOpen();
+            FadePanel(DimAlpha, null);
+        });
+    }
+
+    public virtual void CloseDialog()
+    {
+        OnPreClose();
+        SoundManager.PlaySound(GameData.sound_effect_button1);
+        if (!root.Exists())
+        {
+            FadePanel(0f, FinishClose);
+            return;
+        }
+        Tweens.Kill(root!);
+        root!.ScaleTo(Vector3.Zero, ScaleDownTime).SetUpdate(true).OnComplete(() =>
+        {
+            if (!this.Exists() || !root.Exists()) return;
+            root!.gameObject.SetActive(false);
+            root.localScale = Vector3.One;
+            FadePanel(0f, FinishClose);
+        });
+    }
+
+    private void FinishClose()
+    {
+        if (!this.Exists()) return;
+        m_IsOpened = false;
+        s_Open.Remove(this);
+        OnClose();
+        if (canvasGroup.Exists())
+        {
+            canvasGroup!.alpha = 0f;
+            canvasGroup.interactable = false;
+            canvasGroup.blocksRaycasts = false;
+        }
+        if (panel.Exists()) panel!.color = new Color(0f, 0f, 0f, 0f);
+        if (root.Exists()) root!.gameObject.SetActive(true);
+    }
+
+    private void FadePanel(float alpha, Action? done)
+    {
+        if (!panel.Exists())
+        {
+            done?.Invoke();
+            return;
+        }
+        Tweens.Kill(panel!);
+        var t = panel!.FadeTo(alpha, FadeTime).SetUpdate(true);
+        if (done is not null) t.OnComplete(done);
+    }
+
+    /// <summary>Before the dialog starts opening.</summary>
+    protected virtual void OnPreOpen() { }
+    /// <summary>Before the dialog starts closing.</summary>
+    protected virtual void OnPreClose() { }
+    /// <summary>When the body has finished scaling up.</summary>
+    protected virtual void OnOpen() { }
+    /// <summary>At the very end of closing.</summary>
+    protected virtual void OnClose() { }
+
+    /// <summary>Forgets the open dialogs (a fresh engine in tests).</summary>
+    internal static void ForgetAll() => s_Open.Clear();
+
+    protected override void OnDestroy() => s_Open.Remove(this);
+}
