@@ -282,6 +282,7 @@ public sealed unsafe class SpriteTextures : IDisposable
     private void UnloadAll()
     {
         m_Resolved.Clear();
+        m_Cache.ForgetPrefetched();
         foreach (var f in m_Families.Values) UnloadFamily(f);
         m_Families.Clear();
         foreach (var o in m_Own.Values)
