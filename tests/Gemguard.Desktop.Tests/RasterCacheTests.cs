@@ -122,6 +122,7 @@ public sealed class RasterCacheTests : EngineFixture
         Assert.Single(Logs.Messages(LogLevel.Warning));
 
         var broken = Path.Combine(m_Dir, "broken.svg");
+        ExpectError("cannot be drawn");
         File.WriteAllText(broken, "<svg xmlns=\"http://www.w3.org/2000/svg\"><rect");
         ExpectError(broken);
         Assert.Null(new RasterCache(CacheDir).Get(broken, new Vector2(20, 10), 1f));
