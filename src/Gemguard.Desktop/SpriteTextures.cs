@@ -22,8 +22,10 @@ public readonly record struct SpriteImage(Texture2D Texture, Vector2 UvMin, Vect
 /// </summary>
 public sealed unsafe class SpriteTextures : IDisposable
 {
-    /// <summary>Below this share of its atlas size a sprite is drawn from a mipmapped copy.</summary>
-    public const float MipmapBelow = 0.7f;
+    /// <summary>Below this share of its atlas size a sprite is drawn from a mipmapped copy (above it, bilinear filtering is enough).</summary>
+    public const float MipmapBelow = 0.5f;
+    /// <summary>Up to this much larger than its atlas holds it a sprite still draws from the atlas (a hover grows a button by 5 %).</summary>
+    public const float AtlasUpTo = 1.1f;
 
     private sealed class Family
     {
@@ -95,8 +97,7 @@ public sealed unsafe class SpriteTextures : IDisposable
     public static (Source Source, float Scale) Choose(float pixelsPerUnit, float windowScale)
     {
         float atlas = Bucket(windowScale);
-        float wanted = Bucket(MathF.Max(pixelsPerUnit, windowScale));
-        if (wanted > atlas + 1e-3f) return (Source.Large, wanted);
+        if (pixelsPerUnit > atlas * AtlasUpTo) return (Source.Large, Bucket(pixelsPerUnit));
         if (pixelsPerUnit < atlas * MipmapBelow) return (Source.Mipmapped, atlas);
         return (Source.Atlas, atlas);
     }
