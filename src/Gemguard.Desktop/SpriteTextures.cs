@@ -54,7 +54,19 @@ public sealed unsafe class SpriteTextures : IDisposable
     private readonly Dictionary<string, string> m_FamilyOf = new(StringComparer.Ordinal);
     private float m_WindowScale = 1f;
 
-    public SpriteTextures(RasterCache? cache = null) { m_Cache = cache ?? new RasterCache(null); }
+    private readonly Func<RasterImage, bool, Texture2D> m_Upload;
+    private readonly Action<Texture2D> m_Unload;
+
+    /// <summary>
+    /// Textures from <paramref name="cache"/>'s pictures, made on the GPU by <paramref name="upload"/>
+    /// (pixels, mipmapped?) and freed by <paramref name="unload"/>; by default through Raylib.
+    /// </summary>
+    public SpriteTextures(RasterCache? cache = null, Func<RasterImage, bool, Texture2D>? upload = null, Action<Texture2D>? unload = null)
+    {
+        m_Cache = cache ?? new RasterCache(null);
+        m_Upload = upload ?? Upload;
+        m_Unload = unload ?? Raylib.UnloadTexture;
+    }
 
     public RasterCache Cache => m_Cache;
 
@@ -189,7 +201,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         var layout = AtlasPacker.Pack(sizes);
         var pages = AtlasPacker.Compose(layout, pictures);
         f.Pages = new Texture2D[pages.Length];
-        for (int p = 0; p < pages.Length; p++) f.Pages[p] = Upload(pages[p], mipmaps: false);
+        for (int p = 0; p < pages.Length; p++) f.Pages[p] = m_Upload(pages[p], false);
         for (int i = 0; i < placed.Count; i++)
         {
             var slot = layout.Slots[i];
@@ -213,8 +225,8 @@ public sealed unsafe class SpriteTextures : IDisposable
         {
             var raster = m_Cache.Get(sprite.Path!, sprite.size, scale);
             if (raster is null) { m_Failed.Add(sprite.Path!); return false; }
-            if (own.LargeScale > 0f) { Raylib.UnloadTexture(own.Large); LoadedCount--; }
-            own.Large = Upload(raster, mipmaps: false);
+            if (own.LargeScale > 0f) { m_Unload(own.Large); LoadedCount--; }
+            own.Large = m_Upload(raster, false);
             own.LargeScale = scale;
             LoadedCount++;
         }
@@ -230,7 +242,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         {
             var raster = m_Cache.Get(sprite.Path!, sprite.size, scale);
             if (raster is null) { m_Failed.Add(sprite.Path!); return false; }
-            own.Small = Upload(raster, mipmaps: true);
+            own.Small = m_Upload(raster, true);
             own.HasSmall = true;
             LoadedCount++;
         }
@@ -273,7 +285,7 @@ public sealed unsafe class SpriteTextures : IDisposable
     private void UnloadFamily(Family f)
     {
         m_Resolved.Clear();
-        foreach (var t in f.Pages) Raylib.UnloadTexture(t);
+        foreach (var t in f.Pages) m_Unload(t);
         LoadedCount -= f.Pages.Length;
         PageCount -= f.Pages.Length;
         f.Pages = Array.Empty<Texture2D>();
@@ -288,8 +300,8 @@ public sealed unsafe class SpriteTextures : IDisposable
         m_Families.Clear();
         foreach (var o in m_Own.Values)
         {
-            if (o.LargeScale > 0f) Raylib.UnloadTexture(o.Large);
-            if (o.HasSmall) Raylib.UnloadTexture(o.Small);
+            if (o.LargeScale > 0f) m_Unload(o.Large);
+            if (o.HasSmall) m_Unload(o.Small);
         }
         m_Own.Clear();
         LoadedCount = 0;
