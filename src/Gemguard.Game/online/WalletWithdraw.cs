@@ -102,7 +102,7 @@ public sealed class WalletWithdraw
 
     private void Call(string function, string args, Action<string> ok, Action<PlayFabError> fail)
     {
-        if (backend is null)
+        if (backend is null || backend is Component c && !c.Exists())
         {
             // Offline is a normal state of this game, not a backend fault: say what was not done.
             Log.Warning($"Wallet not connected: {function} {args} was not sent, nothing was credited.");
