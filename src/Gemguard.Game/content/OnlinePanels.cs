@@ -14,7 +14,8 @@ namespace Gemguard.Game.Content;
 /// </summary>
 public static class OnlinePanels
 {
-    public const int SortingOrder = 40;
+    /// <summary>Over the tutorial finger (1000), under the loading screen (2000).</summary>
+    public const int SortingOrder = 1500;
     public static readonly Vector2 PanelSize = new(720f, 520f);
     public static readonly Vector2 SmallSize = new(600f, 420f);
     public static readonly Vector2 Wide = new(200f, 70f);
