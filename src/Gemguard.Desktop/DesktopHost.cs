@@ -30,6 +30,7 @@ public static class DesktopHost
         var art = new List<(string, System.Numerics.Vector2)>();
         foreach (var s in Sprites.All) if (s.Path is not null) art.Add((s.Path, s.size));
         cache.Prefetch(art, SpriteTextures.Bucket(Letterbox.Fit(InitialWidth, InitialHeight).Scale));
+        System.Threading.Tasks.Task.Run(() => cache.Prune());
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: it doubles the renderer's work and only touches the edges of rotated
         // quads, which the art's transparent margins already hide.
