@@ -285,9 +285,10 @@ def death():
 
 
 def hp_bar():
-    out("monster-hp-frame", 64, 12, R(1, 1, 62, 10, rx=5, fill="#2b1d3a", fo=0.85, stroke=INK, sw=2) + R(3, 3, 58, 6, rx=3, fill="#5a4a5a"))
+    """The bar over a struck monster: a 70 x 12 frame and the 64 x 7 fill that sits inside it."""
+    out("monster-hp-frame", 70, 12, R(1, 1, 68, 10, rx=5, fill="#2b1d3a", fo=0.85, stroke=INK, sw=2) + R(3, 2.5, 64, 7, rx=3.5, fill="#5a4a5a"))
     defs = lg("f", [(0, "#ff8a7a"), (0.5, "#f0364a"), (1, "#a80f2a")])
-    out("monster-hp-fill", 58, 6, R(0, 0, 58, 6, rx=3, fill="url(#f)") + R(2, 1, 54, 1.6, rx=0.8, fill="#ffffff", fo=0.55), defs)
+    out("monster-hp-fill", 64, 7, R(0, 0, 64, 7, rx=3.5, fill="url(#f)") + R(3, 1.2, 58, 1.8, rx=0.9, fill="#ffffff", fo=0.55), defs)
 
 
 def main():

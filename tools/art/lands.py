@@ -290,7 +290,9 @@ def land(k):
         b += C(sx, 36, 56, fill="url(#sun)") + C(sx, 36, 20, fill="#fff6c8", stroke="#ffd86b", sw=2)
         for cx, cy, s in ((140, 30, 0.7), (470, 46, 0.55), (760, 24, 0.6), (1230, 60, 0.45)):
             b += cloud(cx, cy, s, "#ffffff" if name != "swamp" else "#eef6e8", 0.9)
-    b += G(far_hills(p, 10 + k) + LANDMARKS[name](rnd), f"translate(0 {HORIZON * 0.3:.1f}) scale(1 0.7)")
+    # the far hills flattened into the narrow sky; the landmarks shrunk evenly so they keep their shape
+    b += G(far_hills(p, 10 + k), f"translate(0 {HORIZON * 0.3:.1f}) scale(1 0.7)")
+    b += G(LANDMARKS[name](rnd), f"translate({640 * 0.3:.1f} {HORIZON * 0.3:.1f}) scale(0.7)")
     # the field
     b += R(X0, HORIZON, X1 - X0, Y1 - HORIZON, fill="url(#ground)")
     b += P(f"M {X0} {HORIZON + 2} Q 640 {HORIZON - 4} {X1} {HORIZON + 2}", stroke=shade(p['ground'][2], -0.3), sw=3, so=0.5)
