@@ -12,6 +12,38 @@ public static class BattleArt
         ElementCount = 4, ElementVariantCount = 4, EffectFrameCount = 4;
 
     /// <summary>
+    /// Where the battlefield pictures paint their four lanes: the canvas y of each lane's
+    /// centre, measured down from the top edge of the 1280 × 720 screen (lane 0 on top). The
+    /// lanes run from y 98 to 712, 153.5 each, level with the board's frame.
+    /// </summary>
+    public static readonly IReadOnlyList<float> LaneCentreY = new[] { 174.75f, 328.25f, 481.75f, 635.25f };
+
+    /// <summary>Height of one painted lane.</summary>
+    public const float LaneHeight = 153.5f;
+
+    /// <summary>The fence line, in canvas x from the left edge: the painted lanes end here.</summary>
+    public const float FenceLineX = 508f;
+
+    /// <summary>The right edge of the heroes' yard behind the fence; right of it the picture is calm scenery the board covers.</summary>
+    public const float YardRightX = 724f;
+
+    /// <summary>
+    /// The damage stage a fence section shows for the fence's hit points: 0 above three
+    /// quarters, 1 above a half, 2 above a quarter, 3 below that and once it has fallen.
+    /// A fence without hit points to lose (max ≤ 0) shows as intact.
+    /// </summary>
+    public static int FenceDamageStage(int hp, int maxHp)
+    {
+        if (maxHp <= 0) return 0;
+        if (hp <= 0) return FenceStageCount - 1;
+        long quarters = (long)hp * 4;
+        if (quarters > 3L * maxHp) return 0;
+        if (quarters > 2L * maxHp) return 1;
+        if (quarters > maxHp) return 2;
+        return 3;
+    }
+
+    /// <summary>
     /// The battlefield background of a land (0 meadow, 1 desert, 2 swamp, 3 snow, 4 volcano). The
     /// picture is 1320 × 760: the screen with 20 units to spare on every side, so the shaking
     /// field never shows an edge. Its lanes, fence line and yard follow the battle's layout.
