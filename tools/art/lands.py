@@ -3,8 +3,8 @@
 A battlefield covers the 1280 x 720 screen with 20 units to spare on every side (1320 x 760):
 the four lanes run left to right on the left of the screen and end at the fence line; the
 heroes' yard lies just behind the fence; the right of the picture is calm scenery, mostly
-under the board. The lanes, the feet line in each, the fence line and the yard follow the
-battle's layout (BattleLayout: lanes from canvas y 262 down, 153.5 each, fence at x -132).
+under the board. The lanes, the fence line and the yard are the ones BattleArt gives the
+battle's layout (LaneCentreY, LaneHeight, FenceLineX, YardRightX); keep the two in step.
 """
 from artkit import *
 
@@ -12,7 +12,8 @@ W, H = 1280, 720                # the screen
 MARGIN = 20                     # the picture reaches this far past every edge, so a shaking field shows no border
 HORIZON = 96                    # the field starts just under the HUD strip
 LANE_TOP, LANE_STEP = 98, 153.5 # the four lanes fill the field from here down, one under the other
-FEET = [LANE_TOP + LANE_STEP * (i + 1) - 36 for i in range(4)]   # where the monsters of each lane stand
+CENTRE = [LANE_TOP + LANE_STEP * (i + 0.5) for i in range(4)]    # BattleArt.LaneCentreY
+FEET = [c + 34 for c in CENTRE]                                   # where the monsters of each lane stand (BattleLayout.LaneFeetY)
 TRACK_UP, TRACK_DOWN = 40, 26   # the worn track around the feet line
 FENCE_X = 508                   # the fence line
 YARD_X1 = 724                   # where the yard ends and the calm scenery under the board begins

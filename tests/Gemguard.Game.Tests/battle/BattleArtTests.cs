@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using R3;
 using Gemguard.Engine;
 using Gemguard.Game.Battle;
+using Gemguard.Game.Content;
 using Gemguard.Game.State;
 using Gemguard.TestKit;
 
@@ -26,6 +27,7 @@ public class BattleArtTests : EngineFixture
 
     public override void Dispose()
     {
+        Templates.Clear();
         ContentPaths.Root = m_OldRoot;
         RigLoader.ClearCache();
         Sprites.Reset();
@@ -217,4 +219,45 @@ public class BattleArtTests : EngineFixture
     }
 
     private static bool Differs(float? a, float? b) => a is { } x && b is { } y && MathF.Abs(x - y) > 0.01f;
+
+    // The field shows its pictures in boxes of the layout's sizes; a picture drawn to another
+    // shape comes out stretched, and painted lanes would no longer meet the lanes monsters walk.
+    [Fact]
+    public void The_battlefield_shows_its_background_fence_and_bases_at_their_own_shape()
+    {
+        BattleTemplates.Register();
+        var canvas = Canvas.Create("BattleCanvas");
+        Battlefield.Build(canvas.transform, null);
+
+        var images = canvas.GetComponentsInChildren<Image>(true)
+            .Where(i => i.sprite is not null && (i.gameObject.name is "Background" or "Fence" || i.gameObject.name.StartsWith("BasePad", StringComparison.Ordinal)))
+            .ToList();
+        Assert.Equal(1 + 4 + 4, images.Count);
+        foreach (var img in images)
+        {
+            var shown = img.rectTransform.sizeDelta;
+            var drawn = img.sprite!.size;
+            Assert.True(MathF.Abs(shown.X / shown.Y - drawn.X / drawn.Y) < 0.01f * drawn.X / drawn.Y,
+                $"{img.gameObject.name} shows {img.sprite.name} ({drawn.X} × {drawn.Y}) in a {shown.X} × {shown.Y} box");
+        }
+    }
+
+    [Theory]
+    [InlineData(100, 100, 0)]
+    [InlineData(76, 100, 0)]
+    [InlineData(75, 100, 1)]
+    [InlineData(51, 100, 1)]
+    [InlineData(50, 100, 2)]
+    [InlineData(26, 100, 2)]
+    [InlineData(25, 100, 3)]
+    [InlineData(0, 100, 3)]
+    [InlineData(-20, 100, 3)]
+    [InlineData(150, 100, 0)]
+    [InlineData(5, 0, 0)]
+    [InlineData(int.MaxValue, int.MaxValue, 0)]
+    [InlineData(1, 3, 2)]
+    public void The_fence_looks_more_broken_as_its_hit_points_fall(int hp, int maxHp, int stage)
+    {
+        Assert.Equal(stage, BattleArt.FenceDamageStage(hp, maxHp));
+    }
 }
