@@ -639,6 +639,18 @@ def limb_sprites(prefix, o, mirror_art):
     sprite(prefix + "-legb", 16, 24, draw_leg(o3), "", mirror_art)
 
 
+def quicken(anim, factor):
+    """The same animation played faster: every key time (and the length) times `factor`."""
+    anim["duration"] = round(anim["duration"] * factor, 3)
+    for group in ("bones", "parts"):
+        for keys in anim.get(group, {}).values():
+            for kk in keys:
+                kk["time"] = round(kk["time"] * factor, 3)
+    for e in anim.get("events", []):
+        e["time"] = round(e["time"] * factor, 3)
+    return anim
+
+
 def rename_parts(rig, names):
     for p in rig["parts"]:
         if p["name"] in names:
@@ -1052,6 +1064,8 @@ def heroes():
         _, wsize, action = None, weapon_art(wkind)[:3], weapon_art(wkind)[5]
         rig = biped_rig(setname, wsize, action)
         rename_parts(rig, {"head": h["head_sprite_name"], "weapon": wname})
+        # a hero answers every charge, so its blow comes quicker than a monster's
+        quicken(rig["animations"]["attack0"], 0.75)
         write_rig(f"hero-{key}", hide_fx(mirror(rig)))
 
 
