@@ -575,9 +575,10 @@ def biped_rig(prefix, wsize, action, big=False, face=None):
         body = [k(0, rotation=0), k(0.2, rotation=8), k(hit, rotation=-10), k(0.6, rotation=0)]
         hipx = [k(0, x=0), k(0.2, x=-3), k(hit, x=6), k(0.6, x=0)]
     elif action in ("shoot", "aim"):
-        arm = [k(0, rotation=rest), k(0.18, rotation=90), k(hit, rotation=92), k(0.44, rotation=86), k(0.6, rotation=rest)]
-        body = [k(0, rotation=0), k(0.18, rotation=4), k(hit, rotation=10), k(0.6, rotation=0)]
-        hipx = [k(0, x=0), k(0.18, x=0), k(hit, x=-6), k(0.44, x=-4), k(0.6, x=0)]
+        # draw back, then loose with the bow arm pushed at the foe; the recoil comes after
+        arm = [k(0, rotation=rest), k(0.18, rotation=88), k(hit, rotation=94), k(0.44, rotation=86), k(0.6, rotation=rest)]
+        body = [k(0, rotation=0), k(0.18, rotation=6), k(hit, rotation=-8), k(0.44, rotation=5), k(0.6, rotation=0)]
+        hipx = [k(0, x=0), k(0.18, x=-4), k(hit, x=9), k(0.44, x=-3), k(0.6, x=0)]
     else:  # throw
         arm = [k(0, rotation=rest), k(0.22, rotation=190), k(hit, rotation=70), k(0.44, rotation=60), k(0.6, rotation=rest)]
         body = [k(0, rotation=0), k(0.22, rotation=14), k(hit, rotation=-14), k(0.6, rotation=0)]

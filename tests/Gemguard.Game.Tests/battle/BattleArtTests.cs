@@ -242,6 +242,37 @@ public class BattleArtTests : EngineFixture
         }
     }
 
+    // Monsters face right and heroes left, toward each other; at the blow the figure reaches
+    // toward its foe well past where it stands, so the hit reads.
+    [Fact]
+    public void At_the_blow_every_figure_reaches_toward_its_foe()
+    {
+        var monsters = OrdinaryMonsterAnimations().Select(BattleArt.MonsterRig).ToHashSet();
+        var problems = new List<string>();
+        foreach (var name in EveryRigName())
+        {
+            float toward = monsters.Contains(name) ? 1f : -1f;
+            var sa = Play(name, "stand", true, out _);
+            Step();
+            float rest = Reach(sa, toward);
+            sa.AnimationState.SetAnimation(0, "attack0", false);
+            var heard = new List<string>();
+            using var sub = sa.AnimationState.Event.Subscribe(e => heard.Add(e.Data.Name));
+            for (int i = 0; i < 120 && heard.Count == 0; i++) Step();
+            float blow = Reach(sa, toward);
+            if (heard.Count == 0) problems.Add($"{name}: no blow within 2 s");
+            else if (blow < rest + 8f) problems.Add($"{name}: reaches {blow:0} at the blow against {rest:0} at rest");
+            EngineObject.Destroy(sa.gameObject);
+        }
+
+        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
+    }
+
+    /// <summary>How far toward the foe (+x for monsters, −x for heroes) the figure's visible parts reach.</summary>
+    private static float Reach(SkeletonAnimation sa, float toward) =>
+        sa.PartImages.Where(i => i.enabled && i.gameObject.name is not ("shadow" or "puff" or "puff2"))
+            .Max(i => toward * i.transform.localPosition.X + i.rectTransform.sizeDelta.X * i.transform.localScale.X / 2f);
+
     [Theory]
     [InlineData(100, 100, 0)]
     [InlineData(76, 100, 0)]
