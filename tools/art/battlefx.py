@@ -1,6 +1,6 @@
 """Battle effects (content/art/effects): charges, hero projectiles, the element bursts,
-fence hits, heals and shields, the summon circle, monster hits and deaths, and the
-monster hit-point bar.
+fence hits, heals and shields, the summon circle, monster hits and deaths, the dizzy mark
+and the monster hit-point bar.
 
 Frame sets run 0..3: the burst opens on frame 0, peaks on 1, and fades through 2 and 3
 (see-through by fill-opacity). Hero projectiles point left, the way the heroes shoot
@@ -284,6 +284,17 @@ def death():
         out(f"efx-monster-death-{fr}", S, S, b)
 
 
+def dizzy():
+    """The mark over a monster the mushroom trap has turned: a ring of little stars."""
+    W, H = 60, 30
+    b = E(30, 16, 24, 9, stroke="#ffffff", sw=4, so=0.5) + E(30, 16, 24, 9, stroke="#b45ad0", sw=2, so=0.9)
+    for kk, a in enumerate((200, 290, 20)):
+        x, y = 30 + 24 * math.cos(math.radians(a)), 16 + 9 * math.sin(math.radians(a))
+        r = 6.5 if kk != 1 else 5
+        b += P(rpoly(star_pts(x, y, r, r * 0.45, 5), 0.6), fill="#ffd23a", stroke=INK, sw=1.8)
+    out("efx-dizzy", W, H, b)
+
+
 def hp_bar():
     """The bar over a struck monster: a 70 x 12 frame and the 64 x 7 fill that sits inside it."""
     out("monster-hp-frame", 70, 12, R(1, 1, 68, 10, rx=5, fill="#2b1d3a", fo=0.85, stroke=INK, sw=2) + R(3, 2.5, 64, 7, rx=3.5, fill="#5a4a5a"))
@@ -304,6 +315,7 @@ def main():
     shield()
     summon()
     death()
+    dizzy()
     hp_bar()
 
 

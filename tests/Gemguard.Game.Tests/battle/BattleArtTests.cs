@@ -69,6 +69,7 @@ public class BattleArtTests : EngineFixture
             yield return BattleArt.MonsterHit(f);
             yield return BattleArt.MonsterDeath(f);
         }
+        yield return BattleArt.DizzyMark;
         yield return BattleArt.MonsterHpFrame;
         yield return BattleArt.MonsterHpFill;
     }
