@@ -44,6 +44,30 @@ public class BattleEntryTests : EngineFixture
     }
 
     [Fact]
+    public void Selected_heroes_stand_on_the_bases_of_their_property_in_their_own_rig()
+    {
+        foreach (var key in new[] { "n5", "h5", "n15", "h15" })
+        {
+            var prefs = GamePlayerPrefs.HeroPrefs.First(h => h.id == key);
+            (prefs.unlock, prefs.level, prefs.selected) = (1, 1, 1);
+        }
+        GameBoot.Start("--scene", BattleScene.SceneName);
+        Step(3);
+        var gm = GameManager.instance!;
+        var catalog = GameData.instance!.catalog!;
+        foreach (var key in new[] { "n5", "h5", "n15", "h15" })
+        {
+            var record = catalog.Heroes.First(h => h.Key == key);
+            var slot = gm.heroes[record.prop - 1]!;
+            Assert.NotNull(slot.heroObject);
+            Assert.Equal(record.atk, slot.dmg);
+            Assert.Equal("hero-" + key, slot.animator!.skeletonName);
+            Assert.True(slot.animator.valid);
+            Assert.Equal(HeroBase.STAND, slot.animator.AnimationState.GetCurrent(0)!.Animation.Name);
+        }
+    }
+
+    [Fact]
     public void The_bot_wins_stage_one_headless()
     {
         var output = new StringWriter();
