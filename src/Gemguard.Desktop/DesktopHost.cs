@@ -42,6 +42,8 @@ public static class DesktopHost
         {
             GameBoot.Start(options.Line);
             exit = Loop(options, renderer, input, list, audio);
+            // Closing the window keeps the progress, as leaving a scene does.
+            if (exit == 0) GameBoot.Quit();
         }
         finally
         {
@@ -151,6 +153,7 @@ public static class HeadlessHost
         if (options.Frames > 0)
         {
             Runtime.StepFrames(options.Frames, Step);
+            GameBoot.Quit();
             return 0;
         }
         // No frame count: run in real time until interrupted.
@@ -165,6 +168,7 @@ public static class HeadlessHost
             int wait = (int)(next - clock.Elapsed.TotalMilliseconds);
             if (wait > 0) System.Threading.Thread.Sleep(wait);
         }
+        GameBoot.Quit();
         return 0;
     }
 }

@@ -26,7 +26,7 @@ public static class GameBoot
             {
                 CommandSwitch.OneOf("--mode", "plays the battle in that mode (Hard adds the stone row and the board that rises every 25 s)", "easy", "hard"),
                 CommandSwitch.OneOf("--scene", "NAME", $"after start-up, opens that scene instead of the first playable one ({string.Join(", ", SceneChoices())})", SceneChoices),
-                CommandSwitch.Flag("--autoplay", "the battle's board plays itself (demos, screenshots of cascades, soak runs)"),
+                CommandSwitch.Flag("--autoplay", "the game plays itself through the real screens: the board in a battle, Next after a win, Replay after a loss, the next open stage on the map, the last opened land in the lobby (demos, soak runs)"),
                 CommandSwitch.Count("--bench-board", "N", "with --headless: plays N random legal swaps on seeded boards through the real routines and prints swaps resolved per second and the mean cascade depth as its last line"),
             };
         }
@@ -68,10 +68,21 @@ public static class GameBoot
         RegisterScenes();
         BattleScene.Autoplay = line.Has("--autoplay");
         SceneManager.LoadScene(FirstScene);
+        if (BattleScene.Autoplay) new GameObject("CampaignBot").AddComponent<CampaignBot>();
         if (line.Find<string>("--mode") is { } mode)
             BattleScene.SetMode(mode == "hard" ? GameMode.Hard : GameMode.Easy);
         if (line.Find<string>("--scene") is { } scene && MenuManager.Instance is { } menu)
             menu.nextScenes = new[] { scene };
+    }
+
+    /// <summary>
+    /// The game is closing (the window was closed, or the frames asked for have run): the whole
+    /// state is saved as on a completed scene load, with the sound switches.
+    /// </summary>
+    public static void Quit()
+    {
+        if (SaveManager.Instance is { } saver) saver.SaveGame();
+        SoundSwitches.Store();
     }
 
     /// <summary>The scenes "--scene" can open: every registered one but start-up itself, by name.</summary>
@@ -83,7 +94,9 @@ public static class GameBoot
 
     private static void RegisterScenes()
     {
-        TitleScene.Register();
+        LoadingScreen.Register();
+        LobbyScene.Register();
+        MapScene.Register();
         BattleScene.Register();
         StartupScene.Register();
     }
