@@ -84,6 +84,8 @@ public static class MapScene
         MetaWidgets.Pin(manager.btnEasyMode.rectTransform!, 0.5f, 0f, new Vector2(-108f, 54f));
         manager.btnHardMode = MetaWidgets.Button("BtnHard", hud.transform, "map-mode-hard", Vector2.Zero);
         MetaWidgets.Pin(manager.btnHardMode.rectTransform!, 0.5f, 0f, new Vector2(108f, 54f));
+        MetaWidgets.Label("Caption", manager.btnEasyMode.transform, "EASY", 32f, new Vector2(140f, 50f), new Vector2(14f, 4f));
+        MetaWidgets.Label("Caption", manager.btnHardMode.transform, "HARD", 32f, new Vector2(140f, 50f), new Vector2(14f, 4f));
 
         // The hero and dragon screens come later; their buttons wait hidden until then.
         manager.btnHero = MetaWidgets.IconButton("BtnHero", hud.transform, "map-icon-hero", Vector2.Zero, 96f);
