@@ -188,8 +188,10 @@ public static class HeadlessHost
         }
         if (options.Frames > 0)
         {
+            if (GameBoot.RunSummary() is { } start) Console.WriteLine("at start: " + start);
             Runtime.StepFrames(options.Frames, Step);
             GameBoot.Quit();
+            if (GameBoot.RunSummary() is { } end) Console.WriteLine("at end: " + end);
             return 0;
         }
         // No frame count: run in real time until interrupted.

@@ -86,6 +86,9 @@ public static class GameBoot
         SoundSwitches.Store();
     }
 
+    /// <summary>What the campaign bot has done so far (wins, losses, stages won, memory), or null when it is not playing.</summary>
+    public static string? RunSummary() => CampaignBot.Instance?.Report();
+
     /// <summary>The scenes "--scene" can open: every registered one but start-up itself, by name.</summary>
     private static IEnumerable<string> SceneChoices()
     {

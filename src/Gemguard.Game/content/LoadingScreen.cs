@@ -31,19 +31,19 @@ public static class LoadingScreen
 
         if (Sprites.Contains("title-logo"))
         {
-            var logo = MetaWidgets.Picture("Logo", root.transform, "title-logo", new Vector2(0f, 150f));
+            var logo = ScreenWidgets.Picture("Logo", root.transform, "title-logo", new Vector2(0f, 150f));
             logo.rectTransform.localScale = new Vector3(0.7f, 0.7f, 1f);
         }
 
-        var frame = MetaWidgets.Picture("BarFrame", root.transform, "loading-bar-frame", new Vector2(0f, -270f));
+        var frame = ScreenWidgets.Picture("BarFrame", root.transform, "loading-bar-frame", new Vector2(0f, -270f));
         var fillHolder = GameObject.CreateUI("BarFill", frame.transform).rectTransform!;
-        var fill = MetaWidgets.Picture("Fill", fillHolder, "loading-bar-fill");
+        var fill = ScreenWidgets.Picture("Fill", fillHolder, "loading-bar-fill");
         var fillSize = fill.rectTransform.sizeDelta;
         // The bar grows from its left end: its pivot sits there.
         var frt = fill.rectTransform;
         frt.pivot = new Vector2(0f, 0.5f);
         frt.anchoredPosition = new Vector2(-fillSize.X / 2f, 0f);
-        MetaWidgets.Label("Caption", root.transform, "Loading…", 30f, new Vector2(400f, 44f), new Vector2(0f, -222f), MetaWidgets.Cream);
+        ScreenWidgets.Label("Caption", root.transform, "Loading…", 30f, new Vector2(400f, 44f), new Vector2(0f, -222f), ScreenWidgets.Cream);
 
         var loading = root.AddComponent<PopLoading>();
         loading.spriteBgs = Backgrounds.Select(n => Sprites.Get(n)).Where(s => s is not null).Select(s => s!).ToArray();

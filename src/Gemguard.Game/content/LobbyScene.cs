@@ -23,7 +23,7 @@ public static class LobbyScene
     private static void Build(Scene scene)
     {
         var canvas = Canvas.Create("LobbyCanvas");
-        var bg = MetaWidgets.Picture("Background", canvas.transform, "lobby-bg");
+        var bg = ScreenWidgets.Picture("Background", canvas.transform, "lobby-bg");
         bg.rectTransform.sizeDelta = CanvasMap.ReferenceSize;
         var lobby = canvas.gameObject.AddComponent<LevelSceneManager>();
 
@@ -31,12 +31,12 @@ public static class LobbyScene
         var maps = new Button[GamePlayerPrefs.LandCount];
         for (int k = 0; k < GamePlayerPrefs.LandCount; k++)
         {
-            var button = MetaWidgets.Button($"Island ({k})", islands, $"lobby-island-{k}", IslandPositions[k]);
+            var button = ScreenWidgets.Button($"Island ({k})", islands, $"lobby-island-{k}", IslandPositions[k]);
             button.colors = button.colors with { disabledColor = Color.white };
             var image = (Image)button.targetGraphic!;
-            var ribbon = MetaWidgets.Picture("Label", button.transform, "lobby-label", new Vector2(0f, -image.rectTransform.sizeDelta.Y / 2f + 4f));
-            MetaWidgets.Label("Text", ribbon.transform, $"{k + 1} · {MapScene.LandNames[k]}", 24f, new Vector2(250f, 44f), new Vector2(0f, 3f));
-            var padlock = MetaWidgets.Picture("Lock", button.transform, "lobby-lock", new Vector2(0f, 20f));
+            var ribbon = ScreenWidgets.Picture("Label", button.transform, "lobby-label", new Vector2(0f, -image.rectTransform.sizeDelta.Y / 2f + 4f));
+            ScreenWidgets.Label("Text", ribbon.transform, $"{k + 1} · {MapScene.LandNames[k]}", 24f, new Vector2(250f, 44f), new Vector2(0f, 3f));
+            var padlock = ScreenWidgets.Picture("Lock", button.transform, "lobby-lock", new Vector2(0f, 20f));
             lobby.imgMapIsland[k] = image;
             lobby.imgMapLabel[k] = ribbon;
             lobby.imgMapLock[k] = padlock;
@@ -47,23 +47,23 @@ public static class LobbyScene
 
         if (Sprites.Contains("title-logo"))
         {
-            var logo = MetaWidgets.Picture("Logo", canvas.transform, "title-logo");
-            MetaWidgets.Pin(logo.rectTransform, 0.5f, 1f, new Vector2(0f, -82f));
+            var logo = ScreenWidgets.Picture("Logo", canvas.transform, "title-logo");
+            ScreenWidgets.Pin(logo.rectTransform, 0.5f, 1f, new Vector2(0f, -82f));
             logo.rectTransform.localScale = new Vector3(0.5f, 0.5f, 1f);
         }
 
-        lobby.txtCoin = MetaWidgets.Chip("Coins", canvas.transform, "icon-coin", Vector2.Zero);
-        MetaWidgets.Pin(lobby.txtCoin.transform.parent!.rectTransform!, 0f, 1f, new Vector2(140f, -52f));
-        lobby.txtDiamond = MetaWidgets.Chip("Diamonds", canvas.transform, "icon-diamond", Vector2.Zero);
-        MetaWidgets.Pin(lobby.txtDiamond.transform.parent!.rectTransform!, 0f, 1f, new Vector2(140f, -120f));
+        lobby.txtCoin = ScreenWidgets.Chip("Coins", canvas.transform, "icon-coin", Vector2.Zero);
+        ScreenWidgets.Pin(lobby.txtCoin.transform.parent!.rectTransform!, 0f, 1f, new Vector2(140f, -52f));
+        lobby.txtDiamond = ScreenWidgets.Chip("Diamonds", canvas.transform, "icon-diamond", Vector2.Zero);
+        ScreenWidgets.Pin(lobby.txtDiamond.transform.parent!.rectTransform!, 0f, 1f, new Vector2(140f, -120f));
 
-        lobby.btnSetting = MetaWidgets.IconButton("BtnSetting", canvas.transform, "map-icon-gear", Vector2.Zero);
-        MetaWidgets.Pin(lobby.btnSetting.rectTransform!, 1f, 1f, new Vector2(-62f, -58f));
+        lobby.btnSetting = ScreenWidgets.IconButton("BtnSetting", canvas.transform, "map-icon-gear", Vector2.Zero);
+        ScreenWidgets.Pin(lobby.btnSetting.rectTransform!, 1f, 1f, new Vector2(-62f, -58f));
 
-        lobby.btnHero = MetaWidgets.IconButton("BtnHero", canvas.transform, "map-icon-hero", Vector2.Zero, 96f);
-        MetaWidgets.Pin(lobby.btnHero.rectTransform!, 1f, 0f, new Vector2(-180f, 66f));
-        lobby.btnDragon = MetaWidgets.IconButton("BtnDragon", canvas.transform, "map-icon-dragon", Vector2.Zero, 96f);
-        MetaWidgets.Pin(lobby.btnDragon.rectTransform!, 1f, 0f, new Vector2(-70f, 66f));
+        lobby.btnHero = ScreenWidgets.IconButton("BtnHero", canvas.transform, "map-icon-hero", Vector2.Zero, 96f);
+        ScreenWidgets.Pin(lobby.btnHero.rectTransform!, 1f, 0f, new Vector2(-180f, 66f));
+        lobby.btnDragon = ScreenWidgets.IconButton("BtnDragon", canvas.transform, "map-icon-dragon", Vector2.Zero, 96f);
+        ScreenWidgets.Pin(lobby.btnDragon.rectTransform!, 1f, 0f, new Vector2(-70f, 66f));
         MetaScreens.WireHeroAndDragon(lobby.btnHero, lobby.btnDragon, h => lobby.openHero = h, d => lobby.openDragon = d);
 
         lobby.popSetting = MetaDialogs.Settings();

@@ -57,41 +57,41 @@ public static class MapScene
         manager.mainCamera = camera;
         manager.anchorTopLeft = anchor;
 
-        var top = MetaWidgets.Picture("TopShade", hud.transform, "map-top-shade");
-        MetaWidgets.Pin(top.rectTransform, 0.5f, 1f, new Vector2(0f, -top.rectTransform.sizeDelta.Y / 2f));
+        var top = ScreenWidgets.Picture("TopShade", hud.transform, "map-top-shade");
+        ScreenWidgets.Pin(top.rectTransform, 0.5f, 1f, new Vector2(0f, -top.rectTransform.sizeDelta.Y / 2f));
 
-        manager.btnBack = MetaWidgets.IconButton("BtnBack", hud.transform, "map-icon-back", Vector2.Zero);
-        MetaWidgets.Pin(manager.btnBack.rectTransform!, 0f, 1f, new Vector2(62f, -58f));
-        manager.txtCoin = MetaWidgets.Chip("Coins", hud.transform, "icon-coin", Vector2.Zero);
-        MetaWidgets.Pin(manager.txtCoin.transform.parent!.rectTransform!, 0f, 1f, new Vector2(250f, -56f));
-        manager.txtDiamond = MetaWidgets.Chip("Diamonds", hud.transform, "icon-diamond", Vector2.Zero);
-        MetaWidgets.Pin(manager.txtDiamond.transform.parent!.rectTransform!, 0f, 1f, new Vector2(490f, -56f));
+        manager.btnBack = ScreenWidgets.IconButton("BtnBack", hud.transform, "map-icon-back", Vector2.Zero);
+        ScreenWidgets.Pin(manager.btnBack.rectTransform!, 0f, 1f, new Vector2(62f, -58f));
+        manager.txtCoin = ScreenWidgets.Chip("Coins", hud.transform, "icon-coin", Vector2.Zero);
+        ScreenWidgets.Pin(manager.txtCoin.transform.parent!.rectTransform!, 0f, 1f, new Vector2(250f, -56f));
+        manager.txtDiamond = ScreenWidgets.Chip("Diamonds", hud.transform, "icon-diamond", Vector2.Zero);
+        ScreenWidgets.Pin(manager.txtDiamond.transform.parent!.rectTransform!, 0f, 1f, new Vector2(490f, -56f));
 
         int land = data.Exists() ? data!.currentLand : 0;
         string landName = land >= 0 && land < LandNames.Length ? LandNames[land] : "";
-        var ribbon = MetaWidgets.Picture("LandName", hud.transform, "ui-header");
-        MetaWidgets.Pin(ribbon.rectTransform, 1f, 1f, new Vector2(-360f, -52f));
-        MetaWidgets.Label("Text", ribbon.transform, $"Land {land + 1} · {landName}", 30f, new Vector2(400f, 56f), new Vector2(0f, 6f));
+        var ribbon = ScreenWidgets.Picture("LandName", hud.transform, "ui-header");
+        ScreenWidgets.Pin(ribbon.rectTransform, 1f, 1f, new Vector2(-360f, -52f));
+        ScreenWidgets.Label("Text", ribbon.transform, $"Land {land + 1} · {landName}", 30f, new Vector2(400f, 56f), new Vector2(0f, 6f));
 
-        manager.btnSetting = MetaWidgets.IconButton("BtnSetting", hud.transform, "map-icon-gear", Vector2.Zero);
-        MetaWidgets.Pin(manager.btnSetting.rectTransform!, 1f, 1f, new Vector2(-62f, -58f));
+        manager.btnSetting = ScreenWidgets.IconButton("BtnSetting", hud.transform, "map-icon-gear", Vector2.Zero);
+        ScreenWidgets.Pin(manager.btnSetting.rectTransform!, 1f, 1f, new Vector2(-62f, -58f));
 
         manager.easyModeNormal = Sprites.Get("map-mode-easy");
         manager.easyModeLight = Sprites.Get("map-mode-easy-light");
         manager.hardModeNormal = Sprites.Get("map-mode-hard");
         manager.hardModeLight = Sprites.Get("map-mode-hard-light");
-        manager.btnEasyMode = MetaWidgets.Button("BtnEasy", hud.transform, "map-mode-easy-light", Vector2.Zero);
-        MetaWidgets.Pin(manager.btnEasyMode.rectTransform!, 0.5f, 0f, new Vector2(-108f, 54f));
-        manager.btnHardMode = MetaWidgets.Button("BtnHard", hud.transform, "map-mode-hard", Vector2.Zero);
-        MetaWidgets.Pin(manager.btnHardMode.rectTransform!, 0.5f, 0f, new Vector2(108f, 54f));
-        MetaWidgets.Label("Caption", manager.btnEasyMode.transform, "EASY", 32f, new Vector2(140f, 50f), new Vector2(14f, 4f));
-        MetaWidgets.Label("Caption", manager.btnHardMode.transform, "HARD", 32f, new Vector2(140f, 50f), new Vector2(14f, 4f));
+        manager.btnEasyMode = ScreenWidgets.Button("BtnEasy", hud.transform, "map-mode-easy-light", Vector2.Zero);
+        ScreenWidgets.Pin(manager.btnEasyMode.rectTransform!, 0.5f, 0f, new Vector2(-108f, 54f));
+        manager.btnHardMode = ScreenWidgets.Button("BtnHard", hud.transform, "map-mode-hard", Vector2.Zero);
+        ScreenWidgets.Pin(manager.btnHardMode.rectTransform!, 0.5f, 0f, new Vector2(108f, 54f));
+        ScreenWidgets.Label("Caption", manager.btnEasyMode.transform, "EASY", 32f, new Vector2(140f, 50f), new Vector2(14f, 4f));
+        ScreenWidgets.Label("Caption", manager.btnHardMode.transform, "HARD", 32f, new Vector2(140f, 50f), new Vector2(14f, 4f));
 
         // The hero and dragon screens come later; their buttons wait hidden until then.
-        manager.btnHero = MetaWidgets.IconButton("BtnHero", hud.transform, "map-icon-hero", Vector2.Zero, 96f);
-        MetaWidgets.Pin(manager.btnHero.rectTransform!, 0f, 0f, new Vector2(70f, 66f));
-        manager.btnDragon = MetaWidgets.IconButton("BtnDragon", hud.transform, "map-icon-dragon", Vector2.Zero, 96f);
-        MetaWidgets.Pin(manager.btnDragon.rectTransform!, 0f, 0f, new Vector2(180f, 66f));
+        manager.btnHero = ScreenWidgets.IconButton("BtnHero", hud.transform, "map-icon-hero", Vector2.Zero, 96f);
+        ScreenWidgets.Pin(manager.btnHero.rectTransform!, 0f, 0f, new Vector2(70f, 66f));
+        manager.btnDragon = ScreenWidgets.IconButton("BtnDragon", hud.transform, "map-icon-dragon", Vector2.Zero, 96f);
+        ScreenWidgets.Pin(manager.btnDragon.rectTransform!, 0f, 0f, new Vector2(180f, 66f));
         MetaScreens.WireHeroAndDragon(manager.btnHero, manager.btnDragon, h => manager.openHero = h, d => manager.openDragon = d);
 
         manager.popBattleConfirm = MetaDialogs.Confirm();
@@ -158,9 +158,9 @@ public static class MapScene
         var button = go.AddComponent<UIMapButton>();
         button.idxMap = index;
 
-        var locked = MetaWidgets.Picture("Locked", go.transform, $"map-stage-{k}-locked");
-        var normal = MetaWidgets.Picture("Normal", go.transform, $"map-stage-{k}-open");
-        var passed = MetaWidgets.Picture("Passed", go.transform, $"map-stage-{k}-won");
+        var locked = ScreenWidgets.Picture("Locked", go.transform, $"map-stage-{k}-locked");
+        var normal = ScreenWidgets.Picture("Normal", go.transform, $"map-stage-{k}-open");
+        var passed = ScreenWidgets.Picture("Passed", go.transform, $"map-stage-{k}-won");
         rt.sizeDelta = normal.rectTransform.sizeDelta;
         button.mapLocked = locked.gameObject;
         button.mapNormal = normal.gameObject;
@@ -173,15 +173,15 @@ public static class MapScene
         if (kind == StageKind.Ordinary)
         {
             string number = (index % GamePlayerPrefs.StagesPerLand + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            button.txtMapNumber1 = MetaWidgets.Label("Number", locked.transform, number, 30f, new Vector2(80f, 44f), new Vector2(0f, 2f), Color.FromHex("#d8d2e4"));
-            MetaWidgets.Label("Number", normal.transform, number, 34f, new Vector2(80f, 44f), new Vector2(0f, 4f));
-            button.txtMapNumber2 = MetaWidgets.Label("Number", passed.transform, number, 34f, new Vector2(80f, 44f), new Vector2(0f, 4f));
+            button.txtMapNumber1 = ScreenWidgets.Label("Number", locked.transform, number, 30f, new Vector2(80f, 44f), new Vector2(0f, 2f), Color.FromHex("#d8d2e4"));
+            ScreenWidgets.Label("Number", normal.transform, number, 34f, new Vector2(80f, 44f), new Vector2(0f, 4f));
+            button.txtMapNumber2 = ScreenWidgets.Label("Number", passed.transform, number, 34f, new Vector2(80f, 44f), new Vector2(0f, 4f));
         }
         var stars = GameObject.CreateUI("Stars", passed.transform).rectTransform!;
         stars.anchoredPosition = new Vector2(0f, half + 4f);
-        button.star1 = MetaWidgets.Picture("Star1", stars, "map-star", new Vector2(-30f, -6f)).gameObject;
-        button.star2 = MetaWidgets.Picture("Star2", stars, "map-star", new Vector2(0f, 4f)).gameObject;
-        button.star3 = MetaWidgets.Picture("Star3", stars, "map-star", new Vector2(30f, -6f)).gameObject;
+        button.star1 = ScreenWidgets.Picture("Star1", stars, "map-star", new Vector2(-30f, -6f)).gameObject;
+        button.star2 = ScreenWidgets.Picture("Star2", stars, "map-star", new Vector2(0f, 4f)).gameObject;
+        button.star3 = ScreenWidgets.Picture("Star3", stars, "map-star", new Vector2(30f, -6f)).gameObject;
 
         var box = go.AddComponent<BoxCollider2D>();
         box.size = normal.rectTransform.sizeDelta * 0.9f;

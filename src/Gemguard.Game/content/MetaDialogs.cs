@@ -11,7 +11,7 @@ public static class MetaDialogs
     /// <summary>The settings dialog: music and sound switches, each a track with a knob that slides to its side.</summary>
     public static PopSetting Settings()
     {
-        var (pop, body, close) = MetaWidgets.Dialog<PopSetting>("PopSetting", SettingOrder, "dialog-settings", "Settings");
+        var (pop, body, close) = ScreenWidgets.Dialog<PopSetting>("PopSetting", SettingOrder, "dialog-settings", "Settings");
         pop.btnClose = close;
         pop.spriteOn = Sprites.Get("toggle-on");
         pop.spriteOff = Sprites.Get("toggle-off");
@@ -24,26 +24,26 @@ public static class MetaDialogs
     {
         var row = GameObject.CreateUI(name, body).rectTransform!;
         row.anchoredPosition = at;
-        MetaWidgets.Label("Caption", row, name, 32f, new Vector2(200f, 50f), new Vector2(0f, 52f), MetaWidgets.Cream);
-        var button = MetaWidgets.Button("Btn" + name, row, "toggle-on", Vector2.Zero);
-        var fill = MetaWidgets.Picture("Fill", button.transform, "toggle-fill");
+        ScreenWidgets.Label("Caption", row, name, 32f, new Vector2(200f, 50f), new Vector2(0f, 52f), ScreenWidgets.Cream);
+        var button = ScreenWidgets.Button("Btn" + name, row, "toggle-on", Vector2.Zero);
+        var fill = ScreenWidgets.Picture("Fill", button.transform, "toggle-fill");
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
-        var knob = MetaWidgets.Picture("Knob", button.transform, "toggle-knob", new Vector2(PopSetting.KnobX, 0f));
+        var knob = ScreenWidgets.Picture("Knob", button.transform, "toggle-knob", new Vector2(PopSetting.KnobX, 0f));
         return (button, fill, knob.rectTransform);
     }
 
     /// <summary>The stage confirmation: the stage's name, what a win brings on its own ribbon, Enter and close.</summary>
     public static PopBattleConfirm Confirm()
     {
-        var (pop, body, close) = MetaWidgets.Dialog<PopBattleConfirm>("PopBattleConfirm", ConfirmOrder, "dialog-confirm", "Battle");
+        var (pop, body, close) = ScreenWidgets.Dialog<PopBattleConfirm>("PopBattleConfirm", ConfirmOrder, "dialog-confirm", "Battle");
         pop.btnClose = close;
         pop.sprWordBgEasy = Sprites.Get("dialog-word-easy");
         pop.sprWordBgHard = Sprites.Get("dialog-word-hard");
-        pop.txtTitle = MetaWidgets.Label("Stage", body, "", 40f, new Vector2(600f, 56f), new Vector2(0f, 100f), MetaWidgets.Cream);
-        pop.imgWordBg = MetaWidgets.Picture("WordBg", body, "dialog-word-easy", new Vector2(0f, 10f));
-        pop.txtDesc = MetaWidgets.Label("Desc", pop.imgWordBg.transform, "", 27f, new Vector2(500f, 80f), Vector2.Zero);
-        pop.btnEnter = MetaWidgets.TextButton("BtnEnter", body, "ui-button-green", "ENTER", new Vector2(0f, -120f), new Vector2(280f, 96f), 42f);
+        pop.txtTitle = ScreenWidgets.Label("Stage", body, "", 40f, new Vector2(600f, 56f), new Vector2(0f, 100f), ScreenWidgets.Cream);
+        pop.imgWordBg = ScreenWidgets.Picture("WordBg", body, "dialog-word-easy", new Vector2(0f, 10f));
+        pop.txtDesc = ScreenWidgets.Label("Desc", pop.imgWordBg.transform, "", 27f, new Vector2(500f, 80f), Vector2.Zero);
+        pop.btnEnter = ScreenWidgets.TextButton("BtnEnter", body, "ui-button-green", "ENTER", new Vector2(0f, -120f), new Vector2(280f, 96f), 42f);
         return pop;
     }
 
@@ -52,8 +52,8 @@ public static class MetaDialogs
     {
         var canvas = Canvas.Create("PopCloud", CloudOrder);
         var cloud = canvas.gameObject.AddComponent<PopCloud>();
-        cloud.cloudLeft = MetaWidgets.Picture("CloudLeft", canvas.transform, "cloud-left", PopCloud.LeftRest).rectTransform;
-        cloud.cloudRight = MetaWidgets.Picture("CloudRight", canvas.transform, "cloud-right", PopCloud.RightRest).rectTransform;
+        cloud.cloudLeft = ScreenWidgets.Picture("CloudLeft", canvas.transform, "cloud-left", PopCloud.LeftRest).rectTransform;
+        cloud.cloudRight = ScreenWidgets.Picture("CloudRight", canvas.transform, "cloud-right", PopCloud.RightRest).rectTransform;
         canvas.gameObject.SetActive(false);
         return cloud;
     }

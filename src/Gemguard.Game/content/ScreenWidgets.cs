@@ -6,7 +6,7 @@ namespace Gemguard.Game.Content;
 /// Small pieces the lobby, map and their dialogs are built from: pictures, labels, buttons with
 /// an icon, the coin and diamond chips, and the frame every dialog of these screens shares.
 /// </summary>
-public static class MetaWidgets
+public static class ScreenWidgets
 {
     public static readonly Color Ink = Color.FromHex("#2b1d3a");
     public static readonly Color Cream = Color.FromHex("#fff8e6");
