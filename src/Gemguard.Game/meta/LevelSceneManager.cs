@@ -28,7 +28,7 @@ public class LevelSceneManager : MonoBehaviour
     public Button? btnHero, btnDragon, btnSetting;
     public PopBase? popDragon, popHero, popStore, popSetting, popGift;
     /// <summary>The grey tint of a closed land (the lobby's grey material).</summary>
-    public Color uiGrayMaterial = new(0.45f, 0.47f, 0.52f, 1f);
+    public Color uiGrayMaterial = new(0.6f, 0.62f, 0.68f, 1f);
     public Image?[] imgMapLabel = new Image?[5];
     public Image?[] imgMapIsland = new Image?[5];
     public Image?[] imgMapLock = new Image?[5];

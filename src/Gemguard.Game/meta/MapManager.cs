@@ -76,7 +76,7 @@ public class MapManager : MonoBehaviour
         if (data.Exists())
         {
             if (data!.IsFlagNextButton) OpenPopBattleConfirm(data.currentLevel + 1);
-            if (data.IsFlagUpButton && popHero.Exists()) popHero!.OpenDialog();
+            if (data.IsFlagUpButton && (popHero.Exists() || openHero is not null)) OpenHero();
             var steps = data.tutorials;
             if (steps is not null)
             {
