@@ -87,7 +87,20 @@ public class UIMapButton : MonoBehaviour
         SetActive(mapNormal, state.Look == StageLook.Open);
         SetActive(mapPassed, state.Look == StageLook.Won);
         if (boxCollider.Exists()) boxCollider!.enabled = state.Enterable;
+        Breathe(state.Look == StageLook.Open);
     }
+
+    /// <summary>An open stage not yet won breathes gently, so the next stage to play stands out.</summary>
+    private void Breathe(bool on)
+    {
+        if (!mapNormal.Exists()) return;
+        var t = mapNormal!.transform;
+        Tweens.Kill(t);
+        t.localScale = Vector3.One;
+        if (on) t.ScaleTo(BreatheScale, BreatheTime).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    public const float BreatheScale = 1.08f, BreatheTime = 0.7f;
 
     private static void SetActive(GameObject? go, bool on)
     {
