@@ -27,6 +27,7 @@ public abstract class MetaFixture : EngineFixture
         BattleScene.Autoplay = false;
         Platform.Web = new NullWebRequest();
         LobbySettings.ResetToConfigured();
+        Templates.Clear(); // the loading screen, the maps and the battle's templates
         base.Dispose();
         SoundManager.Reset();
     }
