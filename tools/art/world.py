@@ -348,7 +348,9 @@ def clouds():
             x = rnd.uniform(60, W - 60) if side == "left" else rnd.uniform(60, W - 60)
             y = rnd.uniform(0, H)
             puffs.append((x, y, rnd.uniform(80, 150)))
-        b += rect(0, 0, W * 0.7, H, fill="url(#cl)") if side == "left" else rect(W * 0.3, 0, W * 0.7, H, fill="url(#cl)")
+        # a solid bank behind the puffs, reaching in from the cloud's own side
+        x0, x1 = (0, W - 160) if side == "left" else (160, W)
+        b += rect(x0, 0, x1 - x0, H, fill="url(#cl)")
         for x, y, r in puffs:
             b += circle(x, y, r + 5, fill="#b9c8de")
         for x, y, r in puffs:
