@@ -244,6 +244,10 @@ def stars():
     b += path(rpoly(pts, 2), fill="url(#s)", stroke=INK, sw=2.8)
     b += sparkle(14, 14, 4)
     write("map", "map-star", svg(40, 40, b, defs))
+    b = path(rpoly([(x + 1, y + 2) for x, y in pts], 2), fill=INK, op=0.3)
+    b += path(rpoly(pts, 2), fill="#6b6478", stroke=INK, sw=2.8)
+    b += path(rpoly(star_pts(20, 22, 10, 4.5, 5), 1.5), fill="#4e485a")
+    write("map", "map-star-empty", svg(40, 40, b))
 
 # ---- map screen controls ----------------------------------------------------------------------
 

@@ -179,6 +179,10 @@ public static class MapScene
         }
         var stars = GameObject.CreateUI("Stars", passed.transform).rectTransform!;
         stars.anchoredPosition = new Vector2(0f, half + 4f);
+        // The empty slots show through where a star is still to be earned.
+        ScreenWidgets.Picture("Slot1", stars, "map-star-empty", new Vector2(-30f, -6f));
+        ScreenWidgets.Picture("Slot2", stars, "map-star-empty", new Vector2(0f, 4f));
+        ScreenWidgets.Picture("Slot3", stars, "map-star-empty", new Vector2(30f, -6f));
         button.star1 = ScreenWidgets.Picture("Star1", stars, "map-star", new Vector2(-30f, -6f)).gameObject;
         button.star2 = ScreenWidgets.Picture("Star2", stars, "map-star", new Vector2(0f, 4f)).gameObject;
         button.star3 = ScreenWidgets.Picture("Star3", stars, "map-star", new Vector2(30f, -6f)).gameObject;
