@@ -64,13 +64,16 @@ public sealed class PopLoading : MonoBehaviour, ISceneLoader
         yield return null;
         var op = SceneManager.LoadSceneAsync(name);
         op.allowSceneActivation = false;
+        float shown = 0f;
         while (!op.isDone)
         {
-            float p = op.progress;
-            SetBar(Math.Clamp(p / 0.9f, 0f, 1f));
-            if (p >= 0.9f && !op.allowSceneActivation)
+            // The bar follows the load's progress, never faster than a twelfth of its length a
+            // frame, so even a quick load shows it filling rather than a flash.
+            float target = Math.Clamp(op.progress / 0.9f, 0f, 1f);
+            shown = Math.Min(target, shown + MaxFillPerFrame);
+            SetBar(shown);
+            if (shown >= 1f && !op.allowSceneActivation)
             {
-                SetBar(1f);
                 // One frame with the bar full, then the new scene may replace this one.
                 yield return null;
                 op.allowSceneActivation = true;
@@ -83,6 +86,9 @@ public sealed class PopLoading : MonoBehaviour, ISceneLoader
     {
         if (rtfFilled.Exists()) rtfFilled!.localScale = new Vector3(fill, 1f, 1f);
     }
+
+    /// <summary>The most the bar grows in one frame.</summary>
+    public const float MaxFillPerFrame = 1f / 12f;
 
     /// <summary>The bar's fill, 0 to 1.</summary>
     public float BarFill => rtfFilled.Exists() ? rtfFilled!.localScale.X : 0f;
