@@ -140,6 +140,9 @@ public class LevelSceneManager : MonoBehaviour
         if (btnGift.Exists()) btnGift!.gameObject.SetActive(false);
     }
 
+    /// <summary>Opens the game's store page to rate it (a setting of the build) and remembers the visit.</summary>
+    public void ShowRate() => LobbySettings.ShowRate();
+
     public void UIUpdateCoin(int value) => SetBoth(txtCoin, txtCoinShop, value);
     public void UIUpdateDiamond(int value) => SetBoth(txtDiamond, txtDiamondShop, value);
 

@@ -1,8 +1,9 @@
 namespace Gemguard.Game.Meta;
 
 /// <summary>
-/// Build settings of the lobby: the address of the web time service the daily gift's day check
-/// asks. Only absolute http and https addresses are used; anything else counts as a failed request.
+/// Build settings of the lobby and the map: the address of the web time service the daily gift's
+/// day check asks (only absolute http and https addresses are used; anything else counts as a
+/// failed request) and the game's store page.
 /// </summary>
 public static class LobbySettings
 {
@@ -19,6 +20,29 @@ public static class LobbySettings
     {
         get => s_TimeUrl ??= FromEnvironment();
         set => s_TimeUrl = value;
+    }
+
+    /// <summary>Environment variable that overrides the game's store page address.</summary>
+    public const string StorePageVariable = "GEMGUARD_STORE_URL";
+
+    /// <summary>The game's store page of the shipped builds, opened to rate the game.</summary>
+    public const string DefaultStorePage = "https://play.google.com/store/apps/details?id=com.gemguard.game";
+
+    /// <summary>The store page address: from <see cref="StorePageVariable"/>, else the default.</summary>
+    public static string StorePageUrl
+    {
+        get
+        {
+            var env = Environment.GetEnvironmentVariable(StorePageVariable);
+            return string.IsNullOrWhiteSpace(env) ? DefaultStorePage : env.Trim();
+        }
+    }
+
+    /// <summary>Opens the store page to rate the game and remembers that the player went to rate it.</summary>
+    public static void ShowRate()
+    {
+        Platform.Urls.OpenUrl(StorePageUrl);
+        State.GamePlayerPrefs.isRate = 1;
     }
 
     /// <summary>True for an absolute http or https address.</summary>

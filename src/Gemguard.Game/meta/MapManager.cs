@@ -178,6 +178,9 @@ public class MapManager : MonoBehaviour
         if (btnGift.Exists()) btnGift!.gameObject.SetActive(false);
     }
 
+    /// <summary>Opens the game's store page to rate it (a setting of the build) and remembers the visit.</summary>
+    public void ShowRate() => LobbySettings.ShowRate();
+
     /// <summary>Records the stage and opens its confirmation; clears the next-stage flag.</summary>
     public void OpenPopBattleConfirm(int indexMap)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gemguard.Engine;
 using Gemguard.Game.Meta;
 using Gemguard.Game.State;
 
@@ -113,4 +114,28 @@ public class MapAndLobbyRulesTests
     [InlineData("", false)]
     public void Only_web_addresses_are_asked_for_the_time(string url, bool usable)
         => Assert.Equal(usable, LobbySettings.IsUsableUrl(url));
+}
+
+public class RateTests : Gemguard.TestKit.EngineFixture
+{
+    private sealed class Opener : IUrlOpener
+    {
+        public readonly List<string> Opened = new();
+        public bool OpenUrl(string url) { Opened.Add(url); return true; }
+    }
+
+    [Fact]
+    public void Rating_opens_the_store_page_and_remembers_it()
+    {
+        var old = Platform.Urls;
+        var opener = new Opener();
+        Platform.Urls = opener;
+        try
+        {
+            LobbySettings.ShowRate();
+            Assert.Equal(new[] { LobbySettings.StorePageUrl }, opener.Opened);
+            Assert.Equal(1, GamePlayerPrefs.isRate);
+        }
+        finally { Platform.Urls = old; }
+    }
 }
