@@ -86,5 +86,7 @@ public static class GameBoot
         TitleScene.Register();
         BattleScene.Register();
         StartupScene.Register();
+        HeroScreens.Register();
+        DragonScreens.Register();
     }
 }
