@@ -1,4 +1,6 @@
+using R3;
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
@@ -18,8 +20,11 @@ public static class DesktopHost
     public static int Run(DesktopOptions options)
     {
         bool bench = options.BenchFrames > 0;
+        StartMarks.Add(("to the host", SinceStart()));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: it doubles the renderer's work and only touches the edges of rotated
+        // quads, which the art's transparent margins already hide.
+        var flags = ConfigFlags.ResizableWindow;
         if (!bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(1280, 720, "Gemguard");
@@ -28,19 +33,21 @@ public static class DesktopHost
             Log.Error("The window could not be opened. Is there a display? (On a machine without one: xvfb-run -a.)");
             return 1;
         }
+        StartMarks.Add(("window", SinceStart()));
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(bench ? 0 : 60);
 
         var audio = RaylibSoundOutput.TryOpen();
         if (audio is not null) SoundManager.Output = audio;
-        var renderer = new RaylibRenderer();
+        var renderer = new RaylibRenderer(new RasterCache(RasterCache.FolderIn(Platform.DataDirectory)));
         var input = new RaylibInput();
         var list = new DrawList();
         int exit = 0;
         try
         {
             GameBoot.Start(options.Line);
+            StartMarks.Add(("game started", SinceStart()));
             exit = Loop(options, renderer, input, list, audio);
         }
         finally
@@ -57,9 +64,17 @@ public static class DesktopHost
     {
         int limit = options.BenchFrames > 0 ? options.BenchFrames : options.Frames;
         var stats = options.BenchFrames > 0 ? new FrameStats() : null;
+        var calls = options.BenchFrames > 0 ? new FrameStats() : null;
+        var switches = options.BenchFrames > 0 ? new FrameStats() : null;
         var clock = Stopwatch.StartNew();
         double last = 0;
         int frame = 0;
+        string? shown = null;
+        void Loaded(Scene s) => shown = s.name;
+        var loadedSub = SceneManager.sceneLoaded.Subscribe(Loaded);
+        shown = SceneManager.GetActiveScene().name;
+        try
+        {
         while (!Raylib.WindowShouldClose())
         {
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -77,24 +92,45 @@ public static class DesktopHost
             if (lastFrame && options.ScreenshotPath is not null && !SaveScreenshot(options.ScreenshotPath)) return 1;
             Raylib.EndDrawing();
 
-            if (frame == 1) FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            if (frame == 1) FirstFrameMs = SinceStart();
+            if (shown is not null) { SceneFirstFrames.Add((shown, SinceStart())); shown = null; }
             double now = clock.Elapsed.TotalMilliseconds;
             stats?.Add(now - last);
+            calls?.Add(renderer.DrawCalls);
+            switches?.Add(renderer.TextureSwitches);
             last = now;
             if (lastFrame) break;
         }
-        if (stats is not null) PrintBench(stats, renderer);
+        }
+        finally { loadedSub.Dispose(); }
+        if (stats is not null) PrintBench(stats, calls!, switches!, renderer);
         return 0;
     }
 
     /// <summary>Milliseconds from process start to the end of the first drawn frame.</summary>
     public static double FirstFrameMs { get; private set; }
 
-    private static void PrintBench(FrameStats stats, RaylibRenderer renderer)
+    /// <summary>Milliseconds from process start to each step of start-up, for the benchmark.</summary>
+    private static readonly List<(string Step, double Ms)> StartMarks = new();
+    /// <summary>Milliseconds from process start to the first drawn frame of each scene shown.</summary>
+    private static readonly List<(string Scene, double Ms)> SceneFirstFrames = new();
+
+    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
+    private static void PrintBench(FrameStats stats, FrameStats calls, FrameStats switches, RaylibRenderer renderer)
     {
+        var t = renderer.Textures;
+        var c = t.Cache;
         Console.WriteLine(stats.Report("frame time"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up to first frame: {FirstFrameMs:0} ms"));
-        Console.WriteLine($"sprite textures: {renderer.Textures.LoadedCount}");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"draw calls per frame: median {calls.Percentile(0.5):0}, max {calls.Percentile(1):0}; texture switches per frame: median {switches.Percentile(0.5):0}, max {switches.Percentile(1):0}"));
+        var marks = new System.Text.StringBuilder();
+        foreach (var (step, ms) in StartMarks) marks.Append(CultureInfo.InvariantCulture, $"{step} {ms:0} ms, ");
+        foreach (var (scene, ms) in SceneFirstFrames) marks.Append(CultureInfo.InvariantCulture, $"first frame of '{scene}' {ms:0} ms, ");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"start-up to first frame: {FirstFrameMs:0} ms ({(c.Misses + c.Rejected == 0 ? "second launch: all art from the raster cache" : "first launch: art rasterised")}; {marks.ToString().TrimEnd(' ', ',')})"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"sprite textures: {t.LoadedCount} ({t.PageCount} atlas pages for {t.FamilyCount} families); raster cache: {c.Hits} read, {c.Misses} rasterised, {c.Rejected} rewritten; Svg.Skia {c.RasterizeMs:0} ms, atlases {t.LoadMs:0} ms"));
     }
 
     /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>

@@ -1,3 +1,4 @@
+using R3;
 using System;
 using System.Collections.Generic;
 using System.Numerics;
@@ -15,21 +16,58 @@ namespace Gemguard.Desktop;
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
-    private readonly SpriteTextures m_Textures = new();
+    private readonly SpriteTextures m_Textures;
     private readonly FontCache m_Fonts = new();
     private readonly List<Vector2> m_Fill = new();
     private readonly TextLayout m_Layout = new();
     private readonly Dictionary<(string, int, bool), float> m_Widths = new();
     private Letterbox m_Box;
 
+    private readonly List<Scene> m_Loaded = new();
+    private uint m_BoundTexture;
+    private int m_PendingQuads;
+
+    /// <summary>Draws with art from <paramref name="cache"/>; it follows scene loads to build their atlases before they draw.</summary>
+    public RaylibRenderer(RasterCache? cache = null)
+    {
+        m_Textures = new SpriteTextures(cache);
+        m_SceneLoads = SceneManager.sceneLoaded.Subscribe(OnSceneLoaded);
+    }
+
+    private readonly IDisposable m_SceneLoads;
+
     public SpriteTextures Textures => m_Textures;
     public FontCache Fonts => m_Fonts;
+
+    /// <summary>Batches sent to the GPU in the last frame (one per texture run or scissor change).</summary>
+    public int DrawCalls { get; private set; }
+    /// <summary>Times the last frame changed texture between draws.</summary>
+    public int TextureSwitches { get; private set; }
+
+    private void OnSceneLoaded(Scene scene) => m_Loaded.Add(scene);
+
+    /// <summary>Builds the atlases of every picture the loaded scenes hold, active or not.</summary>
+    private void PreloadLoadedScenes()
+    {
+        var sprites = new List<Sprite>();
+        foreach (var scene in m_Loaded)
+            foreach (var root in scene.GetRootGameObjects())
+                foreach (var img in root.GetComponentsInChildren<Gemguard.Engine.Image>(includeInactive: true))
+                    if (img.sprite is not null) sprites.Add(img.sprite);
+        m_Loaded.Clear();
+        m_Textures.Preload(sprites);
+    }
 
     public void Draw(DrawList list, Letterbox box)
     {
         m_Box = box;
         m_Textures.SetWindowScale(box.Scale);
+        if (m_Loaded.Count > 0) PreloadLoadedScenes();
         m_Fonts.BeginFrame();
+        DrawCalls = 0;
+        TextureSwitches = 0;
+        m_BoundTexture = 0;
+        m_PendingQuads = 0;
         if (m_Widths.Count > 4096) m_Widths.Clear();
 
         Rlgl.DisableBackfaceCulling(); // mirrored objects turn their triangles round
@@ -46,6 +84,7 @@ public sealed class RaylibRenderer : IDisposable
                 case DrawCommandKind.Text: DrawText(in c); break;
                 case DrawCommandKind.PushClip:
                 case DrawCommandKind.PopClip:
+                    Flushed();
                     if (c.HasClip)
                     {
                         var (x, y, w, h) = box.ToWindowRect(c.Clip.Intersect(new PixelRect(0, 0, CanvasMap.Width, CanvasMap.Height)));
@@ -55,8 +94,28 @@ public sealed class RaylibRenderer : IDisposable
                     break;
             }
         }
+        Flushed();
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>Counts a texture change the way the batcher does: a new batch once quads were queued.</summary>
+    private void Bind(uint texture, int quads)
+    {
+        if (texture != m_BoundTexture)
+        {
+            if (m_PendingQuads > 0) { DrawCalls++; TextureSwitches++; }
+            m_BoundTexture = texture;
+            m_PendingQuads = 0;
+        }
+        m_PendingQuads += quads;
+    }
+
+    /// <summary>Counts the batch sent when the scissor or blending changes.</summary>
+    private void Flushed()
+    {
+        if (m_PendingQuads > 0) DrawCalls++;
+        m_PendingQuads = 0;
     }
 
     private static RColor Premultiplied(EColor c)
@@ -72,13 +131,16 @@ public sealed class RaylibRenderer : IDisposable
     private void DrawImage(in DrawCommand c)
     {
         uint texId;
+        Vector2 uv0 = Vector2.Zero, uv1 = Vector2.One;
         if (c.Sprite is null) texId = Rlgl.GetTextureIdDefault();
         else
         {
             var size = c.Size * m_Box.Scale;
             float ppu = MathF.Max(size.X / MathF.Max(1f, c.Sprite.size.X), size.Y / MathF.Max(1f, c.Sprite.size.Y));
-            if (!m_Textures.TryGet(c.Sprite, ppu, out var tex)) return;
-            texId = tex.Id;
+            if (!m_Textures.TryGet(c.Sprite, ppu, out var image)) return;
+            texId = image.Texture.Id;
+            uv0 = image.UvMin;
+            uv1 = image.UvMax;
         }
         var tl = m_Box.ToWindow(c.TopLeft);
         var tr = m_Box.ToWindow(c.TopRight);
@@ -90,10 +152,11 @@ public sealed class RaylibRenderer : IDisposable
         {
             // Quads throughout, as Raylib's own drawing uses: changing the batch's mode would drop its texture.
             Rlgl.CheckRenderBatchLimit(4);
+            Bind(texId, 1);
             Rlgl.SetTexture(texId);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(col.R, col.G, col.B, col.A);
-            Vertex(tl, 0, 0); Vertex(bl, 0, 1); Vertex(br, 1, 1); Vertex(tr, 1, 0);
+            Vertex(tl, uv0.X, uv0.Y); Vertex(bl, uv0.X, uv1.Y); Vertex(br, uv1.X, uv1.Y); Vertex(tr, uv1.X, uv0.Y);
             Rlgl.End();
             Rlgl.SetTexture(0);
             return;
@@ -102,6 +165,7 @@ public sealed class RaylibRenderer : IDisposable
         FillGeometry.Build(c.FillMethod, c.FillAmount, c.FillOrigin, c.FillClockwise, m_Fill);
         if (m_Fill.Count == 0) return;
         Rlgl.CheckRenderBatchLimit(m_Fill.Count / 3 * 4);
+        Bind(texId, m_Fill.Count / 3);
         Rlgl.SetTexture(texId);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
@@ -113,7 +177,7 @@ public sealed class RaylibRenderer : IDisposable
             for (int k = 0; k < 4; k++)
             {
                 var p = m_Fill[i + Math.Min(k, 2)];
-                Vertex(bl + right * p.X + up * p.Y, p.X, 1f - p.Y);
+                Vertex(bl + right * p.X + up * p.Y, uv0.X + (uv1.X - uv0.X) * p.X, uv0.Y + (uv1.Y - uv0.Y) * (1f - p.Y));
             }
         }
         Rlgl.End();
@@ -178,15 +242,21 @@ public sealed class RaylibRenderer : IDisposable
                 {
                     float ang = k * (2f * MathF.PI / rings);
                     var off = new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * ow;
+                    Bind(font.Texture.Id, line.Text.Length);
                     Raylib.DrawTextPro(font, line.Text, pos + off, Vector2.Zero, rotation, px, spacing, outline);
                 }
             }
-            if (fill.A > 0) Raylib.DrawTextPro(font, line.Text, pos, Vector2.Zero, rotation, px, spacing, fill);
+            if (fill.A > 0)
+            {
+                Bind(font.Texture.Id, line.Text.Length);
+                Raylib.DrawTextPro(font, line.Text, pos, Vector2.Zero, rotation, px, spacing, fill);
+            }
         }
     }
 
     public void Dispose()
     {
+        m_SceneLoads.Dispose();
         m_Textures.Dispose();
         m_Fonts.Dispose();
     }

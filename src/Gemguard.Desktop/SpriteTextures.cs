@@ -1,43 +1,77 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
+using System.Numerics;
 using Gemguard.Engine;
 using Raylib_cs;
 
 namespace Gemguard.Desktop;
 
+/// <summary>A sprite's picture on the GPU: the texture and the part of it the sprite covers (0..1).</summary>
+public readonly record struct SpriteImage(Texture2D Texture, Vector2 UvMin, Vector2 UvMax);
+
 /// <summary>
-/// GPU textures of the sprites, rasterised from their SVG on first use at the size they are
-/// drawn (native size × the window's scale, or larger when a sprite is drawn scaled up),
-/// in steps of √2 so small changes reuse a texture. Textures carry mipmaps and trilinear
-/// filtering, so art drawn smaller than its texture stays smooth. A sprite whose art fails
-/// to draw gets no texture (its error is logged once) and draws nothing.
+/// GPU textures of the sprites. Every family of art (a top-level folder under content/art:
+/// board, battle, ui, …, and any folder added later) is rasterised as a whole at the window's
+/// scale and packed into atlas pages, so sprites of one family draw from one texture and a busy
+/// scene draws in a few batches. Rasters come from the <see cref="RasterCache"/>, so a second
+/// launch only reads them. A sprite drawn larger than the atlas holds it gets a texture of its
+/// own at that size (in steps of √2); one drawn much smaller gets a mipmapped copy, the only
+/// textures that carry mipmaps. A sprite whose art fails to draw gets no texture (its error is
+/// logged once) and draws nothing.
 /// </summary>
 public sealed unsafe class SpriteTextures : IDisposable
 {
-    private sealed class Entry
+    /// <summary>Below this share of its atlas size a sprite is drawn from a mipmapped copy.</summary>
+    public const float MipmapBelow = 0.7f;
+
+    private sealed class Family
     {
-        public Texture2D Texture;
-        public bool Loaded;
-        public bool Failed;
+        public required string Name;
         public float Scale;
+        public Texture2D[] Pages = Array.Empty<Texture2D>();
+        public readonly Dictionary<string, SpriteImage> Slots = new(StringComparer.Ordinal);
+        /// <summary>The art files packed (or tried) in this atlas.</summary>
+        public readonly HashSet<string> Members = new(StringComparer.Ordinal);
     }
 
-    private readonly Dictionary<Sprite, Entry> m_Entries = new(ReferenceEqualityComparer.Instance);
+    private sealed class Own
+    {
+        public Texture2D Large;
+        public float LargeScale;
+        public Texture2D Small;
+        public bool HasSmall;
+    }
+
+    private readonly RasterCache m_Cache;
+    private readonly Dictionary<string, Family> m_Families = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Own> m_Own = new(StringComparer.Ordinal);
+    private readonly HashSet<string> m_Failed = new(StringComparer.Ordinal);
+    /// <summary>Sprites already found in an atlas, so a frame's draws skip the path lookups.</summary>
+    private readonly Dictionary<Sprite, SpriteImage> m_Resolved = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, string> m_FamilyOf = new(StringComparer.Ordinal);
     private float m_WindowScale = 1f;
 
-    public int LoadedCount { get; private set; }
+    public SpriteTextures(RasterCache? cache = null) { m_Cache = cache ?? new RasterCache(null); }
 
-    /// <summary>Tells the cache the window's scale; a big change drops textures so they are redrawn at the new size.</summary>
+    public RasterCache Cache => m_Cache;
+
+    /// <summary>Textures held: atlas pages and sprites' own textures.</summary>
+    public int LoadedCount { get; private set; }
+    /// <summary>Atlas pages held.</summary>
+    public int PageCount { get; private set; }
+    public int FamilyCount => m_Families.Count;
+    /// <summary>Time spent building atlases (reading or rasterising, packing, uploading), in milliseconds.</summary>
+    public double LoadMs { get; private set; }
+
+    /// <summary>Scale the atlases are rasterised at: the window's scale, in steps of √2.</summary>
+    public float AtlasScale => Bucket(m_WindowScale);
+
+    /// <summary>Tells the textures the window's scale; a change of step drops them so they are redrawn at the new size.</summary>
     public void SetWindowScale(float scale)
     {
         if (scale <= 0f) return;
-        float ratio = scale / m_WindowScale;
-        if (ratio > 1.3f || ratio < 0.6f)
-        {
-            foreach (var e in m_Entries.Values)
-                if (e.Loaded) { Raylib.UnloadTexture(e.Texture); e.Loaded = false; LoadedCount--; }
-            foreach (var (k, e) in m_Entries) if (!e.Failed) e.Scale = 0f;
-        }
+        if (MathF.Abs(Bucket(scale) - Bucket(m_WindowScale)) > 1e-3f) UnloadAll();
         m_WindowScale = scale;
     }
 
@@ -49,38 +83,168 @@ public sealed unsafe class SpriteTextures : IDisposable
         return MathF.Pow(2f, steps / 2f);
     }
 
+    /// <summary>Where a sprite's picture comes from.</summary>
+    public enum Source { Atlas, Large, Mipmapped }
+
     /// <summary>
-    /// The texture for <paramref name="sprite"/> drawn at <paramref name="pixelsPerUnit"/> window
+    /// Which texture draws a sprite at <paramref name="pixelsPerUnit"/> in a window of
+    /// <paramref name="windowScale"/>, and the scale that texture is rasterised at: its family's
+    /// atlas, a texture of its own when it is drawn larger than the atlas holds it, or a mipmapped
+    /// copy when it is drawn well below the atlas's size.
+    /// </summary>
+    public static (Source Source, float Scale) Choose(float pixelsPerUnit, float windowScale)
+    {
+        float atlas = Bucket(windowScale);
+        float wanted = Bucket(MathF.Max(pixelsPerUnit, windowScale));
+        if (wanted > atlas + 1e-3f) return (Source.Large, wanted);
+        if (pixelsPerUnit < atlas * MipmapBelow) return (Source.Mipmapped, atlas);
+        return (Source.Atlas, atlas);
+    }
+
+    /// <summary>The family of an art file: its top-level folder under <paramref name="artRoot"/> (else its own folder's name).</summary>
+    public static string FamilyOf(string file, string artRoot)
+    {
+        var rel = Path.GetRelativePath(Path.GetFullPath(artRoot), Path.GetFullPath(file));
+        if (rel.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(rel))
+            return Path.GetFileName(Path.GetDirectoryName(Path.GetFullPath(file))) ?? "";
+        int slash = rel.IndexOfAny(new[] { Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar });
+        return slash < 0 ? "" : rel[..slash];
+    }
+
+    /// <summary>
+    /// Builds the atlases of every family the sprites belong to, before they are drawn (a scene
+    /// calls this while it loads, so nothing arrives a frame late).
+    /// </summary>
+    public void Preload(IEnumerable<Sprite> sprites)
+    {
+        var wanted = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var s in sprites)
+            if (s.Path is not null && !m_Failed.Contains(s.Path)) wanted.Add(FamilyOfCached(s.Path));
+        foreach (var name in wanted) EnsureFamily(name, null);
+    }
+
+    /// <summary>
+    /// The picture for <paramref name="sprite"/> drawn at <paramref name="pixelsPerUnit"/> window
     /// pixels per native unit; false when the sprite has no usable art.
     /// </summary>
-    public bool TryGet(Sprite sprite, float pixelsPerUnit, out Texture2D texture)
+    public bool TryGet(Sprite sprite, float pixelsPerUnit, out SpriteImage image)
     {
-        texture = default;
-        if (!m_Entries.TryGetValue(sprite, out var e)) m_Entries[sprite] = e = new Entry();
-        if (e.Failed) return false;
-        float wanted = Bucket(MathF.Max(pixelsPerUnit, m_WindowScale));
-        if (!e.Loaded || wanted > e.Scale + 1e-3f)
-        {
-            if (sprite.Path is null) { e.Failed = true; return false; }
-            var raster = SvgRasterizer.Rasterize(sprite.Path, sprite.size, wanted);
-            if (raster is null)
-            {
-                e.Failed = true;
-                if (e.Loaded) { Raylib.UnloadTexture(e.Texture); e.Loaded = false; LoadedCount--; }
-                return false;
-            }
-            if (e.Loaded) { Raylib.UnloadTexture(e.Texture); LoadedCount--; }
-            e.Texture = Upload(raster);
-            e.Loaded = true;
-            e.Scale = wanted;
-            LoadedCount++;
-        }
-        texture = e.Texture;
+        image = default;
+        var path = sprite.Path;
+        if (path is null || m_Failed.Contains(path)) return false;
+        var (source, scale) = Choose(pixelsPerUnit, m_WindowScale);
+        if (source == Source.Large) return TryLarge(sprite, scale, out image);
+        if (source == Source.Mipmapped) return TrySmall(sprite, scale, out image);
+        if (m_Resolved.TryGetValue(sprite, out image)) return true;
+
+        var family = EnsureFamily(FamilyOfCached(path), sprite);
+        if (!family.Slots.TryGetValue(path, out image)) return false;
+        m_Resolved[sprite] = image;
         return true;
     }
 
-    /// <summary>Makes a mipmapped, trilinear-filtered texture of premultiplied pixels.</summary>
-    public static Texture2D Upload(RasterImage raster)
+    private string FamilyOfCached(string path)
+    {
+        if (!m_FamilyOf.TryGetValue(path, out var name)) m_FamilyOf[path] = name = FamilyOf(path, ContentPaths.Art);
+        return name;
+    }
+
+    private Family EnsureFamily(string name, Sprite? needed)
+    {
+        float scale = AtlasScale;
+        if (m_Families.TryGetValue(name, out var f) && MathF.Abs(f.Scale - scale) < 1e-3f
+            && (needed?.Path is null || f.Members.Contains(needed.Path)))
+            return f;
+
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        var members = new List<Sprite>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var s in Sprites.All)
+            if (s.Path is not null && FamilyOfCached(s.Path) == name && seen.Add(s.Path)) members.Add(s);
+        if (needed?.Path is not null && seen.Add(needed.Path)) members.Add(needed);
+
+        // The family's pictures are read or rasterised side by side; they come back in order.
+        var rasters = new RasterImage?[members.Count];
+        System.Threading.Tasks.Parallel.For(0, members.Count, i =>
+        {
+            var s = members[i];
+            if (!m_Failed.Contains(s.Path!)) rasters[i] = m_Cache.Get(s.Path!, s.size, scale);
+        });
+        var pictures = new List<RasterImage>();
+        var placed = new List<string>();
+        for (int i = 0; i < members.Count; i++)
+        {
+            var raster = rasters[i];
+            if (raster is null) { m_Failed.Add(members[i].Path!); continue; }
+            pictures.Add(raster);
+            placed.Add(members[i].Path!);
+        }
+
+        if (f is not null) UnloadFamily(f);
+        f = new Family { Name = name, Scale = scale };
+        foreach (var s in members) f.Members.Add(s.Path!);
+        var sizes = new (int, int)[pictures.Count];
+        for (int i = 0; i < sizes.Length; i++) sizes[i] = (pictures[i].Width, pictures[i].Height);
+        var layout = AtlasPacker.Pack(sizes);
+        var pages = AtlasPacker.Compose(layout, pictures);
+        f.Pages = new Texture2D[pages.Length];
+        for (int p = 0; p < pages.Length; p++) f.Pages[p] = Upload(pages[p], mipmaps: false);
+        for (int i = 0; i < placed.Count; i++)
+        {
+            var slot = layout.Slots[i];
+            var (pw, ph) = layout.Pages[slot.Page];
+            f.Slots[placed[i]] = new SpriteImage(f.Pages[slot.Page],
+                new Vector2((float)slot.X / pw, (float)slot.Y / ph),
+                new Vector2((float)(slot.X + slot.Width) / pw, (float)(slot.Y + slot.Height) / ph));
+        }
+        LoadedCount += pages.Length;
+        PageCount += pages.Length;
+        m_Families[name] = f;
+        LoadMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        return f;
+    }
+
+    private bool TryLarge(Sprite sprite, float scale, out SpriteImage image)
+    {
+        image = default;
+        var own = OwnOf(sprite.Path!);
+        if (own.LargeScale < scale - 1e-3f)
+        {
+            var raster = m_Cache.Get(sprite.Path!, sprite.size, scale);
+            if (raster is null) { m_Failed.Add(sprite.Path!); return false; }
+            if (own.LargeScale > 0f) { Raylib.UnloadTexture(own.Large); LoadedCount--; }
+            own.Large = Upload(raster, mipmaps: false);
+            own.LargeScale = scale;
+            LoadedCount++;
+        }
+        image = new SpriteImage(own.Large, Vector2.Zero, Vector2.One);
+        return true;
+    }
+
+    private bool TrySmall(Sprite sprite, float scale, out SpriteImage image)
+    {
+        image = default;
+        var own = OwnOf(sprite.Path!);
+        if (!own.HasSmall)
+        {
+            var raster = m_Cache.Get(sprite.Path!, sprite.size, scale);
+            if (raster is null) { m_Failed.Add(sprite.Path!); return false; }
+            own.Small = Upload(raster, mipmaps: true);
+            own.HasSmall = true;
+            LoadedCount++;
+        }
+        image = new SpriteImage(own.Small, Vector2.Zero, Vector2.One);
+        return true;
+    }
+
+    private Own OwnOf(string path)
+    {
+        if (!m_Own.TryGetValue(path, out var own)) m_Own[path] = own = new Own();
+        return own;
+    }
+
+    /// <summary>Makes a texture of premultiplied pixels: bilinear, or mipmapped and trilinear for art drawn small.</summary>
+    public static Texture2D Upload(RasterImage raster, bool mipmaps)
     {
         Texture2D tex;
         fixed (byte* p = raster.Pixels)
@@ -95,17 +259,40 @@ public sealed unsafe class SpriteTextures : IDisposable
             };
             tex = Raylib.LoadTextureFromImage(img);
         }
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        if (mipmaps)
+        {
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        }
+        else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
     }
 
-    public void Dispose()
+    private void UnloadFamily(Family f)
     {
-        foreach (var e in m_Entries.Values)
-            if (e.Loaded) Raylib.UnloadTexture(e.Texture);
-        m_Entries.Clear();
-        LoadedCount = 0;
+        m_Resolved.Clear();
+        foreach (var t in f.Pages) Raylib.UnloadTexture(t);
+        LoadedCount -= f.Pages.Length;
+        PageCount -= f.Pages.Length;
+        f.Pages = Array.Empty<Texture2D>();
+        f.Slots.Clear();
     }
+
+    private void UnloadAll()
+    {
+        m_Resolved.Clear();
+        foreach (var f in m_Families.Values) UnloadFamily(f);
+        m_Families.Clear();
+        foreach (var o in m_Own.Values)
+        {
+            if (o.LargeScale > 0f) Raylib.UnloadTexture(o.Large);
+            if (o.HasSmall) Raylib.UnloadTexture(o.Small);
+        }
+        m_Own.Clear();
+        LoadedCount = 0;
+        PageCount = 0;
+    }
+
+    public void Dispose() => UnloadAll();
 }

@@ -2,6 +2,7 @@ using System.IO;
 using System.Numerics;
 using Gemguard.Engine;
 using Gemguard.Game.Content;
+using Gemguard.Game.Meta;
 using Gemguard.Game.State;
 using Gemguard.Game.Tutorial;
 using Gemguard.TestKit;

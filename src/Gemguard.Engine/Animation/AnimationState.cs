@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using R3;
 
 namespace Gemguard.Engine;
 
@@ -21,10 +22,16 @@ public sealed class AnimationState
 
     public float TimeScale { get; set; } = 1f;
 
-    public event Action<TrackEntry, EventData>? Event;
-    public event Action<TrackEntry>? Complete;
-    /// <summary>Raised when an entry starts on its track.</summary>
-    public event Action<TrackEntry>? Start;
+    private readonly Subject<AnimationEvent> m_Event = new();
+    private readonly Subject<TrackEntry> m_Complete = new();
+    private readonly Subject<TrackEntry> m_Start = new();
+
+    /// <summary>Each event crossed on any track.</summary>
+    public Observable<AnimationEvent> Event => m_Event;
+    /// <summary>Each entry at the end of each of its passes.</summary>
+    public Observable<TrackEntry> Complete => m_Complete;
+    /// <summary>Each entry as it starts on its track.</summary>
+    public Observable<TrackEntry> Start => m_Start;
 
     internal IEnumerable<TrackEntry> Entries => m_Tracks.Values;
 
@@ -44,7 +51,7 @@ public sealed class AnimationState
         }
         var entry = new TrackEntry(trackIndex, anim, loop);
         m_Tracks[trackIndex] = entry;
-        Start?.Invoke(entry);
+        m_Start.OnNext(entry);
         return entry;
     }
 
@@ -111,7 +118,7 @@ public sealed class AnimationState
             var data = new EventData(ev.name);
             e.RaiseEvent(data);
             if (!Current(e)) return false;
-            Event?.Invoke(e, data);
+            m_Event.OnNext(new AnimationEvent(e, data));
             if (!Current(e)) return false;
         }
         return true;
@@ -121,7 +128,7 @@ public sealed class AnimationState
     {
         e.RaiseComplete();
         if (!Current(e)) return false;
-        Complete?.Invoke(e);
+        m_Complete.OnNext(e);
         return Current(e);
     }
 }

@@ -1,4 +1,5 @@
 using System;
+using R3;
 
 namespace Gemguard.Engine;
 
@@ -26,8 +27,10 @@ public class SpriteAnimator : MonoBehaviour
     private double m_Time;
     private bool m_WarnedNoImage;
 
-    /// <summary>Raised when a one-shot has shown its last frame for one period.</summary>
-    public event Action? OnFinished;
+    private readonly Subject<Unit> m_Finished = new();
+
+    /// <summary>Tells when a one-shot has shown its last frame for one period.</summary>
+    public Observable<Unit> OnFinished => m_Finished;
 
     public bool IsPlaying { get; private set; }
     public int CurrentFrame { get; private set; }
@@ -68,7 +71,7 @@ public class SpriteAnimator : MonoBehaviour
                 {
                     IsPlaying = false;
                     Finished();
-                    OnFinished?.Invoke();
+                    m_Finished.OnNext(Unit.Default);
                     return;
                 }
                 next = 0;

@@ -1,6 +1,10 @@
 using System;
+using R3;
 
 namespace Gemguard.Engine;
+
+/// <summary>An event of an animation, with the entry that crossed it.</summary>
+public readonly record struct AnimationEvent(TrackEntry Entry, EventData Data);
 
 /// <summary>An animation playing on a track: its time, loop flag and the events of this entry alone.</summary>
 public sealed class TrackEntry
@@ -35,14 +39,17 @@ public sealed class TrackEntry
         }
     }
 
-    /// <summary>Raised at the end of each pass (each loop).</summary>
-    public event Action<TrackEntry>? Complete;
+    private readonly Subject<TrackEntry> m_Complete = new();
+    private readonly Subject<AnimationEvent> m_Event = new();
 
-    /// <summary>Raised when the animation time crosses one of its events.</summary>
-    public event Action<TrackEntry, EventData>? Event;
+    /// <summary>This entry at the end of each pass (each loop).</summary>
+    public Observable<TrackEntry> Complete => m_Complete;
 
-    internal void RaiseComplete() => Complete?.Invoke(this);
-    internal void RaiseEvent(EventData e) => Event?.Invoke(this, e);
+    /// <summary>Each of its events the animation time crosses.</summary>
+    public Observable<AnimationEvent> Event => m_Event;
+
+    internal void RaiseComplete() => m_Complete.OnNext(this);
+    internal void RaiseEvent(EventData e) => m_Event.OnNext(new AnimationEvent(this, e));
 
     public override string ToString() => Animation.Name;
 }

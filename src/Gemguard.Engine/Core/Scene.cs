@@ -51,13 +51,17 @@ public sealed class AsyncOperation : YieldInstruction
 
     public bool isDone { get; internal set; }
 
-    public event Action<AsyncOperation>? completed;
+    private readonly Subject<AsyncOperation> m_Completed = new();
+
+    /// <summary>Tells once, when the load is done.</summary>
+    public Observable<AsyncOperation> completed => m_Completed;
 
     internal void Complete()
     {
         progress = 1f;
         isDone = true;
-        completed?.Invoke(this);
+        m_Completed.OnNext(this);
+        m_Completed.OnCompleted();
     }
 
     internal override bool KeepWaiting(Routine r) => !isDone;

@@ -4,6 +4,7 @@ using System.Globalization;
 using System.IO;
 using System.Numerics;
 using System.Xml;
+using R3;
 
 namespace Gemguard.Engine;
 
@@ -34,8 +35,10 @@ public static class Sprites
     private static readonly Dictionary<string, Sprite> s_ByName = new();
     private static bool s_Scanned;
 
-    /// <summary>Raised when a sprite is added, so a renderer can rasterise it.</summary>
-    public static event Action<Sprite>? Added;
+    private static readonly Subject<Sprite> s_Added = new();
+
+    /// <summary>Each sprite as it is added, so a renderer can rasterise it.</summary>
+    public static Observable<Sprite> Added => s_Added;
 
     public static IReadOnlyCollection<Sprite> All { get { EnsureScanned(); return s_ByName.Values; } }
 
@@ -56,7 +59,7 @@ public static class Sprites
     public static Sprite Add(Sprite sprite)
     {
         s_ByName[sprite.name] = sprite;
-        Added?.Invoke(sprite);
+        s_Added.OnNext(sprite);
         return sprite;
     }
 

@@ -7,6 +7,38 @@ namespace Gemguard.Game.Battle;
 /// </summary>
 public static class BattleArt
 {
+    /// <summary>How many of each kind of art there is (the names below run 0 … count − 1).</summary>
+    public const int LandCount = 5, FenceStageCount = 4, SlotCount = 4, ExplodeTypeCount = 6,
+        ElementCount = 4, ElementVariantCount = 4, EffectFrameCount = 4;
+
+    /// <summary>
+    /// Where the battlefield pictures paint their four lanes: the canvas y of each lane's
+    /// centre, measured down from the top edge of the 1280 × 720 picture (lane 0 on top).
+    /// </summary>
+    public static readonly IReadOnlyList<float> LaneCentreY = new[] { 250f, 365f, 480f, 595f };
+
+    /// <summary>The fence line, in canvas x from the left edge: the painted lanes end here.</summary>
+    public const float FenceLineX = 600f;
+
+    /// <summary>The right edge of the heroes' yard behind the fence; right of it the picture is calm scenery the board may cover.</summary>
+    public const float YardRightX = 724f;
+
+    /// <summary>
+    /// The damage stage a fence section shows for the fence's hit points: 0 above three
+    /// quarters, 1 above a half, 2 above a quarter, 3 below that and once it has fallen.
+    /// A fence without hit points to lose (max ≤ 0) shows as intact.
+    /// </summary>
+    public static int FenceDamageStage(int hp, int maxHp)
+    {
+        if (maxHp <= 0) return 0;
+        if (hp <= 0) return FenceStageCount - 1;
+        long quarters = (long)hp * 4;
+        if (quarters > 3L * maxHp) return 0;
+        if (quarters > 2L * maxHp) return 1;
+        if (quarters > maxHp) return 2;
+        return 3;
+    }
+
     /// <summary>The battlefield background of a land (0…4).</summary>
     public static string LandBackground(int land) => $"battle-land-{Clamp(land, 0, 4)}";
 

@@ -16,7 +16,7 @@ public static class HeroPicture
     public static GameObject? Create(DataHeroes hero, Transform parent)
     {
         string path = DialogPaths.MonsterPicture + hero.id.ToString(CultureInfo.InvariantCulture);
-        var template = Templates.Load(path);
+        var template = Templates.Contains(path) ? Templates.Load(path) : null;
         if (template is null)
         {
             Log.Warning($"No picture \"{path}\" for the hero {hero.namae}.");

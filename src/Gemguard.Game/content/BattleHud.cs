@@ -1,18 +1,245 @@
 using Gemguard.Game.Battle;
 using Gemguard.Game.BattleUI;
+using static Gemguard.Game.Content.HudWidgets;
 
 namespace Gemguard.Game.Content;
 
 using Board = Gemguard.Game.Board.Board;
 
-/// <summary>The battle HUD around the battlefield and the board: bars, counters, item and trap buttons.</summary>
+/// <summary>
+/// The battle HUD around the battlefield and the board: the fence bar, shield and wave progress
+/// in a strip above the field; coins, diamonds and the pause button over the board; the four
+/// item buttons along the board (a row under or over it when there is room, else a column at
+/// its field side); traps and dragons along the bottom of the field; and the battle's dialogs.
+/// </summary>
 public static class BattleHud
 {
+    public const float StripHeight = 72f;
+    public const float FenceBarWidth = 300f;
+    public const float FenceBarHeight = 40f;
+    public const float WaveBarWidth = 170f;
+    public const float ItemSize = 84f;
+    public const float ItemGap = 12f;
+    public const float TrapSize = 70f;
+    public const float DragonSize = 66f;
+    public const float Margin = 10f;
+    public const float BloodLerpSpeed = 6f;
+
+    /// <summary>The board frame the HUD assumes when the board has none (right edge, full height).</summary>
+    public static readonly Vector2 DefaultFrameSize = new(532f, 614f);
+
     /// <summary>Builds the HUD on the battle canvas and wires it to the battle manager and the board.</summary>
     public static UIManager Build(Transform canvas, GameManager gm, Board board)
     {
-        var hud = new GameObject("UIManager").AddComponent<UIManager>();
+        DialogTemplates.Register();
+        var go = GameObject.CreateUI("UIManager", canvas);
+        go.rectTransform!.Stretch();
+        var hud = go.AddComponent<UIManager>();
+        hud.gm = gm;
         hud.board = board;
+        hud.rootCanvas = canvas;
+
+        var frame = FrameRect(board);
+        bool boardOnRight = frame.center.X >= 0f;
+        float fieldLeft = boardOnRight ? -CanvasMap.Width / 2f : frame.xMax;
+        float fieldRight = boardOnRight ? frame.xMin : CanvasMap.Width / 2f;
+        float top = CanvasMap.Height / 2f;
+
+        BuildTopStrip(hud, go.transform, fieldLeft, fieldRight, top);
+        BuildBoardTop(hud, go.transform, frame, top);
+        BuildItems(hud, go.transform, frame, boardOnRight);
+        BuildFieldBottom(hud, go.transform, fieldLeft, fieldRight);
+        BuildCombo(hud, go.transform, frame);
+        BuildNextWave(hud, go.transform, (fieldLeft + fieldRight) / 2f);
+
+        hud.bloodBarBoss1 = Sprites.Get("hud-boss-bar-frame");
+        hud.bloodBarBoss2 = Sprites.Get("hud-boss-bar-fill");
+        for (int i = 0; i < hud.spriteEggs.Length; i++) hud.spriteEggs[i] = Sprites.Get($"hud-egg-{i}");
+
+        DialogTemplates.BuildBattleDialogs(hud);
         return hud;
+    }
+
+    /// <summary>The board frame's rectangle on the canvas.</summary>
+    public static Rect FrameRect(Board? board)
+    {
+        var frame = board.Exists() ? board!.transform.parent as RectTransform : null;
+        var size = frame is not null ? frame.sizeDelta : DefaultFrameSize;
+        var centre = frame is not null
+            ? CanvasMap.WorldToCanvas(frame.position)
+            : new Vector2(CanvasMap.Width / 2f - Margin - size.X / 2f, 0f);
+        return new Rect(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
+    }
+
+    private static void BuildTopStrip(UIManager hud, Transform parent, float left, float right, float top)
+    {
+        float width = right - left;
+        var strip = Picture("TopStrip", parent, "hud-top-strip", new Vector2(width, StripHeight), new Vector2((left + right) / 2f, top - StripHeight / 2f));
+        strip.preserveAspect = false;
+        var s = strip.transform;
+        float y = 2f;
+        float x = -width / 2f + 40f;
+
+        Picture("FenceIcon", s, "hud-icon-fence", new Vector2(52f, 52f), new Vector2(x, y));
+        x += 32f + FenceBarWidth / 2f;
+        var fenceFill = Bar("FenceBar", s, "hud-fence-bar", new Vector2(FenceBarWidth, FenceBarHeight), new Vector2(x, y), out var fenceFrame);
+        var blood = fenceFrame.gameObject.AddComponent<BloodBarScript>();
+        blood.filled = fenceFill;
+        blood.lerpSpeed = BloodLerpSpeed;
+        blood.InitValue(1f);   // full until the battle sets the stage's hit points
+        hud.bloodScript = blood;
+        x += FenceBarWidth / 2f + 34f;
+
+        var shield = Picture("ShieldBadge", s, "hud-icon-shield", new Vector2(54f, 54f), new Vector2(x, y));
+        hud.txtShield = Label("Shield", shield.transform, "0", 26f, new Vector2(54f, 40f), new Vector2(0f, -2f));
+        shield.gameObject.SetActive(false);
+        x += 44f;
+
+        var waveLabel = Label("WaveLabel", s, "WAVE", 20f, new Vector2(70f, 30f), new Vector2(x + 35f, y + 16f), Gold);
+        waveLabel.alignment = TextAnchor.MiddleLeft;
+        var waveFill = Bar("WaveBar", s, "hud-wave-bar", new Vector2(WaveBarWidth, 26f), new Vector2(x + WaveBarWidth / 2f, y - 12f), out var waveFrame);
+        var slider = waveFrame.gameObject.AddComponent<Slider>();
+        slider.interactable = false;
+        slider.fillRect = waveFill.rectTransform;
+        slider.SetValueWithoutNotify(0f);
+        hud.sliderWave = slider;
+        hud.txtWave = Label("Wave", s, "0/0", 24f, new Vector2(80f, 34f), new Vector2(x + WaveBarWidth - 30f, y + 14f), Color.white, TextAnchor.MiddleRight);
+        x += WaveBarWidth + 40f;
+
+        if (x < width / 2f - 20f)
+        {
+            hud.imgEgg = Picture("Egg", s, "hud-egg-0", new Vector2(50f, 50f), new Vector2(Math.Min(x, width / 2f - 40f), y));
+        }
+    }
+
+    private static void BuildBoardTop(UIManager hud, Transform parent, Rect frame, float top)
+    {
+        float room = top - frame.yMax;
+        float y = room >= 48f ? frame.yMax + room / 2f : frame.yMax - 28f;
+        var row = GameObject.CreateUI("Wallet", parent).rectTransform!;
+        row.anchoredPosition = new Vector2(frame.center.X, y);
+        row.sizeDelta = new Vector2(frame.width, 56f);
+
+        float x = -frame.width / 2f + 34f;
+        Picture("CoinIcon", row, "hud-icon-coin", new Vector2(44f, 44f), new Vector2(x, 0f));
+        hud.txtCoin = Label("Coin", row, "0", 28f, new Vector2(130f, 40f), new Vector2(x + 90f, 0f), Cream, TextAnchor.MiddleLeft);
+        x += 170f;
+        Picture("DiamondIcon", row, "hud-icon-diamond", new Vector2(44f, 44f), new Vector2(x, 0f));
+        hud.txtDiamond = Label("Diamond", row, "0", 28f, new Vector2(130f, 40f), new Vector2(x + 90f, 0f), Cream, TextAnchor.MiddleLeft);
+
+        var pause = Button("PauseButton", row, "hud-slot", new Vector2(58f, 58f), new Vector2(frame.width / 2f - 34f, 0f));
+        Picture("Icon", pause.transform, "hud-icon-pause", new Vector2(36f, 36f), Vector2.Zero);
+        pause.onClick.AddListener(hud.OnClickPause);
+    }
+
+    private static void BuildItems(UIManager hud, Transform parent, Rect frame, bool boardOnRight)
+    {
+        float below = frame.yMin + CanvasMap.Height / 2f;
+        float above = CanvasMap.Height / 2f - frame.yMax - 60f;   // the wallet row sits above too
+        var items = new (string name, string icon, Action click)[]
+        {
+            ("Search", "hud-icon-search", hud.OnClickSearch),
+            ("Bomb", "hud-icon-bomb", hud.OnClickBomb),
+            ("Refresh", "hud-icon-refresh", hud.OnClickRefreshBoard),
+            ("Energy", "hud-icon-energy", hud.OnClickEnergy),
+        };
+        var positions = new Vector2[4];
+        float size = ItemSize;
+        if (below >= 64f || above >= 64f)
+        {
+            bool under = below >= above;
+            size = Math.Min(ItemSize, (under ? below : above) - 8f);
+            float y = under ? frame.yMin - below / 2f : frame.yMax + 60f + above / 2f;
+            float step = Math.Min(size + 40f, frame.width / 4f);
+            for (int i = 0; i < 4; i++) positions[i] = new Vector2(frame.center.X + (i - 1.5f) * step, y);
+        }
+        else
+        {
+            float x = boardOnRight ? frame.xMin - Margin - size / 2f : frame.xMax + Margin + size / 2f;
+            var column = Picture("ItemColumn", parent, "hud-item-column", new Vector2(size + 20f, 4f * (size + ItemGap) + 24f), new Vector2(x, frame.center.Y));
+            column.preserveAspect = false;
+            for (int i = 0; i < 4; i++) positions[i] = new Vector2(x, frame.center.Y + (1.5f - i) * (size + ItemGap));
+        }
+
+        var masks = new Image[4];
+        var counts = new Text[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var (name, icon, click) = items[i];
+            var button = Slot(name + "Button", parent, icon, size, positions[i], out var iconImage);
+            button.onClick.AddListener(click);
+            var mask = Picture("Cooldown", button.transform, "hud-cooldown-mask", new Vector2(size * 0.72f, size * 0.72f), Vector2.Zero);
+            mask.type = ImageType.Filled;
+            mask.fillMethod = FillMethod.Radial360;
+            mask.fillClockwise = false;
+            mask.fillAmount = 1f;
+            mask.gameObject.SetActive(false);
+            masks[i] = mask;
+            var badge = Picture("CountBadge", button.transform, "hud-badge", new Vector2(44f, 28f), new Vector2(size * 0.34f, -size * 0.36f));
+            counts[i] = Label("Count", badge.transform, "0", 20f, new Vector2(44f, 28f), Vector2.Zero);
+            Label("Key", button.transform, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 18f,
+                new Vector2(24f, 24f), new Vector2(-size * 0.36f, size * 0.36f), Gold, outline: 2.5f);
+            if (name == "Bomb") hud.imgBomb = iconImage;
+        }
+        hud.txtSearchNumber = counts[0];
+        hud.txtBombNumber = counts[1];
+        hud.txtRefreshNumber = counts[2];
+        hud.txtEnergyNumber = counts[3];
+        hud.imgMaskSearch = masks[0];
+        hud.imgMaskBomb = masks[1];
+        hud.imgMaskRefresh = masks[2];
+        hud.imgMaskEnergy = masks[3];
+    }
+
+    private static void BuildFieldBottom(UIManager hud, Transform parent, float left, float right)
+    {
+        float y = -CanvasMap.Height / 2f + TrapSize / 2f + Margin;
+        var traps = new[] { ("ClampTrap", "hud-trap-clamp"), ("MushroomTrap", "hud-trap-mushroom"), ("ThornTrap", "hud-trap-thorn") };
+        var made = new GameObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var (name, icon) = traps[i];
+            var button = Slot(name, parent, icon, TrapSize, new Vector2(left + Margin + TrapSize / 2f + i * (TrapSize + ItemGap), y), out _);
+            // The count badge is the first child, its text the badge's first child.
+            var badge = Picture("CountBadge", button.transform, "hud-badge", new Vector2(44f, 28f), new Vector2(TrapSize * 0.34f, -TrapSize * 0.36f));
+            badge.transform.SetSiblingIndex(0);
+            Label("Count", badge.transform, "x0", 18f, new Vector2(44f, 28f), Vector2.Zero);
+            badge.gameObject.SetActive(false);
+            button.gameObject.SetActive(false);
+            made[i] = button.gameObject;
+        }
+        hud.trapButton1 = made[0];
+        hud.trapButton2 = made[1];
+        hud.trapButton3 = made[2];
+
+        var dragons = new GameObject[5];
+        for (int k = 0; k < 5; k++)
+        {
+            float x = right - Margin - DragonSize / 2f - (4 - k) * (DragonSize + 8f);
+            var button = Slot($"DragonButton{k + 1}", parent, $"hud-egg-{k}", DragonSize, new Vector2(x, y), out _);
+            button.gameObject.SetActive(false);
+            dragons[k] = button.gameObject;
+        }
+        hud.dragonButton1 = dragons[0];
+        hud.dragonButton2 = dragons[1];
+        hud.dragonButton3 = dragons[2];
+        hud.dragonButton4 = dragons[3];
+        hud.dragonButton5 = dragons[4];
+    }
+
+    private static void BuildCombo(UIManager hud, Transform parent, Rect frame)
+    {
+        var combo = Label("Combo", parent, "0", 72f, new Vector2(200f, 90f), new Vector2(frame.center.X, frame.yMax - 90f), Gold, outline: 5f);
+        Label("ComboLabel", combo.transform, "COMBO", 26f, new Vector2(200f, 34f), new Vector2(0f, -48f), Cream);
+        combo.gameObject.SetActive(false);
+        hud.txtCombo = combo;
+    }
+
+    private static void BuildNextWave(UIManager hud, Transform parent, float x)
+    {
+        var banner = Picture("NextWave", parent, "hud-next-wave", new Vector2(460f, 98f), new Vector2(x, 120f));
+        Label("Text", banner.transform, "NEXT WAVE!", 44f, new Vector2(440f, 80f), new Vector2(0f, 2f), Color.white, outline: 4f);
+        banner.gameObject.SetActive(false);
+        hud.nextWave = banner;
     }
 }

@@ -1,3 +1,4 @@
+using Gemguard.Game.Board;
 using Gemguard.Game.Meta;
 using Gemguard.Game.State;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gemguard.Engine;
+using R3;
 
 namespace Gemguard.Engine.Tests.Animation;
 
@@ -13,8 +14,8 @@ public class SkeletonAnimationTests : RigFixture
         var sa = go.AddComponent<SkeletonAnimation>();
         sa.skeletonName = rig;
         sa.Initialize();
-        sa.AnimationState.Event += (e, ev) => m_Heard.Add($"{ev.Name}@{Time.frameCount}");
-        sa.AnimationState.Complete += e => m_Heard.Add($"complete:{e.Animation.Name}@{Time.frameCount}");
+        sa.AnimationState.Event.Subscribe(e => m_Heard.Add($"{e.Data.Name}@{Time.frameCount}"));
+        sa.AnimationState.Complete.Subscribe(e => m_Heard.Add($"complete:{e.Animation.Name}@{Time.frameCount}"));
         return sa;
     }
 
@@ -63,7 +64,7 @@ public class SkeletonAnimationTests : RigFixture
         var sa = Make();
         var entry = sa.AnimationState.SetAnimation(0, "swing", true)!;
         int entryCompletes = 0;
-        entry.Complete += _ => entryCompletes++;
+        entry.Complete.Subscribe(_ => entryCompletes++);
         Step(150);                                                             // 2.5 s
         Assert.Equal(new[] { "start@1", "hit@30", "complete:swing@60", "start@61", "hit@90", "complete:swing@120", "start@121", "hit@150" }, m_Heard);
         Assert.Equal(2, entryCompletes);
@@ -85,7 +86,7 @@ public class SkeletonAnimationTests : RigFixture
         var sa = Make();
         var entry = sa.AnimationState.SetAnimation(0, "once", false)!;
         var events = new List<string>();
-        entry.Event += (_, e) => events.Add(e.Name);
+        entry.Event.Subscribe(e => events.Add(e.Data.Name));
         Step(10);
         Assert.Equal("walker-torso-hurt", Part(sa, "torso").gameObject.GetComponent<Image>()!.sprite!.name);
         Step(10);
@@ -100,10 +101,10 @@ public class SkeletonAnimationTests : RigFixture
     public void Setting_an_animation_from_a_callback_stops_the_old_entry_there()
     {
         var sa = Make();
-        sa.AnimationState.SetAnimation(0, "swing", false)!.Event += (_, e) =>
+        sa.AnimationState.SetAnimation(0, "swing", false)!.Event.Subscribe(e =>
         {
-            if (e.Name == "hit") sa.AnimationState.SetAnimation(0, "once", false);
-        };
+            if (e.Data.Name == "hit") sa.AnimationState.SetAnimation(0, "once", false);
+        });
         Step(1, 0.75f);                                   // crosses start and hit; hit switches animations
         Assert.Equal("once", sa.AnimationState.GetCurrent(0)!.Animation.Name);
         Assert.Equal(new[] { "start@1" }, m_Heard);       // the state listener never heard the replaced hit

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gemguard.Engine;
+using R3;
 using Gemguard.TestKit;
 
 namespace Gemguard.Engine.Tests.Animation;
@@ -38,7 +39,7 @@ public class SpriteAnimatorTests : EngineFixture
     {
         int finished = 0, finishedAt = -1;
         var (anim, img) = Make(loop: false);
-        anim.OnFinished += () => { finished++; finishedAt = Time.frameCount; };
+        anim.OnFinished.Subscribe(_ => { finished++; finishedAt = Time.frameCount; });
         Step(36);
         Assert.Equal("fx-3", img.sprite!.name);           // last frame appeared at frame 36 (0.6 s)
         Step(60);

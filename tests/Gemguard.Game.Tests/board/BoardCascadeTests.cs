@@ -160,7 +160,7 @@ public class BoardRandomCascadeTests : BoardFixture
         int longest = 0;
         for (int i = 0; i < 80 && longest < 3; i++)
         {
-            var legal = BoardBench.FindLegalSwaps(board);
+            var legal = LegalSwaps.Find(board);
             if (legal.Count == 0) { board.RefreshBoard(); Settle(); continue; }
             sound.Effects.Clear();
             int recordsBefore = gm.explodeRecords.Count;

@@ -12,8 +12,8 @@ namespace Gemguard.Game.Tests.Board;
 using Board = Gemguard.Game.Board.Board;
 
 /// <summary>
-/// A board on a canvas with its battle manager, HUD and game data, the real templates, and
-/// helpers that lay out exact boards from text. By default new gems that fall in are inert
+/// A board on a canvas with its battle manager, HUD and game data, built by the battle's own
+/// builders with the real templates, and helpers that lay out exact boards from text. By default new gems that fall in are inert
 /// (colour None, they never match), so a test sees only the groups it built.
 /// </summary>
 public abstract class BoardFixture : EngineFixture
@@ -36,32 +36,15 @@ public abstract class BoardFixture : EngineFixture
         data = new GameObject("GameData").AddComponent<GameData>();
         data.currentMode.Value = mode;
 
+        // The board and the HUD come from the builders the battle scene uses.
         var canvas = Canvas.Create("Battle");
-        var area = GameObject.CreateUI("BoardArea", canvas.transform);
-        area.rectTransform!.sizeDelta = new Vector2(492, 574);
-        area.rectTransform.anchoredPosition = new Vector2(-350, -17);
-        var tiles = GameObject.CreateUI("Tiles", area.transform);
-        tiles.rectTransform!.Stretch();
-        var pieces = GameObject.CreateUI("Pieces", area.transform);
-        pieces.rectTransform!.Stretch();
-
         gm = new GameObject("GameManager").AddComponent<GameManager>();
         gm.dataMap = new DataMaps { id = 1, gem_num = 6, hp = 100 };
-        hud = new GameObject("UIManager").AddComponent<UIManager>();
-
-        board = area.AddComponent<Board>();
-        board.GM = gm;
-        board.tilesParent = tiles.transform;
-        board.piecesParent = pieces.transform;
-        gm.board = board;
-        hud.board = board;
+        board = BattleScene.CreateBoard(canvas.transform, gm, out _);
+        hud = BattleHud.Build(canvas.transform, gm, board);
         // The item buttons need items to spend.
         GamePlayerPrefs.searchItem.Value = GamePlayerPrefs.bombItem.Value = GamePlayerPrefs.refreshItem.Value = GamePlayerPrefs.energyItem.Value = ItemsHeld;
-        BoardTemplates.Wire(board);
         board.pieceSprites = new[] { new PieceSprite("gem-11", crackedSprite) };
-        var marker = EngineObject.Instantiate(Templates.Load(BoardTemplates.Selected)!, tiles.transform);
-        marker.SetActive(false);
-        board.rtSelected = marker.rectTransform;
         board.SetupTiles();
 
         if (inertRefill) UseInertRefill();

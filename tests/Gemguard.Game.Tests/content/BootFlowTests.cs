@@ -2,6 +2,7 @@ using Gemguard.Engine;
 using Gemguard.Game.Battle;
 using Gemguard.Game.Content;
 using Gemguard.Game.State;
+using Gemguard.Game.Tutorial;
 using Gemguard.TestKit;
 
 namespace Gemguard.Game.Tests.Content;

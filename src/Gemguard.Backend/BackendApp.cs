@@ -1,0 +1,86 @@
+using System;
+using System.IO;
+using Gemguard.Backend.Client;
+using Gemguard.Backend.Security;
+using Gemguard.Backend.Storage;
+using Gemguard.Backend.Wallet;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+
+namespace Gemguard.Backend;
+
+/// <summary>Builds the service: settings, storage, wallet gateway, limits and the routes. The
+/// standalone program, the embedded host and the tests all build it here.</summary>
+public static class BackendApp
+{
+    /// <param name="args">command-line switches (configuration, e.g. --Backend:Storage=postgres)</param>
+    /// <param name="adjust">changes to the settings after they were read (the embedded host, tests)</param>
+    /// <param name="clock">the clock the daily rules run on; the system clock when null</param>
+    public static WebApplication Create(string[] args, Action<BackendSettings>? adjust = null, TimeProvider? clock = null)
+    {
+        WebApplicationBuilder builder = WebApplication.CreateBuilder(new WebApplicationOptions
+        {
+            Args = args,
+            ContentRootPath = AppContext.BaseDirectory,
+        });
+        var settings = new BackendSettings();
+        builder.Configuration.GetSection("Backend").Bind(settings);
+        adjust?.Invoke(settings);
+        clock ??= TimeProvider.System;
+
+        builder.WebHost.UseUrls(settings.Address);
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.AddServerHeader = false;
+            k.Limits.MaxRequestBodySize = settings.MaxBodyBytes;
+        });
+        builder.Services.AddTicketRateLimit(settings);
+
+        SqlGameStore store = OpenStore(settings);
+        builder.Services.AddSingleton<IGameStore>(store);
+        IWalletGateway gateway = settings.WalletGateway.ToLowerInvariant() switch
+        {
+            "disabled" or "" => new DisabledWalletGateway(),
+            "development" => new DevelopmentWalletGateway(store, clock, settings.WalletTokenLifetime),
+            _ => throw new InvalidOperationException(
+                $"Backend:WalletGateway must be \"disabled\" or \"development\", not \"{settings.WalletGateway}\""),
+        };
+
+        WebApplication app = builder.Build();
+        store.EnsureSchema().GetAwaiter().GetResult();
+
+        ILogger log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Gemguard.Backend");
+        var services = new BackendServices(store, clock, settings, gateway, log);
+        log.LogInformation("Storage: {Storage}; wallet gateway: {Gateway}", store.Dialect.Name, settings.WalletGateway);
+
+        app.UseRateLimiter();
+        app.MapPost("/Client/{operation}", (HttpContext http) => ClientEndpoint.Handle(http, services));
+        if (gateway is DevelopmentWalletGateway development)
+            DevelopmentWalletPages.Map(app, development);
+        app.Lifetime.ApplicationStopped.Register(store.Dispose);
+        return app;
+    }
+
+    /// <summary>The repository on the configured database. A missing PostgreSQL connection
+    /// string is a clear start-up error; the connection string itself is never printed.</summary>
+    public static SqlGameStore OpenStore(BackendSettings settings)
+    {
+        switch (settings.Storage.ToLowerInvariant())
+        {
+            case "sqlite" or "":
+                string dir = Path.GetFullPath(settings.DataDir);
+                Directory.CreateDirectory(dir);
+                return new SqlGameStore(new SqliteDialect(Path.Combine(dir, "backend.db")));
+            case "postgres" or "postgresql":
+                if (string.IsNullOrWhiteSpace(settings.ConnectionString))
+                    throw new InvalidOperationException("Backend:Storage is postgres but Backend:ConnectionString is not set");
+                return new SqlGameStore(new PostgresDialect(settings.ConnectionString));
+            default:
+                throw new InvalidOperationException($"Backend:Storage must be \"sqlite\" or \"postgres\", not \"{settings.Storage}\"");
+        }
+    }
+}

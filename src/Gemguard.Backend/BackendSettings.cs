@@ -1,0 +1,55 @@
+using System;
+using Gemguard.Backend.Rules;
+
+namespace Gemguard.Backend;
+
+/// <summary>The service's settings, read from the "Backend" configuration section
+/// (appsettings.json, environment variables such as Backend__Storage, or switches such as
+/// --Backend:Storage=postgres).</summary>
+public sealed class BackendSettings
+{
+    /// <summary>Where the service listens. Keep it on 127.0.0.1 unless a proxy fronts it.</summary>
+    public string Address { get; set; } = "http://127.0.0.1:5080";
+
+    /// <summary>"sqlite" (default) or "postgres".</summary>
+    public string Storage { get; set; } = "sqlite";
+
+    /// <summary>The folder of the SQLite file (backend.db).</summary>
+    public string DataDir { get; set; } = "data";
+
+    /// <summary>The PostgreSQL connection string (Npgsql form). Never logged.</summary>
+    public string? ConnectionString { get; set; }
+
+    /// <summary>"disabled" (default: withdrawals are refused) or "development" (a loopback
+    /// login page issues wallet tokens, payouts wait in the ledger for an operator).</summary>
+    public string WalletGateway { get; set; } = "disabled";
+
+    /// <summary>When set, logins must name this title.</summary>
+    public string? TitleId { get; set; }
+
+    public TimeSpan TicketLifetime { get; set; } = TimeSpan.FromHours(24);
+    public TimeSpan WalletTokenLifetime { get; set; } = TimeSpan.FromHours(1);
+
+    public int MaxBodyBytes { get; set; } = 16 * 1024;
+
+    /// <summary>Per-ticket token bucket: a burst of RateBurst calls, refilled at RatePerSecond.</summary>
+    public int RateBurst { get; set; } = 60;
+    public int RatePerSecond { get; set; } = 20;
+
+    public long MaxPointsPerCall { get; set; } = 100;
+    public long DailyPointCap { get; set; } = 1000;
+
+    public long BtcMinimumWithdrawal { get; set; } = 100;
+    public long BtcDailyWithdrawalLimit { get; set; } = 5000;
+    public long VrlMinimumWithdrawal { get; set; } = 10;
+    public long VrlDailyWithdrawalLimit { get; set; } = 500;
+
+    public string ReferralBadgeItemId { get; set; } = "ReferralBadge";
+    public string ReferralBadgeName { get; set; } = "Referral Badge";
+    public long ReferralPoints { get; set; } = 50;
+    public long ReferralSats { get; set; } = 50;
+
+    public WithdrawalLimits LimitsFor(string symbol) => symbol == Symbols.Btc
+        ? new WithdrawalLimits(BtcMinimumWithdrawal, BtcDailyWithdrawalLimit)
+        : new WithdrawalLimits(VrlMinimumWithdrawal, VrlDailyWithdrawalLimit);
+}

@@ -1,0 +1,90 @@
+using System.Collections.Generic;
+using System.Threading.Tasks;
+using Gemguard.Backend.Rules;
+using Gemguard.Backend.Security;
+using Gemguard.Backend.Storage;
+using Gemguard.Backend.Wire;
+
+namespace Gemguard.Backend.Client;
+
+/// <summary>Login, the account info, the display name and the account data.</summary>
+public static class AccountOperations
+{
+    public const int MaxCustomIdLength = 100;
+
+    public static async Task<object> LoginWithCustomId(ClientCall call)
+    {
+        BackendServices s = call.Services;
+        string? titleId = call.Body.OptionalString("TitleId");
+        if (!string.IsNullOrEmpty(s.Settings.TitleId) && titleId != s.Settings.TitleId)
+            throw JsonParams.Invalid("LoginWithCustomID: unknown TitleId");
+        string customId = call.Body.RequireString("CustomId");
+        if (customId.Length is 0 or > MaxCustomIdLength || HasControl(customId))
+            throw JsonParams.Invalid($"LoginWithCustomID: CustomId must be 1 to {MaxCustomIdLength} printable characters");
+        bool create = call.Body.OptionalBool("CreateAccount", false);
+        bool wantCurrency = call.Body.OptionalObject("InfoRequestParameters").OptionalBool("GetUserVirtualCurrency", false);
+
+        LoginRecord login = await s.Store.LoginWithCustomId(customId, create, s.Today, s.NowMs)
+            ?? throw new ApiException(ApiError.AccountNotFound, "User not found");
+
+        string ticket = SecretTokens.New();
+        await s.Store.CreateSession(SecretTokens.Digest(ticket), login.Player.Id,
+            (s.Now + s.Settings.TicketLifetime).ToUnixTimeMilliseconds(), s.NowMs);
+
+        var payload = new Dictionary<string, object>();
+        if (wantCurrency)
+            payload["UserVirtualCurrency"] = await VirtualCurrency(s, login.Player);
+        return new
+        {
+            SessionTicket = ticket,
+            PlayFabId = login.Player.Id,
+            NewlyCreated = login.NewlyCreated,
+            InfoResultPayload = payload,
+        };
+    }
+
+    public static async Task<object> GetAccountInfo(ClientCall call)
+    {
+        PlayerRecord player = await RequirePlayer(call);
+        var title = new Dictionary<string, object>();
+        if (player.DisplayName is not null) title["DisplayName"] = player.DisplayName;
+        return new { AccountInfo = new { PlayFabId = player.Id, TitleInfo = title } };
+    }
+
+    public static async Task<object> UpdateUserTitleDisplayName(ClientCall call)
+    {
+        string name = (call.Body.RequireString("DisplayName")).Trim();
+        if (DisplayNames.Refusal(name) is { } why) throw JsonParams.Invalid("UpdateUserTitleDisplayName: " + why);
+        if (!await call.Services.Store.SetDisplayName(call.Player, name, DisplayNames.Key(name)))
+            throw new ApiException(ApiError.NameNotAvailable, "Name not available");
+        return new { DisplayName = name };
+    }
+
+    /// <summary>The account's data: "TotalInvited" is how many players redeemed this player's code.</summary>
+    public static async Task<object> GetUserData(ClientCall call)
+    {
+        PlayerRecord player = await RequirePlayer(call);
+        var data = new Dictionary<string, object>
+        {
+            ["TotalInvited"] = new { Value = player.InvitedCount.ToString(System.Globalization.CultureInfo.InvariantCulture), Permission = "Public" },
+        };
+        return new { Data = data, DataVersion = 0 };
+    }
+
+    /// <summary>"SR" is what the player redeemed in BTC today; "PT" their point counter.</summary>
+    public static async Task<Dictionary<string, long>> VirtualCurrency(BackendServices s, PlayerRecord player) => new()
+    {
+        ["SR"] = await s.Store.GetDailyCounter(player.Id, SqlGameStore.RedeemedCounter(Symbols.Btc), s.Today),
+        ["PT"] = player.Points,
+    };
+
+    public static async Task<PlayerRecord> RequirePlayer(ClientCall call) =>
+        await call.Services.Store.GetPlayer(call.Player) ?? throw new ApiException(ApiError.AccountNotFound, "User not found");
+
+    private static bool HasControl(string s)
+    {
+        foreach (char c in s)
+            if (char.IsControl(c)) return true;
+        return false;
+    }
+}

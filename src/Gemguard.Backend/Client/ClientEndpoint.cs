@@ -1,0 +1,96 @@
+using System;
+using System.IO;
+using System.Text.Json;
+using System.Threading.Tasks;
+using Gemguard.Backend.Security;
+using Gemguard.Backend.Wire;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+
+namespace Gemguard.Backend.Client;
+
+/// <summary>POST /Client/{operation}: finds the operation, checks the session ticket, reads
+/// the body within its size limit and answers with one of the two envelopes.</summary>
+public static class ClientEndpoint
+{
+    public const string TicketHeader = "X-Authorization";
+    private const int MaxTicketLength = 200;
+
+    private static readonly JsonDocumentOptions ParseOptions = new() { MaxDepth = 32 };
+
+    public static async Task Handle(HttpContext http, BackendServices services)
+    {
+        string operationName = http.Request.RouteValues["operation"] as string ?? "";
+        try
+        {
+            if (!ClientOperations.All.TryGetValue(operationName, out ClientOperation? operation))
+                throw new ApiException(ApiError.APINotFound, "No such operation");
+            string? player = operation.NeedsTicket ? await Authenticate(http, services) : null;
+            using JsonDocument? body = await ReadBody(http.Request, services.Settings.MaxBodyBytes);
+            var parameters = body is null ? JsonParams.Empty(operationName) : new JsonParams(body.RootElement, operationName);
+            object result = await operation.Run(new ClientCall(services, player, parameters));
+            await Envelope.WriteSuccess(http.Response, result);
+        }
+        catch (ApiException e)
+        {
+            await Envelope.WriteError(http.Response, e.Error, e.Message);
+        }
+        catch (Exception e) when (e is BadHttpRequestException { StatusCode: StatusCodes.Status413PayloadTooLarge })
+        {
+            await Envelope.WriteError(http.Response, ApiError.RequestTooLarge, "The request body is too large");
+        }
+        catch (Exception e) when (e is OperationCanceledException && http.RequestAborted.IsCancellationRequested)
+        {
+            // the client went away; nobody is left to answer
+        }
+        catch (Exception e)
+        {
+            // The exception's type and message only: bodies and headers may hold tickets and tokens.
+            services.Log.LogError("{Operation} failed: {Kind}: {Message}", operationName, e.GetType().Name, e.Message);
+            if (!http.Response.HasStarted)
+                await Envelope.WriteError(http.Response, ApiError.InternalServerError, "The service could not complete the call");
+        }
+    }
+
+    private static async Task<string> Authenticate(HttpContext http, BackendServices services)
+    {
+        string ticket = http.Request.Headers[TicketHeader].ToString();
+        if (ticket.Length is 0 or > MaxTicketLength)
+            throw new ApiException(ApiError.NotAuthenticated, "Missing or invalid session ticket");
+        return await services.Store.FindSession(SecretTokens.Digest(ticket), services.NowMs)
+            ?? throw new ApiException(ApiError.NotAuthenticated, "Missing, unknown or expired session ticket");
+    }
+
+    /// <summary>The body as JSON, or null when it is empty. The size limit holds whether or not
+    /// the client announced a length.</summary>
+    private static async Task<JsonDocument?> ReadBody(HttpRequest request, int maxBytes)
+    {
+        if (request.ContentLength > maxBytes)
+            throw new ApiException(ApiError.RequestTooLarge, "The request body is too large");
+        using var buffer = new MemoryStream();
+        byte[] chunk = new byte[8192];
+        int read;
+        while ((read = await request.Body.ReadAsync(chunk, request.HttpContext.RequestAborted)) > 0)
+        {
+            if (buffer.Length + read > maxBytes)
+                throw new ApiException(ApiError.RequestTooLarge, "The request body is too large");
+            buffer.Write(chunk, 0, read);
+        }
+        if (buffer.Length == 0) return null;
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(buffer.ToArray(), ParseOptions);
+        }
+        catch (JsonException)
+        {
+            throw JsonParams.Invalid("The request body is not valid JSON");
+        }
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            document.Dispose();
+            throw JsonParams.Invalid("The request body must be a JSON object");
+        }
+        return document;
+    }
+}

@@ -1,0 +1,21 @@
+using System.Linq;
+using System.Threading.Tasks;
+using Gemguard.Backend.Storage;
+
+namespace Gemguard.Backend.Client;
+
+/// <summary>The inventory: the items granted to the player (the referral badge) and the
+/// virtual currencies "PT" and "SR".</summary>
+public static class InventoryOperations
+{
+    public static async Task<object> GetUserInventory(ClientCall call)
+    {
+        PlayerRecord player = await AccountOperations.RequirePlayer(call);
+        var items = await call.Services.Store.GetInventory(player.Id);
+        return new
+        {
+            Inventory = items.Select(i => new { i.ItemId, i.ItemInstanceId, i.DisplayName }).ToList(),
+            VirtualCurrency = await AccountOperations.VirtualCurrency(call.Services, player),
+        };
+    }
+}

@@ -1,0 +1,49 @@
+using System.Collections.Generic;
+using System.Linq;
+using System.Threading.Tasks;
+using Gemguard.Backend.Storage;
+using Gemguard.Backend.Wire;
+
+namespace Gemguard.Backend.Client;
+
+/// <summary>Player statistics and the leaderboard read. The only statistic is "PlayerScore",
+/// and it keeps each player's best value.</summary>
+public static class StatisticOperations
+{
+    public const string PlayerScore = "PlayerScore";
+    public const int MaxResults = 100;
+
+    public static async Task<object> UpdatePlayerStatistics(ClientCall call)
+    {
+        IReadOnlyList<JsonParams> updates = call.Body.RequireObjectList("Statistics", 25);
+        if (updates.Count == 0) throw JsonParams.Invalid("UpdatePlayerStatistics: Statistics is empty");
+        // every entry is checked before any is stored
+        var checkedUpdates = updates.Select(u => (Name: RequireKnown(u.RequireString("StatisticName")),
+            Value: u.RequireInteger("Value", 0, int.MaxValue))).ToList();
+        foreach ((string name, long value) in checkedUpdates)
+            await call.Services.Store.RaiseStatistic(call.Player, name, value, call.Services.NowMs);
+        return new { };
+    }
+
+    public static async Task<object> GetLeaderboard(ClientCall call)
+    {
+        string name = RequireKnown(call.Body.RequireString("StatisticName"));
+        int start = (int)call.Body.OptionalInteger("StartPosition", 0, 1_000_000, 0);
+        int count = (int)call.Body.OptionalInteger("MaxResultsCount", 1, MaxResults, 10);
+        IReadOnlyList<LeaderboardRow> rows = await call.Services.Store.GetLeaderboard(name, start, count);
+        return new
+        {
+            Leaderboard = rows.Select(r => new Dictionary<string, object?>
+            {
+                ["PlayFabId"] = r.PlayFabId,
+                ["DisplayName"] = r.DisplayName,
+                ["StatValue"] = r.StatValue,
+                ["Position"] = r.Position,
+            }).ToList(),
+        };
+    }
+
+    private static string RequireKnown(string name) => name == PlayerScore
+        ? name
+        : throw new ApiException(ApiError.StatisticNotFound, "Unknown statistic");
+}

@@ -1,0 +1,51 @@
+using System.Collections.Generic;
+using System.Threading.Tasks;
+
+namespace Gemguard.Backend.Storage;
+
+/// <summary>Everything the service keeps, behind one layer that SQLite and PostgreSQL both
+/// implement with the same SQL. Times are Unix milliseconds, days are UTC day numbers. Every
+/// change that must hold together (a debit and its payout record, a credit and its daily
+/// counter) is one transaction, and every limit is checked by the statement that changes
+/// the value, so concurrent calls on one account never pass a limit.</summary>
+public interface IGameStore
+{
+    Task EnsureSchema();
+
+    // accounts and sessions
+    Task<LoginRecord?> LoginWithCustomId(string customId, bool create, long today, long now);
+    Task CreateSession(string ticketDigest, string playerId, long expiresAt, long now);
+    Task<string?> FindSession(string ticketDigest, long now);
+    Task<PlayerRecord?> GetPlayer(string playerId);
+    /// <summary>False when another player already holds a name with the same key.</summary>
+    Task<bool> SetDisplayName(string playerId, string name, string key);
+    Task MarkRegistered(string playerId);
+
+    // points, high score, statistics
+    Task<CreditOutcome> AddPoints(string playerId, long amount, long day, long dailyCap);
+    /// <summary>The new total, or null when the points do not cover the amount.</summary>
+    Task<long?> SubtractPoints(string playerId, long amount);
+    Task<long> RaiseHighScore(string playerId, long score);
+    Task RaiseStatistic(string playerId, string name, long value, long now);
+    Task<IReadOnlyList<LeaderboardRow>> GetLeaderboard(string name, int start, int count);
+
+    // daily redemption counter ("SR") and the daily reset
+    Task<long> GetDailyCounter(string playerId, string counter, long day);
+    /// <summary>Moves the player's reset day to today when a day has passed; false otherwise.</summary>
+    Task<bool> AdvanceResetDay(string playerId, long today);
+
+    // balances
+    Task<long> GetBalance(string playerId, string symbol);
+    Task<CreditOutcome> Credit(string playerId, string symbol, long amount, string counter, long day, long dailyCap);
+    Task<WithdrawResult> Withdraw(string playerId, string symbol, long amount, long day, long dailyLimit,
+        string payoutId, string walletAccount, long now);
+    Task<IReadOnlyList<PayoutRecord>> ListPayouts(string playerId);
+
+    // inventory and referrals
+    Task<IReadOnlyList<InventoryItem>> GetInventory(string playerId);
+    Task<ReferralResult> RedeemReferral(string playerId, string referrerId, ReferralGift gift, long now);
+
+    // development wallet logins
+    Task StoreWalletToken(string tokenDigest, string account, long expiresAt);
+    Task<string?> FindWalletToken(string tokenDigest, long now);
+}

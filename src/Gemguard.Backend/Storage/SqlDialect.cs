@@ -1,0 +1,35 @@
+using System;
+using System.Data.Common;
+using System.Threading.Tasks;
+
+namespace Gemguard.Backend.Storage;
+
+/// <summary>The few things SQLite and PostgreSQL do differently; the SQL itself is shared.</summary>
+public abstract class SqlDialect
+{
+    public abstract string Name { get; }
+
+    public abstract Task<DbConnection> Open();
+
+    /// <summary>Held around every write transaction. SQLite has one writer per file, so its
+    /// writers queue here instead of spinning on a busy database; PostgreSQL needs nothing.</summary>
+    public abstract ValueTask<IDisposable> EnterWrite();
+
+    /// <summary>Run once on a connection of its own before the schema is created.</summary>
+    public abstract string Prepare { get; }
+
+    /// <summary>Run first in the schema transaction, so instances starting together take turns.</summary>
+    public abstract string SchemaLock { get; }
+
+    public abstract bool IsUniqueViolation(Exception e);
+
+    /// <summary>A transaction the database gave up on for its own reasons (deadlock, lost
+    /// serialisation), which is safe to run again from the start.</summary>
+    public abstract bool IsTransient(Exception e);
+
+    protected sealed class NoGate : IDisposable
+    {
+        public static readonly NoGate Instance = new();
+        public void Dispose() { }
+    }
+}

@@ -1,0 +1,86 @@
+using System;
+using System.Net;
+using System.Text.Json;
+using System.Threading.Tasks;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+
+namespace Gemguard.Backend.Wallet;
+
+/// <summary>The development gateway's web login, served to loopback callers only:
+/// GET /WalletDev/login shows a form asking for an e-mail address, POST /WalletDev/login
+/// issues a token and answers with the connection result (BaseResponse of email and token),
+/// returned through the redirect address when that is the game's (app://) or a loopback one.
+/// POST /WalletDev/token takes {"email": ...} and answers the same JSON, for scripts and tests.</summary>
+public static class DevelopmentWalletPages
+{
+    public static void Map(IEndpointRouteBuilder app, DevelopmentWalletGateway gateway)
+    {
+        app.MapGet("/WalletDev/login", (HttpContext http) =>
+        {
+            if (!IsLoopback(http)) return Results.NotFound();
+            string redirect = http.Request.Query["redirectUrl"].ToString();
+            string html = $$"""
+                <!doctype html><html><head><meta charset="utf-8"><title>Development wallet</title></head>
+                <body style="font-family:sans-serif;max-width:28em;margin:3em auto">
+                <h1>Development wallet</h1>
+                <p>This test wallet issues a token for the address you enter. Withdrawals wait in the
+                service's payout ledger for an operator; no money moves.</p>
+                <form method="post" action="/WalletDev/login">
+                <input type="hidden" name="redirectUrl" value="{{WebUtility.HtmlEncode(redirect)}}">
+                <label>E-mail <input name="email" type="email" required maxlength="254"></label>
+                <button type="submit">Connect</button></form></body></html>
+                """;
+            return Results.Content(html, "text/html; charset=utf-8");
+        });
+
+        app.MapPost("/WalletDev/login", async (HttpContext http) =>
+        {
+            if (!IsLoopback(http) || !http.Request.HasFormContentType) return Results.NotFound();
+            IFormCollection form = await http.Request.ReadFormAsync();
+            string json = await ConnectionResult(gateway, form["email"].ToString());
+            string redirect = form["redirectUrl"].ToString();
+            if (IsAllowedRedirect(redirect))
+                return Results.Redirect(redirect + (redirect.Contains('?') ? "&" : "?") + "response=" + Uri.EscapeDataString(json));
+            return Results.Content(json, "application/json");
+        });
+
+        app.MapPost("/WalletDev/token", async (HttpContext http) =>
+        {
+            if (!IsLoopback(http)) return Results.NotFound();
+            string email = "";
+            try
+            {
+                using JsonDocument doc = await JsonDocument.ParseAsync(http.Request.Body);
+                if (doc.RootElement.ValueKind == JsonValueKind.Object
+                    && doc.RootElement.TryGetProperty("email", out JsonElement e) && e.ValueKind == JsonValueKind.String)
+                    email = e.GetString() ?? "";
+            }
+            catch (JsonException)
+            {
+            }
+            return Results.Content(await ConnectionResult(gateway, email), "application/json");
+        });
+    }
+
+    private static async Task<string> ConnectionResult(DevelopmentWalletGateway gateway, string email)
+    {
+        email = email.Trim();
+        if (!DevelopmentWalletGateway.IsPlausibleAccount(email))
+            return JsonSerializer.Serialize(new { success = false, message = "Enter a valid e-mail address.", data = (object?)null });
+        string token = await gateway.IssueToken(email);
+        return JsonSerializer.Serialize(new { success = true, message = "Connected", data = new { email, token } });
+    }
+
+    private static bool IsLoopback(HttpContext http) =>
+        http.Connection.RemoteIpAddress is { } ip && IPAddress.IsLoopback(ip);
+
+    /// <summary>Only the game's own scheme or a loopback page may receive the token.</summary>
+    private static bool IsAllowedRedirect(string redirect)
+    {
+        if (!Uri.TryCreate(redirect, UriKind.Absolute, out Uri? uri)) return false;
+        if (uri.Scheme == "app") return true;
+        return uri.Scheme == Uri.UriSchemeHttp && (uri.IsLoopback);
+    }
+}

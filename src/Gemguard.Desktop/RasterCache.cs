@@ -1,0 +1,174 @@
+using System;
+using System.Buffers.Binary;
+using System.IO;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Threading;
+using Gemguard.Engine;
+
+namespace Gemguard.Desktop;
+
+/// <summary>
+/// Rasterised art kept on disk, so a second launch never runs Svg.Skia. Each entry is one
+/// picture's raw premultiplied RGBA, named by a hash of the SVG's bytes and the pixel size it
+/// was drawn at: an edited SVG or a new window size simply asks for a new entry. An entry
+/// that is truncated, damaged or does not match its name is ignored and written again. Without
+/// a folder (or when it cannot be written) the cache only rasterises. Safe to use from several
+/// threads at once (a family's pictures are drawn in parallel).
+/// </summary>
+public sealed class RasterCache
+{
+    // File layout: magic, format, width, height, checksum of the pixels, key, then the pixels.
+    private const uint Magic = 0x41524747; // "GGRA" little-endian
+    private const int Format = 1;
+    private const int KeyBytes = 32;
+    private const int HeaderBytes = 4 + 4 + 4 + 4 + 8 + KeyBytes;
+
+    private readonly string? m_Folder;
+    private volatile bool m_WriteFailed;
+    private int m_Hits, m_Misses, m_Rejected;
+    private long m_RasterizeTicks;
+
+    public RasterCache(string? folder) { m_Folder = folder; }
+
+    /// <summary>The cache folder inside a data folder.</summary>
+    public static string FolderIn(string dataDir) => Path.Combine(dataDir, "cache", "art");
+
+    /// <summary>Pictures read from disk.</summary>
+    public int Hits => m_Hits;
+    /// <summary>Pictures rasterised because no entry was there.</summary>
+    public int Misses => m_Misses;
+    /// <summary>Entries that were there but damaged or stale, rasterised again and rewritten.</summary>
+    public int Rejected => m_Rejected;
+    /// <summary>Time spent in Svg.Skia, in milliseconds (summed over threads).</summary>
+    public double RasterizeMs => System.Diagnostics.Stopwatch.GetElapsedTime(0, Interlocked.Read(ref m_RasterizeTicks)).TotalMilliseconds;
+
+    /// <summary>The name of the entry for an SVG document drawn at width × height pixels.</summary>
+    public static byte[] Key(ReadOnlySpan<byte> svg, int width, int height)
+    {
+        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        Span<byte> size = stackalloc byte[12];
+        BinaryPrimitives.WriteInt32LittleEndian(size, Format);
+        BinaryPrimitives.WriteInt32LittleEndian(size[4..], width);
+        BinaryPrimitives.WriteInt32LittleEndian(size[8..], height);
+        sha.AppendData(size);
+        sha.AppendData(svg);
+        return sha.GetHashAndReset();
+    }
+
+    public string? EntryPath(byte[] key) => m_Folder is null ? null : Path.Combine(m_Folder, Convert.ToHexStringLower(key) + ".rgba");
+
+    /// <summary>
+    /// The picture of <paramref name="file"/> at <paramref name="scale"/> × <paramref name="nativeSize"/>:
+    /// from the cache when a sound entry is there, else rasterised and stored. Null (with an error
+    /// naming the file) when the art cannot be drawn.
+    /// </summary>
+    public RasterImage? Get(string file, Vector2 nativeSize, float scale)
+    {
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(file); }
+        catch (Exception e)
+        {
+            Log.Error($"Art file {file} cannot be drawn: {e.Message}");
+            return null;
+        }
+        var (w, h) = SvgRasterizer.PixelSize(nativeSize, scale);
+        var key = Key(bytes, w, h);
+        var path = EntryPath(key);
+        if (path is not null)
+        {
+            var read = TryRead(path, key, w, h, out bool present);
+            if (read is not null) { Interlocked.Increment(ref m_Hits); return read; }
+            if (present) Interlocked.Increment(ref m_Rejected);
+            else Interlocked.Increment(ref m_Misses);
+        }
+        else Interlocked.Increment(ref m_Misses);
+
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        var raster = SvgRasterizer.Rasterize(file, bytes, nativeSize, scale);
+        Interlocked.Add(ref m_RasterizeTicks, System.Diagnostics.Stopwatch.GetTimestamp() - t0);
+        if (raster is not null && path is not null) TryWrite(path, key, raster);
+        return raster;
+    }
+
+    /// <summary>The entry at <paramref name="path"/> when it is whole and is the one asked for; <paramref name="present"/> tells whether a file was there.</summary>
+    internal static RasterImage? TryRead(string path, byte[] key, int width, int height, out bool present)
+    {
+        present = false;
+        long pixels = (long)width * height * 4;
+        var header = new byte[HeaderBytes];
+        byte[] body;
+        try
+        {
+            if (!File.Exists(path)) return null;
+            present = true;
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            if (fs.Length != HeaderBytes + pixels) return null;
+            fs.ReadExactly(header);
+            var span = header.AsSpan();
+            if (BinaryPrimitives.ReadUInt32LittleEndian(span) != Magic) return null;
+            if (BinaryPrimitives.ReadInt32LittleEndian(span[4..]) != Format) return null;
+            if (BinaryPrimitives.ReadInt32LittleEndian(span[8..]) != width) return null;
+            if (BinaryPrimitives.ReadInt32LittleEndian(span[12..]) != height) return null;
+            if (!span.Slice(24, KeyBytes).SequenceEqual(key)) return null;
+            body = GC.AllocateUninitializedArray<byte>((int)pixels);
+            fs.ReadExactly(body);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        if (Checksum(body) != BinaryPrimitives.ReadUInt64LittleEndian(header.AsSpan(16))) return null;
+        return new RasterImage(width, height, body);
+    }
+
+    private void TryWrite(string path, byte[] key, RasterImage raster)
+    {
+        if (m_WriteFailed) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var header = new byte[HeaderBytes];
+            BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+            BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(4), Format);
+            BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(8), raster.Width);
+            BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(12), raster.Height);
+            BinaryPrimitives.WriteUInt64LittleEndian(header.AsSpan(16), Checksum(raster.Pixels));
+            key.CopyTo(header, 24);
+            // Written beside the entry and moved over it, so a reader never sees half a file.
+            var tmp = $"{path}.{Environment.ProcessId}.tmp";
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(header);
+                fs.Write(raster.Pixels);
+            }
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            m_WriteFailed = true;
+            Log.Warning($"Rasterised art cannot be kept in {Path.GetDirectoryName(path)}: {e.Message}. Art is drawn anew on each start.");
+        }
+    }
+
+    /// <summary>A fast 64-bit checksum of the pixels (four interleaved multiply-xor lanes).</summary>
+    internal static ulong Checksum(ReadOnlySpan<byte> data)
+    {
+        const ulong P1 = 0x9E3779B185EBCA87UL, P2 = 0xC2B2AE3D27D4EB4FUL;
+        ulong a = P1, b = P2, c = P1 ^ P2, d = ~P1;
+        var words = MemoryMarshal.Cast<byte, ulong>(data);
+        int i = 0;
+        for (; i + 4 <= words.Length; i += 4)
+        {
+            a = BitOperations.RotateLeft(a ^ words[i] * P2, 31) * P1;
+            b = BitOperations.RotateLeft(b ^ words[i + 1] * P2, 31) * P1;
+            c = BitOperations.RotateLeft(c ^ words[i + 2] * P2, 31) * P1;
+            d = BitOperations.RotateLeft(d ^ words[i + 3] * P2, 31) * P1;
+        }
+        for (; i < words.Length; i++) a = BitOperations.RotateLeft(a ^ words[i] * P2, 31) * P1;
+        ulong h = BitOperations.RotateLeft(a, 1) + BitOperations.RotateLeft(b, 7) + BitOperations.RotateLeft(c, 12) + BitOperations.RotateLeft(d, 18);
+        for (int k = words.Length * 8; k < data.Length; k++) h = (h ^ data[k]) * P1;
+        return (h ^ (ulong)data.Length) * P2;
+    }
+}

@@ -1,0 +1,32 @@
+namespace Gemguard.Game.Board;
+
+/// <summary>
+/// Plays the board by itself ("--autoplay"): whenever the board takes input again it waits a
+/// moment, then drags a random move that makes a group, through the same calls a player's
+/// drag makes. For demos, screenshots of cascades and long soak runs.
+/// </summary>
+public sealed class BoardAutoplay : MonoBehaviour
+{
+    /// <summary>Seconds the board rests between moves.</summary>
+    public float pause = 0.6f;
+    public Board? board;
+    private float m_Rest;
+
+    protected override void Update()
+    {
+        if (!board.Exists() || !board!.m_InputEnable.Value) { m_Rest = 0f; return; }
+        m_Rest += Time.deltaTime;
+        if (m_Rest < pause) return;
+        m_Rest = 0f;
+        var moves = LegalSwaps.Find(board);
+        if (moves.Count == 0)
+        {
+            board.RefreshBoard();
+            return;
+        }
+        var (from, to) = moves[Random.Range(0, moves.Count)];
+        board.ClickTile(from);
+        board.DragToTile(to);
+        board.ReleaseTile();
+    }
+}

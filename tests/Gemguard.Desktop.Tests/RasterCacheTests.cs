@@ -1,0 +1,114 @@
+using System.IO;
+using System.Numerics;
+using Gemguard.Desktop;
+using Gemguard.Engine;
+using Gemguard.TestKit;
+
+namespace Gemguard.Desktop.Tests;
+
+public sealed class RasterCacheTests : EngineFixture
+{
+    private readonly string m_Dir = Directory.CreateTempSubdirectory("gg-raster").FullName;
+    private string CacheDir => Path.Combine(m_Dir, "cache");
+
+    public override void Dispose()
+    {
+        Directory.Delete(m_Dir, true);
+        base.Dispose();
+    }
+
+    private string Art(string colour, string name = "dot.svg")
+    {
+        var p = Path.Combine(m_Dir, name);
+        File.WriteAllText(p, $"""
+            <svg xmlns="http://www.w3.org/2000/svg" width="20" height="10" viewBox="0 0 20 10">
+              <rect x="0" y="0" width="10" height="10" fill="{colour}"/>
+              <circle cx="15" cy="5" r="4" fill="#00ff00" fill-opacity="0.5"/>
+            </svg>
+            """);
+        return p;
+    }
+
+    private static string OnlyEntry(string dir) => Assert.Single(Directory.GetFiles(dir, "*.rgba"));
+
+    [Fact]
+    public void A_miss_rasterises_and_stores_and_a_later_launch_reads_the_same_pixels()
+    {
+        var file = Art("#ff0000");
+        var first = new RasterCache(CacheDir);
+        var drawn = first.Get(file, new Vector2(20, 10), 2f)!;
+        Assert.Equal((1, 0, 0), (first.Misses, first.Hits, first.Rejected));
+        Assert.Equal((40, 20), (drawn.Width, drawn.Height));
+        OnlyEntry(CacheDir);
+
+        var second = new RasterCache(CacheDir); // a new launch
+        var read = second.Get(file, new Vector2(20, 10), 2f)!;
+        Assert.Equal((0, 1, 0), (second.Misses, second.Hits, second.Rejected));
+        Assert.Equal(0.0, second.RasterizeMs);
+        Assert.Equal(drawn.Pixels, read.Pixels);
+        Assert.Equal((byte)255, read.Pixels[0]); // premultiplied red, as drawn
+        Assert.Empty(Logs.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_changed_svg_or_another_size_is_a_new_entry_never_the_old_picture()
+    {
+        var file = Art("#ff0000");
+        var cache = new RasterCache(CacheDir);
+        cache.Get(file, new Vector2(20, 10), 1f);
+        Art("#0000ff");
+        var blue = cache.Get(file, new Vector2(20, 10), 1f)!;
+        Assert.Equal((byte)0, blue.Pixels[0]);
+        Assert.Equal((byte)255, blue.Pixels[2]);
+        cache.Get(file, new Vector2(20, 10), 1.5f);
+        Assert.Equal(3, cache.Misses);
+        Assert.Equal(0, cache.Hits);
+        Assert.Equal(3, Directory.GetFiles(CacheDir, "*.rgba").Length);
+    }
+
+    public static TheoryData<string, Action<string>> Damage => new()
+    {
+        { "truncated", p => { var b = File.ReadAllBytes(p); File.WriteAllBytes(p, b[..(b.Length - 7)]); } },
+        { "a flipped pixel", p => { var b = File.ReadAllBytes(p); b[^5] ^= 0x40; File.WriteAllBytes(p, b); } },
+        { "a wrong header", p => { var b = File.ReadAllBytes(p); b[0] = (byte)'X'; File.WriteAllBytes(p, b); } },
+        { "another picture's entry under its name", p => { var b = File.ReadAllBytes(p); b[30] ^= 1; File.WriteAllBytes(p, b); } },
+        { "empty", p => File.WriteAllBytes(p, Array.Empty<byte>()) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_entry_is_ignored_and_rewritten(string what, Action<string> damage)
+    {
+        var file = Art("#ff0000");
+        var good = new RasterCache(CacheDir).Get(file, new Vector2(20, 10), 1f)!;
+        var entry = OnlyEntry(CacheDir);
+        damage(entry);
+
+        var cache = new RasterCache(CacheDir);
+        var again = cache.Get(file, new Vector2(20, 10), 1f)!;
+        Assert.True(cache.Rejected == 1, what);
+        Assert.Equal(good.Pixels, again.Pixels);
+
+        var healed = new RasterCache(CacheDir);
+        healed.Get(file, new Vector2(20, 10), 1f);
+        Assert.Equal(1, healed.Hits);
+        Assert.Empty(Logs.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Without_a_usable_folder_art_is_still_drawn_and_a_broken_svg_names_its_file()
+    {
+        var blocker = Path.Combine(m_Dir, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var cache = new RasterCache(Path.Combine(blocker, "art"));
+        Assert.NotNull(cache.Get(Art("#ff0000"), new Vector2(20, 10), 1f));
+        Assert.Single(Logs.Messages(LogLevel.Warning));
+
+        var broken = Path.Combine(m_Dir, "broken.svg");
+        ExpectError("cannot be drawn");
+        File.WriteAllText(broken, "<svg xmlns=\"http://www.w3.org/2000/svg\"><rect");
+        Assert.Null(new RasterCache(CacheDir).Get(broken, new Vector2(20, 10), 1f));
+        Assert.Contains(broken, Assert.Single(Logs.Messages(LogLevel.Error)));
+        Assert.Empty(Directory.Exists(CacheDir) ? Directory.GetFiles(CacheDir) : Array.Empty<string>());
+    }
+}

@@ -1,0 +1,133 @@
+using Gemguard.Engine;
+using Gemguard.Game.BattleUI;
+using Gemguard.Game.State;
+
+namespace Gemguard.Game.Tests.BattleUI;
+
+/// <summary>The HUD shows every value through its subscription: a change shows at once, with no frame in between.</summary>
+public class HudDisplayTests : HudFixture
+{
+    public HudDisplayTests() : base(startBoard: false) { }
+
+    [Fact]
+    public void Every_label_follows_its_value_the_moment_it_changes()
+    {
+        GamePlayerPrefs.coin.Value = 120;
+        GamePlayerPrefs.diamond.Value = 7;
+        GamePlayerPrefs.searchItem.Value = 1;
+        GamePlayerPrefs.bombItem.Value = 2;
+        GamePlayerPrefs.refreshItem.Value = 3;
+        GamePlayerPrefs.energyItem.Value = 4;
+        Assert.Equal(new[] { "120", "7", "1", "2", "3", "4" },
+            new[] { hud.txtCoin, hud.txtDiamond, hud.txtSearchNumber, hud.txtBombNumber, hud.txtRefreshNumber, hud.txtEnergyNumber }.Select(t => t!.text));
+
+        var badge = hud.txtShield!.transform.parent!.gameObject;
+        Assert.False(badge.activeSelf);
+        gm.shieldNumber.Value = 2;
+        Assert.True(badge.activeSelf);
+        Assert.Equal("2", hud.txtShield.text);
+        gm.shieldNumber.Value = 0;
+        Assert.False(badge.activeSelf);
+
+        gm.curWave.Value = 2;
+        Assert.Equal("2/5", hud.txtWave!.text);
+        Assert.Equal(0.4f, hud.sliderWave!.value, 4);
+        gm.curWave.Value = 5;
+        Assert.Equal("5/5", hud.txtWave.text);
+        Assert.Equal(1f, hud.sliderWave.value);
+
+        var clampBadge = hud.trapButton1!.transform.GetChild(0).gameObject;
+        gm.trapClamp.Value = 2;
+        Assert.True(clampBadge.activeSelf);
+        Assert.Equal("x2", clampBadge.transform.GetChild(0).gameObject.GetComponent<Text>()!.text);
+        gm.trapClamp.Value = 0;
+        Assert.False(clampBadge.activeSelf);
+        gm.trapThorn.Value = 1;
+        Assert.Equal("x1", hud.trapButton3!.transform.GetChild(0).GetChild(0).gameObject.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
+    public void The_combo_pops_from_three_times_its_size_and_hides_half_a_second_after_the_first_of_a_series()
+    {
+        var combo = hud.txtCombo!;
+        gm.comboNumber.Value = 1;
+        Assert.True(combo.gameObject.activeSelf);
+        Assert.Equal("1", combo.text);
+        Assert.Equal(3f, combo.transform.localScale.X);
+        StepSeconds(0.12f);
+        Assert.Equal(1f, combo.transform.localScale.X);
+
+        gm.comboNumber.Value = 2;
+        var popped = hud.tweenCombo;
+        Assert.NotNull(popped);
+        gm.comboNumber.Value = 2;   // the same value notifies nobody: the pop is not restarted
+        Assert.Same(popped, hud.tweenCombo);
+        StepSeconds(0.42f);
+        Assert.False(combo.gameObject.activeSelf);   // 0.5 s after the first update
+
+        gm.comboNumber.Value = 3;
+        Assert.True(combo.gameObject.activeSelf);
+        gm.comboNumber.Value = 0;
+        Assert.False(combo.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_hit_larger_than_the_fence_leaves_the_hit_points_negative_and_the_bar_empty()
+    {
+        hud.SetBloodBar(100);
+        Step();
+        Assert.Equal(1f, hud.bloodScript!.filled!.fillAmount);
+        hud.UpdateBloodBar(30);
+        Assert.Equal(70, gm.curHp);
+        StepSeconds(0.1f);
+        float eased = hud.bloodScript.filled.fillAmount;
+        Assert.InRange(eased, 0.71f, 0.99f);   // easing toward 0.7, not jumping
+        hud.UpdateBloodBar(500);
+        Assert.Equal(-430, gm.curHp);
+        Assert.Equal(0f, hud.bloodScript.fillAmount);
+        StepSeconds(5f);
+        Assert.Equal(0f, hud.bloodScript.filled.fillAmount, 3);
+    }
+
+    [Fact]
+    public void Dragon_buttons_show_for_unlocked_dragons_and_the_egg_hides_once_the_lands_dragon_is_won()
+    {
+        // The HUD read the dragons when it first ran: none unlocked, the egg of land 0 shown.
+        Assert.All(new[] { hud.dragonButton1, hud.dragonButton2, hud.dragonButton3, hud.dragonButton4, hud.dragonButton5 }, b => Assert.False(b!.activeSelf));
+        Assert.True(hud.imgEgg!.gameObject.activeSelf);
+        Assert.Same(hud.spriteEggs[0], hud.imgEgg.sprite);
+
+        GamePlayerPrefs.DragonPrefs[0].unlock = 1;
+        GamePlayerPrefs.DragonPrefs[3].unlock = 1;
+        hud.UIUpdateDragonButton();
+        hud.UIEgg();
+        Assert.True(hud.dragonButton1!.activeSelf);
+        Assert.True(hud.dragonButton4!.activeSelf);
+        Assert.False(hud.dragonButton2!.activeSelf);
+        Assert.False(hud.imgEgg.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Trap_buttons_show_only_on_stages_with_traps_and_report_their_place()
+    {
+        hud.UIInitTrap();
+        Assert.False(hud.trapButton1!.activeSelf);
+        var p = hud.trapButton2!.transform.position;
+        Assert.Equal(new System.Numerics.Vector2(p.X, p.Y), hud.GetTrapButtonPosition(1));
+        Assert.Equal(System.Numerics.Vector2.Zero, hud.GetTrapButtonPosition(3));
+    }
+
+    [Fact]
+    public void The_warning_banner_blinks_for_a_second_and_a_half_then_goes()
+    {
+        hud.ShowWarning();
+        Step();
+        var warning = hud.rootCanvas!.GetComponentInChildren<PopWarning>();
+        Assert.NotNull(warning);
+        StepSeconds(0.76f);
+        Assert.True(warning!.Exists());
+        Assert.InRange(warning.warning!.alpha, 0.5f, 0.99f);
+        StepSeconds(0.8f);
+        Assert.False(warning.Exists());
+    }
+}

@@ -1,0 +1,120 @@
+using Gemguard.Engine;
+using Gemguard.Game.BattleUI;
+using Gemguard.Game.State;
+
+namespace Gemguard.Game.Tests.BattleUI;
+
+/// <summary>The dialogs that end a battle, opened the way the battle manager opens them.</summary>
+public class ResultDialogTests : HudFixture
+{
+    public ResultDialogTests() : base(startBoard: false) { }
+
+    [Fact]
+    public void A_first_win_at_full_fence_counts_up_its_rewards_drops_three_stars_then_shows_the_buttons()
+    {
+        data.currentLevel = 3;
+        GamePlayerPrefs.MapPrefs[3].unlock = 1;
+        hud.ShowPopWin();
+        Assert.Equal(1, Ads);
+        StepSeconds(0.3f);
+        Assert.Contains("effect_win", sound.Effects);
+        Assert.Equal(2 * 3 + 65, GamePlayerPrefs.coin.Value);
+        Assert.Equal(5, GamePlayerPrefs.diamond.Value);
+        Assert.Equal(3, GamePlayerPrefs.MapPrefs[3].star);
+        Assert.Equal(1, GamePlayerPrefs.MapPrefs[4].unlock);
+        Assert.False(Win.btnNext!.gameObject.activeSelf);
+
+        StepSeconds(1.6f);
+        Assert.Equal("71", Win.txtCoin!.text);
+        Assert.Equal("5", Win.txtDiamond!.text);
+        Assert.All(new[] { Win.star1, Win.star2, Win.star3 }, s => Assert.True(s!.activeSelf));
+        Assert.Equal(1f, Win.star3!.transform.localScale.X, 3);
+        Assert.True(Win.btnNext.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_second_win_with_less_fence_keeps_the_grade_pays_no_diamonds_and_shows_the_best_stars()
+    {
+        GamePlayerPrefs.MapPrefs[0].star = 3;
+        gm.curHp = 50;
+        hud.ShowPopWin();
+        StepSeconds(2.5f);
+        Assert.Equal(3, GamePlayerPrefs.MapPrefs[0].star);
+        Assert.Equal(0, GamePlayerPrefs.diamond.Value);
+        Assert.False(Win.diamond!.activeSelf);
+        Assert.Equal("", Win.txtDiamond!.text);
+        Assert.Equal(65, GamePlayerPrefs.coin.Value);
+        Assert.Equal(1, Win.outcome!.Grade);
+        Assert.True(Win.star3!.activeSelf);
+    }
+
+    [Fact]
+    public void An_elite_stage_shows_the_hero_capture_first_and_the_result_after_its_button()
+    {
+        stage.boss_id = "n5";
+        gm.dataMap = stage;
+        data.DataHero = new[] { new DataHeroes { type = "n", id = 5, namae = "Brave Nib", star = 2 } };
+        hud.ShowPopWin();
+        Assert.True(hud.isVictoryEnable);
+        Assert.True(Victory.m_IsOpened);
+        Assert.False(Win.m_IsOpened);
+        StepSeconds(0.3f);
+        Assert.Equal("Brave Nib", Victory.txtName!.text);
+        Assert.Contains(Logs.Messages(LogLevel.Warning), m => m.Contains("monster_ingame/5", StringComparison.Ordinal));
+
+        Click(Victory.btnRelease!);
+        Assert.Contains("effect_discard", sound.Effects);
+        Assert.True(Win.m_IsOpened);
+        Assert.Equal(2, Ads);
+        StepSeconds(1f);
+        Assert.False(Victory.m_IsOpened);
+    }
+
+    [Fact]
+    public void Defeat_opens_its_dialog_asks_for_an_ad_and_changes_nothing()
+    {
+        SceneManager.Register("map", _ => { });
+        GamePlayerPrefs.coin.Value = 40;
+        hud.ShowPopLose();
+        StepSeconds(0.3f);
+        Assert.Contains("effect_fail", sound.Effects);
+        Assert.Equal(1, Ads);
+        Assert.Equal(40, GamePlayerPrefs.coin.Value);
+        Assert.Equal(0, GamePlayerPrefs.MapPrefs[0].star);
+        Click(Lose.btnUp!);
+        Assert.True(data.IsFlagUpButton);
+    }
+
+    [Fact]
+    public void The_pause_switches_flip_music_and_sound_and_show_their_state()
+    {
+        hud.OnClickPause();
+        StepSeconds(0.3f);
+        Assert.Equal(245f, Pause.musicThumbUPos!.anchoredPosition.X);
+        Assert.Same(Pause.spriteOn, ((Image)Pause.btnMusic!.targetGraphic!).sprite);
+
+        Click(Pause.btnMusic);
+        Assert.True(SoundManager.IsMusicMuted);
+        Assert.Equal(-245f, Pause.musicThumbUPos.anchoredPosition.X);
+        Assert.Equal(0f, Pause.imgFillMusic!.fillAmount);
+        Assert.Same(Pause.spriteOff, ((Image)Pause.btnMusic.targetGraphic!).sprite);
+
+        Click(Pause.btnSound!);
+        Assert.True(SoundManager.IsSoundMuted);
+        Assert.Equal(-245f, Pause.soundThumbUPos!.anchoredPosition.X);
+        Assert.False(SoundManager.IsMusicMuted == false);
+    }
+
+    [Fact]
+    public void Restart_from_the_pause_builds_a_battle_that_runs_at_normal_speed()
+    {
+        Gemguard.Game.Content.BattleScene.Register();
+        hud.OnClickPause();
+        StepSeconds(0.3f);
+        Assert.Equal(0f, Time.timeScale);
+        Click(Pause.btnRestart!);
+        Step(2);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal("game", SceneManager.GetActiveScene().name);
+    }
+}
