@@ -1,13 +1,16 @@
 """Portraits and frames of the hero screens (content/art/heroes) and the dragons and eggs of the
 dragon screen (content/art/dragons).
 
-A hero is drawn from its family palette (n: the Northwatch in steel and tabards, h: the forest
-folk in leaf and leather, m: the mages in robes and pointed hats), its property colour (1 wind,
-2 fire, 3 thunder, 4 frost) and its rarity (gold trim from four stars, a crown at six); the face,
-hair and headgear come from a seed made of its key, so every hero keeps the same face each run.
+A portrait is the hero's battle figure seen close: its head and torso are drawn by the same
+functions and from the same look as its rig in characters.py, so a hero on its card is the hero
+on its base in battle. Frames are coloured by rarity (1 to 6 stars), badges and tabs by property
+(1 wind, 2 fire, 3 thunder, 4 frost).
+
+    python3 tools/art/portraits.py
 """
-import hashlib, json, os
+import json, os, random
 from common import *
+import characters
 
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..")
 HEROES = json.load(open(os.path.join(ROOT, "content", "catalog", "heroes.json")))
@@ -26,152 +29,29 @@ STAR = {  # frame light, mid, dark
     5: ("#fff0a8", "#f5b43a", "#a8620c"),
     6: ("#ffc2c2", "#ef4f6a", "#8e1430"),
 }
-SKIN = ["#ffe0c4", "#f8cfa8", "#e8b48a", "#c98d62", "#9c6644", "#ffd6b8"]
-HAIR = ["#3b2416", "#6b3f1d", "#c0782c", "#f0c75a", "#e8e4dc", "#2a2a3a", "#b8402c", "#7a4fb0", "#3d6fb8", "#f3a5c0"]
-FAMILY = {
-    "n": {"cloth": ["#9fb3c8", "#6f86a3", "#3c4f6a"], "trim": "#d9e3ee"},   # steel
-    "h": {"cloth": ["#a7c46a", "#6f8f3a", "#3d5a1e"], "trim": "#d9b27a"},   # leaf and leather
-    "m": {"cloth": ["#b79be6", "#7a58c2", "#432a80"], "trim": "#f3d27a"},   # robes
-}
 GOLD = lg("gold", [(0, "#fff2a8"), (0.45, "#f3c23c"), (1, "#b87414")], 0, 0, 1, 1)
-
-def seed_of(key):
-    return int(hashlib.sha1(key.encode()).hexdigest(), 16)
-
-def pick(seq, s, k):
-    return seq[(s >> (k * 5)) % len(seq)]
 
 # ---- the portrait of one hero --------------------------------------------------------------------
 
 def portrait(hero):
+    """Head and shoulders of the hero as it stands on its base: the battle rig's own head and torso
+    drawing (characters.py), with the same look drawn from the same seed, facing left like the
+    hero in the field, over a glow of its property and with sparkles for the rarest."""
     key = hero["type"] + str(hero["id"])
-    fam = FAMILY[hero["type"]]
-    s = seed_of(key)
-    star, prop = hero["star"], hero["prop"]
-    pl, pm, pd = PROP[prop]
-    skin = pick(SKIN, s, 1)
-    hair = pick(HAIR, s, 2)
-    style = (s >> 20) % 4
-    gear = (s >> 25) % 3
-    eyes = (s >> 30) % 3
-    c1, c2, c3 = fam["cloth"]
-    defs = GOLD
-    defs += rg("skin", [(0, "#ffffff", 0.0), (0.6, skin), (1, skin)], cx=0.45, cy=0.4, r=0.6)
-    defs += lg("cloth", [(0, c1), (0.5, c2), (1, c3)])
-    defs += lg("prop", [(0, pl), (0.5, pm), (1, pd)])
-    defs += lg("hair", [(0, hair), (1, hair)])
-    defs += rg("glow", [(0, pl, 0.8), (1, pl, 0)], r=0.5)
-    b = ""
-    # soft glow of the property behind the hero
-    b += circle(75, 70, 66, fill="url(#glow)")
-    cx, cy, r = 75, 64, 38
-    # hair that falls behind the head
-    if style == 1:
-        b += path(rrect_path(cx - 44, cy - 20, 88, 86, 30), fill=hair, stroke=INK, sw=3.5)
-    if style == 2:
-        b += circle(cx, cy - 40, 15, fill=hair, stroke=INK, sw=3.5)
-    # shoulders and clothes
-    b += path(f"M 18 150 Q 20 106 75 100 Q 130 106 132 150 Z", fill="url(#cloth)", stroke=INK, sw=3.5)
-    if hero["type"] == "n":
-        # pauldrons and a tabard in the property colour
-        b += ellipse(33, 120, 20, 15, fill=c1, stroke=INK, sw=3)
-        b += ellipse(117, 120, 20, 15, fill=c1, stroke=INK, sw=3)
-        b += path("M 58 104 L 92 104 L 88 150 L 62 150 Z", fill="url(#prop)", stroke=INK, sw=3)
-        b += path("M 75 114 L 81 124 L 75 134 L 69 124 Z", fill=fam["trim"], stroke=INK, sw=2)
-    elif hero["type"] == "h":
-        # a leather strap and a leaf brooch
-        b += path("M 36 110 L 112 150", stroke="#6b3f1d", sw=9)
-        b += path("M 36 110 L 112 150", stroke=INK, sw=1.5, op=0.5)
-        b += path(tp("M 0 -1 Q 0.8 -0.3 0 1 Q -0.8 -0.3 0 -1 Z", 58, 118, 11), fill="url(#prop)", stroke=INK, sw=2.5)
-    else:
-        # a high collar and a gem at the throat
-        b += path("M 42 108 Q 75 126 108 108 L 102 98 Q 75 112 48 98 Z", fill=c1, stroke=INK, sw=3)
-        b += path(poly(reg_pts(75, 118, 9, 4)), fill="url(#prop)", stroke=INK, sw=2.5)
-    if star >= 4:
-        b += path("M 30 132 Q 75 118 120 132", stroke="url(#gold)", sw=5)
-    # neck and head
-    b += rect(66, 90, 18, 16, rx=6, fill=skin, stroke=INK, sw=3)
-    if hero["type"] == "h" and gear == 2:
-        # animal ears for the beast-folk
-        for sx in (-1, 1):
-            b += path(poly([(cx + sx * 18, cy - 30), (cx + sx * 38, cy - 56), (cx + sx * 36, cy - 18)]), fill=hair, stroke=INK, sw=3)
-            b += path(poly([(cx + sx * 23, cy - 30), (cx + sx * 34, cy - 46), (cx + sx * 33, cy - 25)]), fill="#f3a5c0", op=0.8)
-    if hero["type"] != "h" or gear != 2:
-        for sx in (-1, 1):
-            b += ellipse(cx + sx * 37, cy + 6, 7, 9, fill=skin, stroke=INK, sw=3)
-    b += circle(cx, cy, r, fill=skin, stroke=INK, sw=3.5)
-    b += circle(cx, cy, r - 1, fill="url(#skin)")
-    # face
-    ey = cy + 6
-    for sx in (-1, 1):
-        ex = cx + sx * 14
-        if eyes == 0:
-            b += ellipse(ex, ey, 6, 8, fill=INK)
-            b += circle(ex - 2, ey - 3, 2.4, fill="#ffffff")
-        elif eyes == 1:
-            b += ellipse(ex, ey, 7, 8.5, fill="#ffffff", stroke=INK, sw=2)
-            b += circle(ex, ey + 1, 5, fill=pd)
-            b += circle(ex, ey + 1, 2.4, fill=INK)
-            b += circle(ex - 2, ey - 2, 1.8, fill="#ffffff")
-        else:
-            b += path(f"M {ex - 7} {ey + 1} Q {ex} {ey - 7} {ex + 7} {ey + 1}", stroke=INK, sw=3.2)
-        b += ellipse(cx + sx * 22, ey + 11, 6, 3.5, fill="#ff7b8a", op=0.45)
-        b += path(f"M {cx + sx * 8} {ey - 13} L {cx + sx * 20} {ey - 15}", stroke=INK, sw=2.6)
-    smile = (s >> 35) % 3
-    if smile == 0:
-        b += path(f"M {cx - 7} {cy + 22} Q {cx} {cy + 29} {cx + 7} {cy + 22}", stroke=INK, sw=2.8)
-    elif smile == 1:
-        b += path(f"M {cx - 6} {cy + 21} Q {cx} {cy + 31} {cx + 6} {cy + 21} Z", fill="#b8404f", stroke=INK, sw=2.4)
-    else:
-        b += path(f"M {cx - 5} {cy + 24} L {cx + 5} {cy + 24}", stroke=INK, sw=2.8)
-    # fringe over the forehead
-    if style == 3:
-        pts = [(cx - 40, cy - 2), (cx - 42, cy - 26), (cx - 30, cy - 22), (cx - 28, cy - 44), (cx - 14, cy - 32), (cx - 4, cy - 50),
-               (cx + 6, cy - 32), (cx + 22, cy - 46), (cx + 24, cy - 24), (cx + 40, cy - 28), (cx + 40, cy - 2), (cx + 28, cy - 18), (cx, cy - 20), (cx - 28, cy - 18)]
-        b += path(rpoly(pts, 3), fill=hair, stroke=INK, sw=3.5)
-    else:
-        b += path(f"M {cx - 40} {cy + 2} Q {cx - 42} {cy - 42} {cx} {cy - 42} Q {cx + 42} {cy - 42} {cx + 40} {cy + 2} "
-                  f"Q {cx + 30} {cy - 14} {cx + 16} {cy - 16} Q {cx + 10} {cy - 6} {cx + 2} {cy - 18} Q {cx - 12} {cy - 8} {cx - 18} {cy - 18} Q {cx - 32} {cy - 12} {cx - 40} {cy + 2} Z",
-                  fill=hair, stroke=INK, sw=3.5)
-        b += path(f"M {cx - 20} {cy - 34} Q {cx - 6} {cy - 40} {cx + 10} {cy - 36}", stroke="#ffffff", sw=3, op=0.35)
-    # headgear by family
-    if star == 6:
-        pts = [(cx - 26, cy - 34), (cx - 30, cy - 62), (cx - 14, cy - 48), (cx, cy - 68), (cx + 14, cy - 48), (cx + 30, cy - 62), (cx + 26, cy - 34)]
-        b += path(rpoly(pts, 2.5), fill="url(#gold)", stroke=INK, sw=3)
-        b += circle(cx, cy - 42, 4.5, fill=pm, stroke=INK, sw=2)
-    elif hero["type"] == "n" and gear == 0:
-        b += path(f"M {cx - 41} {cy - 4} Q {cx - 44} {cy - 50} {cx} {cy - 50} Q {cx + 44} {cy - 50} {cx + 41} {cy - 4} L {cx + 30} {cy - 6} Q {cx} {cy - 20} {cx - 30} {cy - 6} Z",
-                  fill=c1, stroke=INK, sw=3.5)
-        b += path(f"M {cx} {cy - 50} L {cx} {cy - 12}", stroke=c3, sw=3)
-        b += path(f"M {cx - 4} {cy - 50} Q {cx + 20} {cy - 84} {cx + 36} {cy - 62} Q {cx + 18} {cy - 62} {cx + 6} {cy - 48} Z", fill="url(#prop)", stroke=INK, sw=3)
-    elif hero["type"] == "n" and gear == 1:
-        b += path(f"M {cx - 36} {cy - 20} Q {cx} {cy - 34} {cx + 36} {cy - 20}", stroke=fam["trim"], sw=6)
-        b += path(f"M {cx - 36} {cy - 20} Q {cx} {cy - 34} {cx + 36} {cy - 20}", stroke=INK, sw=1.5, op=0.6)
-        b += circle(cx, cy - 27, 5, fill="url(#prop)", stroke=INK, sw=2)
-    elif hero["type"] == "h" and gear == 0:
-        b += path(f"M {cx - 44} {cy + 14} Q {cx - 50} {cy - 58} {cx} {cy - 58} Q {cx + 50} {cy - 58} {cx + 44} {cy + 14} Q {cx + 34} {cy - 30} {cx} {cy - 32} Q {cx - 34} {cy - 30} {cx - 44} {cy + 14} Z",
-                  fill=c2, stroke=INK, sw=3.5)
-        b += path(f"M {cx - 26} {cy - 46} Q {cx} {cy - 54} {cx + 26} {cy - 46}", stroke=c1, sw=2.5, op=0.8)
-    elif hero["type"] == "h" and gear == 1:
-        for i, a in enumerate((-50, -25, 0, 25, 50)):
-            lx = cx + a * 0.7
-            ly = cy - 38 + abs(a) * 0.22
-            b += path(tp("M 0 -1 Q 0.7 -0.2 0 1 Q -0.7 -0.2 0 -1 Z", lx, ly - 6, 10), fill=(pm if i % 2 else c1), stroke=INK, sw=2.2,
-                      extra=f' transform="rotate({a * 0.8} {f(lx)} {f(ly)})"')
-    elif hero["type"] == "m" and gear in (0, 1):
-        tip = (cx + 18, cy - 96) if gear == 0 else (cx - 14, cy - 92)
-        b += path(f"M {cx - 34} {cy - 30} Q {cx - 6} {cy - 46} {tip[0]} {tip[1]} Q {cx + 14} {cy - 50} {cx + 34} {cy - 30} Z", fill="url(#prop)", stroke=INK, sw=3.5)
-        b += ellipse(cx, cy - 30, 50, 10, fill=pd, stroke=INK, sw=3.5)
-        b += path(f"M {cx - 28} {cy - 40} Q {cx} {cy - 50} {cx + 28} {cy - 40}", stroke=fam["trim"], sw=5)
-        b += sparkle(cx + 4, cy - 62, 7, fill=fam["trim"])
-    elif hero["type"] == "m":
-        b += path(f"M {cx - 46} {cy + 16} Q {cx - 52} {cy - 60} {cx} {cy - 60} Q {cx + 52} {cy - 60} {cx + 46} {cy + 16} Q {cx + 36} {cy - 30} {cx} {cy - 34} Q {cx - 36} {cy - 30} {cx - 46} {cy + 16} Z",
-                  fill=c3, stroke=INK, sw=3.5)
-        b += path(poly(reg_pts(cx, cy - 40, 7, 4)), fill="url(#prop)", stroke=INK, sw=2.2)
-    if star == 5:
-        b += sparkle(122, 30, 8, fill="#fff6c8")
-    if star >= 4:
-        b += sparkle(28, 36, 6, fill="#fff6c8", op=0.9)
+    look = characters.hero_look(hero, random.Random(key))
+    head, head_defs = characters.draw_head(look)
+    body, body_defs = characters.draw_body(look)
+    pl, pm, pd = PROP[hero["prop"]]
+    defs = rg("glow", [(0, pl, 0.85), (0.6, pm, 0.35), (1, pm, 0)], r=0.5) + head_defs + body_defs
+    b = circle(75, 72, 70, fill="url(#glow)")
+    # the torso under the head, its shoulders filling the bottom of the picture
+    figure = f'<g transform="translate({f(75 - 22 * 2.7)} 94) scale(2.7)">{body}</g>'
+    figure += f'<g transform="translate({f(75 - 31 * 2.05)} 4) scale(2.05)">{head}</g>'
+    b += f'<g transform="translate(150 0) scale(-1 1)">{figure}</g>'
+    if hero["star"] >= 5:
+        b += sparkle(124, 30, 8, fill="#fff6c8")
+    if hero["star"] >= 4:
+        b += sparkle(26, 38, 6, fill="#fff6c8")
     write("heroes", "portrait-" + key, svg(150, 150, b, defs))
 
 # ---- frames, badges and tabs --------------------------------------------------------------------
