@@ -2,6 +2,7 @@ using System.Globalization;
 using Gemguard.Game.Meta.Dragons;
 using Gemguard.Game.State;
 using Gemguard.Game.UI;
+using static Gemguard.Game.Content.HudWidgets;
 using static Gemguard.Game.Content.MetaWidgets;
 
 namespace Gemguard.Game.Content;
@@ -107,7 +108,7 @@ public static class DragonScreens
 
         pop.text3 = Label("PriceLabel", body, "LEVEL PRICE", 22f, new Vector2(200f, 36f), new Vector2(rx - 70f, -120f), Cream, outline: 2.5f);
         pop.textCost = Label("Cost", body, "0", 30f, new Vector2(150f, 40f), new Vector2(rx + 90f, -120f), Gold);
-        pop.btnUp = Button("UpButton", body, "ui-button-green", new Vector2(230f, 78f), new Vector2(rx, -200f), "UPGRADE", 28f);
+        pop.btnUp = Button("UpButton", body, "hud-btn-green", new Vector2(230f, 78f), new Vector2(rx, -200f), "UPGRADE", 28f);
         return pop;
     }
 

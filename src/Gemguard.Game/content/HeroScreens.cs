@@ -2,6 +2,7 @@ using System.Globalization;
 using Gemguard.Game.Meta.Heroes;
 using Gemguard.Game.State;
 using Gemguard.Game.UI;
+using static Gemguard.Game.Content.HudWidgets;
 using static Gemguard.Game.Content.MetaWidgets;
 
 namespace Gemguard.Game.Content;
@@ -115,7 +116,7 @@ public static class HeroScreens
         pop.listCell = CardSize;
         pop.listGap = new Vector2(12f, 12f);
 
-        pop.btnAll = Button("AllButton", body, "ui-button-blue", new Vector2(220f, 70f), new Vector2(480f, 24f), "ALL HEROES", 24f);
+        pop.btnAll = Button("AllButton", body, "hud-btn-blue", new Vector2(220f, 70f), new Vector2(480f, 24f), "ALL HEROES", 24f);
 
         pop.headHorizontalPrefab = BuildCard("HeadHorizontal", 1f);
         pop.headHorizontalEmpty = BuildSlotCard("HeadEmpty", HeroArt.EmptySlot, 1f);
@@ -262,7 +263,7 @@ public static class HeroScreens
         (pop.star1, pop.star2, pop.star3, pop.star4, pop.star5, pop.star6) = (stars[0], stars[1], stars[2], stars[3], stars[4], stars[5]);
         pop.propBack = Picture("PropBack", body, HeroArt.PropBadge(1), new Vector2(64f, 64f), new Vector2(cx - 126f, 210f));
         pop.levelText1 = Label("LevelOnCard", body, "Lv1", 32f, new Vector2(200f, 44f), new Vector2(cx, -170f), Gold, outline: 4f);
-        pop.btnTrash = Button("TrashButton", body, "ui-button-red", new Vector2(180f, 62f), new Vector2(cx, -255f), "DISCARD", 24f);
+        pop.btnTrash = Button("TrashButton", body, "hud-btn-red", new Vector2(180f, 62f), new Vector2(cx, -255f), "DISCARD", 24f);
 
         // The facts on the right.
         const float rx = 190f;
@@ -308,8 +309,8 @@ public static class HeroScreens
         pop.btnSelect = Button("SelectButton", body, HeroArt.ButtonFight, new Vector2(200f, 74f), new Vector2(-10f, -245f));
         pop.imgSelectButton = pop.btnSelect.GetComponent<Image>();
         pop.selectLabel = Label("Label", pop.btnSelect.transform, "FIGHT", 28f, new Vector2(200f, 74f), new Vector2(0f, 4f));
-        pop.btnUp = Button("UpButton", body, "ui-button-green", new Vector2(200f, 74f), new Vector2(205f, -245f), "UPGRADE", 26f);
-        pop.btnReset = Button("ResetButton", body, "ui-button-orange", new Vector2(170f, 74f), new Vector2(405f, -245f), "RESET", 26f);
+        pop.btnUp = Button("UpButton", body, "hud-btn-green", new Vector2(200f, 74f), new Vector2(205f, -245f), "UPGRADE", 26f);
+        pop.btnReset = Button("ResetButton", body, "hud-btn-orange", new Vector2(170f, 74f), new Vector2(405f, -245f), "RESET", 26f);
         return pop;
     }
 
@@ -346,8 +347,8 @@ public static class HeroScreens
         pop.root = body;
         var message = Label("Message", body, "Add an empty slot to this list?", 28f, new Vector2(540f, 120f), new Vector2(0f, 20f), Cream, outline: 2.5f);
         message.wordWrap = true;
-        pop.btnConfirm = Button("ConfirmButton", body, "ui-button-green", new Vector2(210f, 74f), new Vector2(-130f, -110f), "ADD");
-        pop.btnCancel = Button("CancelButton", body, "ui-button-red", new Vector2(210f, 74f), new Vector2(130f, -110f), "CANCEL");
+        pop.btnConfirm = Button("ConfirmButton", body, "hud-btn-green", new Vector2(210f, 74f), new Vector2(-130f, -110f), "ADD");
+        pop.btnCancel = Button("CancelButton", body, "hud-btn-red", new Vector2(210f, 74f), new Vector2(130f, -110f), "CANCEL");
         return go;
     }
 
@@ -374,8 +375,8 @@ public static class HeroScreens
         pop.rootCanvas = canvas;
         pop.popChestOpen = chestOpen;
         Picture("Chest", body, "hero-chest", new Vector2(180f, 160f), new Vector2(0f, 40f));
-        pop.btnOpen = Button("OpenButton", body, "ui-button-green", new Vector2(210f, 74f), new Vector2(-120f, -130f), "OPEN");
-        pop.btnClose = Button("CloseButton", body, "ui-button-red", new Vector2(210f, 74f), new Vector2(120f, -130f), "LATER");
+        pop.btnOpen = Button("OpenButton", body, "hud-btn-green", new Vector2(210f, 74f), new Vector2(-120f, -130f), "OPEN");
+        pop.btnClose = Button("CloseButton", body, "hud-btn-red", new Vector2(210f, 74f), new Vector2(120f, -130f), "LATER");
         return pop;
     }
 

@@ -1,57 +1,17 @@
 using Gemguard.Game.UI;
+using static Gemguard.Game.Content.HudWidgets;
 
 namespace Gemguard.Game.Content;
 
-/// <summary>Building blocks the hero and dragon screens share: pictures, labels, buttons and closed dialogs.</summary>
+/// <summary>Building blocks the hero and dragon screens share beside the HUD's: closed dialogs with their own panels, confirm templates, the close button.</summary>
 public static class MetaWidgets
 {
-    public static readonly Color Ink = Color.FromHex("#2b1d3a");
-    public static readonly Color Cream = Color.FromHex("#fff8e6");
-    public static readonly Color Gold = Color.FromHex("#ffe27a");
     public static readonly Color Mint = Color.FromHex("#9dffb0");
-
-    /// <summary>A picture that lets clicks through; without its art it stays switched off rather than showing a bare rectangle.</summary>
-    public static Image Picture(string name, Transform parent, string sprite, Vector2 size, Vector2 position)
-    {
-        var image = UIFactory.CreateImage(name, parent, Sprites.Contains(sprite) ? sprite : null, size);
-        if (image.sprite is null) image.enabled = false;
-        image.raycastTarget = false;
-        image.preserveAspect = true;
-        image.rectTransform.anchoredPosition = position;
-        return image;
-    }
-
-    /// <summary>A bold outlined label.</summary>
-    public static Text Label(string name, Transform parent, string text, float fontSize, Vector2 box, Vector2 position,
-        Color? color = null, TextAnchor alignment = TextAnchor.MiddleCenter, float outline = 3f)
-    {
-        var t = UIFactory.CreateText(name, parent, text, fontSize, box, color ?? Color.white);
-        t.bold = true;
-        t.outlineColor = Ink;
-        t.outlineWidth = outline;
-        t.alignment = alignment;
-        t.rectTransform.anchoredPosition = position;
-        return t;
-    }
-
-    /// <summary>A button drawn with <paramref name="sprite"/>, with an optional label; it grows under the mouse.</summary>
-    public static Button Button(string name, Transform parent, string sprite, Vector2 size, Vector2 position,
-        string? label = null, float fontSize = 28f)
-    {
-        var image = UIFactory.CreateImage(name, parent, Sprites.Contains(sprite) ? sprite : null, size);
-        image.preserveAspect = false;
-        image.rectTransform.anchoredPosition = position;
-        var button = image.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        button.colors = new ColorBlock(Color.white, new Color(1f, 1f, 0.9f, 1f), new Color(0.85f, 0.85f, 0.85f, 1f), new Color(0.6f, 0.6f, 0.6f, 0.8f));
-        if (label is not null) Label("Label", image.transform, label, fontSize, size, new Vector2(0f, size.Y * 0.05f));
-        return button;
-    }
 
     /// <summary>The round close button with its cross.</summary>
     public static Button CloseButton(Transform parent, Vector2 position)
     {
-        var button = Button("CloseButton", parent, "ui-button-round", new Vector2(76f, 76f), position);
+        var button = Button("CloseButton", parent, "ui-button-round", new Vector2(76f, 76f), position, disabledSprite: null);
         Picture("Cross", button.transform, "icon-close", new Vector2(40f, 40f), Vector2.Zero);
         return button;
     }
@@ -115,8 +75,8 @@ public static class MetaWidgets
         pop.root = body;
         messageText = Label("Message", body, message, 28f, new Vector2(540f, 150f), new Vector2(0f, 20f), Cream, outline: 2.5f);
         messageText.wordWrap = true;
-        pop.btnConfirm = Button("ConfirmButton", body, "ui-button-green", new Vector2(210f, 74f), new Vector2(-130f, -110f), confirm);
-        pop.btnCancel = Button("CancelButton", body, "ui-button-red", new Vector2(210f, 74f), new Vector2(130f, -110f), cancel);
+        pop.btnConfirm = Button("ConfirmButton", body, "hud-btn-green", new Vector2(210f, 74f), new Vector2(-130f, -110f), confirm);
+        pop.btnCancel = Button("CancelButton", body, "hud-btn-red", new Vector2(210f, 74f), new Vector2(130f, -110f), cancel);
         return pop;
     }
 }
