@@ -134,10 +134,6 @@ public static class DragonScreens
 
     private static void BuildShowcase(Scene scene)
     {
-        var canvas = Canvas.Create("DragonCanvas");
-        var bg = UIFactory.CreateImage("Background", canvas.transform, Sprites.Contains("title-bg") ? "title-bg" : null);
-        bg.rectTransform.Stretch();
-        bg.raycastTarget = false;
-        OpenDragons(canvas.transform);
+        OpenDragons(ShowcaseCanvas("DragonCanvas"));
     }
 }

@@ -403,10 +403,6 @@ public static class HeroScreens
     /// <summary>A scene that opens the hero screen on its own, to look at it before the lobby leads there.</summary>
     private static void BuildShowcase(Scene scene)
     {
-        var canvas = Canvas.Create("HeroCanvas");
-        var bg = UIFactory.CreateImage("Background", canvas.transform, Sprites.Contains("title-bg") ? "title-bg" : null);
-        bg.rectTransform.Stretch();
-        bg.raycastTarget = false;
-        OpenHeroes(canvas.transform);
+        OpenHeroes(ShowcaseCanvas("HeroCanvas"));
     }
 }

@@ -79,4 +79,14 @@ public static class MetaWidgets
         pop.btnCancel = Button("CancelButton", body, "hud-btn-red", new Vector2(210f, 74f), new Vector2(130f, -110f), cancel);
         return pop;
     }
+
+    /// <summary>A canvas over the title's sky, for a scene that shows one screen on its own.</summary>
+    public static Transform ShowcaseCanvas(string name)
+    {
+        var canvas = Canvas.Create(name);
+        var bg = UIFactory.CreateImage("Background", canvas.transform, Sprites.Contains("title-bg") ? "title-bg" : null);
+        bg.rectTransform.Stretch();
+        bg.raycastTarget = false;
+        return canvas.transform;
+    }
 }
