@@ -360,7 +360,7 @@ public static class HeroScreens
         var image = go.AddComponent<Image>();
         image.sprite = Art(HeroArt.Notice);
         image.raycastTarget = false;
-        var text = Label("Message", go.transform, "", 28f, new Vector2(720f, 80f), Vector2.Zero, Gold, outline: 3f);
+        var text = Label("Message", go.transform, "", 25f, new Vector2(750f, 80f), Vector2.Zero, Gold, outline: 3f);
         text.wordWrap = true;
         go.AddComponent<BattleUI.PopWarning>().warning = image;
         return go;
