@@ -27,10 +27,20 @@ public sealed unsafe class FontCache : IDisposable
     public string? RegularPath => m_Regular;
     public string? BoldPath => m_Bold;
 
+    private static System.Threading.Tasks.Task<(string? Regular, string? Bold)>? s_Lookup;
+
+    /// <summary>Starts asking fontconfig for the fonts on a worker thread, so the answer is there when the window is.</summary>
+    public static void FindFontsAhead() => s_Lookup ??= System.Threading.Tasks.Task.Run(FindFonts);
+
+    private static (string? Regular, string? Bold) FindFonts()
+    {
+        var regular = FindFont("sans-serif");
+        return (regular, FindFont("sans-serif:bold") ?? regular);
+    }
+
     public FontCache()
     {
-        m_Regular = FindFont("sans-serif");
-        m_Bold = FindFont("sans-serif:bold") ?? m_Regular;
+        (m_Regular, m_Bold) = s_Lookup is { } lookup ? lookup.Result : FindFonts();
         if (m_Regular is null) Log.Warning("No system font was found (fc-match); text uses Raylib's built-in font.");
         else Log.Info($"Fonts: {m_Regular}, {m_Bold}");
     }

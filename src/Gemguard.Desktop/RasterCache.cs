@@ -1,10 +1,12 @@
 using System;
 using System.Buffers.Binary;
+using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Threading;
+using System.Threading.Tasks;
 using Gemguard.Engine;
 
 namespace Gemguard.Desktop;
@@ -28,6 +30,9 @@ public sealed class RasterCache
     private readonly string? m_Folder;
     private volatile bool m_WriteFailed;
     private int m_Hits, m_Misses, m_Rejected;
+    /// <summary>Entries read ahead by <see cref="Prefetch"/>, by entry name, until they are asked for.</summary>
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, RasterImage> m_Ready = new(StringComparer.Ordinal);
+    private volatile Task? m_Prefetch;
     private long m_RasterizeTicks;
 
     public RasterCache(string? folder) { m_Folder = folder; }
@@ -76,6 +81,8 @@ public sealed class RasterCache
         var (w, h) = SvgRasterizer.PixelSize(nativeSize, scale);
         var key = Key(bytes, w, h);
         var path = EntryPath(key);
+        m_Prefetch?.Wait();
+        if (path is not null && m_Ready.TryRemove(path, out var ready)) { Interlocked.Increment(ref m_Hits); return ready; }
         if (path is not null)
         {
             var read = TryRead(path, key, w, h, out bool present);
@@ -90,6 +97,39 @@ public sealed class RasterCache
         Interlocked.Add(ref m_RasterizeTicks, System.Diagnostics.Stopwatch.GetTimestamp() - t0);
         if (raster is not null && path is not null) TryWrite(path, key, raster);
         return raster;
+    }
+
+    /// <summary>
+    /// Starts reading, on worker threads, the entries of <paramref name="pictures"/> (art files
+    /// with their native sizes) drawn at <paramref name="scale"/>, so they are in memory when the
+    /// first scene asks (the window opens meanwhile). Entries not there are left for <see cref="Get"/>.
+    /// </summary>
+    public void Prefetch(IReadOnlyList<(string File, Vector2 Size)> pictures, float scale)
+    {
+        if (m_Folder is null || !Directory.Exists(m_Folder)) return;
+        m_Prefetch = Task.Run(() => Parallel.ForEach(pictures, picture =>
+        {
+            try
+            {
+                var bytes = File.ReadAllBytes(picture.File);
+                var (w, h) = SvgRasterizer.PixelSize(picture.Size, scale);
+                var key = Key(bytes, w, h);
+                var path = EntryPath(key)!;
+                var read = TryRead(path, key, w, h, out _);
+                if (read is not null) m_Ready[path] = read;
+            }
+            catch (Exception)
+            {
+                // Reading ahead only saves time: whatever fails here, Get meets again and reports.
+            }
+        }));
+    }
+
+    /// <summary>Forgets entries read ahead and not asked for (the window's scale changed).</summary>
+    public void ForgetPrefetched()
+    {
+        m_Prefetch?.Wait();
+        m_Ready.Clear();
     }
 
     /// <summary>The entry at <paramref name="path"/> when it is whole and is the one asked for; <paramref name="present"/> tells whether a file was there.</summary>

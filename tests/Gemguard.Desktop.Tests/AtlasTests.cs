@@ -112,12 +112,13 @@ public sealed class SpriteSourceTests
 {
     [Theory]
     [InlineData(1f, 1f, SpriteTextures.Source.Atlas, 1f)]
-    [InlineData(0.75f, 1f, SpriteTextures.Source.Atlas, 1f)]      // a little smaller: bilinear is enough
-    [InlineData(0.5f, 1f, SpriteTextures.Source.Mipmapped, 1f)]   // well below its texture: mipmaps
+    [InlineData(0.55f, 1f, SpriteTextures.Source.Atlas, 1f)]      // smaller, down to half: bilinear is enough
+    [InlineData(0.4f, 1f, SpriteTextures.Source.Mipmapped, 1f)]   // well below its texture: mipmaps
+    [InlineData(1.05f, 1f, SpriteTextures.Source.Atlas, 1f)]      // a hovered button, a little larger
     [InlineData(1.2f, 1f, SpriteTextures.Source.Large, 1.4142135f)] // larger than the atlas holds it
     [InlineData(3f, 1f, SpriteTextures.Source.Large, 4f)]
     [InlineData(1.5f, 1.5f, SpriteTextures.Source.Atlas, 2f)]     // a big window rasterises its atlases larger
-    [InlineData(1.3f, 1.5f, SpriteTextures.Source.Mipmapped, 2f)]
+    [InlineData(0.9f, 1.5f, SpriteTextures.Source.Mipmapped, 2f)]
     public void Each_sprite_is_drawn_from_the_texture_that_fits_its_drawn_size(float ppu, float window, SpriteTextures.Source source, float scale)
     {
         var (s, k) = SpriteTextures.Choose(ppu, window);

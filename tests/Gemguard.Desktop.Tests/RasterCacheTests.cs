@@ -66,6 +66,23 @@ public sealed class RasterCacheTests : EngineFixture
         Assert.Equal(3, Directory.GetFiles(CacheDir, "*.rgba").Length);
     }
 
+    [Fact]
+    public void Pictures_read_ahead_are_served_and_an_svg_edited_meanwhile_is_drawn_anew()
+    {
+        var red = Art("#ff0000", "red.svg");
+        var other = Art("#ff0000", "other.svg");
+        var fill = new RasterCache(CacheDir);
+        fill.Get(red, new Vector2(20, 10), 1f);
+        fill.Get(other, new Vector2(20, 10), 1f);
+
+        var cache = new RasterCache(CacheDir);
+        cache.Prefetch(new[] { (red, new Vector2(20, 10)), (other, new Vector2(20, 10)) }, 1f);
+        Art("#0000ff", "other.svg"); // edited after the read-ahead began (or finished)
+        Assert.Equal((byte)255, cache.Get(red, new Vector2(20, 10), 1f)!.Pixels[0]);
+        Assert.Equal((byte)255, cache.Get(other, new Vector2(20, 10), 1f)!.Pixels[2]);
+        Assert.Equal((1, 1), (cache.Hits, cache.Misses));
+    }
+
     public static TheoryData<string, Action<string>> Damage => new()
     {
         { "truncated", p => { var b = File.ReadAllBytes(p); File.WriteAllBytes(p, b[..(b.Length - 7)]); } },
@@ -107,8 +124,8 @@ public sealed class RasterCacheTests : EngineFixture
         var broken = Path.Combine(m_Dir, "broken.svg");
         ExpectError("cannot be drawn");
         File.WriteAllText(broken, "<svg xmlns=\"http://www.w3.org/2000/svg\"><rect");
+        ExpectError(broken);
         Assert.Null(new RasterCache(CacheDir).Get(broken, new Vector2(20, 10), 1f));
-        Assert.Contains(broken, Assert.Single(Logs.Messages(LogLevel.Error)));
         Assert.Empty(Directory.Exists(CacheDir) ? Directory.GetFiles(CacheDir) : Array.Empty<string>());
     }
 }

@@ -3,8 +3,8 @@ fence hits, heals and shields, the summon circle, monster hits and deaths, and t
 monster hit-point bar.
 
 Frame sets run 0..3: the burst opens on frame 0, peaks on 1, and fades through 2 and 3
-(see-through by fill-opacity). Projectiles point along +x; the battle turns them toward
-their target.
+(see-through by fill-opacity). Hero projectiles point left, the way the heroes shoot
+(drawn pointing right, then mirrored).
 """
 from artkit import *
 
@@ -16,7 +16,9 @@ GEMS = [("#ff9a9a", "#f0364a", "#a80f2a"), ("#9ad8ff", "#2d8cf0", "#1447a8"), ("
 ELEM = [("#c8ffe0", "#3fd48a", "#137a4a"), ("#fff0a0", "#ff7a2a", "#b8200e"), ("#fffbd0", "#ffd23a", "#8a5a00"), ("#ffffff", "#8fd0ff", "#2a6ab8")]
 
 
-def out(name, w, h, body, defs=""):
+def out(name, w, h, body, defs="", mirror=False):
+    if mirror:
+        body = f'<g transform="translate({f(w)} 0) scale(-1 1)">{body}</g>'
     write(FOLDER, name, svg(w, h, body, defs))
 
 
@@ -66,14 +68,14 @@ def projectiles():
     b += P("M 60 20 Q 48 6 32 9", stroke="#ffffff", sw=2.4, so=0.9)
     for x, y in ((12, 12), (6, 22), (14, 30)):
         b += P(f"M {x} {y} Q {x + 8} {y - 3} {x + 14} {y}", stroke=light, sw=2.4, so=0.8)
-    out("bullet-hero-0", W, H, b, defs)
+    out("bullet-hero-0", W, H, b, defs, mirror=True)
 
     light, mid, dark = ELEM[1]
     defs = glow("g", mid, 0.8) + rg("core", [(0, "#ffffff"), (0.4, light), (1, mid)], cx=0.6, cy=0.45)
     b = E(36, 20, 34, 18, fill="url(#g)")
     b += P("M 62 20 Q 62 6 48 6 Q 30 4 6 12 Q 20 16 16 20 Q 20 24 6 28 Q 30 36 48 34 Q 62 34 62 20 Z", fill=mid, stroke=dark, sw=2.4)
     b += C(50, 20, 11, fill="url(#core)", stroke=INK, sw=2.2)
-    out("bullet-hero-1", W, H, b, defs)
+    out("bullet-hero-1", W, H, b, defs, mirror=True)
 
     light, mid, dark = ELEM[2]
     defs = glow("g", mid, 0.8)
@@ -81,7 +83,7 @@ def projectiles():
     b += P(poly([(4, 18), (26, 10), (30, 17), (50, 6), (68, 20), (44, 30), (40, 23), (18, 32)]), fill=mid, stroke=INK, sw=2.4)
     b += P("M 14 22 L 28 16 L 32 22 L 50 12", stroke="#ffffff", sw=2.2, so=0.9)
     b += C(60, 20, 5, fill="#ffffff", stroke=dark, sw=1.6)
-    out("bullet-hero-2", W, H, b, defs)
+    out("bullet-hero-2", W, H, b, defs, mirror=True)
 
     light, mid, dark = ELEM[3]
     defs = glow("g", mid, 0.7) + lg("ice", [(0, "#ffffff"), (0.5, light), (1, mid)])
@@ -90,7 +92,7 @@ def projectiles():
     b += P("M 12 20 L 64 20", stroke=dark, sw=1.4, so=0.6) + P("M 44 12 L 60 19", stroke="#ffffff", sw=2.2)
     for x, y in ((10, 8), (22, 34), (4, 30)):
         b += P(rpoly(star_pts(x, y, 3.4, 1, 4), 0.2), fill="#ffffff")
-    out("bullet-hero-3", W, H, b, defs)
+    out("bullet-hero-3", W, H, b, defs, mirror=True)
 
 
 def fade(frame):

@@ -1050,8 +1050,6 @@ def heroes():
         _, wsize, action = None, weapon_art(wkind)[:3], weapon_art(wkind)[5]
         rig = biped_rig(setname, wsize, action)
         rename_parts(rig, {"head": h["head_sprite_name"], "weapon": wname})
-        # heroes on their bases stand a little taller than the monsters
-        rig["bones"][0]["scale"] = 1.1
         write_rig(f"hero-{key}", hide_fx(mirror(rig)))
 
 

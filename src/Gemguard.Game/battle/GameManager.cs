@@ -1,3 +1,4 @@
+using Gemguard.Game.BattleUI;
 using Gemguard.Game.Board;
 using Gemguard.Game.State;
 using R3;
@@ -7,8 +8,11 @@ namespace Gemguard.Game.Battle;
 using Board = Gemguard.Game.Board.Board;
 
 /// <summary>
-/// The battle manager. For now it holds what the board talks to: the stage record, the combo
-/// counter, the screen shake, the explode records (collected, not yet routed to heroes) and the loss.
+/// The battle manager: starts the battle (stage, heroes, monster templates, fence, board, wave
+/// timers), owns the live monsters, routes the board's explode records to heroes, shields and the
+/// fence heal, takes the monsters' hits on the fence, and ends the battle in victory or defeat.
+/// Waves, explode routing, targets, effects and the end of the battle live in the other parts of
+/// this class, each in its own file.
 /// </summary>
 public partial class GameManager : MonoBehaviour
 {
@@ -16,6 +20,58 @@ public partial class GameManager : MonoBehaviour
 
     /// <summary>The board of this battle.</summary>
     public Board? board;
+
+    /// <summary>The HUD the battle reports to (wired by the scene builder).</summary>
+    public UIManager? ui;
+
+    /// <summary>Parent of charges, bullets, most effects and (first) hit texts.</summary>
+    public RectTransform? root;
+
+    /// <summary>The three layers the screen shake moves.</summary>
+    public Transform? gameRoot, bgRoot, uiRoot;
+
+    public Transform? dragonRoot, trapRoot;
+
+    /// <summary>Lane parents: row 0 goes under rootLand4 … row 3 under rootLand1.</summary>
+    public Transform? rootLand1, rootLand2, rootLand3, rootLand4;
+
+    /// <summary>Final parent of hit texts; parent of the attack effects.</summary>
+    public Transform? efxHitHp, efxAttackRoot;
+
+    /// <summary>Their world x are <see cref="MaxX"/> (a monster past it is on screen) and <see cref="MinX"/> (near the fence).</summary>
+    public Transform? anchorMiddleLeft, anchorMinX;
+
+    /// <summary>Where a hero's all-screen skill effect shows.</summary>
+    public Transform? efxSkillPosition;
+
+    /// <summary>The four hero bases and the fence sections (each section's parent carries an <see cref="EfxFence"/>).</summary>
+    public RectTransform?[] rtBases = Array.Empty<RectTransform?>();
+    public RectTransform?[] rtFences = Array.Empty<RectTransform?>();
+
+    public UIDragonButton? dragonButton1, dragonButton2, dragonButton3, dragonButton4, dragonButton5;
+
+    /// <summary>The stage records of the Easy and Hard modes, by stage index.</summary>
+    public DataMaps?[] dataMaps = Array.Empty<DataMaps?>();
+    public DataMaps?[] dataHardMaps = Array.Empty<DataMaps?>();
+
+    /// <summary>The charge template per explode type.</summary>
+    public GameObject?[] explodePrefabs = Array.Empty<GameObject?>();
+
+    public GameObject? efxHitTextPrefab, efxIncreaseHpPrefab, efxShieldPrefab;
+    public GameObject?[] efxFires = Array.Empty<GameObject?>();
+    public GameObject?[] efxSnows = Array.Empty<GameObject?>();
+    public GameObject?[] efxThunders = Array.Empty<GameObject?>();
+    public GameObject?[] efxWinds = Array.Empty<GameObject?>();
+
+    /// <summary>The four hero slots; heroes[k] is the slot of base k.</summary>
+    public HeroBase?[] heroes = Array.Empty<HeroBase?>();
+
+    /// <summary>Canvas x where monsters appear, and the canvas y of each lane row.</summary>
+    public float spawnX;
+    public float[] spawnY = Array.Empty<float>();
+
+    /// <summary>The live monsters, oldest first.</summary>
+    [NonSerializedField] public readonly ObservableList<MonsterBase> enemies = new();
 
     /// <summary>The stage record of the current level and mode.</summary>
     public DataMaps? dataMap;
@@ -35,48 +91,55 @@ public partial class GameManager : MonoBehaviour
     /// <summary>Traps of each kind the player holds.</summary>
     public readonly ReactiveProperty<int> trapClamp = new(0), trapMushroom = new(0), trapThorn = new(0);
 
+    /// <summary>Monster templates loaded for this stage, by monster id.</summary>
+    [NonSerializedField] public readonly Dictionary<string, GameObject?> monsterDict = new(StringComparer.Ordinal);
+
     /// <summary>Number of waves of the stage.</summary>
     public int waveLength;
 
+    /// <summary>The pending wave timers.</summary>
+    [NonSerializedField] public readonly List<Routine?> spawnRoutines = new();
+
+    public bool isFenceShake;
+    public bool isScreenShake;
+
+    public DataMaps? DataMap => dataMap;
     public int TotalWave => waveLength;
-
-    /// <summary>What the screen shake moves (the battle canvas content); nothing shakes when unset.</summary>
-    public RectTransform? shakeTarget;
-
-    /// <summary>Seconds a screen shake lasts.</summary>
-    public float shakeDuration = 0.75f;
-
-    /// <summary>Largest offset of a screen shake, in canvas units.</summary>
-    public float shakeStrength = 12f;
-
-    /// <summary>Every explode record the board has handed over, oldest first.</summary>
-    [NonSerializedField] public readonly List<ExplodeObject> explodeRecords = new();
-
-    [NonSerializedField] private readonly Subject<ExplodeObject> m_ExplodeAdded = new();
-
-    /// <summary>Each record as it is handed over.</summary>
-    public Observable<ExplodeObject> ExplodeAdded => m_ExplodeAdded;
-
-    [NonSerializedField] private bool m_IsShaking;
-    [NonSerializedField] private int m_ShakeRequests;
-
-    /// <summary>A shake is running.</summary>
-    public bool IsShaking => m_IsShaking;
-
-    /// <summary>Shake requests received, ignored ones included.</summary>
-    public int ShakeRequests => m_ShakeRequests;
+    public float MaxX => anchorMiddleLeft.Exists() ? anchorMiddleLeft!.position.X : float.NegativeInfinity;
+    public float MinX => anchorMinX.Exists() ? anchorMinX!.position.X : float.PositiveInfinity;
 
     /// <summary>True once the battle was lost.</summary>
     public bool IsLost { get; private set; }
 
+    /// <summary>True once the battle was won.</summary>
+    public bool IsWon { get; private set; }
+
+    private UIManager? Hud => ui.Exists() ? ui : null;
+
+    private static GameData? Data => GameData.instance.Exists() ? GameData.instance : null;
+
+    /// <summary>The battle has ended (victory or defeat).</summary>
+    public bool IsFinished => Data?.GameState.Value == GameState.FINISH || IsLost || IsWon;
+
     protected override void Awake()
     {
         instance = this;
+        isFenceShake = false;
+    }
+
+    protected override void Start()
+    {
+        StartBattle();
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (instance == this)
+        {
+            instance = null;
+            SoundManager.StopMusic();
+        }
+        m_EnemiesSubscription?.Dispose();
     }
 
     /// <summary>
@@ -96,51 +159,105 @@ public partial class GameManager : MonoBehaviour
         return true;
     }
 
-    /// <summary>Takes one explode record of a cleared group.</summary>
-    public void AddExplode(ExplodeObject explode)
+    /// <summary>
+    /// The start of the battle, in its order. A manager given no stage records at all is a bare
+    /// host for a board (board tests and benchmarks) and starts nothing.
+    /// </summary>
+    public void StartBattle()
     {
-        explodeRecords.Add(explode);
-        m_ExplodeAdded.OnNext(explode);
-    }
-
-    /// <summary>Shakes the battle screen briefly; a request while a shake runs is ignored.</summary>
-    public void ScreenShake()
-    {
-        m_ShakeRequests++;
-        if (m_IsShaking || !gameObject.activeInHierarchy) return;
-        m_IsShaking = true;
-        StartCoroutine(ShakeRoutine());
-    }
-
-    private IEnumerator ShakeRoutine()
-    {
-        var target = shakeTarget;
-        var home = target is not null ? target.anchoredPosition : Vector2.Zero;
-        float t = 0f;
-        while (t < shakeDuration)
+        if (dataMaps.Length == 0 && dataHardMaps.Length == 0) return;
+        Time.timeScale = 1f;
+        var data = Data;
+        if (data is not null)
         {
-            if (target.Exists())
-            {
-                float fade = 1f - t / shakeDuration;
-                target!.anchoredPosition = home + new Vector2(Random.Range(-1f, 1f), Random.Range(-1f, 1f)) * shakeStrength * fade;
-            }
-            yield return null;
-            t += Time.deltaTime;
+            data.GameState.Value = GameState.GAME;
+            data.IsFlagNextButton = false;
+            data.IsFlagUpButton = false;
         }
-        if (target.Exists()) target!.anchoredPosition = home;
-        m_IsShaking = false;
+        var mode = data?.currentMode.Value ?? GameMode.Easy;
+        int level = data?.currentLevel ?? 0;
+        var maps = mode == GameMode.Hard ? dataHardMaps : dataMaps;
+        if (level < 0 || level >= maps.Length || maps[level] is null)
+        {
+            Log.Error($"There is no {mode} stage record for stage index {level}: the battle cannot start.");
+            return;
+        }
+        if (!LoadStage(maps[level]!)) return;
+        SoundManager.PlayMusic(BattleRules.Music(dataMap!, mode));
+
+        waveLength = dataMap!.waves.Length;
+
+        for (int k = 0; k < heroes.Length; k++)
+        {
+            var slot = heroes[k];
+            if (!slot.Exists() || k >= rtBases.Length || !rtBases[k].Exists()) continue;
+            var p = rtBases[k]!.position;
+            slot!.SetAttackPointForBase(p.X, p.Y);
+        }
+        foreach (var prefs in GamePlayerPrefs.HeroPrefs)
+            if (prefs is not null && prefs.unlock == 1 && prefs.selected == 1) SpawnHero(prefs.id);
+
+        LoadResources();
+
+        hp = curHp = dataMap.hp;
+        Hud?.SetBloodBar(hp);
+        Hud?.UIInitTrap();
+
+        board?.StartBoard();
+        SpawnMonster();
+        Listener();
+        InvokeTutorial3();
     }
 
-    /// <summary>True when the stage can hold traps.</summary>
-    public bool HasTrap() => false;
-
-    /// <summary>The battle is lost: the game state becomes FINISH.</summary>
-    public void Lose()
+    /// <summary>Places the catalog hero <paramref name="heroID"/> on the base of its property.</summary>
+    public void SpawnHero(string heroID)
     {
-        if (IsLost) return;
-        IsLost = true;
-        var data = GameData.instance;
-        if (data.Exists()) data!.GameState.Value = GameState.FINISH;
-        Log.Info("Battle lost: the stones reached the top of the board.");
+        var record = Data?.GetDataHeroById(heroID);
+        if (record is null) return;
+        var template = Templates.Contains(GameData.RESOURCES_HERO_INGAME + "/" + record.id)
+            ? Templates.Load(GameData.RESOURCES_HERO_INGAME + "/" + record.id) : null;
+        int slot = BattleRules.SlotOfProp(record.prop);
+        if (slot < 0 || slot >= rtBases.Length || slot >= heroes.Length) return;
+        var hero = AddHeroToBase(template, rtBases[slot]);
+        if (hero is not null) hero.Dress(record.Key);
+        var slotComponent = heroes[slot];
+        if (!slotComponent.Exists()) return;
+        slotComponent!.SetSlot(hero);
+        slotComponent.Init(record);
     }
+
+    /// <summary>A copy of the hero template on its base, at the base's centre; none without a template.</summary>
+    public HeroObject? AddHeroToBase(GameObject? template, RectTransform? parent)
+    {
+        if (template is null || !parent.Exists()) return null;
+        var go = Instantiate(template, parent);
+        if (go.rectTransform is not null) go.rectTransform.anchoredPosition = Vector2.Zero;
+        return go.GetComponent<HeroObject>();
+    }
+
+    /// <summary>Loads the template of every monster the stage's waves name.</summary>
+    public void LoadResources()
+    {
+        if (dataMap is null) return;
+        foreach (var wave in dataMap.waves)
+        {
+            if (wave?.monsters is null) continue;
+            foreach (var m in wave.monsters)
+            {
+                if (m is null || monsterDict.ContainsKey(m.id)) continue;
+                monsterDict[m.id] = Templates.Load(GameData.RESOURCES_MONSTER_INGAME + "/" + m.id);
+            }
+        }
+    }
+
+    /// <summary>The player's record of a hero, or none.</summary>
+    public HeroPrefs? GetHeroPrefsById(string id)
+    {
+        foreach (var h in GamePlayerPrefs.HeroPrefs)
+            if (h is not null && h.id == id) return h;
+        return null;
+    }
+
+    /// <summary>The player tried to rate the game.</summary>
+    public void UserRate() => GamePlayerPrefs.isRate = 1;
 }

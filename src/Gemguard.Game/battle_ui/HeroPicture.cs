@@ -19,8 +19,8 @@ public static class HeroPicture
         var template = Templates.Contains(path) ? Templates.Load(path) : null;
         if (template is null)
         {
-            Log.Warning($"No picture \"{path}\" for the hero {hero.namae}.");
-            return null;
+            Log.Warning($"No picture \"{path}\" for the hero {hero.namae}; its crest stands in.");
+            return StandIn(hero, parent);
         }
         var picture = EngineObject.Instantiate(template, parent, false);
         picture.transform.localPosition = Vector3.Zero;
@@ -29,6 +29,19 @@ public static class HeroPicture
             skeleton.AnimationState.SetAnimation(0, PoseAnimation, true);
         return picture;
     }
+
+    /// <summary>The hero's head picture when there is one, else the crest that stands for any hero.</summary>
+    private static GameObject StandIn(DataHeroes hero, Transform parent)
+    {
+        string sprite = !string.IsNullOrEmpty(hero.head_sprite_name) && Sprites.Contains(hero.head_sprite_name) ? hero.head_sprite_name : CrestSprite;
+        var image = UIFactory.CreateImage("Picture", parent, sprite, new Vector2(190f, 210f));
+        image.preserveAspect = true;
+        image.raycastTarget = false;
+        image.rectTransform.anchoredPosition = new Vector2(0f, 40f);
+        return image.gameObject;
+    }
+
+    public const string CrestSprite = "hud-hero-crest";
 
     /// <summary>Removes what makes the picture fight (the battle's own components); the skeleton stays.</summary>
     public static void StripBehaviour(GameObject picture)

@@ -11,11 +11,17 @@ namespace Gemguard.Game.Content;
 public static class DialogTemplates
 {
     public const int DialogSortingOrder = 20;
+    /// <summary>Text written on the parchment of a panel.</summary>
+    public static readonly Color PanelInk = Color.FromHex("#4a2660");
     public static readonly Vector2 LargePanel = new(720f, 500f);
     public static readonly Vector2 SmallPanel = new(600f, 440f);
     public static readonly Vector2 ButtonSize = new(200f, 74f);
     /// <summary>The pause switches are drawn at this share of their authored size (knob travel ±245).</summary>
     public const float SwitchScale = 0.36f;
+
+    /// <summary>The boss warning's banner, over the middle of the battlefield.</summary>
+    public static readonly Vector2 WarningSize = new(780f, 130f);
+    public static readonly Vector2 WarningPosition = new(-260f, 60f);
 
     /// <summary>Registers the on-demand templates (once).</summary>
     public static void Register()
@@ -128,8 +134,8 @@ public static class DialogTemplates
     {
         var pop = Dialog<PopLose>("PopLose", canvas, SmallPanel, "DEFEAT", out var body);
         Picture("Fence", body, "hud-icon-fence", new Vector2(110f, 110f), new Vector2(0f, 70f));
-        Label("Message", body, "The fence has fallen!", 34f, new Vector2(520f, 50f), new Vector2(0f, -20f), Cream, outline: 3f);
-        Label("Hint", body, "Upgrade your heroes and try again.", 24f, new Vector2(520f, 40f), new Vector2(0f, -62f), Cream, outline: 2.5f);
+        Label("Message", body, "The fence has fallen!", 36f, new Vector2(520f, 50f), new Vector2(0f, -20f), PanelInk, outline: 0f);
+        Label("Hint", body, "Upgrade your heroes and try again.", 24f, new Vector2(520f, 40f), new Vector2(0f, -62f), PanelInk, outline: 0f);
         pop.btnBack = Button("BackButton", body, "hud-btn-blue", new Vector2(160f, 70f), new Vector2(-175f, -140f), "MAP", 26f);
         pop.btnReplay = Button("ReplayButton", body, "hud-btn-orange", new Vector2(160f, 70f), new Vector2(0f, -140f), "RETRY", 26f);
         pop.btnUp = Button("UpButton", body, "hud-btn-green", new Vector2(160f, 70f), new Vector2(175f, -140f), "HEROES", 26f);
@@ -159,7 +165,7 @@ public static class DialogTemplates
         row.anchoredPosition = position;
         row.sizeDelta = new Vector2(480f, 72f);
         Picture("Icon", row, icon, new Vector2(56f, 56f), new Vector2(-190f, 0f));
-        Label("Label", row, name.ToUpperInvariant(), 30f, new Vector2(160f, 50f), new Vector2(-70f, 0f), Cream, TextAnchor.MiddleLeft);
+        Label("Label", row, name.ToUpperInvariant(), 32f, new Vector2(160f, 50f), new Vector2(-70f, 0f), PanelInk, TextAnchor.MiddleLeft, 0f);
 
         var holder = GameObject.CreateUI("Switch", row).rectTransform!;
         holder.anchoredPosition = new Vector2(130f, 0f);
@@ -180,12 +186,13 @@ public static class DialogTemplates
     {
         var go = GameObject.CreateTemplate("Pop-Warning");
         var rt = go.rectTransform!;
-        rt.sizeDelta = new Vector2(900f, 150f);
-        rt.anchoredPosition = new Vector2(-180f, 60f);
+        rt.sizeDelta = WarningSize;
+        rt.anchoredPosition = WarningPosition;
         var image = go.AddComponent<Image>();
         image.sprite = Sprites.Get("hud-warning");
         image.raycastTarget = false;
-        Label("Text", go.transform, "WARNING!  BOSS INCOMING", 50f, new Vector2(620f, 80f), new Vector2(0f, 0f), Color.FromHex("#ffe27a"), outline: 5f);
+        var text = Label("Text", go.transform, "WARNING!  BOSS INCOMING", 44f, new Vector2(WarningSize.X - 160f, 70f), Vector2.Zero, Gold, outline: 5f);
+        text.wordWrap = false;
         go.AddComponent<PopWarning>().warning = image;
         return go;
     }

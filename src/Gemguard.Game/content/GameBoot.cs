@@ -28,6 +28,10 @@ public static class GameBoot
                 CommandSwitch.OneOf("--mode", "plays the battle in that mode (Hard adds the stone row and the board that rises every 25 s)", "easy", "hard"),
                 CommandSwitch.OneOf("--scene", "NAME", $"after start-up, opens that scene instead of the first playable one ({string.Join(", ", SceneChoices())})", SceneChoices),
                 CommandSwitch.Flag("--autoplay", "the battle's board plays itself (demos, screenshots of cascades, soak runs)"),
+                new CommandSwitch("--stage", "N", $"opens stage N ({BattleScene.FirstStage}…{BattleScene.LastStage}) of the mode directly",
+                    SwitchValues.Range("--stage", BattleScene.FirstStage, BattleScene.LastStage)),
+                new CommandSwitch("--bench-battle", "STAGE", "with --headless: a bot plays that stage (with --mode) through the real board at a fixed 1/60 s step and prints simulated seconds per wall second, frames per second, the outcome, the waves reached and the fence left as its last line",
+                    SwitchValues.Range("--bench-battle", BattleScene.FirstStage, BattleScene.LastStage)),
                 CommandSwitch.Count("--bench-board", "N", "with --headless: plays N random legal swaps on seeded boards through the real routines and prints swaps resolved per second and the mean cascade depth as its last line"),
             };
         }
@@ -50,6 +54,13 @@ public static class GameBoot
     public static bool TryRunCommand(CommandLine line, out int exitCode)
     {
         exitCode = 0;
+        int stage = line.Get("--bench-battle", 0);
+        if (stage > 0)
+        {
+            var mode = line.Find<string>("--mode") == "hard" ? GameMode.Hard : GameMode.Easy;
+            exitCode = BattleBench.Run(stage, mode, output: Console.Out);
+            return true;
+        }
         int swaps = line.Get("--bench-board", 0);
         if (swaps <= 0) return false;
         exitCode = BoardBench.Run(swaps, output: Console.Out);
@@ -71,6 +82,8 @@ public static class GameBoot
         SceneManager.LoadScene(FirstScene);
         if (line.Find<string>("--mode") is { } mode)
             BattleScene.SetMode(mode == "hard" ? GameMode.Hard : GameMode.Easy);
+        int stageNumber = line.Get("--stage", 0);
+        if (stageNumber > 0) BattleScene.SetStage(stageNumber);
         if (line.Find<string>("--scene") is { } scene && MenuManager.Instance is { } menu)
             menu.nextScenes = new[] { scene };
     }

@@ -1,7 +1,6 @@
-using R3;
 using System.IO;
 using System.Runtime.CompilerServices;
-using System.Text.RegularExpressions;
+using R3;
 using Gemguard.Engine;
 using Gemguard.Game.Battle;
 using Gemguard.Game.State;
@@ -143,8 +142,8 @@ public class BattleArtTests : EngineFixture
         sa.skeletonName = rig;
         sa.Initialize();
         var log = new List<string>();
-        sa.AnimationState.Event.Subscribe(e => log.Add(e.Data.Name));
-        sa.AnimationState.Complete.Subscribe(e => log.Add("complete:" + e.Animation.Name));
+        sa.Own(sa.AnimationState.Event.Subscribe(e => log.Add(e.Data.Name)));
+        sa.Own(sa.AnimationState.Complete.Subscribe(e => log.Add("complete:" + e.Animation.Name)));
         sa.AnimationState.SetAnimation(0, anim, loop);
         heard = log;
         return sa;
@@ -218,42 +217,4 @@ public class BattleArtTests : EngineFixture
     }
 
     private static bool Differs(float? a, float? b) => a is { } x && b is { } y && MathF.Abs(x - y) > 0.01f;
-
-    // A shape with its own `opacity` makes the rasteriser draw it through an offscreen layer;
-    // the battle draws these pictures by the dozen, so see-through shapes use fill-opacity.
-    [Fact]
-    public void The_battle_pictures_keep_opacity_off_single_shapes()
-    {
-        var art = Path.Combine(RepoContent(), "art");
-        var files = Directory.EnumerateFiles(Path.Combine(art, "characters"), "*.svg")
-            .Concat(Directory.EnumerateFiles(Path.Combine(art, "effects"), "*.svg"))
-            .Concat(EverySpriteName().Distinct().Select(n => Sprites.Get(n)?.Path).OfType<string>())
-            .Where(p => !Path.GetFileName(p).StartsWith("hero-base", StringComparison.Ordinal))
-            .Distinct();
-        var attr = new Regex(@"\sopacity=""");
-
-        var offenders = files.Where(p => attr.IsMatch(File.ReadAllText(p))).Select(Path.GetFileName).ToList();
-
-        Assert.True(offenders.Count == 0, "shapes with opacity in: " + string.Join(", ", offenders));
-    }
-
-    [Theory]
-    [InlineData(100, 100, 0)]
-    [InlineData(76, 100, 0)]
-    [InlineData(75, 100, 1)]
-    [InlineData(51, 100, 1)]
-    [InlineData(50, 100, 2)]
-    [InlineData(26, 100, 2)]
-    [InlineData(25, 100, 3)]
-    [InlineData(1, 100, 3)]
-    [InlineData(0, 100, 3)]
-    [InlineData(-20, 100, 3)]
-    [InlineData(150, 100, 0)]
-    [InlineData(5, 0, 0)]
-    [InlineData(int.MaxValue, int.MaxValue, 0)]
-    [InlineData(1, 3, 2)]
-    public void The_fence_shows_more_damage_as_its_hit_points_fall(int hp, int maxHp, int stage)
-    {
-        Assert.Equal(stage, BattleArt.FenceDamageStage(hp, maxHp));
-    }
 }

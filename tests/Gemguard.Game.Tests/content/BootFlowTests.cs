@@ -13,6 +13,8 @@ public class BootFlowTests : EngineFixture
     {
         BattleScene.Autoplay = false;
         base.Dispose();
+        Templates.Clear(); // the battle registered the catalog's monster and hero templates
+
     }
 
     [Fact]

@@ -169,3 +169,46 @@ public class PopBaseTests : EngineFixture
         Assert.Equal(PopCloud.RightRest, cloud.cloudRight.anchoredPosition);
     }
 }
+
+public class DialogEscapeAndLoadingTests : EngineFixture
+{
+    public override void Dispose()
+    {
+        Time.timeScale = 1f;
+        base.Dispose();
+    }
+
+    [Fact]
+    public void Outside_the_battle_escape_closes_the_topmost_dialog_only()
+    {
+        EventSystem.Install();
+        var canvas = Canvas.Create("Ui").transform;
+        PopBase Make(string name)
+        {
+            var go = GameObject.CreateUI(name, canvas);
+            var pop = go.AddComponent<PopBase>();
+            pop.root = GameObject.CreateUI("Root", go.transform).transform;
+            return pop;
+        }
+        var lower = Make("Lower");
+        var upper = Make("Upper");
+        lower.OpenDialog();
+        upper.OpenDialog();
+        StepSeconds(0.3f);
+        EventSystem.SimulateKey(KeyCode.Escape);
+        StepSeconds(0.8f);
+        Assert.False(upper.m_IsOpened);
+        Assert.True(lower.m_IsOpened);
+    }
+
+    [Fact]
+    public void Loading_a_scene_that_is_not_built_yet_opens_the_title_at_normal_speed()
+    {
+        SceneManager.Register("title", _ => new GameObject("TitleRoot"));
+        Time.timeScale = 0f;
+        GameUtils.ShowLoading("map");
+        Assert.Equal("title", SceneManager.GetActiveScene().name);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Contains(Logs.Messages(LogLevel.Info), m => m.Contains("\"map\"", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,32 @@
+namespace Gemguard.Game.Online;
+
+/// <summary>Reports a score to a leaderboard service; the battle does not wait for the answer.</summary>
+public interface ILeaderboardClient
+{
+    void ReportScore(string leaderboardId, long score, Action<bool> onDone);
+}
+
+/// <summary>
+/// The kill-count leaderboard a battle reports to when it ends. Its identifier is a setting.
+/// Without a connected client the report is dropped with a note in the log; nothing pretends it was posted.
+/// </summary>
+public static class PlayGamesLeaderboard
+{
+    /// <summary>The leaderboard identifier (a deployment setting).</summary>
+    public static string LeaderboardId =
+        Environment.GetEnvironmentVariable("GEMGUARD_LEADERBOARD_ID") is { Length: > 0 } id ? id : "gemguard_kills";
+
+    /// <summary>The connected client, or none.</summary>
+    public static ILeaderboardClient? Client;
+
+    /// <summary>Reports <paramref name="score"/>, ignoring the outcome.</summary>
+    public static void ReportScore(long score)
+    {
+        if (Client is null)
+        {
+            Log.Info($"Leaderboard not available on this platform: score {score} was not reported.");
+            return;
+        }
+        Client.ReportScore(LeaderboardId, score, _ => { });
+    }
+}
