@@ -29,7 +29,7 @@ public static class HeroScreens
 
     private static readonly string[] PropNames = { "WIND", "FIRE", "THUNDER", "FROST" };
 
-    /// <summary>Registers the picture templates and the confirm dialogs (once), and the showcase scene.</summary>
+    /// <summary>Registers the confirm dialogs and the notice (once), and the showcase scene.</summary>
     public static void Register()
     {
         RegisterTemplate(UpgradeConfirmPath, BuildUpgradeConfirm);
@@ -37,13 +37,18 @@ public static class HeroScreens
         RegisterTemplate(TrashConfirmPath, BuildTrashConfirm);
         RegisterTemplate(AddConfirmPath, BuildAddConfirm);
         RegisterTemplate(HeroStoreDoor.NoticeTemplate, BuildShortNotice);
-        for (int id = 0; id <= 99; id++)
+        SceneManager.Register(ShowcaseScene, BuildShowcase);
+    }
+
+    /// <summary>One picture template per hero number of the catalog; it is dressed as the hero when placed.</summary>
+    public static void RegisterPictures(IEnumerable<DataHeroes?> heroes)
+    {
+        foreach (var hero in heroes)
         {
-            int number = id;
-            // Every number a catalog hero may carry gets a picture; it is dressed as the hero when placed.
+            if (hero is null) continue;
+            int number = hero.id;
             RegisterTemplate(GameData.RESOURCES_UI_HERO + "/" + number.ToString(CultureInfo.InvariantCulture), () => BuildPicture(number));
         }
-        SceneManager.Register(ShowcaseScene, BuildShowcase);
     }
 
     private static void RegisterTemplate(string path, Func<GameObject> builder)
@@ -67,6 +72,7 @@ public static class HeroScreens
     public static PopHero BuildHeroScreen(Transform canvas)
     {
         Register();
+        RegisterPictures(GameData.instance?.DataHero ?? Array.Empty<DataHeroes>());
         var pop = Dialog<PopHero>("PopHero", canvas, ScreenSize, "hero-panel-screen", "HEROES", out var body);
         pop.rootCanvas = canvas;
         pop.btnClose = CloseButton(body, new Vector2(ScreenSize.X / 2f - 46f, ScreenSize.Y / 2f - 46f));
