@@ -332,7 +332,10 @@ public static class HeroScreens
     private static GameObject BuildResetConfirm()
     {
         var pop = ConfirmTemplate<PopRestConfirm>("Pop-ResetConfirm", "RESET",
-            "Reset this hero to level 1? You get back 60% of the coins and diamonds its levels cost.", "RESET", "KEEP", out _, out _);
+            "Reset this hero to level 1? 60% of what its levels cost comes back.", "RESET", "KEEP", out var body, out var message);
+        message.rectTransform.anchoredPosition = new Vector2(0f, 50f);
+        message.rectTransform.sizeDelta = new Vector2(540f, 90f);
+        pop.txtRefund = Label("Refund", body, "", 26f, new Vector2(540f, 44f), new Vector2(0f, -18f), Gold, outline: 3f);
         return pop.gameObject;
     }
 

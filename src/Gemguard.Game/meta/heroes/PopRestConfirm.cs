@@ -6,6 +6,8 @@ namespace Gemguard.Game.Meta.Heroes;
 /// <summary>Asks before a hero is reset to level 1; the reset gives back 60 % of the coins and diamonds its levels cost.</summary>
 public sealed class PopRestConfirm : PopConfirmBase
 {
+    /// <summary>Says what the reset gives back.</summary>
+    public Text? txtRefund;
     [NonSerializedField] public HeroPrefs? heroPrefs;
     [NonSerializedField] public PopHeroDetail? popHeroDetail;
 
@@ -13,6 +15,11 @@ public sealed class PopRestConfirm : PopConfirmBase
     {
         popHeroDetail = detail;
         heroPrefs = prefs;
+        var data = GameData.instance;
+        if (!txtRefund.Exists() || data is null) return;
+        int coins = HeroUpgradeRules.Refund(data.GetTotalCoinUpgraded(prefs.level));
+        int diamonds = HeroUpgradeRules.Refund(data.GetTotalDiamondUpgraded(prefs.level));
+        txtRefund!.text = diamonds > 0 ? $"You get back {coins} coins and {diamonds} diamonds." : $"You get back {coins} coins.";
     }
 
     protected override void Start()

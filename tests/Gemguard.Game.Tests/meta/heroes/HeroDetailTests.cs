@@ -150,10 +150,10 @@ public class HeroDetailTests : HeroScreenFixture
     }
 
     [Theory]
-    [InlineData(6, 228, 12)]
-    [InlineData(2, 36, 0)]
-    [InlineData(11, 732, 42)]
-    public void A_reset_returns_sixty_percent_of_what_the_levels_cost_and_leaves_level_one(int level, int coins, int diamonds)
+    [InlineData(6, 228, 12, "You get back 228 coins and 12 diamonds.")]
+    [InlineData(2, 36, 0, "You get back 36 coins.")]
+    [InlineData(11, 732, 42, "You get back 732 coins and 42 diamonds.")]
+    public void A_reset_returns_sixty_percent_of_what_the_levels_cost_and_leaves_level_one(int level, int coins, int diamonds, string says)
     {
         var hero = Own("n5", level: level);
         GamePlayerPrefs.coin.Value = 5;
@@ -161,6 +161,7 @@ public class HeroDetailTests : HeroScreenFixture
         OpenDetail("n5");
         Click(Detail.btnReset);
         var dialog = Confirm<PopRestConfirm>();
+        Assert.Equal(says, dialog.txtRefund!.text);
         Click(dialog.btnConfirm);
         dialog.Confirm();
         Assert.Equal(1, hero.level);
