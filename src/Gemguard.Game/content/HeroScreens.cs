@@ -67,6 +67,28 @@ public static class HeroScreens
         return screen;
     }
 
+    /// <summary>
+    /// Shows a scene's hero and dragon buttons and hands the scene the actions that open these
+    /// screens on the canvas the buttons sit on (the lobby and the map call this).
+    /// </summary>
+    public static void WireButtons(Button hero, Button dragon, Action<Action> setOpenHero, Action<Action> setOpenDragon)
+    {
+        hero.gameObject.SetActive(true);
+        dragon.gameObject.SetActive(true);
+        setOpenHero(() => OpenHeroes(CanvasOf(hero.transform)));
+        setOpenDragon(() => DragonScreens.OpenDragons(CanvasOf(dragon.transform)));
+    }
+
+    /// <summary>The canvas a UI object is drawn on: its nearest ancestor with a canvas, or its root.</summary>
+    public static Transform CanvasOf(Transform t)
+    {
+        for (var p = t; p is not null; p = p.parent)
+            if (p.gameObject.GetComponent<Canvas>() is not null) return p;
+        var root = t;
+        while (root.parent is not null) root = root.parent;
+        return root;
+    }
+
     // ---- the line-up screen ----------------------------------------------------------------------
 
     public static PopHero BuildHeroScreen(Transform canvas)
