@@ -130,6 +130,8 @@ public class ResultDialogTests : HudFixture
         StepSeconds(0.3f);
         Assert.Equal(0f, Time.timeScale);
         Click(Pause.btnRestart!);
+        // Behind the loading screen when its template is registered, at once otherwise.
+        StepUntil(() => SceneManager.GetActiveScene().name == "game" && !Gemguard.Game.Meta.PopLoading.Current.Exists(), 60);
         Step(2);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal("game", SceneManager.GetActiveScene().name);
