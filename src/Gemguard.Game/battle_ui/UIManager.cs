@@ -105,23 +105,26 @@ public partial class UIManager : MonoBehaviour
         {
             var c = count();
             if (c is null || c.Value <= 0) return;
+            var place = TrapPlacer(spawn);
+            if (place is null) return;
             c.Value -= 1;
-            SpawnTrap(spawn);
+            place();
         }));
     }
 
     // The battle manager places the traps; it is asked by name so the HUD does not depend on
-    // which trap kinds the battle has built so far.
-    private void SpawnTrap(string method)
+    // which trap kinds the battle has built so far. A kind it cannot place yet keeps its trap.
+    private Action? TrapPlacer(string method)
     {
-        if (!gm.Exists()) return;
+        if (!gm.Exists()) return null;
         var m = gm!.GetType().GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public, null, Type.EmptyTypes, null);
         if (m is null)
         {
-            Log.Warning($"The battle manager has no {method}; the trap is not placed.");
-            return;
+            Log.Warning($"The battle manager has no {method}; the trap stays in hand.");
+            return null;
         }
-        m.Invoke(gm, null);
+        var target = gm;
+        return () => m.Invoke(target, null);
     }
 
     // ---- keys -----------------------------------------------------------------------------

@@ -175,3 +175,25 @@ public class ItemLookTests : HudFixture
         Assert.Equal("hud-slot-disabled", bomb.GetComponent<Image>()!.sprite!.name);
     }
 }
+
+public class TrapButtonTests : HudFixture
+{
+    public TrapButtonTests() : base(startBoard: false) { }
+
+    [Fact]
+    public void A_trap_the_battle_cannot_place_yet_stays_in_hand_and_an_empty_one_does_nothing()
+    {
+        var button = hud.trapButton1!.GetComponent<Button>()!;
+        hud.trapButton1.SetActive(true);
+        button.onClick.Invoke();
+        Assert.Equal(0, gm.trapClamp.Value);
+        gm.trapClamp.Value = 2;
+        button.onClick.Invoke();
+        if (gm.GetType().GetMethod("SpawnTrapClamp") is null)
+        {
+            Assert.Equal(2, gm.trapClamp.Value);
+            Assert.Contains(Logs.Messages(LogLevel.Warning), m => m.Contains("SpawnTrapClamp", StringComparison.Ordinal));
+        }
+        else Assert.Equal(1, gm.trapClamp.Value);
+    }
+}
