@@ -32,13 +32,15 @@ public class PopBase : MonoBehaviour
 
     /// <summary>
     /// Set by a scene that gives Esc its own meaning (the battle opens its pause with it); in
-    /// every other scene Esc closes the topmost dialog.
+    /// every other scene Esc cancels the newest confirm dialog, or else closes the topmost dialog.
     /// </summary>
     public static bool SceneHandlesEscape { get; set; }
 
     private static void EscapeClosesTopmost()
     {
-        if (!SceneHandlesEscape && Input.GetKeyDown(KeyCode.Escape)) CloseTopmost();
+        if (SceneHandlesEscape || !Input.GetKeyDown(KeyCode.Escape)) return;
+        // A yes/no question asked over a dialog is answered "no" before the dialog itself goes.
+        if (!PopConfirmBase.CancelNewest()) CloseTopmost();
     }
 
     /// <summary>The most recently opened dialog that is still open, or null.</summary>
@@ -159,6 +161,7 @@ public class PopBase : MonoBehaviour
     internal static void ForgetAll()
     {
         s_Open.Clear();
+        PopConfirmBase.ForgetAll();
         SceneHandlesEscape = false;
     }
 

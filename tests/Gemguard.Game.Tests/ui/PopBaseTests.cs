@@ -201,6 +201,37 @@ public class DialogEscapeAndLoadingTests : EngineFixture
         Assert.True(lower.m_IsOpened);
     }
 
+    private sealed class Question : PopConfirmBase
+    {
+        public int Cancels;
+        protected override void OnClickCancel() => Cancels++;
+    }
+
+    [Fact]
+    public void Escape_answers_a_question_no_before_it_closes_the_dialog_below()
+    {
+        EventSystem.Install();
+        var canvas = Canvas.Create("Ui").transform;
+        var dialogGo = GameObject.CreateUI("Dialog", canvas);
+        var dialog = dialogGo.AddComponent<PopBase>();
+        dialog.root = GameObject.CreateUI("Root", dialogGo.transform).transform;
+        dialog.OpenDialog();
+        var questionGo = GameObject.CreateUI("Question", canvas);
+        var question = questionGo.AddComponent<Question>();
+        question.root = GameObject.CreateUI("Root", questionGo.transform).transform;
+        StepSeconds(0.3f);
+
+        EventSystem.SimulateKey(KeyCode.Escape);
+        Step();
+        Assert.Equal(1, question.Cancels);
+        Assert.True(dialog.m_IsOpened);
+        EventSystem.SimulateKey(KeyCode.Escape);   // the question is already closing: the dialog goes
+        StepSeconds(1f);
+        Assert.Equal(1, question.Cancels);
+        Assert.False(question.Exists());
+        Assert.False(dialog.m_IsOpened);
+    }
+
     [Fact]
     public void Without_the_loading_screen_a_change_of_scene_happens_directly()
     {
