@@ -61,7 +61,6 @@ public partial class UIManager : MonoBehaviour
     {
         instance = this;
         m_CooldownProcessing = new bool[4];
-        PopBase.SceneHandlesEscape = true;
         // A battle starts at normal speed, whatever the scene before it left (a restart from pause).
         Time.timeScale = 1f;
     }
@@ -69,7 +68,6 @@ public partial class UIManager : MonoBehaviour
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
-        PopBase.SceneHandlesEscape = false;
     }
 
     protected override void Start()
@@ -147,7 +145,7 @@ public partial class UIManager : MonoBehaviour
         var top = PopBase.Topmost;
         if (top is not null)
         {
-            if (top == pause) top.CloseDialog();
+            if (top == pause && !top.IsClosing) top.CloseDialog();
             return;
         }
         var data = GameData.instance;
