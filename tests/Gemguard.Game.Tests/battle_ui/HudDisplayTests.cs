@@ -105,6 +105,12 @@ public class HudDisplayTests : HudFixture
         Assert.True(hud.dragonButton4!.activeSelf);
         Assert.False(hud.dragonButton2!.activeSelf);
         Assert.False(hud.imgEgg.gameObject.activeSelf);
+
+        // The battle charges the gauge on the HUD's own dragon button.
+        Assert.Same(hud.dragonButton1.GetComponent<Gemguard.Game.Battle.UIDragonButton>(), gm.dragonButton1);
+        gm.dragonButton1!.SetValue(0.4f);
+        Step();
+        Assert.Equal(0.4f, gm.dragonButton1.filled!.fillAmount, 3);
     }
 
     [Fact]
