@@ -136,6 +136,39 @@ public sealed unsafe class SpriteTextures : IDisposable
         foreach (var name in wanted) EnsureFamily(name, null);
     }
 
+    private string? m_Scene;
+    private readonly HashSet<string> m_SceneFamilies = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// A scene is loading: builds the atlases of the sprites it holds and of every family it drew
+    /// from on earlier runs (art it makes later, such as monsters from templates, is known from
+    /// those runs and so arrives before the scene's first frame). Families it turns out to use
+    /// are remembered for the next run.
+    /// </summary>
+    public void BeginScene(string scene, IEnumerable<Sprite> sprites)
+    {
+        m_Scene = scene;
+        m_SceneFamilies.Clear();
+        m_Resolved.Clear(); // every sprite passes through its family once more, so the scene learns what it uses
+        foreach (var name in m_Cache.SceneFamilies(scene))
+            if (m_Families.ContainsKey(name) || FamilyHasArt(name)) m_SceneFamilies.Add(name);
+        foreach (var name in m_SceneFamilies) EnsureFamily(name, null);
+        Preload(sprites);
+    }
+
+    private bool FamilyHasArt(string name)
+    {
+        foreach (var s in Sprites.All)
+            if (s.Path is not null && FamilyOfCached(s.Path) == name) return true;
+        return false;
+    }
+
+    private void Used(string family)
+    {
+        if (m_Scene is null || !m_SceneFamilies.Add(family)) return;
+        m_Cache.RememberSceneFamilies(m_Scene, m_SceneFamilies);
+    }
+
     /// <summary>
     /// The picture for <paramref name="sprite"/> drawn at <paramref name="pixelsPerUnit"/> window
     /// pixels per native unit; false when the sprite has no usable art.
@@ -165,6 +198,7 @@ public sealed unsafe class SpriteTextures : IDisposable
     private Family EnsureFamily(string name, Sprite? needed)
     {
         float scale = AtlasScale;
+        Used(name);
         if (m_Families.TryGetValue(name, out var f) && MathF.Abs(f.Scale - scale) < 1e-3f
             && (needed?.Path is null || f.Members.Contains(needed.Path)))
             return f;

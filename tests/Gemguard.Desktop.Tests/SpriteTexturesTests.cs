@@ -141,4 +141,30 @@ public sealed class SpriteTexturesTests : EngineFixture
         second.Preload(Sprites.All);
         Assert.Equal((2, 0), (second.Cache.Hits, second.Cache.Misses));
     }
+
+    [Fact]
+    public void Families_a_scene_drew_from_later_are_built_while_it_loads_on_the_next_run()
+    {
+        Art("battle", "field");
+        Art("characters", "slime", colour: "#00ff00");
+        Art("title", "logo", colour: "#0000ff");
+        var cache = Path.Combine(m_Root, "cache");
+
+        var first = Textures(cache);
+        first.BeginScene("battle", new[] { S("field") });
+        Assert.Equal(1, first.FamilyCount);
+        Assert.True(first.TryGet(S("slime"), 1f, out _)); // a monster made from a template, mid-battle
+        first.BeginScene("title", new[] { S("logo") });
+
+        var next = Textures(cache);
+        next.BeginScene("battle", new[] { S("field") });
+        Assert.Equal(2, next.FamilyCount); // the characters came with the battle
+        int made = m_Uploaded.Count;
+        Assert.True(next.TryGet(S("slime"), 1f, out _));
+        Assert.Equal(made, m_Uploaded.Count);
+
+        var title = Textures(cache);
+        title.BeginScene("title", new[] { S("logo") });
+        Assert.Equal(1, title.FamilyCount); // the title remembers only its own
+    }
 }
