@@ -114,15 +114,20 @@ public sealed class SpriteTexturesTests : EngineFixture
         var t = Textures();
         Assert.True(t.TryGet(S("icon"), 1f, out var atlas));
         Assert.True(t.TryGet(S("icon"), 3f, out var large));
-        Assert.True(t.TryGet(S("icon"), 0.25f, out var small));
+        Assert.True(t.TryGet(S("icon"), 0.1f, out var small));
         Assert.Equal(3, new[] { atlas.Texture.Id, large.Texture.Id, small.Texture.Id }.Distinct().Count());
         var l = m_Uploaded.Single(u => u.Id == large.Texture.Id);
         Assert.Equal((80, 80, false), (l.Width, l.Height, l.Mipmaps));
         Assert.True(m_Uploaded.Single(u => u.Id == small.Texture.Id).Mipmaps);
         Assert.Equal((Vector2.Zero, Vector2.One), (large.UvMin, large.UvMax));
 
+        Assert.True(t.TryGet(S("icon"), 0.4f, out var half)); // drawn under half size: the family's half-size atlas
+        var h = m_Uploaded.Single(u => u.Id == half.Texture.Id);
+        Assert.Equal((10f / h.Width, false), (half.UvMax.X - half.UvMin.X, h.Mipmaps));
+        Assert.NotEqual(atlas.Texture.Id, half.Texture.Id);
+
         t.SetWindowScale(2f);
-        Assert.Equal(3, m_Unloaded.Count);
+        Assert.Equal(4, m_Unloaded.Count);
         Assert.True(t.TryGet(S("icon"), 2f, out var big));
         Assert.Equal((40, 40), (big.Texture.Width - 2 * AtlasPacker.Padding, big.Texture.Height - 2 * AtlasPacker.Padding));
     }
