@@ -81,6 +81,7 @@ public sealed unsafe class SpriteTextures : IDisposable
     public int LoadedCount { get; private set; }
     /// <summary>Atlas pages held.</summary>
     public int PageCount { get; private set; }
+    /// <summary>Atlases held: one per family and size level.</summary>
     public int FamilyCount => m_Families.Count;
     /// <summary>Time spent building atlases (reading or rasterising, packing, uploading), in milliseconds.</summary>
     public double LoadMs { get; private set; }
