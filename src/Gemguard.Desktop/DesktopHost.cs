@@ -59,6 +59,8 @@ public static class DesktopHost
             GameBoot.Start(options.Line);
             StartMarks.Add(("game started", SinceStart()));
             exit = Loop(options, renderer, input, list, audio);
+            // Closing the window keeps the progress, as leaving a scene does.
+            if (exit == 0) GameBoot.Quit();
         }
         finally
         {
@@ -190,7 +192,10 @@ public static class HeadlessHost
         }
         if (options.Frames > 0)
         {
+            if (GameBoot.RunSummary() is { } start) Console.WriteLine("at start: " + start);
             Runtime.StepFrames(options.Frames, Step);
+            GameBoot.Quit();
+            if (GameBoot.RunSummary() is { } end) Console.WriteLine("at end: " + end);
             return 0;
         }
         // No frame count: run in real time until interrupted.
@@ -205,6 +210,7 @@ public static class HeadlessHost
             int wait = (int)(next - clock.Elapsed.TotalMilliseconds);
             if (wait > 0) System.Threading.Thread.Sleep(wait);
         }
+        GameBoot.Quit();
         return 0;
     }
 }
