@@ -276,9 +276,30 @@ public class MonsterBase : MonoBehaviour
         {
             var c = CenterWorld;
             gm?.AddHitText(c.X, c.Y, dmg);
+            Flash();
         }
         if (curHp <= 0 && !isDead) Dead();
         DisplayHpBar();
+    }
+
+    /// <summary>Seconds and tint of the flash a struck monster shows.</summary>
+    public const float FlashTime = 0.1f;
+    public static readonly Color FlashColor = new(1f, 0.5f, 0.5f, 1f);
+
+    [NonSerializedField] private Routine? m_Flash;
+
+    /// <summary>A short red flash, so a blow reads; the mushroom's and the thorns' tints take precedence.</summary>
+    private void Flash()
+    {
+        var sk = animator.Exists() ? animator!.Skeleton : null;
+        if (sk is null || isMushroom || thornRoutine is not null || !gameObject.activeInHierarchy) return;
+        sk.color = FlashColor;
+        if (m_Flash is not null) StopCoroutine(m_Flash);
+        m_Flash = Invoke(() =>
+        {
+            m_Flash = null;
+            if (!isMushroom && thornRoutine is null) sk.color = Color.white;
+        }, FlashTime);
     }
 
     public void EnableHpBar() { if (hpBar.Exists()) hpBar!.SetActive(true); }
