@@ -20,7 +20,9 @@ public static class BackendApp
     /// <param name="args">command-line switches (configuration, e.g. --Backend:Storage=postgres)</param>
     /// <param name="adjust">changes to the settings after they were read (the embedded host, tests)</param>
     /// <param name="clock">the clock the daily rules run on; the system clock when null</param>
-    public static WebApplication Create(string[] args, Action<BackendSettings>? adjust = null, TimeProvider? clock = null)
+    /// <param name="logging">extra log providers (tests read what the service logs)</param>
+    public static WebApplication Create(string[] args, Action<BackendSettings>? adjust = null, TimeProvider? clock = null,
+        Action<ILoggingBuilder>? logging = null)
     {
         WebApplicationBuilder builder = WebApplication.CreateBuilder(new WebApplicationOptions
         {
@@ -39,6 +41,7 @@ public static class BackendApp
             k.Limits.MaxRequestBodySize = settings.MaxBodyBytes;
         });
         builder.Services.AddTicketRateLimit(settings);
+        logging?.Invoke(builder.Logging);
 
         SqlGameStore store = OpenStore(settings);
         builder.Services.AddSingleton<IGameStore>(store);
@@ -72,7 +75,7 @@ public static class BackendApp
         switch (settings.Storage.ToLowerInvariant())
         {
             case "sqlite" or "":
-                string dir = Path.GetFullPath(settings.DataDir);
+                string dir = Path.GetFullPath(settings.DataDir.Length > 0 ? settings.DataDir : BackendSettings.DefaultDataDir());
                 Directory.CreateDirectory(dir);
                 return new SqlGameStore(new SqliteDialect(Path.Combine(dir, "backend.db")));
             case "postgres" or "postgresql":

@@ -14,8 +14,18 @@ public sealed class BackendSettings
     /// <summary>"sqlite" (default) or "postgres".</summary>
     public string Storage { get; set; } = "sqlite";
 
-    /// <summary>The folder of the SQLite file (backend.db).</summary>
-    public string DataDir { get; set; } = "data";
+    /// <summary>The folder of the SQLite file (backend.db); when empty, the user's data folder
+    /// ($XDG_DATA_HOME/gemguard-backend, else ~/.local/share/gemguard-backend).</summary>
+    public string DataDir { get; set; } = "";
+
+    public static string DefaultDataDir()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string root = !string.IsNullOrEmpty(xdg)
+            ? xdg
+            : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return System.IO.Path.Combine(root, "gemguard-backend");
+    }
 
     /// <summary>The PostgreSQL connection string (Npgsql form). Never logged.</summary>
     public string? ConnectionString { get; set; }

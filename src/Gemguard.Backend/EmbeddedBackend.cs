@@ -20,14 +20,14 @@ public sealed class EmbeddedBackend : IDisposable, IAsyncDisposable
 {
     private readonly WebApplication _app;
 
-    private EmbeddedBackend(WebApplication app, Uri baseUrl)
+    private EmbeddedBackend(WebApplication app, string baseUrl)
     {
         _app = app;
         BaseUrl = baseUrl;
     }
 
     /// <summary>The address to send the client calls to, without a trailing slash (http://127.0.0.1:port).</summary>
-    public Uri BaseUrl { get; }
+    public string BaseUrl { get; }
 
     /// <param name="dataDir">the game's data folder; the database file is created there on first start</param>
     /// <param name="adjust">optional changes to the settings (for example the development wallet gateway)</param>
@@ -45,7 +45,7 @@ public sealed class EmbeddedBackend : IDisposable, IAsyncDisposable
         app.StartAsync().GetAwaiter().GetResult();
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!
             .Addresses.First();
-        return new EmbeddedBackend(app, new Uri(address.TrimEnd('/')));
+        return new EmbeddedBackend(app, address.TrimEnd('/'));
     }
 
     public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();

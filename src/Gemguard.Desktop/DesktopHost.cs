@@ -1,4 +1,3 @@
-using R3;
 using System;
 using System.Collections.Generic;
 using System.Diagnostics;
@@ -7,6 +6,7 @@ using System.IO;
 using Gemguard.Desktop.Audio;
 using Gemguard.Engine;
 using Gemguard.Game.Content;
+using R3;
 using Raylib_cs;
 
 namespace Gemguard.Desktop;
@@ -17,17 +17,27 @@ public static class DesktopHost
     /// <summary>Longest frame step handed to the engine, so a stall does not leap the game ahead.</summary>
     public const float MaxStep = 0.1f;
 
+    /// <summary>The window's size when it opens.</summary>
+    public const int InitialWidth = 1280, InitialHeight = 720;
+
     public static int Run(DesktopOptions options)
     {
         bool bench = options.BenchFrames > 0;
         StartMarks.Add(("to the host", SinceStart()));
+        // The fonts are looked up and the art's cached pictures read on worker threads while the window opens.
+        FontCache.FindFontsAhead();
+        var cache = new RasterCache(RasterCache.FolderIn(Platform.DataDirectory));
+        var art = new List<(string, System.Numerics.Vector2)>();
+        foreach (var s in Sprites.All) if (s.Path is not null) art.Add((s.Path, s.size));
+        cache.Prefetch(art, SpriteTextures.Bucket(Letterbox.Fit(InitialWidth, InitialHeight).Scale));
+        System.Threading.Tasks.Task.Run(() => cache.Prune());
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: it doubles the renderer's work and only touches the edges of rotated
         // quads, which the art's transparent margins already hide.
         var flags = ConfigFlags.ResizableWindow;
         if (!bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(1280, 720, "Gemguard");
+        Raylib.InitWindow(InitialWidth, InitialHeight, "Gemguard");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened. Is there a display? (On a machine without one: xvfb-run -a.)");
@@ -40,7 +50,7 @@ public static class DesktopHost
 
         var audio = RaylibSoundOutput.TryOpen();
         if (audio is not null) SoundManager.Output = audio;
-        var renderer = new RaylibRenderer(new RasterCache(RasterCache.FolderIn(Platform.DataDirectory)));
+        var renderer = new RaylibRenderer(cache);
         var input = new RaylibInput();
         var list = new DrawList();
         int exit = 0;
@@ -49,6 +59,8 @@ public static class DesktopHost
             GameBoot.Start(options.Line);
             StartMarks.Add(("game started", SinceStart()));
             exit = Loop(options, renderer, input, list, audio);
+            // Closing the window keeps the progress, as leaving a scene does.
+            if (exit == 0) GameBoot.Quit();
         }
         finally
         {
@@ -69,12 +81,8 @@ public static class DesktopHost
         var clock = Stopwatch.StartNew();
         double last = 0;
         int frame = 0;
-        string? shown = null;
-        void Loaded(Scene s) => shown = s.name;
-        var loadedSub = SceneManager.sceneLoaded.Subscribe(Loaded);
-        shown = SceneManager.GetActiveScene().name;
-        try
-        {
+        string? shown = SceneManager.GetActiveScene().name;
+        using var loads = SceneManager.sceneLoaded.Subscribe(s => shown = s.name);
         while (!Raylib.WindowShouldClose())
         {
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -101,8 +109,6 @@ public static class DesktopHost
             last = now;
             if (lastFrame) break;
         }
-        }
-        finally { loadedSub.Dispose(); }
         if (stats is not null) PrintBench(stats, calls!, switches!, renderer);
         return 0;
     }
@@ -186,7 +192,10 @@ public static class HeadlessHost
         }
         if (options.Frames > 0)
         {
+            if (GameBoot.RunSummary() is { } start) Console.WriteLine("at start: " + start);
             Runtime.StepFrames(options.Frames, Step);
+            GameBoot.Quit();
+            if (GameBoot.RunSummary() is { } end) Console.WriteLine("at end: " + end);
             return 0;
         }
         // No frame count: run in real time until interrupted.
@@ -201,6 +210,7 @@ public static class HeadlessHost
             int wait = (int)(next - clock.Elapsed.TotalMilliseconds);
             if (wait > 0) System.Threading.Thread.Sleep(wait);
         }
+        GameBoot.Quit();
         return 0;
     }
 }

@@ -1,10 +1,12 @@
 using System;
 using System.Buffers.Binary;
+using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Threading;
+using System.Threading.Tasks;
 using Gemguard.Engine;
 
 namespace Gemguard.Desktop;
@@ -28,6 +30,9 @@ public sealed class RasterCache
     private readonly string? m_Folder;
     private volatile bool m_WriteFailed;
     private int m_Hits, m_Misses, m_Rejected;
+    /// <summary>Entries read ahead by <see cref="Prefetch"/>, by entry name, until they are asked for.</summary>
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, RasterImage> m_Ready = new(StringComparer.Ordinal);
+    private volatile Task? m_Prefetch;
     private long m_RasterizeTicks;
 
     public RasterCache(string? folder) { m_Folder = folder; }
@@ -76,10 +81,12 @@ public sealed class RasterCache
         var (w, h) = SvgRasterizer.PixelSize(nativeSize, scale);
         var key = Key(bytes, w, h);
         var path = EntryPath(key);
+        m_Prefetch?.Wait();
+        if (path is not null && m_Ready.TryRemove(path, out var ready)) { Interlocked.Increment(ref m_Hits); MarkUsed(path); return ready; }
         if (path is not null)
         {
             var read = TryRead(path, key, w, h, out bool present);
-            if (read is not null) { Interlocked.Increment(ref m_Hits); return read; }
+            if (read is not null) { Interlocked.Increment(ref m_Hits); MarkUsed(path); return read; }
             if (present) Interlocked.Increment(ref m_Rejected);
             else Interlocked.Increment(ref m_Misses);
         }
@@ -90,6 +97,80 @@ public sealed class RasterCache
         Interlocked.Add(ref m_RasterizeTicks, System.Diagnostics.Stopwatch.GetTimestamp() - t0);
         if (raster is not null && path is not null) TryWrite(path, key, raster);
         return raster;
+    }
+
+    /// <summary>
+    /// Starts reading, on worker threads, the entries of <paramref name="pictures"/> (art files
+    /// with their native sizes) drawn at <paramref name="scale"/>, so they are in memory when the
+    /// first scene asks (the window opens meanwhile). Entries not there are left for <see cref="Get"/>.
+    /// </summary>
+    public void Prefetch(IReadOnlyList<(string File, Vector2 Size)> pictures, float scale)
+    {
+        if (m_Folder is null || !Directory.Exists(m_Folder)) return;
+        m_Prefetch = Task.Run(() => Parallel.ForEach(pictures, picture =>
+        {
+            try
+            {
+                var bytes = File.ReadAllBytes(picture.File);
+                var (w, h) = SvgRasterizer.PixelSize(picture.Size, scale);
+                var key = Key(bytes, w, h);
+                var path = EntryPath(key)!;
+                var read = TryRead(path, key, w, h, out _);
+                if (read is not null) { m_Ready[path] = read; MarkUsed(path); }
+            }
+            catch (Exception)
+            {
+                // Reading ahead only saves time: whatever fails here, Get meets again and reports.
+            }
+        }));
+    }
+
+    /// <summary>Entries not used for this long are deleted by <see cref="Prune"/>.</summary>
+    public static readonly TimeSpan KeepUnused = TimeSpan.FromDays(30);
+
+    /// <summary>Dates an entry's use (at most once a day), so entries of art that changed or sizes no longer drawn can age out.</summary>
+    private static void MarkUsed(string path)
+    {
+        try
+        {
+            var now = DateTime.UtcNow;
+            if (now - File.GetLastWriteTimeUtc(path) > TimeSpan.FromDays(1)) File.SetLastWriteTimeUtc(path, now);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>
+    /// Deletes entries unused for <see cref="KeepUnused"/> and leftovers of interrupted writes, so
+    /// the folder does not grow with every edit of the art or window size. Returns how many went.
+    /// </summary>
+    public int Prune(DateTime? nowUtc = null)
+    {
+        if (m_Folder is null || !Directory.Exists(m_Folder)) return 0;
+        m_Prefetch?.Wait(); // what is read ahead is in use
+        var now = nowUtc ?? DateTime.UtcNow;
+        int removed = 0;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(m_Folder))
+            {
+                bool entry = file.EndsWith(".rgba", StringComparison.Ordinal);
+                bool leftover = file.EndsWith(".tmp", StringComparison.Ordinal);
+                if (!entry && !leftover) continue; // not ours
+                var age = now - File.GetLastWriteTimeUtc(file);
+                if (entry ? age <= KeepUnused : age <= TimeSpan.FromHours(1)) continue;
+                try { File.Delete(file); removed++; }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return removed;
+    }
+
+    /// <summary>Forgets entries read ahead and not asked for (the window's scale changed).</summary>
+    public void ForgetPrefetched()
+    {
+        m_Prefetch?.Wait();
+        m_Ready.Clear();
     }
 
     /// <summary>The entry at <paramref name="path"/> when it is whole and is the one asked for; <paramref name="present"/> tells whether a file was there.</summary>

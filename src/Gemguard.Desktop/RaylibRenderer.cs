@@ -1,8 +1,8 @@
-using R3;
 using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Gemguard.Engine;
+using R3;
 using Raylib_cs;
 using EColor = Gemguard.Engine.Color;
 using RColor = Raylib_cs.Color;
@@ -24,6 +24,7 @@ public sealed class RaylibRenderer : IDisposable
     private Letterbox m_Box;
 
     private readonly List<Scene> m_Loaded = new();
+    private readonly IDisposable m_SceneLoads;
     private uint m_BoundTexture;
     private int m_PendingQuads;
 
@@ -33,8 +34,6 @@ public sealed class RaylibRenderer : IDisposable
         m_Textures = new SpriteTextures(cache);
         m_SceneLoads = SceneManager.sceneLoaded.Subscribe(OnSceneLoaded);
     }
-
-    private readonly IDisposable m_SceneLoads;
 
     public SpriteTextures Textures => m_Textures;
     public FontCache Fonts => m_Fonts;
@@ -56,6 +55,8 @@ public sealed class RaylibRenderer : IDisposable
                     if (img.sprite is not null) sprites.Add(img.sprite);
         m_Loaded.Clear();
         m_Textures.Preload(sprites);
+        // Pictures read ahead for scenes not shown yet are let go; those scenes read them again when they load.
+        m_Textures.Cache.ForgetPrefetched();
     }
 
     public void Draw(DrawList list, Letterbox box)

@@ -22,8 +22,10 @@ public readonly record struct SpriteImage(Texture2D Texture, Vector2 UvMin, Vect
 /// </summary>
 public sealed unsafe class SpriteTextures : IDisposable
 {
-    /// <summary>Below this share of its atlas size a sprite is drawn from a mipmapped copy.</summary>
-    public const float MipmapBelow = 0.7f;
+    /// <summary>Below this share of its atlas size a sprite is drawn from a mipmapped copy (above it, bilinear filtering is enough).</summary>
+    public const float MipmapBelow = 0.5f;
+    /// <summary>Up to this much larger than its atlas holds it a sprite still draws from the atlas (a hover grows a button by 5 %).</summary>
+    public const float AtlasUpTo = 1.1f;
 
     private sealed class Family
     {
@@ -52,7 +54,19 @@ public sealed unsafe class SpriteTextures : IDisposable
     private readonly Dictionary<string, string> m_FamilyOf = new(StringComparer.Ordinal);
     private float m_WindowScale = 1f;
 
-    public SpriteTextures(RasterCache? cache = null) { m_Cache = cache ?? new RasterCache(null); }
+    private readonly Func<RasterImage, bool, Texture2D> m_Upload;
+    private readonly Action<Texture2D> m_Unload;
+
+    /// <summary>
+    /// Textures from <paramref name="cache"/>'s pictures, made on the GPU by <paramref name="upload"/>
+    /// (pixels, mipmapped?) and freed by <paramref name="unload"/>; by default through Raylib.
+    /// </summary>
+    public SpriteTextures(RasterCache? cache = null, Func<RasterImage, bool, Texture2D>? upload = null, Action<Texture2D>? unload = null)
+    {
+        m_Cache = cache ?? new RasterCache(null);
+        m_Upload = upload ?? Upload;
+        m_Unload = unload ?? Raylib.UnloadTexture;
+    }
 
     public RasterCache Cache => m_Cache;
 
@@ -95,8 +109,7 @@ public sealed unsafe class SpriteTextures : IDisposable
     public static (Source Source, float Scale) Choose(float pixelsPerUnit, float windowScale)
     {
         float atlas = Bucket(windowScale);
-        float wanted = Bucket(MathF.Max(pixelsPerUnit, windowScale));
-        if (wanted > atlas + 1e-3f) return (Source.Large, wanted);
+        if (pixelsPerUnit > atlas * AtlasUpTo) return (Source.Large, Bucket(pixelsPerUnit));
         if (pixelsPerUnit < atlas * MipmapBelow) return (Source.Mipmapped, atlas);
         return (Source.Atlas, atlas);
     }
@@ -188,7 +201,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         var layout = AtlasPacker.Pack(sizes);
         var pages = AtlasPacker.Compose(layout, pictures);
         f.Pages = new Texture2D[pages.Length];
-        for (int p = 0; p < pages.Length; p++) f.Pages[p] = Upload(pages[p], mipmaps: false);
+        for (int p = 0; p < pages.Length; p++) f.Pages[p] = m_Upload(pages[p], false);
         for (int i = 0; i < placed.Count; i++)
         {
             var slot = layout.Slots[i];
@@ -212,8 +225,8 @@ public sealed unsafe class SpriteTextures : IDisposable
         {
             var raster = m_Cache.Get(sprite.Path!, sprite.size, scale);
             if (raster is null) { m_Failed.Add(sprite.Path!); return false; }
-            if (own.LargeScale > 0f) { Raylib.UnloadTexture(own.Large); LoadedCount--; }
-            own.Large = Upload(raster, mipmaps: false);
+            if (own.LargeScale > 0f) { m_Unload(own.Large); LoadedCount--; }
+            own.Large = m_Upload(raster, false);
             own.LargeScale = scale;
             LoadedCount++;
         }
@@ -229,7 +242,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         {
             var raster = m_Cache.Get(sprite.Path!, sprite.size, scale);
             if (raster is null) { m_Failed.Add(sprite.Path!); return false; }
-            own.Small = Upload(raster, mipmaps: true);
+            own.Small = m_Upload(raster, true);
             own.HasSmall = true;
             LoadedCount++;
         }
@@ -246,33 +259,70 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// <summary>Makes a texture of premultiplied pixels: bilinear, or mipmapped and trilinear for art drawn small.</summary>
     public static Texture2D Upload(RasterImage raster, bool mipmaps)
     {
+        // The mip levels are made here rather than by the driver: a software GL takes a long
+        // while over its first glGenerateMipmap.
+        var (pixels, levels) = mipmaps ? MipChain(raster) : (raster.Pixels, 1);
         Texture2D tex;
-        fixed (byte* p = raster.Pixels)
+        fixed (byte* p = pixels)
         {
             var img = new Raylib_cs.Image
             {
                 Data = p,
                 Width = raster.Width,
                 Height = raster.Height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             tex = Raylib.LoadTextureFromImage(img);
         }
-        if (mipmaps)
-        {
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        }
-        else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
+    }
+
+    /// <summary>
+    /// The picture followed by each half-size level down to 1×1, one after another (each pixel
+    /// the mean of the 2×2 above it; premultiplied pixels average correctly).
+    /// </summary>
+    public static (byte[] Pixels, int Levels) MipChain(RasterImage raster)
+    {
+        int w = raster.Width, h = raster.Height, levels = 1;
+        long total = (long)w * h * 4;
+        for (int lw = w, lh = h; lw > 1 || lh > 1; levels++)
+        {
+            lw = Math.Max(1, lw / 2); lh = Math.Max(1, lh / 2);
+            total += (long)lw * lh * 4;
+        }
+        var chain = new byte[total];
+        raster.Pixels.CopyTo(chain, 0);
+        int src = 0, dst = w * h * 4;
+        for (int level = 1; level < levels; level++)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            for (int y = 0; y < nh; y++)
+            {
+                int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
+                for (int x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
+                    int a = src + (y0 * w + x0) * 4, b = src + (y0 * w + x1) * 4;
+                    int c = src + (y1 * w + x0) * 4, d = src + (y1 * w + x1) * 4;
+                    int o = dst + (y * nw + x) * 4;
+                    for (int k = 0; k < 4; k++)
+                        chain[o + k] = (byte)((chain[a + k] + chain[b + k] + chain[c + k] + chain[d + k] + 2) >> 2);
+                }
+            }
+            src = dst;
+            dst += nw * nh * 4;
+            w = nw; h = nh;
+        }
+        return (chain, levels);
     }
 
     private void UnloadFamily(Family f)
     {
         m_Resolved.Clear();
-        foreach (var t in f.Pages) Raylib.UnloadTexture(t);
+        foreach (var t in f.Pages) m_Unload(t);
         LoadedCount -= f.Pages.Length;
         PageCount -= f.Pages.Length;
         f.Pages = Array.Empty<Texture2D>();
@@ -282,12 +332,13 @@ public sealed unsafe class SpriteTextures : IDisposable
     private void UnloadAll()
     {
         m_Resolved.Clear();
+        m_Cache.ForgetPrefetched();
         foreach (var f in m_Families.Values) UnloadFamily(f);
         m_Families.Clear();
         foreach (var o in m_Own.Values)
         {
-            if (o.LargeScale > 0f) Raylib.UnloadTexture(o.Large);
-            if (o.HasSmall) Raylib.UnloadTexture(o.Small);
+            if (o.LargeScale > 0f) m_Unload(o.Large);
+            if (o.HasSmall) m_Unload(o.Small);
         }
         m_Own.Clear();
         LoadedCount = 0;

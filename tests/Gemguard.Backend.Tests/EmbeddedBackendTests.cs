@@ -15,8 +15,10 @@ public sealed class EmbeddedBackendTests
             string firstId;
             using (EmbeddedBackend backend = EmbeddedBackend.Start(dir))
             {
-                Assert.Equal("127.0.0.1", backend.BaseUrl.Host);
-                Assert.NotEqual(0, backend.BaseUrl.Port);
+                var url = new Uri(backend.BaseUrl);
+                Assert.Equal(("http", "127.0.0.1"), (url.Scheme, url.Host));
+                Assert.NotEqual(0, url.Port);
+                Assert.False(backend.BaseUrl.EndsWith('/'));
                 firstId = (await Login(backend.BaseUrl)).GetProperty("PlayFabId").GetString()!;
                 Assert.True(System.IO.File.Exists(System.IO.Path.Combine(dir, "backend.db")));
             }
@@ -34,9 +36,9 @@ public sealed class EmbeddedBackendTests
         }
     }
 
-    private static async Task<JsonElement> Login(Uri baseUrl)
+    private static async Task<JsonElement> Login(string baseUrl)
     {
-        using var http = new HttpClient { BaseAddress = baseUrl };
+        using var http = new HttpClient { BaseAddress = new Uri(baseUrl) };
         using HttpResponseMessage response = await http.PostAsync("/Client/LoginWithCustomID",
             new StringContent("""{"CustomId":"this-device","CreateAccount":true}""", Encoding.UTF8, "application/json"));
         using JsonDocument doc = JsonDocument.Parse(await response.Content.ReadAsStringAsync());

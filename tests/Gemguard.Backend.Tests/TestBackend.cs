@@ -7,6 +7,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 using Npgsql;
 
 namespace Gemguard.Backend.Tests;
@@ -21,27 +22,34 @@ public sealed class TestBackend : IAsyncDisposable
     private readonly WebApplication _app;
     private readonly string? _dir;
     private readonly string? _pgSchema;
+    private readonly string? _connection;
+    private readonly bool _ownsDatabase;
 
     public ManualClock Clock { get; }
     public HttpClient Http { get; }
     public IGameStore Store { get; }
 
-    private TestBackend(WebApplication app, ManualClock clock, string? dir, string? pgSchema)
+    private TestBackend(WebApplication app, ManualClock clock, string? dir, string? pgSchema, string? connection, bool ownsDatabase)
     {
         _app = app;
         _dir = dir;
         _pgSchema = pgSchema;
+        _connection = connection;
+        _ownsDatabase = ownsDatabase;
         Clock = clock;
         Store = app.Services.GetRequiredService<IGameStore>();
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         Http = new HttpClient { BaseAddress = new Uri(address) };
     }
 
-    public static async Task<TestBackend> Create(string storage = "sqlite", Action<BackendSettings>? adjust = null)
+    /// <param name="beside">another instance whose database (and clock) this one shares, the way
+    /// several instances behind a load balancer share one; that instance cleans the database up</param>
+    public static async Task<TestBackend> Create(string storage = "sqlite", Action<BackendSettings>? adjust = null,
+        Microsoft.Extensions.Logging.ILoggerProvider? logs = null, TestBackend? beside = null)
     {
-        var clock = new ManualClock(Start);
-        string? dir = null, schema = null, connection = null;
-        if (storage == "postgres")
+        ManualClock clock = beside?.Clock ?? new ManualClock(Start);
+        string? dir = beside?._dir, schema = beside?._pgSchema, connection = beside?._connection;
+        if (beside is null && storage == "postgres")
         {
             string admin = StoreKinds.PgConnection ?? throw new InvalidOperationException(StoreKinds.PgVariable + " is not set");
             schema = "t_" + Guid.NewGuid().ToString("N")[..16];
@@ -51,13 +59,18 @@ public sealed class TestBackend : IAsyncDisposable
                 await using var cmd = new NpgsqlCommand($"CREATE SCHEMA {schema}", c);
                 await cmd.ExecuteNonQueryAsync();
             }
-            connection = new NpgsqlConnectionStringBuilder(admin) { SearchPath = schema }.ToString();
+            // a small pool: many tests run at once against one server and its 100 connection slots
+            connection = new NpgsqlConnectionStringBuilder(admin) { SearchPath = schema, MaxPoolSize = 6 }.ToString();
         }
-        else
+        else if (beside is null)
         {
             dir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "gemguard-backend-" + Guid.NewGuid().ToString("N"));
         }
-        WebApplication app = BackendApp.Create(["--Logging:LogLevel:Default=Warning", "--Logging:LogLevel:Microsoft.Hosting.Lifetime=Warning"], s =>
+        Action<Microsoft.Extensions.Logging.ILoggingBuilder>? logging = logs is null ? null : l => { l.AddProvider(logs); };
+        string[] args = logs is null
+            ? ["--Logging:LogLevel:Default=Warning", "--Logging:LogLevel:Microsoft.Hosting.Lifetime=Warning"]
+            : ["--Logging:LogLevel:Default=Trace"];
+        WebApplication app = BackendApp.Create(args, s =>
         {
             s.Address = "http://127.0.0.1:0";
             s.Storage = storage;
@@ -67,9 +80,9 @@ public sealed class TestBackend : IAsyncDisposable
             s.RateBurst = 10_000;
             s.RatePerSecond = 10_000;
             adjust?.Invoke(s);
-        }, clock);
+        }, clock, logging);
         await app.StartAsync();
-        return new TestBackend(app, clock, dir, schema);
+        return new TestBackend(app, clock, dir, schema, connection, ownsDatabase: beside is null);
     }
 
     public async ValueTask DisposeAsync()
@@ -77,6 +90,7 @@ public sealed class TestBackend : IAsyncDisposable
         Http.Dispose();
         await _app.StopAsync();
         await _app.DisposeAsync();
+        if (!_ownsDatabase) return;
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         if (_dir is not null && System.IO.Directory.Exists(_dir)) System.IO.Directory.Delete(_dir, true);
         if (_pgSchema is not null)

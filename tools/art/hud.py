@@ -299,7 +299,7 @@ def warning():
         stripes = "".join(P(f"M {x} {y} L {x + 24} {y} L {x + 36} {y + 12} L {x + 12} {y + 12} Z", fill="#ffd83a") for x in range(-12, W, 48))
         b += R(0, y, W, 12, fill="#1c0e30") + stripes
     b += P(f"M 0 14 L {W} 14 M 0 {H - 14} L {W} {H - 14}", stroke=INK, sw=4)
-    for cx in (120, W - 120):
+    for cx in (72, W - 72):
         tri = [(cx, 44), (cx + 34, 104), (cx - 34, 104)]
         b += P(rpoly(tri, 6), fill="#ffd83a", stroke=INK, sw=4)
         b += R(cx - 4, 60, 8, 26, rx=3, fill=INK) + C(cx, 94, 4.5, fill=INK)
@@ -336,7 +336,26 @@ def glow():
         b += P(f"M {f(x1)} {f(y1)} L {f(x2)} {f(y2)} L {f(x3)} {f(y3)} Z", fill="#fff6c0", a=0.25)
     write("ui", "hud-glow", svg(320, 320, b, defs))
 
+def hero_crest():
+    # Stands for a hero whose picture is not there yet: a crest with crossed swords.
+    W, H = 200, 220
+    defs = lg("s", [(0, "#b8ecff"), (0.5, "#3a9cf4"), (1, "#1a4aa0")], 0, 0, 1, 1) + lg("g", GOLD, 0, 0, 1, 1)
+    defs += lg("blade", [(0, "#ffffff"), (1, "#a8b0c8")], 0, 0, 1, 0)
+    b = ""
+    for rot in (-35, 35):
+        sw = f' transform="rotate({rot} 100 120)"'
+        b += P("M 94 10 L 106 10 L 108 150 L 92 150 Z", fill="url(#blade)", stroke=INK, sw=5, extra=sw)
+        b += P("M 70 150 L 130 150 L 130 164 L 70 164 Z", fill="url(#g)", stroke=INK, sw=5, extra=sw)
+        b += P("M 94 164 L 106 164 L 106 200 L 94 200 Z", fill="#7a4a22", stroke=INK, sw=5, extra=sw)
+    d = "M 100 40 Q 130 54 164 54 Q 164 140 100 196 Q 36 140 36 54 Q 70 54 100 40 Z"
+    b += P(d, fill=INK, a=0.3, extra=' transform="translate(4 8)"') + P(d, fill="url(#g)", stroke=INK, sw=6)
+    b += P("M 100 58 Q 124 68 148 68 Q 146 130 100 176 Q 54 130 52 68 Q 76 68 100 58 Z", fill="url(#s)", stroke="#0c3474", sw=3)
+    b += P(rpoly(star_pts(100, 112, 34, 15, 5), 4), fill="url(#g)", stroke=INK, sw=4)
+    b += P("M 66 76 Q 80 72 92 66 L 84 120 Z", fill="#ffffff", a=0.4)
+    write("ui", "hud-hero-crest", svg(W, H, b, defs))
+
 def main():
+    hero_crest()
     panel("hud-panel-large", 720, 500)
     panel("hud-panel", 600, 440)
     ribbon()

@@ -1,30 +1,34 @@
 """The five battlefields (battle-land-0..4) and the fence sections (fence-0..3).
 
-A battlefield is 1280 x 720: the four lanes run left to right on the left of the screen and
-end at the fence line; the heroes' yard lies just behind the fence; the right of the picture
-is calm scenery, mostly under the board. Lane centres and the fence line match the
-constants in BattleArt (LaneY, FenceX).
+A battlefield covers the 1280 x 720 screen with 20 units to spare on every side (1320 x 760):
+the four lanes run left to right on the left of the screen and end at the fence line; the
+heroes' yard lies just behind the fence; the right of the picture is calm scenery, mostly
+under the board. The lanes, the fence line and the yard are the ones BattleArt gives the
+battle's layout (LaneCentreY, LaneHeight, FenceLineX, YardRightX); keep the two in step.
 """
 from artkit import *
 
-W, H = 1280, 720
-LANES = [250, 365, 480, 595]   # lane centres (canvas y from the top)
-LANE_H = 84                    # height of a worn lane strip
-FENCE_X = 600                  # the fence line
-YARD_X1 = 724                  # where the yard ends and the calm scenery begins
-HORIZON = 178
+W, H = 1280, 720                # the screen
+MARGIN = 20                     # the picture reaches this far past every edge, so a shaking field shows no border
+HORIZON = 96                    # the field starts just under the HUD strip
+LANE_TOP, LANE_STEP = 98, 153.5 # the four lanes fill the field from here down, one under the other
+CENTRE = [LANE_TOP + LANE_STEP * (i + 0.5) for i in range(4)]    # BattleArt.LaneCentreY
+FEET = [c + 34 for c in CENTRE]                                   # where the monsters of each lane stand (BattleLayout.LaneFeetY)
+TRACK_UP, TRACK_DOWN = 40, 26   # the worn track around the feet line
+FENCE_X = 508                   # the fence line
+YARD_X1 = 724                   # where the yard ends and the calm scenery under the board begins
 
 LANDS = [
     dict(name="meadow", sky=("#63bdf2", "#a6dcf6", "#fff0c4"), far=("#b9dca2", "#8fc07c"), near=("#9ccf6a", "#6fae4c"),
          ground=("#a8d45a", "#8cc445", "#6aa838"), lane=("#ecd391", "#d9b96f"), verge="#5a9a34", yard=("#d8c08a", "#b89c62")),
     dict(name="desert", sky=("#f7b35c", "#ffd999", "#fff3d6"), far=("#f3cf8e", "#e0ad62"), near=("#efc073", "#d79a4c"),
-         ground=("#f2cc7c", "#e8b964", "#d49c48"), lane=("#f8e2ac", "#e6c480"), verge="#b07a34", yard=("#d9b88a", "#b8925e")),
+         ground=("#f2cc7c", "#e8b964", "#d49c48"), lane=("#fbeac0", "#f0d494"), verge="#b07a34", yard=("#d9b88a", "#b8925e")),
     dict(name="swamp", sky=("#7fb8a6", "#b9dcc0", "#e6f2c8"), far=("#8fb88a", "#6a9a70"), near=("#6f9e5a", "#4f7f44"),
          ground=("#7ea552", "#678f42", "#4d7434"), lane=("#a89568", "#8a7650"), verge="#3c6a34", yard=("#b8a680", "#958260")),
     dict(name="snow", sky=("#8fcaf7", "#c8e6fb", "#f2f9ff"), far=("#e6f0fa", "#b8cfe8"), near=("#f4f8fc", "#cddcec"),
-         ground=("#f4f8fc", "#e4eef8", "#cad9ea"), lane=("#d5e2ef", "#bccee2"), verge="#8fa8c4", yard=("#c9ccd8", "#a4a8ba")),
+         ground=("#f4f8fc", "#e4eef8", "#cad9ea"), lane=("#d0dcea", "#b4c6dc"), verge="#8fa8c4", yard=("#c9ccd8", "#a4a8ba")),
     dict(name="volcano", sky=("#4a2350", "#b4455a", "#ffa15a"), far=("#6a3a4e", "#4a2838"), near=("#5a3a3e", "#3e2a30"),
-         ground=("#7a5a52", "#624842", "#4a3634"), lane=("#a07a62", "#86624e"), verge="#3a2426", yard=("#8a7a7e", "#6a5c62")),
+         ground=("#7a5a52", "#624842", "#4a3634"), lane=("#b08a6e", "#98745a"), verge="#3a2426", yard=("#8a7a7e", "#6a5c62")),
 ]
 
 
@@ -267,6 +271,7 @@ def land(k):
     p = LANDS[k]
     name = p["name"]
     rnd = random.Random(100 + k)
+    X0, Y0, X1, Y1 = -MARGIN, -MARGIN, W + MARGIN, H + MARGIN
     defs = lg("sky", [(0, p["sky"][0]), (0.6, p["sky"][1]), (1, p["sky"][2])])
     defs += lg("far", [(0, p["far"][0]), (1, p["far"][1])])
     defs += lg("near", [(0, p["near"][0]), (1, p["near"][1])])
@@ -274,71 +279,76 @@ def land(k):
     defs += lg("lane", [(0, p["lane"][0], 0.0), (0.18, p["lane"][0], 0.85), (0.5, p["lane"][1], 0.95), (0.82, p["lane"][0], 0.85), (1, p["lane"][0], 0.0)])
     defs += lg("yard", [(0, p["yard"][0]), (1, p["yard"][1])])
     defs += rg("sun", [(0, "#fffbe0"), (0.45, "#fff1a8", 0.85), (1, "#ffd86b", 0)])
-    defs += rg("vig", [(0, "#000000", 0), (0.72, "#000000", 0), (1, "#2b1d3a", 0.35)], r=0.72)
-    defs += lg("entry", [(0, "#2b1d3a", 0.35), (1, "#2b1d3a", 0)], 0, 0, 1, 0)
-    b = R(0, 0, W, HORIZON + 20, fill="url(#sky)")
+    defs += rg("vig", [(0, "#000000", 0), (0.72, "#000000", 0), (1, "#2b1d3a", 0.3)], r=0.72)
+    defs += lg("entry", [(0, "#2b1d3a", 0.4), (1, "#2b1d3a", 0)], 0, 0, 1, 0)
+    b = R(X0, Y0, X1 - X0, HORIZON + 10 - Y0, fill="url(#sky)")
     if name == "volcano":
-        b += C(160, 70, 90, fill="url(#sun)")
-        for x, y in ((80, 40), (230, 90), (470, 30), (700, 60), (880, 26), (1100, 50), (1230, 100)):
+        b += C(160, 30, 60, fill="url(#sun)")
+        for x, y in ((80, 20), (230, 50), (470, 14), (700, 40), (880, 12), (1100, 30), (1230, 60)):
             b += C(x, y, 1.8, fill="#ffe8c0", fo=0.8)
     else:
-        b += C(1120 if name != "desert" else 820, 64, 80 if name != "desert" else 100, fill="url(#sun)")
-        b += C(1120 if name != "desert" else 820, 64, 26, fill="#fff6c8", stroke="#ffd86b", sw=2)
-        for cx, cy, s in ((140, 52, 0.9), (470, 86, 0.7), (760, 40, 0.8), (1230, 120, 0.55)):
+        sx = 1120 if name != "desert" else 820
+        b += C(sx, 36, 56, fill="url(#sun)") + C(sx, 36, 20, fill="#fff6c8", stroke="#ffd86b", sw=2)
+        for cx, cy, s in ((140, 30, 0.7), (470, 46, 0.55), (760, 24, 0.6), (1230, 60, 0.45)):
             b += cloud(cx, cy, s, "#ffffff" if name != "swamp" else "#eef6e8", 0.9)
-    b += far_hills(p, 10 + k)
-    b += LANDMARKS[name](rnd)
+    # the far hills flattened into the narrow sky; the landmarks shrunk evenly so they keep their shape
+    b += G(far_hills(p, 10 + k), f"translate(0 {HORIZON * 0.3:.1f}) scale(1 0.7)")
+    b += G(LANDMARKS[name](rnd), f"translate({640 * 0.3:.1f} {HORIZON * 0.3:.1f}) scale(0.7)")
     # the field
-    b += R(0, HORIZON, W, H - HORIZON, fill="url(#ground)")
-    b += P(f"M 0 {HORIZON + 2} Q 640 {HORIZON - 6} {W} {HORIZON + 2}", stroke=shade(p['ground'][2], -0.3), sw=3, so=0.5)
-    for y in range(HORIZON + 22, H, 34):
-        b += R(0, y, FENCE_X, 14, fill="#ffffff", fo=0.03)
+    b += R(X0, HORIZON, X1 - X0, Y1 - HORIZON, fill="url(#ground)")
+    b += P(f"M {X0} {HORIZON + 2} Q 640 {HORIZON - 4} {X1} {HORIZON + 2}", stroke=shade(p['ground'][2], -0.3), sw=3, so=0.5)
+    for y in range(HORIZON + 16, H, 30):
+        b += R(X0, y, FENCE_X - X0, 12, fill="#ffffff", fo=0.03)
     if name == "swamp":
-        for x, y, rx in ((760, 300, 70), (1040, 560, 110), (880, 440, 50), (1200, 330, 60)):
+        for x, y, rx in ((800, 300, 70), (1040, 560, 110), (900, 440, 50), (1290, 200, 60), (1290, 700, 70)):
             b += E(x, y, rx, rx * 0.32, fill="#4f8a8a", stroke="#2a4a4a", sw=2.5) + E(x - rx * 0.3, y - rx * 0.08, rx * 0.4, rx * 0.08, fill="#bfe8e0", fo=0.6)
             b += E(x + rx * 0.4, y + 2, 9, 4, fill="#5fae46", stroke=INK, sw=1.5)
     if name == "snow":
-        for x, y, rx in ((900, 420, 120), (1160, 600, 90)):
+        for x, y, rx in ((900, 420, 120), (1300, 640, 90)):
             b += E(x, y, rx, rx * 0.3, fill="#cfeaff", stroke="#6f88a8", sw=2.5) + P(f"M {f(x - rx*0.6)} {f(y - 4)} L {f(x - rx*0.2)} {f(y + 8)}", stroke="#ffffff", sw=3)
     if name == "volcano":
-        b += P(f"M 740 {H} Q 820 520 760 360 Q 720 260 800 {HORIZON + 8} L 840 {HORIZON + 8} Q 780 280 820 380 Q 880 540 800 {H} Z", fill="#ff7a2a", stroke="#8a1a10", sw=3)
-        b += P(f"M 770 {H} Q 840 520 784 370 Q 748 270 816 {HORIZON + 8}", stroke="#ffd35a", sw=4)
+        b += P(f"M 1250 {Y1} Q 1330 520 1270 360 Q 1230 260 1310 {HORIZON + 4} L 1330 {HORIZON + 4} L 1330 {Y1} Z", fill="#ff7a2a", stroke="#8a1a10", sw=3)
+        b += P(f"M 1280 {Y1} Q 1340 520 1294 370 Q 1262 270 1322 {HORIZON + 4}", stroke="#ffd35a", sw=4)
     if name == "desert":
         for x, y, s in ((840, 330, 1.0), (1160, 480, 1.2), (960, 620, 0.9)):
             b += P(f"M {f(x - 120*s)} {f(y)} Q {f(x)} {f(y - 40*s)} {f(x + 120*s)} {f(y)} Z", fill="#f6d690", stroke="#c8944c", sw=2)
-    # lanes: worn tracks from the left edge to the fence
-    for y in LANES:
-        b += R(-40, y - LANE_H / 2, FENCE_X + 40, LANE_H, rx=LANE_H / 2, fill="url(#lane)")
-        b += P(f"M 0 {y + LANE_H * 0.36} Q 300 {y + LANE_H * 0.4} {FENCE_X} {y + LANE_H * 0.36}", stroke=shade(p['lane'][1], -0.25), sw=2, so=0.35)
+    # lanes: a worn track along each lane's feet line, from the left edge to the fence
+    end = FENCE_X - 14
+    for y in FEET:
+        top, hgt = y - TRACK_UP, TRACK_UP + TRACK_DOWN
+        b += R(X0 - 40, top, end - X0 + 40, hgt, rx=hgt / 2, fill="url(#lane)")
+        b += P(f"M {X0} {y + TRACK_DOWN * 0.8} Q 260 {y + TRACK_DOWN * 0.95} {end} {y + TRACK_DOWN * 0.8}", stroke=shade(p['lane'][1], -0.45), sw=3, so=0.35)
+        b += P(f"M {X0} {top + 4} Q 260 {top + 1} {end} {top + 4}", stroke=shade(p['lane'][0], -0.3), sw=2, so=0.3)
         for _ in range(12):
-            x = rnd.uniform(20, FENCE_X - 30); yy = y + rnd.uniform(-22, 22)
+            x = rnd.uniform(0, end - 20); yy = y + rnd.uniform(-TRACK_UP + 10, TRACK_DOWN - 8)
             b += E(x, yy, rnd.uniform(3, 7), rnd.uniform(1.2, 2.2), fill=shade(p['lane'][1], -0.25), fo=0.45)
-    # verges between lanes and along the top and bottom of the field
-    verges = [LANES[0] - 62] + [(LANES[i] + LANES[i + 1]) / 2 for i in range(3)] + [LANES[3] + 62]
-    for yv in verges:
-        for _ in range(7):
-            b += verge_piece(name, rnd.uniform(30, FENCE_X - 40), yv + rnd.uniform(-6, 8), rnd, p)
-    # the calm side: a few big pieces of scenery
-    for x, y in ((760, 250), (1240, 300), (800, 700), (1250, 700), (1010, 250)):
+    # verges between the tracks, and along the top of the field
+    verges = [(HORIZON + 8, FEET[0] - TRACK_UP - 6)] + [(FEET[i] + TRACK_DOWN + 4, FEET[i + 1] - TRACK_UP - 4) for i in range(3)]
+    for ya, yb in verges:
+        for _ in range(6):
+            b += verge_piece(name, rnd.uniform(30, end - 30), rnd.uniform(ya + 14, yb), rnd, p)
+    # the calm side: big pieces of scenery, most of them under the board
+    for x, y in ((790, 250), (1290, 300), (800, 740), (1290, 740), (1010, 250), (1290, 560)):
         b += big_piece(name, x + rnd.uniform(-10, 10), y + rnd.uniform(-6, 6), rnd)
     # the heroes' yard behind the fence
-    b += P(f"M {FENCE_X + 10} {HORIZON + 16} L {YARD_X1} {HORIZON + 16} Q {YARD_X1 + 8} 450 {YARD_X1} {H} L {FENCE_X + 10} {H} Z", fill="url(#yard)", stroke=INK, sw=2.5, so=0.5)
-    for row, y in enumerate(range(HORIZON + 26, H, 32)):
+    yx0 = FENCE_X + 14
+    b += P(f"M {yx0} {HORIZON + 4} L {YARD_X1} {HORIZON + 4} Q {YARD_X1 + 8} 450 {YARD_X1} {Y1} L {yx0} {Y1} Z", fill="url(#yard)", stroke=INK, sw=2.5, so=0.5)
+    for row, y in enumerate(range(HORIZON + 12, H + MARGIN, 32)):
         off = 0 if row % 2 == 0 else 18
-        for x in range(FENCE_X + 16 - off, YARD_X1 - 8, 36):
-            if x < FENCE_X + 12: continue
+        for x in range(yx0 + 4 - off, YARD_X1 - 8, 36):
+            if x < yx0 + 2: continue
             b += R(x, y, 32, 28, rx=8, fill="#ffffff", fo=0.18, stroke=shade(p['yard'][1], -0.4), sw=1.4, so=0.55)
     # a dirt strip along the fence line, and shade at the lane entry so monsters step out of it
-    b += P(f"M {FENCE_X - 28} {HORIZON + 10} Q {FENCE_X - 20} 450 {FENCE_X - 30} {H} L {FENCE_X + 14} {H} Q {FENCE_X + 22} 450 {FENCE_X + 12} {HORIZON + 10} Z",
+    b += P(f"M {FENCE_X - 30} {HORIZON} Q {FENCE_X - 22} 450 {FENCE_X - 32} {Y1} L {FENCE_X + 16} {Y1} Q {FENCE_X + 24} 450 {FENCE_X + 14} {HORIZON} Z",
            fill=shade(p['lane'][1], -0.2), fo=0.45)
-    b += R(0, HORIZON, 90, H - HORIZON, fill="url(#entry)")
-    b += R(0, 0, W, H, fill="url(#vig)")
-    write("battle", f"battle-land-{k}", svg(W, H, b, defs))
+    b += R(X0, HORIZON, 90 + MARGIN, Y1 - HORIZON, fill="url(#entry)")
+    b += R(X0, Y0, X1 - X0, Y1 - Y0, fill="url(#vig)")
+    write("battle", f"battle-land-{k}", svg(W + 2 * MARGIN, H + 2 * MARGIN, G(b, f"translate({MARGIN} {MARGIN})"), defs))
 
 
 # --- the fence: one section per lane, four stages of damage ----------------------------------
 
-FW, FH = 70, 130
+FW, FH = 64, 166
 
 
 def stake(cx, base, h, w, tilt, broken, rnd):
@@ -366,7 +376,7 @@ def fence(stage):
     defs += lg("rail", [(0, "#a06834"), (1, "#5e3516")], 0, 0, 1, 0)
     b = ""
     # the rails that tie the stakes together; later stages lose pieces of them
-    for rx in (18, 52):
+    for rx in (16, 48):
         if stage == 0 or (stage == 1 and rx == 18):
             b += R(rx - 4, 4, 8, FH - 8, rx=3, fill="url(#rail)", stroke=INK, sw=2.2)
         elif stage <= 2:
@@ -374,18 +384,19 @@ def fence(stage):
             b += P(poly([(rx - 4, 84), (rx, 76), (rx + 4, 86), (rx + 4, FH - 4), (rx - 4, FH - 4)]), fill="url(#rail)", stroke=INK, sw=2.2)
         else:
             b += P(poly([(rx - 4, FH - 34), (rx, FH - 42), (rx + 4, FH - 36), (rx + 4, FH - 4), (rx - 4, FH - 4)]), fill="url(#rail)", stroke=INK, sw=2.2)
-    n = 5
+    n = 6
     for i in range(n):
-        base = 58 + i * 17.5
-        cx = 35 + rnd.uniform(-2, 2)
-        h, w = 56 + rnd.uniform(-3, 3), 36 + rnd.uniform(-2, 2)
+        base = 58 + i * 21.5
+        cx = 32 + rnd.uniform(-2, 2)
+        h, w = 56 + rnd.uniform(-3, 3), 34 + rnd.uniform(-2, 2)
         tilt, broken, hh = 0, False, h
         if stage == 1 and i == 2: tilt = -10
         if stage == 2:
             if i == 1: broken, hh, tilt = True, h * 0.55, -8
             if i == 3: tilt = 12
+            if i == 4: broken, hh = True, h * 0.4
         if stage == 3:
-            if i in (1, 2, 3): broken, hh = True, 14 + (i % 2) * 8
+            if i in (1, 2, 3, 4): broken, hh = True, 14 + (i % 2) * 8
             elif i == 0: broken, hh, tilt = True, h * 0.5, -14
             else: tilt = 16
         b += stake(cx, base, hh, w, tilt, broken, rnd)
@@ -394,13 +405,13 @@ def fence(stage):
             b += P(f"M {f(cx - w/2 - 1)} {f(yy)} Q {f(cx)} {f(yy + 4)} {f(cx + w/2 + 1)} {f(yy)}", stroke=INK, sw=5)
             b += P(f"M {f(cx - w/2 - 1)} {f(yy)} Q {f(cx)} {f(yy + 4)} {f(cx + w/2 + 1)} {f(yy)}", stroke="#e0c080", sw=2.5)
     # cracks and splinters grow with the damage
-    cracks = {1: [(26, 40, 36, 52)], 2: [(26, 40, 36, 52), (40, 88, 30, 100), (44, 20, 38, 30)],
-              3: [(26, 20, 34, 30), (44, 104, 36, 116)]}.get(stage, [])
+    cracks = {1: [(24, 40, 34, 52), (38, 120, 30, 132)], 2: [(24, 40, 34, 52), (38, 100, 28, 112), (42, 20, 36, 30)],
+              3: [(24, 20, 32, 30), (42, 140, 34, 152)]}.get(stage, [])
     for x1, y1, x2, y2 in cracks:
         b += P(f"M {x1} {y1} L {(x1 + x2) / 2 + 3} {(y1 + y2) / 2} L {x2} {y2}", stroke=INK, sw=2.4)
     if stage >= 2:
         for _ in range(3 if stage == 2 else 7):
-            x, y, a = rnd.uniform(8, 62), rnd.uniform(20, FH - 8), rnd.uniform(-80, 80)
+            x, y, a = rnd.uniform(8, FW - 8), rnd.uniform(20, FH - 8), rnd.uniform(-80, 80)
             b += G(P(poly([(x - 7, y - 2), (x + 7, y - 3), (x + 6, y + 1), (x - 6, y + 2)]), fill="#c88a4e", stroke=INK, sw=1.6), f"rotate({f(a)} {f(x)} {f(y)})")
     write("battle", f"fence-{stage}", svg(FW, FH, b, defs))
 

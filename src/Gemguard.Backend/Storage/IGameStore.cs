@@ -46,6 +46,6 @@ public interface IGameStore
     Task<ReferralResult> RedeemReferral(string playerId, string referrerId, ReferralGift gift, long now);
 
     // development wallet logins
-    Task StoreWalletToken(string tokenDigest, string account, long expiresAt);
+    Task StoreWalletToken(string tokenDigest, string account, long expiresAt, long now);
     Task<string?> FindWalletToken(string tokenDigest, long now);
 }

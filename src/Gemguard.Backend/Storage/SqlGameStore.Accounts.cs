@@ -25,6 +25,9 @@ public sealed partial class SqlGameStore
                             ("@p", id), ("@s", symbol));
             }
             PlayerRecord? player = await ReadPlayer(c, tx, "custom_id = @key", customId);
+            // only today's counters are ever read; older ones go at the next login
+            if (player is not null)
+                await Exec(c, tx, "DELETE FROM daily_counters WHERE player_id = @p AND day < @d", ("@p", player.Id), ("@d", today));
             return (player is null ? null : new LoginRecord(player, created), true);
         });
 

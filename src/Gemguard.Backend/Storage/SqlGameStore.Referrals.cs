@@ -40,8 +40,9 @@ public sealed partial class SqlGameStore
             return (new ReferralResult(ReferralOutcome.Redeemed, [badge]), true);
         });
 
-    public Task StoreWalletToken(string tokenDigest, string account, long expiresAt) => Write<bool>(async (c, tx) =>
+    public Task StoreWalletToken(string tokenDigest, string account, long expiresAt, long now) => Write<bool>(async (c, tx) =>
     {
+        await Exec(c, tx, "DELETE FROM wallet_tokens WHERE expires_at <= @now", ("@now", now));
         await Exec(c, tx, "INSERT INTO wallet_tokens (token_digest, account, expires_at) VALUES (@t, @a, @e)",
             ("@t", tokenDigest), ("@a", account), ("@e", expiresAt));
         return (true, true);

@@ -16,8 +16,9 @@ public sealed class DevelopmentWalletGateway(IGameStore store, TimeProvider cloc
     public async Task<string> IssueToken(string account)
     {
         string token = SecretTokens.New();
-        long expires = (clock.GetUtcNow() + lifetime).ToUnixTimeMilliseconds();
-        await store.StoreWalletToken(SecretTokens.Digest(token), account, expires);
+        DateTimeOffset now = clock.GetUtcNow();
+        await store.StoreWalletToken(SecretTokens.Digest(token), account, (now + lifetime).ToUnixTimeMilliseconds(),
+            now.ToUnixTimeMilliseconds());
         return token;
     }
 

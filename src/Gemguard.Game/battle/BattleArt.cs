@@ -13,14 +13,18 @@ public static class BattleArt
 
     /// <summary>
     /// Where the battlefield pictures paint their four lanes: the canvas y of each lane's
-    /// centre, measured down from the top edge of the 1280 × 720 picture (lane 0 on top).
+    /// centre, measured down from the top edge of the 1280 × 720 screen (lane 0 on top). The
+    /// lanes run from y 98 to 712, 153.5 each, level with the board's frame.
     /// </summary>
-    public static readonly IReadOnlyList<float> LaneCentreY = new[] { 250f, 365f, 480f, 595f };
+    public static readonly IReadOnlyList<float> LaneCentreY = new[] { 174.75f, 328.25f, 481.75f, 635.25f };
+
+    /// <summary>Height of one painted lane.</summary>
+    public const float LaneHeight = 153.5f;
 
     /// <summary>The fence line, in canvas x from the left edge: the painted lanes end here.</summary>
-    public const float FenceLineX = 600f;
+    public const float FenceLineX = 508f;
 
-    /// <summary>The right edge of the heroes' yard behind the fence; right of it the picture is calm scenery the board may cover.</summary>
+    /// <summary>The right edge of the heroes' yard behind the fence; right of it the picture is calm scenery the board covers.</summary>
     public const float YardRightX = 724f;
 
     /// <summary>
@@ -39,10 +43,14 @@ public static class BattleArt
         return 3;
     }
 
-    /// <summary>The battlefield background of a land (0…4).</summary>
+    /// <summary>
+    /// The battlefield background of a land (0 meadow, 1 desert, 2 swamp, 3 snow, 4 volcano). The
+    /// picture is 1320 × 760: the screen with 20 units to spare on every side, so the shaking
+    /// field never shows an edge. Its lanes, fence line and yard follow the battle's layout.
+    /// </summary>
     public static string LandBackground(int land) => $"battle-land-{Clamp(land, 0, 4)}";
 
-    /// <summary>One fence section (0…3, top to bottom) at a damage stage: 0 intact … 3 broken.</summary>
+    /// <summary>One fence section (64 × 166, one lane high) at a damage stage: 0 intact … 3 broken.</summary>
     public static string FenceSection(int damageStage) => $"fence-{Clamp(damageStage, 0, 3)}";
 
     /// <summary>A hero's base (slot 0…3).</summary>
@@ -51,7 +59,7 @@ public static class BattleArt
     /// <summary>The charge that flies from the board to a hero for an explode type 0…5.</summary>
     public static string Charge(int explodeType) => $"charge-{Clamp(explodeType, 0, 5)}";
 
-    /// <summary>The projectile a hero of slot 0…3 shoots.</summary>
+    /// <summary>The projectile a hero of slot 0…3 shoots (wind blade, fireball, bolt, ice shard); it points left, the way the heroes shoot.</summary>
     public static string HeroProjectile(int slot) => $"bullet-hero-{Clamp(slot, 0, 3)}";
 
     /// <summary>A frame of an element effect: element 0 wind, 1 fire, 2 thunder, 3 snow; variant 0…3; frame 0…3.</summary>
@@ -66,7 +74,10 @@ public static class BattleArt
     public static string MonsterHit(int frame) => $"efx-monster-hit-{Clamp(frame, 0, 3)}";
     public static string MonsterDeath(int frame) => $"efx-monster-death-{Clamp(frame, 0, 3)}";
 
-    /// <summary>The hit-point bar over a monster.</summary>
+    /// <summary>The ring of stars over a monster the mushroom trap has turned.</summary>
+    public const string DizzyMark = "efx-dizzy";
+
+    /// <summary>The hit-point bar over a monster (a 70 × 12 frame, a 64 × 7 fill).</summary>
     public const string MonsterHpFrame = "monster-hp-frame";
     public const string MonsterHpFill = "monster-hp-fill";
 

@@ -50,6 +50,9 @@ public partial class UIManager : MonoBehaviour
     public GameObject? trapButton1, trapButton2, trapButton3;
     public Sprite?[] spriteEggs = new Sprite?[5];
 
+    /// <summary>The item buttons by cooldown slot (energy, refresh, bomb, search); they look disabled while their count is 0.</summary>
+    public Button?[] itemButtons = new Button?[4];
+
     [NonSerializedField] public bool[] m_CooldownProcessing = new bool[4];
     [NonSerializedField] public bool isVictoryEnable;
     [NonSerializedField] public Tween? tweenCombo;
@@ -58,6 +61,7 @@ public partial class UIManager : MonoBehaviour
     {
         instance = this;
         m_CooldownProcessing = new bool[4];
+        PopBase.SceneHandlesEscape = true;
         // A battle starts at normal speed, whatever the scene before it left (a restart from pause).
         Time.timeScale = 1f;
     }
@@ -65,6 +69,7 @@ public partial class UIManager : MonoBehaviour
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        PopBase.SceneHandlesEscape = false;
     }
 
     protected override void Start()
@@ -223,7 +228,8 @@ public partial class UIManager : MonoBehaviour
     /// <summary>The armed bomb was dropped on a tile: the bomb item is spent and cools down.</summary>
     public void CooldownBomb()
     {
-        GamePlayerPrefs.bombItem.Value -= 1;
+        // A bomb armed without one in hand (a scripted board) must not leave a debt of bombs.
+        if (GamePlayerPrefs.bombItem.Value > 0) GamePlayerPrefs.bombItem.Value -= 1;
         CooldownButton(imgMaskBomb, Bomb);
     }
 
@@ -315,10 +321,17 @@ public partial class UIManager : MonoBehaviour
 
     public void UIUpdateCoin(int v) { if (txtCoin.Exists()) txtCoin!.text = N(v); }
     public void UIUpdateDiamond(int v) { if (txtDiamond.Exists()) txtDiamond!.text = N(v); }
-    public void UIUpdateSearchItem(int v) { if (txtSearchNumber.Exists()) txtSearchNumber!.text = N(v); }
-    public void UIUpdateBombItem(int v) { if (txtBombNumber.Exists()) txtBombNumber!.text = N(v); }
-    public void UIUpdateRefreshItem(int v) { if (txtRefreshNumber.Exists()) txtRefreshNumber!.text = N(v); }
-    public void UIUpdateEnergyItem(int v) { if (txtEnergyNumber.Exists()) txtEnergyNumber!.text = N(v); }
+    public void UIUpdateSearchItem(int v) { if (txtSearchNumber.Exists()) txtSearchNumber!.text = N(v); ShowUsable(Search, v); }
+    public void UIUpdateBombItem(int v) { if (txtBombNumber.Exists()) txtBombNumber!.text = N(v); ShowUsable(Bomb, v); }
+    public void UIUpdateRefreshItem(int v) { if (txtRefreshNumber.Exists()) txtRefreshNumber!.text = N(v); ShowUsable(Refresh, v); }
+    public void UIUpdateEnergyItem(int v) { if (txtEnergyNumber.Exists()) txtEnergyNumber!.text = N(v); ShowUsable(Energy, v); }
+
+    // An item with nothing left looks greyed; pressing it would do nothing either way.
+    private void ShowUsable(int slot, int count)
+    {
+        var b = slot < itemButtons.Length ? itemButtons[slot] : null;
+        if (b.Exists()) b!.interactable = count > 0;
+    }
 
     public void UIUpdateWave(int wave)
     {

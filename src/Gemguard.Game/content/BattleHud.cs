@@ -10,17 +10,19 @@ using Board = Gemguard.Game.Board.Board;
 /// The battle HUD around the battlefield and the board: the fence bar, shield and wave progress
 /// in a strip above the field; coins, diamonds and the pause button over the board; the four
 /// item buttons along the board (a row under or over it when there is room, else a column at
-/// its field side); traps and dragons along the bottom of the field; and the battle's dialogs.
+/// its field side, with the traps under them); the dragons at the foot of the field; and the
+/// battle's dialogs.
 /// </summary>
 public static class BattleHud
 {
-    public const float StripHeight = 72f;
+    /// <summary>The top strip reaches down to where the battlefield leaves room for it.</summary>
+    public const float StripHeight = CanvasMap.Height / 2f - BattleLayout.HudStripBottom;
     public const float FenceBarWidth = 300f;
     public const float FenceBarHeight = 40f;
     public const float WaveBarWidth = 170f;
-    public const float ItemSize = 84f;
-    public const float ItemGap = 12f;
-    public const float TrapSize = 70f;
+    public const float ItemSize = 76f;
+    public const float ItemGap = 10f;
+    public const float TrapSize = 64f;
     public const float DragonSize = 66f;
     public const float Margin = 10f;
     public const float BloodLerpSpeed = 6f;
@@ -47,8 +49,7 @@ public static class BattleHud
 
         BuildTopStrip(hud, go.transform, fieldLeft, fieldRight, top);
         BuildBoardTop(hud, go.transform, frame, top);
-        BuildItems(hud, go.transform, frame, boardOnRight);
-        BuildFieldBottom(hud, go.transform, fieldLeft, fieldRight);
+        BuildItems(hud, go.transform, frame, boardOnRight, fieldLeft, fieldRight);
         BuildCombo(hud, go.transform, frame);
         BuildNextWave(hud, go.transform, (fieldLeft + fieldRight) / 2f);
 
@@ -99,8 +100,12 @@ public static class BattleHud
         waveLabel.alignment = TextAnchor.MiddleLeft;
         var waveFill = Bar("WaveBar", s, "hud-wave-bar", new Vector2(WaveBarWidth, 26f), new Vector2(x + WaveBarWidth / 2f, y - 12f), out var waveFrame);
         var slider = waveFrame.gameObject.AddComponent<Slider>();
-        slider.interactable = false;
+        slider.interactable = false;   // a display: no drag, and no greyed look
+        slider.colors = new ColorBlock(Color.white, Color.white, Color.white, Color.white);
         slider.fillRect = waveFill.rectTransform;
+        // The slider stretches its fill across the frame; keep the fill inside the frame's rim.
+        var fillRt = waveFill.rectTransform;
+        fillRt.sizeDelta = new Vector2(fillRt.sizeDelta.X - waveFrame.sizeDelta.X, fillRt.sizeDelta.Y);
         slider.SetValueWithoutNotify(0f);
         hud.sliderWave = slider;
         hud.txtWave = Label("Wave", s, "0/0", 24f, new Vector2(80f, 34f), new Vector2(x + WaveBarWidth - 30f, y + 14f), Color.white, TextAnchor.MiddleRight);
@@ -132,7 +137,10 @@ public static class BattleHud
         pause.onClick.AddListener(hud.OnClickPause);
     }
 
-    private static void BuildItems(UIManager hud, Transform parent, Rect frame, bool boardOnRight)
+    // Items in the order they are laid out (search, bomb, refresh, energy) and their cooldown slots.
+    private static readonly int[] Slots = { UIManager.Search, UIManager.Bomb, UIManager.Refresh, UIManager.Energy };
+
+    private static void BuildItems(UIManager hud, Transform parent, Rect frame, bool boardOnRight, float fieldLeft, float fieldRight)
     {
         float below = frame.yMin + CanvasMap.Height / 2f;
         float above = CanvasMap.Height / 2f - frame.yMax - 60f;   // the wallet row sits above too
@@ -144,21 +152,38 @@ public static class BattleHud
             ("Energy", "hud-icon-energy", hud.OnClickEnergy),
         };
         var positions = new Vector2[4];
+        var trapPositions = new Vector2[3];
         float size = ItemSize;
+        float bottomY = -CanvasMap.Height / 2f + TrapSize / 2f + Margin;
+        bool trapsInColumn;
         if (below >= 64f || above >= 64f)
         {
+            // Room under (or over) the board: the items make a row along it, the traps sit at the field's foot.
             bool under = below >= above;
             size = Math.Min(ItemSize, (under ? below : above) - 8f);
             float y = under ? frame.yMin - below / 2f : frame.yMax + 60f + above / 2f;
             float step = Math.Min(size + 40f, frame.width / 4f);
             for (int i = 0; i < 4; i++) positions[i] = new Vector2(frame.center.X + (i - 1.5f) * step, y);
+            for (int i = 0; i < 3; i++) trapPositions[i] = new Vector2(fieldLeft + Margin + TrapSize / 2f + i * (TrapSize + ItemGap), bottomY);
+            trapsInColumn = false;
         }
         else
         {
-            float x = boardOnRight ? frame.xMin - Margin - size / 2f : frame.xMax + Margin + size / 2f;
-            var column = Picture("ItemColumn", parent, "hud-item-column", new Vector2(size + 20f, 4f * (size + ItemGap) + 24f), new Vector2(x, frame.center.Y));
+            // A column between the field and the board: the items, and under them the traps.
+            // The battlefield keeps a column free between the hero bases and the board.
+            float x = boardOnRight
+                ? Math.Min(BattleLayout.ItemColumnX, frame.xMin - size / 2f - 4f)
+                : frame.xMax + Margin + size / 2f;
+            float spanTop = Math.Min(frame.yMax, CanvasMap.Height / 2f - StripHeight - Margin);
+            float height = 4f * (size + ItemGap) + 3f * (TrapSize + ItemGap);
+            float top = (spanTop + frame.yMin) / 2f + height / 2f;
+            var column = Picture("ItemColumn", parent, "hud-item-column", new Vector2(size + 16f, 4f * (size + ItemGap) + 14f),
+                new Vector2(x, top - 2f * (size + ItemGap)));
             column.preserveAspect = false;
-            for (int i = 0; i < 4; i++) positions[i] = new Vector2(x, frame.center.Y + (1.5f - i) * (size + ItemGap));
+            for (int i = 0; i < 4; i++) positions[i] = new Vector2(x, top - (i + 0.5f) * (size + ItemGap));
+            float trapTop = top - 4f * (size + ItemGap);
+            for (int i = 0; i < 3; i++) trapPositions[i] = new Vector2(x, trapTop - (i + 0.5f) * (TrapSize + ItemGap));
+            trapsInColumn = true;
         }
 
         var masks = new Image[4];
@@ -180,6 +205,7 @@ public static class BattleHud
             Label("Key", button.transform, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 18f,
                 new Vector2(24f, 24f), new Vector2(-size * 0.36f, size * 0.36f), Gold, outline: 2.5f);
             if (name == "Bomb") hud.imgBomb = iconImage;
+            hud.itemButtons[Slots[i]] = button;
         }
         hud.txtSearchNumber = counts[0];
         hud.txtBombNumber = counts[1];
@@ -189,17 +215,23 @@ public static class BattleHud
         hud.imgMaskBomb = masks[1];
         hud.imgMaskRefresh = masks[2];
         hud.imgMaskEnergy = masks[3];
+
+        BuildTraps(hud, parent, trapPositions);
+        // The dragons keep to the field's foot, away from the traps.
+        float dragonX(int k) => trapsInColumn
+            ? fieldLeft + Margin + DragonSize / 2f + k * (DragonSize + 8f)
+            : fieldRight - Margin - DragonSize / 2f - (4 - k) * (DragonSize + 8f);
+        BuildDragons(hud, parent, dragonX, -CanvasMap.Height / 2f + DragonSize / 2f + Margin);
     }
 
-    private static void BuildFieldBottom(UIManager hud, Transform parent, float left, float right)
+    private static void BuildTraps(UIManager hud, Transform parent, Vector2[] positions)
     {
-        float y = -CanvasMap.Height / 2f + TrapSize / 2f + Margin;
         var traps = new[] { ("ClampTrap", "hud-trap-clamp"), ("MushroomTrap", "hud-trap-mushroom"), ("ThornTrap", "hud-trap-thorn") };
         var made = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
             var (name, icon) = traps[i];
-            var button = Slot(name, parent, icon, TrapSize, new Vector2(left + Margin + TrapSize / 2f + i * (TrapSize + ItemGap), y), out _);
+            var button = Slot(name, parent, icon, TrapSize, positions[i], out _);
             // The count badge is the first child, its text the badge's first child.
             var badge = Picture("CountBadge", button.transform, "hud-badge", new Vector2(44f, 28f), new Vector2(TrapSize * 0.34f, -TrapSize * 0.36f));
             badge.transform.SetSiblingIndex(0);
@@ -211,12 +243,14 @@ public static class BattleHud
         hud.trapButton1 = made[0];
         hud.trapButton2 = made[1];
         hud.trapButton3 = made[2];
+    }
 
+    private static void BuildDragons(UIManager hud, Transform parent, Func<int, float> x, float y)
+    {
         var dragons = new GameObject[5];
         for (int k = 0; k < 5; k++)
         {
-            float x = right - Margin - DragonSize / 2f - (4 - k) * (DragonSize + 8f);
-            var button = Slot($"DragonButton{k + 1}", parent, $"hud-egg-{k}", DragonSize, new Vector2(x, y), out _);
+            var button = Slot($"DragonButton{k + 1}", parent, $"hud-egg-{k}", DragonSize, new Vector2(x(k), y), out _);
             button.gameObject.SetActive(false);
             dragons[k] = button.gameObject;
         }

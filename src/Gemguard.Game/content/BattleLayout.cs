@@ -24,7 +24,7 @@ public static class BattleLayout
 
     /// <summary>The lanes as the battlefield pictures paint them; lane row 0 is the top lane.</summary>
     public const int LaneCount = 4;
-    public const float LaneHeight = 115f;
+    public const float LaneHeight = BattleArt.LaneHeight;
 
     /// <summary>Centre y of a lane on the canvas.</summary>
     public static float LaneCentreY(int row) => CanvasMap.Height / 2f - BattleArt.LaneCentreY[Math.Clamp(row, 0, LaneCount - 1)];
@@ -41,7 +41,7 @@ public static class BattleLayout
 
     /// <summary>The fence line where the painted lanes end, a section's drawn size and its struck width.</summary>
     public const float FenceX = BattleArt.FenceLineX - CanvasMap.Width / 2f;
-    public static readonly Vector2 FenceSize = new(70f, 130f);
+    public static readonly Vector2 FenceSize = new(64f, 166f);
     public const float FenceHitWidth = 36f;
 
     /// <summary>A section stands a little above its lane's centre line.</summary>

@@ -11,11 +11,20 @@ namespace Gemguard.Game.Content;
 public static class DialogTemplates
 {
     public const int DialogSortingOrder = 20;
+    /// <summary>Text written on the parchment of a panel.</summary>
+    public static readonly Color PanelInk = Color.FromHex("#4a2660");
     public static readonly Vector2 LargePanel = new(720f, 500f);
     public static readonly Vector2 SmallPanel = new(600f, 440f);
     public static readonly Vector2 ButtonSize = new(200f, 74f);
     /// <summary>The pause switches are drawn at this share of their authored size (knob travel ±245).</summary>
     public const float SwitchScale = 0.36f;
+
+    /// <summary>A hero poses in the capture and chest dialogs at this many times its battlefield size.</summary>
+    public const float HeroPictureScale = 2.2f;
+
+    /// <summary>The boss warning's banner, over the middle of the battlefield.</summary>
+    public static readonly Vector2 WarningSize = new(780f, 130f);
+    public static readonly Vector2 WarningPosition = new(-260f, 60f);
 
     /// <summary>Registers the on-demand templates (once).</summary>
     public static void Register()
@@ -116,8 +125,9 @@ public static class DialogTemplates
         var pop = Dialog<PopVictory>("PopVictory", canvas, LargePanel, "NEW HERO!", out var body);
         Picture("Glow", body, "hud-glow", new Vector2(300f, 300f), new Vector2(0f, 40f));
         var stage = GameObject.CreateUI("SkeletonRoot", body).rectTransform!;
-        stage.anchoredPosition = new Vector2(0f, -20f);
+        stage.anchoredPosition = new Vector2(0f, -60f);
         pop.skeletonRoot = stage;
+        pop.pictureScale = HeroPictureScale;
         pop.txtName = Label("Name", body, "", 40f, new Vector2(560f, 56f), new Vector2(0f, -100f), Gold, outline: 4f);
         pop.btnCapture = Button("CaptureButton", body, "hud-btn-green", ButtonSize, new Vector2(-130f, -178f), "CAPTURE");
         pop.btnRelease = Button("ReleaseButton", body, "hud-btn-red", ButtonSize, new Vector2(130f, -178f), "RELEASE");
@@ -128,8 +138,8 @@ public static class DialogTemplates
     {
         var pop = Dialog<PopLose>("PopLose", canvas, SmallPanel, "DEFEAT", out var body);
         Picture("Fence", body, "hud-icon-fence", new Vector2(110f, 110f), new Vector2(0f, 70f));
-        Label("Message", body, "The fence has fallen!", 34f, new Vector2(520f, 50f), new Vector2(0f, -20f), Cream, outline: 3f);
-        Label("Hint", body, "Upgrade your heroes and try again.", 24f, new Vector2(520f, 40f), new Vector2(0f, -62f), Cream, outline: 2.5f);
+        Label("Message", body, "The fence has fallen!", 36f, new Vector2(520f, 50f), new Vector2(0f, -20f), PanelInk, outline: 0f);
+        Label("Hint", body, "Upgrade your heroes and try again.", 24f, new Vector2(520f, 40f), new Vector2(0f, -62f), PanelInk, outline: 0f);
         pop.btnBack = Button("BackButton", body, "hud-btn-blue", new Vector2(160f, 70f), new Vector2(-175f, -140f), "MAP", 26f);
         pop.btnReplay = Button("ReplayButton", body, "hud-btn-orange", new Vector2(160f, 70f), new Vector2(0f, -140f), "RETRY", 26f);
         pop.btnUp = Button("UpButton", body, "hud-btn-green", new Vector2(160f, 70f), new Vector2(175f, -140f), "HEROES", 26f);
@@ -159,7 +169,7 @@ public static class DialogTemplates
         row.anchoredPosition = position;
         row.sizeDelta = new Vector2(480f, 72f);
         Picture("Icon", row, icon, new Vector2(56f, 56f), new Vector2(-190f, 0f));
-        Label("Label", row, name.ToUpperInvariant(), 30f, new Vector2(160f, 50f), new Vector2(-70f, 0f), Cream, TextAnchor.MiddleLeft);
+        Label("Label", row, name.ToUpperInvariant(), 32f, new Vector2(160f, 50f), new Vector2(-70f, 0f), PanelInk, TextAnchor.MiddleLeft, 0f);
 
         var holder = GameObject.CreateUI("Switch", row).rectTransform!;
         holder.anchoredPosition = new Vector2(130f, 0f);
@@ -180,12 +190,13 @@ public static class DialogTemplates
     {
         var go = GameObject.CreateTemplate("Pop-Warning");
         var rt = go.rectTransform!;
-        rt.sizeDelta = new Vector2(900f, 150f);
-        rt.anchoredPosition = new Vector2(-180f, 60f);
+        rt.sizeDelta = WarningSize;
+        rt.anchoredPosition = WarningPosition;
         var image = go.AddComponent<Image>();
         image.sprite = Sprites.Get("hud-warning");
         image.raycastTarget = false;
-        Label("Text", go.transform, "WARNING!  BOSS INCOMING", 50f, new Vector2(620f, 80f), new Vector2(0f, 0f), Color.FromHex("#ffe27a"), outline: 5f);
+        var text = Label("Text", go.transform, "WARNING!  BOSS INCOMING", 44f, new Vector2(WarningSize.X - 160f, 70f), Vector2.Zero, Gold, outline: 5f);
+        text.wordWrap = false;
         go.AddComponent<PopWarning>().warning = image;
         return go;
     }
@@ -198,8 +209,9 @@ public static class DialogTemplates
         pop.rootCanvas = null;
         Picture("Glow", body, "hud-glow", new Vector2(280f, 280f), new Vector2(0f, 30f));
         var stage = GameObject.CreateUI("SkeletonRoot", body).rectTransform!;
-        stage.anchoredPosition = new Vector2(0f, -20f);
+        stage.anchoredPosition = new Vector2(0f, -60f);
         pop.skeletonRoot = stage;
+        pop.pictureScale = HeroPictureScale;
         var stars = new GameObject?[6];
         for (int i = 0; i < stars.Length; i++)
             stars[i] = Picture($"Star{i + 1}", body, "hud-icon-star", new Vector2(44f, 44f), new Vector2((i - 2.5f) * 48f, -110f)).gameObject;

@@ -28,7 +28,18 @@ public class PopBase : MonoBehaviour
 
     private static readonly List<PopBase> s_Open = new();
 
-    static PopBase() => Runtime.RegisterSystem("ui.popups", FramePhase.EndOfFrame, 0, static () => { }, ForgetAll);
+    static PopBase() => Runtime.RegisterSystem("ui.popups", FramePhase.EndOfFrame, 0, EscapeClosesTopmost, ForgetAll);
+
+    /// <summary>
+    /// Set by a scene that gives Esc its own meaning (the battle opens its pause with it); in
+    /// every other scene Esc closes the topmost dialog.
+    /// </summary>
+    public static bool SceneHandlesEscape { get; set; }
+
+    private static void EscapeClosesTopmost()
+    {
+        if (!SceneHandlesEscape && Input.GetKeyDown(KeyCode.Escape)) CloseTopmost();
+    }
 
     /// <summary>The most recently opened dialog that is still open, or null.</summary>
     public static PopBase? Topmost
@@ -145,7 +156,11 @@ public class PopBase : MonoBehaviour
     protected virtual void OnClose() { }
 
     /// <summary>Forgets the open dialogs (a fresh engine in tests).</summary>
-    internal static void ForgetAll() => s_Open.Clear();
+    internal static void ForgetAll()
+    {
+        s_Open.Clear();
+        SceneHandlesEscape = false;
+    }
 
     protected override void OnDestroy() => s_Open.Remove(this);
 }

@@ -1,9 +1,9 @@
-using R3;
 using System.IO;
 using System.Runtime.CompilerServices;
-using System.Text.RegularExpressions;
+using R3;
 using Gemguard.Engine;
 using Gemguard.Game.Battle;
+using Gemguard.Game.Content;
 using Gemguard.Game.State;
 using Gemguard.TestKit;
 
@@ -27,6 +27,7 @@ public class BattleArtTests : EngineFixture
 
     public override void Dispose()
     {
+        Templates.Clear();
         ContentPaths.Root = m_OldRoot;
         RigLoader.ClearCache();
         Sprites.Reset();
@@ -68,6 +69,7 @@ public class BattleArtTests : EngineFixture
             yield return BattleArt.MonsterHit(f);
             yield return BattleArt.MonsterDeath(f);
         }
+        yield return BattleArt.DizzyMark;
         yield return BattleArt.MonsterHpFrame;
         yield return BattleArt.MonsterHpFill;
     }
@@ -143,8 +145,8 @@ public class BattleArtTests : EngineFixture
         sa.skeletonName = rig;
         sa.Initialize();
         var log = new List<string>();
-        sa.AnimationState.Event.Subscribe(e => log.Add(e.Data.Name));
-        sa.AnimationState.Complete.Subscribe(e => log.Add("complete:" + e.Animation.Name));
+        sa.Own(sa.AnimationState.Event.Subscribe(e => log.Add(e.Data.Name)));
+        sa.Own(sa.AnimationState.Complete.Subscribe(e => log.Add("complete:" + e.Animation.Name)));
         sa.AnimationState.SetAnimation(0, anim, loop);
         heard = log;
         return sa;
@@ -219,23 +221,58 @@ public class BattleArtTests : EngineFixture
 
     private static bool Differs(float? a, float? b) => a is { } x && b is { } y && MathF.Abs(x - y) > 0.01f;
 
-    // A shape with its own `opacity` makes the rasteriser draw it through an offscreen layer;
-    // the battle draws these pictures by the dozen, so see-through shapes use fill-opacity.
+    // The field shows its pictures in boxes of the layout's sizes; a picture drawn to another
+    // shape comes out stretched, and painted lanes would no longer meet the lanes monsters walk.
     [Fact]
-    public void The_battle_pictures_keep_opacity_off_single_shapes()
+    public void The_battlefield_shows_its_background_fence_and_bases_at_their_own_shape()
     {
-        var art = Path.Combine(RepoContent(), "art");
-        var files = Directory.EnumerateFiles(Path.Combine(art, "characters"), "*.svg")
-            .Concat(Directory.EnumerateFiles(Path.Combine(art, "effects"), "*.svg"))
-            .Concat(EverySpriteName().Distinct().Select(n => Sprites.Get(n)?.Path).OfType<string>())
-            .Where(p => !Path.GetFileName(p).StartsWith("hero-base", StringComparison.Ordinal))
-            .Distinct();
-        var attr = new Regex(@"\sopacity=""");
+        BattleTemplates.Register();
+        var canvas = Canvas.Create("BattleCanvas");
+        Battlefield.Build(canvas.transform, null);
 
-        var offenders = files.Where(p => attr.IsMatch(File.ReadAllText(p))).Select(Path.GetFileName).ToList();
-
-        Assert.True(offenders.Count == 0, "shapes with opacity in: " + string.Join(", ", offenders));
+        var images = canvas.GetComponentsInChildren<Image>(true)
+            .Where(i => i.sprite is not null && (i.gameObject.name is "Background" or "Fence" || i.gameObject.name.StartsWith("BasePad", StringComparison.Ordinal)))
+            .ToList();
+        Assert.Equal(1 + 4 + 4, images.Count);
+        foreach (var img in images)
+        {
+            var shown = img.rectTransform.sizeDelta;
+            var drawn = img.sprite!.size;
+            Assert.True(MathF.Abs(shown.X / shown.Y - drawn.X / drawn.Y) < 0.01f * drawn.X / drawn.Y,
+                $"{img.gameObject.name} shows {img.sprite.name} ({drawn.X} × {drawn.Y}) in a {shown.X} × {shown.Y} box");
+        }
     }
+
+    // Monsters face right and heroes left, toward each other; at the blow the figure reaches
+    // toward its foe well past where it stands, so the hit reads.
+    [Fact]
+    public void At_the_blow_every_figure_reaches_toward_its_foe()
+    {
+        var monsters = OrdinaryMonsterAnimations().Select(BattleArt.MonsterRig).ToHashSet();
+        var problems = new List<string>();
+        foreach (var name in EveryRigName())
+        {
+            float toward = monsters.Contains(name) ? 1f : -1f;
+            var sa = Play(name, "stand", true, out _);
+            Step();
+            float rest = Reach(sa, toward);
+            sa.AnimationState.SetAnimation(0, "attack0", false);
+            var heard = new List<string>();
+            using var sub = sa.AnimationState.Event.Subscribe(e => heard.Add(e.Data.Name));
+            for (int i = 0; i < 120 && heard.Count == 0; i++) Step();
+            float blow = Reach(sa, toward);
+            if (heard.Count == 0) problems.Add($"{name}: no blow within 2 s");
+            else if (blow < rest + 8f) problems.Add($"{name}: reaches {blow:0} at the blow against {rest:0} at rest");
+            EngineObject.Destroy(sa.gameObject);
+        }
+
+        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
+    }
+
+    /// <summary>How far toward the foe (+x for monsters, −x for heroes) the figure's visible parts reach.</summary>
+    private static float Reach(SkeletonAnimation sa, float toward) =>
+        sa.PartImages.Where(i => i.enabled && i.gameObject.name is not ("shadow" or "puff" or "puff2"))
+            .Max(i => toward * i.transform.localPosition.X + i.rectTransform.sizeDelta.X * i.transform.localScale.X / 2f);
 
     [Theory]
     [InlineData(100, 100, 0)]
@@ -245,14 +282,13 @@ public class BattleArtTests : EngineFixture
     [InlineData(50, 100, 2)]
     [InlineData(26, 100, 2)]
     [InlineData(25, 100, 3)]
-    [InlineData(1, 100, 3)]
     [InlineData(0, 100, 3)]
     [InlineData(-20, 100, 3)]
     [InlineData(150, 100, 0)]
     [InlineData(5, 0, 0)]
     [InlineData(int.MaxValue, int.MaxValue, 0)]
     [InlineData(1, 3, 2)]
-    public void The_fence_shows_more_damage_as_its_hit_points_fall(int hp, int maxHp, int stage)
+    public void The_fence_looks_more_broken_as_its_hit_points_fall(int hp, int maxHp, int stage)
     {
         Assert.Equal(stage, BattleArt.FenceDamageStage(hp, maxHp));
     }

@@ -34,6 +34,7 @@ public class BattleEntryTests : EngineFixture
     public void The_last_stage_in_hard_mode_opens_directly_on_the_last_land()
     {
         GameBoot.Start("--scene", BattleScene.SceneName, "--stage", "125", "--mode", "hard");
+        StepUntil(() => SceneManager.GetActiveScene().name == BattleScene.SceneName && !Gemguard.Game.Meta.PopLoading.Current.Exists(), 120);
         Step(3);
         var data = GameData.instance!;
         Assert.Equal((124, 4, GameMode.Hard), (data.currentLevel, data.currentLand, data.currentMode.Value));

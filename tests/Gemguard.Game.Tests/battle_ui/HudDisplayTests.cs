@@ -131,3 +131,47 @@ public class HudDisplayTests : HudFixture
         Assert.False(warning.Exists());
     }
 }
+
+public class ButtonHoverTests : HudFixture
+{
+    public ButtonHoverTests() : base(startBoard: false) { }
+
+    [Fact]
+    public void A_button_grows_under_the_mouse_sinks_while_held_and_settles_when_the_mouse_leaves()
+    {
+        GamePlayerPrefs.searchItem.Value = 1;   // an empty item does not answer the mouse
+        var button = hud.imgMaskSearch!.transform.parent!.gameObject;
+        var at = CanvasMap.WorldToCanvas(button.transform.position);
+        EventSystem.PointerMove(at);
+        StepSeconds(0.2f);
+        Assert.Equal(Gemguard.Game.UI.ButtonLook.HoverScale, button.transform.localScale.X, 3);
+        EventSystem.PointerDown(at);
+        StepSeconds(0.2f);
+        Assert.Equal(Gemguard.Game.UI.ButtonLook.PressScale, button.transform.localScale.X, 3);
+        Assert.Equal("hud-slot-pressed", button.GetComponent<Image>()!.sprite!.name);
+        EventSystem.PointerUp(at);
+        EventSystem.PointerMove(new System.Numerics.Vector2(0f, 0f));
+        StepSeconds(0.2f);
+        Assert.Equal(1f, button.transform.localScale.X, 3);
+        Assert.Equal("hud-slot", button.GetComponent<Image>()!.sprite!.name);
+    }
+}
+
+public class ItemLookTests : HudFixture
+{
+    public ItemLookTests() : base(startBoard: false) { }
+
+    [Fact]
+    public void An_item_button_looks_disabled_while_its_count_is_zero()
+    {
+        var bomb = hud.itemButtons[UIManager.Bomb]!;
+        Assert.False(bomb.interactable);
+        GamePlayerPrefs.bombItem.Value = 1;
+        Assert.True(bomb.interactable);
+        Step();
+        Assert.Equal("hud-slot", bomb.GetComponent<Image>()!.sprite!.name);
+        GamePlayerPrefs.bombItem.Value = 0;
+        Step();
+        Assert.Equal("hud-slot-disabled", bomb.GetComponent<Image>()!.sprite!.name);
+    }
+}

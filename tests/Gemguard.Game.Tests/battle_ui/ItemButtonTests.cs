@@ -102,6 +102,10 @@ public class ItemButtonTests : HudFixture
         StepUntil(() => board.m_InputEnable.Value);
         hud.OnClickBomb();   // cooling down: does not arm
         Assert.False(board.m_IsBombed.Value);
+
+        GamePlayerPrefs.bombItem.Value = 0;
+        hud.CooldownBomb();   // a bomb dropped without one in hand spends nothing
+        Assert.Equal(0, GamePlayerPrefs.bombItem.Value);
     }
 
     [Fact]
@@ -163,9 +167,25 @@ public class ItemButtonTests : HudFixture
         Click(Pause.btnResume!);
         StepSeconds(0.8f);
         Assert.Equal(1f, Time.timeScale);
+        Assert.True(board.m_InputEnable.Value);
         Assert.False(Pause.m_IsOpened);
         StepSeconds(UIManager.ItemCooldown);
         Assert.False(hud.m_CooldownProcessing[UIManager.Search]);
+    }
+
+    [Fact]
+    public void The_pause_holds_a_refreshing_board_in_mid_fall_until_it_closes()
+    {
+        GamePlayerPrefs.refreshItem.Value = 1;
+        hud.OnClickRefreshBoard();
+        hud.OnClickPause();
+        StepSeconds(0.3f);
+        Assert.Equal(0f, Time.timeScale);
+        StepSeconds(30f);
+        Assert.False(board.m_InputEnable.Value);   // the new board is still falling in
+        Pause.CloseDialog();
+        StepSeconds(0.8f);
+        StepUntil(() => board.m_InputEnable.Value, 600);
     }
 
     [Fact]

@@ -71,6 +71,23 @@ public class ResultDialogTests : HudFixture
     }
 
     [Fact]
+    public void The_captured_hero_poses_from_its_picture_without_its_battle_behaviour()
+    {
+        Templates.RegisterBuilder("monster_ingame/5", () => Gemguard.Game.Content.MonsterTemplates.Build(
+            new DataMonsters { id = 5, namae = "Brave Nib", ani_id = "m1", boss = 1, hp = 50, ani_scale = 100, monster_scale = 1, ani_speed = 1 }));
+        stage.boss_id = "n5";
+        gm.dataMap = stage;
+        data.DataHero = new[] { new DataHeroes { type = "n", id = 5, namae = "Brave Nib", star = 2 } };
+        hud.ShowPopWin();
+        StepSeconds(0.5f);
+        var picture = Victory.skeletonRoot!.GetChild(0).gameObject;
+        Assert.Null(picture.GetComponent<Gemguard.Game.Battle.MonsterBase>());
+        var pose = picture.GetComponentInChildren<SkeletonAnimation>()!.AnimationState.GetCurrent(0);
+        Assert.NotNull(pose);
+        Assert.Equal(2.2f, picture.transform.localScale.X, 3);
+    }
+
+    [Fact]
     public void Defeat_opens_its_dialog_asks_for_an_ad_and_changes_nothing()
     {
         SceneManager.Register("map", _ => { });
@@ -113,8 +130,65 @@ public class ResultDialogTests : HudFixture
         StepSeconds(0.3f);
         Assert.Equal(0f, Time.timeScale);
         Click(Pause.btnRestart!);
+        // Behind the loading screen when its template is registered, at once otherwise.
+        StepUntil(() => SceneManager.GetActiveScene().name == "game" && !Gemguard.Game.Meta.PopLoading.Current.Exists(), 60);
         Step(2);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal("game", SceneManager.GetActiveScene().name);
+    }
+}
+
+/// <summary>Where the result dialog's buttons lead, and the tutorial steps it shows.</summary>
+public class WinButtonTests : HudFixture
+{
+    private readonly List<string> m_Loaded = new();
+
+    public WinButtonTests() : base(startBoard: false)
+    {
+        foreach (var name in new[] { "level", "map" }) SceneManager.Register(name, s => m_Loaded.Add(s.name));
+    }
+
+    private void WinStage(int level)
+    {
+        data.currentLevel = level;
+        hud.ShowPopWin();
+        StepSeconds(2.5f);
+        Assert.True(Win.btnNext!.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(24, "back", "level")]
+    [InlineData(24, "next", "level")]
+    [InlineData(5, "back", "map")]
+    [InlineData(5, "next", "map")]
+    public void Back_and_next_go_to_the_lobby_after_a_new_land_and_to_the_map_otherwise(int level, string button, string scene)
+    {
+        WinStage(level);
+        Click(button == "back" ? Win.btnBack! : Win.btnNext!);
+        Step(2);
+        Assert.Equal(new[] { scene }, m_Loaded);
+        Assert.Equal(button == "next" && scene == "map", data.IsFlagNextButton);
+    }
+
+    [Fact]
+    public void Next_after_a_hard_win_that_opened_nothing_does_not_ask_the_map_for_the_next_stage()
+    {
+        data.currentMode.Value = GameMode.Hard;
+        WinStage(5);
+        Assert.Null(Win.nextMapPrefs);
+        Click(Win.btnNext!);
+        Step(2);
+        Assert.Equal(new[] { "map" }, m_Loaded);
+        Assert.False(data.IsFlagNextButton);
+    }
+
+    [Fact]
+    public void The_first_stage_shows_the_tutorial_step_at_next_once_the_one_before_is_done()
+    {
+        Gemguard.Game.Content.TutorialTemplates.Register();
+        for (int i = 0; i < GamePlayerPrefs.Tutorials.Length; i++) GamePlayerPrefs.Tutorials[i] = i < PopWin.TutorialNext ? 1 : 0;
+        WinStage(0);
+        Assert.True(data.tutorials!.GetTutorial(PopWin.TutorialNext).IsVisible);
+        Assert.False(data.tutorials.GetTutorial(PopWin.TutorialBack).IsVisible);
     }
 }

@@ -169,3 +169,44 @@ public class PopBaseTests : EngineFixture
         Assert.Equal(PopCloud.RightRest, cloud.cloudRight.anchoredPosition);
     }
 }
+
+public class DialogEscapeAndLoadingTests : EngineFixture
+{
+    public override void Dispose()
+    {
+        Time.timeScale = 1f;
+        base.Dispose();
+    }
+
+    [Fact]
+    public void Outside_the_battle_escape_closes_the_topmost_dialog_only()
+    {
+        EventSystem.Install();
+        var canvas = Canvas.Create("Ui").transform;
+        PopBase Make(string name)
+        {
+            var go = GameObject.CreateUI(name, canvas);
+            var pop = go.AddComponent<PopBase>();
+            pop.root = GameObject.CreateUI("Root", go.transform).transform;
+            return pop;
+        }
+        var lower = Make("Lower");
+        var upper = Make("Upper");
+        lower.OpenDialog();
+        upper.OpenDialog();
+        StepSeconds(0.3f);
+        EventSystem.SimulateKey(KeyCode.Escape);
+        StepSeconds(0.8f);
+        Assert.False(upper.m_IsOpened);
+        Assert.True(lower.m_IsOpened);
+    }
+
+    [Fact]
+    public void Without_the_loading_screen_a_change_of_scene_happens_directly()
+    {
+        Templates.Clear(); // no loading screen registered by an earlier test
+        SceneManager.Register("map", _ => new GameObject("MapRoot"));
+        GameUtils.ShowLoading("map");
+        Assert.Equal("map", SceneManager.GetActiveScene().name);
+    }
+}

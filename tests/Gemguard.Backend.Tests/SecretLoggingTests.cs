@@ -1,0 +1,44 @@
+using System.Collections.Concurrent;
+using Microsoft.Extensions.Logging;
+
+namespace Gemguard.Backend.Tests;
+
+public sealed class SecretLoggingTests
+{
+    [Theory]
+    [MemberData(nameof(StoreKinds.All), MemberType = typeof(StoreKinds))]
+    public async Task Tickets_tokens_and_the_database_password_never_reach_the_log(string storage)
+    {
+        var logs = new CapturingLogs();
+        string ticket, token;
+        await using (TestBackend backend = await TestBackend.Create(storage, logs: logs))
+        {
+            Player p = await backend.NewPlayer();
+            ticket = p.Ticket;
+            token = await p.WalletToken();
+            await p.Fund("BTC", 500);
+            await p.Cloud("UserWithdraw", new { token, amount = "150", symbol = "BTC" });
+            await p.Cloud("GetBalance", new { symbol = "BTC" });
+            await backend.Refused("GetAccountInfo", new { }, ticket + "0", "NotAuthenticated");
+            await backend.Refused("ExecuteCloudScript", "{", ticket, "InvalidParams");
+        }
+
+        Assert.NotEmpty(logs.Lines);
+        var secrets = new List<string> { ticket, token };
+        if (storage == "postgres")
+            secrets.Add(new Npgsql.NpgsqlConnectionStringBuilder(StoreKinds.PgConnection).Password!);
+        foreach (string secret in secrets)
+            Assert.DoesNotContain(logs.Lines, line => line.Contains(secret));
+    }
+
+    private sealed class CapturingLogs : ILoggerProvider, ILogger
+    {
+        public ConcurrentQueue<string> Lines { get; } = new();
+        public ILogger CreateLogger(string categoryName) => this;
+        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+        public bool IsEnabled(LogLevel logLevel) => true;
+        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
+            Lines.Enqueue(formatter(state, exception) + " " + exception);
+        public void Dispose() { }
+    }
+}

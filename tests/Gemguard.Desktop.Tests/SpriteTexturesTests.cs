@@ -1,0 +1,144 @@
+using System.IO;
+using System.Numerics;
+using Gemguard.Desktop;
+using Gemguard.Engine;
+using Gemguard.TestKit;
+using Raylib_cs;
+
+namespace Gemguard.Desktop.Tests;
+
+/// <summary>The atlas bookkeeping, with a stand-in for the GPU that records what it is given.</summary>
+public sealed class SpriteTexturesTests : EngineFixture
+{
+    private readonly string m_Root = Directory.CreateTempSubdirectory("gg-atlas").FullName;
+    private readonly string m_OldRoot = ContentPaths.Root;
+    private readonly List<(uint Id, int Width, int Height, bool Mipmaps)> m_Uploaded = new();
+    private readonly List<uint> m_Unloaded = new();
+    private uint m_NextId = 100;
+
+    public SpriteTexturesTests()
+    {
+        ContentPaths.Root = m_Root;
+        Sprites.Reset();
+    }
+
+    public override void Dispose()
+    {
+        ContentPaths.Root = m_OldRoot;
+        Sprites.Reset();
+        Directory.Delete(m_Root, true);
+        base.Dispose();
+    }
+
+    private string Art(string family, string name, int w = 20, int h = 10, string colour = "#ff0000")
+    {
+        var dir = Path.Combine(m_Root, "art", family);
+        Directory.CreateDirectory(dir);
+        var p = Path.Combine(dir, name + ".svg");
+        File.WriteAllText(p, $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{w}\" height=\"{h}\"><rect width=\"{w}\" height=\"{h}\" fill=\"{colour}\"/></svg>");
+        return p;
+    }
+
+    private SpriteTextures Textures(string? cacheDir = null) => new(
+        new RasterCache(cacheDir),
+        (raster, mip) => { var t = new Texture2D { Id = m_NextId++, Width = raster.Width, Height = raster.Height }; m_Uploaded.Add((t.Id, t.Width, t.Height, mip)); return t; },
+        t => m_Unloaded.Add(t.Id));
+
+    private static Sprite S(string name) => Sprites.Get(name)!;
+
+    [Fact]
+    public void A_family_shares_one_page_each_sprite_its_own_part_and_a_scene_builds_it_before_drawing()
+    {
+        Art("board", "gem", 20, 20);
+        Art("board", "tile", 30, 10);
+        Art("characters", "head", 16, 16);
+        var t = Textures();
+        t.Preload(new[] { S("gem") });
+        var built = m_Uploaded.Count;
+        Assert.Equal(1, built);
+
+        Assert.True(t.TryGet(S("gem"), 1f, out var gem));
+        Assert.True(t.TryGet(S("tile"), 1f, out var tile));
+        Assert.Equal(built, m_Uploaded.Count); // nothing more to make for the board
+        Assert.Equal(gem.Texture.Id, tile.Texture.Id);
+        Assert.NotEqual(gem.UvMin, tile.UvMin);
+        var page = m_Uploaded[0];
+        Assert.Equal(20f / page.Width, gem.UvMax.X - gem.UvMin.X, 4);
+        Assert.Equal(10f / page.Height, tile.UvMax.Y - tile.UvMin.Y, 4);
+        Assert.False(page.Mipmaps);
+
+        Assert.True(t.TryGet(S("head"), 1f, out var head));
+        Assert.NotEqual(gem.Texture.Id, head.Texture.Id); // another family, another page
+        Assert.Equal((2, 2), (t.FamilyCount, t.PageCount));
+    }
+
+    [Fact]
+    public void Art_that_appears_later_in_any_folder_is_packed_into_its_family()
+    {
+        Art("effects", "spark");
+        var t = Textures();
+        Assert.True(t.TryGet(S("spark"), 1f, out var before));
+
+        var added = Art("effects", "smoke", 12, 12, "#00ff00");
+        Sprites.Add(new Sprite("smoke", new Vector2(12, 12), added));
+        Assert.True(t.TryGet(S("smoke"), 1f, out var smoke));
+        Assert.True(t.TryGet(S("spark"), 1f, out var after));
+        Assert.Equal(smoke.Texture.Id, after.Texture.Id);
+        Assert.Contains(before.Texture.Id, m_Unloaded); // the old page made way for the repacked one
+        Assert.Equal(1, t.PageCount);
+
+        var newFolder = Art("monsters", "slime");
+        Sprites.Add(new Sprite("slime", new Vector2(20, 10), newFolder));
+        Assert.True(t.TryGet(S("slime"), 1f, out var slime));
+        Assert.NotEqual(smoke.Texture.Id, slime.Texture.Id);
+    }
+
+    [Fact]
+    public void Broken_art_draws_nothing_with_one_error_and_its_family_still_draws()
+    {
+        Art("ui", "button");
+        var broken = Path.Combine(m_Root, "art", "ui", "torn.svg");
+        File.WriteAllText(broken, "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"5\" height=\"5\"><rect");
+        ExpectError(broken);
+        var t = Textures();
+        var torn = Sprites.All.Single(s => s.Path == broken);
+        for (int i = 0; i < 3; i++) Assert.False(t.TryGet(torn, 1f, out _));
+        Assert.True(t.TryGet(S("button"), 1f, out _));
+        Assert.Single(Logs.Messages(LogLevel.Error), m => m.Contains(broken));
+    }
+
+    [Fact]
+    public void Sprites_drawn_large_or_small_get_their_own_texture_and_a_new_window_scale_rebuilds_everything()
+    {
+        Art("ui", "icon", 20, 20);
+        var t = Textures();
+        Assert.True(t.TryGet(S("icon"), 1f, out var atlas));
+        Assert.True(t.TryGet(S("icon"), 3f, out var large));
+        Assert.True(t.TryGet(S("icon"), 0.25f, out var small));
+        Assert.Equal(3, new[] { atlas.Texture.Id, large.Texture.Id, small.Texture.Id }.Distinct().Count());
+        var l = m_Uploaded.Single(u => u.Id == large.Texture.Id);
+        Assert.Equal((80, 80, false), (l.Width, l.Height, l.Mipmaps));
+        Assert.True(m_Uploaded.Single(u => u.Id == small.Texture.Id).Mipmaps);
+        Assert.Equal((Vector2.Zero, Vector2.One), (large.UvMin, large.UvMax));
+
+        t.SetWindowScale(2f);
+        Assert.Equal(3, m_Unloaded.Count);
+        Assert.True(t.TryGet(S("icon"), 2f, out var big));
+        Assert.Equal((40, 40), (big.Texture.Width - 2 * AtlasPacker.Padding, big.Texture.Height - 2 * AtlasPacker.Padding));
+    }
+
+    [Fact]
+    public void A_second_launch_builds_its_atlases_from_the_cache_alone()
+    {
+        Art("board", "gem");
+        Art("board", "tile", colour: "#0000ff"); // pictures of the same bytes and size share one entry
+        var cache = Path.Combine(m_Root, "cache");
+        var first = Textures(cache);
+        first.Preload(Sprites.All);
+        Assert.Equal(2, first.Cache.Misses);
+
+        var second = Textures(cache);
+        second.Preload(Sprites.All);
+        Assert.Equal((2, 0), (second.Cache.Hits, second.Cache.Misses));
+    }
+}
