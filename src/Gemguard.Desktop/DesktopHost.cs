@@ -31,6 +31,7 @@ public static class DesktopHost
         var art = new List<(string, System.Numerics.Vector2)>();
         foreach (var s in Sprites.All) if (s.Path is not null) art.Add((s.Path, s.size));
         cache.Prefetch(art, SpriteTextures.Bucket(Letterbox.Fit(InitialWidth, InitialHeight).Scale));
+        System.Threading.Tasks.Task.Run(() => cache.Prune());
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: it doubles the renderer's work and only touches the edges of rotated
         // quads, which the art's transparent margins already hide.
@@ -59,6 +60,8 @@ public static class DesktopHost
             GameBoot.Start(options.Line);
             StartMarks.Add(("game started", SinceStart()));
             exit = Loop(options, renderer, input, list, audio);
+            // Closing the window keeps the progress, as leaving a scene does.
+            if (exit == 0) GameBoot.Quit();
         }
         finally
         {
@@ -136,7 +139,7 @@ public static class DesktopHost
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"start-up to first frame: {FirstFrameMs:0} ms ({(c.Misses + c.Rejected == 0 ? "second launch: all art from the raster cache" : "first launch: art rasterised")}; {marks.ToString().TrimEnd(' ', ',')})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"sprite textures: {t.LoadedCount} ({t.PageCount} atlas pages for {t.FamilyCount} families); raster cache: {c.Hits} read, {c.Misses} rasterised, {c.Rejected} rewritten; Svg.Skia {c.RasterizeMs:0} ms, atlases {t.LoadMs:0} ms"));
+            $"sprite textures: {t.LoadedCount} ({t.PageCount} pages in {t.FamilyCount} atlases: families, and their smaller sizes); raster cache: {c.Hits} read, {c.Misses} rasterised, {c.Rejected} rewritten; Svg.Skia {c.RasterizeMs:0} ms, atlases {t.LoadMs:0} ms"));
     }
 
     /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>
@@ -192,7 +195,10 @@ public static class HeadlessHost
         }
         if (options.Frames > 0)
         {
+            if (GameBoot.RunSummary() is { } start) Console.WriteLine("at start: " + start);
             Runtime.StepFrames(options.Frames, Step);
+            GameBoot.Quit();
+            if (GameBoot.RunSummary() is { } end) Console.WriteLine("at end: " + end);
             return 0;
         }
         // No frame count: run in real time until interrupted.
@@ -207,6 +213,7 @@ public static class HeadlessHost
             int wait = (int)(next - clock.Elapsed.TotalMilliseconds);
             if (wait > 0) System.Threading.Thread.Sleep(wait);
         }
+        GameBoot.Quit();
         return 0;
     }
 }

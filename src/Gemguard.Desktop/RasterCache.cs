@@ -82,11 +82,11 @@ public sealed class RasterCache
         var key = Key(bytes, w, h);
         var path = EntryPath(key);
         m_Prefetch?.Wait();
-        if (path is not null && m_Ready.TryRemove(path, out var ready)) { Interlocked.Increment(ref m_Hits); return ready; }
+        if (path is not null && m_Ready.TryRemove(path, out var ready)) { Interlocked.Increment(ref m_Hits); MarkUsed(path); return ready; }
         if (path is not null)
         {
             var read = TryRead(path, key, w, h, out bool present);
-            if (read is not null) { Interlocked.Increment(ref m_Hits); return read; }
+            if (read is not null) { Interlocked.Increment(ref m_Hits); MarkUsed(path); return read; }
             if (present) Interlocked.Increment(ref m_Rejected);
             else Interlocked.Increment(ref m_Misses);
         }
@@ -116,13 +116,106 @@ public sealed class RasterCache
                 var key = Key(bytes, w, h);
                 var path = EntryPath(key)!;
                 var read = TryRead(path, key, w, h, out _);
-                if (read is not null) m_Ready[path] = read;
+                if (read is not null) { m_Ready[path] = read; MarkUsed(path); }
             }
             catch (Exception)
             {
                 // Reading ahead only saves time: whatever fails here, Get meets again and reports.
             }
         }));
+    }
+
+    /// <summary>The families of art <paramref name="scene"/> drew from on earlier runs (none when unknown).</summary>
+    public IReadOnlyList<string> SceneFamilies(string scene)
+    {
+        var file = SceneFile(scene);
+        if (file is null) return Array.Empty<string>();
+        try
+        {
+            if (!File.Exists(file)) return Array.Empty<string>();
+            var names = new List<string>();
+            foreach (var line in File.ReadAllLines(file))
+                if (IsFamilyName(line)) names.Add(line);
+            return names;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Array.Empty<string>();
+        }
+    }
+
+    /// <summary>Keeps the families <paramref name="scene"/> drew from, for its next load.</summary>
+    public void RememberSceneFamilies(string scene, IEnumerable<string> families)
+    {
+        var file = SceneFile(scene);
+        if (file is null || m_WriteFailed) return;
+        try
+        {
+            Directory.CreateDirectory(m_Folder!);
+            var lines = new List<string>();
+            foreach (var f in families) if (IsFamilyName(f)) lines.Add(f);
+            lines.Sort(StringComparer.Ordinal);
+            var tmp = $"{file}.{Environment.ProcessId}.{Path.GetRandomFileName()}.tmp";
+            File.WriteAllLines(tmp, lines);
+            File.Move(tmp, file, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            WriteFailed(e);
+        }
+    }
+
+    /// <summary>A family is a folder name under content/art; anything else in the file is ignored.</summary>
+    private static bool IsFamilyName(string name)
+        => name.Length is > 0 and <= 100 && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 && name != "." && name != "..";
+
+    /// <summary>The file of a scene's families, named by a hash of the scene's name so any name makes a safe file name.</summary>
+    private string? SceneFile(string scene)
+    {
+        if (m_Folder is null) return null;
+        var hash = SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(scene));
+        return Path.Combine(m_Folder, "scene-" + Convert.ToHexStringLower(hash.AsSpan(0, 8)) + ".families");
+    }
+
+    /// <summary>Entries not used for this long are deleted by <see cref="Prune"/>.</summary>
+    public static readonly TimeSpan KeepUnused = TimeSpan.FromDays(30);
+
+    /// <summary>Dates an entry's use (at most once a day), so entries of art that changed or sizes no longer drawn can age out.</summary>
+    private static void MarkUsed(string path)
+    {
+        try
+        {
+            var now = DateTime.UtcNow;
+            if (now - File.GetLastWriteTimeUtc(path) > TimeSpan.FromDays(1)) File.SetLastWriteTimeUtc(path, now);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>
+    /// Deletes entries unused for <see cref="KeepUnused"/> and leftovers of interrupted writes, so
+    /// the folder does not grow with every edit of the art or window size. Returns how many went.
+    /// </summary>
+    public int Prune(DateTime? nowUtc = null)
+    {
+        if (m_Folder is null || !Directory.Exists(m_Folder)) return 0;
+        m_Prefetch?.Wait(); // what is read ahead is in use
+        var now = nowUtc ?? DateTime.UtcNow;
+        int removed = 0;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(m_Folder))
+            {
+                bool entry = file.EndsWith(".rgba", StringComparison.Ordinal);
+                bool leftover = file.EndsWith(".tmp", StringComparison.Ordinal);
+                if (!entry && !leftover) continue; // not ours
+                var age = now - File.GetLastWriteTimeUtc(file);
+                if (entry ? age <= KeepUnused : age <= TimeSpan.FromHours(1)) continue;
+                try { File.Delete(file); removed++; }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return removed;
     }
 
     /// <summary>Forgets entries read ahead and not asked for (the window's scale changed).</summary>
@@ -177,7 +270,8 @@ public sealed class RasterCache
             BinaryPrimitives.WriteUInt64LittleEndian(header.AsSpan(16), Checksum(raster.Pixels));
             key.CopyTo(header, 24);
             // Written beside the entry and moved over it, so a reader never sees half a file.
-            var tmp = $"{path}.{Environment.ProcessId}.tmp";
+            // Two files of the same bytes share an entry and may be written at once: each writer has its own temporary file.
+            var tmp = $"{path}.{Environment.ProcessId}.{Path.GetRandomFileName()}.tmp";
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(header);
@@ -187,9 +281,18 @@ public sealed class RasterCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            m_WriteFailed = true;
-            Log.Warning($"Rasterised art cannot be kept in {Path.GetDirectoryName(path)}: {e.Message}. Art is drawn anew on each start.");
+            WriteFailed(e);
         }
+    }
+
+    private int m_WriteFailures;
+
+    /// <summary>Warns once; after a few failures the cache stops trying to write (a full disk, a read-only folder).</summary>
+    private void WriteFailed(Exception e)
+    {
+        int n = Interlocked.Increment(ref m_WriteFailures);
+        if (n == 1) Log.Warning($"Rasterised art cannot be kept in {m_Folder}: {e.Message}. Art is drawn anew when it cannot be read back.");
+        if (n >= 3) m_WriteFailed = true;
     }
 
     /// <summary>A fast 64-bit checksum of the pixels (four interleaved multiply-xor lanes).</summary>
