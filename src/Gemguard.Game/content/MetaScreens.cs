@@ -1,15 +1,9 @@
 namespace Gemguard.Game.Content;
 
-/// <summary>
-/// Where the lobby and the map reach the screens of later work. The hero and dragon screens are
-/// not built yet, so their buttons stay hidden rather than doing nothing when pressed.
-/// </summary>
+/// <summary>Where the lobby and the map reach the screens of later work: the hero and dragon screens.</summary>
 public static class MetaScreens
 {
-    /// <summary>Shows and wires the hero and dragon buttons when those screens exist; hides them otherwise.</summary>
+    /// <summary>Shows the hero and dragon buttons and makes them open those screens.</summary>
     public static void WireHeroAndDragon(Button hero, Button dragon, Action<Action> setOpenHero, Action<Action> setOpenDragon)
-    {
-        hero.gameObject.SetActive(false);
-        dragon.gameObject.SetActive(false);
-    }
+        => HeroScreens.WireButtons(hero, dragon, setOpenHero, setOpenDragon);
 }

@@ -46,7 +46,7 @@ public class PopHero : PopBase
     public Vector2 listCell = new(112f, 128f);
     public Vector2 listGap = new(10f, 12f);
 
-    /// <summary>Called once the screen has closed (the map asks for its next tutorial step here).</summary>
+    /// <summary>Called once the screen has closed.</summary>
     [NonSerializedField] public Action? afterClose;
 
     [NonSerializedField] public Dictionary<string, HeadHorizontal> headHorizontalDict = new();
@@ -124,6 +124,7 @@ public class PopHero : PopBase
         RemoveHeroToBase3();
         RemoveHeroToBase4();
         afterClose?.Invoke();
+        if (MapManager.instance.Exists()) MapManager.instance!.ShowTutorial15();
     }
 
     /// <summary>Fills a card by the rule the lists and the grid share: head picture, then the frames of its star count.</summary>
