@@ -6,7 +6,7 @@ namespace Gemguard.Game.Content;
 /// <summary>
 /// The lobby scene "level": the sea with the five islands of the lands, each with its name on a
 /// ribbon and a lock while closed; the coin and diamond totals, the game's name and the settings
-/// button. Later work (store, gifts, wallet, hero and dragon screens) adds its buttons here.
+/// button, and the hero and dragon buttons. Later work (store, gifts, wallet) adds its buttons here.
 /// </summary>
 public static class LobbyScene
 {
