@@ -230,4 +230,18 @@ public class HeroDoorTests : MetaFixture
         Assert.NotNull(finger);
         Assert.Equal(15, finger!.Step!.Index);
     }
+
+    [Fact]
+    public void After_a_defeat_with_the_upgrade_button_every_map_visit_opens_the_hero_screen()
+    {
+        Launch();
+        Data.IsFlagUpButton = true;
+        for (int visit = 0; visit < 2; visit++)
+        {
+            GameUtils.ShowLoading(MapScene.SceneName);
+            WaitForScene(MapScene.SceneName);
+            StepSeconds(1f);
+            Assert.True(EngineObject.FindObjectOfType<Gemguard.Game.Meta.Heroes.PopHero>()!.m_IsOpened, $"visit {visit + 1}");
+        }
+    }
 }
