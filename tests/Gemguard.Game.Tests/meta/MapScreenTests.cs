@@ -179,10 +179,12 @@ public class MapScreenTests : MetaFixture
         OpenLand(0);
         Map.OpenPopBattleConfirm(0);
         Step(30);
+        Sound.Effects.Clear();
         EventSystem.SimulateKey(KeyCode.Escape);
         Step(60);
         Assert.False(Map.popBattleConfirm!.m_IsOpened);
         Assert.Equal(MapScene.SceneName, ActiveScene);
+        Assert.Equal(new[] { "effect_button1" }, Sound.Effects); // closed once
     }
 
     [Fact]
