@@ -162,7 +162,6 @@ public class LevelSceneManager : MonoBehaviour
             float t = length > 0f ? m_Time % length : 0f;
             targetLand!.position = new Vector3(tempPos.X, tempPos.Y + myCurve.Evaluate(t), 0f);
         }
-        if (Input.GetKeyDown(KeyCode.Escape)) PopBase.CloseTopmost();
     }
 
     /// <summary>
