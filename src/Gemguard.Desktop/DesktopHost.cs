@@ -30,6 +30,7 @@ public static class DesktopHost
         var art = new List<(string, System.Numerics.Vector2)>();
         foreach (var s in Sprites.All) if (s.Path is not null) art.Add((s.Path, s.size));
         cache.Prefetch(art, SpriteTextures.Bucket(Letterbox.Fit(InitialWidth, InitialHeight).Scale));
+        System.Threading.Tasks.Task.Run(() => cache.Prune());
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: it doubles the renderer's work and only touches the edges of rotated
         // quads, which the art's transparent margins already hide.
@@ -58,6 +59,8 @@ public static class DesktopHost
             GameBoot.Start(options.Line);
             StartMarks.Add(("game started", SinceStart()));
             exit = Loop(options, renderer, input, list, audio);
+            // Closing the window keeps the progress, as leaving a scene does.
+            if (exit == 0) GameBoot.Quit();
         }
         finally
         {
@@ -189,7 +192,10 @@ public static class HeadlessHost
         }
         if (options.Frames > 0)
         {
+            if (GameBoot.RunSummary() is { } start) Console.WriteLine("at start: " + start);
             Runtime.StepFrames(options.Frames, Step);
+            GameBoot.Quit();
+            if (GameBoot.RunSummary() is { } end) Console.WriteLine("at end: " + end);
             return 0;
         }
         // No frame count: run in real time until interrupted.
@@ -204,6 +210,7 @@ public static class HeadlessHost
             int wait = (int)(next - clock.Elapsed.TotalMilliseconds);
             if (wait > 0) System.Threading.Thread.Sleep(wait);
         }
+        GameBoot.Quit();
         return 0;
     }
 }

@@ -19,7 +19,6 @@ public sealed unsafe class FontCache : IDisposable
     private readonly string? m_Regular, m_Bold;
     private Font m_Fallback;
     private bool m_FallbackLoaded;
-    private int m_LoadsThisFrame;
 
     /// <summary>The characters every font is loaded with: ASCII, Latin-1 and a few typographic marks.</summary>
     public static readonly int[] Codepoints = BuildCodepoints();
@@ -86,31 +85,133 @@ public sealed unsafe class FontCache : IDisposable
         return (p + step - 1) / step * step;
     }
 
-    public void BeginFrame() => m_LoadsThisFrame = 0;
+    /// <summary>Turns sizes prepared since the last frame into fonts.</summary>
+    public void BeginFrame()
+    {
+        if (m_Pending.Count == 0) return;
+        List<(bool, int)>? done = null;
+        foreach (var (key, work) in m_Pending)
+            if (work.IsCompleted) (done ??= new()).Add(key);
+        if (done is null) return;
+        foreach (var key in done)
+        {
+            var work = m_Pending[key];
+            m_Pending.Remove(key);
+            m_Fonts[key] = Finish((key.Item1 ? m_Bold : m_Regular)!, key.Item2, work.Result);
+        }
+    }
 
-    /// <summary>A font for drawing at <paramref name="pixels"/>; never larger than needed by more than one step.</summary>
+    /// <summary>Glyphs rasterised and packed off the main thread, waiting to become a texture.</summary>
+    private readonly struct Prepared
+    {
+        public readonly nint Glyphs, Recs;
+        public readonly Raylib_cs.Image Atlas;
+        public Prepared(nint glyphs, nint recs, Raylib_cs.Image atlas) { Glyphs = glyphs; Recs = recs; Atlas = atlas; }
+    }
+
+    private readonly Dictionary<(bool bold, int size), System.Threading.Tasks.Task<Prepared?>> m_Pending = new();
+    private readonly Dictionary<string, byte[]> m_Files = new(StringComparer.Ordinal);
+
+    /// <summary>Sizes being prepared at once, at most; further sizes wait their turn.</summary>
+    public const int MaxPending = 2;
+
+    /// <summary>
+    /// A font for drawing at <paramref name="pixels"/>; never larger than needed by more than one
+    /// step. A size not loaded yet is rasterised on a worker thread (large sizes take long), and
+    /// meanwhile the nearest loaded size serves; only the first size of each weight is loaded at once.
+    /// </summary>
     public Font Get(bool bold, float pixels)
     {
         string? path = bold ? m_Bold : m_Regular;
         if (path is null) return Fallback();
         int size = SizeStep(pixels);
-        if (m_Fonts.TryGetValue((bold, size), out var f)) return f;
-        // Loading takes a few milliseconds: at most a couple per frame, meanwhile the nearest loaded size serves.
-        if (m_LoadsThisFrame >= 2 && TryNearest(bold, size, out var near)) return near;
-        m_LoadsThisFrame++;
-        f = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
-        if (f.Texture.Id == 0 || f.GlyphCount == 0)
+        var key = (bold, size);
+        if (m_Fonts.TryGetValue(key, out var f)) return f;
+        if (m_Pending.TryGetValue(key, out var work))
+        {
+            if (work.IsCompleted)
+            {
+                m_Pending.Remove(key);
+                return m_Fonts[key] = Finish(path, size, work.Result);
+            }
+        }
+        else if (TryNearest(bold, size, out _))
+        {
+            if (m_Pending.Count < MaxPending)
+            {
+                var file = FileOf(path);
+                if (file is not null) m_Pending[key] = System.Threading.Tasks.Task.Run(() => Prepare(file, size));
+                else m_Fonts[key] = Fallback();
+            }
+        }
+        if (TryNearest(bold, size, out var near)) return near;
+
+        // The first size of this weight: nothing could stand in for it, so it is made now.
+        var data = FileOf(path);
+        f = data is null ? Fallback() : Finish(path, size, Prepare(data, size));
+        m_Fonts[key] = f;
+        return f;
+    }
+
+    private byte[]? FileOf(string path)
+    {
+        if (m_Files.TryGetValue(path, out var data)) return data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Font {path} could not be loaded ({e.Message}); text uses Raylib's built-in font.");
+            data = null;
+        }
+        if (data is not null) m_Files[path] = data;
+        return data;
+    }
+
+    /// <summary>Rasterises the glyphs at <paramref name="size"/> pixels and packs them into a premultiplied image (no GPU work).</summary>
+    private static Prepared? Prepare(byte[] file, int size)
+    {
+        fixed (byte* data = file)
+        fixed (int* codepoints = Codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(data, file.Length, size, codepoints, Codepoints.Length, FontType.Default);
+            if (glyphs == null) return null;
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, GlyphPadding, 0);
+            Raylib.ImageAlphaPremultiply(ref atlas);
+            return new Prepared((nint)glyphs, (nint)recs, atlas);
+        }
+    }
+
+    /// <summary>Padding around each glyph in a font's atlas, as Raylib's own loader uses.</summary>
+    private const int GlyphPadding = 4;
+
+    /// <summary>Makes the font's texture from prepared glyphs (on the main thread, which owns the GPU).</summary>
+    private Font Finish(string path, int size, Prepared? prepared)
+    {
+        if (prepared is not { } p || p.Atlas.Width == 0)
         {
             Log.Error($"Font {path} could not be loaded; text uses Raylib's built-in font.");
-            f = Fallback();
+            if (prepared is { } bad) Free(bad);
+            return Fallback();
         }
-        else
+        var f = new Font
         {
-            Premultiply(ref f);
-            Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-        }
-        m_Fonts[(bold, size)] = f;
+            BaseSize = size,
+            GlyphCount = Codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Glyphs = (GlyphInfo*)p.Glyphs,
+            Recs = (Rectangle*)p.Recs,
+            Texture = Raylib.LoadTextureFromImage(p.Atlas),
+        };
+        Raylib.UnloadImage(p.Atlas);
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         return f;
+    }
+
+    private static void Free(Prepared p)
+    {
+        if (p.Glyphs != 0) Raylib.UnloadFontData((GlyphInfo*)p.Glyphs, Codepoints.Length);
+        if (p.Recs != 0) Raylib.MemFree((void*)p.Recs);
+        Raylib.UnloadImage(p.Atlas);
     }
 
     private bool TryNearest(bool bold, int size, out Font font)
@@ -141,17 +242,11 @@ public sealed unsafe class FontCache : IDisposable
         return m_Fallback;
     }
 
-    private static void Premultiply(ref Font f)
-    {
-        var img = Raylib.LoadImageFromTexture(f.Texture);
-        Raylib.ImageAlphaPremultiply(ref img);
-        Raylib.UnloadTexture(f.Texture);
-        f.Texture = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
-    }
-
     public void Dispose()
     {
+        foreach (var work in m_Pending.Values)
+            if (work.Wait(TimeSpan.FromSeconds(5)) && work.Result is { } p) Free(p);
+        m_Pending.Clear();
         var seen = new HashSet<uint>();
         foreach (var f in m_Fonts.Values)
             if (f.Texture.Id != 0 && (!m_FallbackLoaded || f.Texture.Id != m_Fallback.Texture.Id) && seen.Add(f.Texture.Id))

@@ -82,11 +82,11 @@ public sealed class RasterCache
         var key = Key(bytes, w, h);
         var path = EntryPath(key);
         m_Prefetch?.Wait();
-        if (path is not null && m_Ready.TryRemove(path, out var ready)) { Interlocked.Increment(ref m_Hits); return ready; }
+        if (path is not null && m_Ready.TryRemove(path, out var ready)) { Interlocked.Increment(ref m_Hits); MarkUsed(path); return ready; }
         if (path is not null)
         {
             var read = TryRead(path, key, w, h, out bool present);
-            if (read is not null) { Interlocked.Increment(ref m_Hits); return read; }
+            if (read is not null) { Interlocked.Increment(ref m_Hits); MarkUsed(path); return read; }
             if (present) Interlocked.Increment(ref m_Rejected);
             else Interlocked.Increment(ref m_Misses);
         }
@@ -116,13 +116,54 @@ public sealed class RasterCache
                 var key = Key(bytes, w, h);
                 var path = EntryPath(key)!;
                 var read = TryRead(path, key, w, h, out _);
-                if (read is not null) m_Ready[path] = read;
+                if (read is not null) { m_Ready[path] = read; MarkUsed(path); }
             }
             catch (Exception)
             {
                 // Reading ahead only saves time: whatever fails here, Get meets again and reports.
             }
         }));
+    }
+
+    /// <summary>Entries not used for this long are deleted by <see cref="Prune"/>.</summary>
+    public static readonly TimeSpan KeepUnused = TimeSpan.FromDays(30);
+
+    /// <summary>Dates an entry's use (at most once a day), so entries of art that changed or sizes no longer drawn can age out.</summary>
+    private static void MarkUsed(string path)
+    {
+        try
+        {
+            var now = DateTime.UtcNow;
+            if (now - File.GetLastWriteTimeUtc(path) > TimeSpan.FromDays(1)) File.SetLastWriteTimeUtc(path, now);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>
+    /// Deletes entries unused for <see cref="KeepUnused"/> and leftovers of interrupted writes, so
+    /// the folder does not grow with every edit of the art or window size. Returns how many went.
+    /// </summary>
+    public int Prune(DateTime? nowUtc = null)
+    {
+        if (m_Folder is null || !Directory.Exists(m_Folder)) return 0;
+        m_Prefetch?.Wait(); // what is read ahead is in use
+        var now = nowUtc ?? DateTime.UtcNow;
+        int removed = 0;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(m_Folder))
+            {
+                bool entry = file.EndsWith(".rgba", StringComparison.Ordinal);
+                bool leftover = file.EndsWith(".tmp", StringComparison.Ordinal);
+                if (!entry && !leftover) continue; // not ours
+                var age = now - File.GetLastWriteTimeUtc(file);
+                if (entry ? age <= KeepUnused : age <= TimeSpan.FromHours(1)) continue;
+                try { File.Delete(file); removed++; }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return removed;
     }
 
     /// <summary>Forgets entries read ahead and not asked for (the window's scale changed).</summary>

@@ -55,6 +55,8 @@ public sealed class RaylibRenderer : IDisposable
                     if (img.sprite is not null) sprites.Add(img.sprite);
         m_Loaded.Clear();
         m_Textures.Preload(sprites);
+        // Pictures read ahead for scenes not shown yet are let go; those scenes read them again when they load.
+        m_Textures.Cache.ForgetPrefetched();
     }
 
     public void Draw(DrawList list, Letterbox box)

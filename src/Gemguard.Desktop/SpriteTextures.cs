@@ -259,27 +259,64 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// <summary>Makes a texture of premultiplied pixels: bilinear, or mipmapped and trilinear for art drawn small.</summary>
     public static Texture2D Upload(RasterImage raster, bool mipmaps)
     {
+        // The mip levels are made here rather than by the driver: a software GL takes a long
+        // while over its first glGenerateMipmap.
+        var (pixels, levels) = mipmaps ? MipChain(raster) : (raster.Pixels, 1);
         Texture2D tex;
-        fixed (byte* p = raster.Pixels)
+        fixed (byte* p = pixels)
         {
             var img = new Raylib_cs.Image
             {
                 Data = p,
                 Width = raster.Width,
                 Height = raster.Height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             tex = Raylib.LoadTextureFromImage(img);
         }
-        if (mipmaps)
-        {
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        }
-        else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
+    }
+
+    /// <summary>
+    /// The picture followed by each half-size level down to 1×1, one after another (each pixel
+    /// the mean of the 2×2 above it; premultiplied pixels average correctly).
+    /// </summary>
+    public static (byte[] Pixels, int Levels) MipChain(RasterImage raster)
+    {
+        int w = raster.Width, h = raster.Height, levels = 1;
+        long total = (long)w * h * 4;
+        for (int lw = w, lh = h; lw > 1 || lh > 1; levels++)
+        {
+            lw = Math.Max(1, lw / 2); lh = Math.Max(1, lh / 2);
+            total += (long)lw * lh * 4;
+        }
+        var chain = new byte[total];
+        raster.Pixels.CopyTo(chain, 0);
+        int src = 0, dst = w * h * 4;
+        for (int level = 1; level < levels; level++)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            for (int y = 0; y < nh; y++)
+            {
+                int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
+                for (int x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
+                    int a = src + (y0 * w + x0) * 4, b = src + (y0 * w + x1) * 4;
+                    int c = src + (y1 * w + x0) * 4, d = src + (y1 * w + x1) * 4;
+                    int o = dst + (y * nw + x) * 4;
+                    for (int k = 0; k < 4; k++)
+                        chain[o + k] = (byte)((chain[a + k] + chain[b + k] + chain[c + k] + chain[d + k] + 2) >> 2);
+                }
+            }
+            src = dst;
+            dst += nw * nh * 4;
+            w = nw; h = nh;
+        }
+        return (chain, levels);
     }
 
     private void UnloadFamily(Family f)

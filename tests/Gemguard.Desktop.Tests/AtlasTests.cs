@@ -126,3 +126,25 @@ public sealed class SpriteSourceTests
         Assert.Equal(scale, k, 3);
     }
 }
+
+public sealed class MipChainTests
+{
+    [Theory]
+    [InlineData(4, 4, 3)]
+    [InlineData(5, 3, 3)]  // 5×3 → 2×1 → 1×1
+    [InlineData(76, 76, 7)]
+    [InlineData(1, 1, 1)]
+    public void Each_level_halves_down_to_one_pixel_and_averages_the_level_above(int w, int h, int levels)
+    {
+        var px = new byte[w * h * 4];
+        for (int i = 0; i < w * h; i++) { px[i * 4] = (byte)(i % 2 == 0 ? 200 : 100); px[i * 4 + 3] = 255; }
+        var (chain, count) = SpriteTextures.MipChain(new RasterImage(w, h, px));
+        Assert.Equal(levels, count);
+        long expected = 0;
+        for (int lw = w, lh = h, k = 0; k < levels; k++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2)) expected += lw * lh * 4;
+        Assert.Equal(expected, chain.Length);
+        Assert.Equal(px, chain[..px.Length]);
+        Assert.Equal(255, chain[^1]); // opaque all the way down
+        if (w == 4 && h == 4) Assert.Equal(150, chain[px.Length]); // the first 2×2 block: 200, 100, 200, 100
+    }
+}

@@ -9,13 +9,13 @@ public class DesktopOptionsTests
     [Fact]
     public void Desktop_and_game_switches_are_read_from_one_line()
     {
-        var o = DesktopOptions.Parse(new[] { "--mode", "HARD", "--screenshot", "out/a.png", "--frames", "12", "--data-dir", "/tmp/d", "--autoplay", "--scene", "title" });
+        var o = DesktopOptions.Parse(new[] { "--mode", "HARD", "--screenshot", "out/a.png", "--frames", "12", "--data-dir", "/tmp/d", "--autoplay", "--scene", "map" });
         Assert.Equal("out/a.png", o.ScreenshotPath);
         Assert.Equal(12, o.Frames);
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.False(o.Headless);
         Assert.Equal("hard", o.Line.Find<string>("--mode"));   // the choice as the table spells it
-        Assert.Equal("title", o.Line.Find<string>("--scene"));
+        Assert.Equal("map", o.Line.Find<string>("--scene"));
         Assert.True(o.Line.Has("--autoplay"));
         Assert.False(o.Line.Has("--bench-board"));
     }

@@ -83,6 +83,35 @@ public sealed class RasterCacheTests : EngineFixture
         Assert.Equal((1, 1), (cache.Hits, cache.Misses));
     }
 
+    [Fact]
+    public void Entries_unused_for_a_month_and_torn_writes_are_pruned_and_a_hit_keeps_an_entry()
+    {
+        var used = Art("#ff0000", "used.svg");
+        var old = Art("#00ff00", "old.svg");
+        var fill = new RasterCache(CacheDir);
+        fill.Get(used, new Vector2(20, 10), 1f);
+        fill.Get(old, new Vector2(20, 10), 1f);
+        var entries = Directory.GetFiles(CacheDir, "*.rgba");
+        var longAgo = DateTime.UtcNow - RasterCache.KeepUnused - TimeSpan.FromDays(5);
+        foreach (var e in entries) File.SetLastWriteTimeUtc(e, longAgo);
+        var torn = Path.Combine(CacheDir, "abc.rgba.77.tmp");
+        File.WriteAllText(torn, "half");
+        File.SetLastWriteTimeUtc(torn, DateTime.UtcNow - TimeSpan.FromHours(2));
+        var notOurs = Path.Combine(CacheDir, "notes.txt");
+        File.WriteAllText(notOurs, "kept");
+        File.SetLastWriteTimeUtc(notOurs, longAgo);
+
+        var cache = new RasterCache(CacheDir);
+        cache.Get(used, new Vector2(20, 10), 1f); // a hit dates the entry anew
+        Assert.Equal(2, cache.Prune());
+        Assert.Single(Directory.GetFiles(CacheDir, "*.rgba"));
+        Assert.False(File.Exists(torn));
+        Assert.True(File.Exists(notOurs));
+        var again = new RasterCache(CacheDir);
+        again.Get(used, new Vector2(20, 10), 1f);
+        Assert.Equal(1, again.Hits);
+    }
+
     public static TheoryData<string, Action<string>> Damage => new()
     {
         { "truncated", p => { var b = File.ReadAllBytes(p); File.WriteAllBytes(p, b[..(b.Length - 7)]); } },

@@ -1,6 +1,6 @@
 """Battle effects (content/art/effects): charges, hero projectiles, the element bursts,
-fence hits, heals and shields, the summon circle, monster hits and deaths, and the
-monster hit-point bar.
+fence hits, heals and shields, the summon circle, monster hits and deaths, the dizzy mark
+and the monster hit-point bar.
 
 Frame sets run 0..3: the burst opens on frame 0, peaks on 1, and fades through 2 and 3
 (see-through by fill-opacity). Hero projectiles point left, the way the heroes shoot
@@ -112,19 +112,24 @@ def element(e, v, fr):
     rnd = random.Random(e * 100 + v * 10)
     defs = glow("g", mid, 0.85 * a)
     b = C(cx, cy, 48 * s, fill="url(#g)")
-    if e == 0:  # wind: a whirl of cutting gusts and leaves
-        turns = 3 if not big else 4
-        for kk in range(turns):
-            r0 = (16 + kk * 9) * s
-            st = kk * 120 + fr * 40 + v * 25
-            a0, a1 = math.radians(st), math.radians(st + 230)
-            x0, y0 = cx + r0 * math.cos(a0), cy + r0 * 0.8 * math.sin(a0)
-            x1, y1 = cx + r0 * math.cos(a1), cy + r0 * 0.8 * math.sin(a1)
-            d = f"M {f(x0)} {f(y0)} A {f(r0)} {f(r0 * 0.8)} 0 1 1 {f(x1)} {f(y1)}"
-            b += P(d, stroke=INK, sw=7 * s + 1, so=a * 0.8) + P(d, stroke=mid, sw=4.5 * s, so=a) + P(d, stroke="#ffffff", sw=1.6 * s, so=a)
+    if e == 0:  # wind: crescent gusts slicing round the spot, with torn leaves
+        n = 3 if not big else 4
+        for kk in range(n):
+            ang = kk * 360 / n + fr * 35 + v * 20
+            r0 = 40 * s
+            ca, sa = math.cos(math.radians(ang)), math.sin(math.radians(ang))
+            # a crescent: outer arc from the tip round to the tail, inner arc back
+            span = 84 if n == 3 else 58
+            pts_o = [(cx + r0 * math.cos(math.radians(ang + t)), cy + r0 * 0.8 * math.sin(math.radians(ang + t))) for t in range(0, span + 1, 12)]
+            inner = lambda t: r0 * (1 - 0.45 * math.sin(math.pi * t / span))
+            pts_i = [(cx + inner(t) * math.cos(math.radians(ang + t)), cy + inner(t) * 0.8 * math.sin(math.radians(ang + t))) for t in range(span - 12, 0, -12)]
+            d = "M " + " L ".join(f"{f(x)} {f(y)}" for x, y in pts_o + pts_i) + " Z"
+            b += P(d, fill=mid, stroke=INK, sw=2.4, fo=a, so=a)
+            b += P("M " + " L ".join(f"{f(cx + (x - cx) * 0.88)} {f(cy + (y - cy) * 0.88)}" for x, y in pts_o[2:6]), stroke="#ffffff", sw=2, so=a)
+        b += C(cx, cy, 9 * s, fill=light, fo=a * 0.9)
         for kk in range(4 + 2 * big):
-            ang = math.radians(kk * 360 / (4 + 2 * big) + fr * 30)
-            x, y = cx + 40 * s * math.cos(ang), cy + 32 * s * math.sin(ang)
+            ang = math.radians(kk * 360 / (4 + 2 * big) + fr * 30 + 15)
+            x, y = cx + 44 * s * math.cos(ang), cy + 36 * s * math.sin(ang)
             b += E(x, y, 5 * s, 2.4 * s, fill="#6fd45a", stroke=INK, sw=1.4, fo=a, so=a, rot=math.degrees(ang))
     elif e == 1:  # fire: a burst of flame tongues
         n = 7 if not big else 9
@@ -140,21 +145,21 @@ def element(e, v, fr):
         for kk in range(5):
             x, y = cx + rnd.uniform(-40, 40) * s, cy + rnd.uniform(-44, 20) * s - fr * 6
             b += C(x, y, rnd.uniform(2, 3.5), fill="#ffd23a", fo=a)
-    elif e == 2:  # thunder: a bolt from above and a ring of sparks
+    elif e == 2:  # thunder: a bolt from above and sparks jumping off the strike
         top = 0 if fr < 3 else 30
-        bolt = [(cx - 8, top), (cx + 10, top), (cx + 2, cy - 16), (cx + 14, cy - 16), (cx - 6, cy + 14), (cx - 1, cy - 6), (cx - 12, cy - 6)]
+        bolt = [(cx - 12, top), (cx + 12, top), (cx + 3, cy - 18), (cx + 18, cy - 18), (cx - 8, cy + 16), (cx - 2, cy - 6), (cx - 16, cy - 6)]
         if fr < 3:
-            b += P(poly(bolt), fill=mid, stroke=INK, sw=2.6, fo=a, so=a) + P(f"M {f(cx + 2)} {f(top + 4)} L {f(cx - 4)} {f(cy - 10)}", stroke="#ffffff", sw=2.4, so=a)
-        n = 8 if not big else 12
+            b += P(poly(bolt), fill=mid, stroke=INK, sw=2.8, fo=a, so=a) + P(f"M {f(cx + 4)} {f(top + 4)} L {f(cx - 5)} {f(cy - 10)}", stroke="#ffffff", sw=3, so=a)
+        n = 6 if not big else 9
         for kk in range(n):
-            ang = math.radians(kk * 360 / n + v * 11)
-            r0, r1 = 18 * s, 40 * s
-            x0, y0 = cx + r0 * math.cos(ang), cy + 8 + r0 * 0.6 * math.sin(ang)
-            x1, y1 = cx + r1 * math.cos(ang), cy + 8 + r1 * 0.6 * math.sin(ang)
-            mx, my = (x0 + x1) / 2 + 4 * math.sin(ang), (y0 + y1) / 2 - 4 * math.cos(ang)
-            d = f"M {f(x0)} {f(y0)} L {f(mx)} {f(my)} L {f(x1)} {f(y1)}"
-            b += P(d, stroke=INK, sw=5, so=a * 0.8) + P(d, stroke=mid, sw=2.6, so=a)
-        b += E(cx, cy + 8, 22 * s, 10 * s, fill="#ffffff", fo=a * 0.8, stroke=mid, sw=2.4, so=a)
+            ang = math.radians(kk * 360 / n + v * 17 + fr * 9)
+            r0, r1 = 16 * s, 46 * s
+            ca, sa = math.cos(ang), math.sin(ang) * 0.65
+            pts = [(cx + r0 * ca, cy + 8 + r0 * sa), (cx + (r0 + r1) / 2 * ca - 5 * sa, cy + 8 + (r0 + r1) / 2 * sa + 5 * ca),
+                   (cx + (r0 + r1) / 2 * ca + 4 * sa, cy + 8 + (r0 + r1) / 2 * sa - 4 * ca), (cx + r1 * ca, cy + 8 + r1 * sa)]
+            d = "M " + " L ".join(f"{f(x)} {f(y)}" for x, y in pts)
+            b += P(d, stroke=INK, sw=6, so=a * 0.85) + P(d, stroke=mid, sw=3.4, so=a) + P(d, stroke="#ffffff", sw=1.2, so=a)
+        b += E(cx, cy + 8, 20 * s, 9 * s, fill="#ffffff", fo=a * 0.85, stroke=mid, sw=2.4, so=a)
     else:  # snow: a frost flower of ice spikes and flakes
         n = 6
         for kk in range(n):
@@ -284,10 +289,22 @@ def death():
         out(f"efx-monster-death-{fr}", S, S, b)
 
 
+def dizzy():
+    """The mark over a monster the mushroom trap has turned: a ring of little stars."""
+    W, H = 60, 30
+    b = E(30, 16, 24, 9, stroke="#ffffff", sw=4, so=0.5) + E(30, 16, 24, 9, stroke="#b45ad0", sw=2, so=0.9)
+    for kk, a in enumerate((200, 290, 20)):
+        x, y = 30 + 24 * math.cos(math.radians(a)), 16 + 9 * math.sin(math.radians(a))
+        r = 6.5 if kk != 1 else 5
+        b += P(rpoly(star_pts(x, y, r, r * 0.45, 5), 0.6), fill="#ffd23a", stroke=INK, sw=1.8)
+    out("efx-dizzy", W, H, b)
+
+
 def hp_bar():
-    out("monster-hp-frame", 64, 12, R(1, 1, 62, 10, rx=5, fill="#2b1d3a", fo=0.85, stroke=INK, sw=2) + R(3, 3, 58, 6, rx=3, fill="#5a4a5a"))
+    """The bar over a struck monster: a 70 x 12 frame and the 64 x 7 fill that sits inside it."""
+    out("monster-hp-frame", 70, 12, R(1, 1, 68, 10, rx=5, fill="#2b1d3a", fo=0.85, stroke=INK, sw=2) + R(3, 2.5, 64, 7, rx=3.5, fill="#5a4a5a"))
     defs = lg("f", [(0, "#ff8a7a"), (0.5, "#f0364a"), (1, "#a80f2a")])
-    out("monster-hp-fill", 58, 6, R(0, 0, 58, 6, rx=3, fill="url(#f)") + R(2, 1, 54, 1.6, rx=0.8, fill="#ffffff", fo=0.55), defs)
+    out("monster-hp-fill", 64, 7, R(0, 0, 64, 7, rx=3.5, fill="url(#f)") + R(3, 1.2, 58, 1.8, rx=0.9, fill="#ffffff", fo=0.55), defs)
 
 
 def main():
@@ -303,6 +320,7 @@ def main():
     shield()
     summon()
     death()
+    dizzy()
     hp_bar()
 
 

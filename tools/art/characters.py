@@ -421,12 +421,14 @@ def weapon_art(kind, accent="#7fd8ff"):
         b += R(10, 28, 6, 9, rx=2, fill="#6a4426", stroke=INK, sw=1.6)
         return w, h, g, b, "", "shoot"
     if kind == "crossbow":
-        w, h, g = 30, 40, 14
-        b = R(12, 4, 6, h - 4, rx=2, fill="#8a5a2e", stroke=INK, sw=2.2)
-        b += P("M 1 12 Q 15 2 29 12", stroke=INK, sw=5.5) + P("M 1 12 Q 15 2 29 12", stroke="#9aa6ba", sw=3)
-        b += L(1, 12, 29, 12, stroke="#f4ead4", sw=1.2)
-        b += P("M 15 0 L 18 6 L 12 6 Z", fill=accent, stroke=INK, sw=1.4)
-        return w, h, g, b, "", "shoot"
+        w, h, g = 34, 44, 12
+        b = R(14, 8, 7, h - 8, rx=2.5, fill="#8a5a2e", stroke=INK, sw=2.2)
+        b += R(15, h - 14, 5, 8, rx=1.5, fill="#5a3a1e")
+        b += P("M 2 16 Q 17 2 32 16", stroke=INK, sw=6.5) + P("M 2 16 Q 17 2 32 16", stroke="#b8c2d4", sw=3.6)
+        b += P("M 2 16 L 17 22 L 32 16", stroke="#f4ead4", sw=1.4)
+        b += L(17, 22, 17, 2, stroke=INK, sw=3.2) + L(17, 22, 17, 3, stroke="#e0c080", sw=1.6)
+        b += P("M 17 -1 L 20.5 6 L 13.5 6 Z", fill=accent, stroke=INK, sw=1.4)
+        return w, h, g, b, "", "aim"
     if kind == "shield":
         w, h, g = 30, 36, 18
         b = P("M 3 4 Q 15 0 27 4 L 26 20 Q 22 31 15 35 Q 8 31 4 20 Z", fill=accent, stroke=INK, sw=2.6)
@@ -521,8 +523,8 @@ def common_fx(bones, parts):
 
 # --- the biped -------------------------------------------------------------------------------
 
-ARM_REST = {"swing": 28, "thrust": 62, "point": 58, "shoot": 40, "throw": 20}
-GRIP = {"swing": 180, "thrust": -152, "point": -58, "shoot": -90, "throw": 180}
+ARM_REST = {"swing": 28, "thrust": 62, "point": 58, "shoot": 40, "aim": 30, "throw": 20}
+GRIP = {"swing": 180, "thrust": -152, "point": -58, "shoot": -90, "aim": 180, "throw": 180}
 
 
 def biped_rig(prefix, wsize, action, big=False, face=None):
@@ -572,10 +574,11 @@ def biped_rig(prefix, wsize, action, big=False, face=None):
         arm = [k(0, rotation=rest), k(0.2, rotation=rest + 50), k(hit, rotation=rest - 50), k(0.44, rotation=rest - 44), k(0.6, rotation=rest)]
         body = [k(0, rotation=0), k(0.2, rotation=8), k(hit, rotation=-10), k(0.6, rotation=0)]
         hipx = [k(0, x=0), k(0.2, x=-3), k(hit, x=6), k(0.6, x=0)]
-    elif action == "shoot":
-        arm = [k(0, rotation=rest), k(0.18, rotation=90), k(hit, rotation=92), k(0.44, rotation=86), k(0.6, rotation=rest)]
-        body = [k(0, rotation=0), k(0.18, rotation=4), k(hit, rotation=10), k(0.6, rotation=0)]
-        hipx = [k(0, x=0), k(0.18, x=0), k(hit, x=-6), k(0.44, x=-4), k(0.6, x=0)]
+    elif action in ("shoot", "aim"):
+        # draw back, then loose with the bow arm pushed at the foe; the recoil comes after
+        arm = [k(0, rotation=rest), k(0.18, rotation=88), k(hit, rotation=94), k(0.44, rotation=86), k(0.6, rotation=rest)]
+        body = [k(0, rotation=0), k(0.18, rotation=6), k(hit, rotation=-8), k(0.44, rotation=5), k(0.6, rotation=0)]
+        hipx = [k(0, x=0), k(0.18, x=-4), k(hit, x=9), k(0.44, x=-3), k(0.6, x=0)]
     else:  # throw
         arm = [k(0, rotation=rest), k(0.22, rotation=190), k(hit, rotation=70), k(0.44, rotation=60), k(0.6, rotation=rest)]
         body = [k(0, rotation=0), k(0.22, rotation=14), k(hit, rotation=-14), k(0.6, rotation=0)]
@@ -583,7 +586,7 @@ def biped_rig(prefix, wsize, action, big=False, face=None):
     att = {"duration": 0.6, "bones": {"armF": arm, "body": body, "hip": hipx + [k(0, y=22), k(hit, y=24), k(0.6, y=22)],
                                        "head": [k(0, rotation=0), k(0.2, rotation=6), k(hit, rotation=-8), k(0.6, rotation=0)]},
            "events": [{"name": "attack0", "time": hit}]}
-    if action == "shoot":
+    if action in ("shoot", "aim"):
         att["bones"]["armB"] = [k(0, rotation=rb), k(0.18, rotation=85), k(0.3, rotation=40), k(hit, rotation=-40), k(0.6, rotation=rb)]
     else:
         att["bones"]["armB"] = [k(0, rotation=rb), k(0.2, rotation=rb + 30), k(hit, rotation=rb - 40), k(0.6, rotation=rb)]
@@ -635,6 +638,18 @@ def limb_sprites(prefix, o, mirror_art):
     o3["pants"] = shade(o.get("pants", shade(o["cloth"], -0.3)), -0.2)
     o3["boot"] = shade(o.get("boot", "#6a4426"), -0.25)
     sprite(prefix + "-legb", 16, 24, draw_leg(o3), "", mirror_art)
+
+
+def quicken(anim, factor):
+    """The same animation played faster: every key time (and the length) times `factor`."""
+    anim["duration"] = round(anim["duration"] * factor, 3)
+    for group in ("bones", "parts"):
+        for keys in anim.get(group, {}).values():
+            for kk in keys:
+                kk["time"] = round(kk["time"] * factor, 3)
+    for e in anim.get("events", []):
+        e["time"] = round(e["time"] * factor, 3)
+    return anim
 
 
 def rename_parts(rig, names):
@@ -1050,6 +1065,8 @@ def heroes():
         _, wsize, action = None, weapon_art(wkind)[:3], weapon_art(wkind)[5]
         rig = biped_rig(setname, wsize, action)
         rename_parts(rig, {"head": h["head_sprite_name"], "weapon": wname})
+        # a hero answers every charge, so its blow comes quicker than a monster's
+        quicken(rig["animations"]["attack0"], 0.75)
         write_rig(f"hero-{key}", hide_fx(mirror(rig)))
 
 

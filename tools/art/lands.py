@@ -3,8 +3,8 @@
 A battlefield covers the 1280 x 720 screen with 20 units to spare on every side (1320 x 760):
 the four lanes run left to right on the left of the screen and end at the fence line; the
 heroes' yard lies just behind the fence; the right of the picture is calm scenery, mostly
-under the board. The lanes, the feet line in each, the fence line and the yard follow the
-battle's layout (BattleLayout: lanes from canvas y 262 down, 153.5 each, fence at x -132).
+under the board. The lanes, the fence line and the yard are the ones BattleArt gives the
+battle's layout (LaneCentreY, LaneHeight, FenceLineX, YardRightX); keep the two in step.
 """
 from artkit import *
 
@@ -12,7 +12,8 @@ W, H = 1280, 720                # the screen
 MARGIN = 20                     # the picture reaches this far past every edge, so a shaking field shows no border
 HORIZON = 96                    # the field starts just under the HUD strip
 LANE_TOP, LANE_STEP = 98, 153.5 # the four lanes fill the field from here down, one under the other
-FEET = [LANE_TOP + LANE_STEP * (i + 1) - 36 for i in range(4)]   # where the monsters of each lane stand
+CENTRE = [LANE_TOP + LANE_STEP * (i + 0.5) for i in range(4)]    # BattleArt.LaneCentreY
+FEET = [c + 34 for c in CENTRE]                                   # where the monsters of each lane stand (BattleLayout.LaneFeetY)
 TRACK_UP, TRACK_DOWN = 40, 26   # the worn track around the feet line
 FENCE_X = 508                   # the fence line
 YARD_X1 = 724                   # where the yard ends and the calm scenery under the board begins
@@ -290,7 +291,9 @@ def land(k):
         b += C(sx, 36, 56, fill="url(#sun)") + C(sx, 36, 20, fill="#fff6c8", stroke="#ffd86b", sw=2)
         for cx, cy, s in ((140, 30, 0.7), (470, 46, 0.55), (760, 24, 0.6), (1230, 60, 0.45)):
             b += cloud(cx, cy, s, "#ffffff" if name != "swamp" else "#eef6e8", 0.9)
-    b += G(far_hills(p, 10 + k) + LANDMARKS[name](rnd), f"translate(0 {HORIZON * 0.3:.1f}) scale(1 0.7)")
+    # the far hills flattened into the narrow sky; the landmarks shrunk evenly so they keep their shape
+    b += G(far_hills(p, 10 + k), f"translate(0 {HORIZON * 0.3:.1f}) scale(1 0.7)")
+    b += G(LANDMARKS[name](rnd), f"translate({640 * 0.3:.1f} {HORIZON * 0.3:.1f}) scale(0.7)")
     # the field
     b += R(X0, HORIZON, X1 - X0, Y1 - HORIZON, fill="url(#ground)")
     b += P(f"M {X0} {HORIZON + 2} Q 640 {HORIZON - 4} {X1} {HORIZON + 2}", stroke=shade(p['ground'][2], -0.3), sw=3, so=0.5)

@@ -108,24 +108,25 @@ def doc(w, h, body):
 
 
 # the battle layout in screen units (y down): feet line of each lane, fence line, hero bases
-FEET = [98 + 153.5 * (i + 1) - 36 for i in range(4)]
-FENCE_X, BASE_X = 508, 578
+CENTRE = [98 + 153.5 * (i + 0.5) for i in range(4)]
+FEET = [c + 34 for c in CENTRE]
+FENCE_X, BASE_X = 508, 580
 
 
 def scene(land):
     b = inline(f"battle-land-{land}", 640, 360, 1320, 760)
     for i, y in enumerate(FEET):
-        b += inline(f"fence-{min(i, 3)}", FENCE_X, y - 40.75, 64, 165.5)
+        b += inline(f"fence-{min(i, 3)}", FENCE_X, CENTRE[i] - 10, 64, 166)
     heroes = [["n5", "h6", "m15", "n27"], ["n6", "h5", "m16", "h35"], ["n15", "h16", "m5", "n24"], ["n16", "h15", "m6", "m36"]]
     for i, y in enumerate(FEET):
-        b += inline(f"hero-base-{i}", BASE_X, y + 4, 92, 64)
+        b += inline(f"hero-base-{i}", BASE_X, CENTRE[i] + 18, 110, 60)
     mons = [[1, 2, 3, 4, 5, 6, 7, 8], [9, 10, 11, 12, 13, 14, 15, 16, 17], [18, 19, 20, 21, 22, 23, 24, 25, 26], [27, 28, 29, 30, 31, 32, 33, 34, 35], [36, 37, 38, 39, 1, 3, 8, 21]][land]
     for i, y in enumerate(FEET):
         for j in range(2):
             m = mons[(i * 2 + j) % len(mons)]
             x = 110 + j * 200 + (i % 2) * 60 if j == 0 else 440
             b += pose(rig(f"monster-m{m}"), "attack0" if j == 1 else "run", 0.31 if j == 1 and i % 2 == 0 else 0.1 * i, x, y)
-        b += pose(rig(f"hero-{heroes[land % 4][i]}"), "attack0" if i == 1 else "stand", 0.32 if i == 1 else 0.3, BASE_X, y)
+        b += pose(rig(f"hero-{heroes[land % 4][i]}"), "attack0" if i == 1 else "stand", 0.32 if i == 1 else 0.3, BASE_X, CENTRE[i] + 22)
     b += inline("bullet-hero-1", 380, FEET[1] - 50, 56, 28) + inline(BattleArtEfx(1), 300, FEET[1] - 50, 112, 112)
     b += inline("efx-monster-hit-1", 440, FEET[0] - 50, 70, 70) + inline("efx-fence-hit-1", FENCE_X - 10, FEET[2] - 50, 90, 90)
     for i in range(4):

@@ -33,7 +33,7 @@ public sealed class AnimationState
     /// <summary>Each entry as it starts on its track.</summary>
     public Observable<TrackEntry> Start => m_Start;
 
-    internal IEnumerable<TrackEntry> Entries => m_Tracks.Values;
+    internal SortedDictionary<int, TrackEntry>.ValueCollection Entries => m_Tracks.Values;
 
     /// <summary>
     /// Plays <paramref name="animationName"/> on <paramref name="trackIndex"/> from its start. An
@@ -63,8 +63,20 @@ public sealed class AnimationState
     /// <summary>Advances every track by <paramref name="delta"/> seconds.</summary>
     public void Update(float delta)
     {
-        foreach (var entry in new List<TrackEntry>(m_Tracks.Values)) Advance(entry, delta * TimeScale * entry.TimeScale);
+        // A listener may change the tracks while they advance, so walk a copy (kept between frames).
+        int n = m_Tracks.Count;
+        if (n == 0) return;
+        if (m_Scratch.Length < n) m_Scratch = new TrackEntry[n];
+        m_Tracks.Values.CopyTo(m_Scratch, 0);
+        for (int i = 0; i < n; i++)
+        {
+            var entry = m_Scratch[i];
+            m_Scratch[i] = null!;
+            Advance(entry, delta * TimeScale * entry.TimeScale);
+        }
     }
+
+    private TrackEntry[] m_Scratch = new TrackEntry[1];
 
     private bool Current(TrackEntry e) => m_Tracks.TryGetValue(e.TrackIndex, out var now) && now == e;
 

@@ -20,6 +20,8 @@ internal static class TriggerPass
 
     internal static void Run(List<Collider2D> colliders)
     {
+        // Nothing to do without a trigger and without pairs still touching from the last step.
+        if (s_Touching.Count == 0 && !colliders.Exists(static c => c.isTrigger)) return;
         var all = colliders.ToArray();
         var enters = new List<(Collider2D, Collider2D)>();
         s_Now.Clear();

@@ -74,7 +74,10 @@ public static class BattleArt
     public static string MonsterHit(int frame) => $"efx-monster-hit-{Clamp(frame, 0, 3)}";
     public static string MonsterDeath(int frame) => $"efx-monster-death-{Clamp(frame, 0, 3)}";
 
-    /// <summary>The hit-point bar over a monster.</summary>
+    /// <summary>The ring of stars over a monster the mushroom trap has turned.</summary>
+    public const string DizzyMark = "efx-dizzy";
+
+    /// <summary>The hit-point bar over a monster (a 70 × 12 frame, a 64 × 7 fill).</summary>
     public const string MonsterHpFrame = "monster-hp-frame";
     public const string MonsterHpFill = "monster-hp-fill";
 

@@ -7,13 +7,14 @@ namespace Gemguard.Game.BattleUI;
 public static class HeroPicture
 {
     public const string PoseAnimation = "victory";
+    public const string StandAnimation = "stand";
 
     /// <summary>
     /// Creates the picture template of <paramref name="hero"/> under <paramref name="parent"/> at
     /// its origin, loops its victory pose and strips its battle behaviour so it only poses.
     /// Null (with a warning) when the template is missing.
     /// </summary>
-    public static GameObject? Create(DataHeroes hero, Transform parent)
+    public static GameObject? Create(DataHeroes hero, Transform parent, float scale = 1f)
     {
         string path = DialogPaths.MonsterPicture + hero.id.ToString(CultureInfo.InvariantCulture);
         var template = Templates.Contains(path) ? Templates.Load(path) : null;
@@ -24,9 +25,16 @@ public static class HeroPicture
         }
         var picture = EngineObject.Instantiate(template, parent, false);
         picture.transform.localPosition = Vector3.Zero;
+        picture.transform.localScale *= scale;
         StripBehaviour(picture);
         foreach (var skeleton in picture.GetComponentsInChildren<SkeletonAnimation>(true))
-            skeleton.AnimationState.SetAnimation(0, PoseAnimation, true);
+        {
+            var rig = skeleton.Skeleton?.Data;
+            // A figure drawn without a victory pose stands proudly instead.
+            string? pose = rig?.FindAnimation(PoseAnimation) is not null ? PoseAnimation
+                : rig?.FindAnimation(StandAnimation) is not null ? StandAnimation : null;
+            if (pose is not null) skeleton.AnimationState.SetAnimation(0, pose, true);
+        }
         return picture;
     }
 
@@ -37,7 +45,7 @@ public static class HeroPicture
         var image = UIFactory.CreateImage("Picture", parent, sprite, new Vector2(190f, 210f));
         image.preserveAspect = true;
         image.raycastTarget = false;
-        image.rectTransform.anchoredPosition = new Vector2(0f, 40f);
+        image.rectTransform.anchoredPosition = new Vector2(0f, 80f);
         return image.gameObject;
     }
 

@@ -9,6 +9,8 @@ public class PopChestOpen : PopBase
     public const float ShowTime = 3f;
 
     public Transform? skeletonRoot;
+    /// <summary>How much larger than on the battlefield the hero poses here.</summary>
+    public float pictureScale = 1f;
     public Text? txtName;
     [NonSerializedField] public DataHeroes? dataHero;
     public GameObject?[] arrStars = Array.Empty<GameObject?>();
@@ -18,7 +20,7 @@ public class PopChestOpen : PopBase
     protected override void OnOpen()
     {
         if (dataHero is null) return;
-        if (skeletonRoot.Exists()) HeroPicture.Create(dataHero, skeletonRoot!);
+        if (skeletonRoot.Exists()) HeroPicture.Create(dataHero, skeletonRoot!, pictureScale);
         for (int i = 0; i < arrStars.Length; i++)
             if (arrStars[i].Exists()) arrStars[i]!.SetActive(i < dataHero.star);
         if (txtName.Exists()) txtName!.text = dataHero.namae;

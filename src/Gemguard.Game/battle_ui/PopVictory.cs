@@ -11,6 +11,8 @@ namespace Gemguard.Game.BattleUI;
 public class PopVictory : PopBase
 {
     public Transform? skeletonRoot;
+    /// <summary>How much larger than on the battlefield the hero poses here.</summary>
+    public float pictureScale = 1f;
     public Button? btnCapture, btnRelease;
     public Text? txtName;
     [NonSerializedField] public DataHeroes? dataHero;
@@ -26,7 +28,7 @@ public class PopVictory : PopBase
     protected override void OnOpen()
     {
         if (dataHero is null) return;
-        if (skeletonRoot.Exists()) HeroPicture.Create(dataHero, skeletonRoot!);
+        if (skeletonRoot.Exists()) HeroPicture.Create(dataHero, skeletonRoot!, pictureScale);
         if (txtName.Exists()) txtName!.text = dataHero.namae;
     }
 

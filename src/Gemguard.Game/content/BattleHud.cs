@@ -15,7 +15,8 @@ using Board = Gemguard.Game.Board.Board;
 /// </summary>
 public static class BattleHud
 {
-    public const float StripHeight = 72f;
+    /// <summary>The top strip reaches down to where the battlefield leaves room for it.</summary>
+    public const float StripHeight = CanvasMap.Height / 2f - BattleLayout.HudStripBottom;
     public const float FenceBarWidth = 300f;
     public const float FenceBarHeight = 40f;
     public const float WaveBarWidth = 170f;
@@ -169,7 +170,10 @@ public static class BattleHud
         else
         {
             // A column between the field and the board: the items, and under them the traps.
-            float x = boardOnRight ? frame.xMin - Margin - size / 2f : frame.xMax + Margin + size / 2f;
+            // The battlefield keeps a column free between the hero bases and the board.
+            float x = boardOnRight
+                ? Math.Min(BattleLayout.ItemColumnX, frame.xMin - size / 2f - 4f)
+                : frame.xMax + Margin + size / 2f;
             float spanTop = Math.Min(frame.yMax, CanvasMap.Height / 2f - StripHeight - Margin);
             float height = 4f * (size + ItemGap) + 3f * (TrapSize + ItemGap);
             float top = (spanTop + frame.yMin) / 2f + height / 2f;

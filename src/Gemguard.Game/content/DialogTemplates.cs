@@ -19,6 +19,9 @@ public static class DialogTemplates
     /// <summary>The pause switches are drawn at this share of their authored size (knob travel ±245).</summary>
     public const float SwitchScale = 0.36f;
 
+    /// <summary>A hero poses in the capture and chest dialogs at this many times its battlefield size.</summary>
+    public const float HeroPictureScale = 2.2f;
+
     /// <summary>The boss warning's banner, over the middle of the battlefield.</summary>
     public static readonly Vector2 WarningSize = new(780f, 130f);
     public static readonly Vector2 WarningPosition = new(-260f, 60f);
@@ -122,8 +125,9 @@ public static class DialogTemplates
         var pop = Dialog<PopVictory>("PopVictory", canvas, LargePanel, "NEW HERO!", out var body);
         Picture("Glow", body, "hud-glow", new Vector2(300f, 300f), new Vector2(0f, 40f));
         var stage = GameObject.CreateUI("SkeletonRoot", body).rectTransform!;
-        stage.anchoredPosition = new Vector2(0f, -20f);
+        stage.anchoredPosition = new Vector2(0f, -60f);
         pop.skeletonRoot = stage;
+        pop.pictureScale = HeroPictureScale;
         pop.txtName = Label("Name", body, "", 40f, new Vector2(560f, 56f), new Vector2(0f, -100f), Gold, outline: 4f);
         pop.btnCapture = Button("CaptureButton", body, "hud-btn-green", ButtonSize, new Vector2(-130f, -178f), "CAPTURE");
         pop.btnRelease = Button("ReleaseButton", body, "hud-btn-red", ButtonSize, new Vector2(130f, -178f), "RELEASE");
@@ -205,8 +209,9 @@ public static class DialogTemplates
         pop.rootCanvas = null;
         Picture("Glow", body, "hud-glow", new Vector2(280f, 280f), new Vector2(0f, 30f));
         var stage = GameObject.CreateUI("SkeletonRoot", body).rectTransform!;
-        stage.anchoredPosition = new Vector2(0f, -20f);
+        stage.anchoredPosition = new Vector2(0f, -60f);
         pop.skeletonRoot = stage;
+        pop.pictureScale = HeroPictureScale;
         var stars = new GameObject?[6];
         for (int i = 0; i < stars.Length; i++)
             stars[i] = Picture($"Star{i + 1}", body, "hud-icon-star", new Vector2(44f, 44f), new Vector2((i - 2.5f) * 48f, -110f)).gameObject;

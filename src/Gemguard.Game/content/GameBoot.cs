@@ -27,7 +27,7 @@ public static class GameBoot
             {
                 CommandSwitch.OneOf("--mode", "plays the battle in that mode (Hard adds the stone row and the board that rises every 25 s)", "easy", "hard"),
                 CommandSwitch.OneOf("--scene", "NAME", $"after start-up, opens that scene instead of the first playable one ({string.Join(", ", SceneChoices())})", SceneChoices),
-                CommandSwitch.Flag("--autoplay", "the battle's board plays itself (demos, screenshots of cascades, soak runs)"),
+                CommandSwitch.Flag("--autoplay", "the game plays itself through the real screens: the board in a battle, Next after a win, Replay after a loss, the next open stage on the map, the last opened land in the lobby (demos, soak runs)"),
                 new CommandSwitch("--stage", "N", $"opens stage N ({BattleScene.FirstStage}…{BattleScene.LastStage}) of the mode directly",
                     SwitchValues.Range("--stage", BattleScene.FirstStage, BattleScene.LastStage)),
                 new CommandSwitch("--bench-battle", "STAGE", "with --headless: a bot plays that stage (with --mode) through the real board at a fixed 1/60 s step and prints simulated seconds per wall second, frames per second, the outcome, the waves reached and the fence left as its last line",
@@ -80,13 +80,29 @@ public static class GameBoot
         RegisterScenes();
         BattleScene.Autoplay = line.Has("--autoplay");
         SceneManager.LoadScene(FirstScene);
+        if (BattleScene.Autoplay) new GameObject("CampaignBot").AddComponent<CampaignBot>();
         if (line.Find<string>("--mode") is { } mode)
             BattleScene.SetMode(mode == "hard" ? GameMode.Hard : GameMode.Easy);
         int stageNumber = line.Get("--stage", 0);
         if (stageNumber > 0) BattleScene.SetStage(stageNumber);
-        if (line.Find<string>("--scene") is { } scene && MenuManager.Instance is { } menu)
-            menu.nextScenes = new[] { scene };
+        // A stage asked for on the command line is played at once, unless a scene is named too.
+        var next = line.Find<string>("--scene") ?? (stageNumber > 0 ? BattleScene.SceneName : null);
+        if (next is not null && MenuManager.Instance is { } menu)
+            menu.nextScenes = new[] { next };
     }
+
+    /// <summary>
+    /// The game is closing (the window was closed, or the frames asked for have run): the whole
+    /// state is saved as on a completed scene load, with the sound switches.
+    /// </summary>
+    public static void Quit()
+    {
+        if (SaveManager.Instance is { } saver) saver.SaveGame();
+        SoundSwitches.Store();
+    }
+
+    /// <summary>What the campaign bot has done so far (wins, losses, stages won, memory), or null when it is not playing.</summary>
+    public static string? RunSummary() => CampaignBot.Instance?.Report();
 
     /// <summary>The scenes "--scene" can open: every registered one but start-up itself, by name.</summary>
     private static IEnumerable<string> SceneChoices()
@@ -97,7 +113,9 @@ public static class GameBoot
 
     private static void RegisterScenes()
     {
-        TitleScene.Register();
+        LoadingScreen.Register();
+        LobbyScene.Register();
+        MapScene.Register();
         BattleScene.Register();
         StartupScene.Register();
     }

@@ -81,8 +81,9 @@ public static class MonsterTemplates
         dizzy.rectTransform.anchoredPosition = new Vector2(0f, BarHeight - 14f);
         dizzy.gameObject.SetActive(false);
 
+        // A plain (not trigger) body: the traps' trigger areas find it, and monsters do not test each other every step.
         var collider = go.AddComponent<BoxCollider2D>();
-        collider.isTrigger = true;
+        collider.isTrigger = false;
         collider.size = new Vector2(60f, 70f);
         collider.offset = new Vector2(0f, 35f);
 

@@ -1,18 +1,27 @@
 using Gemguard.Game.State;
+using Gemguard.Game.UI;
+using R3;
 
 namespace Gemguard.Game.Meta;
 
 /// <summary>
-/// The start-up scene's controller: starts the main music and moves on to the first scene of
-/// the game that exists. It lives for the whole run: a second one removes itself.
+/// The start-up scene's controller: reads the sound switches kept from the last run, starts the
+/// main music and moves on to the lobby through the loading screen. It lives for the whole run
+/// (a second one removes itself) and keeps the sound switches stored at every scene load.
 /// </summary>
 public sealed class MenuManager : PersistentSingleton<MenuManager>
 {
-    /// <summary>Where start-up goes, in order of preference: the lobby, the map, the title (standing in for the lobby), the battle.</summary>
-    public string[] nextScenes = { "level", "map", "title", "game" };
+    /// <summary>Where start-up goes: the first of these that exists (the lobby, unless a development switch asked for another).</summary>
+    public string[] nextScenes = { LevelSceneManager.SceneName };
 
     /// <summary>The scene start-up moved on to, once it has.</summary>
     public string? LoadedScene { get; private set; }
+
+    protected override void OnSingletonAwake()
+    {
+        SoundSwitches.Load();
+        Own(SceneManager.sceneLoaded.Subscribe(_ => SoundSwitches.Store()));
+    }
 
     protected override void Start()
     {
@@ -21,7 +30,7 @@ public sealed class MenuManager : PersistentSingleton<MenuManager>
         {
             if (!SceneManager.IsRegistered(name)) continue;
             LoadedScene = name;
-            SceneManager.LoadScene(name);
+            GameUtils.ShowLoading(name);
             return;
         }
         Log.Error($"Start-up has no scene to move on to: none of {string.Join(", ", nextScenes.Select(n => $"\"{n}\""))} is registered.");

@@ -4,13 +4,10 @@ namespace Gemguard.Game.UI;
 public static class GameUtils
 {
     public const string LoadingTemplate = "ui/LoadingCanvas";
-    /// <summary>Stands in for the lobby and the map until those scenes exist.</summary>
-    public const string StandInScene = "title";
 
     /// <summary>
-    /// Changes to <paramref name="sceneName"/> ("level", "map", "game") behind the loading screen.
-    /// Until the loading screen exists the scene changes directly; a scene that is not built yet
-    /// is replaced by the title, which stands in for the lobby and the map.
+    /// Changes to <paramref name="sceneName"/> ("level", "map", "game") behind the loading screen;
+    /// without the loading screen's template the scene changes directly.
     /// </summary>
     public static void ShowLoading(string sceneName)
     {
@@ -20,7 +17,7 @@ public static class GameUtils
             if (template is not null)
             {
                 var loading = EngineObject.Instantiate(template);
-                var loader = loading.GetComponent<ISceneLoader>();
+                var loader = loading.GetComponent<Meta.PopLoading>();
                 if (loader is not null)
                 {
                     loader.LoadScene(sceneName);
@@ -30,13 +27,6 @@ public static class GameUtils
             }
         }
         string target = sceneName;
-        if (!SceneManager.IsRegistered(target) && SceneManager.IsRegistered(StandInScene))
-        {
-            Log.Info($"The scene \"{sceneName}\" is not built yet; the title stands in for it.");
-            target = StandInScene;
-            // The map and lobby would start at normal speed; so does their stand-in.
-            Time.timeScale = 1f;
-        }
         SceneManager.LoadScene(target);
     }
 }

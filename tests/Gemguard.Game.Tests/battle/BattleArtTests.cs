@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using R3;
 using Gemguard.Engine;
 using Gemguard.Game.Battle;
+using Gemguard.Game.Content;
 using Gemguard.Game.State;
 using Gemguard.TestKit;
 
@@ -26,6 +27,7 @@ public class BattleArtTests : EngineFixture
 
     public override void Dispose()
     {
+        Templates.Clear();
         ContentPaths.Root = m_OldRoot;
         RigLoader.ClearCache();
         Sprites.Reset();
@@ -67,6 +69,7 @@ public class BattleArtTests : EngineFixture
             yield return BattleArt.MonsterHit(f);
             yield return BattleArt.MonsterDeath(f);
         }
+        yield return BattleArt.DizzyMark;
         yield return BattleArt.MonsterHpFrame;
         yield return BattleArt.MonsterHpFill;
     }
@@ -217,4 +220,76 @@ public class BattleArtTests : EngineFixture
     }
 
     private static bool Differs(float? a, float? b) => a is { } x && b is { } y && MathF.Abs(x - y) > 0.01f;
+
+    // The field shows its pictures in boxes of the layout's sizes; a picture drawn to another
+    // shape comes out stretched, and painted lanes would no longer meet the lanes monsters walk.
+    [Fact]
+    public void The_battlefield_shows_its_background_fence_and_bases_at_their_own_shape()
+    {
+        BattleTemplates.Register();
+        var canvas = Canvas.Create("BattleCanvas");
+        Battlefield.Build(canvas.transform, null);
+
+        var images = canvas.GetComponentsInChildren<Image>(true)
+            .Where(i => i.sprite is not null && (i.gameObject.name is "Background" or "Fence" || i.gameObject.name.StartsWith("BasePad", StringComparison.Ordinal)))
+            .ToList();
+        Assert.Equal(1 + 4 + 4, images.Count);
+        foreach (var img in images)
+        {
+            var shown = img.rectTransform.sizeDelta;
+            var drawn = img.sprite!.size;
+            Assert.True(MathF.Abs(shown.X / shown.Y - drawn.X / drawn.Y) < 0.01f * drawn.X / drawn.Y,
+                $"{img.gameObject.name} shows {img.sprite.name} ({drawn.X} × {drawn.Y}) in a {shown.X} × {shown.Y} box");
+        }
+    }
+
+    // Monsters face right and heroes left, toward each other; at the blow the figure reaches
+    // toward its foe well past where it stands, so the hit reads.
+    [Fact]
+    public void At_the_blow_every_figure_reaches_toward_its_foe()
+    {
+        var monsters = OrdinaryMonsterAnimations().Select(BattleArt.MonsterRig).ToHashSet();
+        var problems = new List<string>();
+        foreach (var name in EveryRigName())
+        {
+            float toward = monsters.Contains(name) ? 1f : -1f;
+            var sa = Play(name, "stand", true, out _);
+            Step();
+            float rest = Reach(sa, toward);
+            sa.AnimationState.SetAnimation(0, "attack0", false);
+            var heard = new List<string>();
+            using var sub = sa.AnimationState.Event.Subscribe(e => heard.Add(e.Data.Name));
+            for (int i = 0; i < 120 && heard.Count == 0; i++) Step();
+            float blow = Reach(sa, toward);
+            if (heard.Count == 0) problems.Add($"{name}: no blow within 2 s");
+            else if (blow < rest + 8f) problems.Add($"{name}: reaches {blow:0} at the blow against {rest:0} at rest");
+            EngineObject.Destroy(sa.gameObject);
+        }
+
+        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
+    }
+
+    /// <summary>How far toward the foe (+x for monsters, −x for heroes) the figure's visible parts reach.</summary>
+    private static float Reach(SkeletonAnimation sa, float toward) =>
+        sa.PartImages.Where(i => i.enabled && i.gameObject.name is not ("shadow" or "puff" or "puff2"))
+            .Max(i => toward * i.transform.localPosition.X + i.rectTransform.sizeDelta.X * i.transform.localScale.X / 2f);
+
+    [Theory]
+    [InlineData(100, 100, 0)]
+    [InlineData(76, 100, 0)]
+    [InlineData(75, 100, 1)]
+    [InlineData(51, 100, 1)]
+    [InlineData(50, 100, 2)]
+    [InlineData(26, 100, 2)]
+    [InlineData(25, 100, 3)]
+    [InlineData(0, 100, 3)]
+    [InlineData(-20, 100, 3)]
+    [InlineData(150, 100, 0)]
+    [InlineData(5, 0, 0)]
+    [InlineData(int.MaxValue, int.MaxValue, 0)]
+    [InlineData(1, 3, 2)]
+    public void The_fence_looks_more_broken_as_its_hit_points_fall(int hp, int maxHp, int stage)
+    {
+        Assert.Equal(stage, BattleArt.FenceDamageStage(hp, maxHp));
+    }
 }

@@ -34,6 +34,7 @@ public class BattleEntryTests : EngineFixture
     public void The_last_stage_in_hard_mode_opens_directly_on_the_last_land()
     {
         GameBoot.Start("--scene", BattleScene.SceneName, "--stage", "125", "--mode", "hard");
+        StepUntil(() => SceneManager.GetActiveScene().name == BattleScene.SceneName && !Gemguard.Game.Meta.PopLoading.Current.Exists(), 120);
         Step(3);
         var data = GameData.instance!;
         Assert.Equal((124, 4, GameMode.Hard), (data.currentLevel, data.currentLand, data.currentMode.Value));
@@ -41,6 +42,30 @@ public class BattleEntryTests : EngineFixture
         Assert.Same(data.catalog!.HardStages[124], gm.dataMap);
         Assert.Equal(gm.dataMap!.hp, gm.curHp);
         Assert.Equal(GameData.music_bg_battle_final, SoundManager.CurrentMusic);
+    }
+
+    [Fact]
+    public void Selected_heroes_stand_on_the_bases_of_their_property_in_their_own_rig()
+    {
+        foreach (var key in new[] { "n5", "h5", "n15", "h15" })
+        {
+            var prefs = GamePlayerPrefs.HeroPrefs.First(h => h.id == key);
+            (prefs.unlock, prefs.level, prefs.selected) = (1, 1, 1);
+        }
+        GameBoot.Start("--scene", BattleScene.SceneName);
+        Step(3);
+        var gm = GameManager.instance!;
+        var catalog = GameData.instance!.catalog!;
+        foreach (var key in new[] { "n5", "h5", "n15", "h15" })
+        {
+            var record = catalog.Heroes.First(h => h.Key == key);
+            var slot = gm.heroes[record.prop - 1]!;
+            Assert.NotNull(slot.heroObject);
+            Assert.Equal(record.atk, slot.dmg);
+            Assert.Equal("hero-" + key, slot.animator!.skeletonName);
+            Assert.True(slot.animator.valid);
+            Assert.Equal(HeroBase.STAND, slot.animator.AnimationState.GetCurrent(0)!.Animation.Name);
+        }
     }
 
     [Fact]

@@ -32,6 +32,7 @@ public abstract class HudFixture : EngineFixture
         data = new GameObject("GameData").AddComponent<GameData>();
         data.GameState.Value = GameState.GAME;
 
+        Templates.Clear();   // templates an earlier test registered (monster pictures) stay out of this one
         BoardTemplates.Register();
         var canvas = Canvas.Create("BattleCanvas");
         gm = new GameObject("GameManager").AddComponent<GameManager>();

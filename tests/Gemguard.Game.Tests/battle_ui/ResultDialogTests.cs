@@ -71,6 +71,23 @@ public class ResultDialogTests : HudFixture
     }
 
     [Fact]
+    public void The_captured_hero_poses_from_its_picture_without_its_battle_behaviour()
+    {
+        Templates.RegisterBuilder("monster_ingame/5", () => Gemguard.Game.Content.MonsterTemplates.Build(
+            new DataMonsters { id = 5, namae = "Brave Nib", ani_id = "m1", boss = 1, hp = 50, ani_scale = 100, monster_scale = 1, ani_speed = 1 }));
+        stage.boss_id = "n5";
+        gm.dataMap = stage;
+        data.DataHero = new[] { new DataHeroes { type = "n", id = 5, namae = "Brave Nib", star = 2 } };
+        hud.ShowPopWin();
+        StepSeconds(0.5f);
+        var picture = Victory.skeletonRoot!.GetChild(0).gameObject;
+        Assert.Null(picture.GetComponent<Gemguard.Game.Battle.MonsterBase>());
+        var pose = picture.GetComponentInChildren<SkeletonAnimation>()!.AnimationState.GetCurrent(0);
+        Assert.NotNull(pose);
+        Assert.Equal(2.2f, picture.transform.localScale.X, 3);
+    }
+
+    [Fact]
     public void Defeat_opens_its_dialog_asks_for_an_ad_and_changes_nothing()
     {
         SceneManager.Register("map", _ => { });
@@ -113,6 +130,8 @@ public class ResultDialogTests : HudFixture
         StepSeconds(0.3f);
         Assert.Equal(0f, Time.timeScale);
         Click(Pause.btnRestart!);
+        // Behind the loading screen when its template is registered, at once otherwise.
+        StepUntil(() => SceneManager.GetActiveScene().name == "game" && !Gemguard.Game.Meta.PopLoading.Current.Exists(), 60);
         Step(2);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal("game", SceneManager.GetActiveScene().name);

@@ -18,12 +18,12 @@ public class BootFlowTests : EngineFixture
     }
 
     [Fact]
-    public void Start_up_opens_the_title_and_a_returning_player_sees_no_tutorial()
+    public void Start_up_opens_the_lobby_and_a_returning_player_sees_no_tutorial()
     {
         GameBoot.Start(Array.Empty<string>());
-        GamePlayerPrefs.Tutorials[TitleTutorial.Step] = 1;
+        Array.Fill(GamePlayerPrefs.Tutorials, 1);
+        StepUntil(() => SceneManager.GetActiveScene().name == LobbyScene.SceneName, 120);
         Step(3);
-        Assert.Equal(TitleScene.SceneName, SceneManager.GetActiveScene().name);
         Assert.NotNull(GameData.instance);
         Assert.Null(EngineObject.FindObjectOfType<Gemguard.Game.Tutorial.UITutorial>());
     }
@@ -32,7 +32,7 @@ public class BootFlowTests : EngineFixture
     public void Hard_mode_from_the_command_line_reaches_the_battle_board()
     {
         GameBoot.Start(new[] { "--scene", BattleScene.SceneName, "--mode", "hard" });
-        Step(3);
+        StepUntil(() => SceneManager.GetActiveScene().name == BattleScene.SceneName, 120);
         Assert.Equal(BattleScene.SceneName, SceneManager.GetActiveScene().name);
         Assert.Equal(GameMode.Hard, GameData.instance!.currentMode.Value);
     }

@@ -29,6 +29,13 @@ public class StartupSceneTests : EngineFixture
         base.Dispose();
     }
 
+    /// <summary>Steps until start-up has moved on to the lobby (behind the loading screen when its template is registered).</summary>
+    private static void ReachLobby()
+    {
+        StepUntil(() => SceneManager.GetActiveScene().name == "level", 60);
+        Step(1);
+    }
+
     private static Catalog SmallCatalog() => new(
         new[] { new DataHeroes { type = "n", id = 5, star = 1, prop = 1 } },
         new[] { new DataDragons { id = 0 } },
@@ -40,7 +47,7 @@ public class StartupSceneTests : EngineFixture
         var catalog = SmallCatalog();
         StartupScene.UseCatalog(catalog);
         SceneManager.LoadScene(StartupScene.SceneName);
-        Step(2);
+        ReachLobby();
 
         Assert.Equal("level", SceneManager.GetActiveScene().name);
         Assert.True(GameData.instance.Exists());
@@ -60,7 +67,7 @@ public class StartupSceneTests : EngineFixture
     {
         StartupScene.UseCatalog(SmallCatalog());
         SceneManager.LoadScene(StartupScene.SceneName);
-        Step(2);
+        ReachLobby();
         GamePlayerPrefs.coin.Value = 300;
         GamePlayerPrefs.Lands[2] = 1;
         SaveManager.Instance!.SaveGame();
@@ -70,7 +77,7 @@ public class StartupSceneTests : EngineFixture
         int coinsWhenLobbyBuilt = -1;
         SceneManager.Register("level", _ => coinsWhenLobbyBuilt = GamePlayerPrefs.coin.Value);
         SceneManager.LoadScene(StartupScene.SceneName);
-        Step(2);
+        ReachLobby();
         Assert.Equal(300, coinsWhenLobbyBuilt);
         Assert.Equal(new[] { 1, 0, 1, 0, 0 }, GamePlayerPrefs.Lands);
     }
@@ -104,7 +111,7 @@ public class StartupSceneTests : EngineFixture
     {
         Assert.Null(StartupScene.CheckCatalog());
         SceneManager.LoadScene(StartupScene.SceneName);
-        Step(2);
+        ReachLobby();
         Assert.Equal("level", SceneManager.GetActiveScene().name);
         Assert.Equal(60, GameData.instance!.DataHero.Length);
         Assert.Equal(5, GameData.instance.DataDragons.Length);

@@ -202,13 +202,11 @@ public class DialogEscapeAndLoadingTests : EngineFixture
     }
 
     [Fact]
-    public void Loading_a_scene_that_is_not_built_yet_opens_the_title_at_normal_speed()
+    public void Without_the_loading_screen_a_change_of_scene_happens_directly()
     {
-        SceneManager.Register("title", _ => new GameObject("TitleRoot"));
-        Time.timeScale = 0f;
+        Templates.Clear(); // no loading screen registered by an earlier test
+        SceneManager.Register("map", _ => new GameObject("MapRoot"));
         GameUtils.ShowLoading("map");
-        Assert.Equal("title", SceneManager.GetActiveScene().name);
-        Assert.Equal(1f, Time.timeScale);
-        Assert.Contains(Logs.Messages(LogLevel.Info), m => m.Contains("\"map\"", StringComparison.Ordinal));
+        Assert.Equal("map", SceneManager.GetActiveScene().name);
     }
 }

@@ -1,0 +1,71 @@
+using Gemguard.Game.Meta;
+using Gemguard.Game.State;
+
+namespace Gemguard.Game.Content;
+
+/// <summary>
+/// The lobby scene "level": the sea with the five islands of the lands, each with its name on a
+/// ribbon and a lock while closed; the coin and diamond totals, the game's name and the settings
+/// button. Later work (store, gifts, wallet, hero and dragon screens) adds its buttons here.
+/// </summary>
+public static class LobbyScene
+{
+    public const string SceneName = LevelSceneManager.SceneName;
+
+    /// <summary>Where the islands sit, land 0 to 4, on the 1280 × 720 screen.</summary>
+    public static readonly Vector2[] IslandPositions =
+    {
+        new(-430f, -150f), new(-190f, 95f), new(40f, -150f), new(270f, 95f), new(480f, -150f),
+    };
+
+    public static void Register() => SceneManager.Register(SceneName, Build);
+
+    private static void Build(Scene scene)
+    {
+        var canvas = Canvas.Create("LobbyCanvas");
+        var bg = ScreenWidgets.Picture("Background", canvas.transform, "lobby-bg");
+        bg.rectTransform.sizeDelta = CanvasMap.ReferenceSize;
+        var lobby = canvas.gameObject.AddComponent<LevelSceneManager>();
+
+        var islands = GameObject.CreateUI("Islands", canvas.transform).transform;
+        var maps = new Button[GamePlayerPrefs.LandCount];
+        for (int k = 0; k < GamePlayerPrefs.LandCount; k++)
+        {
+            var button = ScreenWidgets.Button($"Island ({k})", islands, $"lobby-island-{k}", IslandPositions[k]);
+            button.colors = button.colors with { disabledColor = Color.white };
+            var image = (Image)button.targetGraphic!;
+            var ribbon = ScreenWidgets.Picture("Label", button.transform, "lobby-label", new Vector2(0f, -image.rectTransform.sizeDelta.Y / 2f + 4f));
+            ScreenWidgets.Label("Text", ribbon.transform, $"{k + 1} · {MapScene.LandNames[k]}", 24f, new Vector2(250f, 44f), new Vector2(0f, 3f));
+            var padlock = ScreenWidgets.Picture("Lock", button.transform, "lobby-lock", new Vector2(0f, 20f));
+            lobby.imgMapIsland[k] = image;
+            lobby.imgMapLabel[k] = ribbon;
+            lobby.imgMapLock[k] = padlock;
+            lobby.btnMapIsland[k] = button;
+            maps[k] = button;
+        }
+        (lobby.btnMap1, lobby.btnMap2, lobby.btnMap3, lobby.btnMap4, lobby.btnMap5) = (maps[0], maps[1], maps[2], maps[3], maps[4]);
+
+        if (Sprites.Contains("title-logo"))
+        {
+            var logo = ScreenWidgets.Picture("Logo", canvas.transform, "title-logo");
+            ScreenWidgets.Pin(logo.rectTransform, 0.5f, 1f, new Vector2(0f, -82f));
+            logo.rectTransform.localScale = new Vector3(0.5f, 0.5f, 1f);
+        }
+
+        lobby.txtCoin = ScreenWidgets.Chip("Coins", canvas.transform, "icon-coin", Vector2.Zero);
+        ScreenWidgets.Pin(lobby.txtCoin.transform.parent!.rectTransform!, 0f, 1f, new Vector2(140f, -52f));
+        lobby.txtDiamond = ScreenWidgets.Chip("Diamonds", canvas.transform, "icon-diamond", Vector2.Zero);
+        ScreenWidgets.Pin(lobby.txtDiamond.transform.parent!.rectTransform!, 0f, 1f, new Vector2(140f, -120f));
+
+        lobby.btnSetting = ScreenWidgets.IconButton("BtnSetting", canvas.transform, "map-icon-gear", Vector2.Zero);
+        ScreenWidgets.Pin(lobby.btnSetting.rectTransform!, 1f, 1f, new Vector2(-62f, -58f));
+
+        lobby.btnHero = ScreenWidgets.IconButton("BtnHero", canvas.transform, "map-icon-hero", Vector2.Zero, 96f);
+        ScreenWidgets.Pin(lobby.btnHero.rectTransform!, 1f, 0f, new Vector2(-180f, 66f));
+        lobby.btnDragon = ScreenWidgets.IconButton("BtnDragon", canvas.transform, "map-icon-dragon", Vector2.Zero, 96f);
+        ScreenWidgets.Pin(lobby.btnDragon.rectTransform!, 1f, 0f, new Vector2(-70f, 66f));
+        MetaScreens.WireHeroAndDragon(lobby.btnHero, lobby.btnDragon, h => lobby.openHero = h, d => lobby.openDragon = d);
+
+        lobby.popSetting = MetaDialogs.Settings();
+    }
+}

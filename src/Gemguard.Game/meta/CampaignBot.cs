@@ -1,0 +1,153 @@
+using System.Globalization;
+using Gemguard.Game.BattleUI;
+using Gemguard.Game.State;
+using Gemguard.Game.Tutorial;
+using Gemguard.Game.UI;
+
+namespace Gemguard.Game.Meta;
+
+/// <summary>
+/// The campaign bot ("--autoplay"): plays the whole game through the real screens, pressing
+/// their buttons with the pointer as a player would. In a battle the board plays itself
+/// (<see cref="Content.BoardAutoplay"/>); at a result it presses Next after a win and Replay after
+/// a loss; on the map it opens the next open stage and enters it; in the lobby it opens the last
+/// opened land; a tutorial finger is tapped. Every scene change goes through the loading screen
+/// and saves, so a bot run is a player's run. It logs its tally every <see cref="ReportEvery"/> frames.
+/// </summary>
+public sealed class CampaignBot : PersistentSingleton<CampaignBot>
+{
+    /// <summary>Seconds of real time the bot waits after each press, so every screen shows a moment.</summary>
+    public const float Think = 0.6f;
+    public const int ReportEvery = 100_000;
+
+    public int wins, losses, presses, frames;
+
+    private float m_Wait = Think;
+    private Vector2? m_HeldAt;
+
+    protected override void Update()
+    {
+        frames++;
+        if (frames % ReportEvery == 0) Log.Info(Report());
+        if (m_HeldAt is { } held)
+        {
+            EventSystem.PointerUp(held);
+            m_HeldAt = null;
+            return;
+        }
+        m_Wait -= Time.unscaledDeltaTime;
+        if (m_Wait > 0f || PopLoading.Current.Exists()) return;
+
+        var finger = FindObjectOfType<UITutorial>();
+        if (finger.Exists() && finger!.btnFinger.Exists() && Press(finger.btnFinger)) return;
+
+        switch (SceneManager.GetActiveScene().name)
+        {
+            case LevelSceneManager.SceneName: Lobby(); break;
+            case LevelSceneManager.MapSceneName: Map(); break;
+            case PopBattleConfirm.BattleSceneName: Battle(); break;
+        }
+    }
+
+    /// <summary>Stages won so far in Easy and Hard, from the records.</summary>
+    public static int StagesWon() => GamePlayerPrefs.MapPrefs.Count(m => m is { star: > 0 }) + GamePlayerPrefs.HardMapPrefs.Count(m => m is { star: > 0 });
+
+    public string Report()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"Campaign bot: frame {frames}, {wins} wins, {losses} losses, {StagesWon()} stages won, managed memory {GC.GetTotalMemory(false) / 1048576.0:0.0} MB, working set {self.WorkingSet64 / 1048576.0:0.0} MB");
+    }
+
+    private void Lobby()
+    {
+        var lobby = LevelSceneManager.Instance;
+        if (!lobby.Exists()) return;
+        if (PopBase.AnyOpen) { PopBase.CloseTopmost(); m_Wait = Think; return; }
+        int land = LevelSceneManager.LastLandUnlock();
+        if (land < lobby!.btnMapIsland.Length) Press(lobby.btnMapIsland[land]);
+    }
+
+    private void Map()
+    {
+        var map = MapManager.instance;
+        if (!map.Exists() || !map!.HasStarted) return;
+        if (map.popBattleConfirm is PopBattleConfirm confirm && confirm.m_IsOpened)
+        {
+            Press(confirm.btnEnter);
+            return;
+        }
+        if (PopBase.AnyOpen) { PopBase.CloseTopmost(); m_Wait = Think; return; }
+        if (GameData.instance is { } data && data.currentMode.Value != GameMode.Easy)
+        {
+            Press(map.btnEasyMode);
+            m_Wait = 2.5f;
+            return;
+        }
+        var button = NextStage(map.UIMapButtons);
+        if (button is null)
+        {
+            Press(map.btnBack);
+            return;
+        }
+        map.CenterOn(button);
+        HoldAt(CanvasSpace.LocalToCanvas(button.transform, Vector2.Zero));
+    }
+
+    /// <summary>The first open stage not yet won, else the first with fewer than three stars, else none.</summary>
+    private static UIMapButton? NextStage(IReadOnlyList<UIMapButton> buttons)
+    {
+        UIMapButton? fewStars = null;
+        foreach (var b in buttons)
+        {
+            if (!b.Exists() || !b.shown.Enterable) continue;
+            if (b.shown.Look == StageLook.Open) return b;
+            if (fewStars is null && b.shown.Stars < 3) fewStars = b;
+        }
+        return fewStars;
+    }
+
+    private void Battle()
+    {
+        switch (PopBase.Topmost)
+        {
+            case PopWin win when Usable(win.btnNext):
+                wins++;
+                Press(win.btnNext);
+                break;
+            case PopWin win when Usable(win.btnBack):
+                wins++;
+                Press(win.btnBack);
+                break;
+            case PopLose lose when Usable(lose.btnReplay):
+                losses++;
+                Press(lose.btnReplay);
+                break;
+            case PopVictory victory when Usable(victory.btnCapture):
+                Press(victory.btnCapture);
+                break;
+            case PopPause pause when Usable(pause.btnResume):
+                Press(pause.btnResume);
+                break;
+        }
+    }
+
+    private static bool Usable(Button? b) => b.Exists() && b!.gameObject.activeInHierarchy && b.interactable;
+
+    /// <summary>Presses a button with the pointer: down now, up the next frame.</summary>
+    private bool Press(Button? button)
+    {
+        if (!Usable(button)) return false;
+        HoldAt(CanvasSpace.LocalToCanvas(button!.transform, Vector2.Zero));
+        return true;
+    }
+
+    private void HoldAt(Vector2 canvasPoint)
+    {
+        EventSystem.PointerMove(canvasPoint);
+        EventSystem.PointerDown(canvasPoint);
+        m_HeldAt = canvasPoint;
+        m_Wait = Think;
+        presses++;
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Gemguard.Engine;
+using Gemguard.Game.Content;
+using Gemguard.Game.Meta;
+using Gemguard.Game.State;
+
+namespace Gemguard.Game.Tests.Meta;
+
+public class LobbyTests : MetaFixture
+{
+    private static LevelSceneManager Lobby => LevelSceneManager.Instance!;
+
+    [Fact]
+    public void A_new_player_sees_only_land_1_open_and_bobbing_the_others_grey_and_locked()
+    {
+        Launch();
+        Assert.True(Lobby.btnMapIsland[0]!.interactable);
+        Assert.False(Lobby.imgMapLock[0]!.gameObject.activeSelf);
+        for (int k = 1; k < 5; k++)
+        {
+            Assert.False(Lobby.btnMapIsland[k]!.interactable);
+            Assert.True(Lobby.imgMapLock[k]!.gameObject.activeSelf);
+            Assert.Equal(Lobby.uiGrayMaterial, Lobby.imgMapIsland[k]!.color);
+        }
+        Tap(Lobby.btnMapIsland[3]!);
+        Step(20);
+        Assert.Equal(LevelSceneManager.SceneName, ActiveScene);
+        Assert.Same(Lobby.btnMapIsland[0]!.transform, Lobby.targetLand);
+    }
+
+    [Fact]
+    public void With_two_lands_open_the_second_bobs_and_the_first_stands_still()
+    {
+        Launch(before: () => GamePlayerPrefs.Lands[1] = 1);
+        var first = Lobby.btnMapIsland[0]!.transform;
+        var second = Lobby.btnMapIsland[1]!.transform;
+        var y0 = new List<float>();
+        var y1 = new List<float>();
+        for (int i = 0; i < 60; i++) { Step(1); y0.Add(first.position.Y); y1.Add(second.position.Y); }
+        Assert.Equal(1, Lobby.m_LastUnlock);
+        Assert.Single(y0.Distinct());
+        Assert.True(y1.Max() - y1.Min() > 0.02f, "island 2 bobs");
+    }
+
+    public static TheoryData<bool, string, int, bool> DayChecks => new()
+    {
+        // reply ok, reply text, daySave → gift shown
+        { true, "2026-12-24T07:00:00Z", 358, false },
+        { true, "2026-12-24T07:00:00Z", 357, true },
+        { true, "2027-12-24T07:00:00Z", 358, false },   // a year later on the same date
+        { true, "no date here", 5, true },              // counts as day 1
+        { true, "no date here", 1, false },
+        { false, "", 0, false },                        // the request failed
+    };
+
+    [Theory, MemberData(nameof(DayChecks))]
+    public void The_day_check_shows_the_daily_gift_only_when_the_day_differs_from_the_last_claim(bool ok, string text, int daySave, bool shown)
+    {
+        Web.Reply = new WebResponse(ok, ok ? 200 : 0, text, ok ? null : "offline");
+        var lobby = new GameObject("Lobby").AddComponent<LevelSceneManager>();
+        lobby.btnGiftLogin = new GameObject("Gift").AddComponent<Button>();
+        lobby.OnlineTimeUrl = "https://time.example/now";
+        GamePlayerPrefs.daySave = daySave;
+        LevelSceneManager.daySaveYear = 0;
+        StepUntil(() => lobby.dayCheckDone, 60);
+        Assert.Equal(new[] { "https://time.example/now" }, Web.Asked);
+        Assert.Equal(shown, lobby.btnGiftLogin.gameObject.activeSelf);
+        if (shown) Assert.Equal(LobbyRules.DayOfYear(text), LevelSceneManager.daySaveYear);
+    }
+
+    [Fact]
+    public void An_address_that_is_not_a_web_address_is_never_asked_and_the_gift_stays_hidden()
+    {
+        var lobby = new GameObject("Lobby").AddComponent<LevelSceneManager>();
+        lobby.btnGiftLogin = new GameObject("Gift").AddComponent<Button>();
+        lobby.OnlineTimeUrl = "file:///etc/hostname";
+        StepUntil(() => lobby.dayCheckDone, 60);
+        Assert.Empty(Web.Asked);
+        Assert.False(lobby.btnGiftLogin.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_settings_switches_show_the_mute_flags_each_time_and_are_kept_for_the_next_run()
+    {
+        Launch();
+        var settings = (PopSetting)Lobby.popSetting!;
+        SoundManager.IsSoundMuted = true; // as the pause dialog may have left it
+        Tap(Lobby.btnSetting!);
+        Step(40);
+        Assert.True(settings.m_IsOpened);
+        Assert.Equal(0f, settings.imgFillSound!.fillAmount);
+        Assert.Equal(new Vector2(-PopSetting.KnobX, 0f), settings.soundThumbUPos!.anchoredPosition);
+        Assert.Equal(1f, settings.imgFillMusic!.fillAmount);
+        Assert.Equal(new Vector2(PopSetting.KnobX, 0f), settings.musicThumbUPos!.anchoredPosition);
+        Assert.Same(settings.spriteOn, ((Image)settings.btnMusic!.targetGraphic!).sprite);
+
+        Sound.Effects.Clear();
+        Tap(settings.btnMusic);
+        Assert.True(SoundManager.IsMusicMuted);
+        Assert.Same(settings.spriteOff, ((Image)settings.btnMusic.targetGraphic!).sprite);
+        Assert.Empty(Sound.Effects); // the switches make no sound of their own
+        Assert.Equal(1, PlayerPrefs.GetInt(SoundSwitches.MusicKey));
+        Assert.Equal(1f, Time.timeScale);
+
+        SoundManager.Reset();
+        SoundSwitches.Load();
+        Assert.True(SoundManager.IsMusicMuted);
+        Assert.True(SoundManager.IsSoundMuted);
+    }
+}
