@@ -1,5 +1,6 @@
 using Gemguard.Game.BattleUI;
 using Gemguard.Game.Board;
+using Gemguard.Game.Meta.Heroes;
 using Gemguard.Game.State;
 using R3;
 
@@ -224,6 +225,9 @@ public partial class GameManager : MonoBehaviour
         if (!slotComponent.Exists()) return;
         slotComponent!.SetSlot(hero);
         slotComponent.Init(record);
+        // A hero fights at the damage of its level, the figure its detail screen shows and its upgrades paid for.
+        var prefs = GetHeroPrefsById(heroID);
+        if (prefs is not null) slotComponent.dmg = HeroUpgradeRules.Damage(record.atk, record.intelli, Math.Max(1, prefs.level));
     }
 
     /// <summary>A copy of the hero template on its base, at the base's centre; none without a template.</summary>

@@ -118,5 +118,7 @@ public static class GameBoot
         MapScene.Register();
         BattleScene.Register();
         StartupScene.Register();
+        HeroScreens.Register();
+        DragonScreens.Register();
     }
 }

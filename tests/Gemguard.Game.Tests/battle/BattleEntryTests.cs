@@ -53,6 +53,7 @@ public class BattleEntryTests : EngineFixture
             (prefs.unlock, prefs.level, prefs.selected) = (1, 1, 1);
         }
         GameBoot.Start("--scene", BattleScene.SceneName);
+        StepUntil(() => SceneManager.GetActiveScene().name == BattleScene.SceneName && !Gemguard.Game.Meta.PopLoading.Current.Exists(), 120);
         Step(3);
         var gm = GameManager.instance!;
         var catalog = GameData.instance!.catalog!;

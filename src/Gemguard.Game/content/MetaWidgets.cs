@@ -1,0 +1,92 @@
+using Gemguard.Game.UI;
+using static Gemguard.Game.Content.HudWidgets;
+
+namespace Gemguard.Game.Content;
+
+/// <summary>Building blocks the hero and dragon screens share beside the HUD's: closed dialogs with their own panels, confirm templates, the close button.</summary>
+public static class MetaWidgets
+{
+    public static readonly Color Mint = Color.FromHex("#9dffb0");
+
+    /// <summary>The round close button with its cross.</summary>
+    public static Button CloseButton(Transform parent, Vector2 position)
+    {
+        var button = Button("CloseButton", parent, "ui-button-round", new Vector2(76f, 76f), position, disabledSprite: null);
+        Picture("Cross", button.transform, "icon-close", new Vector2(40f, 40f), Vector2.Zero);
+        return button;
+    }
+
+    /// <summary>
+    /// A closed dialog filling its parent: invisible, not interactable, letting clicks through;
+    /// a full-screen backdrop and a body with its panel and, when given, a title on a ribbon.
+    /// </summary>
+    public static T Dialog<T>(string name, Transform parent, Vector2 size, string panelSprite, string? title, out RectTransform body)
+        where T : PopBase, new()
+    {
+        var go = GameObject.CreateUI(name, parent);
+        go.rectTransform!.Stretch();
+        var group = go.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        group.interactable = false;
+        group.blocksRaycasts = false;
+        var pop = go.AddComponent<T>();
+        pop.canvasGroup = group;
+        pop.panel = Backdrop(go.transform);
+        body = Body(go.transform, size, panelSprite, title);
+        pop.root = body;
+        return pop;
+    }
+
+    /// <summary>A full-screen backdrop that takes the clicks behind a dialog; it starts clear.</summary>
+    public static Image Backdrop(Transform parent)
+    {
+        var dim = UIFactory.CreateImage("Panel", parent);
+        dim.rectTransform.sizeDelta = CanvasMap.ReferenceSize * 2f;
+        dim.color = new Color(0f, 0f, 0f, 0f);
+        dim.raycastTarget = true;
+        return dim;
+    }
+
+    /// <summary>A dialog body: its panel (which keeps clicks on it) and an optional title ribbon.</summary>
+    public static RectTransform Body(Transform parent, Vector2 size, string panelSprite, string? title)
+    {
+        var root = GameObject.CreateUI("Root", parent).rectTransform!;
+        root.sizeDelta = size;
+        var back = Picture("Back", root, panelSprite, size, Vector2.Zero);
+        back.preserveAspect = false;
+        back.raycastTarget = true;
+        if (title is not null)
+        {
+            var ribbon = Picture("Ribbon", root, "ui-header", new Vector2(420f, 80f), new Vector2(0f, MathF.Min(size.Y / 2f - 8f, CanvasMap.ReferenceSize.Y / 2f - 46f)));
+            Label("Title", ribbon.transform, title, 38f, new Vector2(380f, 60f), new Vector2(0f, 4f), Color.white, outline: 4f);
+        }
+        return root;
+    }
+
+    /// <summary>The template of a yes/no dialog: backdrop, body with a message, a confirm and a cancel button.</summary>
+    public static T ConfirmTemplate<T>(string name, string title, string message, string confirm, string cancel, out RectTransform body, out Text messageText)
+        where T : PopConfirmBase, new()
+    {
+        var go = GameObject.CreateTemplate(name);
+        go.rectTransform!.Stretch();
+        var pop = go.AddComponent<T>();
+        pop.panel = Backdrop(go.transform);
+        body = Body(go.transform, new Vector2(620f, 340f), "meta-panel-small", title);
+        pop.root = body;
+        messageText = Label("Message", body, message, 28f, new Vector2(540f, 150f), new Vector2(0f, 20f), Cream, outline: 2.5f);
+        messageText.wordWrap = true;
+        pop.btnConfirm = Button("ConfirmButton", body, "hud-btn-green", new Vector2(210f, 74f), new Vector2(-130f, -110f), confirm);
+        pop.btnCancel = Button("CancelButton", body, "hud-btn-red", new Vector2(210f, 74f), new Vector2(130f, -110f), cancel);
+        return pop;
+    }
+
+    /// <summary>A canvas over the title's sky, for a scene that shows one screen on its own.</summary>
+    public static Transform ShowcaseCanvas(string name)
+    {
+        var canvas = Canvas.Create(name);
+        var bg = UIFactory.CreateImage("Background", canvas.transform, Sprites.Contains("title-bg") ? "title-bg" : null);
+        bg.rectTransform.Stretch();
+        bg.raycastTarget = false;
+        return canvas.transform;
+    }
+}

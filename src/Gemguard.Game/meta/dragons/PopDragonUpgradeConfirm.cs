@@ -1,0 +1,40 @@
+using System.Globalization;
+using Gemguard.Game.State;
+using Gemguard.Game.UI;
+
+namespace Gemguard.Game.Meta.Dragons;
+
+/// <summary>Asks before a dragon rises a level, showing the price of that level; the level costs nothing to raise.</summary>
+public sealed class PopDragonUpgradeConfirm : PopConfirmBase
+{
+    public Text? txtMessage;
+    [NonSerializedField] public PopDragonDetail? popDragonDetail;
+    [NonSerializedField] public DragonPrefs? dragonPrefs;
+    [NonSerializedField] private bool m_Raised;
+
+    public void SetReference(PopDragonDetail detail, DragonPrefs prefs)
+    {
+        popDragonDetail = detail;
+        dragonPrefs = prefs;
+        SetMessage();
+    }
+
+    public void SetMessage()
+    {
+        if (!txtMessage.Exists() || dragonPrefs is null) return;
+        var data = GameData.instance?.GetDataDragonById(dragonPrefs.id);
+        if (data is null) return;
+        txtMessage!.text = DragonSlotRules.Price(data.cost, dragonPrefs.level).ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnClickConfirm()
+    {
+        // One level per dialog, and never past the highest reachable level, however often confirm is pressed.
+        if (m_Raised || dragonPrefs is null) return;
+        var data = GameData.instance?.GetDataDragonById(dragonPrefs.id);
+        if (data is null || !DragonSlotRules.CanUpgrade(dragonPrefs.level, data.maxLv)) return;
+        m_Raised = true;
+        dragonPrefs.level += 1;
+        if (popDragonDetail.Exists()) popDragonDetail!.SetProperties();
+    }
+}
