@@ -126,8 +126,8 @@ public static class BattleArt
     public static string DragonLanding(int dragon, int frame) => $"efx-dragon-land-{Clamp(dragon, 0, 4)}-{Clamp(frame, 0, 3)}";
     public static string DragonHit(int dragon, int frame) => $"efx-dragon-hit-{Clamp(dragon, 0, 4)}-{Clamp(frame, 0, 3)}";
 
-    /// <summary>A dragon button's picture: asleep while it charges, awake when it is ready; and its gauge.</summary>
-    public static string DragonButtonPicture(int dragon, bool ready) => $"dragon-button-{Clamp(dragon, 0, 4)}-{(ready ? 1 : 0)}";
+    /// <summary>A dragon button's picture, the dragon screen's own: its egg while it charges, the dragon when it is ready; and the gauge.</summary>
+    public static string DragonButtonPicture(int dragon, bool ready) => ready ? $"dragon-{Clamp(dragon, 0, 4)}" : $"dragon-egg-{Clamp(dragon, 0, 4)}";
     public const string DragonGauge = "dragon-gauge";
 
     private static int Clamp(int v, int lo, int hi) => v < lo ? lo : v > hi ? hi : v;
