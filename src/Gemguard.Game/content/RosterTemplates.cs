@@ -110,7 +110,7 @@ public static class RosterTemplates
                 totem.bulletPrefab = Templates.Load(ShotPath(ShotOf(kind)));
                 break;
             case MonsterShooter shooter:
-                shooter.bulletPoint = Point("BulletPoint", go, new Vector2(24f, 44f));
+                shooter.bulletPoint = Point("BulletPoint", go, new Vector2(24f, 58f));
                 shooter.bulletPrefab = Templates.Load(ShotPath(ShotOf(kind)));
                 shooter.efxSkillPrefab = Templates.Load(MonsterSkill);
                 break;
