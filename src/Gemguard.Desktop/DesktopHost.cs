@@ -6,6 +6,7 @@ using System.IO;
 using Gemguard.Desktop.Audio;
 using Gemguard.Engine;
 using Gemguard.Game.Content;
+using Gemguard.Game.Online;
 using R3;
 using Raylib_cs;
 
@@ -83,8 +84,10 @@ public static class DesktopHost
         int frame = 0;
         string? shown = SceneManager.GetActiveScene().name;
         using var loads = SceneManager.sceneLoaded.Subscribe(s => shown = s.name);
+        bool focused = Raylib.IsWindowFocused();
         while (!Raylib.WindowShouldClose())
         {
+            if (Raylib.IsWindowFocused() != focused) WindowFocus.Raise(focused = !focused);
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(box);
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
