@@ -48,6 +48,7 @@ public static class BattleTemplates
         Templates.RegisterBuilder(Shield, () => Effect("Efx shield", 120f, BattleSprites.ShieldMark));
         Templates.RegisterBuilder(SkillBurst, () => Effect("Efx skill", 420f, f => BattleSprites.Element(2, 3, f)));
         Templates.RegisterBuilder(Summon, BuildSummon);
+        RosterTemplates.Register();
     }
 
     private static GameObject Charge(int type)

@@ -123,7 +123,8 @@ public class PopBase : MonoBehaviour
         });
     }
 
-    private void FinishClose()
+    /// <summary>The end of closing: the dialog is closed, hidden and ready to open again.</summary>
+    protected void FinishClose()
     {
         if (!this.Exists()) return;
         m_IsOpened = false;
