@@ -1,3 +1,4 @@
+using R3;
 using System.Globalization;
 using System.Text.Json;
 
@@ -85,10 +86,10 @@ public sealed class PlayfabGameController : PersistentSingleton<PlayfabGameContr
                 name = CloudJson.Text(title, "DisplayName");
             DisplayName = name;
             Log.Info("Player display name: " + name);
-            if (name.Length == 0) PanelSwitch.Show(UserNamePanel);
+            if (name.Length == 0) AskForName();
         }, error =>
         {
-            PanelSwitch.Show(UserNamePanel);
+            AskForName();
             error.Log("Failed to get player profile: ");
         });
     }
@@ -104,6 +105,24 @@ public sealed class PlayfabGameController : PersistentSingleton<PlayfabGameContr
     }
 
     // ---- display name ---------------------------------------------------------------
+
+    private IDisposable? m_NameAfterBattle;
+
+    /// <summary>Shows the name panel; a battle in progress is left alone, and the panel waits for the next screen.</summary>
+    private void AskForName()
+    {
+        if (SceneManager.GetActiveScene().name != Gemguard.Game.BattleUI.DialogPaths.SceneBattle)
+        {
+            PanelSwitch.Show(UserNamePanel);
+            return;
+        }
+        m_NameAfterBattle ??= Own(SceneManager.sceneLoaded.Subscribe(scene =>
+        {
+            if (scene.name == Gemguard.Game.BattleUI.DialogPaths.SceneBattle || DisplayName.Length > 0) return;
+            m_NameAfterBattle?.Dispose();
+            PanelSwitch.Show(UserNamePanel);
+        }));
+    }
 
     /// <summary>The name panel's button: sends the field's text (an empty one too; the service refuses it).</summary>
     public void SetName()
