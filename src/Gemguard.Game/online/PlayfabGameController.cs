@@ -108,10 +108,14 @@ public sealed class PlayfabGameController : PersistentSingleton<PlayfabGameContr
 
     private IDisposable? m_NameAfterBattle;
 
-    /// <summary>Shows the name panel; a battle in progress is left alone, and the panel waits for the next screen.</summary>
+    private const string StartupSceneName = "startup";
+
+    /// <summary>Shows the name panel; a battle (or a screen still loading) is left alone, and the panel waits for the next screen that is not a battle.</summary>
     private void AskForName()
     {
-        if (SceneManager.GetActiveScene().name != Gemguard.Game.BattleUI.DialogPaths.SceneBattle)
+        string scene = SceneManager.GetActiveScene().name;
+        bool between = scene == StartupSceneName || Gemguard.Game.Meta.PopLoading.Current.Exists();
+        if (!between && scene != Gemguard.Game.BattleUI.DialogPaths.SceneBattle)
         {
             PanelSwitch.Show(UserNamePanel);
             return;
