@@ -48,16 +48,21 @@ public static class BattleTemplates
         Templates.RegisterBuilder(Shield, () => Effect("Efx shield", 120f, BattleSprites.ShieldMark));
         Templates.RegisterBuilder(SkillBurst, () => Effect("Efx skill", 420f, f => BattleSprites.Element(2, 3, f)));
         Templates.RegisterBuilder(Summon, BuildSummon);
+        RosterTemplates.Register();
     }
 
     private static GameObject Charge(int type)
     {
         var go = GameObject.CreateTemplate("Charge " + type);
         go.rectTransform!.sizeDelta = new Vector2(46f, 46f);
-        var img = go.AddComponent<Image>();
+        var img = UIFactory.CreateImage("Look", go.transform, null, new Vector2(46f, 46f));
         img.sprite = BattleSprites.Charge(type);
         img.raycastTarget = false;
-        go.AddComponent<Explode>().rtPosition = go.rectTransform;
+        var bullet = go.AddComponent<Explode>();
+        bullet.rtPosition = go.rectTransform;
+        var arc = go.AddComponent<ChargeArc>();
+        arc.bullet = bullet;
+        arc.look = img.rectTransform;
         return go;
     }
 

@@ -51,8 +51,6 @@ public class MapManager : MonoBehaviour
     protected override void Start()
     {
         Time.timeScale = 1f;
-        // Esc on the map closes the topmost dialog, or goes back to the lobby when none is open.
-        PopBase.SceneHandlesEscape = true;
         var data = GameData.instance;
 
         Own(GamePlayerPrefs.coin.Subscribe(UIUpdateCoin));
@@ -284,7 +282,6 @@ public class MapManager : MonoBehaviour
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
-        PopBase.SceneHandlesEscape = false;
         SoundManager.StopMusic();
     }
 }

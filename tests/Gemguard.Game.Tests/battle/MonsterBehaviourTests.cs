@@ -108,7 +108,7 @@ public class MonsterBehaviourTests : BattleFixture
         boss.MushroomTrap();
         boss.ClampTrap();
         Assert.False(boss.isMushroom);
-        Assert.Equal(100, boss.curHp);
+        Assert.Equal(boss.hp, boss.curHp);
     }
 
     [Fact]
@@ -122,9 +122,11 @@ public class MonsterBehaviourTests : BattleFixture
         StepSeconds(0.3f);
         m.HitDamage(25);
         Assert.Equal(0.75f, m.hpBarFilled!.fillAmount, 3);
+        Assert.Equal(MonsterBase.FlashColor, m.animator!.Skeleton!.color); // the blow reads as a flash
         StepSeconds(0.25f); // 0.55 s after the first hit: the bar hides although a hit came later
         Assert.False(m.hpBar.activeSelf);
         Assert.Equal(new[] { "-25" }, HitTexts());
+        Assert.Equal(Color.white, m.animator.Skeleton.color);
     }
 
     [Theory]
@@ -136,7 +138,7 @@ public class MonsterBehaviourTests : BattleFixture
         int kills = GamePlayerPrefs.countEnemy;
         var m = Spawn(id, -400f);
         Step();
-        m.HitDamage(1000);
+        m.HitDamage(Math.Max(1000, m.hp)); // a final boss fixes its own hit points
         Assert.True(m.isDead);
         Assert.DoesNotContain(m, gm.enemies);
         Assert.Equal(kills + 1, GamePlayerPrefs.countEnemy);
