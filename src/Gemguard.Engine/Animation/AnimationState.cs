@@ -33,7 +33,25 @@ public sealed class AnimationState
     /// <summary>Each entry as it starts on its track.</summary>
     public Observable<TrackEntry> Start => m_Start;
 
-    internal SortedDictionary<int, TrackEntry>.ValueCollection Entries => m_Tracks.Values;
+    /// <summary>
+    /// The entries in track order. The array is made again only when the tracks change, so a
+    /// walk over it is also a snapshot: a listener that changes the tracks meanwhile gets a new one.
+    /// </summary>
+    internal TrackEntry[] Entries
+    {
+        get
+        {
+            if (m_OrderDirty)
+            {
+                m_Ordered = m_Tracks.Count == 0 ? Array.Empty<TrackEntry>() : new List<TrackEntry>(m_Tracks.Values).ToArray();
+                m_OrderDirty = false;
+            }
+            return m_Ordered;
+        }
+    }
+
+    private TrackEntry[] m_Ordered = Array.Empty<TrackEntry>();
+    private bool m_OrderDirty;
 
     /// <summary>
     /// Plays <paramref name="animationName"/> on <paramref name="trackIndex"/> from its start. An
@@ -51,32 +69,22 @@ public sealed class AnimationState
         }
         var entry = new TrackEntry(trackIndex, anim, loop);
         m_Tracks[trackIndex] = entry;
+        m_OrderDirty = true;
         m_Start.OnNext(entry);
         return entry;
     }
 
     public TrackEntry? GetCurrent(int trackIndex) => m_Tracks.TryGetValue(trackIndex, out var e) ? e : null;
 
-    public void ClearTrack(int trackIndex) => m_Tracks.Remove(trackIndex);
-    public void ClearTracks() => m_Tracks.Clear();
+    public void ClearTrack(int trackIndex) { if (m_Tracks.Remove(trackIndex)) m_OrderDirty = true; }
+    public void ClearTracks() { m_Tracks.Clear(); m_OrderDirty = true; }
 
     /// <summary>Advances every track by <paramref name="delta"/> seconds.</summary>
     public void Update(float delta)
     {
-        // A listener may change the tracks while they advance, so walk a copy (kept between frames).
-        int n = m_Tracks.Count;
-        if (n == 0) return;
-        if (m_Scratch.Length < n) m_Scratch = new TrackEntry[n];
-        m_Tracks.Values.CopyTo(m_Scratch, 0);
-        for (int i = 0; i < n; i++)
-        {
-            var entry = m_Scratch[i];
-            m_Scratch[i] = null!;
-            Advance(entry, delta * TimeScale * entry.TimeScale);
-        }
+        // The ordered array is a snapshot: a listener may change the tracks while they advance.
+        foreach (var entry in Entries) Advance(entry, delta * TimeScale * entry.TimeScale);
     }
-
-    private TrackEntry[] m_Scratch = new TrackEntry[1];
 
     private bool Current(TrackEntry e) => m_Tracks.TryGetValue(e.TrackIndex, out var now) && now == e;
 

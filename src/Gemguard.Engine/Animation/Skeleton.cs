@@ -44,6 +44,11 @@ public sealed class Bone
 public sealed class Skeleton
 {
     private readonly Dictionary<string, int> m_PartIndex = new();
+    private readonly Dictionary<string, Bone> m_BoneByName = new(StringComparer.Ordinal);
+    private readonly Bone[] m_Bones;
+
+    /// <summary>The bone each part hangs on, by part index (looked up once, not every frame).</summary>
+    internal int[] PartBone { get; }
 
     internal Skeleton(RigData data)
     {
@@ -51,7 +56,11 @@ public sealed class Skeleton
         var bones = new List<Bone>();
         foreach (var b in data.Bones)
             bones.Add(new Bone(b, string.IsNullOrEmpty(b.parent) ? -1 : data.BoneIndex(b.parent)));
-        Bones = bones;
+        m_Bones = bones.ToArray();
+        Bones = m_Bones;
+        foreach (var b in m_Bones) m_BoneByName.TryAdd(b.Name, b);
+        PartBone = new int[data.Parts.Count];
+        for (int i = 0; i < data.Parts.Count; i++) PartBone[i] = data.BoneIndex(data.Parts[i].bone);
         PartSprites = new string[data.Parts.Count];
         PartVisible = new bool[data.Parts.Count];
         for (int i = 0; i < data.Parts.Count; i++) m_PartIndex[data.Parts[i].name] = i;
@@ -69,15 +78,11 @@ public sealed class Skeleton
     internal string[] PartSprites { get; }
     internal bool[] PartVisible { get; }
 
-    public Bone? FindBone(string name)
-    {
-        foreach (var b in Bones) if (b.Name == name) return b;
-        return null;
-    }
+    public Bone? FindBone(string name) => m_BoneByName.TryGetValue(name, out var b) ? b : null;
 
     public void SetToSetupPose()
     {
-        foreach (var b in Bones) b.SetToSetupPose();
+        foreach (var b in m_Bones) b.SetToSetupPose();
         for (int i = 0; i < Data.Parts.Count; i++)
         {
             PartSprites[i] = Data.Parts[i].sprite;
@@ -129,7 +134,7 @@ public sealed class Skeleton
     /// <summary>Works out every bone's pose in skeleton space (parents come first in the list).</summary>
     public void UpdateWorld()
     {
-        foreach (var b in Bones)
+        foreach (var b in m_Bones)
         {
             if (b.ParentIndex < 0)
             {
@@ -138,7 +143,7 @@ public sealed class Skeleton
                 b.WorldScale = b.Scale;
                 continue;
             }
-            var p = Bones[b.ParentIndex];
+            var p = m_Bones[b.ParentIndex];
             b.WorldPosition = p.WorldPosition + Rotate(new Vector2(b.X, b.Y) * p.WorldScale, p.WorldRotation);
             b.WorldRotation = p.WorldRotation + b.Rotation;
             b.WorldScale = p.WorldScale * b.Scale;

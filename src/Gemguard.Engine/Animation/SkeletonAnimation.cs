@@ -91,7 +91,7 @@ public sealed class SkeletonAnimation : MonoBehaviour
             var img = m_Parts[i];
             if (!img.IsAlive) continue;
             var part = parts[i];
-            var bone = sk.Bones[sk.Data.BoneIndex(part.bone)];
+            var bone = sk.Bones[sk.PartBone[i]];
             var p = bone.WorldPosition + Skeleton.Rotate(new Vector2(part.x, part.y) * bone.WorldScale, bone.WorldRotation);
             float rot = bone.WorldRotation + part.rotation;
             var t = img.transform;

@@ -30,10 +30,26 @@ public static class Physics2D
     /// <summary>The nearest collider along the ray (ties: the one enabled first). A ray that starts inside a shape hits it at distance 0.</summary>
     public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
-        RaycastHit2D best = default;
-        foreach (var hit in Cast(origin, direction, distance, layerMask))
-            if (!best || hit.distance < best.distance) best = hit;
-        return best;
+        // The nearest hit without building the list of all hits (monsters cast every frame).
+        float len = direction.Length();
+        if (len <= 0f || distance < 0f || float.IsNaN(distance)) return default;
+        var dir = direction / len;
+        Collider2D? bestCollider = null;
+        float bestT = float.PositiveInfinity;
+        Vector2 bestNormal = default;
+        foreach (var c in s_Colliders)
+        {
+            if (!Queryable(c, layerMask)) continue;
+            if (RayBox(origin, dir, c.bounds, out float t, out var normal) && t <= distance && t < bestT)
+            {
+                bestCollider = c;
+                bestT = t;
+                bestNormal = normal;
+            }
+        }
+        if (bestCollider is null) return default;
+        float fraction = float.IsPositiveInfinity(distance) ? 0f : (distance == 0f ? 0f : bestT / distance);
+        return new RaycastHit2D(bestCollider, origin + dir * bestT, bestNormal, bestT, fraction);
     }
 
     /// <summary>Every collider along the ray, nearest first.</summary>

@@ -13,6 +13,21 @@ public class BulletBase : MonoBehaviour
 
     private RectTransform? Moved => rtPosition.Exists() ? rtPosition : rectTransform;
 
+    /// <summary>Where the running canvas flight started and where it ends (for looks that follow it).</summary>
+    [NonSerializedField] public Vector2 flightStart, flightTarget;
+
+    /// <summary>How far along the running canvas flight is, 0…1.</summary>
+    public float FlightProgress
+    {
+        get
+        {
+            var rt = Moved;
+            float total = Vector2.Distance(flightStart, flightTarget);
+            if (rt is null || total <= 0f) return 0f;
+            return Math.Clamp(Vector2.Distance(flightStart, rt.anchoredPosition) / total, 0f, 1f);
+        }
+    }
+
     /// <summary>
     /// Tweens the anchored position to <paramref name="target"/> at <paramref name="speed"/> canvas
     /// units per second, linearly; on arrival the projectile is destroyed first, then <paramref name="OnFinish"/> runs.
@@ -22,6 +37,8 @@ public class BulletBase : MonoBehaviour
         var rt = Moved;
         if (rt is null) return null;
         float duration = FlightTime(rt.anchoredPosition, target, speed);
+        flightStart = rt.anchoredPosition;
+        flightTarget = target;
         return rt.AnchorPosTo(target, duration).SetEase(Ease.Linear).SetTarget(this).OnComplete(() =>
         {
             Destroy();

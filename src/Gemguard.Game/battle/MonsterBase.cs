@@ -82,7 +82,7 @@ public class MonsterBase : MonoBehaviour
         m_RecTranforms = rectTransform;
         m_RecCenter = center.Exists() ? center as RectTransform : null;
         Init();
-        // Ready from creation: a monster struck in the frame it appears still has its hit points and its manager.
+        // Ready from creation: a monster struck in the frame it appears has its hit points and its manager.
         curHp = hp;
         gm = GameManager.instance;
     }
@@ -114,7 +114,8 @@ public class MonsterBase : MonoBehaviour
 
     protected override void Start()
     {
-        if (!isDead && curHp == hp) curHp = hp;
+        if (!m_HpSet) curHp = hp; // a monster struck before its first frame keeps the damage
+        m_HpSet = true;
         gm ??= GameManager.instance;
         if (animator.Exists())
         {
@@ -148,7 +149,7 @@ public class MonsterBase : MonoBehaviour
         if (m_Started) Subscribe();
     }
 
-    [NonSerializedField] private bool m_Started;
+    [NonSerializedField] private bool m_Started, m_HpSet;
 
     private void Subscribe()
     {
@@ -271,14 +272,36 @@ public class MonsterBase : MonoBehaviour
     /// <summary>Takes <paramref name="dmg"/> damage: a hit text, the bar, and death at 0.</summary>
     public void HitDamage(int dmg)
     {
+        m_HpSet = true;
         curHp -= dmg;
         if (dmg > 0)
         {
             var c = CenterWorld;
             gm?.AddHitText(c.X, c.Y, dmg);
+            Flash();
         }
         if (curHp <= 0 && !isDead) Dead();
         DisplayHpBar();
+    }
+
+    /// <summary>Seconds and tint of the flash a struck monster shows.</summary>
+    public const float FlashTime = 0.1f;
+    public static readonly Color FlashColor = new(1f, 0.5f, 0.5f, 1f);
+
+    [NonSerializedField] private Routine? m_Flash;
+
+    /// <summary>A short red flash, so a blow reads; the mushroom's and the thorns' tints take precedence.</summary>
+    private void Flash()
+    {
+        var sk = animator.Exists() ? animator!.Skeleton : null;
+        if (sk is null || isMushroom || thornRoutine is not null || !gameObject.activeInHierarchy) return;
+        sk.color = FlashColor;
+        if (m_Flash is not null) StopCoroutine(m_Flash);
+        m_Flash = Invoke(() =>
+        {
+            m_Flash = null;
+            if (!isMushroom && thornRoutine is null) sk.color = Color.white;
+        }, FlashTime);
     }
 
     public void EnableHpBar() { if (hpBar.Exists()) hpBar!.SetActive(true); }

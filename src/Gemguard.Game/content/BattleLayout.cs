@@ -7,15 +7,22 @@ namespace Gemguard.Game.Content;
 /// The battlefield fills the left: four lanes stacked top to bottom, monsters entering at the
 /// left edge and walking right to the fence; the hero bases stand just right of the fence; the
 /// board sits in its frame at the right edge. The HUD keeps the strip above
-/// <see cref="HudStripBottom"/> and the column between the bases and the board.
+/// <see cref="HudStripBottom"/> and the bottom edge of the field; the yard between the fence and
+/// the board (<see cref="YardLeft"/> … <see cref="YardRight"/>) is the heroes'.
 /// </summary>
 public static class BattleLayout
 {
     /// <summary>The HUD's top strip (fence bar, wave progress) lies above this canvas y, over the whole width.</summary>
     public const float HudStripBottom = 288f;
 
-    /// <summary>The column between the hero bases and the board, for item and trap buttons (canvas x range).</summary>
-    public const float ItemColumnLeft = BattleArt.YardRightX - CanvasMap.Width / 2f - 92f, ItemColumnRight = BattleArt.YardRightX - CanvasMap.Width / 2f;
+    /// <summary>
+    /// The heroes' yard between the fence and the board (canvas x range): the four heroes stand
+    /// here, so buttons placed over it hide them.
+    /// </summary>
+    public const float YardLeft = BattleArt.FenceLineX - CanvasMap.Width / 2f, YardRight = BattleArt.YardRightX - CanvasMap.Width / 2f;
+
+    /// <summary>The column between the hero bases and the board offered to the item buttons (canvas x range); it lies over the yard.</summary>
+    public const float ItemColumnLeft = YardRight - 92f, ItemColumnRight = YardRight;
     public const float ItemColumnX = (ItemColumnLeft + ItemColumnRight) / 2f;
 
     /// <summary>The board frame: its centre and size; it spans x 84…616 and y −352…262.</summary>

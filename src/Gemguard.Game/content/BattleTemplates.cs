@@ -55,10 +55,14 @@ public static class BattleTemplates
     {
         var go = GameObject.CreateTemplate("Charge " + type);
         go.rectTransform!.sizeDelta = new Vector2(46f, 46f);
-        var img = go.AddComponent<Image>();
+        var img = UIFactory.CreateImage("Look", go.transform, null, new Vector2(46f, 46f));
         img.sprite = BattleSprites.Charge(type);
         img.raycastTarget = false;
-        go.AddComponent<Explode>().rtPosition = go.rectTransform;
+        var bullet = go.AddComponent<Explode>();
+        bullet.rtPosition = go.rectTransform;
+        var arc = go.AddComponent<ChargeArc>();
+        arc.bullet = bullet;
+        arc.look = img.rectTransform;
         return go;
     }
 

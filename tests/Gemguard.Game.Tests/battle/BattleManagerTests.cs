@@ -87,6 +87,22 @@ public class BattleManagerTests : BattleFixture
     }
 
     [Fact]
+    public void A_monster_killed_in_the_frame_it_appears_leaves_the_field_and_can_end_the_battle()
+    {
+        StartStage(Stage(100, "", (1, new[] { "1" })));
+        StepSeconds(1.1f);
+        Kill(gm.enemies[0]);
+        Assert.True(gm.IsWon);
+        var late = Spawn("1", -300f);
+        late.HitDamage(30);
+        Assert.Equal(70, late.curHp);
+        Step();
+        Assert.Equal(70, late.curHp); // its first frame keeps the damage
+        late.HitDamage(100);
+        Assert.DoesNotContain(late, gm.enemies);
+    }
+
+    [Fact]
     public void A_fallen_fence_loses_the_battle_and_a_later_kill_does_not_win_it()
     {
         StartStage(Stage(30, "", (1, new[] { "1" })));

@@ -122,9 +122,11 @@ public class MonsterBehaviourTests : BattleFixture
         StepSeconds(0.3f);
         m.HitDamage(25);
         Assert.Equal(0.75f, m.hpBarFilled!.fillAmount, 3);
+        Assert.Equal(MonsterBase.FlashColor, m.animator!.Skeleton!.color); // the blow reads as a flash
         StepSeconds(0.25f); // 0.55 s after the first hit: the bar hides although a hit came later
         Assert.False(m.hpBar.activeSelf);
         Assert.Equal(new[] { "-25" }, HitTexts());
+        Assert.Equal(Color.white, m.animator.Skeleton.color);
     }
 
     [Theory]
