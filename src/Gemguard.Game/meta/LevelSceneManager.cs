@@ -111,18 +111,17 @@ public class LevelSceneManager : MonoBehaviour
 
     public const string MapSceneName = "map";
 
-    public void OnClickButtonHero()
-    {
-        SoundManager.PlaySound(GameData.sound_effect_button2);
-        if (openHero is not null) openHero();
-        else if (popHero.Exists()) popHero!.OpenDialog();
-    }
+    public void OnClickButtonHero() => Open(openHero, popHero);
 
-    public void OnClickButtonDragon()
+    public void OnClickButtonDragon() => Open(openDragon, popDragon);
+
+    /// <summary>Opens a screen with the opener's sound; without the screen the button does nothing.</summary>
+    private static void Open(Action? open, PopBase? pop)
     {
+        if (open is null && !pop.Exists()) return;
         SoundManager.PlaySound(GameData.sound_effect_button2);
-        if (openDragon is not null) openDragon();
-        else if (popDragon.Exists()) popDragon!.OpenDialog();
+        if (open is not null) open();
+        else pop!.OpenDialog();
     }
 
     public void OnClickButtonSetting()
