@@ -41,6 +41,14 @@ public sealed class PlayfabGameController : PersistentSingleton<PlayfabGameContr
     protected override void Start()
     {
         if (string.IsNullOrEmpty(OnlineSettings.TitleId)) OnlineSettings.TitleId = titleId;
+        if (OnlineSettings.BackendStarting is { IsCompleted: false } starting) StartCoroutine(LoginWhenStarted(starting));
+        else Login();
+    }
+
+    /// <summary>The service is still starting beside the window: log in once it listens (or failed to).</summary>
+    private IEnumerator LoginWhenStarted(System.Threading.Tasks.Task starting)
+    {
+        yield return new WaitUntil(() => starting.IsCompleted);
         Login();
     }
 
