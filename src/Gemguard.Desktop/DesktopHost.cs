@@ -6,6 +6,7 @@ using System.IO;
 using Gemguard.Desktop.Audio;
 using Gemguard.Engine;
 using Gemguard.Game.Content;
+using Gemguard.Game.Online;
 using R3;
 using Raylib_cs;
 
@@ -83,8 +84,10 @@ public static class DesktopHost
         int frame = 0;
         string? shown = SceneManager.GetActiveScene().name;
         using var loads = SceneManager.sceneLoaded.Subscribe(s => shown = s.name);
+        bool focused = Raylib.IsWindowFocused();
         while (!Raylib.WindowShouldClose())
         {
+            if (Raylib.IsWindowFocused() != focused) WindowFocus.Raise(focused = !focused);
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(box);
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
@@ -136,7 +139,7 @@ public static class DesktopHost
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"start-up to first frame: {FirstFrameMs:0} ms ({(c.Misses + c.Rejected == 0 ? "second launch: all art from the raster cache" : "first launch: art rasterised")}; {marks.ToString().TrimEnd(' ', ',')})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"sprite textures: {t.LoadedCount} ({t.PageCount} atlas pages for {t.FamilyCount} families); raster cache: {c.Hits} read, {c.Misses} rasterised, {c.Rejected} rewritten; Svg.Skia {c.RasterizeMs:0} ms, atlases {t.LoadMs:0} ms"));
+            $"sprite textures: {t.LoadedCount} ({t.PageCount} pages in {t.FamilyCount} atlases: families, and their smaller sizes); raster cache: {c.Hits} read, {c.Misses} rasterised, {c.Rejected} rewritten; Svg.Skia {c.RasterizeMs:0} ms, atlases {t.LoadMs:0} ms"));
     }
 
     /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>

@@ -52,6 +52,7 @@ public static class Program
         DesktopPlatform.Install(dataDir, withWindow: !options.Headless);
 
         if (GameBoot.TryRunCommand(options.Line, out int code)) return code;
+        using var online = OnlineHosting.Start(dataDir);
 
         try
         {

@@ -125,6 +125,58 @@ public sealed class RasterCache
         }));
     }
 
+    /// <summary>The families of art <paramref name="scene"/> drew from on earlier runs (none when unknown).</summary>
+    public IReadOnlyList<string> SceneFamilies(string scene)
+    {
+        var file = SceneFile(scene);
+        if (file is null) return Array.Empty<string>();
+        try
+        {
+            if (!File.Exists(file)) return Array.Empty<string>();
+            var names = new List<string>();
+            foreach (var line in File.ReadAllLines(file))
+                if (IsFamilyName(line)) names.Add(line);
+            return names;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Array.Empty<string>();
+        }
+    }
+
+    /// <summary>Keeps the families <paramref name="scene"/> drew from, for its next load.</summary>
+    public void RememberSceneFamilies(string scene, IEnumerable<string> families)
+    {
+        var file = SceneFile(scene);
+        if (file is null || m_WriteFailed) return;
+        try
+        {
+            Directory.CreateDirectory(m_Folder!);
+            var lines = new List<string>();
+            foreach (var f in families) if (IsFamilyName(f)) lines.Add(f);
+            lines.Sort(StringComparer.Ordinal);
+            var tmp = $"{file}.{Environment.ProcessId}.{Path.GetRandomFileName()}.tmp";
+            File.WriteAllLines(tmp, lines);
+            File.Move(tmp, file, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            WriteFailed(e);
+        }
+    }
+
+    /// <summary>A family is a folder name under content/art; anything else in the file is ignored.</summary>
+    private static bool IsFamilyName(string name)
+        => name.Length is > 0 and <= 100 && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 && name != "." && name != "..";
+
+    /// <summary>The file of a scene's families, named by a hash of the scene's name so any name makes a safe file name.</summary>
+    private string? SceneFile(string scene)
+    {
+        if (m_Folder is null) return null;
+        var hash = SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(scene));
+        return Path.Combine(m_Folder, "scene-" + Convert.ToHexStringLower(hash.AsSpan(0, 8)) + ".families");
+    }
+
     /// <summary>Entries not used for this long are deleted by <see cref="Prune"/>.</summary>
     public static readonly TimeSpan KeepUnused = TimeSpan.FromDays(30);
 
@@ -218,7 +270,8 @@ public sealed class RasterCache
             BinaryPrimitives.WriteUInt64LittleEndian(header.AsSpan(16), Checksum(raster.Pixels));
             key.CopyTo(header, 24);
             // Written beside the entry and moved over it, so a reader never sees half a file.
-            var tmp = $"{path}.{Environment.ProcessId}.tmp";
+            // Two files of the same bytes share an entry and may be written at once: each writer has its own temporary file.
+            var tmp = $"{path}.{Environment.ProcessId}.{Path.GetRandomFileName()}.tmp";
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(header);
@@ -228,9 +281,18 @@ public sealed class RasterCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            m_WriteFailed = true;
-            Log.Warning($"Rasterised art cannot be kept in {Path.GetDirectoryName(path)}: {e.Message}. Art is drawn anew on each start.");
+            WriteFailed(e);
         }
+    }
+
+    private int m_WriteFailures;
+
+    /// <summary>Warns once; after a few failures the cache stops trying to write (a full disk, a read-only folder).</summary>
+    private void WriteFailed(Exception e)
+    {
+        int n = Interlocked.Increment(ref m_WriteFailures);
+        if (n == 1) Log.Warning($"Rasterised art cannot be kept in {m_Folder}: {e.Message}. Art is drawn anew when it cannot be read back.");
+        if (n >= 3) m_WriteFailed = true;
     }
 
     /// <summary>A fast 64-bit checksum of the pixels (four interleaved multiply-xor lanes).</summary>

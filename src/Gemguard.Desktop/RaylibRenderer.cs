@@ -48,13 +48,14 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Builds the atlases of every picture the loaded scenes hold, active or not.</summary>
     private void PreloadLoadedScenes()
     {
+        var shown = m_Loaded[^1];
+        m_Loaded.Clear();
         var sprites = new List<Sprite>();
-        foreach (var scene in m_Loaded)
+        foreach (var scene in SceneManager.LoadedScenes)
             foreach (var root in scene.GetRootGameObjects())
                 foreach (var img in root.GetComponentsInChildren<Gemguard.Engine.Image>(includeInactive: true))
                     if (img.sprite is not null) sprites.Add(img.sprite);
-        m_Loaded.Clear();
-        m_Textures.Preload(sprites);
+        m_Textures.BeginScene(shown.name, sprites);
         // Pictures read ahead for scenes not shown yet are let go; those scenes read them again when they load.
         m_Textures.Cache.ForgetPrefetched();
     }

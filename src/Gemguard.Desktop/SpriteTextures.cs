@@ -14,22 +14,29 @@ public readonly record struct SpriteImage(Texture2D Texture, Vector2 UvMin, Vect
 /// GPU textures of the sprites. Every family of art (a top-level folder under content/art:
 /// board, battle, ui, …, and any folder added later) is rasterised as a whole at the window's
 /// scale and packed into atlas pages, so sprites of one family draw from one texture and a busy
-/// scene draws in a few batches. Rasters come from the <see cref="RasterCache"/>, so a second
-/// launch only reads them. A sprite drawn larger than the atlas holds it gets a texture of its
-/// own at that size (in steps of √2); one drawn much smaller gets a mipmapped copy, the only
-/// textures that carry mipmaps. A sprite whose art fails to draw gets no texture (its error is
-/// logged once) and draws nothing.
+/// scene draws in a few batches; sprites drawn at under half size (monsters far down a lane)
+/// draw from the family's half- or quarter-size atlas. Rasters come from the
+/// <see cref="RasterCache"/>, so a second launch only reads them. A sprite drawn larger than
+/// the atlas holds it gets a texture of its own at that size (in steps of √2); one drawn tinier
+/// than the smallest atlas gets a mipmapped copy, the only textures that carry mipmaps. A sprite
+/// whose art fails to draw gets no texture (its error is logged once) and draws nothing.
 /// </summary>
 public sealed unsafe class SpriteTextures : IDisposable
 {
-    /// <summary>Below this share of its atlas size a sprite is drawn from a mipmapped copy (above it, bilinear filtering is enough).</summary>
-    public const float MipmapBelow = 0.5f;
+    /// <summary>
+    /// Each family has atlases at the window's scale (level 0) and, when sprites are drawn small,
+    /// at half and a quarter of it: a sprite is drawn from the level at which it is no smaller
+    /// than half its picture, where bilinear filtering is enough. Below the last level a sprite
+    /// gets a mipmapped copy.
+    /// </summary>
+    public const int Levels = 3;
     /// <summary>Up to this much larger than its atlas holds it a sprite still draws from the atlas (a hover grows a button by 5 %).</summary>
     public const float AtlasUpTo = 1.1f;
 
     private sealed class Family
     {
         public required string Name;
+        public int Level;
         public float Scale;
         public Texture2D[] Pages = Array.Empty<Texture2D>();
         public readonly Dictionary<string, SpriteImage> Slots = new(StringComparer.Ordinal);
@@ -50,7 +57,7 @@ public sealed unsafe class SpriteTextures : IDisposable
     private readonly Dictionary<string, Own> m_Own = new(StringComparer.Ordinal);
     private readonly HashSet<string> m_Failed = new(StringComparer.Ordinal);
     /// <summary>Sprites already found in an atlas, so a frame's draws skip the path lookups.</summary>
-    private readonly Dictionary<Sprite, SpriteImage> m_Resolved = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, SpriteImage?[]> m_Resolved = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, string> m_FamilyOf = new(StringComparer.Ordinal);
     private float m_WindowScale = 1f;
 
@@ -74,6 +81,7 @@ public sealed unsafe class SpriteTextures : IDisposable
     public int LoadedCount { get; private set; }
     /// <summary>Atlas pages held.</summary>
     public int PageCount { get; private set; }
+    /// <summary>Atlases held: one per family and size level.</summary>
     public int FamilyCount => m_Families.Count;
     /// <summary>Time spent building atlases (reading or rasterising, packing, uploading), in milliseconds.</summary>
     public double LoadMs { get; private set; }
@@ -106,13 +114,20 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// atlas, a texture of its own when it is drawn larger than the atlas holds it, or a mipmapped
     /// copy when it is drawn well below the atlas's size.
     /// </summary>
-    public static (Source Source, float Scale) Choose(float pixelsPerUnit, float windowScale)
+    public static (Source Source, float Scale, int Level) Choose(float pixelsPerUnit, float windowScale)
     {
         float atlas = Bucket(windowScale);
-        if (pixelsPerUnit > atlas * AtlasUpTo) return (Source.Large, Bucket(pixelsPerUnit));
-        if (pixelsPerUnit < atlas * MipmapBelow) return (Source.Mipmapped, atlas);
-        return (Source.Atlas, atlas);
+        if (pixelsPerUnit > atlas * AtlasUpTo) return (Source.Large, Bucket(pixelsPerUnit), 0);
+        for (int level = 0; level < Levels; level++)
+        {
+            float scale = atlas / (1 << level);
+            if (pixelsPerUnit >= scale * 0.5f) return (Source.Atlas, scale, level);
+        }
+        return (Source.Mipmapped, atlas / (1 << (Levels - 1)), Levels - 1);
     }
+
+    /// <summary>The name a family's atlas at a level goes by ("characters", "characters@1").</summary>
+    private static string KeyOf(string family, int level) => level == 0 ? family : $"{family}@{level}";
 
     /// <summary>The family of an art file: its top-level folder under <paramref name="artRoot"/> (else its own folder's name).</summary>
     public static string FamilyOf(string file, string artRoot)
@@ -133,7 +148,48 @@ public sealed unsafe class SpriteTextures : IDisposable
         var wanted = new HashSet<string>(StringComparer.Ordinal);
         foreach (var s in sprites)
             if (s.Path is not null && !m_Failed.Contains(s.Path)) wanted.Add(FamilyOfCached(s.Path));
-        foreach (var name in wanted) EnsureFamily(name, null);
+        foreach (var name in wanted) EnsureFamily(name, 0, null);
+    }
+
+    private string? m_Scene;
+    private readonly HashSet<string> m_SceneFamilies = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// A scene is loading: builds the atlases of the sprites it holds and of every family it drew
+    /// from on earlier runs (art it makes later, such as monsters from templates, is known from
+    /// those runs and so arrives before the scene's first frame). Families it turns out to use
+    /// are remembered for the next run.
+    /// </summary>
+    public void BeginScene(string scene, IEnumerable<Sprite> sprites)
+    {
+        m_Scene = scene;
+        m_SceneFamilies.Clear();
+        m_Resolved.Clear(); // every sprite passes through its family once more, so the scene learns what it uses
+        var remembered = new List<(string, int)>();
+        foreach (var key in m_Cache.SceneFamilies(scene))
+        {
+            int at = key.IndexOf('@');
+            string name = at < 0 ? key : key[..at];
+            int level = at < 0 ? 0 : int.TryParse(key[(at + 1)..], out var l) ? l : -1;
+            if (level < 0 || level >= Levels || !(m_Families.ContainsKey(key) || FamilyHasArt(name))) continue;
+            m_SceneFamilies.Add(key);
+            remembered.Add((name, level));
+        }
+        foreach (var (name, level) in remembered) EnsureFamily(name, level, null);
+        Preload(sprites);
+    }
+
+    private bool FamilyHasArt(string name)
+    {
+        foreach (var s in Sprites.All)
+            if (s.Path is not null && FamilyOfCached(s.Path) == name) return true;
+        return false;
+    }
+
+    private void Used(string family)
+    {
+        if (m_Scene is null || !m_SceneFamilies.Add(family)) return;
+        m_Cache.RememberSceneFamilies(m_Scene, m_SceneFamilies);
     }
 
     /// <summary>
@@ -145,14 +201,15 @@ public sealed unsafe class SpriteTextures : IDisposable
         image = default;
         var path = sprite.Path;
         if (path is null || m_Failed.Contains(path)) return false;
-        var (source, scale) = Choose(pixelsPerUnit, m_WindowScale);
+        var (source, scale, level) = Choose(pixelsPerUnit, m_WindowScale);
         if (source == Source.Large) return TryLarge(sprite, scale, out image);
         if (source == Source.Mipmapped) return TrySmall(sprite, scale, out image);
-        if (m_Resolved.TryGetValue(sprite, out image)) return true;
+        if (!m_Resolved.TryGetValue(sprite, out var levels)) m_Resolved[sprite] = levels = new SpriteImage?[Levels];
+        if (levels[level] is { } known) { image = known; return true; }
 
-        var family = EnsureFamily(FamilyOfCached(path), sprite);
+        var family = EnsureFamily(FamilyOfCached(path), level, sprite);
         if (!family.Slots.TryGetValue(path, out image)) return false;
-        m_Resolved[sprite] = image;
+        levels[level] = image;
         return true;
     }
 
@@ -162,10 +219,12 @@ public sealed unsafe class SpriteTextures : IDisposable
         return name;
     }
 
-    private Family EnsureFamily(string name, Sprite? needed)
+    private Family EnsureFamily(string name, int level, Sprite? needed)
     {
-        float scale = AtlasScale;
-        if (m_Families.TryGetValue(name, out var f) && MathF.Abs(f.Scale - scale) < 1e-3f
+        float scale = AtlasScale / (1 << level);
+        var key = KeyOf(name, level);
+        Used(key);
+        if (m_Families.TryGetValue(key, out var f) && MathF.Abs(f.Scale - scale) < 1e-3f
             && (needed?.Path is null || f.Members.Contains(needed.Path)))
             return f;
 
@@ -194,7 +253,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         }
 
         if (f is not null) UnloadFamily(f);
-        f = new Family { Name = name, Scale = scale };
+        f = new Family { Name = name, Level = level, Scale = scale };
         foreach (var s in members) f.Members.Add(s.Path!);
         var sizes = new (int, int)[pictures.Count];
         for (int i = 0; i < sizes.Length; i++) sizes[i] = (pictures[i].Width, pictures[i].Height);
@@ -212,7 +271,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         }
         LoadedCount += pages.Length;
         PageCount += pages.Length;
-        m_Families[name] = f;
+        m_Families[key] = f;
         LoadMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         return f;
     }

@@ -111,19 +111,22 @@ public sealed class AtlasTests
 public sealed class SpriteSourceTests
 {
     [Theory]
-    [InlineData(1f, 1f, SpriteTextures.Source.Atlas, 1f)]
-    [InlineData(0.55f, 1f, SpriteTextures.Source.Atlas, 1f)]      // smaller, down to half: bilinear is enough
-    [InlineData(0.4f, 1f, SpriteTextures.Source.Mipmapped, 1f)]   // well below its texture: mipmaps
-    [InlineData(1.05f, 1f, SpriteTextures.Source.Atlas, 1f)]      // a hovered button, a little larger
-    [InlineData(1.2f, 1f, SpriteTextures.Source.Large, 1.4142135f)] // larger than the atlas holds it
-    [InlineData(3f, 1f, SpriteTextures.Source.Large, 4f)]
-    [InlineData(1.5f, 1.5f, SpriteTextures.Source.Atlas, 2f)]     // a big window rasterises its atlases larger
-    [InlineData(0.9f, 1.5f, SpriteTextures.Source.Mipmapped, 2f)]
-    public void Each_sprite_is_drawn_from_the_texture_that_fits_its_drawn_size(float ppu, float window, SpriteTextures.Source source, float scale)
+    [InlineData(1f, 1f, SpriteTextures.Source.Atlas, 1f, 0)]
+    [InlineData(0.55f, 1f, SpriteTextures.Source.Atlas, 1f, 0)]      // smaller, down to half: bilinear is enough
+    [InlineData(0.4f, 1f, SpriteTextures.Source.Atlas, 0.5f, 1)]     // a monster drawn small: the half-size atlas
+    [InlineData(0.2f, 1f, SpriteTextures.Source.Atlas, 0.25f, 2)]
+    [InlineData(0.1f, 1f, SpriteTextures.Source.Mipmapped, 0.25f, 2)] // tinier still: mipmaps
+    [InlineData(1.05f, 1f, SpriteTextures.Source.Atlas, 1f, 0)]      // a hovered button, a little larger
+    [InlineData(1.2f, 1f, SpriteTextures.Source.Large, 1.4142135f, 0)] // larger than the atlas holds it
+    [InlineData(3f, 1f, SpriteTextures.Source.Large, 4f, 0)]
+    [InlineData(1.5f, 1.5f, SpriteTextures.Source.Atlas, 2f, 0)]     // a big window rasterises its atlases larger
+    [InlineData(0.9f, 1.5f, SpriteTextures.Source.Atlas, 1f, 1)]
+    public void Each_sprite_is_drawn_from_the_texture_that_fits_its_drawn_size(float ppu, float window, SpriteTextures.Source source, float scale, int level)
     {
-        var (s, k) = SpriteTextures.Choose(ppu, window);
+        var (s, k, l) = SpriteTextures.Choose(ppu, window);
         Assert.Equal(source, s);
         Assert.Equal(scale, k, 3);
+        if (source == SpriteTextures.Source.Atlas) Assert.Equal(level, l);
     }
 }
 

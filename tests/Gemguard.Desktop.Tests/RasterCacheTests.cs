@@ -1,4 +1,5 @@
 using System.IO;
+using System.Threading.Tasks;
 using System.Numerics;
 using Gemguard.Desktop;
 using Gemguard.Engine;
@@ -110,6 +111,17 @@ public sealed class RasterCacheTests : EngineFixture
         var again = new RasterCache(CacheDir);
         again.Get(used, new Vector2(20, 10), 1f);
         Assert.Equal(1, again.Hits);
+    }
+
+    [Fact]
+    public void Files_of_the_same_bytes_drawn_at_once_share_one_entry_without_a_fault()
+    {
+        var files = Enumerable.Range(0, 12).Select(i => Art("#ff0000", $"twin{i}.svg")).ToArray();
+        var cache = new RasterCache(CacheDir);
+        Parallel.ForEach(files, f => Assert.NotNull(cache.Get(f, new Vector2(20, 10), 1f)));
+        Assert.Empty(Logs.Messages(LogLevel.Warning));
+        OnlyEntry(CacheDir);
+        Assert.Empty(Directory.GetFiles(CacheDir, "*.tmp"));
     }
 
     public static TheoryData<string, Action<string>> Damage => new()

@@ -114,15 +114,20 @@ public sealed class SpriteTexturesTests : EngineFixture
         var t = Textures();
         Assert.True(t.TryGet(S("icon"), 1f, out var atlas));
         Assert.True(t.TryGet(S("icon"), 3f, out var large));
-        Assert.True(t.TryGet(S("icon"), 0.25f, out var small));
+        Assert.True(t.TryGet(S("icon"), 0.1f, out var small));
         Assert.Equal(3, new[] { atlas.Texture.Id, large.Texture.Id, small.Texture.Id }.Distinct().Count());
         var l = m_Uploaded.Single(u => u.Id == large.Texture.Id);
         Assert.Equal((80, 80, false), (l.Width, l.Height, l.Mipmaps));
         Assert.True(m_Uploaded.Single(u => u.Id == small.Texture.Id).Mipmaps);
         Assert.Equal((Vector2.Zero, Vector2.One), (large.UvMin, large.UvMax));
 
+        Assert.True(t.TryGet(S("icon"), 0.4f, out var half)); // drawn under half size: the family's half-size atlas
+        var h = m_Uploaded.Single(u => u.Id == half.Texture.Id);
+        Assert.Equal((10f / h.Width, false), (half.UvMax.X - half.UvMin.X, h.Mipmaps));
+        Assert.NotEqual(atlas.Texture.Id, half.Texture.Id);
+
         t.SetWindowScale(2f);
-        Assert.Equal(3, m_Unloaded.Count);
+        Assert.Equal(4, m_Unloaded.Count);
         Assert.True(t.TryGet(S("icon"), 2f, out var big));
         Assert.Equal((40, 40), (big.Texture.Width - 2 * AtlasPacker.Padding, big.Texture.Height - 2 * AtlasPacker.Padding));
     }
@@ -140,5 +145,31 @@ public sealed class SpriteTexturesTests : EngineFixture
         var second = Textures(cache);
         second.Preload(Sprites.All);
         Assert.Equal((2, 0), (second.Cache.Hits, second.Cache.Misses));
+    }
+
+    [Fact]
+    public void Families_a_scene_drew_from_later_are_built_while_it_loads_on_the_next_run()
+    {
+        Art("battle", "field");
+        Art("characters", "slime", colour: "#00ff00");
+        Art("title", "logo", colour: "#0000ff");
+        var cache = Path.Combine(m_Root, "cache");
+
+        var first = Textures(cache);
+        first.BeginScene("battle", new[] { S("field") });
+        Assert.Equal(1, first.FamilyCount);
+        Assert.True(first.TryGet(S("slime"), 1f, out _)); // a monster made from a template, mid-battle
+        first.BeginScene("title", new[] { S("logo") });
+
+        var next = Textures(cache);
+        next.BeginScene("battle", new[] { S("field") });
+        Assert.Equal(2, next.FamilyCount); // the characters came with the battle
+        int made = m_Uploaded.Count;
+        Assert.True(next.TryGet(S("slime"), 1f, out _));
+        Assert.Equal(made, m_Uploaded.Count);
+
+        var title = Textures(cache);
+        title.BeginScene("title", new[] { S("logo") });
+        Assert.Equal(1, title.FamilyCount); // the title remembers only its own
     }
 }

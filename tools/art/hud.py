@@ -354,7 +354,14 @@ def hero_crest():
     b += P("M 66 76 Q 80 72 92 66 L 84 120 Z", fill="#ffffff", a=0.4)
     write("ui", "hud-hero-crest", svg(W, H, b, defs))
 
+def gauge_ring():
+    # A dragon's charge: a bright ring drawn round its slot as the gauge fills.
+    defs = lg("r", [(0, "#d8fff0"), (0.5, "#3cf0a0"), (1, "#10a8e0")], 0, 0, 1, 1)
+    b = C(56, 56, 50, stroke=INK, sw=11) + C(56, 56, 50, stroke="url(#r)", sw=7)
+    write("ui", "hud-gauge-ring", svg(112, 112, b, defs))
+
 def main():
+    gauge_ring()
     hero_crest()
     panel("hud-panel-large", 720, 500)
     panel("hud-panel", 600, 440)

@@ -26,7 +26,7 @@ LANDS = [
     dict(name="swamp", sky=("#7fb8a6", "#b9dcc0", "#e6f2c8"), far=("#8fb88a", "#6a9a70"), near=("#6f9e5a", "#4f7f44"),
          ground=("#7ea552", "#678f42", "#4d7434"), lane=("#a89568", "#8a7650"), verge="#3c6a34", yard=("#b8a680", "#958260")),
     dict(name="snow", sky=("#8fcaf7", "#c8e6fb", "#f2f9ff"), far=("#e6f0fa", "#b8cfe8"), near=("#f4f8fc", "#cddcec"),
-         ground=("#f4f8fc", "#e4eef8", "#cad9ea"), lane=("#d0dcea", "#b4c6dc"), verge="#8fa8c4", yard=("#c9ccd8", "#a4a8ba")),
+         ground=("#e6eff8", "#d4e2f0", "#b8cbe0"), lane=("#c2d2e4", "#a6bbd4"), verge="#8fa8c4", yard=("#c9ccd8", "#a4a8ba")),
     dict(name="volcano", sky=("#4a2350", "#b4455a", "#ffa15a"), far=("#6a3a4e", "#4a2838"), near=("#5a3a3e", "#3e2a30"),
          ground=("#7a5a52", "#624842", "#4a3634"), lane=("#b08a6e", "#98745a"), verge="#3a2426", yard=("#8a7a7e", "#6a5c62")),
 ]

@@ -227,6 +227,9 @@ DRAGON = {  # body light, mid, dark, belly, wing
     4: ("#ffb0a0", "#e0453a", "#7a1424", "#ffd8a0", "#ff7a5a"),   # volcano
 }
 
+# the property of each dragon's breath, from the dragon catalog
+DRAGON_PROP = {d["id"]: d["prop"] for d in json.load(open(os.path.join(ROOT, "content", "catalog", "dragons.json")))}
+
 def dragon(i):
     l, m, d, belly, wing = DRAGON[i]
     defs = lg("body", [(0, l), (0.5, m), (1, d)], 0, 0, 1, 1) + GOLD
@@ -288,7 +291,7 @@ def dragon(i):
     defs = rg("face", [(0, l), (0.6, m), (1, d)], cx=0.4, cy=0.35, r=0.7) + GOLD
     b = circle(32, 32, 28, fill="url(#gold)", stroke=INK, sw=3)
     b += circle(32, 32, 22, fill="url(#face)", stroke=INK, sw=2.5)
-    b += path(poly([(22, 42), (32, 16), (42, 42), (32, 36)]), fill="#ffffff", stroke=INK, sw=2)
+    b += icon(DRAGON_PROP[i], 32, 32, 18)
     write("dragons", f"dragon-skill-{i}", svg(64, 64, b, defs))
 
 def dragon_parts():

@@ -87,5 +87,48 @@ public static class BattleArt
     /// <summary>The rig of an ordinary monster by its catalog animation id ("m1" … "m39").</summary>
     public static string MonsterRig(string aniId) => $"monster-{aniId}";
 
+    // ---- the roster: monster shots, bosses, traps and dragons ----------------------------
+
+    /// <summary>The projectile kinds monsters and bosses throw; each points right, the way monsters shoot.</summary>
+    public static readonly IReadOnlyList<string> ShotKinds = new[] { "arrow", "axe", "ball", "boomerang", "fire", "meteor", "music" };
+
+    /// <summary>A monster's or boss's projectile by kind ("arrow" … "music").</summary>
+    public static string MonsterShot(string kind) => $"shot-{kind}";
+
+    /// <summary>Frames of an elite monster's skill burst at the fence.</summary>
+    public static string MonsterSkill(int frame) => $"efx-monster-skill-{Clamp(frame, 0, 3)}";
+
+    /// <summary>The rig of the final boss of a land (0…4).</summary>
+    public static string BossRig(int land) => $"boss-{Clamp(land, 0, 4)}";
+
+    /// <summary>Frames of a boss's skill-shot muzzle flash and impact burst, per land.</summary>
+    public static string BossMuzzle(int land, int frame) => $"efx-boss-muzzle-{Clamp(land, 0, 4)}-{Clamp(frame, 0, 3)}";
+    public static string BossImpact(int land, int frame) => $"efx-boss-impact-{Clamp(land, 0, 4)}-{Clamp(frame, 0, 3)}";
+
+    /// <summary>The trap kinds, by stock index: 0 clamp, 1 mushroom, 2 thorn.</summary>
+    public static readonly IReadOnlyList<string> TrapKinds = new[] { "clamp", "mushroom", "thorn" };
+
+    /// <summary>The floating trap box's rig.</summary>
+    public const string TrapBoxRig = "trap-box";
+
+    /// <summary>The pick-up a broken box drops, by trap kind 0…2.</summary>
+    public static string TrapPickUp(int kind) => $"trap-pickup-{TrapKinds[Clamp(kind, 0, 2)]}";
+
+    /// <summary>A placed trap's frames: "idle" has 2 (0…1), "trap" (its strike) has 4 (0…3).</summary>
+    public static string TrapIdle(int kind, int frame) => $"trap-{TrapKinds[Clamp(kind, 0, 2)]}-idle-{Clamp(frame, 0, 1)}";
+    public static string TrapStrike(int kind, int frame) => $"trap-{TrapKinds[Clamp(kind, 0, 2)]}-trap-{Clamp(frame, 0, 3)}";
+
+    /// <summary>The rig of dragon 0…4 in battle.</summary>
+    public static string DragonRig(int dragon) => $"dragon-{Clamp(dragon, 0, 4)}";
+
+    /// <summary>Frames of a dragon's breath, its landing burst and the burst on each monster it hits.</summary>
+    public static string DragonBreath(int dragon, int frame) => $"efx-dragon-breath-{Clamp(dragon, 0, 4)}-{Clamp(frame, 0, 3)}";
+    public static string DragonLanding(int dragon, int frame) => $"efx-dragon-land-{Clamp(dragon, 0, 4)}-{Clamp(frame, 0, 3)}";
+    public static string DragonHit(int dragon, int frame) => $"efx-dragon-hit-{Clamp(dragon, 0, 4)}-{Clamp(frame, 0, 3)}";
+
+    /// <summary>A dragon button's picture, the dragon screen's own: its egg while it charges, the dragon when it is ready; and the gauge.</summary>
+    public static string DragonButtonPicture(int dragon, bool ready) => ready ? $"dragon-{Clamp(dragon, 0, 4)}" : $"dragon-egg-{Clamp(dragon, 0, 4)}";
+    public const string DragonGauge = "dragon-gauge";
+
     private static int Clamp(int v, int lo, int hi) => v < lo ? lo : v > hi ? hi : v;
 }

@@ -40,7 +40,4 @@ public partial class GameManager
 
     /// <summary>True when the stage holds a trap box, so the trap buttons show.</summary>
     public bool HasTrap() => BattleRules.HasTrap(dataMap);
-
-    /// <summary>A broken trap box drops its pick-up here; the trap pick-ups come with the traps.</summary>
-    public void SpawnDynamicTrap(float x, float y, int row) { }
 }

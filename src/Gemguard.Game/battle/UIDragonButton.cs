@@ -2,16 +2,27 @@ using R3;
 
 namespace Gemguard.Game.Battle;
 
-/// <summary>A dragon's gauge on the HUD: cleared pieces fill it up to 1. Calling the dragon comes with the dragons.</summary>
+/// <summary>
+/// A dragon's button on the HUD: cleared pieces fill its gauge up to 1; when it is full the
+/// picture wakes, and a press empties it and calls the dragon. A press before then does nothing.
+/// </summary>
 public class UIDragonButton : MonoBehaviour
 {
     public int id;
+    public Button? button;
     public Image? filled;
+    public Image? imgDragon;
+    public Sprite? spriteDragon0, spriteDragon1;
     public readonly ReactiveProperty<float> progressValue = new(0f);
 
-    protected override void Start() => Own(progressValue.Subscribe(OnPregress));
+    protected override void Start()
+    {
+        ShowPicture(spriteDragon0);
+        Own(progressValue.Subscribe(OnPregress));
+        if (button.Exists()) Own(button!.OnClickAsObservable().Subscribe(_ => OnPress()));
+    }
 
-    /// <summary>Adds <paramref name="v"/> to the charge.</summary>
+    /// <summary>Adds <paramref name="v"/> to the charge; the charge never passes 1.</summary>
     public void SetValue(float v)
     {
         progressValue.Value += v;
@@ -20,6 +31,25 @@ public class UIDragonButton : MonoBehaviour
 
     public void OnPregress(float value)
     {
-        if (filled.Exists()) filled!.fillAmount = value;
+        if (filled.Exists()) filled!.fillAmount = Math.Clamp(value, 0f, 1f);
+        if (value >= 1f)
+        {
+            progressValue.Value = 1f;
+            ShowPicture(spriteDragon1);
+        }
+    }
+
+    /// <summary>A full gauge empties and calls the dragon; a gauge not yet full ignores the press.</summary>
+    public void OnPress()
+    {
+        if (progressValue.Value < 1f) return;
+        progressValue.Value = 0f;
+        ShowPicture(spriteDragon0);
+        GameManager.instance?.SpawnDragon(id);
+    }
+
+    private void ShowPicture(Sprite? sprite)
+    {
+        if (imgDragon.Exists() && sprite is not null) imgDragon!.sprite = sprite;
     }
 }

@@ -51,10 +51,13 @@ public static class HeroPicture
 
     public const string CrestSprite = "hud-hero-crest";
 
-    /// <summary>Removes what makes the picture fight (the battle's own components); the skeleton stays.</summary>
+    /// <summary>Removes what makes the picture fight (the battle's own components and its collider); the skeleton stays.</summary>
     public static void StripBehaviour(GameObject picture)
     {
         foreach (var c in picture.GetComponentsInChildren<MonoBehaviour>(true))
             if (c.GetType().Namespace == typeof(Battle.GameManager).Namespace) EngineObject.DestroyImmediate(c);
+        // Nor can it be found or struck as a monster.
+        foreach (var c in picture.GetComponentsInChildren<Collider2D>(true)) EngineObject.DestroyImmediate(c);
+        picture.tag = "Untagged";
     }
 }

@@ -61,7 +61,6 @@ public partial class UIManager : MonoBehaviour
     {
         instance = this;
         m_CooldownProcessing = new bool[4];
-        PopBase.SceneHandlesEscape = true;
         // A battle starts at normal speed, whatever the scene before it left (a restart from pause).
         Time.timeScale = 1f;
     }
@@ -69,7 +68,6 @@ public partial class UIManager : MonoBehaviour
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
-        PopBase.SceneHandlesEscape = false;
     }
 
     protected override void Start()
@@ -105,23 +103,26 @@ public partial class UIManager : MonoBehaviour
         {
             var c = count();
             if (c is null || c.Value <= 0) return;
+            var place = TrapPlacer(spawn);
+            if (place is null) return;
             c.Value -= 1;
-            SpawnTrap(spawn);
+            place();
         }));
     }
 
     // The battle manager places the traps; it is asked by name so the HUD does not depend on
-    // which trap kinds the battle has built so far.
-    private void SpawnTrap(string method)
+    // which trap kinds the battle has built so far. A kind it cannot place yet keeps its trap.
+    private Action? TrapPlacer(string method)
     {
-        if (!gm.Exists()) return;
+        if (!gm.Exists()) return null;
         var m = gm!.GetType().GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public, null, Type.EmptyTypes, null);
         if (m is null)
         {
-            Log.Warning($"The battle manager has no {method}; the trap is not placed.");
-            return;
+            Log.Warning($"The battle manager has no {method}; the trap stays in hand.");
+            return null;
         }
-        m.Invoke(gm, null);
+        var target = gm;
+        return () => m.Invoke(target, null);
     }
 
     // ---- keys -----------------------------------------------------------------------------
@@ -144,7 +145,7 @@ public partial class UIManager : MonoBehaviour
         var top = PopBase.Topmost;
         if (top is not null)
         {
-            if (top == pause) top.CloseDialog();
+            if (top == pause && !top.IsClosing) top.CloseDialog();
             return;
         }
         var data = GameData.instance;

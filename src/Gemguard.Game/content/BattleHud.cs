@@ -221,7 +221,7 @@ public static class BattleHud
         float dragonX(int k) => trapsInColumn
             ? fieldLeft + Margin + DragonSize / 2f + k * (DragonSize + 8f)
             : fieldRight - Margin - DragonSize / 2f - (4 - k) * (DragonSize + 8f);
-        BuildDragons(hud, parent, dragonX, -CanvasMap.Height / 2f + DragonSize / 2f + Margin);
+        BuildDragons(hud, hud.gm, parent, dragonX, -CanvasMap.Height / 2f + DragonSize / 2f + Margin);
     }
 
     private static void BuildTraps(UIManager hud, Transform parent, Vector2[] positions)
@@ -245,14 +245,32 @@ public static class BattleHud
         hud.trapButton3 = made[2];
     }
 
-    private static void BuildDragons(UIManager hud, Transform parent, Func<int, float> x, float y)
+    private static void BuildDragons(UIManager hud, GameManager? gm, Transform parent, Func<int, float> x, float y)
     {
         var dragons = new GameObject[5];
+        var gauges = new UIDragonButton[5];
         for (int k = 0; k < 5; k++)
         {
             var button = Slot($"DragonButton{k + 1}", parent, $"hud-egg-{k}", DragonSize, new Vector2(x(k), y), out _);
+            // The charge fills a ring round the slot, clockwise from the top.
+            var ring = Picture("Gauge", button.transform, "hud-gauge-ring", new Vector2(DragonSize + 10f, DragonSize + 10f), Vector2.Zero);
+            ring.type = ImageType.Filled;
+            ring.fillMethod = FillMethod.Radial360;
+            ring.fillAmount = 0f;
+            var gauge = button.gameObject.AddComponent<UIDragonButton>();
+            gauge.id = k;
+            gauge.filled = ring;
+            gauges[k] = gauge;
             button.gameObject.SetActive(false);
             dragons[k] = button.gameObject;
+        }
+        if (gm.Exists())
+        {
+            gm!.dragonButton1 = gauges[0];
+            gm.dragonButton2 = gauges[1];
+            gm.dragonButton3 = gauges[2];
+            gm.dragonButton4 = gauges[3];
+            gm.dragonButton5 = gauges[4];
         }
         hud.dragonButton1 = dragons[0];
         hud.dragonButton2 = dragons[1];

@@ -127,6 +127,7 @@ public static class BattleScene
         var gm = Battlefield.Build(canvas.transform, data);
         var board = CreateBoard(gm.uiRoot!, gm, out _);
         gm.ui = BattleHud.Build(canvas.transform, gm, board);
+        RosterTemplates.WireDragonButtons(gm, gm.ui);
         if (Autoplay) new GameObject("Autoplay").AddComponent<BoardAutoplay>().board = board;
     }
 

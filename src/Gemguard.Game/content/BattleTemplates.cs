@@ -48,6 +48,7 @@ public static class BattleTemplates
         TemplateRegistry.Once(Shield, () => Effect("Efx shield", 120f, BattleSprites.ShieldMark));
         TemplateRegistry.Once(SkillBurst, () => Effect("Efx skill", 420f, f => BattleSprites.Element(2, 3, f)));
         TemplateRegistry.Once(Summon, BuildSummon);
+        RosterTemplates.Register();
     }
 
     private static GameObject Charge(int type)

@@ -134,6 +134,7 @@ public static class Battlefield
         gm.efxFires = Elements(1);
         gm.efxThunders = Elements(2);
         gm.efxSnows = Elements(3);
+        RosterTemplates.Wire(gm);
     }
 
     private static GameObject?[] Elements(int element)

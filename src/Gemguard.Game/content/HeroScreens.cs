@@ -26,6 +26,8 @@ public static class HeroScreens
     public static readonly Vector2 PortraitSize = new(150f, 150f);
     public static readonly Vector2 CardSize = new(112f, 128f);
     public const float GridCardScale = 0.78f;
+    /// <summary>The visible part of a property list: two rows of cards; more rows scroll.</summary>
+    public static readonly Vector2 ListView = new(1000f, 280f);
 
     private static readonly string[] PropNames = { "WIND", "FIRE", "THUNDER", "FROST" };
 
@@ -135,14 +137,13 @@ public static class HeroScreens
             page.anchoredPosition = new Vector2(0f, -170f);
             var back = Picture("Back", page, "hero-list-back", new Vector2(1180f, 300f), Vector2.Zero);
             back.preserveAspect = false;
-            var content = GameObject.CreateUI("Content", page).rectTransform!;
-            content.sizeDelta = new Vector2(1000f, 280f);
             pop.viewProps[i] = page.gameObject;
-            pop.contentProps[i] = content;
+            pop.contentProps[i] = ScrollingList(page, ListView);
         }
         pop.listColumns = 8;
         pop.listCell = CardSize;
         pop.listGap = new Vector2(12f, 12f);
+        pop.listViewHeight = ListView.Y;
 
         pop.btnAll = Button("AllButton", body, "hud-btn-blue", new Vector2(220f, 70f), new Vector2(480f, 24f), "ALL HEROES", 24f);
 
@@ -153,6 +154,31 @@ public static class HeroScreens
         pop.popHeroAll = BuildGrid(canvas, pop);
         pop.popHeroDetail = BuildDetail(canvas);
         return pop;
+    }
+
+    /// <summary>
+    /// A list that scrolls up and down inside a view of <paramref name="view"/> size: the view
+    /// clips the cards and takes the drags, the returned content holds the cards from its top.
+    /// </summary>
+    private static RectTransform ScrollingList(Transform parent, Vector2 view)
+    {
+        var viewport = GameObject.CreateUI("Viewport", parent).rectTransform!;
+        viewport.sizeDelta = view;
+        var hit = viewport.gameObject.AddComponent<Image>();
+        hit.color = Color.clear;
+        viewport.gameObject.AddComponent<RectMask2D>();
+        var content = GameObject.CreateUI("Content", viewport).rectTransform!;
+        content.anchorMin = content.anchorMax = new Vector2(0.5f, 1f);
+        content.pivot = new Vector2(0.5f, 1f);
+        content.anchoredPosition = Vector2.Zero;
+        content.sizeDelta = view;
+        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
+        scroll.viewport = viewport;
+        scroll.content = content;
+        scroll.horizontal = false;
+        scroll.vertical = true;
+        scroll.movementType = ScrollMovementType.Elastic;
+        return content;
     }
 
     /// <summary>The head pictures by catalog name, and the frames by star count and property.</summary>

@@ -6,7 +6,7 @@ namespace Gemguard.Game.Content;
 /// <summary>
 /// The lobby scene "level": the sea with the five islands of the lands, each with its name on a
 /// ribbon and a lock while closed; the coin and diamond totals, the game's name and the settings
-/// button. Later work (store, gifts, wallet, hero and dragon screens) adds its buttons here.
+/// button, and the hero and dragon buttons. Later work (store, gifts, wallet) adds its buttons here.
 /// </summary>
 public static class LobbyScene
 {
@@ -61,9 +61,11 @@ public static class LobbyScene
         ScreenWidgets.Pin(lobby.btnSetting.rectTransform!, 1f, 1f, new Vector2(-62f, -58f));
 
         lobby.btnHero = ScreenWidgets.IconButton("BtnHero", canvas.transform, "map-icon-hero", Vector2.Zero, 96f);
-        ScreenWidgets.Pin(lobby.btnHero.rectTransform!, 1f, 0f, new Vector2(-180f, 66f));
+        ScreenWidgets.Pin(lobby.btnHero.rectTransform!, 0f, 1f, new Vector2(72f, -210f));
+        ScreenWidgets.Label("Caption", lobby.btnHero.transform, "Heroes", 22f, new Vector2(120f, 30f), new Vector2(0f, -56f));
         lobby.btnDragon = ScreenWidgets.IconButton("BtnDragon", canvas.transform, "map-icon-dragon", Vector2.Zero, 96f);
-        ScreenWidgets.Pin(lobby.btnDragon.rectTransform!, 1f, 0f, new Vector2(-70f, 66f));
+        ScreenWidgets.Pin(lobby.btnDragon.rectTransform!, 0f, 1f, new Vector2(182f, -210f));
+        ScreenWidgets.Label("Caption", lobby.btnDragon.transform, "Dragons", 22f, new Vector2(120f, 30f), new Vector2(0f, -56f));
         MetaScreens.WireHeroAndDragon(lobby.btnHero, lobby.btnDragon, h => lobby.openHero = h, d => lobby.openDragon = d);
 
         lobby.popSetting = MetaDialogs.Settings();

@@ -87,12 +87,13 @@ public static class MapScene
         ScreenWidgets.Label("Caption", manager.btnEasyMode.transform, "EASY", 32f, new Vector2(140f, 50f), new Vector2(14f, 4f));
         ScreenWidgets.Label("Caption", manager.btnHardMode.transform, "HARD", 32f, new Vector2(140f, 50f), new Vector2(14f, 4f));
 
-        // The hero and dragon screens come later; their buttons wait hidden until then.
         manager.btnHero = ScreenWidgets.IconButton("BtnHero", hud.transform, "map-icon-hero", Vector2.Zero, 96f);
-        ScreenWidgets.Pin(manager.btnHero.rectTransform!, 0f, 0f, new Vector2(70f, 66f));
+        ScreenWidgets.Pin(manager.btnHero.rectTransform!, 0f, 0f, new Vector2(70f, 84f));
+        ScreenWidgets.Label("Caption", manager.btnHero.transform, "Heroes", 22f, new Vector2(120f, 30f), new Vector2(0f, -56f));
         manager.btnDragon = ScreenWidgets.IconButton("BtnDragon", hud.transform, "map-icon-dragon", Vector2.Zero, 96f);
-        ScreenWidgets.Pin(manager.btnDragon.rectTransform!, 0f, 0f, new Vector2(180f, 66f));
-        MetaScreens.WireHeroAndDragon(manager.btnHero, manager.btnDragon, h => manager.openHero = h, d => manager.openDragon = d);
+        ScreenWidgets.Pin(manager.btnDragon.rectTransform!, 0f, 0f, new Vector2(180f, 84f));
+        ScreenWidgets.Label("Caption", manager.btnDragon.transform, "Dragons", 22f, new Vector2(120f, 30f), new Vector2(0f, -56f));
+        MetaScreens.WireHeroAndDragon(manager.btnHero, manager.btnDragon, h => manager.openHero = h, d => manager.openDragon = d, manager.ShowTutorial15);
 
         manager.popBattleConfirm = MetaDialogs.Confirm();
         manager.popSetting = MetaDialogs.Settings();

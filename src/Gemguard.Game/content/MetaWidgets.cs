@@ -41,7 +41,7 @@ public static class MetaWidgets
     public static Image Backdrop(Transform parent)
     {
         var dim = UIFactory.CreateImage("Panel", parent);
-        dim.rectTransform.sizeDelta = CanvasMap.ReferenceSize * 2f;
+        dim.rectTransform.Stretch();
         dim.color = new Color(0f, 0f, 0f, 0f);
         dim.raycastTarget = true;
         return dim;

@@ -87,7 +87,7 @@ public static class MonsterTemplates
         collider.size = new Vector2(60f, 70f);
         collider.offset = new Vector2(0f, 35f);
 
-        MonsterBase monster = BattleRules.IsTrapBox(record.id) ? go.AddComponent<MonsterBase>() : go.AddComponent<MonsterMelee>();
+        var monster = RosterTemplates.AddKind(go, record, skeleton, center.transform, bar, collider, rigGiven: rig is not null);
         monster.id = record.id;
         monster.data = record;
         monster.animator = skeleton;

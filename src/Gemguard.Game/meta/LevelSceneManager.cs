@@ -155,6 +155,8 @@ public class LevelSceneManager : MonoBehaviour
 
     protected override void Update()
     {
+        // Esc in the lobby closes the topmost dialog; with none open it does nothing.
+        if (Input.GetKeyDown(KeyCode.Escape) && !PopLoading.Current.Exists()) PopBase.CloseTopmost();
         m_Time += Time.deltaTime;
         if (targetLand.Exists() && myCurve.length > 0)
         {
@@ -162,7 +164,6 @@ public class LevelSceneManager : MonoBehaviour
             float t = length > 0f ? m_Time % length : 0f;
             targetLand!.position = new Vector3(tempPos.X, tempPos.Y + myCurve.Evaluate(t), 0f);
         }
-        if (Input.GetKeyDown(KeyCode.Escape)) PopBase.CloseTopmost();
     }
 
     /// <summary>

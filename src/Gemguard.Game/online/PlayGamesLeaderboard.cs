@@ -19,9 +19,14 @@ public static class PlayGamesLeaderboard
     /// <summary>The connected client, or none.</summary>
     public static ILeaderboardClient? Client;
 
-    /// <summary>Reports <paramref name="score"/>, ignoring the outcome.</summary>
+    /// <summary>
+    /// Reports <paramref name="score"/>, ignoring the outcome. The game's own service keeps the
+    /// same score as its high score and "PlayerScore" leaderboard, which the lobby's leaderboard shows.
+    /// </summary>
     public static void ReportScore(long score)
     {
+        if (PlayfabGameController.Instance is { } online && online.Client.IsLoggedIn)
+            online.CheckHighScore((int)Math.Clamp(score, 0, int.MaxValue));
         if (Client is null)
         {
             Log.Info($"Leaderboard not available on this platform: score {score} was not reported.");

@@ -26,8 +26,7 @@ public static class GameUtils
                 EngineObject.Destroy(loading);
             }
         }
-        string target = sceneName;
-        SceneManager.LoadScene(target);
+        SceneManager.LoadScene(sceneName);
     }
 }
 

@@ -28,18 +28,12 @@ public class PopBase : MonoBehaviour
 
     private static readonly List<PopBase> s_Open = new();
 
-    static PopBase() => Runtime.RegisterSystem("ui.popups", FramePhase.EndOfFrame, 0, EscapeClosesTopmost, ForgetAll);
+    static PopBase() => Runtime.RegisterSystem("ui.popups", FramePhase.EndOfFrame, 0, static () => { }, ForgetAll);
 
-    /// <summary>
-    /// Set by a scene that gives Esc its own meaning (the battle opens its pause with it); in
-    /// every other scene Esc closes the topmost dialog.
-    /// </summary>
-    public static bool SceneHandlesEscape { get; set; }
+    [NonSerializedField] private bool m_IsClosing;
 
-    private static void EscapeClosesTopmost()
-    {
-        if (!SceneHandlesEscape && Input.GetKeyDown(KeyCode.Escape)) CloseTopmost();
-    }
+    /// <summary>True from the start of closing until the dialog has gone (or opens again).</summary>
+    public bool IsClosing => m_IsClosing;
 
     /// <summary>The most recently opened dialog that is still open, or null.</summary>
     public static PopBase? Topmost
@@ -59,13 +53,22 @@ public class PopBase : MonoBehaviour
     /// <summary>True while any dialog is open (or opening, or closing).</summary>
     public static bool AnyOpen => Topmost is not null;
 
-    /// <summary>Closes the most recently opened dialog; false when none is open.</summary>
+    /// <summary>
+    /// What Esc does on a screen: answers the newest yes/no question "no", or else closes the most
+    /// recently opened dialog that is not already closing. False when there was nothing to close.
+    /// </summary>
     public static bool CloseTopmost()
     {
-        var top = Topmost;
-        if (top is null) return false;
-        top.CloseDialog();
-        return true;
+        if (PopConfirmBase.CancelNewest()) return true;
+        for (int i = s_Open.Count - 1; i >= 0; i--)
+        {
+            var pop = s_Open[i];
+            if (!pop.Exists() || !pop.m_IsOpened) { s_Open.RemoveAt(i); continue; }
+            if (pop.m_IsClosing) continue;
+            pop.CloseDialog();
+            return true;
+        }
+        return false;
     }
 
     public virtual void OpenDialog()
@@ -73,6 +76,7 @@ public class PopBase : MonoBehaviour
         if (m_IsOpened) return;
         OnPreOpen();
         m_IsOpened = true;
+        m_IsClosing = false;
         s_Open.Remove(this);
         s_Open.Add(this);
         if (canvasGroup.Exists())
@@ -101,6 +105,7 @@ public class PopBase : MonoBehaviour
 
     public virtual void CloseDialog()
     {
+        m_IsClosing = true;
         OnPreClose();
         SoundManager.PlaySound(GameData.sound_effect_button1);
         if (!root.Exists())
@@ -118,10 +123,12 @@ public class PopBase : MonoBehaviour
         });
     }
 
-    private void FinishClose()
+    /// <summary>The end of closing: the dialog is closed, hidden and ready to open again.</summary>
+    protected void FinishClose()
     {
         if (!this.Exists()) return;
         m_IsOpened = false;
+        m_IsClosing = false;
         s_Open.Remove(this);
         OnClose();
         if (canvasGroup.Exists())
@@ -159,7 +166,7 @@ public class PopBase : MonoBehaviour
     internal static void ForgetAll()
     {
         s_Open.Clear();
-        SceneHandlesEscape = false;
+        PopConfirmBase.ForgetAll();
     }
 
     protected override void OnDestroy() => s_Open.Remove(this);

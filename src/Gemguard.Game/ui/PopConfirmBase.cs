@@ -15,8 +15,35 @@ public class PopConfirmBase : MonoBehaviour
     public Button? btnConfirm;
     public Button? btnCancel;
 
+    private static readonly List<PopConfirmBase> s_Live = new();
+    [NonSerializedField] private bool m_Closing;
+
+    /// <summary>Cancels the newest confirm dialog that is not already closing (Esc); false when there is none.</summary>
+    public static bool CancelNewest()
+    {
+        for (int i = s_Live.Count - 1; i >= 0; i--)
+        {
+            var pop = s_Live[i];
+            if (!pop.Exists() || pop.m_Closing) { s_Live.RemoveAt(i); continue; }
+            pop.PressCancel();
+            return true;
+        }
+        return false;
+    }
+
+    internal static void ForgetAll() => s_Live.Clear();
+
+    /// <summary>What the cancel button does: the click sound, <see cref="OnClickCancel"/>, then closing.</summary>
+    public void PressCancel()
+    {
+        SoundManager.PlaySound(GameData.sound_effect_button1);
+        OnClickCancel();
+        CloseDialog();
+    }
+
     protected override void Start()
     {
+        s_Live.Add(this);
         OpenDialog();
         if (btnConfirm.Exists())
             this.Own(btnConfirm!.OnClickAsObservable().Subscribe(this, static (_, pop) =>
@@ -25,12 +52,7 @@ public class PopConfirmBase : MonoBehaviour
                 pop.CloseDialog();
             }));
         if (btnCancel.Exists())
-            this.Own(btnCancel!.OnClickAsObservable().Subscribe(this, static (_, pop) =>
-            {
-                SoundManager.PlaySound(GameData.sound_effect_button1);
-                pop.OnClickCancel();
-                pop.CloseDialog();
-            }));
+            this.Own(btnCancel!.OnClickAsObservable().Subscribe(this, static (_, pop) => pop.PressCancel()));
     }
 
     public void OpenDialog()
@@ -53,6 +75,8 @@ public class PopConfirmBase : MonoBehaviour
 
     public void CloseDialog()
     {
+        m_Closing = true;
+        s_Live.Remove(this);
         if (!root.Exists())
         {
             FadeOutAndGo();
@@ -79,6 +103,8 @@ public class PopConfirmBase : MonoBehaviour
             Destroy(gameObject);
         });
     }
+
+    protected override void OnDestroy() => s_Live.Remove(this);
 
     protected virtual void OnOpen() { }
     protected virtual void OnClose() { }

@@ -99,7 +99,7 @@ public class BattleEntryTests : EngineFixture
     {
         public readonly List<(string fn, string args)> Calls = new();
         public bool Fail;
-        public void Execute(string function, string jsonArguments, Action<string> onSuccess, Action<string> onError)
+        public void Execute(string function, string jsonArguments, Action<string> onSuccess, Action<PlayFabError> onError)
         {
             Calls.Add((function, jsonArguments));
             if (Fail) onError("timeout");

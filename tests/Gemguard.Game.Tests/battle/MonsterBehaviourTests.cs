@@ -108,7 +108,7 @@ public class MonsterBehaviourTests : BattleFixture
         boss.MushroomTrap();
         boss.ClampTrap();
         Assert.False(boss.isMushroom);
-        Assert.Equal(100, boss.curHp);
+        Assert.Equal(boss.hp, boss.curHp);
     }
 
     [Fact]
@@ -138,7 +138,7 @@ public class MonsterBehaviourTests : BattleFixture
         int kills = GamePlayerPrefs.countEnemy;
         var m = Spawn(id, -400f);
         Step();
-        m.HitDamage(1000);
+        m.HitDamage(Math.Max(1000, m.hp)); // a final boss fixes its own hit points
         Assert.True(m.isDead);
         Assert.DoesNotContain(m, gm.enemies);
         Assert.Equal(kills + 1, GamePlayerPrefs.countEnemy);

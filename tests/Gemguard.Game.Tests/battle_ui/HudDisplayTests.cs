@@ -105,6 +105,12 @@ public class HudDisplayTests : HudFixture
         Assert.True(hud.dragonButton4!.activeSelf);
         Assert.False(hud.dragonButton2!.activeSelf);
         Assert.False(hud.imgEgg.gameObject.activeSelf);
+
+        // The battle charges the gauge on the HUD's own dragon button.
+        Assert.Same(hud.dragonButton1.GetComponent<Gemguard.Game.Battle.UIDragonButton>(), gm.dragonButton1);
+        gm.dragonButton1!.SetValue(0.4f);
+        Step();
+        Assert.Equal(0.4f, gm.dragonButton1.filled!.fillAmount, 3);
     }
 
     [Fact]
@@ -173,5 +179,27 @@ public class ItemLookTests : HudFixture
         GamePlayerPrefs.bombItem.Value = 0;
         Step();
         Assert.Equal("hud-slot-disabled", bomb.GetComponent<Image>()!.sprite!.name);
+    }
+}
+
+public class TrapButtonTests : HudFixture
+{
+    public TrapButtonTests() : base(startBoard: false) { }
+
+    [Fact]
+    public void A_trap_the_battle_cannot_place_yet_stays_in_hand_and_an_empty_one_does_nothing()
+    {
+        var button = hud.trapButton1!.GetComponent<Button>()!;
+        hud.trapButton1.SetActive(true);
+        button.onClick.Invoke();
+        Assert.Equal(0, gm.trapClamp.Value);
+        gm.trapClamp.Value = 2;
+        button.onClick.Invoke();
+        if (gm.GetType().GetMethod("SpawnTrapClamp") is null)
+        {
+            Assert.Equal(2, gm.trapClamp.Value);
+            Assert.Contains(Logs.Messages(LogLevel.Warning), m => m.Contains("SpawnTrapClamp", StringComparison.Ordinal));
+        }
+        else Assert.Equal(1, gm.trapClamp.Value);
     }
 }

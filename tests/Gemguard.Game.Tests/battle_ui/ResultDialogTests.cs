@@ -82,6 +82,8 @@ public class ResultDialogTests : HudFixture
         StepSeconds(0.5f);
         var picture = Victory.skeletonRoot!.GetChild(0).gameObject;
         Assert.Null(picture.GetComponent<Gemguard.Game.Battle.MonsterBase>());
+        Assert.Null(picture.GetComponent<Collider2D>());
+        Assert.NotEqual("Monster", picture.tag);
         var pose = picture.GetComponentInChildren<SkeletonAnimation>()!.AnimationState.GetCurrent(0);
         Assert.NotNull(pose);
         Assert.Equal(2.2f, picture.transform.localScale.X, 3);

@@ -102,6 +102,11 @@ public class LobbyTests : MetaFixture
         Assert.Equal(1, PlayerPrefs.GetInt(SoundSwitches.MusicKey));
         Assert.Equal(1f, Time.timeScale);
 
+        EventSystem.SimulateKey(KeyCode.Escape);
+        Step(60);
+        Assert.False(settings.m_IsOpened);
+        Assert.Equal(LevelSceneManager.SceneName, ActiveScene);
+
         SoundManager.Reset();
         SoundSwitches.Load();
         Assert.True(SoundManager.IsMusicMuted);

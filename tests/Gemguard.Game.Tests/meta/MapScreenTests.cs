@@ -179,10 +179,12 @@ public class MapScreenTests : MetaFixture
         OpenLand(0);
         Map.OpenPopBattleConfirm(0);
         Step(30);
+        Sound.Effects.Clear();
         EventSystem.SimulateKey(KeyCode.Escape);
         Step(60);
         Assert.False(Map.popBattleConfirm!.m_IsOpened);
         Assert.Equal(MapScene.SceneName, ActiveScene);
+        Assert.Equal(new[] { "effect_button1" }, Sound.Effects); // closed once
     }
 
     [Fact]
@@ -194,5 +196,54 @@ public class MapScreenTests : MetaFixture
         Assert.Contains("bg_map_3", Sound.Music);
         Assert.Equal("map3", Map.mapObject!.name.Replace("(Clone)", "").Trim());
         Assert.Equal(50, Map.UIMapButtons[0].idxMap);
+    }
+}
+
+public class HeroDoorTests : MetaFixture
+{
+    [Fact]
+    public void The_lobby_and_the_map_open_the_hero_and_dragon_screens_and_closing_the_heroes_on_the_map_offers_the_third_stage()
+    {
+        Launch();
+        var lobby = LevelSceneManager.Instance!;
+        Assert.True(lobby.btnHero!.gameObject.activeInHierarchy && lobby.btnDragon!.gameObject.activeInHierarchy);
+        Tap(lobby.btnHero);
+        StepSeconds(1f);
+        Assert.True(EngineObject.FindObjectOfType<Gemguard.Game.Meta.Heroes.PopHero>()!.m_IsOpened);
+        PopBase.CloseTopmost();
+        StepSeconds(1f);
+
+        OpenLand(0);
+        Assert.True(Map.btnHero!.gameObject.activeInHierarchy && Map.btnDragon!.gameObject.activeInHierarchy);
+        Tap(Map.btnDragon);
+        StepSeconds(1f);
+        Assert.True(EngineObject.FindObjectOfType<Gemguard.Game.Meta.Dragons.PopDragon>()!.m_IsOpened);
+        PopBase.CloseTopmost();
+        StepSeconds(1f);
+
+        // Steps up to 14 done: closing the hero screen offers step 15 at the third stage.
+        Array.Fill(GamePlayerPrefs.Tutorials, 0);
+        for (int i = 0; i < 15; i++) GamePlayerPrefs.Tutorials[i] = 1;
+        Tap(Map.btnHero);
+        StepSeconds(1f);
+        PopBase.CloseTopmost();
+        StepSeconds(1.5f);
+        var finger = EngineObject.FindObjectOfType<Gemguard.Game.Tutorial.UITutorial>();
+        Assert.NotNull(finger);
+        Assert.Equal(15, finger!.Step!.Index);
+    }
+
+    [Fact]
+    public void After_a_defeat_with_the_upgrade_button_every_map_visit_opens_the_hero_screen()
+    {
+        Launch();
+        Data.IsFlagUpButton = true;
+        for (int visit = 0; visit < 2; visit++)
+        {
+            GameUtils.ShowLoading(MapScene.SceneName);
+            WaitForScene(MapScene.SceneName);
+            StepSeconds(1f);
+            Assert.True(EngineObject.FindObjectOfType<Gemguard.Game.Meta.Heroes.PopHero>()!.m_IsOpened, $"visit {visit + 1}");
+        }
     }
 }

@@ -179,7 +179,7 @@ public class DialogEscapeAndLoadingTests : EngineFixture
     }
 
     [Fact]
-    public void Outside_the_battle_escape_closes_the_topmost_dialog_only()
+    public void Closing_the_topmost_closes_the_newest_dialog_and_then_the_one_below()
     {
         EventSystem.Install();
         var canvas = Canvas.Create("Ui").transform;
@@ -195,10 +195,46 @@ public class DialogEscapeAndLoadingTests : EngineFixture
         lower.OpenDialog();
         upper.OpenDialog();
         StepSeconds(0.3f);
-        EventSystem.SimulateKey(KeyCode.Escape);
+        Assert.True(PopBase.CloseTopmost());
+        Assert.True(upper.IsClosing);
         StepSeconds(0.8f);
         Assert.False(upper.m_IsOpened);
         Assert.True(lower.m_IsOpened);
+        Assert.True(PopBase.CloseTopmost());
+        Assert.False(PopBase.CloseTopmost());   // the one left is already closing: it is not closed twice
+        StepSeconds(0.8f);
+        Assert.False(lower.m_IsOpened);
+        Assert.False(PopBase.CloseTopmost());
+    }
+
+    private sealed class Question : PopConfirmBase
+    {
+        public int Cancels;
+        protected override void OnClickCancel() => Cancels++;
+    }
+
+    [Fact]
+    public void Closing_the_topmost_answers_a_question_no_before_it_closes_the_dialog_below()
+    {
+        EventSystem.Install();
+        var canvas = Canvas.Create("Ui").transform;
+        var dialogGo = GameObject.CreateUI("Dialog", canvas);
+        var dialog = dialogGo.AddComponent<PopBase>();
+        dialog.root = GameObject.CreateUI("Root", dialogGo.transform).transform;
+        dialog.OpenDialog();
+        var questionGo = GameObject.CreateUI("Question", canvas);
+        var question = questionGo.AddComponent<Question>();
+        question.root = GameObject.CreateUI("Root", questionGo.transform).transform;
+        StepSeconds(0.3f);
+
+        Assert.True(PopBase.CloseTopmost());
+        Assert.Equal(1, question.Cancels);
+        Assert.False(dialog.IsClosing);
+        Assert.True(PopBase.CloseTopmost());   // the question is already closing: the dialog goes
+        StepSeconds(1f);
+        Assert.Equal(1, question.Cancels);
+        Assert.False(question.Exists());
+        Assert.False(dialog.m_IsOpened);
     }
 
     [Fact]

@@ -45,6 +45,8 @@ public class PopHero : PopBase
     public int listColumns = 8;
     public Vector2 listCell = new(112f, 128f);
     public Vector2 listGap = new(10f, 12f);
+    /// <summary>Height of a list's view: a list with more rows grows past it and scrolls.</summary>
+    public float listViewHeight;
 
     /// <summary>Called once the screen has closed (the map asks for its next tutorial step here).</summary>
     [NonSerializedField] public Action? afterClose;
@@ -250,7 +252,7 @@ public class PopHero : PopBase
                 var list = card.transform.parent;
                 card.gameObject.SetActive(false);
                 Destroy(card.gameObject);
-                if (list is not null) CardLayout.Arrange(list, listColumns, listCell, listGap);
+                if (list is not null) ArrangeList(list);
             }
             headHorizontalDict.Remove(headID);
         }
@@ -264,7 +266,7 @@ public class PopHero : PopBase
         if (headHorizontalEmpty is null || !content.Exists()) return;
         var empty = EngineObject.Instantiate(headHorizontalEmpty, content);
         empty.transform.SetSiblingIndex(Math.Max(0, content!.childCount - 2));
-        CardLayout.Arrange(content, listColumns, listCell, listGap);
+        ArrangeList(content);
     }
 
     public Sprite? getHeadSprite(string spriteName)
@@ -286,8 +288,10 @@ public class PopHero : PopBase
     private void ArrangeLists()
     {
         foreach (var content in contentProps)
-            if (content.Exists()) CardLayout.Arrange(content!, listColumns, listCell, listGap);
+            if (content.Exists()) ArrangeList(content!);
     }
+
+    private void ArrangeList(Transform content) => CardLayout.Arrange(content, listColumns, listCell, listGap, listViewHeight);
 
     internal static void DestroyChildren(Transform parent)
     {

@@ -76,21 +76,6 @@ public class PopHeroAll : PopBase
         });
     }
 
-    private void FinishClose()
-    {
-        if (!this.Exists()) return;
-        OnClose();
-        m_IsOpened = false;
-        if (canvasGroup.Exists())
-        {
-            canvasGroup!.alpha = 0f;
-            canvasGroup.interactable = false;
-            canvasGroup.blocksRaycasts = false;
-        }
-        if (panel.Exists()) panel!.color = new Color(0f, 0f, 0f, 0f);
-        if (root.Exists()) root!.gameObject.SetActive(true);
-    }
-
     protected override void OnOpen() => SetGridView();
 
     protected override void OnClose()

@@ -156,4 +156,26 @@ public class HeroScreenTests : HeroScreenFixture
         Assert.Empty(CardsIn(Grid.gridContent!));
         Assert.Empty(Grid.headAllDict);
     }
+
+    [Fact]
+    public void A_list_longer_than_two_rows_grows_and_scrolls_its_last_card_into_view()
+    {
+        foreach (var h in data.DataHero.Where(h => h.prop == 1).Select(h => h.Key).Distinct()) Own(h);
+        OpenScreen();
+        var list = (RectTransform)screen.contentProps[0]!;
+        var viewport = (RectTransform)list.parent!;
+        Assert.Equal(16, CardsIn(list).Count);
+        Assert.Equal(screen.listViewHeight, list.sizeDelta.Y);
+        screen.AddNewHeadHorizontal();
+        screen.AddNewHeadHorizontal();
+        Assert.Equal(18, CardsIn(list).Count);
+        Assert.Equal(3 * screen.listCell.Y + 2 * screen.listGap.Y, list.sizeDelta.Y);
+        var last = (RectTransform)list.GetChild(list.childCount - 1);
+        Assert.False(viewport.ContainsWorldPoint(last.position));
+
+        viewport.gameObject.GetComponent<ScrollRect>()!.verticalNormalizedPosition = 0f;
+        Assert.True(viewport.ContainsWorldPoint(last.position));
+        Click(last.GetComponent<HeadHorizontalAdd>()!.button);
+        Assert.NotNull(Confirm<PopAddConfirm>());
+    }
 }

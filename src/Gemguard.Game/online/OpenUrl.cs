@@ -1,0 +1,75 @@
+namespace Gemguard.Game.Online;
+
+/// <summary>
+/// A link button. A rewarding link pays 10 BTC points once per device and address, at the first
+/// change of the window's focus after the visit (normally the moment the browser takes over);
+/// its flag is stored under the address before the credit is sent, so it is never offered twice.
+/// </summary>
+public sealed class OpenUrl : MonoBehaviour
+{
+    public const int FollowReward = 10;
+    public const string FollowReason = "SHARE ON x";
+
+    public string url = "";
+    public bool isRewarding;
+    public bool isVisiting;
+    public GameObject? checkImage;
+    public PlayfabGameController? playfabGameController;
+
+    protected override void Awake()
+    {
+        playfabGameController ??= PlayfabGameController.Instance;
+    }
+
+    protected override void OnEnable()
+    {
+        if (checkImage.Exists()) checkImage!.SetActive(url.Length > 0 && PlayerPrefs.GetInt(url, 0) != 0);
+        WindowFocus.Changed += OnApplicationFocus;
+    }
+
+    protected override void OnDisable() => WindowFocus.Changed -= OnApplicationFocus;
+
+    protected override void OnDestroy() => WindowFocus.Changed -= OnApplicationFocus;
+
+    public void VisitUrl()
+    {
+        if (isRewarding) isVisiting = true;
+        Platform.Urls.OpenUrl(url);
+    }
+
+    /// <summary>The game gained or lost the focus.</summary>
+    public void OnApplicationFocus(bool focused)
+    {
+        if (!isVisiting || !this.Exists()) return;
+        if (PlayerPrefs.GetInt(url, 0) != 0)
+        {
+            if (checkImage.Exists()) checkImage!.SetActive(true);
+            Log.Info("Share Reward: Already Granted");
+            return;
+        }
+        PlayerPrefs.SetInt(url, 1);
+        PlayerPrefs.Save();
+        Follow();
+        if (checkImage.Exists()) checkImage!.SetActive(true);
+        Log.Info("Share Reward: Granted");
+    }
+
+    public void Follow() => WalletWithdraw.Instance.UpdateBalance(WalletWithdraw.BTC, FollowReward, FollowReason);
+}
+
+/// <summary>The window's focus changes, raised by the platform layer (the desktop watches its window).</summary>
+public static class WindowFocus
+{
+    private static Action<bool>? s_Changed;
+
+    // A fresh engine forgets the listeners of the objects it dropped.
+    static WindowFocus() => Runtime.RegisterSystem("online.focus", FramePhase.EndOfFrame, 0, static () => { }, static () => s_Changed = null);
+
+    public static event Action<bool>? Changed
+    {
+        add => s_Changed += value;
+        remove => s_Changed -= value;
+    }
+
+    public static void Raise(bool focused) => s_Changed?.Invoke(focused);
+}

@@ -1,0 +1,29 @@
+namespace Gemguard.Game.Online;
+
+/// <summary>
+/// The BTC (satoshi) and VRL labels: filled from the device mirror when enabled and again after
+/// every balance reply, while enabled.
+/// </summary>
+public sealed class WalletBalanceLabels : MonoBehaviour
+{
+    public Text? satsText;
+    public Text? varelText;
+
+    protected override void OnEnable()
+    {
+        Refresh();
+        WalletWithdraw.currencyupdate += Refresh;
+    }
+
+    protected override void OnDisable() => WalletWithdraw.currencyupdate -= Refresh;
+
+    protected override void OnDestroy() => WalletWithdraw.currencyupdate -= Refresh;
+
+    private void Refresh()
+    {
+        if (!this.Exists()) return;
+        var wallet = WalletWithdraw.Instance;
+        if (satsText.Exists()) satsText!.text = wallet.FetchSatsAmount();
+        if (varelText.Exists()) varelText!.text = wallet.FetchVarelAmount();
+    }
+}

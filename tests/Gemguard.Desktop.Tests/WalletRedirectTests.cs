@@ -1,0 +1,50 @@
+using System.Net;
+using System.Net.Http;
+using System.Threading;
+using System.Threading.Tasks;
+using Gemguard.Desktop;
+
+namespace Gemguard.Desktop.Tests;
+
+/// <summary>The wallet login's one-shot loopback listener.</summary>
+public class WalletRedirectTests
+{
+    private static readonly HttpClient s_Http = new() { Timeout = TimeSpan.FromSeconds(5) };
+
+    [Fact]
+    public async Task The_listener_takes_one_answer_on_its_own_path_and_refuses_the_rest()
+    {
+        var got = new List<string>();
+        using var arrived = new ManualResetEventSlim();
+        string redirect = new LoopbackRedirectListener().Listen(r => { lock (got) got.Add(r); arrived.Set(); })!;
+        var uri = new Uri(redirect);
+        Assert.Equal("127.0.0.1", uri.Host);
+        Assert.Matches("^/connect/[0-9a-f]{32}$", uri.AbsolutePath);
+
+        using (var wrong = await s_Http.GetAsync($"http://127.0.0.1:{uri.Port}/connect?response=%7B%7D"))
+            Assert.Equal(HttpStatusCode.NotFound, wrong.StatusCode);
+        using (var empty = await s_Http.GetAsync(redirect))
+            Assert.Equal(HttpStatusCode.NotFound, empty.StatusCode);
+
+        string json = "{\"success\":true,\"message\":\"Connected\",\"data\":{\"email\":\"a+b@example.com\",\"token\":\"t\"}}";
+        using (var ok = await s_Http.GetAsync(redirect + "?response=" + Uri.EscapeDataString(json)))
+            Assert.Equal(HttpStatusCode.OK, ok.StatusCode);
+        Assert.True(arrived.Wait(TimeSpan.FromSeconds(5)));
+        Assert.Equal(new[] { json }, got);
+
+        // One-shot: the port is closed once the answer came.
+        Thread.Sleep(50);
+        await Assert.ThrowsAnyAsync<HttpRequestException>(() => s_Http.GetAsync(redirect + "?response=x"));
+    }
+
+    [Theory]
+    [InlineData("/connect/abc?response=%7B%7D", true, "{}")]
+    [InlineData("/connect/abc", false, "")]
+    [InlineData("/connect/abcd?response=x", false, "")]
+    [InlineData("/connect/abc?other=1", false, "")]
+    public void Only_the_listeners_path_with_a_response_is_taken(string target, bool taken, string response)
+    {
+        Assert.Equal(taken, LoopbackRedirectListener.TryTakeResponse(target, "/connect/abc", out var r));
+        Assert.Equal(response, r);
+    }
+}

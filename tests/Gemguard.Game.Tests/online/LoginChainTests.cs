@@ -1,0 +1,142 @@
+using Gemguard.Engine;
+using Gemguard.Game.Online;
+
+namespace Gemguard.Game.Tests.Online;
+
+/// <summary>The silent device login and what follows it, the display name, and the point counter, against the real service.</summary>
+public class LoginChainTests : OnlineFixture, IClassFixture<LoopbackService>
+{
+    private readonly LoopbackService m_Service;
+
+    public LoginChainTests(LoopbackService service) : base(service.BaseUrl) { m_Service = service; }
+
+    [Fact]
+    public void A_new_device_logs_in_registers_asks_for_a_name_loads_both_balances_and_hands_over_its_code()
+    {
+        var c = StartOnline();
+        AwaitLog("Inventory retrieved.");
+        AwaitLog("VAREL HERE");
+        Await(() => Web.Functions().Count(f => f == "GetBalance") == 2, "both balances");
+        Settle();
+
+        var lines = Lines;
+        int Index(string text) => lines.FindIndex(l => l.StartsWith(text, StringComparison.Ordinal));
+        Assert.True(Index("Successfully logged in to PlayFab.") >= 0);
+        Assert.True(Index("Successfully logged in to PlayFab.") < Index("Player display name: "));
+        Assert.Contains("Player display name: ", lines);
+        Assert.True(Index("loginKorvexServer") < Index("Tolvik: "));
+        Assert.Contains($"Your friend referral code is: {c.Client.PlayFabId}", lines);
+        Assert.Contains("Inventory retrieved. You have 0 items.", lines);
+
+        // The login goes first; the profile, the registration and the inventory follow it.
+        Assert.Equal("LoginWithCustomID", Web.Operations[0]);
+        Assert.Contains(DeviceId, Web.Bodies[0]);
+        Assert.Contains("\"GetUserVirtualCurrency\":true", Web.Bodies[0]);
+        Assert.Equal(new[] { "createUser", "GetBalance", "GetBalance" }, Web.Functions());
+        var symbols = Web.Bodies.Where(b => b.Contains("\"GetBalance\"")).Select(b => b.Contains("\"VRL\"") ? "VRL" : "BTC");
+        Assert.Equal(new[] { "VRL", "BTC" }, symbols);
+
+        Assert.True(PanelSwitch.IsShown(c.UserNamePanel));
+        Assert.Equal(c.Client.PlayFabId, c.referral!.myReferralCode!.text);
+        Assert.True(c.referral.redeemGroup!.activeSelf);
+        Assert.False(c.referral.referredGroup!.activeSelf);
+        Assert.DoesNotContain(lines, l => l.Contains("Ticket", StringComparison.OrdinalIgnoreCase) && l.Length > 40);
+    }
+
+    [Fact]
+    public void A_chosen_name_closes_the_name_panel_and_opens_the_referral_entry_and_a_taken_one_keeps_it_open()
+    {
+        var rival = RawPlayer.Login(m_Service.BaseUrl);
+        string taken = "Taken" + Guid.NewGuid().ToString("N")[..8];
+        rival.SetName(taken);
+
+        var c = StartOnline();
+        Await(() => PanelSwitch.IsShown(c.UserNamePanel), "the name panel");
+        Settle();
+
+        ExpectError("Failed to set display name: ");
+        c.UserNameField!.text = taken;
+        c.SetName();
+        Await(() => c.UserNoticeText!.text.Length > 0, "the notice");
+        Assert.Equal(PlayfabGameController.NameTakenNotice, c.UserNoticeText!.text);
+        Assert.True(PanelSwitch.IsShown(c.UserNamePanel));
+
+        c.UserNameField.text = "Free" + Guid.NewGuid().ToString("N")[..8];
+        c.SetName();
+        AwaitLog("Display name updated successfully");
+        Settle();
+        Assert.False(PanelSwitch.IsShown(c.UserNamePanel));
+        Assert.True(PanelSwitch.IsShown(c.ReferralPanel));
+        Assert.Equal(c.UserNameField.text, c.DisplayName);
+    }
+
+    [Fact]
+    public void An_empty_name_is_still_sent_and_its_refusal_shows_the_same_notice()
+    {
+        var c = StartOnline();
+        Await(() => PanelSwitch.IsShown(c.UserNamePanel), "the name panel");
+        ExpectError("Failed to set display name: ");
+        c.SetName();
+        Await(() => c.UserNoticeText!.text.Length > 0, "the notice");
+        Assert.Equal(PlayfabGameController.NameTakenNotice, c.UserNoticeText!.text);
+        Assert.Contains(Web.Bodies, b => b == "{\"DisplayName\":\"\"}");
+    }
+
+    [Fact]
+    public void Adding_points_raises_the_total_at_once_and_then_takes_the_servers_figure()
+    {
+        var c = StartOnline();
+        AwaitLog("loginKorvexServer");
+        int? whenAsked = null;
+        Web.BeforePost = body => { if (body.Contains("\"getPoints\"")) whenAsked ??= c.Totalsats; };
+        c.Totalsats = 100;   // a stale local figure
+        c.AddPoint(5);
+        AwaitLog("type getPoints");
+        Assert.Equal(105, whenAsked);
+        Assert.Equal(5, c.Totalsats);
+        Assert.Contains("type getPoints Success: True Data: 5", Lines);
+        Assert.True(Lines.IndexOf("ADD") < Lines.IndexOf("work"));
+    }
+
+    [Theory]
+    [InlineData("{\"type\":\"getPoints\",\"success\":true,\"data\":\"42\"}", 42, 7, "type getPoints Success: True Data: 42")]
+    [InlineData("{\"type\":\"getsatRedeemed\",\"success\":false,\"data\":\"9\"}", 3, 9, "type getsatRedeemed Success: False Data: 9")]
+    [InlineData("{\"type\":\"addPoint\",\"success\":true,\"data\":\"42\"}", 3, 7, "type addPoint Success: True Data: 42")]
+    [InlineData("{\"type\":\"getPoints\",\"success\":true,\"data\":\"lots\"}", 3, 7, "type getPoints Success: True Data: lots")]
+    [InlineData("not json", 3, 7, "type  Success: False Data: ")]
+    public void A_point_reply_changes_only_its_own_counter_and_is_always_logged(string reply, int total, int redeemed, string line)
+    {
+        var c = Gemguard.Game.Content.OnlinePanels.CreateController()!;
+        c.Totalsats = 3;
+        c.satsRedeemed = 7;
+        c.OnCloudScriptSuccess(reply);
+        Assert.Equal((total, redeemed), (c.Totalsats, c.satsRedeemed));
+        Assert.Contains(line, Lines);
+        Assert.Contains("Successfully executed cloud script.", Lines);
+    }
+
+    [Fact]
+    public void The_high_score_reaches_the_leaderboard_and_the_dialog_marks_the_players_row()
+    {
+        var rival = RawPlayer.Login(m_Service.BaseUrl);
+        rival.SetName("Rival" + Guid.NewGuid().ToString("N")[..6]);
+        rival.Post("UpdatePlayerStatistics", "{\"Statistics\":[{\"StatisticName\":\"PlayerScore\",\"Value\":1000000}]}").Dispose();
+
+        var c = StartOnline();
+        AwaitLog("loginKorvexServer");
+        c.SetPlayerDisplayName("Me" + Guid.NewGuid().ToString("N")[..8]);
+        AwaitLog("Display name updated successfully");
+        c.CheckHighScore(999_999);
+        AwaitLog("Score posted to leaderboard: PlayerScore");
+
+        var pop = c.LeaderboardPanel!.GetComponent<PopLeaderboard>()!;
+        c.OpenLeaderboardPanel();
+        Await(() => pop.MarkedRow >= 0, "the player's row");
+        int mine = pop.MarkedRow;
+        Assert.Equal(c.DisplayName, pop.names[mine]!.text);
+        Assert.Equal("999999", pop.scores[mine]!.text);
+        Assert.Equal((mine + 1).ToString(), pop.ranks[mine]!.text);
+        Assert.True(mine >= 1, "the rival's higher score ranks above");
+        Assert.Equal("", pop.status!.text);
+    }
+}

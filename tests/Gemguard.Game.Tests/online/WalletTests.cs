@@ -1,0 +1,186 @@
+using System.Numerics;
+using System.Net.Http;
+using Gemguard.Engine;
+using Gemguard.Game.Content;
+using Gemguard.Game.Online;
+
+namespace Gemguard.Game.Tests.Online;
+
+/// <summary>The balances, their device mirror and labels, and both ways of withdrawing, against the real service.</summary>
+public class WalletTests : OnlineFixture, IClassFixture<LoopbackService>
+{
+    private readonly LoopbackService m_Service;
+
+    public WalletTests(LoopbackService service) : base(service.BaseUrl) { m_Service = service; }
+
+    [Fact]
+    public void A_credit_is_followed_by_one_balance_fetch_per_symbol_and_both_labels_follow()
+    {
+        var c = StartOnline();
+        AwaitLog("loginKorvexServer");
+        Await(() => Web.Functions().Count(f => f == "GetBalance") == 2, "the login's balances");
+        var labels = OnlinePanels.BalanceChips(Canvas.Create("Lobby").transform, Vector2.Zero);
+        Step();
+        int before = Web.Functions().Count;
+
+        WalletWithdraw.Instance.UpdateBalance("VRL", 1, "Varel On Complete");
+        Await(() => Web.Functions().Count == before + 3 && PlayerPrefs.GetFloat("VRL") == 1f, "the credit and its two fetches");
+        Step(3);
+        Assert.Equal(new[] { "UpdateBalance", "GetBalance", "GetBalance" }, Web.Functions().Skip(before));
+        var fetched = Web.Bodies.Where(b => b.Contains("\"GetBalance\"")).Skip(2).Select(b => b.Contains("\"BTC\"") ? "BTC" : "VRL").OrderBy(s => s);
+        Assert.Equal(new[] { "BTC", "VRL" }, fetched);
+        Assert.Contains(Lines, l => l.StartsWith("Varel Added{", StringComparison.Ordinal));
+        Assert.Equal("1", labels.varelText!.text);
+        Assert.Equal("0", labels.satsText!.text);
+    }
+
+    [Fact]
+    public void A_balance_of_twelve_and_a_half_is_stored_and_shown_as_twelve_and_a_half()
+    {
+        var labels = OnlinePanels.BalanceChips(Canvas.Create("Lobby").transform, Vector2.Zero);
+        Step();
+        int raised = 0;
+        WalletWithdraw.currencyupdate += () => raised++;
+        WalletWithdraw.Instance.BalanceReceived("BTC", "{\"type\":\"GetBalance\",\"success\":false,\"data\":12.5}");
+        Assert.Equal(12.5f, PlayerPrefs.GetFloat("BTC"));
+        Assert.Equal(12.5f, WalletWithdraw.Instance.amount);
+        Assert.Equal("12.5", labels.satsText!.text);
+        Assert.Equal(1, raised);
+        Assert.Contains("Tolvik: 12.5", Lines);
+
+        // The VRL label shows the stored float widened to double.
+        WalletWithdraw.Instance.BalanceReceived("VRL", "{\"data\":0.1}");
+        Assert.Equal("0.100000001490116", labels.varelText!.text);
+    }
+
+    [Theory]
+    [InlineData("SAT", "BTC")]
+    [InlineData("VRL", "VRL")]
+    [InlineData("SATS", "SATS")]
+    public void The_option_SAT_withdraws_the_BTC_balance_and_any_other_is_sent_as_itself(string option, string symbol) =>
+        Assert.Equal(symbol, WithdrawRules.SymbolFor(option));
+
+    [Theory]
+    [InlineData("25", LogLevel.Info, "Input is an integer: 25")]
+    [InlineData("2.5", LogLevel.Warning, "Input is a decimal: 2.5")]
+    [InlineData("nxe", LogLevel.Warning, "Invalid input")]
+    public void The_amount_check_only_says_what_was_typed(string text, LogLevel level, string line) =>
+        Assert.Equal((level, line), WithdrawRules.CheckAmount(text));
+
+    private (PlayfabGameController c, mithdraw m, WithdrawPanelUI ui) OpenWallet()
+    {
+        var c = StartOnline();
+        AwaitLog("loginKorvexServer");
+        c.OpenWithdrawPanel();
+        Settle();
+        var m = c.WithdrawPanel!.GetComponentInChildren<mithdraw>()!;
+        return (c, m, WithdrawPanelUI.instance!);
+    }
+
+    [Fact]
+    public void Without_a_wallet_app_the_deep_link_way_shows_the_install_panel_and_its_store_page()
+    {
+        var (c, _, ui) = OpenWallet();
+        var deep = c.WithdrawPanel!.GetComponentInChildren<Withdraw>()!;
+        ui.dropdown!.value = 0;
+        ui.inputField!.text = "nxe";
+        deep.WithdrawBTN();
+        Settle();
+        Assert.Contains("Package response: False", Lines);
+        Assert.True(PanelSwitch.IsShown(deep.InstallPanel));
+        Assert.False(PanelSwitch.IsShown(c.WithdrawPanel));
+
+        c.OpenWalletApponStore();
+        Assert.Equal(OnlineSettings.WalletStorePage, Urls.Opened.Single());
+    }
+
+    private sealed class ManualRedirect : IWalletLoginRedirect
+    {
+        public Action<string>? Pending;
+        public string? Listen(Action<string> onResult)
+        {
+            Pending = onResult;
+            return "http://127.0.0.1:1/connect";
+        }
+    }
+
+    /// <summary>Plays the player's part in the browser: the development wallet's form, then its redirect to the game.</summary>
+    private static string SignInInBrowser(string loginUrl, string email)
+    {
+        var uri = new Uri(loginUrl);
+        var query = System.Web.HttpUtility.ParseQueryString(uri.Query);
+        using var page = LoopbackWeb.Http.GetAsync(loginUrl).GetAwaiter().GetResult();
+        Assert.True(page.IsSuccessStatusCode);
+        using var form = new FormUrlEncodedContent(new Dictionary<string, string> { ["email"] = email, ["redirectUrl"] = query["redirectUrl"]! });
+        using var answer = LoopbackWeb.Http.PostAsync(uri.GetLeftPart(UriPartial.Path), form).GetAwaiter().GetResult();
+        var location = answer.Headers.Location!.OriginalString;
+        Assert.StartsWith(query["redirectUrl"]!, location);
+        return System.Web.HttpUtility.ParseQueryString(new Uri(location).Query)["response"]!;
+    }
+
+    [Fact]
+    public void The_connected_way_signs_in_through_the_development_wallet_and_withdraws_end_to_end()
+    {
+        var redirect = new ManualRedirect();
+        WalletLoginRedirect.Receiver = redirect;
+        var (c, m, ui) = OpenWallet();
+        Assert.True(m.ConnectionPanel!.activeSelf);
+        Assert.False(m.WithdrawPanel!.activeSelf);
+        for (int i = 0; i < 3; i++) WalletWithdraw.Instance.UpdateBalance("VRL", 1, "Varel On Complete");
+        Await(() => PlayerPrefs.GetFloat("VRL") == 3f, "three VRL");
+
+        m.OpenURLVarelWallet();
+        var login = Urls.Opened.Single();
+        Assert.StartsWith(m_Service.BaseUrl + "/WalletDev/login?apiKey=", login);
+        string response = SignInInBrowser(login, "ann@example.com");
+        redirect.Pending!(response);
+        Await(() => m.IsConnected, "the connection");
+        Assert.Equal("ann@example.com", m.Email_Text!.text);
+        Assert.False(m.ConnectionPanel.activeSelf);
+        Assert.True(m.WithdrawPanel.activeSelf);
+        Assert.DoesNotContain(Lines, l => l.Contains(response[(response.IndexOf("token", StringComparison.Ordinal) + 8)..][..20], StringComparison.Ordinal));
+
+        ui.dropdown!.value = Array.IndexOf(OnlinePanels.CurrencyOptions, "VRL");
+        ui.inputField!.text = "2";
+        m.WithdrawClicked();
+        Assert.False(m.WithdrawBtn!.interactable);
+        Assert.True(m.Loading!.activeSelf);
+        Assert.False(m.WithdrawText!.activeSelf);
+
+        Await(() => m.WithdrawBtn.interactable, "the withdrawal's reply");
+        Assert.False(m.Loading.activeSelf);
+        Assert.True(m.WithdrawText.activeSelf);
+        Assert.Equal(mithdraw.StatusHeader, m.MessageHeaderText!.text);
+        Assert.Contains("queued for payout", m.MessageBodyText!.text);
+        Await(() => PlayerPrefs.GetFloat("VRL") == 1f, "the balance after the withdrawal");
+        Assert.Contains("{\"token\":", Web.Bodies.Single(b => b.Contains("\"UserWithdraw\"")));
+        Assert.Contains("\"amount\":\"2\",\"symbol\":\"VRL\"", Web.Bodies.Single(b => b.Contains("\"UserWithdraw\"")));
+    }
+
+    [Fact]
+    public void A_withdrawal_the_service_cannot_take_re_enables_the_button_and_says_so()
+    {
+        var (c, m, ui) = OpenWallet();
+        m.ConnectionSuccessful("{\"success\":true,\"message\":\"Connected\",\"data\":{\"email\":\"b@example.com\",\"token\":\"stale\"}}");
+        ui.inputField!.text = "5";
+        c.Client.BaseUrl = "http://127.0.0.1:1";   // the service went away
+        m.WithdrawClicked();
+        Assert.False(m.WithdrawBtn!.interactable);
+        Await(() => m.WithdrawBtn.interactable, "the failure");
+        Assert.False(m.Loading!.activeSelf);
+        Assert.True(m.WithdrawText!.activeSelf);
+        Assert.Equal((mithdraw.ErrorHeader, mithdraw.ErrorBody), (m.MessageHeaderText!.text, m.MessageBodyText!.text));
+        Assert.Contains(Web.Bodies, b => b.Contains("\"symbol\":\"BTC\""));   // "SAT" is the BTC balance
+    }
+
+    [Fact]
+    public void A_refused_connection_shows_its_message_and_keeps_the_connection_step()
+    {
+        var (_, m, _) = OpenWallet();
+        m.ConnectionResult("{\"success\":false,\"message\":\"Enter a valid e-mail address.\",\"data\":null}");
+        Settle();
+        Assert.Equal((mithdraw.FailedHeader, "Enter a valid e-mail address."), (m.MessageHeaderText!.text, m.MessageBodyText!.text));
+        Assert.True(PanelSwitch.IsShown(m.MessagePanel));
+        Assert.False(m.IsConnected);
+    }
+}
