@@ -69,5 +69,6 @@ public static class LobbyScene
         MetaScreens.WireHeroAndDragon(lobby.btnHero, lobby.btnDragon, h => lobby.openHero = h, d => lobby.openDragon = d);
 
         lobby.popSetting = MetaDialogs.Settings();
+        EconomyButtons.AddToLobby(canvas.transform, lobby);
     }
 }
