@@ -18,6 +18,17 @@ public class DailyGiftTests : MetaFixture
         Step(2);
     }
 
+    /// <summary>To the map and back: the lobby is built again and asks for the day again.</summary>
+    private void RevisitLobby()
+    {
+        Lobby.OpenLand(0);
+        WaitForScene("map");
+        Map.Back();
+        WaitForScene(LevelSceneManager.SceneName);
+        StepUntil(() => Lobby.dayCheckDone, 600);
+        Step(2);
+    }
+
     public static TheoryData<bool, string, int, int> Replies => new()
     {
         // reply ok, text, daySave before → day stored by the claim (0: no gift)
@@ -48,12 +59,7 @@ public class DailyGiftTests : MetaFixture
         Assert.False(login.m_IsOpened);
 
         // Back in the lobby the same day: no gift.
-        Lobby.OpenLand(0);
-        WaitForScene("map");
-        Map.Back();
-        WaitForScene(LevelSceneManager.SceneName);
-        StepUntil(() => Lobby.dayCheckDone, 600);
-        Step(2);
+        RevisitLobby();
         Assert.False(Lobby.btnGiftLogin!.gameObject.activeSelf);
     }
 
@@ -68,12 +74,7 @@ public class DailyGiftTests : MetaFixture
         login.onClickClose();
         StepSeconds(1f);
         Assert.Equal((0, 12), (GamePlayerPrefs.coin.Value, GamePlayerPrefs.daySave));
-        Lobby.OpenLand(0);
-        WaitForScene("map");
-        Map.Back();
-        WaitForScene(LevelSceneManager.SceneName);
-        StepUntil(() => Lobby.dayCheckDone, 600);
-        Step(2);
+        RevisitLobby();
         Assert.True(Lobby.btnGiftLogin!.gameObject.activeSelf);
     }
 }
