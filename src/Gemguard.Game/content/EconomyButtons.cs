@@ -60,7 +60,7 @@ public static class EconomyButtons
     {
         var chip = amount.Exists() ? amount!.transform.parent : null;
         if (chip is null) return null;
-        var button = ScreenWidgets.Button("BtnAdd", chip, "icon-plus", new Vector2(118f, 0f), new Vector2(44f, 44f));
+        var button = ScreenWidgets.Button("BtnAdd", chip, "icon-plus", new Vector2(94f, 0f), new Vector2(40f, 40f));
         if (open is not null) button.onClick.AddListener(() => open());
         return button;
     }

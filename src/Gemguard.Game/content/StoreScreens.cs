@@ -120,9 +120,9 @@ public static class StoreScreens
     {
         (string icon, string title, string text)[] rows =
         {
-            ("gift-calendar", "Daily gift", "100 coins and 2 bombs, once a day, from the calendar in the lobby."),
-            ("icon-gift", "Gift box", "Watch one of the game's own cards for coins or gems and an item."),
-            ("icon-wheel", "Reward wheel", "Spin the wheel in the lobby for BTC points."),
+            ("gift-calendar", "Daily gift", "100 coins and 2 bombs, once a day."),
+            ("icon-gift", "Gift box", "Watch a card from the game for coins or gems and an item."),
+            ("icon-wheel", "Reward wheel", "Spin it in the lobby for BTC points."),
         };
         for (int i = 0; i < rows.Length; i++)
         {

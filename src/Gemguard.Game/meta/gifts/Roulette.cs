@@ -13,7 +13,7 @@ namespace Gemguard.Game.Meta.Gifts;
 public class Roulette : MonoBehaviour
 {
     /// <summary>The torque of one spin.</summary>
-    public float RotatePower = 60000f;
+    public float RotatePower = 61000f;
     /// <summary>Braking in degrees per second per second.</summary>
     public float StopPower = 320f;
     public Rigidbody2D? rbody;

@@ -37,7 +37,7 @@ public static class HouseAdContent
         if (kind == HouseAdKind.HeroSpotlight && heroes.Count > 0)
         {
             var hero = heroes[Math.Abs(pick) % heroes.Count];
-            return new HouseAdPage(kind, $"Hero in the spotlight: {hero.name}",
+            return new HouseAdPage(kind, $"Spotlight: {hero.name}",
                 "Draw heroes from the store's chests, or capture them from elite monsters.", hero.picture);
         }
         return new HouseAdPage(HouseAdKind.BoardTip, "Board tip", BoardTips[Math.Abs(pick) % BoardTips.Length], null);

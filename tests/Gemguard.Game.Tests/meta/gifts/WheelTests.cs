@@ -51,6 +51,7 @@ public class WheelTests : EngineFixture
         m_Pop = GiftScreens.Wheel();
         m_Pop.OpenDialog();
         Step(2);
+        Body.rotation = 0f;
     }
 
     public override void Dispose()

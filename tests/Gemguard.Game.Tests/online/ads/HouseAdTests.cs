@@ -98,7 +98,7 @@ public class HouseAdTests : EngineFixture
         { 0, new[] { 1, 0, 0, 0, 0 }, HouseAdKind.BoardTip, "Board tip" },
         { 1, new[] { 1, 1, 0, 0, 0 }, HouseAdKind.NextLand, "Coming up: Frost Peaks" },
         { 1, new[] { 1, 1, 1, 1, 1 }, HouseAdKind.BoardTip, "Board tip" },
-        { 2, new[] { 1, 0, 0, 0, 0 }, HouseAdKind.HeroSpotlight, "Hero in the spotlight: Ada" },
+        { 2, new[] { 1, 0, 0, 0, 0 }, HouseAdKind.HeroSpotlight, "Spotlight: Ada" },
     };
 
     [Theory, MemberData(nameof(Pages))]
