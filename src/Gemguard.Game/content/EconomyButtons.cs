@@ -15,16 +15,16 @@ public static class EconomyButtons
     {
         var store = StoreScreens.Build();
         lobby.popStore = store;
-        var btnStore = Labelled("BtnStore", canvas, "icon-store", "Store", 1f, 1f, new Vector2(-62f, -176f));
+        var btnStore = Labelled("BtnStore", canvas, "icon-store", "Store", 0f, 1f, new Vector2(60f, -336f), LobbySize);
         btnStore.onClick.AddListener(() => store.OpenOnTab(0));
         PlusButtons(lobby.txtCoin, lobby.txtDiamond, store, true, out _, out _);
 
         var gift = GiftScreens.Gift();
         lobby.popGift = gift;
-        lobby.btnGift = Labelled("BtnGift", canvas, "icon-gift", "Gift", 1f, 1f, new Vector2(-172f, -176f));
+        lobby.btnGift = Labelled("BtnGift", canvas, "icon-gift", "Gift", 0f, 1f, new Vector2(150f, -336f), LobbySize);
 
         var wheel = GiftScreens.Wheel();
-        var btnWheel = Labelled("BtnWheel", canvas, "icon-wheel", "Wheel", 1f, 1f, new Vector2(-282f, -176f));
+        var btnWheel = Labelled("BtnWheel", canvas, "icon-wheel", "Wheel", 0f, 1f, new Vector2(240f, -336f), LobbySize);
         btnWheel.onClick.AddListener(() =>
         {
             SoundManager.PlaySound(State.GameData.sound_effect_button2);
@@ -32,7 +32,7 @@ public static class EconomyButtons
         });
 
         var login = GiftScreens.Login();
-        var btnLogin = Labelled("BtnGiftLogin", canvas, "gift-calendar", "Daily", 1f, 1f, new Vector2(-172f, -58f));
+        var btnLogin = Labelled("BtnGiftLogin", canvas, "gift-calendar", "Daily gift", 0.5f, 1f, new Vector2(-320f, -58f), LobbySize);
         btnLogin.gameObject.AddComponent<Button_GiftLogin>().popGiftLogin = login;
         lobby.btnGiftLogin = btnLogin;
     }
@@ -65,11 +65,14 @@ public static class EconomyButtons
         return button;
     }
 
-    private static Button Labelled(string name, Transform parent, string icon, string caption, float ax, float ay, Vector2 at)
+    /// <summary>The lobby's buttons are a size smaller: its corners are shared with the online panels.</summary>
+    private const float LobbySize = 80f;
+
+    private static Button Labelled(string name, Transform parent, string icon, string caption, float ax, float ay, Vector2 at, float size = 96f)
     {
-        var button = ScreenWidgets.IconButton(name, parent, icon, Vector2.Zero, 96f);
+        var button = ScreenWidgets.IconButton(name, parent, icon, Vector2.Zero, size);
         ScreenWidgets.Pin(button.rectTransform!, ax, ay, at);
-        ScreenWidgets.Label("Caption", button.transform, caption, 22f, new Vector2(120f, 30f), new Vector2(0f, -56f));
+        ScreenWidgets.Label("Caption", button.transform, caption, 20f, new Vector2(130f, 30f), new Vector2(0f, -size / 2f - 8f));
         return button;
     }
 }
