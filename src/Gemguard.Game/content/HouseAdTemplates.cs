@@ -15,7 +15,7 @@ public static class HouseAdTemplates
 
     public static void Register()
     {
-        if (!Templates.Contains(HouseAdProvider.CardTemplate)) Templates.RegisterBuilder(HouseAdProvider.CardTemplate, BuildCard);
+        TemplateRegistry.Once(HouseAdProvider.CardTemplate, BuildCard);
     }
 
     /// <summary>Creates the ad service and the games-service stand-in (a later copy removes itself).</summary>
