@@ -132,7 +132,7 @@ public static class BattleScene
         {
             var autoplay = new GameObject("Autoplay");
             autoplay.AddComponent<BoardAutoplay>().board = board;
-            autoplay.AddComponent<DragonAutoplay>();
+            autoplay.AddComponent<WeaponAutoplay>();
         }
     }
 
