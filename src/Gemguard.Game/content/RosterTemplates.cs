@@ -203,7 +203,7 @@ public static class RosterTemplates
     public static GameObject Trap(int kind)
     {
         var go = GameObject.CreateTemplate("Trap " + BattleArt.TrapKinds[kind]);
-        go.rectTransform!.sizeDelta = new Vector2(72f, 56f);
+        go.rectTransform!.sizeDelta = new Vector2(86f, 66f);
         var img = go.AddComponent<Image>();
         img.raycastTarget = false;
         var anim = go.AddComponent<SimpleAnimator>();
@@ -221,7 +221,7 @@ public static class RosterTemplates
         img.sprite = anim.animations[0].frames[0];
         var box = go.AddComponent<BoxCollider2D>();
         box.isTrigger = true;
-        box.size = new Vector2(50f, 40f);
+        box.size = new Vector2(60f, 46f);
         TrapBase trap = kind switch
         {
             0 => go.AddComponent<TrapClamp>(),
