@@ -126,5 +126,6 @@ public static class GameBoot
         StartupScene.Register();
         HeroScreens.Register();
         DragonScreens.Register();
+        HouseAdTemplates.Register();
     }
 }
