@@ -11,36 +11,22 @@ namespace Gemguard.Game.Content;
 /// player would plausibly have on reaching it, and prints one row per stage (won or lost, the
 /// fence left, the battle's length) and a closing summary. The line-up: the starting hero of
 /// each property plus every elite captured on the stages before (in Hard, all of Easy's too),
-/// the strongest of each property on its base; the dragons of the lands already beaten. A
-/// hero's blow in battle is its catalog attack, so upgrade levels do not change the figures.
-/// The player's save is not touched: each run keeps its settings in memory.
+/// the strongest of each property on its base, upgraded evenly with the coins and diamonds the
+/// wins before this stage paid (a hero fights at the damage of its level); the dragons of the
+/// lands already beaten. The player's save is not touched: each run keeps its settings in memory.
 /// </summary>
 public static class BalanceReport
 {
     /// <summary>The hero a new player fields on each base (properties 1…4).</summary>
-    public static readonly IReadOnlyList<string> StartingHeroes = new[] { "n5", "n6", "n15", "h15" };
+    public static IReadOnlyList<string> StartingHeroes => LineUpModel.StartingHeroes;
 
     /// <summary>The heroes owned on reaching stage index <paramref name="level"/> of <paramref name="mode"/>.</summary>
-    public static HashSet<string> OwnedHeroes(Catalog catalog, GameMode mode, int level)
-    {
-        var owned = new HashSet<string>(StartingHeroes, StringComparer.Ordinal);
-        int easyBefore = mode == GameMode.Hard ? catalog.EasyStages.Length : level;
-        for (int i = 0; i < easyBefore && i < catalog.EasyStages.Length; i++)
-            if (!string.IsNullOrEmpty(catalog.EasyStages[i].boss_id)) owned.Add(catalog.EasyStages[i].boss_id);
-        if (mode == GameMode.Hard)
-            for (int i = 0; i < level && i < catalog.HardStages.Length; i++)
-                if (!string.IsNullOrEmpty(catalog.HardStages[i].boss_id)) owned.Add(catalog.HardStages[i].boss_id);
-        return owned;
-    }
+    public static HashSet<string> OwnedHeroes(Catalog catalog, GameMode mode, int level) =>
+        LineUpModel.OwnedHeroes(catalog.EasyStages.Select(s => s.boss_id).ToArray(), catalog.HardStages.Select(s => s.boss_id).ToArray(), mode, level);
 
     /// <summary>The strongest owned hero of each property.</summary>
-    public static List<string> LineUp(Catalog catalog, IReadOnlySet<string> owned)
-    {
-        var best = new Dictionary<int, DataHeroes>();
-        foreach (var h in catalog.Heroes)
-            if (h is not null && owned.Contains(h.Key) && (!best.TryGetValue(h.prop, out var b) || h.atk > b.atk)) best[h.prop] = h;
-        return best.OrderBy(p => p.Key).Select(p => p.Value.Key).ToList();
-    }
+    public static List<string> LineUp(Catalog catalog, IReadOnlySet<string> owned) =>
+        LineUpModel.LineUp(catalog.Heroes, owned).Select(h => h.Key).ToList();
 
     /// <summary>The dragons unlocked on reaching stage index <paramref name="level"/>: those of the lands whose final stage lies before it (all in Hard).</summary>
     public static List<int> Dragons(GameMode mode, int level)
@@ -128,12 +114,15 @@ public static class BalanceReport
         GamePlayerPrefs.ResetToStartValues();
         for (int i = 0; i < GamePlayerPrefs.Tutorials.Length; i++) GamePlayerPrefs.Tutorials[i] = 1;
         var owned = OwnedHeroes(catalog, mode, level);
-        var lineUp = LineUp(catalog, owned);
+        var heroes = LineUpModel.LineUp(catalog.Heroes, owned);
+        var lineUp = heroes.Select(h => h.Key).ToList();
+        var (coins, diamonds) = LineUpModel.Earned(mode, level);
+        var levels = LineUpModel.UpgradedLevels(heroes, coins, diamonds, new GameData().CoinsUpgradeHero);
         foreach (var h in GamePlayerPrefs.HeroPrefs)
         {
             if (!owned.Contains(h.id)) continue;
             h.unlock = 1;
-            h.level = 1;
+            h.level = levels.GetValueOrDefault(h.id, 1);
             h.selected = lineUp.Contains(h.id) ? 1 : 0;
         }
         foreach (int k in Dragons(mode, level)) (GamePlayerPrefs.DragonPrefs[k].unlock, GamePlayerPrefs.DragonPrefs[k].level) = (1, 1);

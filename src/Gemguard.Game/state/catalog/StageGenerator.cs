@@ -28,9 +28,22 @@ public static class StageGenerator
 
     public static Result Generate(DataHeroes[] heroes, DataMonsters[] monsters, int seed = DefaultSeed)
     {
-        var hp = monsters.GroupBy(m => m.id).ToDictionary(g => g.Key, g => g.First().hp);
+        var records = monsters.GroupBy(m => m.id).ToDictionary(g => g.Key, g => g.First());
+        var hp = records.ToDictionary(p => p.Key, p => p.Value.hp);
         var elites = EliteIdsByLand(monsters);
         var captures = AssignCaptures(heroes);
+
+        // Which hero each stage captures, so the line-up on reaching a stage is known before it is built.
+        var easyCaps = new string[CatalogLayout.StageCount];
+        var hardCaps = new string[CatalogLayout.StageCount];
+        for (int i = 0, e = 0; i < CatalogLayout.StageCount; i++)
+        {
+            bool elite = CatalogLayout.StageMarker(i) == CatalogLayout.MarkerElite;
+            easyCaps[i] = elite ? captures.Easy[e] : "";
+            hardCaps[i] = elite ? captures.Hard[e] : "";
+            if (elite) e++;
+        }
+        var prices = new GameData().CoinsUpgradeHero;
 
         var rng = new SplitMix(seed);
         var easy = new DataMaps[CatalogLayout.StageCount];
@@ -40,22 +53,28 @@ public static class StageGenerator
         {
             int marker = CatalogLayout.StageMarker(i);
             int eliteId = 0;
-            string easyCapture = "", hardCapture = "";
             if (marker == CatalogLayout.MarkerElite)
             {
                 int land = CatalogLayout.LandOf(i);
                 var landElites = elites[land];
                 int j = eliteOrdinal % 4;
                 eliteId = landElites.Count == 0 ? 0 : landElites[j % landElites.Count];
-                easyCapture = captures.Easy[eliteOrdinal];
-                hardCapture = captures.Hard[eliteOrdinal];
                 eliteOrdinal++;
             }
-            easy[i] = BuildStage(GameMode.Easy, i, marker, eliteId, easyCapture, rng, hp, 0);
+            int easyPower = PowerOn(heroes, easyCaps, hardCaps, GameMode.Easy, i, prices);
+            int hardPower = PowerOn(heroes, easyCaps, hardCaps, GameMode.Hard, i, prices);
+            easy[i] = BuildStage(GameMode.Easy, i, marker, eliteId, easyCaps[i], rng, records, easyPower, 0);
             long easyThreat = Threat(easy[i], hp);
-            hard[i] = BuildStage(GameMode.Hard, i, marker, eliteId, hardCapture, rng, hp, easyThreat);
+            hard[i] = BuildStage(GameMode.Hard, i, marker, eliteId, hardCaps[i], rng, records, hardPower, easyThreat);
         }
         return new Result(easy, hard);
+    }
+
+    private static int PowerOn(DataHeroes[] heroes, string[] easyCaps, string[] hardCaps, GameMode mode, int level, IReadOnlyList<int> prices)
+    {
+        var lineUp = LineUpModel.LineUp(heroes, LineUpModel.OwnedHeroes(easyCaps, hardCaps, mode, level));
+        var (coins, diamonds) = LineUpModel.Earned(mode, level);
+        return Math.Max(1, LineUpModel.Power(lineUp, LineUpModel.UpgradedLevels(lineUp, coins, diamonds, prices)));
     }
 
     // Elites grouped four per land by id order, each land's four sorted from weakest to strongest.
@@ -104,9 +123,36 @@ public static class StageGenerator
         return (easy, hard);
     }
 
-    private static DataMaps BuildStage(GameMode mode, int index, int marker, int eliteId, string capture,
-        SplitMix rng, Dictionary<int, int> hp, long easyThreat)
+    /// <summary>
+    /// How hard a stage presses the line-up: the monster hit points it sends per second of its
+    /// schedule, in units of the line-up's summed blow. It rises through each land, from a warm-up
+    /// on the first stages to a close fight on the last ones.
+    /// </summary>
+    private static float Pressure(GameMode mode, int land, float t, int marker)
     {
+        var (start, end) = mode == GameMode.Hard ? HardPressure[land] : EasyPressure[land];
+        float p = start + (end - start) * t;
+        if (marker == CatalogLayout.MarkerElite) p *= 1.1f;
+        return p;
+    }
+
+    /// <summary>Pressure on the first and the last stage of each land.</summary>
+    private static readonly (float Start, float End)[] EasyPressure = { (0.12f, 0.58f), (0.22f, 0.62f), (0.3f, 0.68f), (0.3f, 0.5f), (0.3f, 0.5f) };
+    private static readonly (float Start, float End)[] HardPressure = { (0.2f, 0.45f), (0.22f, 0.4f), (0.25f, 0.45f), (0.15f, 0.3f), (0.25f, 0.4f) };
+
+    /// <summary>How much more fence each land's final stage needs against its boss's summons.</summary>
+    private static readonly float[] FinalFence = { 1f, 1f, 1f, 1.6f, 1.2f };
+
+    /// <summary>The summed blow the bot lands per second for each point of line-up blow, roughly.</summary>
+    private const float BlowsPerSecond = 0.5f;
+
+    /// <summary>Share of the fence the final boss should leave standing at the end of a fair fight.</summary>
+    private const float FinalFenceMargin = 2.2f;
+
+    private static DataMaps BuildStage(GameMode mode, int index, int marker, int eliteId, string capture,
+        SplitMix rng, Dictionary<int, DataMonsters> records, int power, long easyThreat)
+    {
+        var hp = records.ToDictionary(p => p.Key, p => p.Value.hp);
         bool isHard = mode == GameMode.Hard;
         int land = CatalogLayout.LandOf(index);
         int stage = CatalogLayout.StageInLand(index);
@@ -125,22 +171,39 @@ public static class StageGenerator
         if (marker == CatalogLayout.MarkerFinal) waveCount++;
         if (isHard) waveCount++;
 
-        int baseSize = 2 + (land >= 2 ? 1 : 0) + (int)(t * 2);
         float gap = 20f - land * 1.5f - t * 3f;
         if (isHard) gap *= 0.75f;
         int time = index == 0 ? 2 : 3;
-
-        bool stationaryUsed = false;
-        var waves = new List<List<MonsterData>>();
         var times = new List<int>();
         for (int w = 0; w < waveCount; w++)
         {
-            int size = baseSize + w / 2;
-            if (isHard) size = (int)MathF.Round(size * 1.4f) + 1;
-            size = Math.Min(size, 9);
+            times.Add(time);
+            time += Math.Max(8, (int)MathF.Round(gap) + rng.Range(-2, 3));
+        }
+
+        // The stage's monster hit points: what the line-up can clear over the schedule at this pressure.
+        float length = times[^1] + 10f;
+        long budget = (long)(power * length * Pressure(mode, land, t, marker));
+        int finalBoss = marker == CatalogLayout.MarkerFinal ? CatalogLayout.FinalBossOf(land) : 0;
+        // One hero's blow: a monster weaker than that still takes a whole blow to fell.
+        int blow = Math.Max(1, power / 4);
+        long Cost(int kind) => (hp.GetValueOrDefault(kind) + blow - 1) / blow * blow;
+        long fixedHp = (finalBoss != 0 ? Cost(finalBoss) : 0) + (eliteId != 0 ? Cost(eliteId) : 0);
+        // A final boss soaks most of the line-up's blows; its escort stays light.
+        long escort = finalBoss != 0 ? budget / 3 : Math.Max(budget / 4, budget - fixedHp);
+
+        float weightSum = 0;
+        for (int w = 0; w < waveCount; w++) weightSum += 1f + 0.3f * w;
+
+        bool stationaryUsed = false;
+        var waves = new List<List<MonsterData>>();
+        for (int w = 0; w < waveCount; w++)
+        {
+            long share = (long)(escort * (1f + 0.3f * w) / weightSum);
             var rows = new RowBag(rng);
             var wave = new List<MonsterData>();
-            for (int m = 0; m < size; m++)
+            long sum = 0;
+            while (wave.Count < MaxPerWave && (wave.Count == 0 || sum < share))
             {
                 int kind = rng.Range(kindLo, kindHi + 1);
                 if (kind == StationaryKind)
@@ -149,15 +212,14 @@ public static class StageGenerator
                     stationaryUsed = true;
                 }
                 wave.Add(Monster(kind, rows.Next()));
+                sum += Cost(kind);
             }
             waves.Add(wave);
-            times.Add(time);
-            time += Math.Max(8, (int)MathF.Round(gap) + rng.Range(-2, 3));
         }
 
         var last = waves[^1];
-        if (marker == CatalogLayout.MarkerFinal)
-            last.Insert(0, Monster(CatalogLayout.FinalBossOf(land), rng.Range(1, 3)));
+        if (finalBoss != 0)
+            last.Insert(0, Monster(finalBoss, rng.Range(1, 3)));
         if (marker == CatalogLayout.MarkerElite && eliteId != 0)
             last.Add(Monster(eliteId, rng.Range(0, CatalogCheck.Lanes)));
 
@@ -189,7 +251,15 @@ public static class StageGenerator
             ? (land == 0 ? 5 : land <= 2 ? (stage <= 12 ? 5 : 6) : 6)
             : (land == 0 ? (stage <= 6 ? 4 : 5) : land <= 2 ? 5 : (stage <= 12 ? 5 : 6));
         int fence = 500 + 60 * index;
+        // Against a final boss the fence must outlast the time the line-up needs to bring it down.
+        if (finalBoss != 0 && records.TryGetValue(finalBoss, out var boss) && boss.interval > 0)
+        {
+            float fightSeconds = boss.hp / (power * BlowsPerSecond);
+            fence = Math.Max(fence, (int)(fightSeconds * boss.dmg / boss.interval * FinalFenceMargin));
+            fence = (int)(fence * FinalFence[land]);
+        }
         if (isHard) fence = (int)MathF.Round(fence * 0.85f / 50f) * 50;
+        else fence = (int)MathF.Round(fence / 10f) * 10;
 
         var waveData = waves.Select((wv, w) => new WaveData { id = w + 1, time = times[w], monsters = wv.ToArray() }).ToArray();
         string mode3 = isHard ? "hard" : "easy";
@@ -197,6 +267,9 @@ public static class StageGenerator
             $"{mode3}-{land + 1}-{stage.ToString("00", CultureInfo.InvariantCulture)}",
             $"land{land + 1}", gems, fence, capture, waveData);
     }
+
+    /// <summary>Most monsters one wave brings.</summary>
+    private const int MaxPerWave = 14;
 
     private static MonsterData Monster(int id, int row) => new() { id = id.ToString(CultureInfo.InvariantCulture), row = row };
 
