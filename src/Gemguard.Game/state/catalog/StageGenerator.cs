@@ -131,17 +131,17 @@ public static class StageGenerator
     private static float Pressure(GameMode mode, int land, float t, int marker)
     {
         var (start, end) = mode == GameMode.Hard ? HardPressure[land] : EasyPressure[land];
-        float p = start + (end - start) * t;
+        float p = start + (end - start) * MathF.Pow(t, 0.7f);
         if (marker == CatalogLayout.MarkerElite) p *= 1.1f;
         return p;
     }
 
     /// <summary>Pressure on the first and the last stage of each land.</summary>
-    private static readonly (float Start, float End)[] EasyPressure = { (0.12f, 0.58f), (0.22f, 0.62f), (0.3f, 0.68f), (0.3f, 0.5f), (0.3f, 0.5f) };
-    private static readonly (float Start, float End)[] HardPressure = { (0.2f, 0.45f), (0.22f, 0.4f), (0.25f, 0.45f), (0.15f, 0.3f), (0.25f, 0.4f) };
+    private static readonly (float Start, float End)[] EasyPressure = { (0.12f, 0.45f), (0.3f, 0.6f), (0.36f, 0.6f), (0.36f, 0.5f), (0.36f, 0.5f) };
+    private static readonly (float Start, float End)[] HardPressure = { (0.2f, 0.4f), (0.18f, 0.28f), (0.25f, 0.32f), (0.2f, 0.4f), (0.25f, 0.4f) };
 
     /// <summary>How much more fence each land's final stage needs against its boss's summons.</summary>
-    private static readonly float[] FinalFence = { 1f, 1f, 1f, 1.6f, 1.2f };
+    private static readonly float[] FinalFence = { 1f, 1.15f, 1f, 1.3f, 1.1f };
 
     /// <summary>The summed blow the bot lands per second for each point of line-up blow, roughly.</summary>
     private const float BlowsPerSecond = 0.5f;
@@ -158,9 +158,11 @@ public static class StageGenerator
         int stage = CatalogLayout.StageInLand(index);
         float t = (stage - 1) / (float)(CatalogLayout.StagesPerLand - 1);
 
-        // Kind window: slides from the land's weakest kinds toward its strongest.
+        // Kind window: slides from the land's weakest kinds toward its strongest. A final boss
+        // summons from its stage's kinds, so its escort comes from the middle of the land.
         var (lo, hi) = LandKinds[land];
-        int centre = lo + (int)MathF.Round(t * (hi - lo)) + (isHard ? 2 : 0);
+        float reach = marker == CatalogLayout.MarkerFinal ? 0.5f : t;
+        int centre = lo + (int)MathF.Round(reach * (hi - lo)) + (isHard ? 2 : 0);
         int kindLo = Math.Clamp(centre - 3, lo, hi);
         int kindHi = Math.Clamp(centre + 2, lo, hi);
         if (isHard) kindLo = Math.Min(kindHi, kindLo + 1);
