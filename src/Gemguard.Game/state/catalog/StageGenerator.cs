@@ -45,9 +45,6 @@ public static class StageGenerator
         }
         var prices = new GameData().CoinsUpgradeHero;
 
-        // Each mode draws from its own stream, so tuning one leaves the other's stages as they were.
-        var rng = new SplitMix(seed);
-        var hardRng = new SplitMix(seed ^ 0x5bd1e995);
         var easy = new DataMaps[CatalogLayout.StageCount];
         var hard = new DataMaps[CatalogLayout.StageCount];
         int eliteOrdinal = 0;
@@ -65,6 +62,9 @@ public static class StageGenerator
             }
             int easyPower = PowerOn(heroes, easyCaps, hardCaps, GameMode.Easy, i, prices);
             int hardPower = PowerOn(heroes, easyCaps, hardCaps, GameMode.Hard, i, prices);
+            // Every stage draws from its own seeded stream, so tuning one stage leaves the others as they were.
+            var rng = new SplitMix(seed * 7919 + 2 * i);
+            var hardRng = new SplitMix(seed * 7919 + 2 * i + 1);
             easy[i] = BuildStage(GameMode.Easy, i, marker, eliteId, easyCaps[i], rng, records, easyPower, 0);
             long easyThreat = Threat(easy[i], hp);
             hard[i] = BuildStage(GameMode.Hard, i, marker, eliteId, hardCaps[i], hardRng, records, hardPower, easyThreat);
@@ -140,10 +140,10 @@ public static class StageGenerator
 
     /// <summary>Pressure on the first and the last stage of each land.</summary>
     private static readonly (float Start, float End)[] EasyPressure = { (0.12f, 0.45f), (0.3f, 0.6f), (0.36f, 0.6f), (0.36f, 0.5f), (0.36f, 0.5f) };
-    private static readonly (float Start, float End)[] HardPressure = { (0.14f, 0.4f), (0.18f, 0.28f), (0.25f, 0.32f), (0.2f, 0.36f), (0.25f, 0.4f) };
+    private static readonly (float Start, float End)[] HardPressure = { (0.14f, 0.4f), (0.18f, 0.28f), (0.28f, 0.36f), (0.25f, 0.4f), (0.3f, 0.45f) };
 
     /// <summary>How much more fence each land's final stage needs against its boss's summons.</summary>
-    private static readonly float[] FinalFence = { 1f, 1.15f, 1f, 1.5f, 1.3f };
+    private static readonly float[] FinalFence = { 1f, 1.15f, 1f, 1.5f, 1.1f };
 
     /// <summary>The summed blow the bot lands per second for each point of line-up blow, roughly.</summary>
     private const float BlowsPerSecond = 0.5f;
@@ -194,7 +194,7 @@ public static class StageGenerator
         long Cost(int kind) => (hp.GetValueOrDefault(kind) + blow - 1) / blow * blow;
         long fixedHp = (finalBoss != 0 ? Cost(finalBoss) : 0) + (eliteId != 0 ? Cost(eliteId) : 0);
         // A final boss soaks most of the line-up's blows; its escort stays light.
-        long escort = finalBoss != 0 ? budget / 3 : Math.Max(budget / 4, budget - fixedHp);
+        long escort = finalBoss != 0 ? Math.Max(budget / 3, budget - fixedHp) : Math.Max(budget / 4, budget - fixedHp);
 
         float weightSum = 0;
         for (int w = 0; w < waveCount; w++) weightSum += 1f + 0.3f * w;
