@@ -56,6 +56,30 @@ public class CommittedCatalogTests
     }
 
     [Fact]
+    public void AStrongerLineUpMeetsMoreMonstersOnTheSameStages()
+    {
+        var committed = CatalogFiles.LoadCommitted();
+        var stronger = committed.Heroes.Select(h => DataHeroesWithBlow(h, h.atk * 2, h.intelli * 2)).ToArray();
+
+        var normal = StageGenerator.Generate(committed.Heroes, committed.Monsters);
+        var tougher = StageGenerator.Generate(stronger, committed.Monsters);
+        var catalog = CatalogFiles.LoadCommitted();
+
+        // Where every monster already falls to one blow (early Hard), a stronger blow changes nothing,
+        // so the check looks at stages whose monsters take several.
+        foreach (int i in new[] { 10, 60, 110 })
+            Assert.True(CatalogCheck.Threat(catalog, tougher.Easy[i]) > CatalogCheck.Threat(catalog, normal.Easy[i]), $"easy stage {i + 1}");
+        foreach (int i in new[] { 60, 110 })
+            Assert.True(CatalogCheck.Threat(catalog, tougher.Hard[i]) > CatalogCheck.Threat(catalog, normal.Hard[i]), $"hard stage {i + 1}");
+    }
+
+    private static DataHeroes DataHeroesWithBlow(DataHeroes h, int atk, int intelli) => new()
+    {
+        type = h.type, id = h.id, namae = h.namae, desc = h.desc, star = h.star, prop = h.prop, atk = atk, intelli = intelli,
+        maxLv = h.maxLv, skillName = h.skillName, skillDesc = h.skillDesc, head_sprite_name = h.head_sprite_name, coins = h.coins,
+    };
+
+    [Fact]
     public void FormattedStagesLoadBackUnchanged()
     {
         var committed = CatalogFiles.LoadCommitted();

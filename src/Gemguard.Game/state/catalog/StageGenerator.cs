@@ -7,8 +7,11 @@ namespace Gemguard.Game.State;
 /// <summary>
 /// Writes the 125 Easy and 125 Hard stage records from the hero and monster records.
 /// Seeded and deterministic: the same inputs and seed give the same stages, byte for byte.
-/// Early stages are short and gentle, every land is harder than the one before, and each
-/// Hard stage carries more and stronger monsters than its Easy twin, on a tighter schedule.
+/// Each stage is sized against the line-up a player plausibly has on reaching it
+/// (<see cref="LineUpModel"/>): its monsters' hit points are what that line-up can clear over the
+/// stage's schedule at the stage's pressure, which rises through each land from a warm-up to a
+/// close fight on the elite and final stages. Each Hard stage carries more and stronger monsters
+/// than its Easy twin, on a tighter schedule.
 /// </summary>
 public static class StageGenerator
 {

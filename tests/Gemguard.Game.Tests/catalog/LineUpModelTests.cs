@@ -1,0 +1,70 @@
+using Gemguard.Game.State;
+
+namespace Gemguard.Game.Tests.CatalogContent;
+
+public class LineUpModelTests
+{
+    private static readonly int[] Prices = new GameData().CoinsUpgradeHero;
+
+    private static DataHeroes Hero(string type, int id, int prop, int atk, int intelli = 2, int maxLv = 20) =>
+        new() { type = type, id = id, prop = prop, atk = atk, intelli = intelli, maxLv = maxLv, star = 1 };
+
+    [Theory]
+    [InlineData(GameMode.Easy, 0, 0, 0)]
+    [InlineData(GameMode.Easy, 1, 65, 5)]
+    [InlineData(GameMode.Easy, 3, 65 + 67 + 69, 15)]
+    // Hard is reached with every Easy stage won: 2 x (0 + ... + 124) + 125 x 65 coins.
+    [InlineData(GameMode.Hard, 0, 23625, 625)]
+    [InlineData(GameMode.Hard, 2, 23625 + 65 + 67, 635)]
+    public void EarnedCountsOneWinOfEveryStageBefore(GameMode mode, int level, int coins, int diamonds)
+    {
+        Assert.Equal((coins, diamonds), LineUpModel.Earned(mode, level));
+    }
+
+    [Fact]
+    public void UpgradesGoToTheLowestHeroAndStopWhenItsLevelCannotBePaid()
+    {
+        var lineUp = new[] { Hero("a", 1, 1, 10), Hero("b", 1, 2, 10) };
+        // Level 1 -> 2 costs 60, 2 -> 3 costs 80: 60 + 60 + 80 = 200 leaves 20, short of the next 80.
+        var levels = LineUpModel.UpgradedLevels(lineUp, 220, 0, Prices);
+        Assert.Equal(3, levels["a1"]);
+        Assert.Equal(2, levels["b1"]);
+
+        // Level 4 -> 5 is paid in diamonds: without them both heroes wait at 4 whatever the coins.
+        var rich = LineUpModel.UpgradedLevels(lineUp, 100000, 0, Prices);
+        Assert.Equal((4, 4), (rich["a1"], rich["b1"]));
+        var withDiamonds = LineUpModel.UpgradedLevels(lineUp, 100000, 40, Prices);
+        Assert.True(withDiamonds["a1"] > 5 && withDiamonds["b1"] > 5);
+    }
+
+    [Fact]
+    public void UpgradesStopAtEachHerosHighestLevel()
+    {
+        var lineUp = new[] { Hero("a", 1, 1, 10, maxLv: 3), Hero("b", 1, 2, 10, maxLv: 6) };
+        var levels = LineUpModel.UpgradedLevels(lineUp, 1_000_000, 1000, Prices);
+        Assert.Equal((3, 6), (levels["a1"], levels["b1"]));
+    }
+
+    [Fact]
+    public void TheLineUpFieldsTheStrongestOwnedHeroOfEachPropertyAndSumsItsBlows()
+    {
+        var heroes = new[] { Hero("n", 1, 1, 10), Hero("n", 2, 1, 30), Hero("n", 3, 2, 20), Hero("n", 4, 2, 90) };
+        var lineUp = LineUpModel.LineUp(heroes, new HashSet<string> { "n1", "n2", "n3" });
+        Assert.Equal(new[] { "n2", "n3" }, lineUp.Select(h => h.Key));
+        // 30 + 2 x 4 levels above 1, plus 20 at level 1.
+        Assert.Equal(58, LineUpModel.Power(lineUp, new Dictionary<string, int> { ["n2"] = 5 }));
+    }
+
+    [Fact]
+    public void HardOwnsEveryEasyCaptureButOnlyTheHardCapturesBeforeTheStage()
+    {
+        var easy = new[] { "", "e1", "", "e2" };
+        var hard = new[] { "", "h1", "", "h2" };
+        Assert.DoesNotContain("e2", LineUpModel.OwnedHeroes(easy, hard, GameMode.Easy, 3));
+        Assert.Contains("e1", LineUpModel.OwnedHeroes(easy, hard, GameMode.Easy, 3));
+        var owned = LineUpModel.OwnedHeroes(easy, hard, GameMode.Hard, 2);
+        Assert.Superset(new HashSet<string> { "e1", "e2", "h1" }, owned);
+        Assert.DoesNotContain("h2", owned);
+        Assert.Superset(new HashSet<string>(LineUpModel.StartingHeroes), owned);
+    }
+}
