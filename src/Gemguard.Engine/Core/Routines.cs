@@ -171,9 +171,10 @@ internal enum RoutinePhase { Update, EndOfFrame, Fixed }
 internal static class Routines
 {
     private static readonly List<Routine> s_All = new();
-    private static readonly List<Routine> s_Snapshot = new();
+    private static readonly Predicate<Routine> s_IsDone = static r => r.IsDone;
     internal static bool InEndOfFrame;
     internal static bool AnyFinished;
+    private static int s_Resets;
 
     internal static int Count => s_All.Count;
 
@@ -182,27 +183,35 @@ internal static class Routines
         if (r.Advance()) s_All.Add(r);
     }
 
+    // Routines started during a pass are appended past its end and wait for the next pass, and
+    // ended ones are only swept out after it, so a pass walks the list by index without copying it.
     internal static void Step(RoutinePhase phase)
     {
         InEndOfFrame = phase == RoutinePhase.EndOfFrame;
-        s_Snapshot.Clear();
-        s_Snapshot.AddRange(s_All);
+        int resets = s_Resets;
         int frame = Time.frameCount;
-        foreach (var r in s_Snapshot)
+        int n = s_All.Count;
+        bool anyDone = false;
+        for (int i = 0; i < n && resets == s_Resets; i++)
         {
-            if (r.IsDone || r.m_Phase != phase || r.m_ResumeAfterFrame >= frame) continue;
+            var r = s_All[i];
+            if (r.IsDone) { anyDone = true; continue; }
+            if (r.m_Phase != phase || r.m_ResumeAfterFrame >= frame) continue;
             if (!r.Owner.IsAlive || !r.Owner.gameObject.IsAlive) { r.Finish(stopped: true); continue; }
             if (r.m_Waiting is YieldInstruction w && w.KeepWaiting(r)) continue;
             r.m_Waiting = null;
             r.Advance();
         }
         // A routine waiting on another one that ended in this pass goes on in the same frame.
-        for (int guard = 0; guard < 64 && AnyFinished; guard++)
+        for (int guard = 0; guard < 64 && AnyFinished && resets == s_Resets; guard++)
         {
             AnyFinished = false;
+            anyDone = true;
             bool any = false;
-            foreach (var r in s_All.ToArray())
+            int m = s_All.Count;
+            for (int i = 0; i < m && resets == s_Resets; i++)
             {
+                var r = s_All[i];
                 if (r.IsDone || r.m_Waiting is not Routine inner || !inner.IsDone) continue;
                 if (!r.Owner.IsAlive || !r.Owner.gameObject.IsAlive) { r.Finish(stopped: true); continue; }
                 r.m_Waiting = null;
@@ -211,13 +220,13 @@ internal static class Routines
             }
             if (!any) break;
         }
-        s_All.RemoveAll(r => r.IsDone);
+        if (anyDone || AnyFinished) s_All.RemoveAll(s_IsDone);
         InEndOfFrame = false;
     }
 
     internal static void Reset()
     {
+        s_Resets++;
         s_All.Clear();
-        s_Snapshot.Clear();
     }
 }
