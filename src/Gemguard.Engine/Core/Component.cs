@@ -17,6 +17,8 @@ public abstract class Component : EngineObject
     internal bool m_StartQueued;
     internal bool m_EnabledCalled;
     internal bool m_Enabled = true;
+    /// <summary>Place in the order components came alive (engine bookkeeping).</summary>
+    internal long m_Order;
     internal readonly List<Routine> m_Routines = new();
     internal readonly List<(string name, Routine routine)> m_Invokes = new();
     private List<IDisposable>? m_Owned;

@@ -18,9 +18,24 @@ internal static class Lifecycle
     private static readonly HookList s_Updates = new();
     private static readonly HookList s_LateUpdates = new();
 
+    // The live components by their exact type, each list in the order they were added, and for
+    // every type asked for, the lists of the types that are one. A component's m_Order is its place
+    // in the overall order, so the first match across several lists is the one added first.
+    private static readonly Dictionary<Type, List<Component>> s_ByType = new();
+    private static readonly Dictionary<Type, List<Component>[]> s_ByQuery = new();
+    private static long s_NextOrder;
+
     internal static void ComponentAdded(Component c)
     {
         s_Live.Add(c);
+        c.m_Order = s_NextOrder++;
+        var type = c.GetType();
+        if (!s_ByType.TryGetValue(type, out var same))
+        {
+            s_ByType[type] = same = new List<Component>();
+            s_ByQuery.Clear(); // a new type may answer queries already cached
+        }
+        same.Add(c);
         var hooks = HooksOf(c.GetType());
         if ((hooks & HookMask.FixedUpdate) != 0) s_FixedUpdates.Add(c);
         if ((hooks & HookMask.Update) != 0) s_Updates.Add(c);
@@ -166,6 +181,31 @@ internal static class Lifecycle
         public static void Call(Component c) => c.LateUpdate();
     }
 
+    /// <summary>The first component added that is a <typeparamref name="T"/>, alive, enabled and on an active object.</summary>
+    internal static T? FindFirst<T>() where T : Component
+    {
+        if (!s_ByQuery.TryGetValue(typeof(T), out var lists))
+        {
+            var found = new List<List<Component>>();
+            foreach (var (type, list) in s_ByType)
+                if (typeof(T).IsAssignableFrom(type)) found.Add(list);
+            s_ByQuery[typeof(T)] = lists = found.ToArray();
+        }
+        Component? best = null;
+        foreach (var list in lists)
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (best is not null && c.m_Order >= best.m_Order) break;
+                if (c.m_Destroyed || !c.isActiveAndEnabled) continue;
+                best = c;
+                break;
+            }
+        }
+        return (T?)best;
+    }
+
     // ---- which hooks a type overrides ------------------------------------------------
 
     [Flags]
@@ -250,6 +290,7 @@ internal static class Lifecycle
         c.StopAllCoroutines();
         c.DisposeOwned();
         s_Live.Remove(c);
+        if (s_ByType.TryGetValue(c.GetType(), out var same)) same.Remove(c);
         var hooks = HooksOf(c.GetType());
         if ((hooks & HookMask.FixedUpdate) != 0) s_FixedUpdates.Remove(c);
         if ((hooks & HookMask.Update) != 0) s_Updates.Remove(c);
@@ -272,6 +313,8 @@ internal static class Lifecycle
         foreach (var c in s_Live.ToArray()) c.DisposeOwned();
         s_Live.Clear();
         s_PendingStart.Clear();
+        s_ByType.Clear();
+        s_ByQuery.Clear();
         s_FixedUpdates.Clear();
         s_Updates.Clear();
         s_LateUpdates.Clear();
