@@ -83,25 +83,35 @@ internal static class Lifecycle
     /// <summary>An object's effective activity changed: wake, enable or disable its whole subtree.</summary>
     internal static void HierarchyActiveChanged(GameObject go, bool active)
     {
-        if (active)
+        // Hooks may (de)activate other objects, so each call takes its own list from a pool.
+        var list = s_ListPool.Count > 0 ? s_ListPool.Pop() : new List<Component>();
+        try
         {
-            // Awake every component of the subtree first, then enable, as a loaded object does.
-            var list = new List<Component>();
-            CollectActive(go, list);
-            foreach (var c in list) if (!c.m_Destroyed) Wake(c);
-            foreach (var c in list) if (!c.m_Destroyed && c.m_Enabled && c.GameObjectOrNull!.activeInHierarchy) Enable(c);
-        }
-        else
-        {
-            var list = new List<Component>();
-            CollectAll(go, list);
-            foreach (var c in list)
+            if (active)
             {
-                c.StopRoutinesOnDeactivate();
-                if (c.m_Enabled) Disable(c);
+                // Awake every component of the subtree first, then enable, as a loaded object does.
+                CollectActive(go, list);
+                foreach (var c in list) if (!c.m_Destroyed) Wake(c);
+                foreach (var c in list) if (!c.m_Destroyed && c.m_Enabled && c.GameObjectOrNull!.activeInHierarchy) Enable(c);
+            }
+            else
+            {
+                CollectAll(go, list);
+                foreach (var c in list)
+                {
+                    c.StopRoutinesOnDeactivate();
+                    if (c.m_Enabled) Disable(c);
+                }
             }
         }
+        finally
+        {
+            list.Clear();
+            s_ListPool.Push(list);
+        }
     }
+
+    private static readonly Stack<List<Component>> s_ListPool = new();
 
     private static void CollectActive(GameObject go, List<Component> into)
     {
