@@ -128,7 +128,7 @@ public abstract class Component : EngineObject
 
     public void StopAllCoroutines()
     {
-        foreach (var r in m_Routines.ToArray()) r.Stop();
+        if (m_Routines.Count > 0) foreach (var r in m_Routines.ToArray()) r.Stop();
         m_Routines.Clear();
         m_Invokes.Clear();
     }
@@ -211,7 +211,7 @@ public abstract class Component : EngineObject
 
     internal void StopRoutinesOnDeactivate()
     {
-        foreach (var r in m_Routines.ToArray()) r.Stop();
+        if (m_Routines.Count > 0) foreach (var r in m_Routines.ToArray()) r.Stop();
         m_Routines.Clear();
         m_Invokes.Clear();
     }

@@ -67,7 +67,9 @@ public sealed class WaitForFixedUpdate : YieldInstruction
 public sealed class Routine : YieldInstruction
 {
     internal readonly Component Owner;
-    private readonly Stack<IEnumerator> m_Stack = new();
+    // The innermost running enumerator; the ones it was nested in wait below it (made only when nesting).
+    private IEnumerator? m_Top;
+    private Stack<IEnumerator>? m_Outer;
     internal object? m_Waiting;
     internal int m_ResumeAfterFrame;
     internal RoutinePhase m_Phase = RoutinePhase.Update;
@@ -75,7 +77,7 @@ public sealed class Routine : YieldInstruction
     internal Routine(Component owner, IEnumerator body)
     {
         Owner = owner;
-        m_Stack.Push(body);
+        m_Top = body;
     }
 
     /// <summary>Finished, stopped or orphaned.</summary>
@@ -95,7 +97,8 @@ public sealed class Routine : YieldInstruction
         IsDone = true;
         WasStopped = stopped;
         Routines.AnyFinished = true;
-        m_Stack.Clear();
+        m_Top = null;
+        m_Outer?.Clear();
         m_Waiting = null;
         Owner.m_Routines.Remove(this);
     }
@@ -108,7 +111,7 @@ public sealed class Routine : YieldInstruction
         while (!IsDone)
         {
             if (!Owner.IsAlive || !Owner.gameObject.IsAlive) { Finish(stopped: true); return false; }
-            var top = m_Stack.Peek();
+            var top = m_Top!;
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception e)
@@ -120,8 +123,8 @@ public sealed class Routine : YieldInstruction
             if (IsDone) return false;
             if (!moved)
             {
-                m_Stack.Pop();
-                if (m_Stack.Count == 0) { Finish(stopped: false); return false; }
+                if (m_Outer is not { Count: > 0 }) { Finish(stopped: false); return false; }
+                m_Top = m_Outer.Pop();
                 continue;
             }
             var y = top.Current;
@@ -133,7 +136,8 @@ public sealed class Routine : YieldInstruction
                     m_ResumeAfterFrame = Time.frameCount;
                     return true;
                 case IEnumerator nested:
-                    m_Stack.Push(nested);
+                    (m_Outer ??= new Stack<IEnumerator>()).Push(top);
+                    m_Top = nested;
                     continue;
                 case Routine other when other == this:
                     continue;
