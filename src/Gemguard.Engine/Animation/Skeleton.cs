@@ -69,6 +69,7 @@ public sealed class Skeleton
 
     public RigData Data { get; }
     public IReadOnlyList<Bone> Bones { get; }
+    internal Bone[] BoneArray => m_Bones;
 
     /// <summary>Multiplies every part's colour.</summary>
     public Color color { get; set; } = Color.white;
