@@ -26,6 +26,8 @@ public sealed class Bone
     public Vector2 WorldPosition { get; internal set; }
     public float WorldRotation { get; internal set; }
     public float WorldScale { get; internal set; }
+    // Cosine and sine of WorldRotation, worked out once per pose for the children and parts.
+    internal float m_WorldCos = 1f, m_WorldSin;
 
     public void SetToSetupPose()
     {
@@ -215,19 +217,24 @@ public sealed class Skeleton
                 b.WorldPosition = new Vector2(b.X, b.Y);
                 b.WorldRotation = b.Rotation;
                 b.WorldScale = b.Scale;
-                continue;
             }
-            var p = m_Bones[b.ParentIndex];
-            b.WorldPosition = p.WorldPosition + Rotate(new Vector2(b.X, b.Y) * p.WorldScale, p.WorldRotation);
-            b.WorldRotation = p.WorldRotation + b.Rotation;
-            b.WorldScale = p.WorldScale * b.Scale;
+            else
+            {
+                var p = m_Bones[b.ParentIndex];
+                b.WorldPosition = p.WorldPosition + RotateBy(new Vector2(b.X, b.Y) * p.WorldScale, p);
+                b.WorldRotation = p.WorldRotation + b.Rotation;
+                b.WorldScale = p.WorldScale * b.Scale;
+            }
+            float r = b.WorldRotation * Mathf.Deg2Rad;
+            (b.m_WorldCos, b.m_WorldSin) = b.WorldRotation == 0f ? (1f, 0f) : (MathF.Cos(r), MathF.Sin(r));
         }
     }
 
-    internal static Vector2 Rotate(Vector2 v, float degrees)
+    /// <summary>Turns <paramref name="v"/> by the bone's world rotation, cos and sin taken once per pose.</summary>
+    internal static Vector2 RotateBy(Vector2 v, Bone bone)
     {
-        if (degrees == 0f) return v;
-        float r = degrees * Mathf.Deg2Rad, c = MathF.Cos(r), s = MathF.Sin(r);
+        if (bone.WorldRotation == 0f) return v;
+        float c = bone.m_WorldCos, s = bone.m_WorldSin;
         return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
     }
 }

@@ -101,7 +101,7 @@ public sealed class SkeletonAnimation : MonoBehaviour
             if (!img.IsAlive) continue;
             var part = parts[i];
             var bone = bones[sk.PartBone[i]];
-            var p = bone.WorldPosition + Skeleton.Rotate(new Vector2(part.x, part.y) * bone.WorldScale, bone.WorldRotation);
+            var p = bone.WorldPosition + Skeleton.RotateBy(new Vector2(part.x, part.y) * bone.WorldScale, bone);
             float rot = bone.WorldRotation + part.rotation;
             var t = m_PartTransforms[i];
             t.localPosition = new Vector3(p.X * mx, p.Y * my, 0f);
