@@ -22,6 +22,10 @@ public class FrameHookListTests : EngineFixture
     // Gets Update only through its base class.
     private sealed class InheritsUpdate : Ticker { }
 
+    // Gets Update through a generic base, as singletons do.
+    private abstract class GenericTicker<T> : Ticker where T : Component { }
+    private sealed class ViaGeneric : GenericTicker<ViaGeneric> { }
+
     private abstract class LateBase : Component
     {
         public string Id = "";
@@ -57,6 +61,7 @@ public class FrameHookListTests : EngineFixture
     public static IEnumerable<object[]> HookCases() => new[]
     {
         new object[] { typeof(InheritsUpdate), new[] { "x:Update" } },
+        new object[] { typeof(ViaGeneric), new[] { "x:Update" } },
         new object[] { typeof(HidesLate), new[] { "x:LateUpdate" } },
         new object[] { typeof(FixedOnly), new[] { "x:FixedUpdate" } },
         new object[] { typeof(Silent), Array.Empty<string>() },
@@ -92,6 +97,8 @@ public class FrameHookListTests : EngineFixture
     [Fact]
     public void Changes_made_during_a_pass_land_as_they_would_in_a_copy_of_the_list()
     {
+        var early = new GameObject("early").AddComponent<InheritsUpdate>();
+        early.Id = "0";
         var first = new GameObject("first").AddComponent<Actor>();
         first.Id = "1";
         var doomed = new GameObject("doomed").AddComponent<InheritsUpdate>();
@@ -104,17 +111,16 @@ public class FrameHookListTests : EngineFixture
         sleeper.enabled = false;
         s_Calls.Clear();
 
-        InheritsUpdate? late = null;
         first.OnUpdate = () =>
         {
             first.OnUpdate = null;
-            EngineObject.DestroyImmediate(doomed.gameObject); // a hole before the ones still to come
-            sleeper.enabled = true;                             // enabled before its turn: updated now
-            late = new GameObject("late").AddComponent<InheritsUpdate>();
-            late.Id = "5";                                      // starts next frame
+            EngineObject.DestroyImmediate(early.gameObject);  // one already visited in this pass
+            EngineObject.DestroyImmediate(doomed.gameObject); // one still to come
+            sleeper.enabled = true;                            // enabled before its turn: updated now
+            new GameObject("late").AddComponent<InheritsUpdate>().Id = "5"; // starts next frame
         };
         Step(1);
-        Assert.Equal(new[] { "1:Update", "3:Update", "4:Update" }, s_Calls);
+        Assert.Equal(new[] { "0:Update", "1:Update", "3:Update", "4:Update" }, s_Calls);
 
         s_Calls.Clear();
         Step(1);
