@@ -37,9 +37,11 @@ public sealed class CampaignBot : PersistentSingleton<CampaignBot>
         }
         m_Wait -= Time.unscaledDeltaTime;
         if (m_Wait > 0f || PopLoading.Current.Exists()) return;
+        m_Acted = false;
 
         var finger = FindObjectOfType<UITutorial>();
-        if (finger.Exists() && finger!.btnFinger.Exists() && Press(finger.btnFinger)) return;
+        if (finger.Exists() && finger!.btnFinger.Exists()) Press(finger.btnFinger);
+        if (m_Acted) return;
 
         switch (SceneManager.GetActiveScene().name)
         {
@@ -63,7 +65,7 @@ public sealed class CampaignBot : PersistentSingleton<CampaignBot>
     {
         var lobby = LevelSceneManager.Instance;
         if (!lobby.Exists()) return;
-        if (PopBase.AnyOpen) { PopBase.CloseTopmost(); m_Wait = Think; return; }
+        if (OtherDialog()) return;
         int land = LevelSceneManager.LastLandUnlock();
         if (land < lobby!.btnMapIsland.Length) Press(lobby.btnMapIsland[land]);
     }
@@ -77,7 +79,7 @@ public sealed class CampaignBot : PersistentSingleton<CampaignBot>
             Press(confirm.btnEnter);
             return;
         }
-        if (PopBase.AnyOpen) { PopBase.CloseTopmost(); m_Wait = Think; return; }
+        if (OtherDialog()) return;
         if (GameData.instance is { } data && data.currentMode.Value != GameMode.Easy)
         {
             Press(map.btnEasyMode);
@@ -91,7 +93,9 @@ public sealed class CampaignBot : PersistentSingleton<CampaignBot>
             return;
         }
         map.CenterOn(button);
-        HoldAt(CanvasSpace.LocalToCanvas(button.transform, Vector2.Zero));
+        var at = CanvasSpace.LocalToCanvas(button.transform, Vector2.Zero);
+        if (Blocker(at, null) is { } blocker) { ClearBlocker(blocker); return; }
+        HoldAt(at);
     }
 
     /// <summary>The first open stage not yet won, else the first with fewer than three stars, else none.</summary>
@@ -112,16 +116,13 @@ public sealed class CampaignBot : PersistentSingleton<CampaignBot>
         switch (PopBase.Topmost)
         {
             case PopWin win when Usable(win.btnNext):
-                wins++;
-                Press(win.btnNext);
+                if (Press(win.btnNext)) wins++;
                 break;
             case PopWin win when Usable(win.btnBack):
-                wins++;
-                Press(win.btnBack);
+                if (Press(win.btnBack)) wins++;
                 break;
             case PopLose lose when Usable(lose.btnReplay):
-                losses++;
-                Press(lose.btnReplay);
+                if (Press(lose.btnReplay)) losses++;
                 break;
             case PopVictory victory when Usable(victory.btnCapture):
                 Press(victory.btnCapture);
@@ -129,24 +130,93 @@ public sealed class CampaignBot : PersistentSingleton<CampaignBot>
             case PopPause pause when Usable(pause.btnResume):
                 Press(pause.btnResume);
                 break;
+            case PopWin or PopLose or PopVictory or PopPause:
+                break; // its buttons are not there yet
+            case { } other when !other.IsClosing:
+                ClearBlocker(other); // a dialog of another part of the game over the battle
+                break;
         }
+    }
+
+    /// <summary>Deals with an open dialog the bot has no part for (closing, or a name to type); true when there was one.</summary>
+    private bool OtherDialog()
+    {
+        if (PopBase.Topmost is not { } top) return false;
+        if (top.IsClosing) m_Wait = Think;
+        else ClearBlocker(top);
+        return true;
     }
 
     private static bool Usable(Button? b) => b.Exists() && b!.gameObject.activeInHierarchy && b.interactable;
 
-    /// <summary>Presses a button with the pointer: down now, up the next frame.</summary>
+    /// <summary>
+    /// Presses a button with the pointer: down now, up the next frame; true when the button got
+    /// the press. When another dialog is drawn over the button, that dialog is dealt with
+    /// instead (see <see cref="ClearBlocker"/>) and the button waits for a later turn.
+    /// </summary>
     private bool Press(Button? button)
     {
         if (!Usable(button)) return false;
-        HoldAt(CanvasSpace.LocalToCanvas(button!.transform, Vector2.Zero));
+        var at = CanvasSpace.LocalToCanvas(button!.transform, Vector2.Zero);
+        if (Blocker(at, button.transform) is { } blocker)
+        {
+            // The button's own dialog still opening (its body not yet full size), or one closing: wait.
+            if (blocker == button.GetComponentInParent<PopBase>() || blocker.IsClosing)
+            {
+                m_Acted = true;
+                m_Wait = Think / 2f;
+            }
+            else ClearBlocker(blocker);
+            return false;
+        }
+        HoldAt(at);
         return true;
     }
+
+    /// <summary>The dialog drawn over <paramref name="at"/>, when the pointer would not reach <paramref name="target"/> (or the map) there.</summary>
+    private static PopBase? Blocker(Vector2 at, Transform? target)
+    {
+        if (UIRaycaster.RaycastTop(at) is not { } hit) return null;
+        if (target is not null)
+            for (var t = hit.gameObject.transform; t is not null; t = t.parent)
+                if (t == target) return null;
+        return hit.gameObject.GetComponentInParent<PopBase>();
+    }
+
+    /// <summary>
+    /// A dialog in the way, as a player meets it: one that asks for a name gets one typed and its
+    /// button pressed (a few times at most, then it is closed); any other is closed.
+    /// </summary>
+    private void ClearBlocker(PopBase pop)
+    {
+        m_Acted = true;
+        var field = pop.gameObject.GetComponentsInChildren<InputField>().FirstOrDefault(f => f.gameObject.activeInHierarchy);
+        if (field is not null && m_NameTries < 3)
+        {
+            m_NameTries++;
+            if (string.IsNullOrEmpty(field.text))
+                field.text = "Bot" + Random.Range(1000, 10000).ToString(CultureInfo.InvariantCulture);
+            var ok = pop.gameObject.GetComponentsInChildren<Button>().FirstOrDefault(b => Usable(b) && b.gameObject.name.Contains("Ok", StringComparison.OrdinalIgnoreCase))
+                     ?? pop.gameObject.GetComponentsInChildren<Button>().FirstOrDefault(Usable);
+            if (ok is not null)
+            {
+                HoldAt(CanvasSpace.LocalToCanvas(ok.transform, Vector2.Zero));
+                return;
+            }
+        }
+        if (!pop.IsClosing) pop.CloseDialog();
+        m_Wait = Think;
+    }
+
+    private int m_NameTries;
+    private bool m_Acted;
 
     private void HoldAt(Vector2 canvasPoint)
     {
         EventSystem.PointerMove(canvasPoint);
         EventSystem.PointerDown(canvasPoint);
         m_HeldAt = canvasPoint;
+        m_Acted = true;
         m_Wait = Think;
         presses++;
     }
