@@ -142,6 +142,22 @@ public class LevelSceneManager : MonoBehaviour
     /// <summary>Opens the game's store page to rate it (a setting of the build) and remembers the visit.</summary>
     public void ShowRate() => LobbySettings.ShowRate();
 
+    // The backend's panels, opened through the online controller (nothing happens without one).
+    public void OPenWallet() => OpenOnline(c => c.OpenWithdrawPanel());
+    public void OpenReferralCodePanel() => OpenOnline(c => c.OpenReferralCodePanel());
+    public void FollowPanel() => OpenOnline(c => c.OpenFollowPanel());
+    public void OpenSharePanel() => OpenOnline(c => c.OpenSharePanel());
+
+    /// <summary>A desktop has no platform leaderboard screen: the game's own leaderboard dialog opens instead.</summary>
+    public void OnClickLeaderBoard() => OpenOnline(c => c.OpenLeaderboardPanel());
+
+    private static void OpenOnline(Action<Gemguard.Game.Online.PlayfabGameController> open)
+    {
+        if (Gemguard.Game.Online.PlayfabGameController.Instance is not { } c) return;
+        SoundManager.PlaySound(GameData.sound_effect_button2);
+        open(c);
+    }
+
     public void UIUpdateCoin(int value) => SetBoth(txtCoin, txtCoinShop, value);
     public void UIUpdateDiamond(int value) => SetBoth(txtDiamond, txtDiamondShop, value);
 
