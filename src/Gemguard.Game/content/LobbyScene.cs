@@ -92,5 +92,6 @@ public static class LobbyScene
             ScreenWidgets.Pin(button.rectTransform!, 1f, 1f, at);
             lobby.Own(button.OnClickAsObservable().Subscribe(_ => open()));
         }
+        EconomyButtons.AddToLobby(canvas.transform, lobby);
     }
 }
