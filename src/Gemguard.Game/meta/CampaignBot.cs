@@ -118,13 +118,13 @@ public sealed class CampaignBot : PersistentSingleton<CampaignBot>
         switch (PopBase.Topmost)
         {
             case PopWin win when Usable(win.btnNext):
-                if (Press(win.btnNext)) wins++;
+                if (Press(win.btnNext)) Count(win, ref wins);
                 break;
             case PopWin win when Usable(win.btnBack):
-                if (Press(win.btnBack)) wins++;
+                if (Press(win.btnBack)) Count(win, ref wins);
                 break;
             case PopLose lose when Usable(lose.btnReplay):
-                if (Press(lose.btnReplay)) losses++;
+                if (Press(lose.btnReplay)) Count(lose, ref losses);
                 break;
             case PopVictory victory when Usable(victory.btnCapture):
                 Press(victory.btnCapture);
@@ -185,6 +185,16 @@ public sealed class CampaignBot : PersistentSingleton<CampaignBot>
         }
         return false;
     }
+
+    /// <summary>Counts a result once per battle: each battle scene has its own result dialogs.</summary>
+    private void Count(PopBase result, ref int tally)
+    {
+        if (ReferenceEquals(result, m_Counted)) return;
+        m_Counted = result;
+        tally++;
+    }
+
+    private PopBase? m_Counted;
 
     private static bool Usable(Button? b) => b.Exists() && b!.gameObject.activeInHierarchy && b.interactable;
 
