@@ -25,6 +25,10 @@ public sealed class RaylibRenderer : IDisposable
 
     private readonly List<Scene> m_Loaded = new();
     private readonly IDisposable m_SceneLoads;
+    private readonly System.Diagnostics.Stopwatch m_Age = System.Diagnostics.Stopwatch.StartNew();
+
+    /// <summary>How long pictures read ahead at start-up are kept for scenes still to come.</summary>
+    public static readonly TimeSpan KeepReadAhead = TimeSpan.FromSeconds(10);
     private uint m_BoundTexture;
     private int m_PendingQuads;
 
@@ -56,8 +60,8 @@ public sealed class RaylibRenderer : IDisposable
                 foreach (var img in root.GetComponentsInChildren<Gemguard.Engine.Image>(includeInactive: true))
                     if (img.sprite is not null) sprites.Add(img.sprite);
         m_Textures.BeginScene(shown.name, sprites);
-        // Pictures read ahead for scenes not shown yet are let go; those scenes read them again when they load.
-        m_Textures.Cache.ForgetPrefetched();
+        // Pictures read ahead serve the first scenes of a launch; later scenes read what they need.
+        if (m_Age.Elapsed > KeepReadAhead) m_Textures.Cache.ForgetPrefetched();
     }
 
     public void Draw(DrawList list, Letterbox box)

@@ -32,6 +32,12 @@ public sealed unsafe class SpriteTextures : IDisposable
     public const int Levels = 3;
     /// <summary>Up to this much larger than its atlas holds it a sprite still draws from the atlas (a hover grows a button by 5 %).</summary>
     public const float AtlasUpTo = 1.1f;
+    /// <summary>
+    /// Pictures of more pixels than this (backgrounds, maps) stay out of the atlases: each is
+    /// drawn once a frame anyway, and packing them would only copy megabytes into sparse pages.
+    /// They get a texture of their own when a scene holds them or first draws them.
+    /// </summary>
+    public const int LargestPacked = 512 * 512;
 
     private sealed class Family
     {
@@ -42,6 +48,15 @@ public sealed unsafe class SpriteTextures : IDisposable
         public readonly Dictionary<string, SpriteImage> Slots = new(StringComparer.Ordinal);
         /// <summary>The art files packed (or tried) in this atlas.</summary>
         public readonly HashSet<string> Members = new(StringComparer.Ordinal);
+        /// <summary>Members too big to pack, drawn from textures of their own.</summary>
+        public readonly HashSet<string> Unpacked = new(StringComparer.Ordinal);
+    }
+
+    /// <summary>True when a picture of <paramref name="nativeSize"/> at <paramref name="scale"/> is too big to pack.</summary>
+    public static bool IsUnpacked(Vector2 nativeSize, float scale)
+    {
+        var (w, h) = SvgRasterizer.PixelSize(nativeSize, scale);
+        return (long)w * h > LargestPacked;
     }
 
     private sealed class Own
@@ -149,6 +164,9 @@ public sealed unsafe class SpriteTextures : IDisposable
         foreach (var s in sprites)
             if (s.Path is not null && !m_Failed.Contains(s.Path)) wanted.Add(FamilyOfCached(s.Path));
         foreach (var name in wanted) EnsureFamily(name, 0, null);
+        // The scene's own big pictures (its backgrounds) are made now too, so its first frame has them.
+        foreach (var s in sprites)
+            if (s.Path is not null && !m_Failed.Contains(s.Path) && IsUnpacked(s.size, AtlasScale)) TryLarge(s, AtlasScale, out _);
     }
 
     private string? m_Scene;
@@ -208,6 +226,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         if (levels[level] is { } known) { image = known; return true; }
 
         var family = EnsureFamily(FamilyOfCached(path), level, sprite);
+        if (family.Unpacked.Contains(path)) return TryLarge(sprite, scale, out image);
         if (!family.Slots.TryGetValue(path, out image)) return false;
         levels[level] = image;
         return true;
@@ -231,9 +250,12 @@ public sealed unsafe class SpriteTextures : IDisposable
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var members = new List<Sprite>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        var unpacked = new List<string>();
         foreach (var s in Sprites.All)
             if (s.Path is not null && FamilyOfCached(s.Path) == name && seen.Add(s.Path)) members.Add(s);
         if (needed?.Path is not null && seen.Add(needed.Path)) members.Add(needed);
+        for (int i = members.Count - 1; i >= 0; i--)
+            if (IsUnpacked(members[i].size, scale)) { unpacked.Add(members[i].Path!); members.RemoveAt(i); }
 
         // The family's pictures are read or rasterised side by side; they come back in order.
         var rasters = new RasterImage?[members.Count];
@@ -255,6 +277,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         if (f is not null) UnloadFamily(f);
         f = new Family { Name = name, Level = level, Scale = scale };
         foreach (var s in members) f.Members.Add(s.Path!);
+        foreach (var path in unpacked) { f.Members.Add(path); f.Unpacked.Add(path); }
         var sizes = new (int, int)[pictures.Count];
         for (int i = 0; i < sizes.Length; i++) sizes[i] = (pictures[i].Width, pictures[i].Height);
         var layout = AtlasPacker.Pack(sizes);

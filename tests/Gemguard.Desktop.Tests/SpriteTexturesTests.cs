@@ -172,4 +172,27 @@ public sealed class SpriteTexturesTests : EngineFixture
         title.BeginScene("title", new[] { S("logo") });
         Assert.Equal(1, title.FamilyCount); // the title remembers only its own
     }
+
+    [Fact]
+    public void Backgrounds_stay_out_of_the_atlas_and_come_with_the_scene_that_holds_them()
+    {
+        Art("map", "land-0", 1280, 720);
+        Art("map", "land-1", 1280, 720, "#00ff00");
+        Art("map", "pin", 24, 32, "#0000ff");
+        var t = Textures();
+        t.Preload(new[] { S("land-0"), S("pin") });
+        var page = Assert.Single(m_Uploaded, u => u.Width < 100);
+        Assert.Single(m_Uploaded, u => (u.Width, u.Height) == (1280, 720)); // only the background the scene holds
+        int made = m_Uploaded.Count;
+
+        Assert.True(t.TryGet(S("land-0"), 1f, out var land));
+        Assert.True(t.TryGet(S("pin"), 1f, out var pin));
+        Assert.Equal(made, m_Uploaded.Count);
+        Assert.Equal((Vector2.Zero, Vector2.One), (land.UvMin, land.UvMax));
+        Assert.Equal(page.Id, pin.Texture.Id);
+
+        Assert.True(t.TryGet(S("land-1"), 1f, out var other)); // another land, made when first drawn
+        Assert.Equal(made + 1, m_Uploaded.Count);
+        Assert.NotEqual(land.Texture.Id, other.Texture.Id);
+    }
 }

@@ -37,6 +37,28 @@ public class WalletRedirectTests
         await Assert.ThrowsAnyAsync<HttpRequestException>(() => s_Http.GetAsync(redirect + "?response=x"));
     }
 
+    [Fact]
+    public async Task The_development_wallets_login_page_hands_its_token_back_through_the_listener()
+    {
+        var dir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "gemguard-redirect-" + Guid.NewGuid().ToString("N"));
+        using var service = Gemguard.Backend.EmbeddedBackend.Start(dir, s => s.WalletGateway = "development");
+        string? got = null;
+        using var arrived = new ManualResetEventSlim();
+        string redirect = new LoopbackRedirectListener().Listen(r => { got = r; arrived.Set(); })!;
+
+        // What the browser does: the form posts, the service redirects to the listener, the browser follows.
+        using var form = new FormUrlEncodedContent(new Dictionary<string, string> { ["email"] = "cy@example.com", ["redirectUrl"] = redirect });
+        using var page = await s_Http.PostAsync(service.BaseUrl + "/WalletDev/login", form);
+        Assert.Equal(HttpStatusCode.OK, page.StatusCode);
+        Assert.Contains("return to the game", await page.Content.ReadAsStringAsync());
+        Assert.True(arrived.Wait(TimeSpan.FromSeconds(5)));
+        using var result = System.Text.Json.JsonDocument.Parse(got!);
+        Assert.True(result.RootElement.GetProperty("success").GetBoolean());
+        Assert.Equal("cy@example.com", result.RootElement.GetProperty("data").GetProperty("email").GetString());
+        Assert.NotEmpty(result.RootElement.GetProperty("data").GetProperty("token").GetString()!);
+        try { System.IO.Directory.Delete(dir, true); } catch (System.IO.IOException) { }
+    }
+
     [Theory]
     [InlineData("/connect/abc?response=%7B%7D", true, "{}")]
     [InlineData("/connect/abc", false, "")]

@@ -28,26 +28,26 @@ public static class BattleTemplates
         for (int t = 0; t < 6; t++)
         {
             int type = t;
-            Templates.RegisterBuilder(ChargePath(type), () => Charge(type));
+            TemplateRegistry.Once(ChargePath(type), () => Charge(type));
         }
         for (int s = 0; s < 4; s++)
         {
             int slot = s;
-            Templates.RegisterBuilder(HeroBulletPath(slot), () => HeroBullet(slot));
+            TemplateRegistry.Once(HeroBulletPath(slot), () => HeroBullet(slot));
         }
         for (int e = 0; e < 4; e++)
             for (int v = 0; v < 4; v++)
             {
                 int element = e, variant = v;
-                Templates.RegisterBuilder(ElementPath(element, variant),
+                TemplateRegistry.Once(ElementPath(element, variant),
                     () => Effect("Efx element", 96f + 16f * variant, f => BattleSprites.Element(element, variant, f)));
             }
-        Templates.RegisterBuilder(HitText, BuildHitText);
-        Templates.RegisterBuilder(FenceHit, () => Effect("Efx fence hit", 90f, BattleSprites.FenceHit));
-        Templates.RegisterBuilder(FenceHeal, () => Effect("Efx fence heal", 110f, BattleSprites.FenceHeal));
-        Templates.RegisterBuilder(Shield, () => Effect("Efx shield", 120f, BattleSprites.ShieldMark));
-        Templates.RegisterBuilder(SkillBurst, () => Effect("Efx skill", 420f, f => BattleSprites.Element(2, 3, f)));
-        Templates.RegisterBuilder(Summon, BuildSummon);
+        TemplateRegistry.Once(HitText, BuildHitText);
+        TemplateRegistry.Once(FenceHit, () => Effect("Efx fence hit", 90f, BattleSprites.FenceHit));
+        TemplateRegistry.Once(FenceHeal, () => Effect("Efx fence heal", 110f, BattleSprites.FenceHeal));
+        TemplateRegistry.Once(Shield, () => Effect("Efx shield", 120f, BattleSprites.ShieldMark));
+        TemplateRegistry.Once(SkillBurst, () => Effect("Efx skill", 420f, f => BattleSprites.Element(2, 3, f)));
+        TemplateRegistry.Once(Summon, BuildSummon);
         RosterTemplates.Register();
     }
 

@@ -36,37 +36,37 @@ public static class BoardTemplates
     private const float GemSize = 76f;
     private const float CellSize = 82f;
 
-    /// <summary>Registers every board template builder (safe to call more than once).</summary>
+    /// <summary>Registers every board template builder; calling it again keeps what is registered.</summary>
     public static void Register()
     {
         for (int c = 0; c < GemColours; c++)
         {
             int colour = c;
-            Templates.RegisterBuilder(Gem(colour), () => BuildPiece("Gem" + colour, "gem-" + colour, (MatchValue)colour, PieceType.Normal, 0));
-            Templates.RegisterBuilder(LineBomb(colour), () => BuildBomb("BombLine" + colour, "bomb-line-" + colour, (MatchValue)colour, BombType.RowAndColumn));
-            Templates.RegisterBuilder(AdjacentBomb(colour), () => BuildBomb("BombAdjacent" + colour, "bomb-adjacent-" + colour, (MatchValue)colour, BombType.Adjacent));
+            TemplateRegistry.Once(Gem(colour), () => BuildPiece("Gem" + colour, "gem-" + colour, (MatchValue)colour, PieceType.Normal, 0));
+            TemplateRegistry.Once(LineBomb(colour), () => BuildBomb("BombLine" + colour, "bomb-line-" + colour, (MatchValue)colour, BombType.RowAndColumn));
+            TemplateRegistry.Once(AdjacentBomb(colour), () => BuildBomb("BombAdjacent" + colour, "bomb-adjacent-" + colour, (MatchValue)colour, BombType.Adjacent));
         }
         // Stones taking 1, 2 and 3 hits, drawn as gem-8, gem-9 and gem-10 with match values 8, 9 and 10.
         for (int h = 1; h <= StoneKinds; h++)
         {
             int hits = h;
-            Templates.RegisterBuilder(Stone(hits), () => BuildPiece("Stone" + hits, "gem-" + (7 + hits), (MatchValue)(7 + hits), PieceType.Breakable, hits));
+            TemplateRegistry.Once(Stone(hits), () => BuildPiece("Stone" + hits, "gem-" + (7 + hits), (MatchValue)(7 + hits), PieceType.Breakable, hits));
         }
-        Templates.RegisterBuilder(ColorBomb, () => BuildBomb("BombColor", "bomb-color", MatchValue.None, BombType.Color));
-        Templates.RegisterBuilder(Tile, BuildTile);
-        Templates.RegisterBuilder(Selected, () => BuildMarker("Selected", "tile-selected", pulse: false));
-        Templates.RegisterBuilder(Hint, () => BuildMarker("Hint", "hint", pulse: true));
+        TemplateRegistry.Once(ColorBomb, () => BuildBomb("BombColor", "bomb-color", MatchValue.None, BombType.Color));
+        TemplateRegistry.Once(Tile, BuildTile);
+        TemplateRegistry.Once(Selected, () => BuildMarker("Selected", "tile-selected", pulse: false));
+        TemplateRegistry.Once(Hint, () => BuildMarker("Hint", "hint", pulse: true));
 
         // Fire and dark are placed at a cell's lower-left corner: their pivot puts their centre on the cell's centre.
         var cornerPivot = new Vector2(0.5f - 41f / 128f, 0.5f - 41f / 128f);
-        Templates.RegisterBuilder(EfxFire, () => BuildEfx("EfxFire", "efx-fire-", new Vector2(128, 128), cornerPivot, 0.1f, 2));
-        Templates.RegisterBuilder(EfxDark, () => BuildEfx("EfxDark", "efx-dark-", new Vector2(128, 128), cornerPivot, 0.1f, 1));
-        Templates.RegisterBuilder(EfxCircleLight, () => BuildEfx("EfxCircleLight", "efx-circle-light-", new Vector2(128, 128), new Vector2(0.5f, 0.5f), 0.08f, 1));
+        TemplateRegistry.Once(EfxFire, () => BuildEfx("EfxFire", "efx-fire-", new Vector2(128, 128), cornerPivot, 0.1f, 2));
+        TemplateRegistry.Once(EfxDark, () => BuildEfx("EfxDark", "efx-dark-", new Vector2(128, 128), cornerPivot, 0.1f, 1));
+        TemplateRegistry.Once(EfxCircleLight, () => BuildEfx("EfxCircleLight", "efx-circle-light-", new Vector2(128, 128), new Vector2(0.5f, 0.5f), 0.08f, 1));
         // The vertical light stands on the bottom of its column; the horizontal one starts at the row's left edge.
-        Templates.RegisterBuilder(EfxVerticalLight, () => BuildEfx("EfxVerticalLight", "efx-light-vertical-", new Vector2(64, 574), new Vector2(0.5f, 0f), 0.08f, 1));
-        Templates.RegisterBuilder(EfxHorizontalLight, () => BuildEfx("EfxHorizontalLight", "efx-light-horizontal-", new Vector2(492, 64), new Vector2(0f, 0.5f), 0.08f, 1));
-        Templates.RegisterBuilder(EfxBreakSoil, () => BuildEfx("EfxBreakSoil", "efx-soil-", new Vector2(128, 128), new Vector2(0.5f, 0.5f), 0.08f, 1));
-        Templates.RegisterBuilder(EfxBreakStone, () => BuildEfx("EfxBreakStone", "efx-stone-break-", new Vector2(128, 128), new Vector2(0.5f, 0.5f), 0.08f, 1));
+        TemplateRegistry.Once(EfxVerticalLight, () => BuildEfx("EfxVerticalLight", "efx-light-vertical-", new Vector2(64, 574), new Vector2(0.5f, 0f), 0.08f, 1));
+        TemplateRegistry.Once(EfxHorizontalLight, () => BuildEfx("EfxHorizontalLight", "efx-light-horizontal-", new Vector2(492, 64), new Vector2(0f, 0.5f), 0.08f, 1));
+        TemplateRegistry.Once(EfxBreakSoil, () => BuildEfx("EfxBreakSoil", "efx-soil-", new Vector2(128, 128), new Vector2(0.5f, 0.5f), 0.08f, 1));
+        TemplateRegistry.Once(EfxBreakStone, () => BuildEfx("EfxBreakStone", "efx-stone-break-", new Vector2(128, 128), new Vector2(0.5f, 0.5f), 0.08f, 1));
     }
 
     /// <summary>Hands the board its templates, its sprite table and the tile and marker templates.</summary>

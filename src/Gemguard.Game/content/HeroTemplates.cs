@@ -24,7 +24,7 @@ public static class HeroTemplates
         {
             if (h is null || !seen.Add(h.id)) continue;
             var key = h.Key;
-            Templates.RegisterBuilder(GameData.RESOURCES_HERO_INGAME + "/" + h.id.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            TemplateRegistry.Once(GameData.RESOURCES_HERO_INGAME + "/" + h.id.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 () => Build(key));
         }
     }

@@ -1,3 +1,4 @@
+using R3;
 using Gemguard.Game.Meta;
 using Gemguard.Game.State;
 
@@ -69,5 +70,27 @@ public static class LobbyScene
         MetaScreens.WireHeroAndDragon(lobby.btnHero, lobby.btnDragon, h => lobby.openHero = h, d => lobby.openDragon = d);
 
         lobby.popSetting = MetaDialogs.Settings();
+
+        // The payout balances under the coins and diamonds, and the online panels' buttons down the right edge.
+        var sats = ScreenWidgets.Chip("Sats", canvas.transform, "online-sat", Vector2.Zero);
+        ScreenWidgets.Pin(sats.transform.parent!.rectTransform!, 0f, 1f, new Vector2(140f, -188f));
+        var varel = ScreenWidgets.Chip("Varel", canvas.transform, "online-vrl", Vector2.Zero);
+        ScreenWidgets.Pin(varel.transform.parent!.rectTransform!, 0f, 1f, new Vector2(140f, -256f));
+        var balances = canvas.gameObject.AddComponent<Gemguard.Game.Online.WalletBalanceLabels>();
+        (balances.satsText, balances.varelText) = (sats, varel);
+        var online = new (string name, string icon, Vector2 at, Action open)[]
+        {
+            ("BtnLeaderboard", "online-trophy", new(-162f, -58f), lobby.OnClickLeaderBoard),
+            ("BtnWallet", "online-wallet", new(-62f, -146f), lobby.OPenWallet),
+            ("BtnReferral", "online-friends", new(-62f, -230f), lobby.OpenReferralCodePanel),
+            ("BtnShare", "online-share", new(-62f, -314f), lobby.OpenSharePanel),
+            ("BtnFollow", "online-follow", new(-62f, -398f), lobby.FollowPanel),
+        };
+        foreach (var (name, icon, at, open) in online)
+        {
+            var button = ScreenWidgets.IconButton(name, canvas.transform, icon, Vector2.Zero, 76f);
+            ScreenWidgets.Pin(button.rectTransform!, 1f, 1f, at);
+            lobby.Own(button.OnClickAsObservable().Subscribe(_ => open()));
+        }
     }
 }

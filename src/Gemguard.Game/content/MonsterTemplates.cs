@@ -30,7 +30,7 @@ public static class MonsterTemplates
         {
             if (m is null) continue;
             var record = m;
-            Templates.RegisterBuilder(PathOf(record.id.ToString(System.Globalization.CultureInfo.InvariantCulture)), () => Build(record));
+            TemplateRegistry.Once(PathOf(record.id.ToString(System.Globalization.CultureInfo.InvariantCulture)), () => Build(record));
         }
     }
 

@@ -274,7 +274,7 @@ public static class OnlinePanels
     {
         var pop = Dialog<PopBase>("PopFollow", canvas, SmallSize, "FOLLOW US", out var body);
         Picture("Icon", body, "online-follow", new Vector2(100f, 100f), new Vector2(0f, 90f));
-        Body("Text", body, $"Follow Gemguard and earn {OpenUrl.FollowReward} satoshi, once.", new Vector2(0f, -4f), 26f);
+        Body("Text", body, $"Follow Gemguard and earn {OpenUrl.FollowReward} satoshi, once.", new Vector2(0f, -4f), 24f, 500f);
         var follow = Button("FollowButton", body, "hud-btn-green", new Vector2(230f, 70f), new Vector2(0f, -110f), "FOLLOW", 28f);
         var link = follow.gameObject.AddComponent<OpenUrl>();
         link.url = OnlineSettings.SocialPage;
@@ -291,7 +291,8 @@ public static class OnlinePanels
     {
         var pop = Dialog<PopLeaderboard>("PopLeaderboard", canvas, PanelSize, "LEADERBOARD", out var body);
         pop.controller = c;
-        Picture("Icon", body, "online-trophy", new Vector2(64f, 64f), new Vector2(-290f, 186f));
+        foreach (var (head, x, w, align) in new[] { ("RANK", -250f, 90f, TextAnchor.MiddleCenter), ("NAME", -30f, 330f, TextAnchor.MiddleLeft), ("SCORE", 220f, 150f, TextAnchor.MiddleRight) })
+            Label("Head" + head, body, head, 24f, new Vector2(w, 34f), new Vector2(x, 184f), Gold, align, 3f);
         int n = PopLeaderboard.RowCount;
         pop.ranks = new Text?[n];
         pop.names = new Text?[n];

@@ -111,18 +111,17 @@ public class LevelSceneManager : MonoBehaviour
 
     public const string MapSceneName = "map";
 
-    public void OnClickButtonHero()
-    {
-        SoundManager.PlaySound(GameData.sound_effect_button2);
-        if (openHero is not null) openHero();
-        else if (popHero.Exists()) popHero!.OpenDialog();
-    }
+    public void OnClickButtonHero() => Open(openHero, popHero);
 
-    public void OnClickButtonDragon()
+    public void OnClickButtonDragon() => Open(openDragon, popDragon);
+
+    /// <summary>Opens a screen with the opener's sound; without the screen the button does nothing.</summary>
+    private static void Open(Action? open, PopBase? pop)
     {
+        if (open is null && !pop.Exists()) return;
         SoundManager.PlaySound(GameData.sound_effect_button2);
-        if (openDragon is not null) openDragon();
-        else if (popDragon.Exists()) popDragon!.OpenDialog();
+        if (open is not null) open();
+        else pop!.OpenDialog();
     }
 
     public void OnClickButtonSetting()
@@ -142,6 +141,22 @@ public class LevelSceneManager : MonoBehaviour
 
     /// <summary>Opens the game's store page to rate it (a setting of the build) and remembers the visit.</summary>
     public void ShowRate() => LobbySettings.ShowRate();
+
+    // The backend's panels, opened through the online controller (nothing happens without one).
+    public void OPenWallet() => OpenOnline(c => c.OpenWithdrawPanel());
+    public void OpenReferralCodePanel() => OpenOnline(c => c.OpenReferralCodePanel());
+    public void FollowPanel() => OpenOnline(c => c.OpenFollowPanel());
+    public void OpenSharePanel() => OpenOnline(c => c.OpenSharePanel());
+
+    /// <summary>A desktop has no platform leaderboard screen: the game's own leaderboard dialog opens instead.</summary>
+    public void OnClickLeaderBoard() => OpenOnline(c => c.OpenLeaderboardPanel());
+
+    private static void OpenOnline(Action<Gemguard.Game.Online.PlayfabGameController> open)
+    {
+        if (Gemguard.Game.Online.PlayfabGameController.Instance is not { } c) return;
+        SoundManager.PlaySound(GameData.sound_effect_button2);
+        open(c);
+    }
 
     public void UIUpdateCoin(int value) => SetBoth(txtCoin, txtCoinShop, value);
     public void UIUpdateDiamond(int value) => SetBoth(txtDiamond, txtDiamondShop, value);

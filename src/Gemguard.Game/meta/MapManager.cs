@@ -83,7 +83,7 @@ public class MapManager : MonoBehaviour
                 if (land == 0 && lastIndexMapPassed == -1 && UIMapButtons.Count > 0)
                     steps.GetTutorial(TutorialFirstStage).Show(() => OpenPopBattleConfirm(0), UIMapButtons[0].transform.position, null, 0);
                 if (lastIndexMapPassed == 1 && data.GetHeroPrefsById("n6") is { unlock: 1 } && btnHero.Exists() && btnHero!.gameObject.activeInHierarchy)
-                    steps.GetTutorial(TutorialHero).Show(() => { SoundManager.PlaySound(GameData.sound_effect_button2); OpenHero(); }, btnHero.transform.position, null, 0);
+                    steps.GetTutorial(TutorialHero).Show(() => OpenHero(withSound: true), btnHero.transform.position, null, 0);
             }
         }
         UpdateUIMode();
@@ -119,8 +119,8 @@ public class MapManager : MonoBehaviour
         if (btnBack.Exists()) Own(btnBack!.OnClickAsObservable().Subscribe(_ => Back()));
         if (btnEasyMode.Exists()) Own(btnEasyMode!.OnClickAsObservable().Subscribe(_ => SwitchMode(GameMode.Easy)));
         if (btnHardMode.Exists()) Own(btnHardMode!.OnClickAsObservable().Subscribe(_ => SwitchMode(GameMode.Hard)));
-        if (btnDragon.Exists()) Own(btnDragon!.OnClickAsObservable().Subscribe(_ => { SoundManager.PlaySound(GameData.sound_effect_button2); OpenDragon(); }));
-        if (btnHero.Exists()) Own(btnHero!.OnClickAsObservable().Subscribe(_ => { SoundManager.PlaySound(GameData.sound_effect_button2); OpenHero(); }));
+        if (btnDragon.Exists()) Own(btnDragon!.OnClickAsObservable().Subscribe(_ => OpenDragon(withSound: true)));
+        if (btnHero.Exists()) Own(btnHero!.OnClickAsObservable().Subscribe(_ => OpenHero(withSound: true)));
         if (btnStore.Exists()) Own(btnStore!.OnClickAsObservable().Subscribe(_ => OpenStore(0)));
         if (btnAddCoin.Exists()) Own(btnAddCoin!.OnClickAsObservable().Subscribe(_ => OpenStore(1)));
         if (btnAddDiamond.Exists()) Own(btnAddDiamond!.OnClickAsObservable().Subscribe(_ => OpenStore(2)));
@@ -146,16 +146,17 @@ public class MapManager : MonoBehaviour
         UpdateUIMode();
     }
 
-    private void OpenHero()
-    {
-        if (openHero is not null) openHero();
-        else if (popHero.Exists()) popHero!.OpenDialog();
-    }
+    private void OpenHero(bool withSound = false) => Open(openHero, popHero, withSound);
 
-    private void OpenDragon()
+    private void OpenDragon(bool withSound = false) => Open(openDragon, popDragon, withSound);
+
+    /// <summary>Opens a screen (with the opener's sound when asked); without the screen nothing happens.</summary>
+    private static void Open(Action? open, PopBase? pop, bool withSound)
     {
-        if (openDragon is not null) openDragon();
-        else if (popDragon.Exists()) popDragon!.OpenDialog();
+        if (open is null && !pop.Exists()) return;
+        if (withSound) SoundManager.PlaySound(GameData.sound_effect_button2);
+        if (open is not null) open();
+        else pop!.OpenDialog();
     }
 
     private void OpenStore(int tab)

@@ -25,11 +25,13 @@ public static class PlayGamesLeaderboard
     /// </summary>
     public static void ReportScore(long score)
     {
-        if (PlayfabGameController.Instance is { } online && online.Client.IsLoggedIn)
-            online.CheckHighScore((int)Math.Clamp(score, 0, int.MaxValue));
+        bool own = PlayfabGameController.Instance is { } online && online.Client.IsLoggedIn;
+        if (own) PlayfabGameController.Instance!.CheckHighScore((int)Math.Clamp(score, 0, int.MaxValue));
         if (Client is null)
         {
-            Log.Info($"Leaderboard not available on this platform: score {score} was not reported.");
+            Log.Info(own
+                ? $"Platform leaderboard not available on this platform: score {score} goes to the game's own leaderboard only."
+                : $"Leaderboard not available on this platform: score {score} was not reported.");
             return;
         }
         Client.ReportScore(LeaderboardId, score, _ => { });

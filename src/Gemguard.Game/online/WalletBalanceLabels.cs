@@ -15,6 +15,9 @@ public sealed class WalletBalanceLabels : MonoBehaviour
         WalletWithdraw.currencyupdate += Refresh;
     }
 
+    // A builder hands the labels over after the component was added (and enabled).
+    protected override void Start() => Refresh();
+
     protected override void OnDisable() => WalletWithdraw.currencyupdate -= Refresh;
 
     protected override void OnDestroy() => WalletWithdraw.currencyupdate -= Refresh;

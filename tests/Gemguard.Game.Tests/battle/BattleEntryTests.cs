@@ -70,6 +70,22 @@ public class BattleEntryTests : EngineFixture
     }
 
     [Fact]
+    public void Playing_the_battle_again_reuses_its_templates_instead_of_building_and_leaking_new_ones()
+    {
+        GameBoot.Start("--scene", BattleScene.SceneName);
+        StepUntil(() => SceneManager.GetActiveScene().name == BattleScene.SceneName && !Gemguard.Game.Meta.PopLoading.Current.Exists(), 120);
+        var monster = Templates.Load(MonsterTemplates.PathOf("2"));
+        var gem = Templates.Load(BoardTemplates.Gem(0));
+        var charge = Templates.Load(BattleTemplates.ChargePath(0));
+        SceneManager.LoadScene(BattleScene.SceneName);
+        Step(3);
+        Assert.NotSame(GameManager.instance, null);
+        Assert.Same(monster, Templates.Load(MonsterTemplates.PathOf("2")));
+        Assert.Same(gem, Templates.Load(BoardTemplates.Gem(0)));
+        Assert.Same(charge, Templates.Load(BattleTemplates.ChargePath(0)));
+    }
+
+    [Fact]
     public void The_bot_wins_stage_one_headless()
     {
         var output = new StringWriter();

@@ -48,7 +48,7 @@ public class PopHero : PopBase
     /// <summary>Height of a list's view: a list with more rows grows past it and scrolls.</summary>
     public float listViewHeight;
 
-    /// <summary>Called once the screen has closed.</summary>
+    /// <summary>Called once the screen has closed (the map asks for its next tutorial step here).</summary>
     [NonSerializedField] public Action? afterClose;
 
     [NonSerializedField] public Dictionary<string, HeadHorizontal> headHorizontalDict = new();
@@ -126,7 +126,6 @@ public class PopHero : PopBase
         RemoveHeroToBase3();
         RemoveHeroToBase4();
         afterClose?.Invoke();
-        if (MapManager.instance.Exists()) MapManager.instance!.ShowTutorial15();
     }
 
     /// <summary>Fills a card by the rule the lists and the grid share: head picture, then the frames of its star count.</summary>

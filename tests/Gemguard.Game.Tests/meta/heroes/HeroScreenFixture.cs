@@ -27,8 +27,6 @@ public abstract class HeroScreenFixture : EngineFixture
     {
         SoundManager.Reset();
         SoundManager.Output = sound;
-        // A map left over from an earlier test is not on this screen's scene.
-        Gemguard.Game.Meta.MapManager.instance = null;
         EventSystem.Install();
         if (tutorialsDone)
             for (int i = 0; i < GamePlayerPrefs.Tutorials.Length; i++) GamePlayerPrefs.Tutorials[i] = 1;

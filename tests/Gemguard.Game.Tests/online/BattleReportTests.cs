@@ -1,0 +1,39 @@
+using Gemguard.Engine;
+using Gemguard.Game.Battle;
+using Gemguard.Game.Content;
+using Gemguard.Game.Online;
+using Gemguard.Game.State;
+
+namespace Gemguard.Game.Tests.Online;
+
+/// <summary>A battle's end credits one VRL and reports the kills as the player's score, through the real service.</summary>
+public class BattleReportTests : OnlineFixture, IClassFixture<LoopbackService>
+{
+    public BattleReportTests(LoopbackService service) : base(service.BaseUrl) { }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        Templates.Clear();   // the battle registered the catalog's templates
+    }
+
+    [Theory]
+    [InlineData(true, "Varel On Complete")]
+    [InlineData(false, "Varel On Lose")]
+    public void The_end_of_a_battle_credits_one_VRL_and_posts_the_kill_count(bool won, string reason)
+    {
+        GameBoot.Start("--scene", BattleScene.SceneName, "--stage", "1");
+        AwaitLog("loginKorvexServer");
+        Await(() => GameManager.instance.Exists() && GameData.instance?.GameState.Value == GameState.GAME, "the battle");
+        GamePlayerPrefs.countEnemy = 7;
+        if (won) GameManager.instance!.Victory();
+        else GameManager.instance!.Lose();
+
+        AwaitLog("Score posted to leaderboard: PlayerScore");
+        Await(() => PlayerPrefs.GetFloat("VRL") == 1f, "the credited VRL");
+        Assert.Contains(Web.Bodies, b => b.Contains("\"FunctionName\":\"UpdateBalance\"") && b.Contains($"\"type\":\"{reason}\""));
+        Assert.Contains(Web.Bodies, b => b.Contains("\"FunctionName\":\"UpdateHighScore\"") && b.Contains("{\"amount\":7}"));
+        Assert.Contains(Web.Bodies, b => b == "{\"Statistics\":[{\"StatisticName\":\"PlayerScore\",\"Value\":7}]}");
+        Assert.Contains(Lines, l => l.Contains("goes to the game's own leaderboard only"));
+    }
+}
