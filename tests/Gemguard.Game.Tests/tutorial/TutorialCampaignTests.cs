@@ -1,3 +1,5 @@
+using Gemguard.Engine;
+using Gemguard.Game.Battle;
 using Gemguard.Game.Content;
 using Gemguard.Game.Meta;
 using Gemguard.Game.State;
@@ -14,6 +16,7 @@ public class TutorialCampaignTests : MetaFixture
         GameBoot.Start("--autoplay");
         var screens = new string?[18];
         int done = 0;
+        var lessonFingers = new HashSet<int>();
         StepUntil(() =>
         {
             var t = GamePlayerPrefs.Tutorials;
@@ -22,11 +25,18 @@ public class TutorialCampaignTests : MetaFixture
             while (run < t.Length && t[run] == 1) run++;
             Assert.Equal(run, t.Count(v => v == 1));
             for (int i = done; i < run; i++) screens[i] = ActiveScene;
+            // While a lesson's finger is up the monsters stand still.
+            if (run is >= 3 and <= 6 && GameData.instance!.tutorials!.GetTutorial(run).m_UITutorial.Exists())
+            {
+                lessonFingers.Add(run);
+                Assert.All(GameManager.instance!.enemies, m => Assert.True(m.IsStop));
+            }
             done = run;
             return run >= 17;
         }, 30000);
 
         Assert.Equal(0, GamePlayerPrefs.Tutorials[17]); // never asked for
+        Assert.Equal(new[] { 3, 4, 5, 6 }, lessonFingers.Order());
         Assert.Equal(new[] { "level", "map", "map", "game", "game", "game", "game", "game", "map", "game" }, screens.Take(10));
         Assert.All(screens.Skip(10).Take(7), s => Assert.Equal(MapScene.SceneName, s)); // the hero screen and detail open over the map
         Assert.Equal("n6", GamePlayerPrefs.HeroPrefs.Single(h => h is { selected: 1 })!.id);

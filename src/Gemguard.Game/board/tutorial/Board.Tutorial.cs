@@ -126,15 +126,6 @@ public partial class Board
         m_InputEnable.Value = true;
     }
 
-    private void MakeHint(int x, int y)
-    {
-        if (hintPrefab is null) return;
-        var marker = Instantiate(hintPrefab, tilesParent);
-        marker.name = "Hint (" + x + "," + y + ")";
-        if (marker.rectTransform is not null) marker.rectTransform.anchoredPosition = GetPositionPieceAt(x, y);
-        m_HintObjects.Add(marker);
-    }
-
     public void OnTutorial3() => OnTutorial(TutorialLessons.Of(3));
     public void OnTutorial4() => OnTutorial(TutorialLessons.Of(4));
     public void OnTutorial5() => OnTutorial(TutorialLessons.Of(5));
