@@ -24,9 +24,9 @@ public sealed class OnlineHosting : IDisposable
     public const string UrlVariable = "GEMGUARD_BACKEND_URL";
     public const string GatewayVariable = "GEMGUARD_WALLET_GATEWAY";
 
-    private readonly EmbeddedBackend? m_Embedded;
+    private readonly Task<EmbeddedBackend>? m_Starting;
 
-    private OnlineHosting(EmbeddedBackend? embedded) { m_Embedded = embedded; }
+    private OnlineHosting(Task<EmbeddedBackend>? starting) { m_Starting = starting; }
 
     /// <summary>The address the game talks to, or empty when it plays offline.</summary>
     public string BaseUrl => OnlineSettings.BackendUrl;
@@ -55,31 +55,38 @@ public sealed class OnlineHosting : IDisposable
             return new OnlineHosting(null);
         }
 
+        // The service starts beside the window; the login waits for it (OnlineSettings.BackendStarting).
         string gateway = Environment.GetEnvironmentVariable(GatewayVariable)?.Trim() is { Length: > 0 } g ? g : "development";
-        try
+        string titleId = OnlineSettings.TitleId;
+        var starting = Task.Run(() =>
         {
             var embedded = EmbeddedBackend.Start(dataDir, s =>
             {
                 s.WalletGateway = gateway;
-                if (OnlineSettings.TitleId.Length > 0) s.TitleId = OnlineSettings.TitleId;
+                if (titleId.Length > 0) s.TitleId = titleId;
             });
-            OnlineSettings.BackendUrl = embedded.BaseUrl;
             if (OnlineSettings.WalletLoginHost.Length == 0 && gateway == "development")
                 OnlineSettings.WalletLoginHost = embedded.BaseUrl + "/WalletDev";
-            return new OnlineHosting(embedded);
-        }
-        catch (Exception e)
+            OnlineSettings.BackendUrl = embedded.BaseUrl;
+            return embedded;
+        });
+        var hosting = new OnlineHosting(starting);
+        OnlineSettings.BackendStarting = starting.ContinueWith(t =>
         {
-            OnlineSettings.BackendUrl = "";
-            Log.Warning($"The game's service could not be started ({e.GetBaseException().Message}): the game plays offline.");
-            return new OnlineHosting(null);
-        }
+            if (t.IsFaulted)
+                Log.Warning($"The game's service could not be started ({t.Exception!.GetBaseException().Message}): the game plays offline.");
+        }, TaskScheduler.Default);
+        return hosting;
     }
 
     public void Dispose()
     {
         WalletLoginRedirect.Receiver = null;
-        try { m_Embedded?.Dispose(); }
+        OnlineSettings.BackendStarting = null;
+        try
+        {
+            if (m_Starting is not null && m_Starting.Wait(TimeSpan.FromSeconds(10)) && m_Starting.IsCompletedSuccessfully) m_Starting.Result.Dispose();
+        }
         catch (Exception e) { Log.Warning($"The game's service did not stop cleanly: {e.GetBaseException().Message}"); }
     }
 }

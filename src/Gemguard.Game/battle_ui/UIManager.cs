@@ -215,7 +215,7 @@ public partial class UIManager : MonoBehaviour
         CheckShowAdsWin();
     }
 
-    private static void CheckShowAdsWin() => AdNetwork.ShowNonRewardedAd();
+    private static void CheckShowAdsWin() => AdNetwork.RequestInterstitial();
 
     /// <summary>Defeat: the defeat dialog, then an interstitial.</summary>
     public void ShowPopLose()
@@ -223,7 +223,7 @@ public partial class UIManager : MonoBehaviour
         var lose = popLose.Exists() ? popLose!.GetComponent<PopLose>() : null;
         if (lose is null) return;
         lose.OpenDialog();
-        AdNetwork.ShowNonRewardedAd();
+        AdNetwork.RequestInterstitial();
     }
 
     /// <summary>The armed bomb was dropped on a tile: the bomb item is spent and cools down.</summary>

@@ -120,5 +120,6 @@ public static class GameBoot
         StartupScene.Register();
         HeroScreens.Register();
         DragonScreens.Register();
+        HouseAdTemplates.Register();
     }
 }

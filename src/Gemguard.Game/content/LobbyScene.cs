@@ -71,11 +71,11 @@ public static class LobbyScene
 
         lobby.popSetting = MetaDialogs.Settings();
 
-        // The payout balances under the coins and diamonds, and the online panels' buttons down the right edge.
+        // The payout balances under the hero and dragon buttons, and the online panels' buttons down the right edge.
         var sats = ScreenWidgets.Chip("Sats", canvas.transform, "online-sat", Vector2.Zero);
-        ScreenWidgets.Pin(sats.transform.parent!.rectTransform!, 0f, 1f, new Vector2(140f, -188f));
+        ScreenWidgets.Pin(sats.transform.parent!.rectTransform!, 0f, 1f, new Vector2(140f, -322f));
         var varel = ScreenWidgets.Chip("Varel", canvas.transform, "online-vrl", Vector2.Zero);
-        ScreenWidgets.Pin(varel.transform.parent!.rectTransform!, 0f, 1f, new Vector2(140f, -256f));
+        ScreenWidgets.Pin(varel.transform.parent!.rectTransform!, 0f, 1f, new Vector2(140f, -390f));
         var balances = canvas.gameObject.AddComponent<Gemguard.Game.Online.WalletBalanceLabels>();
         (balances.satsText, balances.varelText) = (sats, varel);
         var online = new (string name, string icon, Vector2 at, Action open)[]
@@ -92,5 +92,6 @@ public static class LobbyScene
             ScreenWidgets.Pin(button.rectTransform!, 1f, 1f, at);
             lobby.Own(button.OnClickAsObservable().Subscribe(_ => open()));
         }
+        EconomyButtons.AddToLobby(canvas.transform, lobby);
     }
 }

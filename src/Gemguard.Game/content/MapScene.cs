@@ -98,6 +98,7 @@ public static class MapScene
         manager.popBattleConfirm = MetaDialogs.Confirm();
         manager.popSetting = MetaDialogs.Settings();
         manager.popCloud = MetaDialogs.Cloud();
+        EconomyButtons.AddToMap(hud.transform, manager);
     }
 
     /// <summary>The map of one land: its picture, its two anchors and its 25 stage buttons.</summary>

@@ -78,6 +78,7 @@ public static class StartupScene
         GameData.instance?.UseCatalog(s_Checked);
         new GameObject("SaveManager").AddComponent<SaveManager>();
         OnlinePanels.CreateController();
+        HouseAdTemplates.CreateServices();
         new GameObject("MenuManager").AddComponent<MenuManager>();
     }
 }

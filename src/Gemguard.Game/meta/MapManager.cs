@@ -163,6 +163,7 @@ public class MapManager : MonoBehaviour
     {
         if (!popStore.Exists()) return;
         SoundManager.PlaySound(GameData.sound_effect_button2);
+        if (popStore is Store.PopStore store) store.indexTab = tab;
         popStore!.OpenDialog();
     }
 

@@ -10,6 +10,13 @@ public static class OnlineSettings
     /// <summary>The backend's base address (no trailing slash); empty means no service, so the game plays offline.</summary>
     public static string BackendUrl = Env("GEMGUARD_BACKEND_URL", "");
 
+    /// <summary>
+    /// While the platform is still starting the service (the desktop hosts it beside the
+    /// window), the login waits for this; when it completes, <see cref="BackendUrl"/> is set (or
+    /// left empty when the service could not start).
+    /// </summary>
+    public static System.Threading.Tasks.Task? BackendStarting;
+
     /// <summary>The title the logins name; empty sends none.</summary>
     public static string TitleId = Env("GEMGUARD_TITLE_ID", "");
 

@@ -2,13 +2,14 @@ using Gemguard.Game.UI;
 
 namespace Gemguard.Game.Online;
 
-/// <summary>Shows and hides the online panels: a dialog opens and closes with its animation, any other object is switched on or off.</summary>
+/// <summary>Shows and hides the online panels: a dialog opens and closes with its animation (the one shown last on top), any other object is switched on or off.</summary>
 public static class PanelSwitch
 {
     public static void Show(GameObject? panel)
     {
         if (!panel.Exists()) return;
         panel!.SetActive(true);
+        panel.transform.SetAsLastSibling();   // over the panel it was opened from
         if (panel.GetComponent<PopBase>() is { } pop && pop.Exists()) pop.OpenDialog();
     }
 

@@ -1,3 +1,4 @@
+using R3;
 using System.Globalization;
 using System.Text.Json;
 
@@ -40,6 +41,14 @@ public sealed class PlayfabGameController : PersistentSingleton<PlayfabGameContr
     protected override void Start()
     {
         if (string.IsNullOrEmpty(OnlineSettings.TitleId)) OnlineSettings.TitleId = titleId;
+        if (OnlineSettings.BackendStarting is { IsCompleted: false } starting) StartCoroutine(LoginWhenStarted(starting));
+        else Login();
+    }
+
+    /// <summary>The service is still starting beside the window: log in once it listens (or failed to).</summary>
+    private IEnumerator LoginWhenStarted(System.Threading.Tasks.Task starting)
+    {
+        yield return new WaitUntil(() => starting.IsCompleted);
         Login();
     }
 
@@ -85,10 +94,10 @@ public sealed class PlayfabGameController : PersistentSingleton<PlayfabGameContr
                 name = CloudJson.Text(title, "DisplayName");
             DisplayName = name;
             Log.Info("Player display name: " + name);
-            if (name.Length == 0) PanelSwitch.Show(UserNamePanel);
+            if (name.Length == 0) AskForName();
         }, error =>
         {
-            PanelSwitch.Show(UserNamePanel);
+            AskForName();
             error.Log("Failed to get player profile: ");
         });
     }
@@ -104,6 +113,28 @@ public sealed class PlayfabGameController : PersistentSingleton<PlayfabGameContr
     }
 
     // ---- display name ---------------------------------------------------------------
+
+    private IDisposable? m_NameAfterBattle;
+
+    private const string StartupSceneName = "startup";
+
+    /// <summary>Shows the name panel; a battle (or a screen still loading) is left alone, and the panel waits for the next screen that is not a battle.</summary>
+    private void AskForName()
+    {
+        string scene = SceneManager.GetActiveScene().name;
+        bool between = scene == StartupSceneName || Gemguard.Game.Meta.PopLoading.Current.Exists();
+        if (!between && scene != Gemguard.Game.BattleUI.DialogPaths.SceneBattle)
+        {
+            PanelSwitch.Show(UserNamePanel);
+            return;
+        }
+        m_NameAfterBattle ??= Own(SceneManager.sceneLoaded.Subscribe(scene =>
+        {
+            if (scene.name == Gemguard.Game.BattleUI.DialogPaths.SceneBattle || DisplayName.Length > 0) return;
+            m_NameAfterBattle?.Dispose();
+            PanelSwitch.Show(UserNamePanel);
+        }));
+    }
 
     /// <summary>The name panel's button: sends the field's text (an empty one too; the service refuses it).</summary>
     public void SetName()

@@ -36,4 +36,20 @@ public class BattleReportTests : OnlineFixture, IClassFixture<LoopbackService>
         Assert.Contains(Web.Bodies, b => b == "{\"Statistics\":[{\"StatisticName\":\"PlayerScore\",\"Value\":7}]}");
         Assert.Contains(Lines, l => l.Contains("goes to the game's own leaderboard only"));
     }
+
+    [Fact]
+    public void A_new_player_who_starts_in_a_battle_is_asked_for_a_name_on_the_next_screen()
+    {
+        GameBoot.Start("--scene", BattleScene.SceneName, "--stage", "1");
+        AwaitLog("Player display name: ");
+        Await(() => SceneManager.GetActiveScene().name == BattleScene.SceneName && !Gemguard.Game.Meta.PopLoading.Current.Exists(), "the battle on screen");
+        Step(3);
+        var c = PlayfabGameController.Instance!;
+        Assert.False(PanelSwitch.IsShown(c.UserNamePanel));
+
+        Gemguard.Game.UI.GameUtils.ShowLoading(Gemguard.Game.Meta.LevelSceneManager.SceneName);
+        Await(() => SceneManager.GetActiveScene().name == Gemguard.Game.Meta.LevelSceneManager.SceneName && !Gemguard.Game.Meta.PopLoading.Current.Exists(), "the lobby");
+        Step(30);
+        Assert.True(PanelSwitch.IsShown(c.UserNamePanel));
+    }
 }

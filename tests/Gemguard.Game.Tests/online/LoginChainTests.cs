@@ -44,6 +44,22 @@ public class LoginChainTests : OnlineFixture, IClassFixture<LoopbackService>
     }
 
     [Fact]
+    public void The_login_waits_for_a_service_that_is_still_starting()
+    {
+        var starting = new System.Threading.Tasks.TaskCompletionSource();
+        OnlineSettings.BackendStarting = starting.Task;
+        OnlineSettings.BackendUrl = "";
+        var c = StartOnline();
+        Step(10);
+        Assert.Empty(Web.Operations);
+
+        OnlineSettings.BackendUrl = m_Service.BaseUrl;
+        starting.SetResult();
+        AwaitLog("Successfully logged in to PlayFab.");
+        Assert.True(c.Client.IsLoggedIn);
+    }
+
+    [Fact]
     public void A_chosen_name_closes_the_name_panel_and_opens_the_referral_entry_and_a_taken_one_keeps_it_open()
     {
         var rival = RawPlayer.Login(m_Service.BaseUrl);

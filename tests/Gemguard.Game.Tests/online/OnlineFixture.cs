@@ -151,6 +151,7 @@ public abstract class OnlineFixture : EngineFixture
         Platform.Device = new FixedDeviceInfo("test-device");
         OnlineSettings.BackendUrl = "";
         OnlineSettings.WalletLoginHost = "";
+        OnlineSettings.BackendStarting = null;
         WalletLoginRedirect.Receiver = null;
     }
 }

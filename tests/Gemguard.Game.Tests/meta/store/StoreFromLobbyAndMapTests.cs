@@ -1,0 +1,79 @@
+using Gemguard.Engine;
+using Gemguard.Game.Meta;
+using Gemguard.Game.Meta.Gifts;
+using Gemguard.Game.Meta.Store;
+using Gemguard.Game.Online;
+using Gemguard.Game.State;
+using Gemguard.Game.Tests.Meta;
+
+namespace Gemguard.Game.Tests.Meta.Store;
+
+/// <summary>The whole game: the store, gift and wheel reached from the lobby's and the map's buttons.</summary>
+public class StoreFromLobbyAndMapTests : MetaFixture
+{
+    private static LevelSceneManager Lobby => LevelSceneManager.Instance!;
+
+    private static Button Find(string name)
+        => Lobby.transform.Find(name)?.GetComponent<Button>() ?? throw new InvalidOperationException(name + " is not on the lobby's canvas");
+
+    private static int ShownTab(PopStore store)
+    {
+        var pages = new[] { store.tab1, store.tab2, store.tab3, store.tab4 };
+        return Array.FindIndex(pages, p => p!.activeSelf);
+    }
+
+    [Fact]
+    public void The_lobby_store_button_opens_the_items_tab_and_a_plus_on_a_chip_the_tab_of_its_currency()
+    {
+        Launch();
+        var store = (PopStore)Lobby.popStore!;
+        Tap(Find("BtnStore"));
+        StepSeconds(0.8f);
+        Assert.True(store.m_IsOpened);
+        Assert.Equal(0, ShownTab(store));
+        Assert.Contains(GameData.sound_effect_button2, Sound.Effects);
+        store.CloseDialog();
+        StepSeconds(1f);
+
+        var plus = Lobby.txtDiamond!.transform.parent!.GetComponentInChildren<Button>()!;
+        Tap(plus);
+        StepSeconds(0.8f);
+        Assert.Equal(2, ShownTab(store));
+    }
+
+    [Fact]
+    public void On_the_map_the_store_and_the_plus_buttons_set_the_tab_they_stand_for()
+    {
+        Launch();
+        OpenLand(0);
+        var store = (PopStore)Map.popStore!;
+        Tap(Map.btnAddCoin!);
+        StepSeconds(0.8f);
+        Assert.Equal(1, ShownTab(store));
+        store.CloseDialog();
+        StepSeconds(1f);
+        Tap(Map.btnStore!);
+        StepSeconds(0.8f);
+        Assert.Equal(0, ShownTab(store));
+        GamePlayerPrefs.coin.Value = 400;
+        Tap(store.btnBuyRefresh!);
+        Assert.Equal((0, 5), (GamePlayerPrefs.coin.Value, GamePlayerPrefs.refreshItem.Value));
+        Assert.Equal("0", Map.txtCoin!.text);
+    }
+
+    [Fact]
+    public void The_lobby_gift_hides_its_button_and_a_watched_house_ad_pays_the_gift()
+    {
+        Launch();
+        Assert.NotNull(AdNetwork.Instance);
+        Tap(Lobby.btnGift!);
+        Assert.False(Lobby.btnGift!.gameObject.activeSelf);
+        var gift = (PopGift)Lobby.popGift!;
+        StepSeconds(0.8f);
+        (PopGift.rd1, PopGift.rd2) = (0, 1);
+        Tap(gift.btnWatch!);
+        Assert.NotNull(Gemguard.Game.Online.HouseAds.HouseAdCard.Current);
+        StepSeconds(11f);
+        Assert.Equal((100, 1), (GamePlayerPrefs.coin.Value, GamePlayerPrefs.bombItem.Value));
+    }
+}
