@@ -38,6 +38,13 @@ public sealed class CampaignBot : PersistentSingleton<CampaignBot>
         m_Wait -= Time.unscaledDeltaTime;
         if (m_Wait > 0f || PopLoading.Current.Exists()) return;
 
+        // A house ad covers the screen until its Skip button shows; the player waits and skips it.
+        if (Online.HouseAds.HouseAdCard.Current is { } ad && ad.Exists())
+        {
+            Press(ad.btnSkip);
+            return;
+        }
+
         var finger = FindObjectOfType<UITutorial>();
         if (finger.Exists() && finger!.btnFinger.Exists() && TapFinger(finger.btnFinger!)) return;
 
