@@ -39,7 +39,7 @@ public sealed class CampaignBot : PersistentSingleton<CampaignBot>
         if (m_Wait > 0f || PopLoading.Current.Exists()) return;
 
         // A house ad covers the screen until its Skip button shows; the player waits and skips it.
-        if (Online.HouseAds.HouseAdCard.Current is { } ad && ad.Exists())
+        if (FindObjectOfType<Online.HouseAds.HouseAdCard>() is { } ad && ad.gameObject.activeInHierarchy)
         {
             Press(ad.btnSkip);
             return;
