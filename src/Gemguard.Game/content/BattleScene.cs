@@ -128,7 +128,12 @@ public static class BattleScene
         var board = CreateBoard(gm.uiRoot!, gm, out _);
         gm.ui = BattleHud.Build(canvas.transform, gm, board);
         RosterTemplates.WireDragonButtons(gm, gm.ui);
-        if (Autoplay) new GameObject("Autoplay").AddComponent<BoardAutoplay>().board = board;
+        if (Autoplay)
+        {
+            var autoplay = new GameObject("Autoplay");
+            autoplay.AddComponent<BoardAutoplay>().board = board;
+            autoplay.AddComponent<WeaponAutoplay>();
+        }
     }
 
     /// <summary>When set ("--autoplay"), the battle's board plays itself.</summary>

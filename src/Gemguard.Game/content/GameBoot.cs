@@ -32,6 +32,7 @@ public static class GameBoot
                     SwitchValues.Range("--stage", BattleScene.FirstStage, BattleScene.LastStage)),
                 new CommandSwitch("--bench-battle", "STAGE", "with --headless: a bot plays that stage (with --mode) through the real board at a fixed 1/60 s step and prints simulated seconds per wall second, frames per second, the outcome, the waves reached and the fence left as its last line",
                     SwitchValues.Range("--bench-battle", BattleScene.FirstStage, BattleScene.LastStage)),
+                CommandSwitch.Flag("--balance", "with --headless: the battle bot plays every stage of the mode (--mode) with the line-up a player would have on reaching it and prints a row per stage and a summary"),
                 CommandSwitch.Count("--bench-board", "N", "with --headless: plays N random legal swaps on seeded boards through the real routines and prints swaps resolved per second and the mean cascade depth as its last line"),
             };
         }
@@ -59,6 +60,11 @@ public static class GameBoot
         {
             var mode = line.Find<string>("--mode") == "hard" ? GameMode.Hard : GameMode.Easy;
             exitCode = BattleBench.Run(stage, mode, output: Console.Out);
+            return true;
+        }
+        if (line.Has("--balance"))
+        {
+            exitCode = BalanceReport.Run(line.Find<string>("--mode") == "hard" ? GameMode.Hard : GameMode.Easy, Console.Out);
             return true;
         }
         int swaps = line.Get("--bench-board", 0);

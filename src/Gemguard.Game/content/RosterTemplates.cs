@@ -72,8 +72,8 @@ public static class RosterTemplates
         for (int d = 0; d < 5; d++)
         {
             int dragon = d;
-            Templates.RegisterBuilder(DragonEfxPath("breath", dragon), () => BattleTemplates.Effect("Efx dragon breath", 300f, f => BattleSprites.First(BattleArt.DragonBreath(dragon, f), "efx-fire-" + f)));
-            Templates.RegisterBuilder(DragonEfxPath("land", dragon), () => BattleTemplates.Effect("Efx dragon landing", 360f, f => BattleSprites.First(BattleArt.DragonLanding(dragon, f), "efx-fire-" + f)));
+            Templates.RegisterBuilder(DragonEfxPath("breath", dragon), () => Slow(BattleTemplates.Effect("Efx dragon breath", 300f, f => BattleSprites.First(BattleArt.DragonBreath(dragon, f), "efx-fire-" + f)), DragonBurstFps));
+            Templates.RegisterBuilder(DragonEfxPath("land", dragon), () => Slow(BattleTemplates.Effect("Efx dragon landing", 360f, f => BattleSprites.First(BattleArt.DragonLanding(dragon, f), "efx-fire-" + f)), DragonBurstFps));
             Templates.RegisterBuilder(DragonEfxPath("hit", dragon), () => BattleTemplates.Effect("Efx dragon hit", 120f, f => BattleSprites.First(BattleArt.DragonHit(dragon, f), "efx-fire-" + f)));
             Templates.RegisterBuilder(DragonPath(dragon), () => Dragon(dragon));
         }
@@ -134,7 +134,7 @@ public static class RosterTemplates
             _ => go.AddComponent<Boss40>(),
         };
         center.rectTransform!.anchoredPosition = new Vector2(0f, BossHeight * 0.42f);
-        bar.rectTransform!.anchoredPosition = new Vector2(0f, BossHeight + 14f);
+        bar.rectTransform!.anchoredPosition = new Vector2(0f, BossHeight + 72f);
         bar.rectTransform.sizeDelta = new Vector2(130f, 16f);
         collider.size = new Vector2(BossWidth * 0.7f, BossHeight * 0.8f);
         collider.offset = new Vector2(0f, BossHeight * 0.4f);
@@ -148,6 +148,16 @@ public static class RosterTemplates
         if (land == 0) boss.efxSkillPrefab3 = Templates.Load(BossMuzzlePath(land));
         boss.efxSummon = Templates.Load(BattleTemplates.Summon);
         return boss;
+    }
+
+    /// <summary>Frames per second of a dragon's breath and landing burst: slower than the small effects, so they read as the big moment they are.</summary>
+    public const float DragonBurstFps = 6f;
+
+    private static GameObject Slow(GameObject effect, float fps)
+    {
+        var anim = effect.GetComponent<SimpleAnimator>();
+        if (anim is not null) anim.animations[0].framesPerSec = fps;
+        return effect;
     }
 
     private static Transform Point(string name, GameObject parent, Vector2 at)
@@ -193,7 +203,7 @@ public static class RosterTemplates
     public static GameObject Trap(int kind)
     {
         var go = GameObject.CreateTemplate("Trap " + BattleArt.TrapKinds[kind]);
-        go.rectTransform!.sizeDelta = new Vector2(72f, 56f);
+        go.rectTransform!.sizeDelta = new Vector2(86f, 66f);
         var img = go.AddComponent<Image>();
         img.raycastTarget = false;
         var anim = go.AddComponent<SimpleAnimator>();
@@ -211,7 +221,7 @@ public static class RosterTemplates
         img.sprite = anim.animations[0].frames[0];
         var box = go.AddComponent<BoxCollider2D>();
         box.isTrigger = true;
-        box.size = new Vector2(50f, 40f);
+        box.size = new Vector2(60f, 46f);
         TrapBase trap = kind switch
         {
             0 => go.AddComponent<TrapClamp>(),

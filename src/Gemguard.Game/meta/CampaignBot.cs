@@ -44,6 +44,7 @@ public sealed class CampaignBot : PersistentSingleton<CampaignBot>
             Press(ad.btnSkip);
             return;
         }
+        if (AnswerNamePanel() || CloseOnlinePanel()) return;
 
         var finger = FindObjectOfType<UITutorial>();
         if (finger.Exists() && finger!.btnFinger.Exists() && TapFinger(finger.btnFinger!)) return;
@@ -168,6 +169,40 @@ public sealed class CampaignBot : PersistentSingleton<CampaignBot>
         if (PopBase.Topmost is PopWin) wins++;
         HoldAt(at);
         return true;
+    }
+
+    /// <summary>
+    /// The online name panel asks a new player for a display name: the bot types one and presses
+    /// OK, as a player would (a fresh name each try, in case the last one was taken).
+    /// </summary>
+    private bool AnswerNamePanel()
+    {
+        var online = Gemguard.Game.Online.PlayfabGameController.Instance;
+        if (!online.Exists() || !Showing(online!.UserNamePanel)) return false;
+        if (online.UserNameField.Exists())
+            online.UserNameField!.text = "Bot" + Random.Range(1000, 10000).ToString(CultureInfo.InvariantCulture);
+        var ok = online.UserNamePanel!.GetComponentsInChildren<Button>(true).FirstOrDefault(b => b.gameObject.name == "OkButton");
+        if (!Press(ok)) return false;
+        m_Wait = 3f; // the reply comes from the service; one try at a time
+        return true;
+    }
+
+    /// <summary>A panel is showing: active, and open when it is a dialog (a closed dialog stays active, faded out).</summary>
+    private static bool Showing(GameObject? panel) =>
+        panel.Exists() && panel!.activeInHierarchy && (panel.GetComponent<PopBase>() is not { } pop || pop.m_IsOpened);
+
+    /// <summary>An online panel that opened by itself (the referral offer after the name) is closed with its X.</summary>
+    private bool CloseOnlinePanel()
+    {
+        var online = Gemguard.Game.Online.PlayfabGameController.Instance;
+        if (!online.Exists()) return false;
+        foreach (var panel in new[] { online!.ReferralPanel, online.FollowPanel, online.SharePanel, online.WithdrawPanel, online.LeaderboardPanel })
+        {
+            if (!Showing(panel)) continue;
+            var close = panel!.GetComponentsInChildren<Button>(true).FirstOrDefault(b => b.gameObject.name == "CloseButton");
+            if (Press(close)) return true;
+        }
+        return false;
     }
 
     private static bool Usable(Button? b) => b.Exists() && b!.gameObject.activeInHierarchy && b.interactable;
