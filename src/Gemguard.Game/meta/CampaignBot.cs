@@ -39,10 +39,16 @@ public sealed class CampaignBot : PersistentSingleton<CampaignBot>
         if (m_Wait > 0f || PopLoading.Current.Exists()) return;
         m_Acted = false;
 
+        // A house ad covers the screen until its Skip button shows; the player waits and skips it.
+        if (FindObjectOfType<Online.HouseAds.HouseAdCard>() is { } ad && ad.gameObject.activeInHierarchy)
+        {
+            Press(ad.btnSkip);
+            return;
+        }
         if (AnswerNamePanel() || CloseOnlinePanel() || m_Acted) return;
 
         var finger = FindObjectOfType<UITutorial>();
-        if (finger.Exists() && finger!.btnFinger.Exists()) Press(finger.btnFinger);
+        if (finger.Exists() && finger!.btnFinger.Exists() && TapFinger(finger.btnFinger!)) return;
         if (m_Acted) return;
 
         switch (SceneManager.GetActiveScene().name)
@@ -56,11 +62,22 @@ public sealed class CampaignBot : PersistentSingleton<CampaignBot>
     /// <summary>Stages won so far in Easy and Hard, from the records.</summary>
     public static int StagesWon() => GamePlayerPrefs.MapPrefs.Count(m => m is { star: > 0 }) + GamePlayerPrefs.HardMapPrefs.Count(m => m is { star: > 0 });
 
+    /// <summary>The completed tutorial steps in order, as "0-16", or "none".</summary>
+    public static string TutorialSteps()
+    {
+        var done = GamePlayerPrefs.Tutorials;
+        int n = 0;
+        while (n < done.Length && done[n] == 1) n++;
+        string run = n == 0 ? "none" : n == 1 ? "0" : $"0-{n - 1}";
+        int later = done.Skip(n).Count(d => d == 1);
+        return later == 0 ? run : $"{run} (+{later} out of order)";
+    }
+
     public string Report()
     {
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         return string.Create(CultureInfo.InvariantCulture,
-            $"Campaign bot: frame {frames}, {wins} wins, {losses} losses, {StagesWon()} stages won, managed memory {GC.GetTotalMemory(false) / 1048576.0:0.0} MB, working set {self.WorkingSet64 / 1048576.0:0.0} MB");
+            $"Campaign bot: frame {frames}, {wins} wins, {losses} losses, {StagesWon()} stages won, tutorial steps done {TutorialSteps()}, managed memory {GC.GetTotalMemory(false) / 1048576.0:0.0} MB, working set {self.WorkingSet64 / 1048576.0:0.0} MB");
     }
 
     private void Lobby()
@@ -146,6 +163,26 @@ public sealed class CampaignBot : PersistentSingleton<CampaignBot>
         if (PopBase.Topmost is not { } top) return false;
         if (top.IsClosing) m_Wait = Think;
         else ClearBlocker(top);
+        return true;
+    }
+
+    /// <summary>
+    /// Taps a tutorial finger. A dialog drawn over it (the online name prompt can open at any
+    /// moment) is closed first, as a player would put it away to reach the finger.
+    /// </summary>
+    private bool TapFinger(Button finger)
+    {
+        if (!Usable(finger)) return false;
+        var at = CanvasSpace.LocalToCanvas(finger.transform, Vector2.Zero);
+        var top = UIRaycaster.RaycastTop(at);
+        if (top is { } hit && !hit.gameObject.transform.IsChildOf(finger.transform) && PopBase.CloseTopmost())
+        {
+            m_Wait = Think;
+            return true;
+        }
+        // The result's Next and Back are the finger's targets on the first two wins.
+        if (PopBase.Topmost is PopWin) wins++;
+        HoldAt(at);
         return true;
     }
 
