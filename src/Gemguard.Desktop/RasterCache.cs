@@ -218,6 +218,36 @@ public sealed class RasterCache
         return removed;
     }
 
+    /// <summary>
+    /// Rasterises and stores, on one worker thread, the pictures that have no entry yet, so a
+    /// later launch finds them (the other lands' backgrounds, say, when one is shown).
+    /// </summary>
+    public Task Warm(IReadOnlyList<(string File, Vector2 Size)> pictures, float scale)
+    {
+        if (m_Folder is null || pictures.Count == 0) return Task.CompletedTask;
+        return Task.Run(() =>
+        {
+            foreach (var (file, size) in pictures)
+            {
+                if (m_WriteFailed) return;
+                try
+                {
+                    var bytes = File.ReadAllBytes(file);
+                    var (w, h) = SvgRasterizer.PixelSize(size, scale);
+                    var key = Key(bytes, w, h);
+                    var path = EntryPath(key)!;
+                    if (File.Exists(path)) continue;
+                    var raster = SvgRasterizer.Rasterize(file, bytes, size, scale);
+                    if (raster is not null) TryWrite(path, key, raster);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Only a head start: the picture is drawn when it is first needed.
+                }
+            }
+        });
+    }
+
     /// <summary>Forgets entries read ahead and not asked for (the window's scale changed).</summary>
     public void ForgetPrefetched()
     {

@@ -262,7 +262,11 @@ public sealed unsafe class SpriteTextures : IDisposable
         System.Threading.Tasks.Parallel.For(0, members.Count, i =>
         {
             var s = members[i];
-            if (!m_Failed.Contains(s.Path!)) rasters[i] = m_Cache.Get(s.Path!, s.size, scale);
+            if (m_Failed.Contains(s.Path!)) return;
+            // A smaller level is the window-scale picture halved, so it costs no rasterising and no cache entries.
+            var raster = m_Cache.Get(s.Path!, s.size, AtlasScale);
+            for (int k = 0; k < level && raster is not null; k++) raster = Half(raster);
+            rasters[i] = raster;
         });
         var pictures = new List<RasterImage>();
         var placed = new List<string>();
@@ -278,6 +282,14 @@ public sealed unsafe class SpriteTextures : IDisposable
         f = new Family { Name = name, Level = level, Scale = scale };
         foreach (var s in members) f.Members.Add(s.Path!);
         foreach (var path in unpacked) { f.Members.Add(path); f.Unpacked.Add(path); }
+        if (level == 0 && unpacked.Count > 0)
+        {
+            // The big pictures are drawn when first shown; meanwhile those not in the cache yet are made for the next launch.
+            var big = new List<(string, Vector2)>();
+            foreach (var s in Sprites.All)
+                if (s.Path is not null && f.Unpacked.Contains(s.Path)) big.Add((s.Path, s.size));
+            _ = m_Cache.Warm(big, scale);
+        }
         var sizes = new (int, int)[pictures.Count];
         for (int i = 0; i < sizes.Length; i++) sizes[i] = (pictures[i].Width, pictures[i].Height);
         var layout = AtlasPacker.Pack(sizes);
@@ -322,8 +334,9 @@ public sealed unsafe class SpriteTextures : IDisposable
         var own = OwnOf(sprite.Path!);
         if (!own.HasSmall)
         {
-            var raster = m_Cache.Get(sprite.Path!, sprite.size, scale);
+            var raster = m_Cache.Get(sprite.Path!, sprite.size, AtlasScale);
             if (raster is null) { m_Failed.Add(sprite.Path!); return false; }
+            for (float k = AtlasScale; k > scale * 1.5f; k /= 2f) raster = Half(raster);
             own.Small = m_Upload(raster, true);
             own.HasSmall = true;
             LoadedCount++;
@@ -368,37 +381,35 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// </summary>
     public static (byte[] Pixels, int Levels) MipChain(RasterImage raster)
     {
-        int w = raster.Width, h = raster.Height, levels = 1;
-        long total = (long)w * h * 4;
-        for (int lw = w, lh = h; lw > 1 || lh > 1; levels++)
-        {
-            lw = Math.Max(1, lw / 2); lh = Math.Max(1, lh / 2);
-            total += (long)lw * lh * 4;
-        }
+        var levels = new List<RasterImage> { raster };
+        while (levels[^1].Width > 1 || levels[^1].Height > 1) levels.Add(Half(levels[^1]));
+        long total = 0;
+        foreach (var l in levels) total += l.Pixels.Length;
         var chain = new byte[total];
-        raster.Pixels.CopyTo(chain, 0);
-        int src = 0, dst = w * h * 4;
-        for (int level = 1; level < levels; level++)
+        long at = 0;
+        foreach (var l in levels) { l.Pixels.CopyTo(chain, at); at += l.Pixels.Length; }
+        return (chain, levels.Count);
+    }
+
+    /// <summary>The picture at half its size (rounded down, at least 1×1), each pixel the mean of the 2×2 it covers.</summary>
+    public static RasterImage Half(RasterImage src)
+    {
+        int w = src.Width, h = src.Height;
+        int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+        var dst = new byte[nw * nh * 4];
+        var px = src.Pixels;
+        for (int y = 0; y < nh; y++)
         {
-            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            for (int y = 0; y < nh; y++)
+            int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
+            for (int x = 0; x < nw; x++)
             {
-                int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
-                for (int x = 0; x < nw; x++)
-                {
-                    int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
-                    int a = src + (y0 * w + x0) * 4, b = src + (y0 * w + x1) * 4;
-                    int c = src + (y1 * w + x0) * 4, d = src + (y1 * w + x1) * 4;
-                    int o = dst + (y * nw + x) * 4;
-                    for (int k = 0; k < 4; k++)
-                        chain[o + k] = (byte)((chain[a + k] + chain[b + k] + chain[c + k] + chain[d + k] + 2) >> 2);
-                }
+                int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
+                int a = (y0 * w + x0) * 4, b = (y0 * w + x1) * 4, c = (y1 * w + x0) * 4, d = (y1 * w + x1) * 4;
+                int o = (y * nw + x) * 4;
+                for (int k = 0; k < 4; k++) dst[o + k] = (byte)((px[a + k] + px[b + k] + px[c + k] + px[d + k] + 2) >> 2);
             }
-            src = dst;
-            dst += nw * nh * 4;
-            w = nw; h = nh;
         }
-        return (chain, levels);
+        return new RasterImage(nw, nh, dst);
     }
 
     private void UnloadFamily(Family f)

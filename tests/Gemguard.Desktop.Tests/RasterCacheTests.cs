@@ -124,6 +124,21 @@ public sealed class RasterCacheTests : EngineFixture
         Assert.Empty(Directory.GetFiles(CacheDir, "*.tmp"));
     }
 
+    [Fact]
+    public async Task Warming_stores_pictures_not_there_yet_so_the_next_launch_only_reads()
+    {
+        var shown = Art("#ff0000", "land-0.svg");
+        var other = Art("#00ff00", "land-1.svg");
+        var cache = new RasterCache(CacheDir);
+        cache.Get(shown, new Vector2(20, 10), 1f);
+        await cache.Warm(new[] { (shown, new Vector2(20, 10)), (other, new Vector2(20, 10)) }, 1f).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(2, Directory.GetFiles(CacheDir, "*.rgba").Length);
+
+        var next = new RasterCache(CacheDir);
+        next.Get(other, new Vector2(20, 10), 1f);
+        Assert.Equal((1, 0), (next.Hits, next.Misses));
+    }
+
     public static TheoryData<string, Action<string>> Damage => new()
     {
         { "truncated", p => { var b = File.ReadAllBytes(p); File.WriteAllBytes(p, b[..(b.Length - 7)]); } },

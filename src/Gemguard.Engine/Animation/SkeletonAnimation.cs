@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 
@@ -27,6 +28,7 @@ public sealed class SkeletonAnimation : MonoBehaviour
     private Skeleton? m_Skeleton;
     private AnimationState m_State = new(null);
     private readonly List<Image> m_Parts = new();
+    private readonly List<Transform> m_PartTransforms = new();
     private Transform? m_Root;
 
     public Skeleton? Skeleton => m_Skeleton;
@@ -50,6 +52,7 @@ public sealed class SkeletonAnimation : MonoBehaviour
         var old = transform.Find(RigChildName);
         if (old is not null) DestroyImmediate(old.gameObject);
         m_Parts.Clear();
+        m_PartTransforms.Clear();
         m_Root = null;
         var rig = RigLoader.Load(skeletonName);
         m_Skeleton = rig is null ? null : new Skeleton(rig);
@@ -64,6 +67,7 @@ public sealed class SkeletonAnimation : MonoBehaviour
             var img = go.AddComponent<Image>();
             img.raycastTarget = false;
             m_Parts.Add(img);
+            m_PartTransforms.Add(go.transform);
         }
         if (!string.IsNullOrEmpty(startingAnimation)) m_State.SetAnimation(0, startingAnimation, startingLoop);
         ApplyPose();
@@ -85,24 +89,28 @@ public sealed class SkeletonAnimation : MonoBehaviour
         foreach (var entry in m_State.Entries) sk.Apply(entry.Animation, entry.AnimationTime);
         sk.UpdateWorld();
         float mx = sk.ScaleX * dataScale, my = sk.ScaleY * dataScale;
+        // Mirroring one axis turns angles the other way.
+        bool flip = mx * my < 0f;
         var parts = sk.Data.Parts;
-        for (int i = 0; i < parts.Count && i < m_Parts.Count; i++)
+        var bones = sk.BoneArray;
+        var color = sk.color;
+        int n = Math.Min(parts.Count, m_Parts.Count);
+        for (int i = 0; i < n; i++)
         {
             var img = m_Parts[i];
             if (!img.IsAlive) continue;
             var part = parts[i];
-            var bone = sk.Bones[sk.PartBone[i]];
-            var p = bone.WorldPosition + Skeleton.Rotate(new Vector2(part.x, part.y) * bone.WorldScale, bone.WorldRotation);
+            var bone = bones[sk.PartBone[i]];
+            var p = bone.WorldPosition + Skeleton.RotateBy(new Vector2(part.x, part.y) * bone.WorldScale, bone);
             float rot = bone.WorldRotation + part.rotation;
-            var t = img.transform;
+            var t = m_PartTransforms[i];
             t.localPosition = new Vector3(p.X * mx, p.Y * my, 0f);
-            // Mirroring one axis turns angles the other way.
-            t.localRotation = mx * my < 0f ? -rot : rot;
+            t.localRotation = flip ? -rot : rot;
             t.localScale = new Vector3(bone.WorldScale * mx, bone.WorldScale * my, 1f);
             if (img.sprite?.name != sk.PartSprites[i])
                 img.sprite = string.IsNullOrEmpty(sk.PartSprites[i]) ? null : Sprites.Get(sk.PartSprites[i]);
             img.enabled = sk.PartVisible[i] && img.sprite is not null;
-            img.color = sk.color;
+            img.color = color;
         }
     }
 }

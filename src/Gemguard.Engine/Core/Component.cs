@@ -17,6 +17,8 @@ public abstract class Component : EngineObject
     internal bool m_StartQueued;
     internal bool m_EnabledCalled;
     internal bool m_Enabled = true;
+    /// <summary>Place in the order components came alive (engine bookkeeping).</summary>
+    internal long m_Order;
     internal readonly List<Routine> m_Routines = new();
     internal readonly List<(string name, Routine routine)> m_Invokes = new();
     private List<IDisposable>? m_Owned;
@@ -126,7 +128,7 @@ public abstract class Component : EngineObject
 
     public void StopAllCoroutines()
     {
-        foreach (var r in m_Routines.ToArray()) r.Stop();
+        if (m_Routines.Count > 0) foreach (var r in m_Routines.ToArray()) r.Stop();
         m_Routines.Clear();
         m_Invokes.Clear();
     }
@@ -209,7 +211,7 @@ public abstract class Component : EngineObject
 
     internal void StopRoutinesOnDeactivate()
     {
-        foreach (var r in m_Routines.ToArray()) r.Stop();
+        if (m_Routines.Count > 0) foreach (var r in m_Routines.ToArray()) r.Stop();
         m_Routines.Clear();
         m_Invokes.Clear();
     }

@@ -1,5 +1,7 @@
 using System;
+using System.Collections.Concurrent;
 using System.Collections.Generic;
+using System.Reflection;
 
 namespace Gemguard.Engine;
 
@@ -8,11 +10,37 @@ internal static class Lifecycle
 {
     internal static readonly List<Component> s_Live = new();
     private static readonly List<Component> s_PendingStart = new();
-    private static Component[] s_Snapshot = Array.Empty<Component>();
+
+    // One list per frame hook holding only the live components whose type overrides that hook,
+    // in the order they were added. A destroyed component leaves a null hole that is squeezed out
+    // before the next pass, so a pass walks its list by index without copying it.
+    private static readonly HookList s_FixedUpdates = new();
+    private static readonly HookList s_Updates = new();
+    private static readonly HookList s_LateUpdates = new();
+
+    // The live components by their exact type, each list in the order they were added, and for
+    // every type asked for, the lists of the types that are one. A component's m_Order is its place
+    // in the overall order, so the first match across several lists is the one added first.
+    private static readonly Dictionary<Type, List<Component>> s_ByType = new();
+    private static readonly Dictionary<Type, List<Component>[]> s_ByQuery = new();
+    private static long s_NextOrder;
 
     internal static void ComponentAdded(Component c)
     {
         s_Live.Add(c);
+        c.m_Order = s_NextOrder++;
+        var type = c.GetType();
+        if (!s_ByType.TryGetValue(type, out var same))
+        {
+            s_ByType[type] = same = new List<Component>();
+            s_ByQuery.Clear(); // a new type may answer queries already cached
+        }
+        same.Add(c);
+        if (c is CanvasGroup) CanvasGroup.s_Attached++;
+        var hooks = HooksOf(c.GetType());
+        if ((hooks & HookMask.FixedUpdate) != 0) s_FixedUpdates.Add(c);
+        if ((hooks & HookMask.Update) != 0) s_Updates.Add(c);
+        if ((hooks & HookMask.LateUpdate) != 0) s_LateUpdates.Add(c);
         var go = c.gameObject;
         if (!go.activeInHierarchy) return;
         Wake(c);
@@ -56,25 +84,35 @@ internal static class Lifecycle
     /// <summary>An object's effective activity changed: wake, enable or disable its whole subtree.</summary>
     internal static void HierarchyActiveChanged(GameObject go, bool active)
     {
-        if (active)
+        // Hooks may (de)activate other objects, so each call takes its own list from a pool.
+        var list = s_ListPool.Count > 0 ? s_ListPool.Pop() : new List<Component>();
+        try
         {
-            // Awake every component of the subtree first, then enable, as a loaded object does.
-            var list = new List<Component>();
-            CollectActive(go, list);
-            foreach (var c in list) if (!c.m_Destroyed) Wake(c);
-            foreach (var c in list) if (!c.m_Destroyed && c.m_Enabled && c.GameObjectOrNull!.activeInHierarchy) Enable(c);
-        }
-        else
-        {
-            var list = new List<Component>();
-            CollectAll(go, list);
-            foreach (var c in list)
+            if (active)
             {
-                c.StopRoutinesOnDeactivate();
-                if (c.m_Enabled) Disable(c);
+                // Awake every component of the subtree first, then enable, as a loaded object does.
+                CollectActive(go, list);
+                foreach (var c in list) if (!c.m_Destroyed) Wake(c);
+                foreach (var c in list) if (!c.m_Destroyed && c.m_Enabled && c.GameObjectOrNull!.activeInHierarchy) Enable(c);
+            }
+            else
+            {
+                CollectAll(go, list);
+                foreach (var c in list)
+                {
+                    c.StopRoutinesOnDeactivate();
+                    if (c.m_Enabled) Disable(c);
+                }
             }
         }
+        finally
+        {
+            list.Clear();
+            s_ListPool.Push(list);
+        }
     }
+
+    private static readonly Stack<List<Component>> s_ListPool = new();
 
     private static void CollectActive(GameObject go, List<Component> into)
     {
@@ -107,20 +145,148 @@ internal static class Lifecycle
 
     internal static void RunFrameHook(FrameHook hook)
     {
-        int n = s_Live.Count;
-        if (s_Snapshot.Length < n) s_Snapshot = new Component[Math.Max(n, s_Snapshot.Length * 2)];
-        s_Live.CopyTo(s_Snapshot);
-        for (int i = 0; i < n; i++)
+        switch (hook)
         {
-            var c = s_Snapshot[i];
-            s_Snapshot[i] = null!;
-            if (!c.m_Started || c.m_Destroyed || !c.m_Enabled || !c.m_EnabledCalled) continue;
-            switch (hook)
+            case FrameHook.Update: RunPass<UpdateHook>(s_Updates); break;
+            case FrameHook.FixedUpdate: RunPass<FixedUpdateHook>(s_FixedUpdates); break;
+            case FrameHook.LateUpdate: RunPass<LateUpdateHook>(s_LateUpdates); break;
+        }
+    }
+
+    // Components added during a pass land past its end and are first visited in the next pass
+    // (they have not started yet anyway); components destroyed during it read as destroyed.
+    private static void RunPass<THook>(HookList list) where THook : struct, IFrameHook
+    {
+        list.Compact();
+        int n = list.Count;
+        for (int i = 0; i < n && i < list.Count; i++)
+        {
+            var c = list.Items[i];
+            if (c is null || !c.m_Started || c.m_Destroyed || !c.m_Enabled || !c.m_EnabledCalled) continue;
+            try { THook.Call(c); }
+            catch (Exception e) { LogHookFailure(c, THook.Name, e); }
+        }
+    }
+
+    private interface IFrameHook
+    {
+        static abstract string Name { get; }
+        static abstract void Call(Component c);
+    }
+
+    private struct UpdateHook : IFrameHook
+    {
+        public static string Name => "Update";
+        public static void Call(Component c) => c.Update();
+    }
+
+    private struct FixedUpdateHook : IFrameHook
+    {
+        public static string Name => "FixedUpdate";
+        public static void Call(Component c) => c.FixedUpdate();
+    }
+
+    private struct LateUpdateHook : IFrameHook
+    {
+        public static string Name => "LateUpdate";
+        public static void Call(Component c) => c.LateUpdate();
+    }
+
+    /// <summary>The first component added that is a <typeparamref name="T"/>, alive, enabled and on an active object.</summary>
+    internal static T? FindFirst<T>() where T : Component
+    {
+        if (!s_ByQuery.TryGetValue(typeof(T), out var lists))
+        {
+            var found = new List<List<Component>>();
+            foreach (var (type, list) in s_ByType)
+                if (typeof(T).IsAssignableFrom(type)) found.Add(list);
+            s_ByQuery[typeof(T)] = lists = found.ToArray();
+        }
+        Component? best = null;
+        foreach (var list in lists)
+        {
+            for (int i = 0; i < list.Count; i++)
             {
-                case FrameHook.Update: Call(c, static x => x.Update(), "Update"); break;
-                case FrameHook.FixedUpdate: Call(c, static x => x.FixedUpdate(), "FixedUpdate"); break;
-                case FrameHook.LateUpdate: Call(c, static x => x.LateUpdate(), "LateUpdate"); break;
+                var c = list[i];
+                if (best is not null && c.m_Order >= best.m_Order) break;
+                if (c.m_Destroyed || !c.isActiveAndEnabled) continue;
+                best = c;
+                break;
             }
+        }
+        return (T?)best;
+    }
+
+    // ---- which hooks a type overrides ------------------------------------------------
+
+    [Flags]
+    internal enum HookMask { None = 0, FixedUpdate = 1, Update = 2, LateUpdate = 4 }
+
+    private static readonly ConcurrentDictionary<Type, HookMask> s_HooksByType = new();
+
+    /// <summary>The frame hooks <paramref name="type"/> (or any class between it and Component) overrides; worked out once per type.</summary>
+    internal static HookMask HooksOf(Type type) => s_HooksByType.GetOrAdd(type, static t =>
+        (Overrides(t, nameof(Component.FixedUpdate)) ? HookMask.FixedUpdate : 0)
+        | (Overrides(t, nameof(Component.Update)) ? HookMask.Update : 0)
+        | (Overrides(t, nameof(Component.LateUpdate)) ? HookMask.LateUpdate : 0));
+
+    private static bool Overrides(Type type, string hook)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            var m = t.GetMethod(hook, flags, null, Type.EmptyTypes, null);
+            // Only an override of the engine's hook is called by the frame; a method that merely
+            // hides it under the same name is not.
+            if (m is not null && m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(Component)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>An append-only list with holes: removal nulls the slot, and the holes are squeezed out between passes.</summary>
+    private sealed class HookList
+    {
+        internal Component?[] Items = new Component?[64];
+        internal int Count;
+        private int m_Holes;
+
+        internal void Add(Component c)
+        {
+            if (Count == Items.Length) Array.Resize(ref Items, Items.Length * 2);
+            Items[Count++] = c;
+        }
+
+        internal void Remove(Component c)
+        {
+            // Recently added components are the likeliest to go, so look from the end.
+            for (int i = Count - 1; i >= 0; i--)
+            {
+                if (!ReferenceEquals(Items[i], c)) continue;
+                Items[i] = null;
+                m_Holes++;
+                return;
+            }
+        }
+
+        internal void Compact()
+        {
+            if (m_Holes == 0) return;
+            int w = 0;
+            for (int r = 0; r < Count; r++)
+            {
+                var c = Items[r];
+                if (c is not null) Items[w++] = c;
+            }
+            Array.Clear(Items, w, Count - w);
+            Count = w;
+            m_Holes = 0;
+        }
+
+        internal void Clear()
+        {
+            Array.Clear(Items, 0, Count);
+            Count = 0;
+            m_Holes = 0;
         }
     }
 
@@ -135,17 +301,23 @@ internal static class Lifecycle
         c.StopAllCoroutines();
         c.DisposeOwned();
         s_Live.Remove(c);
+        if (s_ByType.TryGetValue(c.GetType(), out var same)) same.Remove(c);
+        if (c is CanvasGroup) CanvasGroup.s_Attached--;
+        var hooks = HooksOf(c.GetType());
+        if ((hooks & HookMask.FixedUpdate) != 0) s_FixedUpdates.Remove(c);
+        if ((hooks & HookMask.Update) != 0) s_Updates.Remove(c);
+        if ((hooks & HookMask.LateUpdate) != 0) s_LateUpdates.Remove(c);
         c.GameObjectOrNull?.m_Components.Remove(c);
     }
 
     private static void Call(Component c, Action<Component> hook, string what)
     {
         try { hook(c); }
-        catch (Exception e)
-        {
-            Log.Error($"{what} of {c.GetType().Name} on '{c.GameObjectOrNull?.name}' failed: {e}");
-        }
+        catch (Exception e) { LogHookFailure(c, what, e); }
     }
+
+    private static void LogHookFailure(Component c, string what, Exception e) =>
+        Log.Error($"{what} of {c.GetType().Name} on '{c.GameObjectOrNull?.name}' failed: {e}");
 
     internal static void Reset()
     {
@@ -153,7 +325,11 @@ internal static class Lifecycle
         foreach (var c in s_Live.ToArray()) c.DisposeOwned();
         s_Live.Clear();
         s_PendingStart.Clear();
-        s_Snapshot = Array.Empty<Component>();
+        s_ByType.Clear();
+        s_ByQuery.Clear();
+        s_FixedUpdates.Clear();
+        s_Updates.Clear();
+        s_LateUpdates.Clear();
     }
 }
 

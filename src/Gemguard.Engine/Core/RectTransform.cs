@@ -29,6 +29,8 @@ public sealed class RectTransform : Transform
     {
         get
         {
+            // Anchors that meet leave the parent's size out of it, so its chain up need not be walked.
+            if (m_AnchorMin == m_AnchorMax) return m_SizeDelta;
             var p = ParentSize;
             return new Vector2(p.X * (m_AnchorMax.X - m_AnchorMin.X) + m_SizeDelta.X,
                                p.Y * (m_AnchorMax.Y - m_AnchorMin.Y) + m_SizeDelta.Y);

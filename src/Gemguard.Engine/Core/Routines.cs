@@ -67,7 +67,9 @@ public sealed class WaitForFixedUpdate : YieldInstruction
 public sealed class Routine : YieldInstruction
 {
     internal readonly Component Owner;
-    private readonly Stack<IEnumerator> m_Stack = new();
+    // The innermost running enumerator; the ones it was nested in wait below it (made only when nesting).
+    private IEnumerator? m_Top;
+    private Stack<IEnumerator>? m_Outer;
     internal object? m_Waiting;
     internal int m_ResumeAfterFrame;
     internal RoutinePhase m_Phase = RoutinePhase.Update;
@@ -75,7 +77,7 @@ public sealed class Routine : YieldInstruction
     internal Routine(Component owner, IEnumerator body)
     {
         Owner = owner;
-        m_Stack.Push(body);
+        m_Top = body;
     }
 
     /// <summary>Finished, stopped or orphaned.</summary>
@@ -95,7 +97,8 @@ public sealed class Routine : YieldInstruction
         IsDone = true;
         WasStopped = stopped;
         Routines.AnyFinished = true;
-        m_Stack.Clear();
+        m_Top = null;
+        m_Outer?.Clear();
         m_Waiting = null;
         Owner.m_Routines.Remove(this);
     }
@@ -108,7 +111,7 @@ public sealed class Routine : YieldInstruction
         while (!IsDone)
         {
             if (!Owner.IsAlive || !Owner.gameObject.IsAlive) { Finish(stopped: true); return false; }
-            var top = m_Stack.Peek();
+            var top = m_Top!;
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception e)
@@ -120,8 +123,8 @@ public sealed class Routine : YieldInstruction
             if (IsDone) return false;
             if (!moved)
             {
-                m_Stack.Pop();
-                if (m_Stack.Count == 0) { Finish(stopped: false); return false; }
+                if (m_Outer is not { Count: > 0 }) { Finish(stopped: false); return false; }
+                m_Top = m_Outer.Pop();
                 continue;
             }
             var y = top.Current;
@@ -133,7 +136,8 @@ public sealed class Routine : YieldInstruction
                     m_ResumeAfterFrame = Time.frameCount;
                     return true;
                 case IEnumerator nested:
-                    m_Stack.Push(nested);
+                    (m_Outer ??= new Stack<IEnumerator>()).Push(top);
+                    m_Top = nested;
                     continue;
                 case Routine other when other == this:
                     continue;
@@ -171,9 +175,10 @@ internal enum RoutinePhase { Update, EndOfFrame, Fixed }
 internal static class Routines
 {
     private static readonly List<Routine> s_All = new();
-    private static readonly List<Routine> s_Snapshot = new();
+    private static readonly Predicate<Routine> s_IsDone = static r => r.IsDone;
     internal static bool InEndOfFrame;
     internal static bool AnyFinished;
+    private static int s_Resets;
 
     internal static int Count => s_All.Count;
 
@@ -182,27 +187,35 @@ internal static class Routines
         if (r.Advance()) s_All.Add(r);
     }
 
+    // Routines started during a pass are appended past its end and wait for the next pass, and
+    // ended ones are only swept out after it, so a pass walks the list by index without copying it.
     internal static void Step(RoutinePhase phase)
     {
         InEndOfFrame = phase == RoutinePhase.EndOfFrame;
-        s_Snapshot.Clear();
-        s_Snapshot.AddRange(s_All);
+        int resets = s_Resets;
         int frame = Time.frameCount;
-        foreach (var r in s_Snapshot)
+        int n = s_All.Count;
+        bool anyDone = false;
+        for (int i = 0; i < n && resets == s_Resets; i++)
         {
-            if (r.IsDone || r.m_Phase != phase || r.m_ResumeAfterFrame >= frame) continue;
+            var r = s_All[i];
+            if (r.IsDone) { anyDone = true; continue; }
+            if (r.m_Phase != phase || r.m_ResumeAfterFrame >= frame) continue;
             if (!r.Owner.IsAlive || !r.Owner.gameObject.IsAlive) { r.Finish(stopped: true); continue; }
             if (r.m_Waiting is YieldInstruction w && w.KeepWaiting(r)) continue;
             r.m_Waiting = null;
             r.Advance();
         }
         // A routine waiting on another one that ended in this pass goes on in the same frame.
-        for (int guard = 0; guard < 64 && AnyFinished; guard++)
+        for (int guard = 0; guard < 64 && AnyFinished && resets == s_Resets; guard++)
         {
             AnyFinished = false;
+            anyDone = true;
             bool any = false;
-            foreach (var r in s_All.ToArray())
+            int m = s_All.Count;
+            for (int i = 0; i < m && resets == s_Resets; i++)
             {
+                var r = s_All[i];
                 if (r.IsDone || r.m_Waiting is not Routine inner || !inner.IsDone) continue;
                 if (!r.Owner.IsAlive || !r.Owner.gameObject.IsAlive) { r.Finish(stopped: true); continue; }
                 r.m_Waiting = null;
@@ -211,13 +224,13 @@ internal static class Routines
             }
             if (!any) break;
         }
-        s_All.RemoveAll(r => r.IsDone);
+        if (anyDone || AnyFinished) s_All.RemoveAll(s_IsDone);
         InEndOfFrame = false;
     }
 
     internal static void Reset()
     {
+        s_Resets++;
         s_All.Clear();
-        s_Snapshot.Clear();
     }
 }

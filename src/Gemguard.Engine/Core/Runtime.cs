@@ -177,12 +177,7 @@ public static class Runtime
         go.m_Destroyed = true;
     }
 
-    internal static T? FindObjectOfType<T>() where T : Component
-    {
-        foreach (var c in Lifecycle.s_Live)
-            if (c is T t && !c.m_Destroyed && c.isActiveAndEnabled) return t;
-        return null;
-    }
+    internal static T? FindObjectOfType<T>() where T : Component => Lifecycle.FindFirst<T>();
 
     /// <summary>
     /// Forgets every object, scene, scene registration, routine and pending call and sets the

@@ -17,6 +17,17 @@ public sealed class CanvasGroup : Component
     /// <summary>When false, the pointer passes through the whole subtree.</summary>
     public bool blocksRaycasts { get => m_BlocksRaycasts; set => m_BlocksRaycasts = value; }
     public bool ignoreParentGroups { get => m_IgnoreParentGroups; set => m_IgnoreParentGroups = value; }
+
+    /// <summary>Groups attached and not yet destroyed (never less than the real number: a reset forgets without counting down).</summary>
+    internal static int s_Attached;
+
+    /// <summary>The first group on <paramref name="go"/> that is not destroyed, as GetComponent would find it.</summary>
+    internal static CanvasGroup? On(GameObject go)
+    {
+        foreach (var c in go.m_Components)
+            if (c is CanvasGroup g && !c.m_Destroyed) return g;
+        return null;
+    }
 }
 
 /// <summary>Clips everything below it (drawing and pointer hits) to its own rectangle.</summary>

@@ -7,8 +7,11 @@ namespace Gemguard.Engine;
 internal static class TweenRunner
 {
     private static readonly List<Tween> s_Tweens = new();
-    private static readonly List<Tween> s_Snapshot = new();
+    private static readonly Predicate<Tween> s_Finished = static t => !t.IsActive() || t.m_Parent is not null;
+    private static readonly Predicate<Tween> s_Inactive = static t => !t.IsActive();
     private static bool s_Registered;
+    private static bool s_Ticking;
+    private static int s_Resets;
 
     internal static void Add(Tween tween)
     {
@@ -42,11 +45,22 @@ internal static class TweenRunner
 
     private static void Tick()
     {
+        // Tweens created during the pass are appended past its end and start next frame; the
+        // list only shrinks after the pass, so it is walked by index without a copy.
         int frame = Time.frameCount;
-        s_Snapshot.Clear();
-        s_Snapshot.AddRange(s_Tweens);
-        foreach (var t in s_Snapshot)
+        int n = s_Tweens.Count;
+        s_Ticking = true;
+        try { TickUpTo(n, frame); }
+        finally { s_Ticking = false; }
+        s_Tweens.RemoveAll(s_Finished);
+    }
+
+    private static void TickUpTo(int n, int frame)
+    {
+        int resets = s_Resets;
+        for (int i = 0; i < n && i < s_Tweens.Count && resets == s_Resets; i++)
         {
+            var t = s_Tweens[i];
             if (!t.IsActive() || t.m_Parent is not null || t.IsPaused || t.m_CreatedFrame >= frame) continue;
             if (t.TargetGone) { t.KillSilently(); continue; }
             float dt = t.IsUnscaled ? Time.unscaledDeltaTime : Time.deltaTime;
@@ -62,19 +76,18 @@ internal static class TweenRunner
                 t.KillSilently();
             }
         }
-        s_Snapshot.Clear();
-        s_Tweens.RemoveAll(t => !t.IsActive() || t.m_Parent is not null);
     }
 
     internal static void KillAll(bool complete)
     {
         foreach (var t in new List<Tween>(TopLevel())) t.Kill(complete);
-        s_Tweens.RemoveAll(t => !t.IsActive());
+        // While the tween pass runs, the killed ones are swept out when it ends.
+        if (!s_Ticking) s_Tweens.RemoveAll(s_Inactive);
     }
 
     private static void Reset()
     {
+        s_Resets++;
         s_Tweens.Clear();
-        s_Snapshot.Clear();
     }
 }

@@ -54,9 +54,11 @@ public abstract class Selectable : MonoBehaviour,
     public bool IsInteractable()
     {
         if (!m_Interactable) return false;
+        // Buttons ask this every frame; with no group anywhere there is nothing to walk up to.
+        if (CanvasGroup.s_Attached == 0) return true;
         for (var t = transform; t is not null; t = t.parent)
         {
-            var g = t.gameObject.GetComponent<CanvasGroup>();
+            var g = CanvasGroup.On(t.gameObject);
             if (g is null || !g.enabled) continue;
             if (!g.interactable) return false;
             if (g.ignoreParentGroups) break;

@@ -100,6 +100,8 @@ public class HeroBase : MonoBehaviour
         if (manager is null || first is null)
         {
             dmgMultiplier = 0;
+            // With no monster to hit the lessons still go on, or the first battle would stall.
+            manager?.OnNormalAttackDone();
             return;
         }
         var target = first.Center;
@@ -120,13 +122,7 @@ public class HeroBase : MonoBehaviour
                 now.Push();
                 now.HitDamage(dmgMultiplier * dmg);
             }
-            if (GameData.instance.Exists() && GameData.instance!.IsTutorial)
-            {
-                manager.InvokeTutorial4();
-                manager.InvokeTutorial5();
-                manager.InvokeTutorial6();
-                manager.InvokeTutorial7();
-            }
+            manager.OnNormalAttackDone();
             dmgMultiplier = 0;
         }, BulletSpeed);
     }

@@ -9,13 +9,17 @@ public partial class Board
         var candidate = GetPotentialMatches();
         if (candidate is null || hintPrefab is null) return;
         foreach (var p in candidate)
-        {
-            if (p is null) continue;
-            var marker = Instantiate(hintPrefab, tilesParent);
-            marker.name = "Hint (" + p.xIndex + "," + p.yIndex + ")";
-            if (marker.rectTransform is not null) marker.rectTransform.anchoredPosition = GetPositionPieceAt(p.xIndex, p.yIndex);
-            m_HintObjects.Add(marker);
-        }
+            if (p is not null) MakeHint(p.xIndex, p.yIndex);
+    }
+
+    /// <summary>A hint marker ringing the cell, kept until <see cref="ClearHint"/>.</summary>
+    public void MakeHint(int x, int y)
+    {
+        if (hintPrefab is null) return;
+        var marker = Instantiate(hintPrefab, tilesParent);
+        marker.name = "Hint (" + x + "," + y + ")";
+        if (marker.rectTransform is not null) marker.rectTransform.anchoredPosition = GetPositionPieceAt(x, y);
+        m_HintObjects.Add(marker);
     }
 
     /// <summary>Arms the bomb item, or disarms it when armed.</summary>

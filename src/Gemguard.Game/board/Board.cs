@@ -141,21 +141,12 @@ public partial class Board : MonoBehaviour
             Log.Error(error);
             return;
         }
-        if (IsTutorial3Complete()) SetupBoard();
-        else SetupTutorial3();
+        // A lesson left unfinished in an earlier battle (or run) must not keep this board from refilling.
+        if (GameData.instance.Exists()) GameData.instance!.IsTutorial = false;
+        m_Lesson = null;
+        if (StartingLessonStep() is int step) SetupLessonBoard(TutorialLessons.Of(step));
+        else SetupBoard();
     }
-
-    /// <summary>
-    /// Whether the first scripted lesson board has been played; without a registry there is no lesson.
-    /// </summary>
-    private static bool IsTutorial3Complete()
-    {
-        var registry = GameData.instance.Exists() ? GameData.instance!.tutorials : null;
-        return registry is null || registry.GetTutorial(3).IsComplete;
-    }
-
-    /// <summary>The scripted first lesson board. Until the lesson boards are built the normal board stands in.</summary>
-    public void SetupTutorial3() => SetupBoard();
 
     public void SetupBoard()
     {

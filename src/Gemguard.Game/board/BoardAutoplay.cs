@@ -14,7 +14,8 @@ public sealed class BoardAutoplay : MonoBehaviour
 
     protected override void Update()
     {
-        if (!board.Exists() || !board!.m_InputEnable.Value) { m_Rest = 0f; return; }
+        // A lesson's finger is the player's to tap (the campaign bot taps it), not a move to play around.
+        if (!board.Exists() || !board!.m_InputEnable.Value || Tutorial.UITutorial.AnyOnShow) { m_Rest = 0f; return; }
         m_Rest += Time.deltaTime;
         if (m_Rest < pause) return;
         m_Rest = 0f;

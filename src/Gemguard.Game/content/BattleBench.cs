@@ -32,6 +32,17 @@ public static class BattleBench
                 "--scene", BattleScene.SceneName, "--stage", stage.ToString(CultureInfo.InvariantCulture),
                 "--mode", mode == GameMode.Hard ? "hard" : "easy", "--autoplay",
             });
+            // Start-up, the catalog check and the loading screen are not the battle: they run
+            // before the clock starts.
+            var warmUp = Stopwatch.StartNew();
+            int warmFrames = 0;
+            while (warmFrames < 6000 && !(GameManager.instance.Exists()
+                && SceneManager.GetActiveScene().name == BattleScene.SceneName && !Meta.PopLoading.Current.Exists()))
+            {
+                Runtime.Step(frameStep);
+                warmFrames++;
+            }
+            warmUp.Stop();
             var clock = Stopwatch.StartNew();
             long frames = 0;
             long maxFrames = (long)(MaxSeconds / frameStep);
@@ -50,8 +61,8 @@ public static class BattleBench
             int waves = gm?.curWave.Value ?? 0, total = gm?.waveLength ?? 0;
             int fence = gm?.curHp ?? 0, fenceMax = gm?.hp ?? 0;
             output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "battle bench: stage {0} {1}, {2} frames of {3:0.####} s, {4:0.###} s wall",
-                stage, mode == GameMode.Hard ? "hard" : "easy", frames, frameStep, wall));
+                "battle bench: stage {0} {1}, {2} frames of {3:0.####} s, {4:0.###} s wall (after {5} frames, {6:0.###} s, of start-up and loading)",
+                stage, mode == GameMode.Hard ? "hard" : "easy", frames, frameStep, wall, warmFrames, warmUp.Elapsed.TotalSeconds));
             output.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "simulated s per wall s {0:0.0} fps {1:0} outcome {2} waves {3}/{4} fence {5}/{6}",
                 simulated / wall, frames / wall, outcome, waves, total, fence, fenceMax));

@@ -15,16 +15,16 @@ public static class EconomyButtons
     {
         var store = StoreScreens.Build();
         lobby.popStore = store;
-        var btnStore = Labelled("BtnStore", canvas, "icon-store", "Store", 0f, 1f, new Vector2(60f, -336f), LobbySize);
+        var btnStore = Labelled("BtnStore", canvas, "icon-store", "Store", 0.5f, 1f, new Vector2(-40f, -185f), LobbySize);
         btnStore.onClick.AddListener(() => store.OpenOnTab(0));
         PlusButtons(lobby.txtCoin, lobby.txtDiamond, store, true, out _, out _);
 
         var gift = GiftScreens.Gift();
         lobby.popGift = gift;
-        lobby.btnGift = Labelled("BtnGift", canvas, "icon-gift", "Gift", 0f, 1f, new Vector2(150f, -336f), LobbySize);
+        lobby.btnGift = Labelled("BtnGift", canvas, "icon-gift", "Gift", 0.5f, 1f, new Vector2(50f, -185f), LobbySize);
 
         var wheel = GiftScreens.Wheel();
-        var btnWheel = Labelled("BtnWheel", canvas, "icon-wheel", "Wheel", 0f, 1f, new Vector2(240f, -336f), LobbySize);
+        var btnWheel = Labelled("BtnWheel", canvas, "icon-wheel", "Wheel", 0.5f, 1f, new Vector2(140f, -185f), LobbySize);
         btnWheel.onClick.AddListener(() =>
         {
             SoundManager.PlaySound(State.GameData.sound_effect_button2);

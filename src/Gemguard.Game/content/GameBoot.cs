@@ -27,7 +27,7 @@ public static class GameBoot
             {
                 CommandSwitch.OneOf("--mode", "plays the battle in that mode (Hard adds the stone row and the board that rises every 25 s)", "easy", "hard"),
                 CommandSwitch.OneOf("--scene", "NAME", $"after start-up, opens that scene instead of the first playable one ({string.Join(", ", SceneChoices())})", SceneChoices),
-                CommandSwitch.Flag("--autoplay", "the game plays itself through the real screens: the board in a battle, Next after a win, Replay after a loss, the next open stage on the map, the last opened land in the lobby (demos, soak runs)"),
+                CommandSwitch.Flag("--autoplay", "the game plays itself through the real screens: the board in a battle, Next after a win, Replay after a loss, the next open stage on the map, the last opened land in the lobby, and every tutorial finger as it shows (demos, soak runs)"),
                 new CommandSwitch("--stage", "N", $"opens stage N ({BattleScene.FirstStage}…{BattleScene.LastStage}) of the mode directly",
                     SwitchValues.Range("--stage", BattleScene.FirstStage, BattleScene.LastStage)),
                 new CommandSwitch("--bench-battle", "STAGE", "with --headless: a bot plays that stage (with --mode) through the real board at a fixed 1/60 s step and prints simulated seconds per wall second, frames per second, the outcome, the waves reached and the fence left as its last line",

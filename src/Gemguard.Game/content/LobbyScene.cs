@@ -62,20 +62,20 @@ public static class LobbyScene
         ScreenWidgets.Pin(lobby.btnSetting.rectTransform!, 1f, 1f, new Vector2(-62f, -58f));
 
         lobby.btnHero = ScreenWidgets.IconButton("BtnHero", canvas.transform, "map-icon-hero", Vector2.Zero, 96f);
-        ScreenWidgets.Pin(lobby.btnHero.rectTransform!, 0f, 1f, new Vector2(72f, -210f));
+        ScreenWidgets.Pin(lobby.btnHero.rectTransform!, 0f, 1f, new Vector2(72f, -340f));
         ScreenWidgets.Label("Caption", lobby.btnHero.transform, "Heroes", 22f, new Vector2(120f, 30f), new Vector2(0f, -56f));
         lobby.btnDragon = ScreenWidgets.IconButton("BtnDragon", canvas.transform, "map-icon-dragon", Vector2.Zero, 96f);
-        ScreenWidgets.Pin(lobby.btnDragon.rectTransform!, 0f, 1f, new Vector2(182f, -210f));
+        ScreenWidgets.Pin(lobby.btnDragon.rectTransform!, 0f, 1f, new Vector2(182f, -340f));
         ScreenWidgets.Label("Caption", lobby.btnDragon.transform, "Dragons", 22f, new Vector2(120f, 30f), new Vector2(0f, -56f));
         MetaScreens.WireHeroAndDragon(lobby.btnHero, lobby.btnDragon, h => lobby.openHero = h, d => lobby.openDragon = d);
 
         lobby.popSetting = MetaDialogs.Settings();
 
-        // The payout balances under the hero and dragon buttons, and the online panels' buttons down the right edge.
+        // The payout balances under the coins and diamonds, and the online panels' buttons down the right edge.
         var sats = ScreenWidgets.Chip("Sats", canvas.transform, "online-sat", Vector2.Zero);
-        ScreenWidgets.Pin(sats.transform.parent!.rectTransform!, 0f, 1f, new Vector2(140f, -322f));
+        ScreenWidgets.Pin(sats.transform.parent!.rectTransform!, 0f, 1f, new Vector2(140f, -183f));
         var varel = ScreenWidgets.Chip("Varel", canvas.transform, "online-vrl", Vector2.Zero);
-        ScreenWidgets.Pin(varel.transform.parent!.rectTransform!, 0f, 1f, new Vector2(140f, -390f));
+        ScreenWidgets.Pin(varel.transform.parent!.rectTransform!, 0f, 1f, new Vector2(140f, -251f));
         var balances = canvas.gameObject.AddComponent<Gemguard.Game.Online.WalletBalanceLabels>();
         (balances.satsText, balances.varelText) = (sats, varel);
         var online = new (string name, string icon, Vector2 at, Action open)[]

@@ -109,7 +109,7 @@ public static class OnlinePanels
 
     private static PopBase BuildNamePanel(Transform canvas, PlayfabGameController c)
     {
-        var pop = Dialog<PopBase>("PopUserName", canvas, SmallSize, "YOUR NAME", out var body, closable: false);
+        var pop = Dialog<PopBase>("PopUserName", canvas, SmallSize, "YOUR NAME", out var body);
         Picture("Icon", body, "online-friends", new Vector2(90f, 90f), new Vector2(0f, 96f));
         Body("Prompt", body, "Choose the name other players see on the leaderboard.", new Vector2(0f, 22f));
         c.UserNameField = Field("NameField", body, new Vector2(0f, -50f), "Your name (3 to 25 letters)");

@@ -35,6 +35,19 @@ public sealed class UITutorial : MonoBehaviour
 
     public BaseTutorial? Step => _baseTutorial;
 
+    /// <summary>Some step's overlay is up and waits for its finger to be tapped.</summary>
+    public static bool AnyOnShow
+    {
+        get
+        {
+            var steps = State.GameData.instance.Exists() ? State.GameData.instance!.tutorials : null;
+            if (steps is null) return false;
+            foreach (var step in steps.GetAllTutorials())
+                if (step.m_UITutorial.Exists()) return true;
+            return false;
+        }
+    }
+
     /// <summary>Where the sliding finger starts and how far it goes; zero when it does not slide.</summary>
     public Vector2 SlideFrom => m_SlideFrom;
     public Vector2 SlideBy => m_SlideBy;

@@ -119,6 +119,26 @@ public class FrameOrderTests : EngineFixture
     }
 
     [Fact]
+    public void Routines_nested_several_deep_unwind_back_out_in_order()
+    {
+        var p = new GameObject("a").AddComponent<Probe>();
+        var log = new List<string>();
+        IEnumerator Level(int depth)
+        {
+            log.Add("in" + depth);
+            if (depth < 3) yield return Level(depth + 1);
+            else yield return null;
+            log.Add("out" + depth);
+        }
+        var r = p.StartCoroutine(Level(1));
+        Assert.Equal(new[] { "in1", "in2", "in3" }, log);
+        Step(1);
+        Assert.Equal(new[] { "in1", "in2", "in3", "out3", "out2", "out1" }, log);
+        Assert.True(r.IsDone);
+        Assert.False(r.WasStopped);
+    }
+
+    [Fact]
     public void Realtime_waits_ignore_the_time_scale_and_scaled_waits_freeze()
     {
         var p = new GameObject("a").AddComponent<Probe>();

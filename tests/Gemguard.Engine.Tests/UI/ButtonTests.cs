@@ -43,6 +43,27 @@ public class ButtonTests : EngineFixture
     }
 
     [Fact]
+    public void A_group_added_or_destroyed_above_a_button_is_seen_at_once()
+    {
+        var button = MakeButton(out _);
+        Assert.True(button.IsInteractable());
+        var holder = GameObject.CreateUI("holder", m_Canvas.transform);
+        button.transform.SetParent(holder.transform, false);
+
+        var group = holder.AddComponent<CanvasGroup>();
+        group.interactable = false;
+        Assert.False(button.IsInteractable());
+
+        var second = m_Canvas.gameObject.AddComponent<CanvasGroup>();
+        second.interactable = false;
+        EngineObject.DestroyImmediate(group);
+        Assert.False(button.IsInteractable()); // the canvas's group still holds it
+
+        EngineObject.DestroyImmediate(second);
+        Assert.True(button.IsInteractable());
+    }
+
+    [Fact]
     public void The_target_graphic_is_tinted_per_state_over_its_own_colour()
     {
         var button = MakeButton(out var image);

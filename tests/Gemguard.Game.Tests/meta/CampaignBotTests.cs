@@ -46,3 +46,19 @@ public class CampaignRunTests : MetaFixture
         Assert.Null(CampaignBot.Instance);
     }
 }
+
+public class CampaignBotDialogTests : MetaFixture
+{
+    [Fact]
+    public void A_dialog_of_another_part_of_the_game_in_the_way_is_answered_or_closed_and_the_run_goes_on()
+    {
+        GameBoot.Start("--autoplay");
+        Array.Fill(GamePlayerPrefs.Tutorials, 1);
+        StepUntil(() => ActiveScene == MapScene.SceneName && !PopLoading.Current.Exists(), 600);
+        var online = Gemguard.Game.Online.PlayfabGameController.Instance!;
+        Gemguard.Game.Online.PanelSwitch.Show(online.UserNamePanel);
+        StepUntil(() => ActiveScene == PopBattleConfirm.BattleSceneName, 1200);
+        Assert.StartsWith("Bot", online.UserNameField!.text);
+        Assert.False(Gemguard.Game.Online.PanelSwitch.IsShown(online.UserNamePanel));
+    }
+}

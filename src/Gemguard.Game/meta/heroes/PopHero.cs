@@ -109,7 +109,11 @@ public class PopHero : PopBase
         if (headHorizontalDict.TryGetValue(TutorialHero, out var tutorialCard) && tutorialCard.Exists())
         {
             var prefs = GameData.instance?.GetHeroPrefsById(TutorialHero);
-            GameData.instance?.tutorials?.GetTutorial(TutorialOpenHero).Show(() =>
+            // The finger points at the hero's card, so its tab must be the one on show.
+            var step = GameData.instance?.tutorials?.GetTutorial(TutorialOpenHero);
+            if (step is { IsComplete: false } && GameData.instance!.GetDataHeroById(TutorialHero) is { prop: >= 1 and <= 4 } hero)
+                OnClickSwitchProp(hero.prop - 1);
+            step?.Show(() =>
             {
                 if (prefs is not null && this.Exists()) ShowPopHeroDetail(prefs);
             }, tutorialCard.transform.position + TutorialOffset, null, 0);

@@ -98,6 +98,9 @@ public static class StageGenerator
 
     // Every elite stage captures a different hero, Easy the humbler ones and Hard the rarer ones,
     // so a hero the player has levelled is not handed out again at level 1.
+    /// <summary>The hero the first Easy elite stage captures: the one the hero-screen tutorial shows.</summary>
+    public const string FirstCapture = "n6";
+
     private static (string[] Easy, string[] Hard) AssignCaptures(DataHeroes[] heroes)
     {
         var order = CatalogLayout.DefaultHeroKeys.Select((k, idx) => (k, idx)).ToDictionary(p => p.k, p => p.idx, StringComparer.Ordinal);
@@ -125,6 +128,9 @@ public static class StageGenerator
 
         var easy = EasyCaptureStars.Select(Pick).ToArray();
         var hard = HardCaptureStars.Select(Pick).ToArray();
+        // The first elite hands over the hero the hero-screen tutorial is built around.
+        int tutorialHero = Array.IndexOf(easy, FirstCapture);
+        if (tutorialHero > 0) (easy[0], easy[tutorialHero]) = (easy[tutorialHero], easy[0]);
         return (easy, hard);
     }
 

@@ -32,7 +32,8 @@ public class HeroTutorialTests : HeroScreenFixture
         var hero = Own("n6");
         OpenScreen();
 
-        // 11: the finger on the first hero's card opens it
+        // 11: the finger on the first hero's card opens it; the card's tab (Fire) is the one on show
+        Assert.True(screen.headHorizontalDict["n6"].gameObject.activeInHierarchy);
         Tap(Overlay());
         StepSeconds(0.9f);
         Assert.True(Detail.m_IsOpened);
