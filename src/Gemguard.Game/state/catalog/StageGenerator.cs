@@ -148,7 +148,7 @@ public static class StageGenerator
     }
 
     /// <summary>Pressure on the first and the last stage of each land.</summary>
-    private static readonly (float Start, float End)[] EasyPressure = { (0.12f, 0.45f), (0.3f, 0.6f), (0.44f, 0.66f), (0.36f, 0.5f), (0.36f, 0.5f) };
+    private static readonly (float Start, float End)[] EasyPressure = { (0.12f, 0.45f), (0.3f, 0.6f), (0.44f, 0.64f), (0.36f, 0.5f), (0.36f, 0.5f) };
     private static readonly (float Start, float End)[] HardPressure = { (0.14f, 0.4f), (0.18f, 0.28f), (0.28f, 0.36f), (0.25f, 0.4f), (0.3f, 0.45f) };
 
     /// <summary>How much more fence each land's final stage needs against its boss's summons.</summary>
