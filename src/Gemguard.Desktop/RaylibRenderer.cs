@@ -14,13 +14,19 @@ namespace Gemguard.Desktop;
 /// triangles (in window pixels, so nothing is scaled after the fact), text with the font at
 /// its drawn size, and masks as scissor rectangles. Everything blends premultiplied.
 /// </summary>
-public sealed class RaylibRenderer : IDisposable
+public sealed unsafe class RaylibRenderer : IDisposable
 {
     private readonly SpriteTextures m_Textures;
     private readonly FontCache m_Fonts = new();
     private readonly List<Vector2> m_Fill = new();
     private readonly TextLayout m_Layout = new();
     private readonly Dictionary<(string, int, bool), float> m_Widths = new();
+    // Text mostly stays put from frame to frame: its lines, and their bytes for Raylib, are kept.
+    private readonly record struct LayoutKey(string Text, Vector2 Box, float Px, bool Bold, bool Wrap, TextAnchor Anchor, int FontSize);
+    private readonly Dictionary<LayoutKey, TextLayout.Line[]> m_Layouts = new();
+    private readonly Dictionary<string, nint> m_Utf8 = new(StringComparer.Ordinal);
+    /// <summary>Kept layouts and line bytes beyond which the keeps start over (counters and timers make new text).</summary>
+    private const int MaxKeptText = 4096;
     private Letterbox m_Box;
 
     private readonly List<Scene> m_Loaded = new();
@@ -74,7 +80,9 @@ public sealed class RaylibRenderer : IDisposable
         TextureSwitches = 0;
         m_BoundTexture = 0;
         m_PendingQuads = 0;
-        if (m_Widths.Count > 4096) m_Widths.Clear();
+        if (m_Widths.Count > MaxKeptText) m_Widths.Clear();
+        if (m_Layouts.Count > MaxKeptText) m_Layouts.Clear();
+        if (m_Utf8.Count > MaxKeptText) FreeUtf8();
 
         Rlgl.DisableBackfaceCulling(); // mirrored objects turn their triangles round
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -218,10 +226,15 @@ public sealed class RaylibRenderer : IDisposable
         var font = m_Fonts.Get(c.Bold, px);
         float spacing = 0f;
         var box = c.Size * scale;
-        m_MeasureFont = font;
-        m_MeasurePx = px;
-        m_MeasureBold = c.Bold;
-        m_Layout.Layout(text, box, px * 1.18f, c.WordWrap, c.Alignment, m_Measure ??= Measure);
+        var key = new LayoutKey(text, box, px, c.Bold, c.WordWrap, c.Alignment, font.BaseSize);
+        if (!m_Layouts.TryGetValue(key, out var lines))
+        {
+            m_MeasureFont = font;
+            m_MeasurePx = px;
+            m_MeasureBold = c.Bold;
+            m_Layout.Layout(text, box, px * 1.18f, c.WordWrap, c.Alignment, m_Measure ??= Measure);
+            m_Layouts[key] = lines = [.. m_Layout.Lines];
+        }
 
         // Axes of the text box in window pixels; text follows the box's rotation.
         var origin = m_Box.ToWindow(c.TopLeft);
@@ -238,9 +251,10 @@ public sealed class RaylibRenderer : IDisposable
         float ow = c.OutlineWidth * scale;
         bool hasOutline = ow > 0.2f && outline.A > 0;
         int rings = ow > 2.5f ? 16 : 8;
-        foreach (var line in m_Layout.Lines)
+        foreach (var line in lines)
         {
             if (line.Text.Length == 0) continue;
+            var bytes = Utf8(line.Text);
             var pos = origin + ax * line.Position.X + ay * (line.Position.Y + baselineShift);
             if (hasOutline)
             {
@@ -249,19 +263,41 @@ public sealed class RaylibRenderer : IDisposable
                     float ang = k * (2f * MathF.PI / rings);
                     var off = new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * ow;
                     Bind(font.Texture.Id, line.Text.Length);
-                    Raylib.DrawTextPro(font, line.Text, pos + off, Vector2.Zero, rotation, px, spacing, outline);
+                    Raylib.DrawTextPro(font, bytes, pos + off, Vector2.Zero, rotation, px, spacing, outline);
                 }
             }
             if (fill.A > 0)
             {
                 Bind(font.Texture.Id, line.Text.Length);
-                Raylib.DrawTextPro(font, line.Text, pos, Vector2.Zero, rotation, px, spacing, fill);
+                Raylib.DrawTextPro(font, bytes, pos, Vector2.Zero, rotation, px, spacing, fill);
             }
         }
     }
 
+    /// <summary>The line as zero-ended UTF-8, as Raylib reads it, made once per text.</summary>
+    private sbyte* Utf8(string text)
+    {
+        if (!m_Utf8.TryGetValue(text, out var p))
+        {
+            int n = System.Text.Encoding.UTF8.GetByteCount(text);
+            p = (nint)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)n + 1);
+            var span = new Span<byte>((void*)p, n + 1);
+            System.Text.Encoding.UTF8.GetBytes(text, span);
+            span[n] = 0;
+            m_Utf8[text] = p;
+        }
+        return (sbyte*)p;
+    }
+
+    private void FreeUtf8()
+    {
+        foreach (var p in m_Utf8.Values) System.Runtime.InteropServices.NativeMemory.Free((void*)p);
+        m_Utf8.Clear();
+    }
+
     public void Dispose()
     {
+        FreeUtf8();
         m_SceneLoads.Dispose();
         m_Textures.Dispose();
         m_Fonts.Dispose();
