@@ -177,6 +177,8 @@ public sealed unsafe class FontCache : IDisposable
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, GlyphPadding, 0);
             Raylib.ImageAlphaPremultiply(ref atlas);
+            // Same pixels as the font's own grey-and-alpha atlas, in the glyph page's format.
+            Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
             return new Prepared((nint)glyphs, (nint)recs, atlas);
         }
     }
@@ -200,11 +202,46 @@ public sealed unsafe class FontCache : IDisposable
             GlyphPadding = GlyphPadding,
             Glyphs = (GlyphInfo*)p.Glyphs,
             Recs = (Rectangle*)p.Recs,
-            Texture = Raylib.LoadTextureFromImage(p.Atlas),
         };
+        if (TryOnPage(p.Atlas, out int x, out int y))
+        {
+            // The glyphs keep their pixels; only where they sit moves.
+            for (int i = 0; i < f.GlyphCount; i++) { f.Recs[i].X += x; f.Recs[i].Y += y; }
+            f.Texture = m_Page;
+        }
+        else
+        {
+            f.Texture = Raylib.LoadTextureFromImage(p.Atlas);
+            Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        }
         Raylib.UnloadImage(p.Atlas);
-        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         return f;
+    }
+
+    /// <summary>Side of the glyph page every size that fits shares, so text of any size or weight draws from one texture.</summary>
+    public const int PageSize = 2048;
+    private Texture2D m_Page;
+    private ShelfPacker? m_PagePlaces;
+
+    /// <summary>Sizes whose glyphs sit on the shared page.</summary>
+    public int SizesOnPage { get; private set; }
+
+    private bool TryOnPage(Raylib_cs.Image atlas, out int x, out int y)
+    {
+        x = y = 0;
+        if (atlas.Format != PixelFormat.UncompressedR8G8B8A8) return false;
+        m_PagePlaces ??= new ShelfPacker(PageSize, PageSize);
+        if (!m_PagePlaces.TryPlace(atlas.Width, atlas.Height, out x, out y)) return false;
+        if (m_Page.Id == 0)
+        {
+            var blank = Raylib.GenImageColor(PageSize, PageSize, new Raylib_cs.Color(0, 0, 0, 0));
+            m_Page = Raylib.LoadTextureFromImage(blank);
+            Raylib.UnloadImage(blank);
+            Raylib.SetTextureFilter(m_Page, TextureFilter.Bilinear);
+        }
+        Raylib.UpdateTextureRec(m_Page, new Rectangle(x, y, atlas.Width, atlas.Height), atlas.Data);
+        SizesOnPage++;
+        return true;
     }
 
     private static void Free(Prepared p)
@@ -249,9 +286,19 @@ public sealed unsafe class FontCache : IDisposable
         m_Pending.Clear();
         var seen = new HashSet<uint>();
         foreach (var f in m_Fonts.Values)
-            if (f.Texture.Id != 0 && (!m_FallbackLoaded || f.Texture.Id != m_Fallback.Texture.Id) && seen.Add(f.Texture.Id))
+        {
+            if (m_Page.Id != 0 && f.Texture.Id == m_Page.Id)
+            {
+                // The page is shared: only this size's glyph data is its own.
+                Raylib.UnloadFontData(f.Glyphs, f.GlyphCount);
+                Raylib.MemFree(f.Recs);
+            }
+            else if (f.Texture.Id != 0 && (!m_FallbackLoaded || f.Texture.Id != m_Fallback.Texture.Id) && seen.Add(f.Texture.Id))
                 Raylib.UnloadFont(f);
+        }
         m_Fonts.Clear();
+        if (m_Page.Id != 0) Raylib.UnloadTexture(m_Page);
+        m_Page = default;
         if (m_FallbackLoaded) Raylib.UnloadTexture(m_Fallback.Texture);
         m_FallbackLoaded = false;
     }
