@@ -79,6 +79,7 @@ public static class DesktopHost
         var stats = options.BenchFrames > 0 ? new FrameStats() : null;
         var calls = options.BenchFrames > 0 ? new FrameStats() : null;
         var switches = options.BenchFrames > 0 ? new FrameStats() : null;
+        var parts = options.BenchFrames > 0 ? new FrameParts() : null;
         var clock = Stopwatch.StartNew();
         double last = 0;
         int frame = 0;
@@ -90,18 +91,22 @@ public static class DesktopHost
             if (Raylib.IsWindowFocused() != focused) WindowFocus.Raise(focused = !focused);
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(box);
+            parts?.Begin();
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
             Runtime.Step(dt);
             audio?.Update();
             list.Build();
+            parts?.Mark(FrameParts.Game);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw(list, box);
+            parts?.Mark(FrameParts.Draw);
             frame++;
             bool lastFrame = limit > 0 && frame >= limit;
             if (lastFrame && options.ScreenshotPath is not null && !SaveScreenshot(options.ScreenshotPath)) return 1;
             Raylib.EndDrawing();
+            parts?.Mark(FrameParts.Present);
 
             if (frame == 1) FirstFrameMs = SinceStart();
             if (shown is not null) { SceneFirstFrames.Add((shown, SinceStart())); shown = null; }
@@ -112,7 +117,7 @@ public static class DesktopHost
             last = now;
             if (lastFrame) break;
         }
-        if (stats is not null) PrintBench(stats, calls!, switches!, renderer);
+        if (stats is not null) { PrintBench(stats, calls!, switches!, renderer); Console.WriteLine(parts!.Report()); }
         return 0;
     }
 
