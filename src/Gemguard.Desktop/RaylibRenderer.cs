@@ -89,13 +89,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var (vx, vy, vw, vh) = box.Viewport;
         Raylib.BeginScissorMode(vx, vy, vw, vh);
         var cmds = list.Commands;
+        BeginBatching(cmds.Length);
         for (int i = 0; i < cmds.Length; i++)
         {
+            if (m_Done[i]) continue;
             ref readonly var c = ref cmds[i];
             switch (c.Kind)
             {
-                case DrawCommandKind.Image: DrawImage(in c); break;
-                case DrawCommandKind.Text: DrawText(in c); break;
+                case DrawCommandKind.Image: DrawImage(in c); PullForward(cmds, i); break;
+                case DrawCommandKind.Text: DrawText(in c); PullForward(cmds, i); break;
                 case DrawCommandKind.PushClip:
                 case DrawCommandKind.PopClip:
                     Flushed();
@@ -111,6 +113,127 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Flushed();
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
+    }
+
+    // Later draws of the texture just used are brought forward past draws they do not touch,
+    // so they join its batch: where nothing overlaps, the order of drawing changes no pixel.
+    private bool[] m_Done = [];
+    private sbyte[] m_Known = [];
+    private uint[] m_TexOf = [];
+    private Bounds[] m_BoundsOf = [];
+    private readonly List<Bounds> m_Skipped = new();
+    /// <summary>How far ahead, and past how many other draws, a draw is looked for.</summary>
+    private const int LookAhead = 96, MaxSkipped = 48;
+
+    private readonly record struct Bounds(float MinX, float MinY, float MaxX, float MaxY)
+    {
+        public bool Overlaps(in Bounds o) => MinX < o.MaxX && o.MinX < MaxX && MinY < o.MaxY && o.MinY < MaxY;
+    }
+
+    private void BeginBatching(int count)
+    {
+        if (m_Done.Length < count)
+        {
+            int n = Math.Max(count, m_Done.Length * 2);
+            m_Done = new bool[n];
+            m_Known = new sbyte[n];
+            m_TexOf = new uint[n];
+            m_BoundsOf = new Bounds[n];
+        }
+        else
+        {
+            Array.Clear(m_Done, 0, count);
+            Array.Clear(m_Known, 0, count);
+        }
+    }
+
+    private void PullForward(ReadOnlySpan<DrawCommand> cmds, int i)
+    {
+        if (!Describe(cmds, i, out uint tex, out _)) return;
+        m_Skipped.Clear();
+        int end = Math.Min(cmds.Length, i + 1 + LookAhead);
+        for (int k = i + 1; k < end; k++)
+        {
+            if (m_Done[k]) continue;
+            ref readonly var c = ref cmds[k];
+            if (c.Kind is DrawCommandKind.PushClip or DrawCommandKind.PopClip) break;
+            if (!Describe(cmds, k, out uint t, out var b)) continue; // draws nothing
+            bool clear = t == tex;
+            if (clear)
+                foreach (var s in m_Skipped)
+                    if (s.Overlaps(b)) { clear = false; break; }
+            if (!clear)
+            {
+                m_Skipped.Add(b);
+                if (m_Skipped.Count > MaxSkipped) break;
+                continue;
+            }
+            if (c.Kind == DrawCommandKind.Image) DrawImage(in c); else DrawText(in c);
+            m_Done[k] = true;
+        }
+    }
+
+    /// <summary>The texture a draw uses and the window pixels it can touch; false when it draws nothing.</summary>
+    private bool Describe(ReadOnlySpan<DrawCommand> cmds, int k, out uint tex, out Bounds bounds)
+    {
+        if (m_Known[k] == 0) m_Known[k] = Measure(in cmds[k], out m_TexOf[k], out m_BoundsOf[k]) ? (sbyte)1 : (sbyte)-1;
+        tex = m_TexOf[k];
+        bounds = m_BoundsOf[k];
+        return m_Known[k] > 0;
+    }
+
+    private bool Measure(in DrawCommand c, out uint tex, out Bounds bounds)
+    {
+        tex = 0;
+        bounds = default;
+        if (c.Kind == DrawCommandKind.Image)
+        {
+            if (c.Sprite is null) tex = Rlgl.GetTextureIdDefault();
+            else
+            {
+                var size = c.Size * m_Box.Scale;
+                float ppu = MathF.Max(size.X / MathF.Max(1f, c.Sprite.size.X), size.Y / MathF.Max(1f, c.Sprite.size.Y));
+                if (!m_Textures.TryGet(c.Sprite, ppu, out var image)) return false;
+                tex = image.Texture.Id;
+            }
+            bounds = Around(m_Box.ToWindow(c.TopLeft), m_Box.ToWindow(c.TopRight), m_Box.ToWindow(c.BottomLeft), m_Box.ToWindow(c.BottomRight), 2f);
+            return true;
+        }
+        if (c.Kind != DrawCommandKind.Text) return false;
+        float px = c.FontSize * m_Box.Scale;
+        if (px < 1f) return false;
+        tex = m_Fonts.Get(c.Bold, px).Texture.Id;
+        // The lines' boxes may overflow the text box; glyphs, outlines and padding reach past them.
+        var lines = LinesOf(in c, px, m_Fonts.Get(c.Bold, px));
+        float minX = 0, minY = 0, maxX = c.Size.X * m_Box.Scale, maxY = c.Size.Y * m_Box.Scale;
+        foreach (var line in lines)
+        {
+            minX = MathF.Min(minX, line.Position.X);
+            minY = MathF.Min(minY, line.Position.Y);
+            maxX = MathF.Max(maxX, line.Position.X + line.Width);
+            maxY = MathF.Max(maxY, line.Position.Y + px * 1.18f);
+        }
+        float margin = c.OutlineWidth * m_Box.Scale + px * 0.5f + 4f;
+        var origin = m_Box.ToWindow(c.TopLeft);
+        var (ax, ay) = TextAxes(in c);
+        bounds = Around(origin + ax * minX + ay * minY, origin + ax * maxX + ay * minY,
+                        origin + ax * minX + ay * maxY, origin + ax * maxX + ay * maxY, margin);
+        return true;
+    }
+
+    private static Bounds Around(Vector2 a, Vector2 b, Vector2 c, Vector2 d, float margin) => new(
+        MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) - margin,
+        MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) - margin,
+        MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) + margin,
+        MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) + margin);
+
+    private static (Vector2 X, Vector2 Y) TextAxes(in DrawCommand c)
+    {
+        var ax = c.TopRight - c.TopLeft;
+        var ay = c.BottomLeft - c.TopLeft;
+        ax = ax.LengthSquared() > 0 ? Vector2.Normalize(ax) : Vector2.UnitX;
+        ay = ay.LengthSquared() > 0 ? Vector2.Normalize(ay) : Vector2.UnitY;
+        return (ax, ay);
     }
 
     /// <summary>Counts a texture change the way the batcher does: a new batch once quads were queued.</summary>
@@ -211,6 +334,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
         return w;
     }
 
+    private TextLayout.Line[] LinesOf(in DrawCommand c, float px, Font font)
+    {
+        var box = c.Size * m_Box.Scale;
+        var key = new LayoutKey(c.Text!, box, px, c.Bold, c.WordWrap, c.Alignment, font.BaseSize);
+        if (!m_Layouts.TryGetValue(key, out var lines))
+        {
+            m_MeasureFont = font;
+            m_MeasurePx = px;
+            m_MeasureBold = c.Bold;
+            m_Layout.Layout(c.Text!, box, px * 1.18f, c.WordWrap, c.Alignment, m_Measure ??= Measure);
+            m_Layouts[key] = lines = [.. m_Layout.Lines];
+        }
+        return lines;
+    }
+
     private static void Vertex(Vector2 p, float u, float v)
     {
         Rlgl.TexCoord2f(u, v);
@@ -226,22 +364,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var font = m_Fonts.Get(c.Bold, px);
         float spacing = 0f;
         var box = c.Size * scale;
-        var key = new LayoutKey(text, box, px, c.Bold, c.WordWrap, c.Alignment, font.BaseSize);
-        if (!m_Layouts.TryGetValue(key, out var lines))
-        {
-            m_MeasureFont = font;
-            m_MeasurePx = px;
-            m_MeasureBold = c.Bold;
-            m_Layout.Layout(text, box, px * 1.18f, c.WordWrap, c.Alignment, m_Measure ??= Measure);
-            m_Layouts[key] = lines = [.. m_Layout.Lines];
-        }
+        var lines = LinesOf(in c, px, font);
 
         // Axes of the text box in window pixels; text follows the box's rotation.
         var origin = m_Box.ToWindow(c.TopLeft);
-        var ax = c.TopRight - c.TopLeft;
-        var ay = c.BottomLeft - c.TopLeft;
-        ax = ax.LengthSquared() > 0 ? Vector2.Normalize(ax) : Vector2.UnitX;
-        ay = ay.LengthSquared() > 0 ? Vector2.Normalize(ay) : Vector2.UnitY;
+        var (ax, ay) = TextAxes(in c);
         float rotation = MathF.Atan2(ax.Y, ax.X) * (180f / MathF.PI);
         // Raylib's glyph boxes carry space above the capitals; centre the line box on the glyphs' body.
         float baselineShift = px * 0.02f;
