@@ -135,6 +135,12 @@ public sealed partial class CampaignBot : PersistentSingleton<CampaignBot>
     {
         switch (PopBase.Topmost)
         {
+            case PopWin win when WantsHeroes() && Usable(win.btnBack):
+                if (Press(win.btnBack)) Count(win, ref wins); // to the map, where the Heroes button is
+                break;
+            case PopLose lose when WantsHeroes() && Usable(lose.btnUp):
+                if (Press(lose.btnUp)) Count(lose, ref losses); // straight to the hero screen
+                break;
             case PopWin win when Usable(win.btnNext):
                 if (Press(win.btnNext)) Count(win, ref wins);
                 break;

@@ -73,8 +73,8 @@ public static class CampaignBotHeroPlan
 /// </summary>
 public sealed partial class CampaignBot
 {
-    /// <summary>Presses one visit to the hero screen may take before the bot closes it regardless.</summary>
-    public const int HeroVisitBudget = 60;
+    /// <summary>Turns one visit to the hero screen may take before the bot closes it regardless.</summary>
+    public int heroVisitBudget = 60;
 
     public int heroVisits, heroUpgrades, heroesFielded;
 
@@ -92,8 +92,10 @@ public sealed partial class CampaignBot
     {
         if (!m_HeroVisit)
         {
-            if (m_HeroVisitedAtResults == wins + losses || PopBase.Topmost is not null || !TutorialDone()) return false;
-            if (CampaignBotHeroPlan.NextForSave().Chore == HeroChore.None || !Usable(heroButton)) return false;
+            // The hero screen may already be open: a lost battle's Up button opens it on the map.
+            bool open = PopBase.Topmost is PopHero { IsClosing: false };
+            if (m_HeroVisitedAtResults == wins + losses || (PopBase.Topmost is not null && !open) || !WantsHeroes()) return false;
+            if (!open && !Usable(heroButton)) return false;
             m_HeroVisit = true;
             m_HeroTurns = 0;
             m_HeroSkip.Clear();
@@ -101,18 +103,20 @@ public sealed partial class CampaignBot
             m_HeroStop = false;
             heroVisits++;
         }
-        if (++m_HeroTurns > HeroVisitBudget)
-        {
-            Log.Info("Campaign bot: the hero screen took too long; it is closed and the campaign goes on.");
-            return EndHeroVisit();
-        }
         // The price question is a yes/no dialog of its own, drawn over the detail.
-        if (FindObjectOfType<PopUpgradeConfirm>() is { } confirm && confirm.gameObject.activeInHierarchy)
+        m_HeroTurns++;
+        if (m_HeroTurns <= heroVisitBudget + 5 && FindObjectOfType<PopUpgradeConfirm>() is { } confirm && confirm.gameObject.activeInHierarchy)
         {
             if (confirm.m_IsConfirm) m_Wait = Think / 2f; // answered, on its way out
             else if (PressOnScreen(confirm.btnConfirm)) heroUpgrades++;
             else if (!m_Acted) return EndHeroVisit();
             return true;
+        }
+        // The budget is checked with no price question open, so a bought level is never left half asked.
+        if (m_HeroTurns > heroVisitBudget)
+        {
+            Log.Info("Campaign bot: the hero screen took too long; it is closed and the campaign goes on.");
+            return EndHeroVisit();
         }
         switch (PopBase.Topmost)
         {
@@ -228,12 +232,28 @@ public sealed partial class CampaignBot
     private bool EndHeroVisit(bool closeAll = true)
     {
         if (closeAll)
+        {
+            // The price question is not among the dialogs Esc answers: it is answered "no" here.
+            if (FindObjectOfType<PopUpgradeConfirm>() is { m_IsConfirm: false } confirm) confirm.Cancel();
             for (int i = 0; i < 8 && PopBase.CloseTopmost(); i++) { }
+        }
+        if (m_HeroVisit) Log.Info(LineUpReport());
         m_HeroVisit = false;
         m_HeroTarget = null;
         m_HeroVisitedAtResults = wins + losses;
         m_Wait = Think;
         return true;
+    }
+
+    /// <summary>There is a hero to field or an upgrade the purse can pay, and the hero screen's tutorial is over.</summary>
+    private static bool WantsHeroes() => TutorialDone() && CampaignBotHeroPlan.NextForSave().Chore != HeroChore.None;
+
+    /// <summary>The line-up on the bases with its levels, and the purse, as the log shows them after a visit.</summary>
+    public static string LineUpReport()
+    {
+        var onBases = CampaignBotHeroPlan.OwnedHeroes().Where(o => o.Prefs.selected == 1).OrderBy(o => o.Data.prop)
+            .Select(o => $"{o.Prefs.id} Lv{o.Prefs.level}");
+        return $"Campaign bot: heroes on the bases {string.Join(", ", onBases)}; {GamePlayerPrefs.coin.Value} coins, {GamePlayerPrefs.diamond.Value} diamonds.";
     }
 
     /// <summary>The hero screen's own tutorial (opening it, fielding, closing) is over, so the bot does not walk across it.</summary>

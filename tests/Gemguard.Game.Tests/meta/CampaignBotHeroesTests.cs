@@ -91,4 +91,29 @@ public class CampaignBotHeroScreenTests : MetaFixture
         Assert.Equal(1, CampaignBot.Instance!.heroesFielded);
         Assert.False(PopBase.AnyOpen);
     }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(60)]
+    public void A_visit_that_runs_out_of_turns_closes_every_hero_dialog_and_the_campaign_goes_on(int budget)
+    {
+        GameBoot.Start("--autoplay");
+        CampaignBot.Instance!.heroVisitBudget = budget; // each budget runs out at another point of an upgrade
+        Array.Fill(GamePlayerPrefs.Tutorials, 1);
+        OwnStartingHeroes();
+        GamePlayerPrefs.coin.Value = 1_000_000;
+        GamePlayerPrefs.diamond.Value = 1_000_000;
+
+        StepUntil(() => ActiveScene == PopBattleConfirm.BattleSceneName, 12000);
+
+        var bot = CampaignBot.Instance!;
+        Assert.Equal(1, bot.heroVisits);
+        Assert.InRange(bot.heroUpgrades, budget / 6, budget);
+        Assert.False(PopBase.AnyOpen);
+    }
 }
