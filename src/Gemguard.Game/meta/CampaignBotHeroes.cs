@@ -11,7 +11,8 @@ public enum HeroChore { None, Field, Upgrade }
 /// The bot's hero plan, as plain questions over the owned heroes: first every property gets its
 /// strongest owned hero on its base (an empty base, or one a clearly stronger hero could take),
 /// then the coins and diamonds go into the fielded hero of the lowest level, as long as its next
-/// level can be paid (otherwise the bot saves for it).
+/// level can be paid (otherwise the bot saves for it; a diamond level it cannot pay waits while
+/// the coins go to the next lowest, since first wins are the only steady source of diamonds).
 /// </summary>
 public static class CampaignBotHeroPlan
 {
@@ -41,12 +42,16 @@ public static class CampaignBotHeroPlan
                 return (HeroChore.Field, best.Prefs);
             fielded.Add(onBase);
         }
-        var lowest = fielded.Where(o => !Skipped(o) && HeroUpgradeRules.CanUpgrade(o.Prefs.level, o.Data.maxLv) && o.Prefs.level < prices.Count)
-            .OrderBy(o => o.Prefs.level).ThenBy(o => o.Data.prop).FirstOrDefault();
-        if (lowest.Prefs is null) return (HeroChore.None, null);
-        int level = lowest.Prefs.level, price = HeroUpgradeRules.Price(prices, level);
-        int purse = HeroUpgradeRules.IsDiamondLevel(level) ? diamonds : coins;
-        return purse >= price ? (HeroChore.Upgrade, lowest.Prefs) : (HeroChore.None, null);
+        // Lowest level first; a level the purse's diamonds cannot pay is passed over (coins saved up
+        // would never buy it), while a coin level short of coins is saved for.
+        foreach (var o in fielded.Where(o => !Skipped(o) && HeroUpgradeRules.CanUpgrade(o.Prefs.level, o.Data.maxLv) && o.Prefs.level < prices.Count)
+                     .OrderBy(o => o.Prefs.level).ThenBy(o => o.Data.prop))
+        {
+            int level = o.Prefs.level, price = HeroUpgradeRules.Price(prices, level);
+            if (!HeroUpgradeRules.IsDiamondLevel(level)) return coins >= price ? (HeroChore.Upgrade, o.Prefs) : (HeroChore.None, null);
+            if (diamonds >= price) return (HeroChore.Upgrade, o.Prefs);
+        }
+        return (HeroChore.None, null);
     }
 
     /// <summary>The owned heroes of the save, each with its catalog entry (heroes missing from the catalog are left out).</summary>

@@ -30,6 +30,11 @@ public class CampaignBotHeroPlanTests
         a.Prefs.level = 4; b.Prefs.level = 4; c.Prefs.level = 4;
         Assert.Equal((HeroChore.None, (HeroPrefs?)null), CampaignBotHeroPlan.Next(new[] { a, c, b }, Prices, 1000, 19));
         Assert.Equal(HeroChore.Upgrade, CampaignBotHeroPlan.Next(new[] { a, c, b }, Prices, 0, 20).Chore);
+        // A diamond level short of diamonds does not hold the coins back from the next lowest.
+        c.Prefs.level = 5;
+        Assert.Equal((HeroChore.Upgrade, c.Prefs), CampaignBotHeroPlan.Next(new[] { a, c, b }, Prices, 1000, 19));
+        Assert.Equal((HeroChore.None, (HeroPrefs?)null), CampaignBotHeroPlan.Next(new[] { a, c, b }, Prices, 139, 19));
+        c.Prefs.level = 4;
 
         // A captured hero takes a base only when clearly stronger than the occupant at their levels.
         var slightly = Hero("s", 1, 75, 1, fielded: false); // 75 against a's 50 + 3 × 10 = 80
