@@ -73,7 +73,7 @@ public static class CampaignBotHeroPlan
 /// The bot's visits to the hero screen: opened through the scene's Heroes button, then hero cards,
 /// the detail's Fight and Upgrade buttons and the price question are pressed like a player's, one
 /// press per turn; when nothing is left to do (or something is not where it should be) the screen
-/// is closed and the campaign goes on. A visit has a budget of presses, and after one the bot
+/// is closed and the campaign goes on. A visit has a budget of turns, and after one the bot
 /// comes back only once another battle has ended.
 /// </summary>
 public sealed partial class CampaignBot
@@ -81,6 +81,7 @@ public sealed partial class CampaignBot
     /// <summary>Turns one visit to the hero screen may take before the bot closes it regardless.</summary>
     public int heroVisitBudget = 60;
 
+    /// <summary>Visits to the hero screen, price questions answered yes, and Fight presses.</summary>
     public int heroVisits, heroUpgrades, heroesFielded;
 
     private bool m_HeroVisit;
