@@ -12,9 +12,10 @@ namespace Gemguard.Game.Meta;
 /// (<see cref="Content.BoardAutoplay"/>); at a result it presses Next after a win and Replay after
 /// a loss; on the map it opens the next open stage and enters it; in the lobby it opens the last
 /// opened land; a tutorial finger is tapped. Every scene change goes through the loading screen
-/// and saves, so a bot run is a player's run. It logs its tally every <see cref="ReportEvery"/> frames.
+/// and saves, so a bot run is a player's run. Between battles it fields and upgrades its heroes on
+/// the hero screen (see CampaignBotHeroes.cs). It logs its tally every <see cref="ReportEvery"/> frames.
 /// </summary>
-public sealed class CampaignBot : PersistentSingleton<CampaignBot>
+public sealed partial class CampaignBot : PersistentSingleton<CampaignBot>
 {
     /// <summary>Seconds of real time the bot waits after each press, so every screen shows a moment.</summary>
     public const float Think = 0.6f;
@@ -84,7 +85,7 @@ public sealed class CampaignBot : PersistentSingleton<CampaignBot>
     {
         var lobby = LevelSceneManager.Instance;
         if (!lobby.Exists()) return;
-        if (OtherDialog()) return;
+        if (Heroes(lobby!.btnHero) || OtherDialog()) return;
         int land = LevelSceneManager.LastLandUnlock();
         if (land < lobby!.btnMapIsland.Length) Press(lobby.btnMapIsland[land]);
     }
@@ -98,7 +99,7 @@ public sealed class CampaignBot : PersistentSingleton<CampaignBot>
             Press(confirm.btnEnter);
             return;
         }
-        if (OtherDialog()) return;
+        if (Heroes(map.btnHero) || OtherDialog()) return;
         if (GameData.instance is { } data && data.currentMode.Value != GameMode.Easy)
         {
             Press(map.btnEasyMode);
@@ -134,6 +135,12 @@ public sealed class CampaignBot : PersistentSingleton<CampaignBot>
     {
         switch (PopBase.Topmost)
         {
+            case PopWin win when WantsHeroes() && Usable(win.btnBack):
+                if (Press(win.btnBack)) Count(win, ref wins); // to the map, where the Heroes button is
+                break;
+            case PopLose lose when WantsHeroes() && Usable(lose.btnUp):
+                if (Press(lose.btnUp)) Count(lose, ref losses); // straight to the hero screen
+                break;
             case PopWin win when Usable(win.btnNext):
                 if (Press(win.btnNext)) Count(win, ref wins);
                 break;

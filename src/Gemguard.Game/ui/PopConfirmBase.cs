@@ -41,9 +41,18 @@ public class PopConfirmBase : MonoBehaviour
         CloseDialog();
     }
 
+    // A dialog joins the live list when it is made, so Esc can answer it "no" even when a
+    // concrete dialog runs its own start-up without this one.
+    protected override void Awake() => Remember();
+
+    private void Remember()
+    {
+        if (!s_Live.Contains(this)) s_Live.Add(this);
+    }
+
     protected override void Start()
     {
-        s_Live.Add(this);
+        Remember();
         OpenDialog();
         if (btnConfirm.Exists())
             this.Own(btnConfirm!.OnClickAsObservable().Subscribe(this, static (_, pop) =>

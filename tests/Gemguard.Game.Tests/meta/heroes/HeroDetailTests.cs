@@ -95,6 +95,21 @@ public class HeroDetailTests : HeroScreenFixture
     }
 
     [Fact]
+    public void Esc_answers_the_upgrade_question_no_and_spends_nothing()
+    {
+        var hero = Own("n5", level: 1);
+        GamePlayerPrefs.coin.Value = 200;
+        OpenScreen();
+        OpenDetail("n5");
+        Click(Detail.btnUp);
+        Confirm<PopUpgradeConfirm>();
+        Assert.True(Gemguard.Game.UI.PopBase.CloseTopmost());
+        StepSeconds(1f);
+        Assert.Null(EngineObject.FindObjectOfType<PopUpgradeConfirm>());
+        Assert.Equal((1, 200), (hero.level, GamePlayerPrefs.coin.Value));
+    }
+
+    [Fact]
     public void The_fifth_level_is_bought_with_diamonds()
     {
         var hero = Own("n5", level: 4);
