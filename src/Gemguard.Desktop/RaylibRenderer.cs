@@ -89,15 +89,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var (vx, vy, vw, vh) = box.Viewport;
         Raylib.BeginScissorMode(vx, vy, vw, vh);
         var cmds = list.Commands;
-        BeginBatching(cmds.Length);
-        for (int i = 0; i < cmds.Length; i++)
+        if (m_Items.Length < cmds.Length) m_Items = new BatchItem[Math.Max(cmds.Length, m_Items.Length * 2)];
+        for (int i = 0; i < cmds.Length; i++) m_Items[i] = Describe(in cmds[i]);
+        BatchOrder.Plan(m_Items.AsSpan(0, cmds.Length), m_Order, ref m_Done, m_Skipped);
+        foreach (int i in m_Order)
         {
-            if (m_Done[i]) continue;
             ref readonly var c = ref cmds[i];
             switch (c.Kind)
             {
-                case DrawCommandKind.Image: DrawImage(in c); PullForward(cmds, i); break;
-                case DrawCommandKind.Text: DrawText(in c); PullForward(cmds, i); break;
+                case DrawCommandKind.Image: DrawImage(in c); break;
+                case DrawCommandKind.Text: DrawText(in c); break;
                 case DrawCommandKind.PushClip:
                 case DrawCommandKind.PopClip:
                     Flushed();
@@ -115,74 +116,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.EndBlendMode();
     }
 
-    // Later draws of the texture just used are brought forward past draws they do not touch,
-    // so they join its batch: where nothing overlaps, the order of drawing changes no pixel.
+    // Later draws of the texture just used go out with it where they overlap nothing in between.
+    private BatchItem[] m_Items = [];
     private bool[] m_Done = [];
-    private sbyte[] m_Known = [];
-    private uint[] m_TexOf = [];
-    private Bounds[] m_BoundsOf = [];
-    private readonly List<Bounds> m_Skipped = new();
-    /// <summary>How far ahead, and past how many other draws, a draw is looked for.</summary>
-    private const int LookAhead = 96, MaxSkipped = 48;
+    private readonly List<int> m_Order = new();
+    private readonly List<DrawBounds> m_Skipped = new();
 
-    private readonly record struct Bounds(float MinX, float MinY, float MaxX, float MaxY)
+    private BatchItem Describe(in DrawCommand c)
     {
-        public bool Overlaps(in Bounds o) => MinX < o.MaxX && o.MinX < MaxX && MinY < o.MaxY && o.MinY < MaxY;
+        if (c.Kind is DrawCommandKind.PushClip or DrawCommandKind.PopClip) return new BatchItem(BatchItemKind.Barrier, 0, default);
+        return Measure(in c, out uint tex, out var bounds)
+            ? new BatchItem(BatchItemKind.Draws, tex, bounds)
+            : new BatchItem(BatchItemKind.Nothing, 0, default);
     }
 
-    private void BeginBatching(int count)
-    {
-        if (m_Done.Length < count)
-        {
-            int n = Math.Max(count, m_Done.Length * 2);
-            m_Done = new bool[n];
-            m_Known = new sbyte[n];
-            m_TexOf = new uint[n];
-            m_BoundsOf = new Bounds[n];
-        }
-        else
-        {
-            Array.Clear(m_Done, 0, count);
-            Array.Clear(m_Known, 0, count);
-        }
-    }
-
-    private void PullForward(ReadOnlySpan<DrawCommand> cmds, int i)
-    {
-        if (!Describe(cmds, i, out uint tex, out _)) return;
-        m_Skipped.Clear();
-        int end = Math.Min(cmds.Length, i + 1 + LookAhead);
-        for (int k = i + 1; k < end; k++)
-        {
-            if (m_Done[k]) continue;
-            ref readonly var c = ref cmds[k];
-            if (c.Kind is DrawCommandKind.PushClip or DrawCommandKind.PopClip) break;
-            if (!Describe(cmds, k, out uint t, out var b)) continue; // draws nothing
-            bool clear = t == tex;
-            if (clear)
-                foreach (var s in m_Skipped)
-                    if (s.Overlaps(b)) { clear = false; break; }
-            if (!clear)
-            {
-                m_Skipped.Add(b);
-                if (m_Skipped.Count > MaxSkipped) break;
-                continue;
-            }
-            if (c.Kind == DrawCommandKind.Image) DrawImage(in c); else DrawText(in c);
-            m_Done[k] = true;
-        }
-    }
-
-    /// <summary>The texture a draw uses and the window pixels it can touch; false when it draws nothing.</summary>
-    private bool Describe(ReadOnlySpan<DrawCommand> cmds, int k, out uint tex, out Bounds bounds)
-    {
-        if (m_Known[k] == 0) m_Known[k] = Measure(in cmds[k], out m_TexOf[k], out m_BoundsOf[k]) ? (sbyte)1 : (sbyte)-1;
-        tex = m_TexOf[k];
-        bounds = m_BoundsOf[k];
-        return m_Known[k] > 0;
-    }
-
-    private bool Measure(in DrawCommand c, out uint tex, out Bounds bounds)
+    private bool Measure(in DrawCommand c, out uint tex, out DrawBounds bounds)
     {
         tex = 0;
         bounds = default;
@@ -221,7 +169,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         return true;
     }
 
-    private static Bounds Around(Vector2 a, Vector2 b, Vector2 c, Vector2 d, float margin) => new(
+    private static DrawBounds Around(Vector2 a, Vector2 b, Vector2 c, Vector2 d, float margin) => new(
         MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) - margin,
         MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) - margin,
         MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) + margin,
