@@ -24,7 +24,7 @@ public static class DesktopHost
     public static int Run(DesktopOptions options)
     {
         bool bench = options.BenchFrames > 0;
-        StartMarks.Add(("to the host", SinceStart()));
+        StartMarks.Add("to the host");
         // The fonts are looked up and the art's cached pictures read on worker threads while the window opens.
         FontCache.FindFontsAhead();
         var cache = new RasterCache(RasterCache.FolderIn(Platform.DataDirectory));
@@ -44,7 +44,7 @@ public static class DesktopHost
             Log.Error("The window could not be opened. Is there a display? (On a machine without one: xvfb-run -a.)");
             return 1;
         }
-        StartMarks.Add(("window", SinceStart()));
+        StartMarks.Add("window");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(bench ? 0 : 60);
@@ -58,7 +58,7 @@ public static class DesktopHost
         try
         {
             GameBoot.Start(options.Line);
-            StartMarks.Add(("game started", SinceStart()));
+            StartMarks.Add("game started");
             exit = Loop(options, renderer, input, list, audio);
             // Closing the window keeps the progress, as leaving a scene does.
             if (exit == 0) GameBoot.Quit();
@@ -102,6 +102,7 @@ public static class DesktopHost
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw(list, box);
             parts?.Mark(FrameParts.Draw);
+
             frame++;
             bool lastFrame = limit > 0 && frame >= limit;
             if (lastFrame && options.ScreenshotPath is not null && !SaveScreenshot(options.ScreenshotPath)) return 1;
@@ -117,19 +118,17 @@ public static class DesktopHost
             last = now;
             if (lastFrame) break;
         }
-        if (stats is not null) { PrintBench(stats, calls!, switches!, renderer); Console.WriteLine(parts!.Report()); }
+        if (stats is not null) { PrintBench(stats, calls!, switches!, renderer); Console.WriteLine(parts!.Report()); Console.WriteLine(parts.Slowest(25)); }
         return 0;
     }
 
     /// <summary>Milliseconds from process start to the end of the first drawn frame.</summary>
     public static double FirstFrameMs { get; private set; }
 
-    /// <summary>Milliseconds from process start to each step of start-up, for the benchmark.</summary>
-    private static readonly List<(string Step, double Ms)> StartMarks = new();
     /// <summary>Milliseconds from process start to the first drawn frame of each scene shown.</summary>
     private static readonly List<(string Scene, double Ms)> SceneFirstFrames = new();
 
-    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    private static double SinceStart() => StartMarks.SinceStart();
 
     private static void PrintBench(FrameStats stats, FrameStats calls, FrameStats switches, RaylibRenderer renderer)
     {
@@ -139,7 +138,7 @@ public static class DesktopHost
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"draw calls per frame: median {calls.Percentile(0.5):0}, max {calls.Percentile(1):0}; texture switches per frame: median {switches.Percentile(0.5):0}, max {switches.Percentile(1):0}"));
         var marks = new System.Text.StringBuilder();
-        foreach (var (step, ms) in StartMarks) marks.Append(CultureInfo.InvariantCulture, $"{step} {ms:0} ms, ");
+        foreach (var (step, ms) in StartMarks.All) marks.Append(CultureInfo.InvariantCulture, $"{step} {ms:0} ms, ");
         foreach (var (scene, ms) in SceneFirstFrames) marks.Append(CultureInfo.InvariantCulture, $"first frame of '{scene}' {ms:0} ms, ");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"start-up to first frame: {FirstFrameMs:0} ms ({(c.Misses + c.Rejected == 0 ? "second launch: all art from the raster cache" : "first launch: art rasterised")}; {marks.ToString().TrimEnd(' ', ',')})"));

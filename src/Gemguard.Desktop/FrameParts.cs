@@ -18,6 +18,9 @@ public sealed class FrameParts
     private long m_Start, m_StartBytes;
     private readonly int[] m_Collections = new int[3];
     private int m_Frames;
+    /// <summary>Each frame's parts, in milliseconds, to show where the slowest frames went.</summary>
+    private readonly System.Collections.Generic.List<(double Game, double Draw, double Present)> m_PerFrame = new();
+    private readonly double[] m_Current = new double[3];
 
     public FrameParts()
     {
@@ -34,12 +37,35 @@ public sealed class FrameParts
     public void Mark(int part)
     {
         long now = Stopwatch.GetTimestamp(), bytes = GC.GetAllocatedBytesForCurrentThread();
-        m_Ms[part].Add(Stopwatch.GetElapsedTime(m_Start, now).TotalMilliseconds);
+        double ms = Stopwatch.GetElapsedTime(m_Start, now).TotalMilliseconds;
+        m_Ms[part].Add(ms);
+        m_Current[part] = ms;
         m_Bytes[part] += bytes - m_StartBytes;
         m_Start = now;
         m_StartBytes = bytes;
-        if (part == Present) m_Frames++;
+        if (part == Present)
+        {
+            m_Frames++;
+            m_PerFrame.Add((m_Current[Game], m_Current[Draw], m_Current[Present]));
+        }
     }
+
+    /// <summary>The <paramref name="count"/> slowest frames (by their three parts), with their numbers and parts.</summary>
+    public string Slowest(int count)
+    {
+        var order = new System.Collections.Generic.List<int>();
+        for (int i = 0; i < m_PerFrame.Count; i++) order.Add(i);
+        order.Sort((a, b) => Total(m_PerFrame[b]).CompareTo(Total(m_PerFrame[a])));
+        var sb = new System.Text.StringBuilder("slowest frames:");
+        for (int k = 0; k < Math.Min(count, order.Count); k++)
+        {
+            var (g, d, p) = m_PerFrame[order[k]];
+            sb.Append(CultureInfo.InvariantCulture, $" #{order[k] + 1} {g:0.0}+{d:0.0}+{p:0.0} ms;");
+        }
+        return sb.ToString().TrimEnd(';');
+    }
+
+    private static double Total((double Game, double Draw, double Present) f) => f.Game + f.Draw + f.Present;
 
     public string Report()
     {

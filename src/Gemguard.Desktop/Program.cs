@@ -19,6 +19,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartMarks.Add("runtime");
         DesktopOptions options;
         try { options = DesktopOptions.Parse(args); }
         catch (CommandLineException e) { return Refuse(e.Message); }
@@ -32,6 +33,7 @@ public static class Program
             return BadContent;
         }
 
+        StartMarks.Add("content checked");
         var dataDir = options.ResolveDataDir();
         var folderProblem = DataFolder.TryCreate(dataDir);
         if (folderProblem is not null && options.DataDirChosen) return Refuse($"--data-dir {folderProblem}");
@@ -48,10 +50,12 @@ public static class Program
         Log.AddSink(logFile);
         using var prefs = SqlitePrefsStore.InDataFolder(dataDir);
         PlayerPrefs.Store = prefs;
+        StartMarks.Add("settings open");
         Runtime.BindMainThread();
         DesktopPlatform.Install(dataDir, withWindow: !options.Headless);
 
         if (GameBoot.TryRunCommand(options.Line, out int code)) return code;
+        StartMarks.Add("platform");
         using var online = OnlineHosting.Start(dataDir);
 
         try
