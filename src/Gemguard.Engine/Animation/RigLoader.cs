@@ -12,17 +12,17 @@ namespace Gemguard.Engine;
 /// plus animations from an optional "NAME.anim.json" beside it. Each file is read once; a
 /// missing or malformed file logs one error naming the file and the problem and gives no rig.
 /// </summary>
-public static class RigLoader
+public static partial class RigLoader
 {
     private static readonly Dictionary<string, RigData?> s_Cache = new(StringComparer.Ordinal);
 
-    private static readonly JsonSerializerOptions s_Json = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    // The readers are made when the game is compiled, not worked out by reflection on the first
+    // rig read, which would stop the frame the first monster walks in.
+    [JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
+    [JsonSerializable(typeof(RigFile))]
+    [JsonSerializable(typeof(Dictionary<string, AnimationFile>))]
+    private sealed partial class RigJson : JsonSerializerContext;
 
     private sealed class RigFile
     {
@@ -67,12 +67,12 @@ public static class RigLoader
         public string File { get; }
     }
 
-    private static T Parse<T>(string path)
+    private static T Parse<T>(string path, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> type)
     {
         if (!File.Exists(path)) throw new RigFormatException(path, "the file is missing.");
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), s_Json)
+            return JsonSerializer.Deserialize(File.ReadAllText(path), type)
                 ?? throw new RigFormatException(path, "the file is empty.");
         }
         catch (JsonException e) { throw new RigFormatException(path, $"it is not valid JSON ({e.Message})."); }
@@ -82,7 +82,7 @@ public static class RigLoader
 
     private static RigData Read(string path)
     {
-        var file = Parse<RigFile>(path);
+        var file = Parse(path, RigJson.Default.RigFile);
         var bones = OrderBones(path, file.bones ?? throw new RigFormatException(path, "it has no \"bones\" list."));
         var boneNames = new HashSet<string>(bones.Select(b => b.name));
         var parts = file.parts ?? new List<PartData>();
@@ -99,7 +99,7 @@ public static class RigLoader
         AddAnimations(path, file.animations, boneNames, partNames, animations);
         var animPath = path[..^".rig.json".Length] + ".anim.json";
         if (File.Exists(animPath))
-            AddAnimations(animPath, Parse<Dictionary<string, AnimationFile>>(animPath), boneNames, partNames, animations);
+            AddAnimations(animPath, Parse(animPath, RigJson.Default.DictionaryStringAnimationFile), boneNames, partNames, animations);
 
         var name = Path.GetFileName(path)[..^".rig.json".Length];
         return new RigData(name, bones, orderedParts, animations);

@@ -41,6 +41,16 @@ public sealed class SkeletonAnimation : MonoBehaviour
     /// <summary>The images of the parts, in draw order.</summary>
     public IReadOnlyList<Image> PartImages => m_Parts;
 
+    /// <summary>
+    /// Reads the rigs the skeletons under <paramref name="root"/> play (a template when it is built),
+    /// so its copies find them read when they wake in the middle of a battle.
+    /// </summary>
+    internal static void ReadRigsOf(GameObject root)
+    {
+        foreach (var skeleton in root.GetComponentsInChildren<SkeletonAnimation>(true))
+            if (!string.IsNullOrEmpty(skeleton.skeletonName)) RigLoader.Load(skeleton.skeletonName);
+    }
+
     protected internal override void Awake()
     {
         if (m_Skeleton is null && !string.IsNullOrEmpty(skeletonName)) Initialize();

@@ -55,6 +55,7 @@ public static class Templates
                 return null;
             }
             Register(path, built);
+            SkeletonAnimation.ReadRigsOf(built);
             return built;
         }
         Log.Error($"Template '{path}' is not registered.");

@@ -83,6 +83,9 @@ public static class GameBoot
     /// </summary>
     public static void Start(CommandLine line)
     {
+        // The game's code is compiled in the background while start-up and the loading screen
+        // run, instead of on its first call in the middle of a battle.
+        CodeWarmup.StartOnce(typeof(GameBoot).Assembly, typeof(Runtime).Assembly);
         RegisterScenes();
         BattleScene.Autoplay = line.Has("--autoplay");
         SceneManager.LoadScene(FirstScene);

@@ -1,4 +1,6 @@
 using Gemguard.Engine;
+using System.IO;
+using Gemguard.TestKit;
 
 namespace Gemguard.Engine.Tests.Animation;
 
@@ -46,5 +48,53 @@ public class SampleRigTests : RigFixture
         Assert.Equal(new[] { "attack", "die", "idle", "skill" }, rig!.Animations.Keys.OrderBy(k => k));
         Assert.Equal("attack0", rig.FindAnimation("attack")!.Events.Single().name);
         Assert.Equal("skill0", rig.FindAnimation("skill")!.Events.Single().name);
+    }
+}
+
+public class TemplateRigTests : EngineFixture
+{
+    private readonly string m_OldRoot = ContentPaths.Root;
+    private readonly string m_Root = Path.Combine(Path.GetTempPath(), "gemguard-rigs-" + Guid.NewGuid().ToString("N"));
+
+    public TemplateRigTests()
+    {
+        Directory.CreateDirectory(Path.Combine(m_Root, "rigs"));
+        foreach (var f in new[] { "walker.rig.json", "walker.anim.json" })
+            File.Copy(Path.Combine(RigFixtureRoot(), "rigs", f), Path.Combine(m_Root, "rigs", f));
+        ContentPaths.Root = m_Root;
+        RigLoader.ClearCache();
+        foreach (var n in new[] { "walker-arm", "walker-torso" })
+            Sprites.Add(new Sprite(n, new System.Numerics.Vector2(10, 10)));
+    }
+
+    private static string RigFixtureRoot([System.Runtime.CompilerServices.CallerFilePath] string here = "")
+        => Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "Fixtures"));
+
+    [Fact]
+    public void A_template_reads_its_rigs_when_it_is_built_so_its_copies_read_no_file_when_they_wake()
+    {
+        const string path = "tests/rigged-walker";
+        Templates.RegisterBuilder(path, () =>
+        {
+            var go = GameObject.CreateTemplate("Walker");
+            var skeletonGo = GameObject.CreateUI("Skeleton", go.transform);
+            skeletonGo.AddComponent<SkeletonAnimation>().skeletonName = "walker";
+            return go;
+        });
+        var template = Templates.Load(path)!;
+        // The files go away after the build: a copy can only wear the rig read with it.
+        Directory.Delete(Path.Combine(m_Root, "rigs"), recursive: true);
+
+        var copy = EngineObject.Instantiate(template);
+        Assert.True(copy.GetComponentInChildren<SkeletonAnimation>()!.valid);
+        Assert.Empty(Logs.Messages(LogLevel.Error));
+    }
+
+    public override void Dispose()
+    {
+        ContentPaths.Root = m_OldRoot;
+        RigLoader.ClearCache();
+        if (Directory.Exists(m_Root)) Directory.Delete(m_Root, recursive: true);
+        base.Dispose();
     }
 }

@@ -1,0 +1,86 @@
+using System;
+using System.Collections.Generic;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Threading;
+
+namespace Gemguard.Engine;
+
+/// <summary>
+/// Compiles the game's methods ahead of their first call on a background thread, so the first
+/// wave, the first cascade or the first boss does not stop the frame while the runtime compiles
+/// the code it runs. Nothing is called: only the machine code is made, so what the game does,
+/// and in which order, stays the same.
+/// </summary>
+public static class CodeWarmup
+{
+    private const BindingFlags AllDeclared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public
+        | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static int s_Started;
+
+    /// <summary>
+    /// Starts compiling the methods of <paramref name="assemblies"/> on a background thread of low
+    /// priority, the first time it is asked in this process; later calls return null and do nothing.
+    /// </summary>
+    public static Thread? StartOnce(params Assembly[] assemblies) =>
+        Interlocked.Exchange(ref s_Started, 1) == 0 ? Start(assemblies) : null;
+
+    /// <summary>Starts compiling the methods of <paramref name="assemblies"/> on a background thread of low priority.</summary>
+    public static Thread Start(params Assembly[] assemblies)
+    {
+        var thread = new Thread(() => Prepare(assemblies))
+        {
+            IsBackground = true,
+            Name = "code warm-up",
+            Priority = ThreadPriority.BelowNormal,
+        };
+        thread.Start();
+        return thread;
+    }
+
+    /// <summary>Compiles every method with a body of the non-generic types of <paramref name="assemblies"/>; returns how many.</summary>
+    public static int Prepare(IEnumerable<Assembly> assemblies)
+    {
+        int prepared = 0;
+        foreach (var assembly in assemblies)
+        {
+            Type?[] types;
+            try { types = assembly.GetTypes(); }
+            catch (ReflectionTypeLoadException e) { types = e.Types; }
+            prepared += Prepare(types);
+        }
+        return prepared;
+    }
+
+    /// <summary>
+    /// Compiles the methods and constructors with a body declared by <paramref name="types"/>;
+    /// returns how many. Generic ones are left to their first call (their code depends on the
+    /// type arguments), and no static constructor runs.
+    /// </summary>
+    public static int Prepare(IEnumerable<Type?> types)
+    {
+        int prepared = 0;
+        foreach (var type in types)
+        {
+            if (type is null || type.ContainsGenericParameters) continue;
+            foreach (var m in type.GetMethods(AllDeclared)) if (TryPrepare(m)) prepared++;
+            foreach (var c in type.GetConstructors(AllDeclared)) if (TryPrepare(c)) prepared++;
+        }
+        return prepared;
+    }
+
+    private static bool TryPrepare(MethodBase m)
+    {
+        if (m.IsAbstract || m.ContainsGenericParameters) return false;
+        if ((m.Attributes & MethodAttributes.PinvokeImpl) != 0) return false;
+        var impl = m.MethodImplementationFlags;
+        if ((impl & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0) return false;
+        try
+        {
+            RuntimeHelpers.PrepareMethod(m.MethodHandle);
+            return true;
+        }
+        catch (Exception) { return false; } // a method the runtime will not compile early is compiled on its first call, as before
+    }
+}
