@@ -58,6 +58,20 @@ public static partial class RigLoader
         return rig;
     }
 
+    /// <summary>
+    /// Makes a small rig from text and keeps nothing: the first rig made costs tens of milliseconds
+    /// (the readers and checks run for the first time), which the warm-up thread pays instead of
+    /// the frame that reads the first rig.
+    /// </summary>
+    internal static RigData WarmReaders()
+    {
+        const string rig = "{\"bones\":[{\"name\":\"root\",\"x\":1},{\"name\":\"arm\",\"parent\":\"root\"}],"
+            + "\"parts\":[{\"name\":\"p\",\"bone\":\"arm\",\"sprite\":\"s\"}],"
+            + "\"animations\":{\"idle\":{\"bones\":{\"root\":[{\"time\":0,\"x\":1},{\"time\":1,\"rotation\":5}]}}}}";
+        const string anim = "{\"hit\":{\"duration\":1,\"parts\":{\"p\":[{\"time\":0,\"visible\":true}]},\"events\":[{\"name\":\"e\",\"time\":0.5}]}}";
+        return FromText("warm-up.rig.json", rig, anim);
+    }
+
     /// <summary>Forgets what was read, so edited files are read again.</summary>
     public static void ClearCache() => s_Cache.Clear();
 
@@ -67,22 +81,33 @@ public static partial class RigLoader
         public string File { get; }
     }
 
-    private static T Parse<T>(string path, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> type)
+    private static string ReadText(string path)
     {
         if (!File.Exists(path)) throw new RigFormatException(path, "the file is missing.");
-        try
-        {
-            return JsonSerializer.Deserialize(File.ReadAllText(path), type)
-                ?? throw new RigFormatException(path, "the file is empty.");
-        }
-        catch (JsonException e) { throw new RigFormatException(path, $"it is not valid JSON ({e.Message})."); }
+        try { return File.ReadAllText(path); }
         catch (IOException e) { throw new RigFormatException(path, $"it cannot be read ({e.Message})."); }
         catch (UnauthorizedAccessException e) { throw new RigFormatException(path, $"it cannot be read ({e.Message})."); }
     }
 
+    private static T Parse<T>(string path, string text, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> type)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize(text, type) ?? throw new RigFormatException(path, "the file is empty.");
+        }
+        catch (JsonException e) { throw new RigFormatException(path, $"it is not valid JSON ({e.Message})."); }
+    }
+
     private static RigData Read(string path)
     {
-        var file = Parse(path, RigJson.Default.RigFile);
+        var animPath = path[..^".rig.json".Length] + ".anim.json";
+        return FromText(path, ReadText(path), File.Exists(animPath) ? ReadText(animPath) : null);
+    }
+
+    /// <summary>A rig from the texts of its file and of the animation file beside it (none when there is none).</summary>
+    private static RigData FromText(string path, string rigText, string? animText)
+    {
+        var file = Parse(path, rigText, RigJson.Default.RigFile);
         var bones = OrderBones(path, file.bones ?? throw new RigFormatException(path, "it has no \"bones\" list."));
         var boneNames = new HashSet<string>(bones.Select(b => b.name));
         var parts = file.parts ?? new List<PartData>();
@@ -98,8 +123,8 @@ public static partial class RigLoader
         var animations = new Dictionary<string, Animation>(StringComparer.Ordinal);
         AddAnimations(path, file.animations, boneNames, partNames, animations);
         var animPath = path[..^".rig.json".Length] + ".anim.json";
-        if (File.Exists(animPath))
-            AddAnimations(animPath, Parse(animPath, RigJson.Default.DictionaryStringAnimationFile), boneNames, partNames, animations);
+        if (animText is not null)
+            AddAnimations(animPath, Parse(animPath, animText, RigJson.Default.DictionaryStringAnimationFile), boneNames, partNames, animations);
 
         var name = Path.GetFileName(path)[..^".rig.json".Length];
         return new RigData(name, bones, orderedParts, animations);

@@ -29,7 +29,13 @@ public static class CodeWarmup
     /// <summary>Starts compiling the methods of <paramref name="assemblies"/> on a background thread of low priority.</summary>
     public static Thread Start(params Assembly[] assemblies)
     {
-        var thread = new Thread(() => Prepare(assemblies))
+        var thread = new Thread(() =>
+        {
+            // The rig readers and the posing first: the first monster or dragon of a battle waits on them.
+            try { WarmRigs(); }
+            catch (Exception) { } // the first rig read then pays for them, as before
+            Prepare(assemblies);
+        })
         {
             IsBackground = true,
             Name = "code warm-up",
@@ -37,6 +43,19 @@ public static class CodeWarmup
         };
         thread.Start();
         return thread;
+    }
+
+    /// <summary>Makes a rig from text and poses it in each of its animations; nothing is kept.</summary>
+    internal static void WarmRigs()
+    {
+        var rig = RigLoader.WarmReaders();
+        var skeleton = new Skeleton(rig);
+        foreach (var animation in rig.Animations.Values)
+        {
+            skeleton.SetToSetupPose();
+            skeleton.Apply(animation, animation.Duration * 0.5f);
+            skeleton.UpdateWorld();
+        }
     }
 
     /// <summary>Compiles every method with a body of the non-generic types of <paramref name="assemblies"/>; returns how many.</summary>

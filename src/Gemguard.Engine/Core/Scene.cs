@@ -51,6 +51,10 @@ public sealed class AsyncOperation : YieldInstruction
 
     public bool isDone { get; internal set; }
 
+    // The templates still to build ahead of the scene, once preparation has begun.
+    internal IEnumerator<string>? m_Preparation;
+    internal bool m_Prepared;
+
     private readonly Subject<AsyncOperation> m_Completed = new();
 
     /// <summary>Tells once, when the load is done.</summary>
@@ -95,6 +99,18 @@ public static class SceneManager
     internal static Scene SceneForNewObjects => s_Building ?? s_Active;
 
     public static void Register(string name, Action<Scene> builder) => s_Builders[name] = builder;
+
+    private static readonly Dictionary<string, Func<IEnumerable<string>>> s_Preparations = new();
+
+    /// <summary>
+    /// Names the templates a scene will load, so a background load builds them during its frames,
+    /// a few milliseconds' worth a frame, instead of all at once in the frame the scene is built.
+    /// What the load frames do not reach is built when it is first loaded, as without this.
+    /// </summary>
+    public static void RegisterPreparation(string name, Func<IEnumerable<string>> templates) => s_Preparations[name] = templates;
+
+    /// <summary>The time a load frame spends building templates ahead of the scene (at least one template a frame).</summary>
+    public static double PreparationMsPerFrame { get; set; } = 3.0;
     public static bool IsRegistered(string name) => s_Builders.ContainsKey(name);
     public static IEnumerable<string> RegisteredScenes => s_Builders.Keys;
 
@@ -118,6 +134,7 @@ public static class SceneManager
     {
         if (s_Pending.Count == 0) return;
         var op = s_Pending[0];
+        if (op.progress < 0.9f || !op.allowSceneActivation) Prepare(op);
         if (op.progress < 0.9f)
         {
             op.progress = Math.Min(0.9f, op.progress + 0.9f / Math.Max(1, LoadFrames));
@@ -127,6 +144,35 @@ public static class SceneManager
         if (!op.allowSceneActivation) return;
         s_Pending.RemoveAt(0);
         Activate(op);
+    }
+
+    /// <summary>Builds templates the scene of <paramref name="op"/> will load, until this frame's time for it is spent.</summary>
+    private static void Prepare(AsyncOperation op)
+    {
+        if (op.m_Preparation is null)
+        {
+            if (op.m_Prepared || !s_Preparations.TryGetValue(op.SceneName, out var list)) return;
+            op.m_Prepared = true;
+            try { op.m_Preparation = list().GetEnumerator(); }
+            catch (Exception e) { Log.Error($"Preparing scene '{op.SceneName}' failed: {e}"); return; }
+        }
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
+        {
+            // At least one template a frame, then more while the frame's time for it lasts.
+            do
+            {
+                if (!op.m_Preparation.MoveNext()) { op.m_Preparation.Dispose(); op.m_Preparation = null; return; }
+                var path = op.m_Preparation.Current;
+                if (Templates.Contains(path)) Templates.Load(path);
+            }
+            while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < PreparationMsPerFrame);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Preparing scene '{op.SceneName}' failed: {e}");
+            op.m_Preparation = null;
+        }
     }
 
     private static void Activate(AsyncOperation op)
@@ -210,6 +256,7 @@ public static class SceneManager
     internal static void ResetScenes()
     {
         s_Builders.Clear();
+        s_Preparations.Clear();
         s_Pending.Clear();
         s_Active = new Scene("Untitled");
         s_Persistent = new Scene("DontDestroyOnLoad") { IsPersistent = true };

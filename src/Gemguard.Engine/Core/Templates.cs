@@ -41,6 +41,17 @@ public static class Templates
 
     public static bool Contains(string path) => s_ByPath.ContainsKey(path) || s_Builders.ContainsKey(path);
 
+    /// <summary>The paths starting with <paramref name="prefix"/> that have a builder and are not built yet.</summary>
+    public static string[] UnbuiltPaths(string prefix)
+    {
+        var paths = new List<string>();
+        foreach (var path in s_Builders.Keys)
+            if (path.StartsWith(prefix, StringComparison.Ordinal) && !(s_ByPath.TryGetValue(path, out var t) && t.IsAlive))
+                paths.Add(path);
+        paths.Sort(StringComparer.Ordinal);
+        return paths.ToArray();
+    }
+
     /// <summary>The template at <paramref name="path"/>, or null (with an error logged) when there is none.</summary>
     public static GameObject? Load(string path)
     {

@@ -27,6 +27,23 @@ public static class BattleScene
         BoardTemplates.Register();
         BattleTemplates.Register();
         SceneManager.Register(SceneName, Build);
+        SceneManager.RegisterPreparation(SceneName, TemplatesToPrepare);
+    }
+
+    /// <summary>
+    /// What the loading screen builds before the battle appears: the templates of the stage's
+    /// monsters (reading their rigs), then those of the board and the battlefield not built yet.
+    /// </summary>
+    public static IEnumerable<string> TemplatesToPrepare()
+    {
+        if (GameData.instance.Exists())
+        {
+            foreach (var wave in CurrentStage(GameData.instance!).waves)
+                foreach (var m in wave?.monsters ?? Array.Empty<MonsterData>())
+                    if (m is not null) yield return MonsterTemplates.PathOf(m.id.ToString(CultureInfo.InvariantCulture));
+        }
+        foreach (var path in Templates.UnbuiltPaths("board/")) yield return path;
+        foreach (var path in Templates.UnbuiltPaths("battle/")) yield return path;
     }
 
     /// <summary>Registers the monster and hero templates of the loaded catalog (once it is loaded).</summary>

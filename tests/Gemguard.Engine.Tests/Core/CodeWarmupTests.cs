@@ -46,6 +46,16 @@ public class CodeWarmupTests
     }
 
     [Fact]
+    public void The_rig_made_to_warm_the_readers_is_a_whole_rig_that_poses()
+    {
+        var rig = RigLoader.WarmReaders();
+        Assert.Equal(new[] { "root", "arm" }, rig.Bones.Select(b => b.name));
+        Assert.Equal(new[] { "hit", "idle" }, rig.Animations.Keys.Order());
+        Assert.Single(rig.FindAnimation("hit")!.Events);
+        CodeWarmup.WarmRigs();
+    }
+
+    [Fact]
     public void Warm_up_runs_once_per_process()
     {
         var first = CodeWarmup.StartOnce();
