@@ -20,13 +20,16 @@ public static class CodeWarmup
     private static int s_Started;
 
     /// <summary>
-    /// Starts compiling the methods of <paramref name="assemblies"/> on a background thread of low
-    /// priority, the first time it is asked in this process; later calls return null and do nothing.
+    /// Starts compiling the methods of <paramref name="assemblies"/> on a background thread, the
+    /// first time it is asked in this process; later calls return null and do nothing.
     /// </summary>
     public static Thread? StartOnce(params Assembly[] assemblies) =>
         Interlocked.Exchange(ref s_Started, 1) == 0 ? Start(assemblies) : null;
 
-    /// <summary>Starts compiling the methods of <paramref name="assemblies"/> on a background thread of low priority.</summary>
+    /// <summary>
+    /// Starts compiling the methods of <paramref name="assemblies"/> on a background thread. It runs
+    /// at normal priority: beside a software renderer's threads a lower one finished too late.
+    /// </summary>
     public static Thread Start(params Assembly[] assemblies)
     {
         var thread = new Thread(() =>
@@ -39,7 +42,7 @@ public static class CodeWarmup
         {
             IsBackground = true,
             Name = "code warm-up",
-            Priority = ThreadPriority.BelowNormal,
+            Priority = ThreadPriority.Normal,
         };
         thread.Start();
         return thread;
