@@ -61,10 +61,14 @@ public sealed class RectTransform : Transform
         get
         {
             if (parent is not RectTransform pr) return Vector2.Zero;
-            var ps = pr.size;
             var a = new Vector2(m_AnchorMin.X + (m_AnchorMax.X - m_AnchorMin.X) * m_Pivot.X,
                                 m_AnchorMin.Y + (m_AnchorMax.Y - m_AnchorMin.Y) * m_Pivot.Y);
-            return new Vector2((a.X - pr.m_Pivot.X) * ps.X, (a.Y - pr.m_Pivot.Y) * ps.Y);
+            float dx = a.X - pr.m_Pivot.X, dy = a.Y - pr.m_Pivot.Y;
+            // Anchored at the parent's pivot (most objects): no offset, whatever the parent's size,
+            // so the parent's size (and the chain of stretched parents above it) is not worked out.
+            if (dx == 0f && dy == 0f) return Vector2.Zero;
+            var ps = pr.size;
+            return new Vector2(dx * ps.X, dy * ps.Y);
         }
     }
 

@@ -18,6 +18,15 @@ public partial class GameManager
         return list;
     }
 
+    /// <summary>How many live monsters have come on screen (the count of <see cref="GetAllMonsterOnSreen"/>, without making the list).</summary>
+    public int CountMonstersOnScreen()
+    {
+        int n = 0;
+        foreach (var m in enemies)
+            if (m.Exists() && m.onScreen) n++;
+        return n;
+    }
+
     /// <summary>A projectile from <paramref name="template"/> under the battle root at world (x, y); none without a template.</summary>
     public GameObject? AddBullet(GameObject? template, float x, float y)
     {

@@ -36,7 +36,7 @@ public sealed class WeaponAutoplay : MonoBehaviour
 
     private static void CallDragon(GameManager gm)
     {
-        int onScreen = gm.GetAllMonsterOnSreen().Count;
+        int onScreen = gm.CountMonstersOnScreen();
         bool lastWave = gm.curWave.Value >= gm.TotalWave;
         if (onScreen < WorthyCrowd && !(lastWave && onScreen > 0)) return;
         for (int k = 0; k < 5; k++)

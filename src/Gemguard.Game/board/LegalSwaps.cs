@@ -16,15 +16,19 @@ public static class LegalSwaps
             {
                 var a = tiles[x, y];
                 if (a is null || a.tileType != TileType.Normal) continue;
-                foreach (var (nx, ny) in new[] { (x + 1, y), (x, y + 1) })
-                {
-                    if (!board.IsWithinBounds(nx, ny)) continue;
-                    var b = tiles[nx, ny];
-                    if (b is null || !board.IsNextTo(a, b)) continue;
-                    if (MakesMove(board, x, y, nx, ny)) list.Add((a, b));
-                }
+                // The right-hand neighbour, then the one above.
+                TryPair(board, tiles, list, a, x, y, x + 1, y);
+                TryPair(board, tiles, list, a, x, y, x, y + 1);
             }
         return list;
+    }
+
+    private static void TryPair(Board board, Tile?[,] tiles, List<(Tile, Tile)> into, Tile a, int x, int y, int nx, int ny)
+    {
+        if (!board.IsWithinBounds(nx, ny)) return;
+        var b = tiles[nx, ny];
+        if (b is null || !board.IsNextTo(a, b)) return;
+        if (MakesMove(board, x, y, nx, ny)) into.Add((a, b));
     }
 
     private static bool MakesMove(Board board, int x1, int y1, int x2, int y2)
