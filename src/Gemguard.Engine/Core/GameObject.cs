@@ -7,6 +7,8 @@ namespace Gemguard.Engine;
 public sealed class GameObject : EngineObject
 {
     internal readonly List<Component> m_Components = new();
+    /// <summary>Canvas groups among the components (destroyed ones leave the count), so lookups skip objects without one.</summary>
+    internal int m_CanvasGroups;
     internal bool m_ActiveSelf = true;
     internal Scene? m_Scene;
     internal bool m_IsTemplate;

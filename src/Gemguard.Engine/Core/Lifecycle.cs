@@ -36,7 +36,11 @@ internal static class Lifecycle
             s_ByQuery.Clear(); // a new type may answer queries already cached
         }
         same.Add(c);
-        if (c is CanvasGroup) CanvasGroup.s_Attached++;
+        if (c is CanvasGroup)
+        {
+            CanvasGroup.s_Attached++;
+            c.gameObject.m_CanvasGroups++;
+        }
         var hooks = HooksOf(c.GetType());
         if ((hooks & HookMask.FixedUpdate) != 0) s_FixedUpdates.Add(c);
         if ((hooks & HookMask.Update) != 0) s_Updates.Add(c);
@@ -302,7 +306,11 @@ internal static class Lifecycle
         c.DisposeOwned();
         s_Live.Remove(c);
         if (s_ByType.TryGetValue(c.GetType(), out var same)) same.Remove(c);
-        if (c is CanvasGroup) CanvasGroup.s_Attached--;
+        if (c is CanvasGroup)
+        {
+            CanvasGroup.s_Attached--;
+            if (c.GameObjectOrNull is { } owner) owner.m_CanvasGroups--;
+        }
         var hooks = HooksOf(c.GetType());
         if ((hooks & HookMask.FixedUpdate) != 0) s_FixedUpdates.Remove(c);
         if ((hooks & HookMask.Update) != 0) s_Updates.Remove(c);

@@ -24,6 +24,8 @@ public sealed class CanvasGroup : Component
     /// <summary>The first group on <paramref name="go"/> that is not destroyed, as GetComponent would find it.</summary>
     internal static CanvasGroup? On(GameObject go)
     {
+        // Buttons walk up their parents every frame: most objects on the way hold no group.
+        if (go.m_CanvasGroups == 0) return null;
         foreach (var c in go.m_Components)
             if (c is CanvasGroup g && !c.m_Destroyed) return g;
         return null;
