@@ -80,6 +80,9 @@ public static class DesktopHost
         var calls = options.BenchFrames > 0 ? new FrameStats() : null;
         var switches = options.BenchFrames > 0 ? new FrameStats() : null;
         var parts = options.BenchFrames > 0 ? new FrameParts() : null;
+        // The frames of the scene shown last, from its first frame on (the loading before it left out).
+        var sceneStats = options.BenchFrames > 0 ? new FrameStats() : null;
+        string? lastScene = null;
         var clock = Stopwatch.StartNew();
         double last = 0;
         int frame = 0;
@@ -110,15 +113,26 @@ public static class DesktopHost
             parts?.Mark(FrameParts.Present);
 
             if (frame == 1) FirstFrameMs = SinceStart();
-            if (shown is not null) { SceneFirstFrames.Add((shown, SinceStart())); shown = null; }
+            if (shown is not null)
+            {
+                SceneFirstFrames.Add((shown, SinceStart()));
+                lastScene = shown;
+                sceneStats = sceneStats is null ? null : new FrameStats();
+                shown = null;
+            }
             double now = clock.Elapsed.TotalMilliseconds;
             stats?.Add(now - last);
+            sceneStats?.Add(now - last);
             calls?.Add(renderer.DrawCalls);
             switches?.Add(renderer.TextureSwitches);
             last = now;
             if (lastFrame) break;
         }
-        if (stats is not null) { PrintBench(stats, calls!, switches!, renderer); Console.WriteLine(parts!.Report()); Console.WriteLine(parts.Slowest(25)); }
+        if (stats is not null)
+        {
+            PrintBench(stats, calls!, switches!, renderer);
+            if (lastScene is not null && sceneStats!.Count < stats.Count) Console.WriteLine(sceneStats.Report($"frame time in '{lastScene}' from its first frame")); Console.WriteLine(parts!.Report()); Console.WriteLine(parts.Slowest(25));
+        }
         return 0;
     }
 

@@ -11,11 +11,13 @@ namespace Gemguard.Desktop;
 /// The system's TrueType fonts (regular and bold, found through fontconfig) loaded by Raylib
 /// at the pixel sizes text is drawn at, in small steps, so glyphs are never stretched up.
 /// Without a system font, Raylib's own font is used. Atlases are premultiplied to match
-/// the renderer's blending.
+/// the renderer's blending. Text drawn larger than <see cref="SubsetAbove"/> pixels (a countdown
+/// number, a banner popping in) loads only the glyphs it shows, the digits and '?', at sizes
+/// 1.25× apart: a whole character set at 200 px would be a 16 MB texture to upload mid-battle.
 /// </summary>
 public sealed unsafe class FontCache : IDisposable
 {
-    private readonly Dictionary<(bool bold, int size), Font> m_Fonts = new();
+    private readonly Dictionary<(bool bold, int size, string glyphs), Font> m_Fonts = new();
     private readonly string? m_Regular, m_Bold;
     private Font m_Fallback;
     private bool m_FallbackLoaded;
@@ -77,19 +79,60 @@ public sealed unsafe class FontCache : IDisposable
         catch (Exception) { return null; }
     }
 
-    /// <summary>The loaded pixel size that serves text drawn at <paramref name="pixels"/>: the next step up.</summary>
+    /// <summary>Above this many pixels a font holds only the glyphs of the text drawn with it (and the digits).</summary>
+    public const int SubsetAbove = 96;
+    /// <summary>The largest size glyphs are made at; larger text draws them scaled up.</summary>
+    public const int LargestSize = 400;
+
+    /// <summary>
+    /// The loaded pixel size that serves text drawn at <paramref name="pixels"/>: the next step
+    /// up, in steps of 1, 2 and 4 pixels up to <see cref="SubsetAbove"/>, then 1.25× apart, so an
+    /// animated size passes through few fonts and each draws at most a quarter smaller than made.
+    /// </summary>
     public static int SizeStep(float pixels)
     {
-        int p = (int)MathF.Ceiling(Math.Clamp(pixels, 6f, 400f));
-        int step = p <= 24 ? 1 : p <= 48 ? 2 : p <= 96 ? 4 : p <= 192 ? 8 : 16;
+        int p = (int)MathF.Ceiling(Math.Clamp(pixels, 6f, LargestSize));
+        if (p > SubsetAbove)
+        {
+            int s = SubsetAbove;
+            while (s < p) s = Math.Min(LargestSize, (int)MathF.Round(s * 1.25f / 4f) * 4);
+            return s;
+        }
+        int step = p <= 24 ? 1 : p <= 48 ? 2 : 4;
         return (p + step - 1) / step * step;
+    }
+
+    /// <summary>
+    /// The glyphs a font of <paramref name="size"/> holds for <paramref name="text"/>: "" (every
+    /// character of <see cref="Codepoints"/>) up to <see cref="SubsetAbove"/>, above it the text's
+    /// own characters with the digits and '?', in order, so counters and repeats share one font.
+    /// </summary>
+    public static string GlyphsFor(int size, string? text)
+    {
+        if (size <= SubsetAbove || text is null) return "";
+        var set = new SortedSet<int>();
+        for (int c = '0'; c <= '9'; c++) set.Add(c);
+        set.Add('?');
+        foreach (var rune in text.EnumerateRunes())
+            if (rune.Value >= 32) set.Add(rune.Value);
+        var sb = new System.Text.StringBuilder();
+        foreach (int c in set) sb.Append(char.ConvertFromUtf32(c));
+        return sb.ToString();
+    }
+
+    private static int[] CodepointsOf(string glyphs)
+    {
+        if (glyphs.Length == 0) return Codepoints;
+        var list = new List<int>();
+        foreach (var rune in glyphs.EnumerateRunes()) list.Add(rune.Value);
+        return list.ToArray();
     }
 
     /// <summary>Turns sizes prepared since the last frame into fonts.</summary>
     public void BeginFrame()
     {
         if (m_Pending.Count == 0) return;
-        List<(bool, int)>? done = null;
+        List<(bool, int, string)>? done = null;
         foreach (var (key, work) in m_Pending)
             if (work.IsCompleted) (done ??= new()).Add(key);
         if (done is null) return;
@@ -105,27 +148,30 @@ public sealed unsafe class FontCache : IDisposable
     private readonly struct Prepared
     {
         public readonly nint Glyphs, Recs;
+        public readonly int Count;
         public readonly Raylib_cs.Image Atlas;
-        public Prepared(nint glyphs, nint recs, Raylib_cs.Image atlas) { Glyphs = glyphs; Recs = recs; Atlas = atlas; }
+        public Prepared(nint glyphs, nint recs, int count, Raylib_cs.Image atlas) { Glyphs = glyphs; Recs = recs; Count = count; Atlas = atlas; }
     }
 
-    private readonly Dictionary<(bool bold, int size), System.Threading.Tasks.Task<Prepared?>> m_Pending = new();
+    private readonly Dictionary<(bool bold, int size, string glyphs), System.Threading.Tasks.Task<Prepared?>> m_Pending = new();
     private readonly Dictionary<string, byte[]> m_Files = new(StringComparer.Ordinal);
 
     /// <summary>Sizes being prepared at once, at most; further sizes wait their turn.</summary>
     public const int MaxPending = 2;
 
     /// <summary>
-    /// A font for drawing at <paramref name="pixels"/>; never larger than needed by more than one
-    /// step. A size not loaded yet is rasterised on a worker thread (large sizes take long), and
-    /// meanwhile the nearest loaded size serves; only the first size of each weight is loaded at once.
+    /// A font for drawing <paramref name="text"/> at <paramref name="pixels"/>; never larger than
+    /// needed by more than one step. A size not loaded yet is rasterised on a worker thread (large
+    /// sizes take long), and meanwhile the nearest loaded size serves; only the first size of each
+    /// weight is loaded at once. Without a text, a large size holds only the digits.
     /// </summary>
-    public Font Get(bool bold, float pixels)
+    public Font Get(bool bold, float pixels, string? text = null)
     {
         string? path = bold ? m_Bold : m_Regular;
         if (path is null) return Fallback();
         int size = SizeStep(pixels);
-        var key = (bold, size);
+        string glyphs = GlyphsFor(size, text ?? "");
+        var key = (bold, size, glyphs);
         if (m_Fonts.TryGetValue(key, out var f)) return f;
         if (m_Pending.TryGetValue(key, out var work))
         {
@@ -135,20 +181,20 @@ public sealed unsafe class FontCache : IDisposable
                 return m_Fonts[key] = Finish(path, size, work.Result);
             }
         }
-        else if (TryNearest(bold, size, out _))
+        else if (TryNearest(bold, size, glyphs, out _))
         {
             if (m_Pending.Count < MaxPending)
             {
                 var file = FileOf(path);
-                if (file is not null) m_Pending[key] = System.Threading.Tasks.Task.Run(() => Prepare(file, size));
+                if (file is not null) m_Pending[key] = System.Threading.Tasks.Task.Run(() => Prepare(file, size, CodepointsOf(glyphs)));
                 else m_Fonts[key] = Fallback();
             }
         }
-        if (TryNearest(bold, size, out var near)) return near;
+        if (TryNearest(bold, size, glyphs, out var near)) return near;
 
         // The first size of this weight: nothing could stand in for it, so it is made now.
         var data = FileOf(path);
-        f = data is null ? Fallback() : Finish(path, size, Prepare(data, size));
+        f = data is null ? Fallback() : Finish(path, size, Prepare(data, size, CodepointsOf(glyphs)));
         m_Fonts[key] = f;
         return f;
     }
@@ -167,19 +213,19 @@ public sealed unsafe class FontCache : IDisposable
     }
 
     /// <summary>Rasterises the glyphs at <paramref name="size"/> pixels and packs them into a premultiplied image (no GPU work).</summary>
-    private static Prepared? Prepare(byte[] file, int size)
+    private static Prepared? Prepare(byte[] file, int size, int[] wanted)
     {
         fixed (byte* data = file)
-        fixed (int* codepoints = Codepoints)
+        fixed (int* codepoints = wanted)
         {
-            var glyphs = Raylib.LoadFontData(data, file.Length, size, codepoints, Codepoints.Length, FontType.Default);
+            var glyphs = Raylib.LoadFontData(data, file.Length, size, codepoints, wanted.Length, FontType.Default);
             if (glyphs == null) return null;
             Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, GlyphPadding, 0);
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, wanted.Length, size, GlyphPadding, 0);
             Raylib.ImageAlphaPremultiply(ref atlas);
             // Same pixels as the font's own grey-and-alpha atlas, in the glyph page's format.
             Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-            return new Prepared((nint)glyphs, (nint)recs, atlas);
+            return new Prepared((nint)glyphs, (nint)recs, wanted.Length, atlas);
         }
     }
 
@@ -198,7 +244,7 @@ public sealed unsafe class FontCache : IDisposable
         var f = new Font
         {
             BaseSize = size,
-            GlyphCount = Codepoints.Length,
+            GlyphCount = p.Count,
             GlyphPadding = GlyphPadding,
             Glyphs = (GlyphInfo*)p.Glyphs,
             Recs = (Rectangle*)p.Recs,
@@ -246,18 +292,19 @@ public sealed unsafe class FontCache : IDisposable
 
     private static void Free(Prepared p)
     {
-        if (p.Glyphs != 0) Raylib.UnloadFontData((GlyphInfo*)p.Glyphs, Codepoints.Length);
+        if (p.Glyphs != 0) Raylib.UnloadFontData((GlyphInfo*)p.Glyphs, p.Count);
         if (p.Recs != 0) Raylib.MemFree((void*)p.Recs);
         Raylib.UnloadImage(p.Atlas);
     }
 
-    private bool TryNearest(bool bold, int size, out Font font)
+    /// <summary>The loaded font of the weight nearest in size that holds <paramref name="glyphs"/> (a whole set holds any).</summary>
+    private bool TryNearest(bool bold, int size, string glyphs, out Font font)
     {
         font = default;
         int best = int.MaxValue;
         foreach (var (key, f) in m_Fonts)
         {
-            if (key.bold != bold) continue;
+            if (key.bold != bold || (key.glyphs.Length > 0 && key.glyphs != glyphs)) continue;
             int d = Math.Abs(key.size - size);
             if (d < best) { best = d; font = f; }
         }

@@ -150,9 +150,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (c.Kind != DrawCommandKind.Text) return false;
         float px = c.FontSize * m_Box.Scale;
         if (px < 1f) return false;
-        tex = m_Fonts.Get(c.Bold, px).Texture.Id;
+        var font = m_Fonts.Get(c.Bold, px, c.Text);
+        tex = font.Texture.Id;
         // The lines' boxes may overflow the text box; glyphs, outlines and padding reach past them.
-        var lines = LinesOf(in c, px, m_Fonts.Get(c.Bold, px));
+        var lines = LinesOf(in c, px, font);
         float minX = 0, minY = 0, maxX = c.Size.X * m_Box.Scale, maxY = c.Size.Y * m_Box.Scale;
         foreach (var line in lines)
         {
@@ -309,7 +310,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         float scale = m_Box.Scale;
         float px = c.FontSize * scale;
         if (px < 1f) return;
-        var font = m_Fonts.Get(c.Bold, px);
+        var font = m_Fonts.Get(c.Bold, px, text);
         float spacing = 0f;
         var box = c.Size * scale;
         var lines = LinesOf(in c, px, font);
