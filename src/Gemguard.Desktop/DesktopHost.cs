@@ -21,17 +21,13 @@ public static class DesktopHost
     /// <summary>The window's size when it opens.</summary>
     public const int InitialWidth = 1280, InitialHeight = 720;
 
-    public static int Run(DesktopOptions options)
+    /// <summary>
+    /// Opens the game's window (false when it cannot be opened: no display). Called while a
+    /// worker checks the content, so nothing here may log or write a file.
+    /// </summary>
+    public static bool OpenWindow(DesktopOptions options)
     {
         bool bench = options.BenchFrames > 0;
-        StartMarks.Add("to the host");
-        // The fonts are looked up and the art's cached pictures read on worker threads while the window opens.
-        FontCache.FindFontsAhead();
-        var cache = new RasterCache(RasterCache.FolderIn(Platform.DataDirectory));
-        var art = new List<(string, System.Numerics.Vector2)>();
-        foreach (var s in Sprites.All) if (s.Path is not null) art.Add((s.Path, s.size));
-        cache.Prefetch(art, SpriteTextures.Bucket(Letterbox.Fit(InitialWidth, InitialHeight).Scale));
-        System.Threading.Tasks.Task.Run(() => cache.Prune());
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: it doubles the renderer's work and only touches the edges of rotated
         // quads, which the art's transparent margins already hide.
@@ -39,15 +35,42 @@ public static class DesktopHost
         if (!bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(InitialWidth, InitialHeight, "Gemguard");
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("The window could not be opened. Is there a display? (On a machine without one: xvfb-run -a.)");
-            return 1;
-        }
+        if (!Raylib.IsWindowReady()) return false;
         StartMarks.Add("window");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(bench ? 0 : 60);
+        return true;
+    }
+
+    /// <summary>Closes a window opened by <see cref="OpenWindow"/> when the game does not start after all.</summary>
+    public static void CloseWindow() => Raylib.CloseWindow();
+
+    /// <summary>
+    /// The raster cache of the data folder, with every picture of the art read ahead on worker
+    /// threads (the window and the first scene use them as they come).
+    /// </summary>
+    public static RasterCache ReadArtAhead(string dataDir)
+    {
+        var cache = new RasterCache(RasterCache.FolderIn(dataDir));
+        var art = new List<(string, System.Numerics.Vector2)>();
+        foreach (var s in Sprites.All) if (s.Path is not null) art.Add((s.Path, s.size));
+        cache.Prefetch(art, SpriteTextures.Bucket(Letterbox.Fit(InitialWidth, InitialHeight).Scale));
+        System.Threading.Tasks.Task.Run(() => cache.Prune());
+        return cache;
+    }
+
+    /// <summary>Runs the game in the window <see cref="OpenWindow"/> opened (<paramref name="windowOpen"/> false: it could not be).</summary>
+    public static int Run(DesktopOptions options, bool windowOpen, RasterCache? cache = null)
+    {
+        StartMarks.Add("to the host");
+        if (!windowOpen)
+        {
+            Log.Error("The window could not be opened. Is there a display? (On a machine without one: xvfb-run -a.)");
+            return 1;
+        }
+        FontCache.FindFontsAhead();
+        cache ??= ReadArtAhead(Platform.DataDirectory);
 
         var audio = RaylibSoundOutput.TryOpen();
         if (audio is not null) SoundManager.Output = audio;

@@ -33,6 +33,91 @@ public sealed unsafe class FontCache : IDisposable
     /// <summary>Starts asking fontconfig for the fonts on a worker thread, so the answer is there when the window is.</summary>
     public static void FindFontsAhead() => s_Lookup ??= System.Threading.Tasks.Task.Run(FindFonts);
 
+    /// <summary>The file in a data folder that lists the sizes the last launch drew its first seconds of text at.</summary>
+    public static string FirstSizesFile(string dataDir) => Path.Combine(dataDir, "cache", "fonts-first.txt");
+
+    /// <summary>How long after the fonts are made the sizes drawn count as the launch's first ones.</summary>
+    public static readonly TimeSpan FirstSizesWindow = TimeSpan.FromSeconds(3);
+    /// <summary>First sizes kept, at most.</summary>
+    public const int MaxFirstSizes = 16;
+
+    private static System.Threading.Tasks.Task<Dictionary<(bool bold, int size, string glyphs), System.Threading.Tasks.Task<Prepared?>>>? s_Ahead;
+    private static string? s_FirstSizesFile;
+
+    /// <summary>
+    /// Starts making, on worker threads, the sizes the last launch drew in its first seconds (the
+    /// start-up screen's text), so the first frame finds them ready; and keeps this launch's
+    /// first sizes in the same file for the next one.
+    /// </summary>
+    public static void PrepareFirstSizesAhead(string dataDir)
+    {
+        FindFontsAhead();
+        string file = FirstSizesFile(dataDir);
+        s_FirstSizesFile = file;
+        var lookup = s_Lookup!;
+        s_Ahead = System.Threading.Tasks.Task.Run(() =>
+        {
+            var work = new Dictionary<(bool, int, string), System.Threading.Tasks.Task<Prepared?>>();
+            var (regular, bold) = lookup.Result;
+            foreach (var key in ReadFirstSizes(file))
+            {
+                var path = key.bold ? bold : regular;
+                if (path is null) continue;
+                byte[] data;
+                try { data = File.ReadAllBytes(path); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
+                var codepoints = CodepointsOf(key.glyphs);
+                work[key] = System.Threading.Tasks.Task.Run(() => Prepare(data, key.size, codepoints));
+            }
+            return work;
+        });
+    }
+
+    /// <summary>The sizes listed in <paramref name="file"/> ("bold size glyphs" a line, tab apart); lines that do not read are skipped.</summary>
+    public static List<(bool bold, int size, string glyphs)> ReadFirstSizes(string file)
+    {
+        var keys = new List<(bool, int, string)>();
+        string[] lines;
+        try { lines = File.Exists(file) ? File.ReadAllLines(file) : Array.Empty<string>(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return keys; }
+        foreach (var line in lines)
+        {
+            var parts = line.Split('\t');
+            if (parts.Length != 3 || parts[0] is not ("0" or "1")) continue;
+            if (!int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int size)) continue;
+            if (size != SizeStep(size)) continue;
+            var glyphs = parts[2];
+            if (glyphs != GlyphsFor(size, glyphs)) continue;
+            var key = (parts[0] == "1", size, glyphs);
+            if (!keys.Contains(key)) keys.Add(key);
+            if (keys.Count == MaxFirstSizes) break;
+        }
+        return keys;
+    }
+
+    /// <summary>Writes the sizes for <see cref="ReadFirstSizes"/>; a file that cannot be written is left as it is.</summary>
+    public static void WriteFirstSizes(string file, IReadOnlyList<(bool bold, int size, string glyphs)> keys)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            var lines = new List<string>();
+            foreach (var (bold, size, glyphs) in keys)
+                lines.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{(bold ? 1 : 0)}\t{size}\t{glyphs}"));
+            var tmp = file + ".tmp";
+            File.WriteAllLines(tmp, lines);
+            File.Move(tmp, file, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The list of first font sizes {file} cannot be written: {e.Message}");
+        }
+    }
+
+    private readonly Stopwatch m_Age = Stopwatch.StartNew();
+    private readonly List<(bool bold, int size, string glyphs)> m_FirstSizes = new();
+    private List<(bool bold, int size, string glyphs)> m_AheadKeys = new();
+
     private static (string? Regular, string? Bold) FindFonts()
     {
         var regular = FindFont("sans-serif");
@@ -44,6 +129,12 @@ public sealed unsafe class FontCache : IDisposable
         (m_Regular, m_Bold) = s_Lookup is { } lookup ? lookup.Result : FindFonts();
         if (m_Regular is null) Log.Warning("No system font was found (fc-match); text uses Raylib's built-in font.");
         else Log.Info($"Fonts: {m_Regular}, {m_Bold}");
+        // Sizes being made ahead join the sizes being made; the first frame waits for them rather than making them again.
+        if (s_Ahead is { } ahead && m_Regular is not null)
+        {
+            foreach (var (key, work) in ahead.Result) { m_Pending[key] = work; m_AheadKeys.Add(key); }
+            s_Ahead = null;
+        }
     }
 
     private static int[] BuildCodepoints()
@@ -172,10 +263,12 @@ public sealed unsafe class FontCache : IDisposable
         int size = SizeStep(pixels);
         string glyphs = GlyphsFor(size, text ?? "");
         var key = (bold, size, glyphs);
+        if (m_FirstSizes.Count < MaxFirstSizes && m_Age.Elapsed < FirstSizesWindow && !m_FirstSizes.Contains(key)) m_FirstSizes.Add(key);
         if (m_Fonts.TryGetValue(key, out var f)) return f;
         if (m_Pending.TryGetValue(key, out var work))
         {
-            if (work.IsCompleted)
+            // Made ahead but not finished, with nothing to stand in: waiting costs less than making it again.
+            if (work.IsCompleted || !TryNearest(bold, size, glyphs, out _))
             {
                 m_Pending.Remove(key);
                 return m_Fonts[key] = Finish(path, size, work.Result);
@@ -311,6 +404,13 @@ public sealed unsafe class FontCache : IDisposable
         return best != int.MaxValue;
     }
 
+    private static bool SameKeys(List<(bool, int, string)> a, List<(bool, int, string)> b)
+    {
+        if (a.Count != b.Count) return false;
+        foreach (var k in a) if (!b.Contains(k)) return false;
+        return true;
+    }
+
     private Font Fallback()
     {
         if (!m_FallbackLoaded)
@@ -328,6 +428,7 @@ public sealed unsafe class FontCache : IDisposable
 
     public void Dispose()
     {
+        if (s_FirstSizesFile is { } first && !SameKeys(m_FirstSizes, m_AheadKeys)) WriteFirstSizes(first, m_FirstSizes);
         foreach (var work in m_Pending.Values)
             if (work.Wait(TimeSpan.FromSeconds(5)) && work.Result is { } p) Free(p);
         m_Pending.Clear();

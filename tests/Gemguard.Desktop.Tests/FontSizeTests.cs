@@ -36,3 +36,48 @@ public class FontSizeTests
         Assert.Equal(expected, FontCache.GlyphsFor(size, text));
     }
 }
+
+/// <summary>The sizes a launch drew its first text at, kept so the next launch makes them ahead.</summary>
+public class FirstFontSizesTests : System.IDisposable
+{
+    private readonly string m_Dir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "gemguard-fonts-" + System.Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { System.IO.Directory.Delete(m_Dir, recursive: true); } catch (System.IO.IOException) { }
+    }
+
+    [Fact]
+    public void Sizes_written_are_read_back_in_order()
+    {
+        var file = FontCache.FirstSizesFile(m_Dir);
+        var keys = new System.Collections.Generic.List<(bool, int, string)>
+        {
+            (true, 30, ""), (false, 24, ""), (true, 152, FontCache.GlyphsFor(152, "Wave 3")),
+        };
+        FontCache.WriteFirstSizes(file, keys);
+        Assert.Equal(keys, FontCache.ReadFirstSizes(file));
+    }
+
+    [Fact]
+    public void Lines_that_do_not_read_are_skipped_and_a_missing_file_reads_as_none()
+    {
+        var file = FontCache.FirstSizesFile(m_Dir);
+        Assert.Empty(FontCache.ReadFirstSizes(file));
+        System.IO.Directory.CreateDirectory(System.IO.Path.GetDirectoryName(file)!);
+        System.IO.File.WriteAllLines(file, new[]
+        {
+            "1\t30\t",          // kept
+            "1\t30\t",          // a repeat
+            "2\t30\t",          // not a weight
+            "0\t31\t",          // not a step (sizes above 24 go in twos)
+            "0\t23\t",          // kept
+            "0\t97\t0123456789?", // not a step
+            "0\t120\tzyx",      // glyphs not in the cache's own order
+            "0\t-5\t",
+            "garbage",
+            "0\t120\t0123456789?", // kept
+        });
+        Assert.Equal(new[] { (true, 30, ""), (false, 23, ""), (false, 120, "0123456789?") }, FontCache.ReadFirstSizes(file));
+    }
+}
