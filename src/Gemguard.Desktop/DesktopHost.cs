@@ -53,9 +53,16 @@ public static class DesktopHost
     public static RasterCache ReadArtAhead(string dataDir)
     {
         var cache = new RasterCache(RasterCache.FolderIn(dataDir));
-        var art = new List<(string, System.Numerics.Vector2)>();
-        foreach (var s in Sprites.All) if (s.Path is not null) art.Add((s.Path, s.size));
-        cache.Prefetch(art, SpriteTextures.Bucket(Letterbox.Fit(InitialWidth, InitialHeight).Scale));
+        // The families the start-up scene drew from last time come first: its first frame waits
+        // for them alone, and the rest is read while it shows.
+        var first = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var key in cache.SceneFamilies(StartupScene.SceneName)) first.Add(key.Split('@')[0]);
+        var soon = new List<(string, System.Numerics.Vector2)>();
+        var later = new List<(string, System.Numerics.Vector2)>();
+        foreach (var s in Sprites.All)
+            if (s.Path is not null)
+                (first.Contains(SpriteTextures.FamilyOf(s.Path, ContentPaths.Art)) ? soon : later).Add((s.Path, s.size));
+        cache.Prefetch(soon, SpriteTextures.Bucket(Letterbox.Fit(InitialWidth, InitialHeight).Scale), later);
         System.Threading.Tasks.Task.Run(() => cache.Prune());
         return cache;
     }

@@ -373,9 +373,17 @@ public sealed unsafe class FontCache : IDisposable
         if (!m_PagePlaces.TryPlace(atlas.Width, atlas.Height, out x, out y)) return false;
         if (m_Page.Id == 0)
         {
-            var blank = Raylib.GenImageColor(PageSize, PageSize, new Raylib_cs.Color(0, 0, 0, 0));
-            m_Page = Raylib.LoadTextureFromImage(blank);
-            Raylib.UnloadImage(blank);
+            // Made without pixels: drivers hand out cleared memory, and only the sizes placed on
+            // the page are ever sampled (each with its own padding), so uploading 16 MB of
+            // blank pixels first would only cost the first frame a few dozen milliseconds.
+            m_Page = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = PageSize,
+                Height = PageSize,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
             Raylib.SetTextureFilter(m_Page, TextureFilter.Bilinear);
         }
         Raylib.UpdateTextureRec(m_Page, new Rectangle(x, y, atlas.Width, atlas.Height), atlas.Data);
