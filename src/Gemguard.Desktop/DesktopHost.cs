@@ -47,22 +47,20 @@ public static class DesktopHost
     public static void CloseWindow() => Raylib.CloseWindow();
 
     /// <summary>
-    /// The raster cache of the data folder, with every picture of the art read ahead on worker
-    /// threads (the window and the first scene use them as they come).
+    /// The raster cache of the data folder, with the start-up scene's pictures read ahead on
+    /// worker threads (its first frame uses them as they come).
     /// </summary>
     public static RasterCache ReadArtAhead(string dataDir)
     {
         var cache = new RasterCache(RasterCache.FolderIn(dataDir));
-        // The families the start-up scene drew from last time come first: its first frame waits
-        // for them alone, and the rest is read while it shows.
+        // Only the families the start-up scene drew from last time: its first frame waits for
+        // them, and later scenes have theirs made while the loading screen shows.
         var first = new HashSet<string>(StringComparer.Ordinal);
         foreach (var key in cache.SceneFamilies(StartupScene.SceneName)) first.Add(key.Split('@')[0]);
         var soon = new List<(string, System.Numerics.Vector2)>();
-        var later = new List<(string, System.Numerics.Vector2)>();
         foreach (var s in Sprites.All)
-            if (s.Path is not null)
-                (first.Contains(SpriteTextures.FamilyOf(s.Path, ContentPaths.Art)) ? soon : later).Add((s.Path, s.size));
-        cache.Prefetch(soon, SpriteTextures.Bucket(Letterbox.Fit(InitialWidth, InitialHeight).Scale), later);
+            if (s.Path is not null && first.Contains(SpriteTextures.FamilyOf(s.Path, ContentPaths.Art))) soon.Add((s.Path, s.size));
+        cache.Prefetch(soon, SpriteTextures.Bucket(Letterbox.Fit(InitialWidth, InitialHeight).Scale));
         System.Threading.Tasks.Task.Run(() => cache.Prune());
         return cache;
     }

@@ -102,22 +102,12 @@ public sealed class RasterCache
     /// <summary>
     /// Starts reading, on worker threads, the entries of <paramref name="pictures"/> (art files
     /// with their native sizes) drawn at <paramref name="scale"/>, so they are in memory when the
-    /// first scene asks (the window opens meanwhile); then those of <paramref name="later"/>, which
-    /// <see cref="Get"/> does not wait for (it reads what is not there yet itself). Entries not
-    /// there are left for <see cref="Get"/>.
+    /// first scene asks (the window opens meanwhile). Entries not there are left for <see cref="Get"/>.
     /// </summary>
-    public void Prefetch(IReadOnlyList<(string File, Vector2 Size)> pictures, float scale, IReadOnlyList<(string File, Vector2 Size)>? later = null)
+    public void Prefetch(IReadOnlyList<(string File, Vector2 Size)> pictures, float scale)
     {
         if (m_Folder is null || !Directory.Exists(m_Folder)) return;
-        m_Prefetch = Task.Run(() => ReadAhead(pictures, scale));
-        if (later is { Count: > 0 }) m_PrefetchLater = m_Prefetch.ContinueWith(_ => ReadAhead(later, scale), TaskScheduler.Default);
-    }
-
-    private Task? m_PrefetchLater;
-
-    private void ReadAhead(IReadOnlyList<(string File, Vector2 Size)> pictures, float scale)
-    {
-        Parallel.ForEach(pictures, picture =>
+        m_Prefetch = Task.Run(() => Parallel.ForEach(pictures, picture =>
         {
             try
             {
@@ -132,7 +122,7 @@ public sealed class RasterCache
             {
                 // Reading ahead only saves time: whatever fails here, Get meets again and reports.
             }
-        });
+        }));
     }
 
     /// <summary>The families of art <paramref name="scene"/> drew from on earlier runs (none when unknown).</summary>
@@ -209,7 +199,6 @@ public sealed class RasterCache
     {
         if (m_Folder is null || !Directory.Exists(m_Folder)) return 0;
         m_Prefetch?.Wait(); // what is read ahead is in use
-        m_PrefetchLater?.Wait();
         var now = nowUtc ?? DateTime.UtcNow;
         int removed = 0;
         try
@@ -263,7 +252,6 @@ public sealed class RasterCache
     public void ForgetPrefetched()
     {
         m_Prefetch?.Wait();
-        m_PrefetchLater?.Wait();
         m_Ready.Clear();
     }
 

@@ -31,6 +31,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private readonly List<Scene> m_Loaded = new();
     private readonly IDisposable m_SceneLoads;
+    private readonly IDisposable m_SceneLoading;
+    /// <summary>Scenes whose loads began this frame: their atlases are started once this frame is drawn, not competing with it.</summary>
+    private readonly List<string> m_Coming = new();
     private readonly System.Diagnostics.Stopwatch m_Age = System.Diagnostics.Stopwatch.StartNew();
 
     /// <summary>How long pictures read ahead at start-up are kept for scenes still to come.</summary>
@@ -43,6 +46,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         m_Textures = new SpriteTextures(cache);
         m_SceneLoads = SceneManager.sceneLoaded.Subscribe(OnSceneLoaded);
+        // While a loading screen shows, the next scene's atlases are made on workers.
+        m_SceneLoading = SceneManager.sceneLoading.Subscribe(name => m_Coming.Add(name));
     }
 
     public SpriteTextures Textures => m_Textures;
@@ -114,6 +119,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Flushed();
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
+        foreach (var name in m_Coming) m_Textures.Anticipate(name);
+        m_Coming.Clear();
     }
 
     // Later draws of the texture just used go out with it where they overlap nothing in between.
@@ -375,6 +382,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         FreeUtf8();
         m_SceneLoads.Dispose();
+        m_SceneLoading.Dispose();
         m_Textures.Dispose();
         m_Fonts.Dispose();
     }

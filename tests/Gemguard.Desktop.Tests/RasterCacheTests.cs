@@ -67,11 +67,8 @@ public sealed class RasterCacheTests : EngineFixture
         Assert.Equal(3, Directory.GetFiles(CacheDir, "*.rgba").Length);
     }
 
-    // Read ahead at once, or in the second round that the first scene does not wait for.
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Pictures_read_ahead_are_served_and_an_svg_edited_meanwhile_is_drawn_anew(bool otherLater)
+    [Fact]
+    public void Pictures_read_ahead_are_served_and_an_svg_edited_meanwhile_is_drawn_anew()
     {
         var red = Art("#ff0000", "red.svg");
         var other = Art("#ff0000", "other.svg");
@@ -80,8 +77,7 @@ public sealed class RasterCacheTests : EngineFixture
         fill.Get(other, new Vector2(20, 10), 1f);
 
         var cache = new RasterCache(CacheDir);
-        if (otherLater) cache.Prefetch(new[] { (red, new Vector2(20, 10)) }, 1f, new[] { (other, new Vector2(20, 10)) });
-        else cache.Prefetch(new[] { (red, new Vector2(20, 10)), (other, new Vector2(20, 10)) }, 1f);
+        cache.Prefetch(new[] { (red, new Vector2(20, 10)), (other, new Vector2(20, 10)) }, 1f);
         Art("#0000ff", "other.svg"); // edited after the read-ahead began (or finished)
         Assert.Equal((byte)255, cache.Get(red, new Vector2(20, 10), 1f)!.Pixels[0]);
         Assert.Equal((byte)255, cache.Get(other, new Vector2(20, 10), 1f)!.Pixels[2]);
