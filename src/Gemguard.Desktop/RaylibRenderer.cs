@@ -239,6 +239,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var tr = m_Box.ToWindow(c.TopRight);
         var bl = m_Box.ToWindow(c.BottomLeft);
         var br = m_Box.ToWindow(c.BottomRight);
+        if (c.Sprite is not null && uv0 == Vector2.Zero && uv1 == Vector2.One) SampleExactly(texId, tl, tr, bl);
         var col = Premultiplied(c.Color);
 
         if (!c.Filled)
@@ -275,6 +276,28 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Textures of their own (backgrounds) set to nearest sampling, by id.</summary>
+    private readonly HashSet<uint> m_Nearest = new();
+
+    /// <summary>
+    /// A picture with a texture of its own drawn texel for pixel (a background at the window's
+    /// scale, unturned) samples its nearest texel: the same pixels as bilinear filtering at whole
+    /// pixel positions, for about half the software renderer's work on the largest draws. Drawn
+    /// any other way it filters bilinearly again; the batch is sent first, as the filter belongs
+    /// to the texture.
+    /// </summary>
+    private void SampleExactly(uint texId, Vector2 tl, Vector2 tr, Vector2 bl)
+    {
+        if (!m_Textures.TryGetOwnSize(texId, out int w, out int h)) return;
+        bool exact = PixelSampling.TexelForPixel(tl, tr, bl, w, h);
+        if (exact == m_Nearest.Contains(texId)) return;
+        Rlgl.DrawRenderBatchActive();
+        Flushed();
+        var tex = new Texture2D { Id = texId, Width = w, Height = h, Mipmaps = 1 };
+        Raylib.SetTextureFilter(tex, exact ? TextureFilter.Point : TextureFilter.Bilinear);
+        if (exact) m_Nearest.Add(texId); else m_Nearest.Remove(texId);
     }
 
     private Font m_MeasureFont;

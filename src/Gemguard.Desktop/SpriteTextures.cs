@@ -387,8 +387,9 @@ public sealed unsafe class SpriteTextures : IDisposable
         {
             var raster = m_Cache.Get(sprite.Path!, sprite.size, scale);
             if (raster is null) { m_Failed.Add(sprite.Path!); return false; }
-            if (own.LargeScale > 0f) { m_Unload(own.Large); LoadedCount--; }
+            if (own.LargeScale > 0f) { m_OwnSizes.Remove(own.Large.Id); m_Unload(own.Large); LoadedCount--; }
             own.Large = m_Upload(raster, false);
+            m_OwnSizes[own.Large.Id] = (raster.Width, raster.Height);
             own.LargeScale = scale;
             LoadedCount++;
         }
@@ -412,6 +413,17 @@ public sealed unsafe class SpriteTextures : IDisposable
         image = new SpriteImage(own.Small, Vector2.Zero, Vector2.One);
         return true;
     }
+
+    /// <summary>The size of a texture a picture has of its own without mip levels (a background), by id; false for atlas pages and the rest.</summary>
+    public bool TryGetOwnSize(uint id, out int width, out int height)
+    {
+        width = height = 0;
+        if (!m_OwnSizes.TryGetValue(id, out var size)) return false;
+        (width, height) = size;
+        return true;
+    }
+
+    private readonly Dictionary<uint, (int, int)> m_OwnSizes = new();
 
     private Own OwnOf(string path)
     {
@@ -504,6 +516,7 @@ public sealed unsafe class SpriteTextures : IDisposable
             if (o.HasSmall) m_Unload(o.Small);
         }
         m_Own.Clear();
+        m_OwnSizes.Clear();
         LoadedCount = 0;
         PageCount = 0;
     }
