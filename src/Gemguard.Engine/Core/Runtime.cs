@@ -92,6 +92,7 @@ public static class Runtime
                 try { a(); }
                 catch (Exception e) { Log.Error($"Main-thread callback failed: {e}"); }
             }
+            SceneManager.CollectWhenSettled();
         }
         finally { InFrame = false; }
     }

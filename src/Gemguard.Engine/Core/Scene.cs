@@ -202,7 +202,30 @@ public static class SceneManager
         catch (Exception e) { Log.Error($"Building scene '{op.SceneName}' failed: {e}"); }
         finally { s_Building = null; }
         op.Complete();
+        s_CollectIn = CollectAfterLoadFrames + 1;
         s_SceneLoaded.OnNext(scene);
+    }
+
+    /// <summary>
+    /// After a scene has loaded and its objects have started, the young garbage collection runs
+    /// once, in a set-up frame: what the load made and keeps is moved to the old generation there,
+    /// instead of by the first collection in the middle of play (several milliseconds on a battle).
+    /// </summary>
+    public static bool CollectAfterLoad { get; set; } = true;
+
+    /// <summary>
+    /// The frames after the one a scene is built in that the collection waits: its objects start in
+    /// the first, which is heavy, so the collection runs at the end of the second, a light one.
+    /// </summary>
+    public const int CollectAfterLoadFrames = 2;
+
+    private static int s_CollectIn;
+
+    /// <summary>Called at the end of every frame: runs the collection when its frame has come.</summary>
+    internal static void CollectWhenSettled()
+    {
+        if (s_CollectIn <= 0 || --s_CollectIn > 0) return;
+        if (CollectAfterLoad) GC.Collect(1, GCCollectionMode.Forced, blocking: true);
     }
 
     internal static void MarkPersistent(EngineObject? obj)
@@ -266,6 +289,7 @@ public static class SceneManager
     {
         s_Builders.Clear();
         s_Preparations.Clear();
+        s_CollectIn = 0;
         s_Pending.Clear();
         s_Active = new Scene("Untitled");
         s_Persistent = new Scene("DontDestroyOnLoad") { IsPersistent = true };

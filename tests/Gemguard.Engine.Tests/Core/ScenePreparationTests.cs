@@ -76,3 +76,18 @@ public class ScenePreparationTests : EngineFixture
         Assert.NotNull(GameObject.Find("faulty-root"));
     }
 }
+
+public class CollectAfterLoadTests : EngineFixture
+{
+    [Fact]
+    public void The_young_garbage_is_collected_once_two_frames_after_a_scene_is_built()
+    {
+        SceneManager.Register("settling", _ => new GameObject("settling-root"));
+        SceneManager.LoadSceneAsync("settling");
+        Step(SceneManager.LoadFrames); // built at the end of the last of these frames
+        Assert.NotNull(GameObject.Find("settling-root"));
+        int before = GC.CollectionCount(1);
+        Step(SceneManager.CollectAfterLoadFrames);
+        Assert.True(GC.CollectionCount(1) > before, "no collection ran after the scene settled");
+    }
+}
