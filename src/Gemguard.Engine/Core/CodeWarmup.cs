@@ -61,18 +61,41 @@ public static class CodeWarmup
         }
     }
 
-    /// <summary>Compiles every method with a body of the non-generic types of <paramref name="assemblies"/>; returns how many.</summary>
+    /// <summary>
+    /// Compiles every method with a body of the non-generic types of <paramref name="assemblies"/>,
+    /// and of the closed generic types their fields hold (a subject of animation events, a list of
+    /// monsters), on a few threads at once; returns how many.
+    /// </summary>
     public static int Prepare(IEnumerable<Assembly> assemblies)
     {
-        int prepared = 0;
+        var found = new List<Type?>();
         foreach (var assembly in assemblies)
         {
-            Type?[] types;
-            try { types = assembly.GetTypes(); }
-            catch (ReflectionTypeLoadException e) { types = e.Types; }
-            prepared += Prepare(types);
+            try { found.AddRange(assembly.GetTypes()); }
+            catch (ReflectionTypeLoadException e) { found.AddRange(e.Types); }
         }
+        var types = WithHeldGenerics(found);
+        int prepared = 0;
+        var options = new System.Threading.Tasks.ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 4, 1, 4) };
+        System.Threading.Tasks.Parallel.ForEach(types, options, type => Interlocked.Add(ref prepared, Prepare(new[] { type })));
         return prepared;
+    }
+
+    /// <summary><paramref name="types"/>, then the closed generic types their fields hold, each once.</summary>
+    internal static List<Type> WithHeldGenerics(IEnumerable<Type?> types)
+    {
+        var list = new List<Type>();
+        var held = new HashSet<Type>();
+        foreach (var type in types)
+        {
+            if (type is null) continue;
+            list.Add(type);
+            if (type.ContainsGenericParameters) continue;
+            foreach (var f in type.GetFields(AllDeclared))
+                if (f.FieldType.IsConstructedGenericType && !f.FieldType.ContainsGenericParameters) held.Add(f.FieldType);
+        }
+        foreach (var t in held) if (!list.Contains(t)) list.Add(t);
+        return list;
     }
 
     /// <summary>

@@ -23,6 +23,19 @@ public class CodeWarmupTests
 
     private interface IShape { int Sides(); }
 
+    private sealed class Owner
+    {
+        public Holder<int> Numbers = new();
+        public List<Holder<string>> Names = new();
+    }
+
+    [Fact]
+    public void The_closed_generic_types_that_fields_hold_are_compiled_too()
+    {
+        var types = CodeWarmup.WithHeldGenerics(new[] { typeof(Owner), null });
+        Assert.Equal(new[] { typeof(Owner), typeof(Holder<int>), typeof(List<Holder<string>>) }, types);
+    }
+
     [Fact]
     public void Methods_are_compiled_without_running_any_of_them_or_a_static_constructor()
     {
