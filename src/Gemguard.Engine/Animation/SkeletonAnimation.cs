@@ -83,11 +83,18 @@ public sealed class SkeletonAnimation : MonoBehaviour
         ApplyPose();
     }
 
+    /// <summary>
+    /// When false, skeletons still advance their animations and fire their events every frame but
+    /// do not write the pose to their part objects, which only drawing reads: for runs that draw
+    /// nothing (the headless battle benchmark and balance report).
+    /// </summary>
+    public static bool WritePoses { get; set; } = true;
+
     protected internal override void Update()
     {
         if (m_Skeleton is null) return;
         m_State.Update(Time.deltaTime * timeScale);
-        ApplyPose();
+        if (WritePoses) ApplyPose();
     }
 
     /// <summary>Writes the current pose to the part objects (also done every frame).</summary>

@@ -75,8 +75,11 @@ public static class BalanceReport
     private static Row PlayStage(Catalog catalog, GameMode mode, int level, int seed, float frameStep)
     {
         var store = PlayerPrefs.Store;
+        bool poses = SkeletonAnimation.WritePoses;
         try
         {
+            // Nothing is drawn: the skeletons play (their events land the blows) without posing their parts.
+            SkeletonAnimation.WritePoses = false;
             Runtime.Reset();
             Random.InitState(seed + level);
             PlayerPrefs.Store = new InMemoryPrefsStore();
@@ -105,6 +108,7 @@ public static class BalanceReport
         {
             Runtime.Reset();
             PlayerPrefs.Store = store;
+            SkeletonAnimation.WritePoses = poses;
         }
     }
 

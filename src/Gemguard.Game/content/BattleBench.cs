@@ -22,8 +22,11 @@ public static class BattleBench
     {
         output ??= Console.Out;
         var store = PlayerPrefs.Store;
+        bool poses = SkeletonAnimation.WritePoses;
         try
         {
+            // Nothing is drawn: the skeletons play (their events land the blows) without posing their parts.
+            SkeletonAnimation.WritePoses = false;
             Runtime.Reset();
             Random.InitState(seed);
             PlayerPrefs.Store = new InMemoryPrefsStore();
@@ -72,6 +75,7 @@ public static class BattleBench
         {
             Runtime.Reset();
             PlayerPrefs.Store = store;
+            SkeletonAnimation.WritePoses = poses;
         }
     }
 }

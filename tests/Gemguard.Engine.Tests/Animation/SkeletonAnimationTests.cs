@@ -36,6 +36,20 @@ public class SkeletonAnimationTests : RigFixture
     }
 
     [Fact]
+    public void A_run_that_draws_nothing_plays_the_events_without_posing_the_parts()
+    {
+        var sa = Make();
+        sa.AnimationState.SetAnimation(0, "swing", true);
+        SkeletonAnimation.WritePoses = false;
+        try { Step(30); }
+        finally { SkeletonAnimation.WritePoses = true; }
+        Assert.Equal(new[] { "start@1", "hit@30" }, m_Heard);                 // the events still land
+        Assert.Equal(0f, Part(sa, "arm").localRotation, 3);                    // the part keeps the setup pose
+        Step(1);
+        Assert.NotEqual(0f, Part(sa, "arm").localRotation);                    // posed again once drawing is back
+    }
+
+    [Fact]
     public void Pose_follows_keys_with_data_scale_mirror_and_tint()
     {
         var sa = Make();
