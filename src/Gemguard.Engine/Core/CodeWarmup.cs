@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Threading;
+using R3;
 
 namespace Gemguard.Engine;
 
@@ -48,7 +49,7 @@ public static class CodeWarmup
         return thread;
     }
 
-    /// <summary>Makes a rig from text and poses it in each of its animations; nothing is kept.</summary>
+    /// <summary>Makes a rig from text, poses it in each of its animations and plays one with listeners; nothing is kept.</summary>
     internal static void WarmRigs()
     {
         var rig = RigLoader.WarmReaders();
@@ -59,6 +60,15 @@ public static class CodeWarmup
             skeleton.Apply(animation, animation.Duration * 0.5f);
             skeleton.UpdateWorld();
         }
+        // A played animation whose events are heard, as a monster hears its blows: the event
+        // streams' code is made for the event type here rather than when the first monster walks in.
+        var state = new AnimationState(rig);
+        using var events = state.Event.Subscribe(static _ => { });
+        using var completes = state.Complete.Subscribe(static _ => { });
+        using var starts = state.Start.Subscribe(static _ => { });
+        var entry = state.SetAnimation(0, "hit", loop: true);
+        using var entryEvents = entry?.Event.Subscribe(static _ => { });
+        for (int i = 0; i < 4; i++) state.Update(0.3f);
     }
 
     /// <summary>
