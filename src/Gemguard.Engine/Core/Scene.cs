@@ -119,6 +119,7 @@ public static class SceneManager
 
     /// <summary>The time a load frame spends building templates ahead of the scene (at least one template a frame).</summary>
     public static double PreparationMsPerFrame { get; set; } = 3.0;
+
     public static bool IsRegistered(string name) => s_Builders.ContainsKey(name);
     public static IEnumerable<string> RegisteredScenes => s_Builders.Keys;
 
