@@ -74,7 +74,7 @@ public static class CatalogLoader
         T[]? records;
         try
         {
-            records = JsonSerializer.Deserialize<T[]>(text, s_Options);
+            records = (T[]?)JsonSerializer.Deserialize(text, typeof(T[]), s_Options);
         }
         catch (JsonException e)
         {
@@ -86,29 +86,21 @@ public static class CatalogLoader
         return records;
     }
 
-    private static JsonSerializerOptions CreateOptions()
-    {
-        var resolver = new DefaultJsonTypeInfoResolver();
-        resolver.Modifiers.Add(RequireEveryField);
-        return new JsonSerializerOptions
+    // The options come from the generated context; only the rule that every field is required is added here.
+    private static JsonSerializerOptions CreateOptions() =>
+        new(CatalogJsonContext.Default.Options)
         {
-            IncludeFields = true,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-            RespectNullableAnnotations = true,
-            TypeInfoResolver = resolver,
+            TypeInfoResolver = CatalogJsonContext.Default.WithAddedModifier(RequireEveryField),
         };
-    }
 
-    // Records carry only data fields; computed properties (Key, IsFinalStage) are not part of the file.
+    // Records carry only data fields; computed properties (Key, IsFinalStage) have no setter and are not part of the file.
     private static void RequireEveryField(JsonTypeInfo info)
     {
         if (info.Kind != JsonTypeInfoKind.Object || info.Type.Namespace != typeof(CatalogLoader).Namespace) return;
         for (int i = info.Properties.Count - 1; i >= 0; i--)
         {
             var p = info.Properties[i];
-            if (p.AttributeProvider is FieldInfo) p.IsRequired = true;
+            if (p.Set is not null) p.IsRequired = true;
             else info.Properties.RemoveAt(i);
         }
     }
