@@ -21,17 +21,13 @@ public static class DesktopHost
     /// <summary>The window's size when it opens.</summary>
     public const int InitialWidth = 1280, InitialHeight = 720;
 
-    public static int Run(DesktopOptions options)
+    /// <summary>
+    /// Opens the game's window (false when it cannot be opened: no display). Called while a
+    /// worker checks the content, so nothing here may log or write a file.
+    /// </summary>
+    public static bool OpenWindow(DesktopOptions options)
     {
         bool bench = options.BenchFrames > 0;
-        StartMarks.Add("to the host");
-        // The fonts are looked up and the art's cached pictures read on worker threads while the window opens.
-        FontCache.FindFontsAhead();
-        var cache = new RasterCache(RasterCache.FolderIn(Platform.DataDirectory));
-        var art = new List<(string, System.Numerics.Vector2)>();
-        foreach (var s in Sprites.All) if (s.Path is not null) art.Add((s.Path, s.size));
-        cache.Prefetch(art, SpriteTextures.Bucket(Letterbox.Fit(InitialWidth, InitialHeight).Scale));
-        System.Threading.Tasks.Task.Run(() => cache.Prune());
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: it doubles the renderer's work and only touches the edges of rotated
         // quads, which the art's transparent margins already hide.
@@ -39,15 +35,47 @@ public static class DesktopHost
         if (!bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(InitialWidth, InitialHeight, "Gemguard");
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("The window could not be opened. Is there a display? (On a machine without one: xvfb-run -a.)");
-            return 1;
-        }
+        if (!Raylib.IsWindowReady()) return false;
         StartMarks.Add("window");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(bench ? 0 : 60);
+        return true;
+    }
+
+    /// <summary>Closes a window opened by <see cref="OpenWindow"/> when the game does not start after all.</summary>
+    public static void CloseWindow() => Raylib.CloseWindow();
+
+    /// <summary>
+    /// The raster cache of the data folder, with the start-up scene's pictures read ahead on
+    /// worker threads (its first frame uses them as they come).
+    /// </summary>
+    public static RasterCache ReadArtAhead(string dataDir)
+    {
+        var cache = new RasterCache(RasterCache.FolderIn(dataDir));
+        // Only the families the start-up scene drew from last time: its first frame waits for
+        // them, and later scenes have theirs made while the loading screen shows.
+        var first = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var key in cache.SceneFamilies(StartupScene.SceneName)) first.Add(key.Split('@')[0]);
+        var soon = new List<(string, System.Numerics.Vector2)>();
+        foreach (var s in Sprites.All)
+            if (s.Path is not null && first.Contains(SpriteTextures.FamilyOf(s.Path, ContentPaths.Art))) soon.Add((s.Path, s.size));
+        cache.Prefetch(soon, SpriteTextures.Bucket(Letterbox.Fit(InitialWidth, InitialHeight).Scale));
+        System.Threading.Tasks.Task.Run(() => cache.Prune());
+        return cache;
+    }
+
+    /// <summary>Runs the game in the window <see cref="OpenWindow"/> opened (<paramref name="windowOpen"/> false: it could not be).</summary>
+    public static int Run(DesktopOptions options, bool windowOpen, RasterCache? cache = null)
+    {
+        StartMarks.Add("to the host");
+        if (!windowOpen)
+        {
+            Log.Error("The window could not be opened. Is there a display? (On a machine without one: xvfb-run -a.)");
+            return 1;
+        }
+        FontCache.FindFontsAhead();
+        cache ??= ReadArtAhead(Platform.DataDirectory);
 
         var audio = RaylibSoundOutput.TryOpen();
         if (audio is not null) SoundManager.Output = audio;
@@ -80,6 +108,9 @@ public static class DesktopHost
         var calls = options.BenchFrames > 0 ? new FrameStats() : null;
         var switches = options.BenchFrames > 0 ? new FrameStats() : null;
         var parts = options.BenchFrames > 0 ? new FrameParts() : null;
+        // The frames of the scene shown last, from its first frame on (the loading before it left out).
+        var sceneStats = options.BenchFrames > 0 ? new FrameStats() : null;
+        string? lastScene = null;
         var clock = Stopwatch.StartNew();
         double last = 0;
         int frame = 0;
@@ -110,15 +141,26 @@ public static class DesktopHost
             parts?.Mark(FrameParts.Present);
 
             if (frame == 1) FirstFrameMs = SinceStart();
-            if (shown is not null) { SceneFirstFrames.Add((shown, SinceStart())); shown = null; }
+            if (shown is not null)
+            {
+                SceneFirstFrames.Add((shown, SinceStart()));
+                lastScene = shown;
+                sceneStats = sceneStats is null ? null : new FrameStats();
+                shown = null;
+            }
             double now = clock.Elapsed.TotalMilliseconds;
             stats?.Add(now - last);
+            sceneStats?.Add(now - last);
             calls?.Add(renderer.DrawCalls);
             switches?.Add(renderer.TextureSwitches);
             last = now;
             if (lastFrame) break;
         }
-        if (stats is not null) { PrintBench(stats, calls!, switches!, renderer); Console.WriteLine(parts!.Report()); Console.WriteLine(parts.Slowest(25)); }
+        if (stats is not null)
+        {
+            PrintBench(stats, calls!, switches!, renderer);
+            if (lastScene is not null && sceneStats!.Count < stats.Count) Console.WriteLine(sceneStats.Report($"frame time in '{lastScene}' from its first frame")); Console.WriteLine(parts!.Report()); Console.WriteLine(parts.Slowest(25));
+        }
         return 0;
     }
 

@@ -11,11 +11,13 @@ namespace Gemguard.Desktop;
 /// The system's TrueType fonts (regular and bold, found through fontconfig) loaded by Raylib
 /// at the pixel sizes text is drawn at, in small steps, so glyphs are never stretched up.
 /// Without a system font, Raylib's own font is used. Atlases are premultiplied to match
-/// the renderer's blending.
+/// the renderer's blending. Text drawn larger than <see cref="SubsetAbove"/> pixels (a countdown
+/// number, a banner popping in) loads only the glyphs it shows, the digits and '?', at sizes
+/// 1.25× apart: a whole character set at 200 px would be a 16 MB texture to upload mid-battle.
 /// </summary>
 public sealed unsafe class FontCache : IDisposable
 {
-    private readonly Dictionary<(bool bold, int size), Font> m_Fonts = new();
+    private readonly Dictionary<(bool bold, int size, string glyphs), Font> m_Fonts = new();
     private readonly string? m_Regular, m_Bold;
     private Font m_Fallback;
     private bool m_FallbackLoaded;
@@ -31,6 +33,91 @@ public sealed unsafe class FontCache : IDisposable
     /// <summary>Starts asking fontconfig for the fonts on a worker thread, so the answer is there when the window is.</summary>
     public static void FindFontsAhead() => s_Lookup ??= System.Threading.Tasks.Task.Run(FindFonts);
 
+    /// <summary>The file in a data folder that lists the sizes the last launch drew its first seconds of text at.</summary>
+    public static string FirstSizesFile(string dataDir) => Path.Combine(dataDir, "cache", "fonts-first.txt");
+
+    /// <summary>How long after the fonts are made the sizes drawn count as the launch's first ones.</summary>
+    public static readonly TimeSpan FirstSizesWindow = TimeSpan.FromSeconds(3);
+    /// <summary>First sizes kept, at most.</summary>
+    public const int MaxFirstSizes = 16;
+
+    private static System.Threading.Tasks.Task<Dictionary<(bool bold, int size, string glyphs), System.Threading.Tasks.Task<Prepared?>>>? s_Ahead;
+    private static string? s_FirstSizesFile;
+
+    /// <summary>
+    /// Starts making, on worker threads, the sizes the last launch drew in its first seconds (the
+    /// start-up screen's text), so the first frame finds them ready; and keeps this launch's
+    /// first sizes in the same file for the next one.
+    /// </summary>
+    public static void PrepareFirstSizesAhead(string dataDir)
+    {
+        FindFontsAhead();
+        string file = FirstSizesFile(dataDir);
+        s_FirstSizesFile = file;
+        var lookup = s_Lookup!;
+        s_Ahead = System.Threading.Tasks.Task.Run(() =>
+        {
+            var work = new Dictionary<(bool, int, string), System.Threading.Tasks.Task<Prepared?>>();
+            var (regular, bold) = lookup.Result;
+            foreach (var key in ReadFirstSizes(file))
+            {
+                var path = key.bold ? bold : regular;
+                if (path is null) continue;
+                byte[] data;
+                try { data = File.ReadAllBytes(path); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
+                var codepoints = CodepointsOf(key.glyphs);
+                work[key] = System.Threading.Tasks.Task.Run(() => Prepare(data, key.size, codepoints));
+            }
+            return work;
+        });
+    }
+
+    /// <summary>The sizes listed in <paramref name="file"/> ("bold size glyphs" a line, tab apart); lines that do not read are skipped.</summary>
+    public static List<(bool bold, int size, string glyphs)> ReadFirstSizes(string file)
+    {
+        var keys = new List<(bool, int, string)>();
+        string[] lines;
+        try { lines = File.Exists(file) ? File.ReadAllLines(file) : Array.Empty<string>(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return keys; }
+        foreach (var line in lines)
+        {
+            var parts = line.Split('\t');
+            if (parts.Length != 3 || parts[0] is not ("0" or "1")) continue;
+            if (!int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int size)) continue;
+            if (size != SizeStep(size)) continue;
+            var glyphs = parts[2];
+            if (glyphs != GlyphsFor(size, glyphs)) continue;
+            var key = (parts[0] == "1", size, glyphs);
+            if (!keys.Contains(key)) keys.Add(key);
+            if (keys.Count == MaxFirstSizes) break;
+        }
+        return keys;
+    }
+
+    /// <summary>Writes the sizes for <see cref="ReadFirstSizes"/>; a file that cannot be written is left as it is.</summary>
+    public static void WriteFirstSizes(string file, IReadOnlyList<(bool bold, int size, string glyphs)> keys)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            var lines = new List<string>();
+            foreach (var (bold, size, glyphs) in keys)
+                lines.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{(bold ? 1 : 0)}\t{size}\t{glyphs}"));
+            var tmp = file + ".tmp";
+            File.WriteAllLines(tmp, lines);
+            File.Move(tmp, file, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The list of first font sizes {file} cannot be written: {e.Message}");
+        }
+    }
+
+    private readonly Stopwatch m_Age = Stopwatch.StartNew();
+    private readonly List<(bool bold, int size, string glyphs)> m_FirstSizes = new();
+    private List<(bool bold, int size, string glyphs)> m_AheadKeys = new();
+
     private static (string? Regular, string? Bold) FindFonts()
     {
         var regular = FindFont("sans-serif");
@@ -42,6 +129,12 @@ public sealed unsafe class FontCache : IDisposable
         (m_Regular, m_Bold) = s_Lookup is { } lookup ? lookup.Result : FindFonts();
         if (m_Regular is null) Log.Warning("No system font was found (fc-match); text uses Raylib's built-in font.");
         else Log.Info($"Fonts: {m_Regular}, {m_Bold}");
+        // Sizes being made ahead join the sizes being made; the first frame waits for them rather than making them again.
+        if (s_Ahead is { } ahead && m_Regular is not null)
+        {
+            foreach (var (key, work) in ahead.Result) { m_Pending[key] = work; m_AheadKeys.Add(key); }
+            s_Ahead = null;
+        }
     }
 
     private static int[] BuildCodepoints()
@@ -77,19 +170,60 @@ public sealed unsafe class FontCache : IDisposable
         catch (Exception) { return null; }
     }
 
-    /// <summary>The loaded pixel size that serves text drawn at <paramref name="pixels"/>: the next step up.</summary>
+    /// <summary>Above this many pixels a font holds only the glyphs of the text drawn with it (and the digits).</summary>
+    public const int SubsetAbove = 96;
+    /// <summary>The largest size glyphs are made at; larger text draws them scaled up.</summary>
+    public const int LargestSize = 400;
+
+    /// <summary>
+    /// The loaded pixel size that serves text drawn at <paramref name="pixels"/>: the next step
+    /// up, in steps of 1, 2 and 4 pixels up to <see cref="SubsetAbove"/>, then 1.25× apart, so an
+    /// animated size passes through few fonts and each draws at most a quarter smaller than made.
+    /// </summary>
     public static int SizeStep(float pixels)
     {
-        int p = (int)MathF.Ceiling(Math.Clamp(pixels, 6f, 400f));
-        int step = p <= 24 ? 1 : p <= 48 ? 2 : p <= 96 ? 4 : p <= 192 ? 8 : 16;
+        int p = (int)MathF.Ceiling(Math.Clamp(pixels, 6f, LargestSize));
+        if (p > SubsetAbove)
+        {
+            int s = SubsetAbove;
+            while (s < p) s = Math.Min(LargestSize, (int)MathF.Round(s * 1.25f / 4f) * 4);
+            return s;
+        }
+        int step = p <= 24 ? 1 : p <= 48 ? 2 : 4;
         return (p + step - 1) / step * step;
+    }
+
+    /// <summary>
+    /// The glyphs a font of <paramref name="size"/> holds for <paramref name="text"/>: "" (every
+    /// character of <see cref="Codepoints"/>) up to <see cref="SubsetAbove"/>, above it the text's
+    /// own characters with the digits and '?', in order, so counters and repeats share one font.
+    /// </summary>
+    public static string GlyphsFor(int size, string? text)
+    {
+        if (size <= SubsetAbove || text is null) return "";
+        var set = new SortedSet<int>();
+        for (int c = '0'; c <= '9'; c++) set.Add(c);
+        set.Add('?');
+        foreach (var rune in text.EnumerateRunes())
+            if (rune.Value >= 32) set.Add(rune.Value);
+        var sb = new System.Text.StringBuilder();
+        foreach (int c in set) sb.Append(char.ConvertFromUtf32(c));
+        return sb.ToString();
+    }
+
+    private static int[] CodepointsOf(string glyphs)
+    {
+        if (glyphs.Length == 0) return Codepoints;
+        var list = new List<int>();
+        foreach (var rune in glyphs.EnumerateRunes()) list.Add(rune.Value);
+        return list.ToArray();
     }
 
     /// <summary>Turns sizes prepared since the last frame into fonts.</summary>
     public void BeginFrame()
     {
         if (m_Pending.Count == 0) return;
-        List<(bool, int)>? done = null;
+        List<(bool, int, string)>? done = null;
         foreach (var (key, work) in m_Pending)
             if (work.IsCompleted) (done ??= new()).Add(key);
         if (done is null) return;
@@ -105,50 +239,55 @@ public sealed unsafe class FontCache : IDisposable
     private readonly struct Prepared
     {
         public readonly nint Glyphs, Recs;
+        public readonly int Count;
         public readonly Raylib_cs.Image Atlas;
-        public Prepared(nint glyphs, nint recs, Raylib_cs.Image atlas) { Glyphs = glyphs; Recs = recs; Atlas = atlas; }
+        public Prepared(nint glyphs, nint recs, int count, Raylib_cs.Image atlas) { Glyphs = glyphs; Recs = recs; Count = count; Atlas = atlas; }
     }
 
-    private readonly Dictionary<(bool bold, int size), System.Threading.Tasks.Task<Prepared?>> m_Pending = new();
+    private readonly Dictionary<(bool bold, int size, string glyphs), System.Threading.Tasks.Task<Prepared?>> m_Pending = new();
     private readonly Dictionary<string, byte[]> m_Files = new(StringComparer.Ordinal);
 
     /// <summary>Sizes being prepared at once, at most; further sizes wait their turn.</summary>
     public const int MaxPending = 2;
 
     /// <summary>
-    /// A font for drawing at <paramref name="pixels"/>; never larger than needed by more than one
-    /// step. A size not loaded yet is rasterised on a worker thread (large sizes take long), and
-    /// meanwhile the nearest loaded size serves; only the first size of each weight is loaded at once.
+    /// A font for drawing <paramref name="text"/> at <paramref name="pixels"/>; never larger than
+    /// needed by more than one step. A size not loaded yet is rasterised on a worker thread (large
+    /// sizes take long), and meanwhile the nearest loaded size serves; only the first size of each
+    /// weight is loaded at once. Without a text, a large size holds only the digits.
     /// </summary>
-    public Font Get(bool bold, float pixels)
+    public Font Get(bool bold, float pixels, string? text = null)
     {
         string? path = bold ? m_Bold : m_Regular;
         if (path is null) return Fallback();
         int size = SizeStep(pixels);
-        var key = (bold, size);
+        string glyphs = GlyphsFor(size, text ?? "");
+        var key = (bold, size, glyphs);
+        if (m_FirstSizes.Count < MaxFirstSizes && m_Age.Elapsed < FirstSizesWindow && !m_FirstSizes.Contains(key)) m_FirstSizes.Add(key);
         if (m_Fonts.TryGetValue(key, out var f)) return f;
         if (m_Pending.TryGetValue(key, out var work))
         {
-            if (work.IsCompleted)
+            // Made ahead but not finished, with nothing to stand in: waiting costs less than making it again.
+            if (work.IsCompleted || !TryNearest(bold, size, glyphs, out _))
             {
                 m_Pending.Remove(key);
                 return m_Fonts[key] = Finish(path, size, work.Result);
             }
         }
-        else if (TryNearest(bold, size, out _))
+        else if (TryNearest(bold, size, glyphs, out _))
         {
             if (m_Pending.Count < MaxPending)
             {
                 var file = FileOf(path);
-                if (file is not null) m_Pending[key] = System.Threading.Tasks.Task.Run(() => Prepare(file, size));
+                if (file is not null) m_Pending[key] = System.Threading.Tasks.Task.Run(() => Prepare(file, size, CodepointsOf(glyphs)));
                 else m_Fonts[key] = Fallback();
             }
         }
-        if (TryNearest(bold, size, out var near)) return near;
+        if (TryNearest(bold, size, glyphs, out var near)) return near;
 
         // The first size of this weight: nothing could stand in for it, so it is made now.
         var data = FileOf(path);
-        f = data is null ? Fallback() : Finish(path, size, Prepare(data, size));
+        f = data is null ? Fallback() : Finish(path, size, Prepare(data, size, CodepointsOf(glyphs)));
         m_Fonts[key] = f;
         return f;
     }
@@ -167,19 +306,19 @@ public sealed unsafe class FontCache : IDisposable
     }
 
     /// <summary>Rasterises the glyphs at <paramref name="size"/> pixels and packs them into a premultiplied image (no GPU work).</summary>
-    private static Prepared? Prepare(byte[] file, int size)
+    private static Prepared? Prepare(byte[] file, int size, int[] wanted)
     {
         fixed (byte* data = file)
-        fixed (int* codepoints = Codepoints)
+        fixed (int* codepoints = wanted)
         {
-            var glyphs = Raylib.LoadFontData(data, file.Length, size, codepoints, Codepoints.Length, FontType.Default);
+            var glyphs = Raylib.LoadFontData(data, file.Length, size, codepoints, wanted.Length, FontType.Default);
             if (glyphs == null) return null;
             Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, GlyphPadding, 0);
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, wanted.Length, size, GlyphPadding, 0);
             Raylib.ImageAlphaPremultiply(ref atlas);
             // Same pixels as the font's own grey-and-alpha atlas, in the glyph page's format.
             Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-            return new Prepared((nint)glyphs, (nint)recs, atlas);
+            return new Prepared((nint)glyphs, (nint)recs, wanted.Length, atlas);
         }
     }
 
@@ -198,7 +337,7 @@ public sealed unsafe class FontCache : IDisposable
         var f = new Font
         {
             BaseSize = size,
-            GlyphCount = Codepoints.Length,
+            GlyphCount = p.Count,
             GlyphPadding = GlyphPadding,
             Glyphs = (GlyphInfo*)p.Glyphs,
             Recs = (Rectangle*)p.Recs,
@@ -234,9 +373,17 @@ public sealed unsafe class FontCache : IDisposable
         if (!m_PagePlaces.TryPlace(atlas.Width, atlas.Height, out x, out y)) return false;
         if (m_Page.Id == 0)
         {
-            var blank = Raylib.GenImageColor(PageSize, PageSize, new Raylib_cs.Color(0, 0, 0, 0));
-            m_Page = Raylib.LoadTextureFromImage(blank);
-            Raylib.UnloadImage(blank);
+            // Made without pixels: drivers hand out cleared memory, and only the sizes placed on
+            // the page are ever sampled (each with its own padding), so uploading 16 MB of
+            // blank pixels first would only cost the first frame a few dozen milliseconds.
+            m_Page = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = PageSize,
+                Height = PageSize,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
             Raylib.SetTextureFilter(m_Page, TextureFilter.Bilinear);
         }
         Raylib.UpdateTextureRec(m_Page, new Rectangle(x, y, atlas.Width, atlas.Height), atlas.Data);
@@ -246,22 +393,30 @@ public sealed unsafe class FontCache : IDisposable
 
     private static void Free(Prepared p)
     {
-        if (p.Glyphs != 0) Raylib.UnloadFontData((GlyphInfo*)p.Glyphs, Codepoints.Length);
+        if (p.Glyphs != 0) Raylib.UnloadFontData((GlyphInfo*)p.Glyphs, p.Count);
         if (p.Recs != 0) Raylib.MemFree((void*)p.Recs);
         Raylib.UnloadImage(p.Atlas);
     }
 
-    private bool TryNearest(bool bold, int size, out Font font)
+    /// <summary>The loaded font of the weight nearest in size that holds <paramref name="glyphs"/> (a whole set holds any).</summary>
+    private bool TryNearest(bool bold, int size, string glyphs, out Font font)
     {
         font = default;
         int best = int.MaxValue;
         foreach (var (key, f) in m_Fonts)
         {
-            if (key.bold != bold) continue;
+            if (key.bold != bold || (key.glyphs.Length > 0 && key.glyphs != glyphs)) continue;
             int d = Math.Abs(key.size - size);
             if (d < best) { best = d; font = f; }
         }
         return best != int.MaxValue;
+    }
+
+    private static bool SameKeys(List<(bool, int, string)> a, List<(bool, int, string)> b)
+    {
+        if (a.Count != b.Count) return false;
+        foreach (var k in a) if (!b.Contains(k)) return false;
+        return true;
     }
 
     private Font Fallback()
@@ -281,6 +436,7 @@ public sealed unsafe class FontCache : IDisposable
 
     public void Dispose()
     {
+        if (s_FirstSizesFile is { } first && !SameKeys(m_FirstSizes, m_AheadKeys)) WriteFirstSizes(first, m_FirstSizes);
         foreach (var work in m_Pending.Values)
             if (work.Wait(TimeSpan.FromSeconds(5)) && work.Result is { } p) Free(p);
         m_Pending.Clear();

@@ -31,6 +31,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private readonly List<Scene> m_Loaded = new();
     private readonly IDisposable m_SceneLoads;
+    private readonly IDisposable m_SceneLoading;
+    /// <summary>Scenes whose loads began this frame: their atlases are started once this frame is drawn, not competing with it.</summary>
+    private readonly List<string> m_Coming = new();
     private readonly System.Diagnostics.Stopwatch m_Age = System.Diagnostics.Stopwatch.StartNew();
 
     /// <summary>How long pictures read ahead at start-up are kept for scenes still to come.</summary>
@@ -43,6 +46,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         m_Textures = new SpriteTextures(cache);
         m_SceneLoads = SceneManager.sceneLoaded.Subscribe(OnSceneLoaded);
+        // While a loading screen shows, the next scene's atlases are made on workers.
+        m_SceneLoading = SceneManager.sceneLoading.Subscribe(name => m_Coming.Add(name));
     }
 
     public SpriteTextures Textures => m_Textures;
@@ -114,6 +119,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Flushed();
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
+        foreach (var name in m_Coming) m_Textures.Anticipate(name);
+        m_Coming.Clear();
     }
 
     // Later draws of the texture just used go out with it where they overlap nothing in between.
@@ -150,9 +157,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (c.Kind != DrawCommandKind.Text) return false;
         float px = c.FontSize * m_Box.Scale;
         if (px < 1f) return false;
-        tex = m_Fonts.Get(c.Bold, px).Texture.Id;
+        var font = m_Fonts.Get(c.Bold, px, c.Text);
+        tex = font.Texture.Id;
         // The lines' boxes may overflow the text box; glyphs, outlines and padding reach past them.
-        var lines = LinesOf(in c, px, m_Fonts.Get(c.Bold, px));
+        var lines = LinesOf(in c, px, font);
         float minX = 0, minY = 0, maxX = c.Size.X * m_Box.Scale, maxY = c.Size.Y * m_Box.Scale;
         foreach (var line in lines)
         {
@@ -231,6 +239,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var tr = m_Box.ToWindow(c.TopRight);
         var bl = m_Box.ToWindow(c.BottomLeft);
         var br = m_Box.ToWindow(c.BottomRight);
+        if (c.Sprite is not null && uv0 == Vector2.Zero && uv1 == Vector2.One) SampleExactly(texId, tl, tr, bl);
         var col = Premultiplied(c.Color);
 
         if (!c.Filled)
@@ -267,6 +276,28 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Textures of their own (backgrounds) set to nearest sampling, by id.</summary>
+    private readonly HashSet<uint> m_Nearest = new();
+
+    /// <summary>
+    /// A picture with a texture of its own drawn texel for pixel (a background at the window's
+    /// scale, unturned) samples its nearest texel: the same pixels as bilinear filtering at whole
+    /// pixel positions, for about half the software renderer's work on the largest draws. Drawn
+    /// any other way it filters bilinearly again; the batch is sent first, as the filter belongs
+    /// to the texture.
+    /// </summary>
+    private void SampleExactly(uint texId, Vector2 tl, Vector2 tr, Vector2 bl)
+    {
+        if (!m_Textures.TryGetOwnSize(texId, out int w, out int h)) return;
+        bool exact = PixelSampling.TexelForPixel(tl, tr, bl, w, h);
+        if (exact == m_Nearest.Contains(texId)) return;
+        Rlgl.DrawRenderBatchActive();
+        Flushed();
+        var tex = new Texture2D { Id = texId, Width = w, Height = h, Mipmaps = 1 };
+        Raylib.SetTextureFilter(tex, exact ? TextureFilter.Point : TextureFilter.Bilinear);
+        if (exact) m_Nearest.Add(texId); else m_Nearest.Remove(texId);
     }
 
     private Font m_MeasureFont;
@@ -309,7 +340,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         float scale = m_Box.Scale;
         float px = c.FontSize * scale;
         if (px < 1f) return;
-        var font = m_Fonts.Get(c.Bold, px);
+        var font = m_Fonts.Get(c.Bold, px, text);
         float spacing = 0f;
         var box = c.Size * scale;
         var lines = LinesOf(in c, px, font);
@@ -374,6 +405,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         FreeUtf8();
         m_SceneLoads.Dispose();
+        m_SceneLoading.Dispose();
         m_Textures.Dispose();
         m_Fonts.Dispose();
     }

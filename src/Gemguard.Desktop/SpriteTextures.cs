@@ -238,6 +238,97 @@ public sealed unsafe class SpriteTextures : IDisposable
         return name;
     }
 
+    /// <summary>A family's atlas made off the GPU: its pages' pixels and where each picture sits.</summary>
+    private sealed class Composed
+    {
+        public required float Scale;
+        public readonly HashSet<string> Members = new(StringComparer.Ordinal);
+        public readonly List<string> Unpacked = new();
+        public readonly List<string> Placed = new();
+        public readonly List<string> Failed = new();
+        public AtlasLayout Layout = null!;
+        public RasterImage[] Pages = Array.Empty<RasterImage>();
+    }
+
+    /// <summary>
+    /// Reads (or rasterises) a family's pictures and packs them into pages, touching no GPU and no
+    /// state of this object, so it runs on a worker while a loading screen shows.
+    /// <paramref name="art"/> is the art's files and sizes, taken on the main thread.
+    /// </summary>
+    private static Composed Compose(RasterCache cache, IReadOnlyList<(string Path, Vector2 Size)> art, string artRoot,
+        string name, int level, float atlasScale, (string Path, Vector2 Size)? needed, IReadOnlySet<string>? failed)
+    {
+        float scale = atlasScale / (1 << level);
+        var c = new Composed { Scale = scale };
+        var members = new List<(string Path, Vector2 Size)>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var a in art)
+            if (FamilyOf(a.Path, artRoot) == name && seen.Add(a.Path)) members.Add(a);
+        if (needed is { } n && seen.Add(n.Path)) members.Add(n);
+        for (int i = members.Count - 1; i >= 0; i--)
+            if (IsUnpacked(members[i].Size, scale)) { c.Unpacked.Add(members[i].Path); members.RemoveAt(i); }
+        foreach (var m in members) c.Members.Add(m.Path);
+        foreach (var u in c.Unpacked) c.Members.Add(u);
+
+        // The family's pictures are read or rasterised side by side; they come back in order.
+        var rasters = new RasterImage?[members.Count];
+        System.Threading.Tasks.Parallel.For(0, members.Count, i =>
+        {
+            if (failed is not null && failed.Contains(members[i].Path)) return;
+            // A smaller level is the window-scale picture halved, so it costs no rasterising and no cache entries.
+            var raster = cache.Get(members[i].Path, members[i].Size, atlasScale);
+            for (int k = 0; k < level && raster is not null; k++) raster = Half(raster);
+            rasters[i] = raster;
+        });
+        var pictures = new List<RasterImage>();
+        for (int i = 0; i < members.Count; i++)
+        {
+            if (rasters[i] is not { } raster) { c.Failed.Add(members[i].Path); continue; }
+            pictures.Add(raster);
+            c.Placed.Add(members[i].Path);
+        }
+        var sizes = new (int, int)[pictures.Count];
+        for (int i = 0; i < sizes.Length; i++) sizes[i] = (pictures[i].Width, pictures[i].Height);
+        c.Layout = AtlasPacker.Pack(sizes);
+        c.Pages = AtlasPacker.Compose(c.Layout, pictures);
+        return c;
+    }
+
+    /// <summary>The art's files and native sizes, as a worker may read them.</summary>
+    private static List<(string Path, Vector2 Size)> ArtList()
+    {
+        var art = new List<(string, Vector2)>();
+        foreach (var s in Sprites.All) if (s.Path is not null) art.Add((s.Path, s.size));
+        return art;
+    }
+
+    /// <summary>Atlases being made on workers for a scene that is loading, by name ("characters@1").</summary>
+    private readonly Dictionary<string, System.Threading.Tasks.Task<Composed>> m_Anticipated = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// A scene is about to load: the atlases it drew from on earlier runs are made on worker
+    /// threads now, so when it is built only their upload is left for its first frame.
+    /// </summary>
+    public void Anticipate(string scene)
+    {
+        List<(string Path, Vector2 Size)>? art = null;
+        float atlasScale = AtlasScale;
+        var failed = new HashSet<string>(m_Failed, StringComparer.Ordinal);
+        foreach (var key in m_Cache.SceneFamilies(scene))
+        {
+            int at = key.IndexOf('@');
+            string name = at < 0 ? key : key[..at];
+            int level = at < 0 ? 0 : int.TryParse(key[(at + 1)..], out var l) ? l : -1;
+            if (level < 0 || level >= Levels || m_Anticipated.ContainsKey(key)) continue;
+            if (m_Families.TryGetValue(key, out var built) && MathF.Abs(built.Scale - atlasScale / (1 << level)) < 1e-3f) continue;
+            art ??= ArtList();
+            var cache = m_Cache;
+            var list = art;
+            string root = ContentPaths.Art;
+            m_Anticipated[key] = System.Threading.Tasks.Task.Run(() => Compose(cache, list, root, name, level, atlasScale, null, failed));
+        }
+    }
+
     private Family EnsureFamily(string name, int level, Sprite? needed)
     {
         float scale = AtlasScale / (1 << level);
@@ -248,41 +339,21 @@ public sealed unsafe class SpriteTextures : IDisposable
             return f;
 
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        var members = new List<Sprite>();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        var unpacked = new List<string>();
-        foreach (var s in Sprites.All)
-            if (s.Path is not null && FamilyOfCached(s.Path) == name && seen.Add(s.Path)) members.Add(s);
-        if (needed?.Path is not null && seen.Add(needed.Path)) members.Add(needed);
-        for (int i = members.Count - 1; i >= 0; i--)
-            if (IsUnpacked(members[i].size, scale)) { unpacked.Add(members[i].Path!); members.RemoveAt(i); }
-
-        // The family's pictures are read or rasterised side by side; they come back in order.
-        var rasters = new RasterImage?[members.Count];
-        System.Threading.Tasks.Parallel.For(0, members.Count, i =>
+        Composed? c = null;
+        if (m_Anticipated.Remove(key, out var ahead))
         {
-            var s = members[i];
-            if (m_Failed.Contains(s.Path!)) return;
-            // A smaller level is the window-scale picture halved, so it costs no rasterising and no cache entries.
-            var raster = m_Cache.Get(s.Path!, s.size, AtlasScale);
-            for (int k = 0; k < level && raster is not null; k++) raster = Half(raster);
-            rasters[i] = raster;
-        });
-        var pictures = new List<RasterImage>();
-        var placed = new List<string>();
-        for (int i = 0; i < members.Count; i++)
-        {
-            var raster = rasters[i];
-            if (raster is null) { m_Failed.Add(members[i].Path!); continue; }
-            pictures.Add(raster);
-            placed.Add(members[i].Path!);
+            var made = ahead.GetAwaiter().GetResult();
+            if (MathF.Abs(made.Scale - scale) < 1e-3f && (needed?.Path is null || made.Members.Contains(needed.Path))) c = made;
         }
+        c ??= Compose(m_Cache, ArtList(), ContentPaths.Art, name, level, AtlasScale,
+            needed?.Path is { } p ? (p, needed.size) : null, m_Failed);
+        foreach (var path in c.Failed) m_Failed.Add(path);
 
         if (f is not null) UnloadFamily(f);
         f = new Family { Name = name, Level = level, Scale = scale };
-        foreach (var s in members) f.Members.Add(s.Path!);
-        foreach (var path in unpacked) { f.Members.Add(path); f.Unpacked.Add(path); }
-        if (level == 0 && unpacked.Count > 0)
+        foreach (var path in c.Members) f.Members.Add(path);
+        foreach (var path in c.Unpacked) f.Unpacked.Add(path);
+        if (level == 0 && c.Unpacked.Count > 0)
         {
             // The big pictures are drawn when first shown; meanwhile those not in the cache yet are made for the next launch.
             var big = new List<(string, Vector2)>();
@@ -290,17 +361,14 @@ public sealed unsafe class SpriteTextures : IDisposable
                 if (s.Path is not null && f.Unpacked.Contains(s.Path)) big.Add((s.Path, s.size));
             _ = m_Cache.Warm(big, scale);
         }
-        var sizes = new (int, int)[pictures.Count];
-        for (int i = 0; i < sizes.Length; i++) sizes[i] = (pictures[i].Width, pictures[i].Height);
-        var layout = AtlasPacker.Pack(sizes);
-        var pages = AtlasPacker.Compose(layout, pictures);
+        var pages = c.Pages;
         f.Pages = new Texture2D[pages.Length];
-        for (int p = 0; p < pages.Length; p++) f.Pages[p] = m_Upload(pages[p], false);
-        for (int i = 0; i < placed.Count; i++)
+        for (int i = 0; i < pages.Length; i++) f.Pages[i] = m_Upload(pages[i], false);
+        for (int i = 0; i < c.Placed.Count; i++)
         {
-            var slot = layout.Slots[i];
-            var (pw, ph) = layout.Pages[slot.Page];
-            f.Slots[placed[i]] = new SpriteImage(f.Pages[slot.Page],
+            var slot = c.Layout.Slots[i];
+            var (pw, ph) = c.Layout.Pages[slot.Page];
+            f.Slots[c.Placed[i]] = new SpriteImage(f.Pages[slot.Page],
                 new Vector2((float)slot.X / pw, (float)slot.Y / ph),
                 new Vector2((float)(slot.X + slot.Width) / pw, (float)(slot.Y + slot.Height) / ph));
         }
@@ -319,8 +387,9 @@ public sealed unsafe class SpriteTextures : IDisposable
         {
             var raster = m_Cache.Get(sprite.Path!, sprite.size, scale);
             if (raster is null) { m_Failed.Add(sprite.Path!); return false; }
-            if (own.LargeScale > 0f) { m_Unload(own.Large); LoadedCount--; }
+            if (own.LargeScale > 0f) { m_OwnSizes.Remove(own.Large.Id); m_Unload(own.Large); LoadedCount--; }
             own.Large = m_Upload(raster, false);
+            m_OwnSizes[own.Large.Id] = (raster.Width, raster.Height);
             own.LargeScale = scale;
             LoadedCount++;
         }
@@ -344,6 +413,17 @@ public sealed unsafe class SpriteTextures : IDisposable
         image = new SpriteImage(own.Small, Vector2.Zero, Vector2.One);
         return true;
     }
+
+    /// <summary>The size of a texture a picture has of its own without mip levels (a background), by id; false for atlas pages and the rest.</summary>
+    public bool TryGetOwnSize(uint id, out int width, out int height)
+    {
+        width = height = 0;
+        if (!m_OwnSizes.TryGetValue(id, out var size)) return false;
+        (width, height) = size;
+        return true;
+    }
+
+    private readonly Dictionary<uint, (int, int)> m_OwnSizes = new();
 
     private Own OwnOf(string path)
     {
@@ -425,6 +505,8 @@ public sealed unsafe class SpriteTextures : IDisposable
     private void UnloadAll()
     {
         m_Resolved.Clear();
+        // Atlases made ahead at the old scale are of no use; the workers finish and are forgotten.
+        m_Anticipated.Clear();
         m_Cache.ForgetPrefetched();
         foreach (var f in m_Families.Values) UnloadFamily(f);
         m_Families.Clear();
@@ -434,6 +516,7 @@ public sealed unsafe class SpriteTextures : IDisposable
             if (o.HasSmall) m_Unload(o.Small);
         }
         m_Own.Clear();
+        m_OwnSizes.Clear();
         LoadedCount = 0;
         PageCount = 0;
     }

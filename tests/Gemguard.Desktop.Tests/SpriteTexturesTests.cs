@@ -173,6 +173,40 @@ public sealed class SpriteTexturesTests : EngineFixture
         Assert.Equal(1, title.FamilyCount); // the title remembers only its own
     }
 
+    // While a loading screen shows, the coming scene's atlases are made on workers; the scene
+    // then gets the same pages as when it makes them itself, and a window resized meanwhile
+    // makes them anew at its scale.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Atlases_made_ahead_for_a_loading_scene_are_the_ones_it_would_make(bool ahead, bool resized)
+    {
+        Art("battle", "field", 40, 20);
+        Art("characters", "slime", 30, 30, "#00ff00");
+        Art("characters", "imp", 12, 18, "#0000ff");
+        var cache = Path.Combine(m_Root, "cache");
+        var first = Textures(cache);
+        first.BeginScene("battle", new[] { S("field") });
+        Assert.True(first.TryGet(S("slime"), 1f, out var expected));
+        Assert.True(first.TryGet(S("imp"), 0.4f, out _)); // a monster far down its lane: the half-size atlas
+        m_Uploaded.Clear();
+
+        var next = Textures(cache);
+        next.SetWindowScale(1f);
+        if (ahead) next.Anticipate("battle");
+        if (resized) next.SetWindowScale(2f);
+        next.BeginScene("battle", new[] { S("field") });
+        int made = m_Uploaded.Count;
+        Assert.Equal(3, next.FamilyCount); // battle, characters, characters@1
+        Assert.True(next.TryGet(S("slime"), resized ? 2f : 1f, out var slime));
+        Assert.True(next.TryGet(S("imp"), resized ? 0.8f : 0.4f, out _));
+        Assert.Equal(made, m_Uploaded.Count); // nothing more to make once the scene is built
+        if (!resized) Assert.Equal((expected.UvMin, expected.UvMax), (slime.UvMin, slime.UvMax));
+        int side = resized ? 2 : 1;
+        Assert.Contains(m_Uploaded, u => u.Width >= 30 * side && u.Height >= 30 * side);
+    }
+
     [Fact]
     public void Backgrounds_stay_out_of_the_atlas_and_come_with_the_scene_that_holds_them()
     {

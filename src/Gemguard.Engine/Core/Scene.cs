@@ -91,6 +91,14 @@ public static class SceneManager
     /// </summary>
     public static Observable<Scene> sceneLoaded => s_SceneLoaded;
 
+    private static Subject<string> s_SceneLoading = new();
+
+    /// <summary>
+    /// Tells the name of each scene a background load (<see cref="LoadSceneAsync"/>) begins, frames
+    /// before it is built, so a renderer can ready its art while the loading screen shows.
+    /// </summary>
+    public static Observable<string> sceneLoading => s_SceneLoading;
+
     public static Scene GetActiveScene() => s_Active;
     internal static Scene SceneForNewObjects => s_Building ?? s_Active;
 
@@ -111,6 +119,7 @@ public static class SceneManager
     {
         var op = new AsyncOperation(name);
         s_Pending.Add(op);
+        s_SceneLoading.OnNext(name);
         return op;
     }
 
@@ -216,5 +225,7 @@ public static class SceneManager
         s_Building = null;
         s_SceneLoaded.Dispose();
         s_SceneLoaded = new Subject<Scene>();
+        s_SceneLoading.Dispose();
+        s_SceneLoading = new Subject<string>();
     }
 }

@@ -67,20 +67,61 @@ public static class Sprites
     public static void EnsureScanned()
     {
         if (s_Scanned) return;
-        s_Scanned = true;
-        var dir = ContentPaths.Art;
-        if (!Directory.Exists(dir)) return;
-        foreach (var file in Directory.EnumerateFiles(dir, "*.svg", SearchOption.AllDirectories))
+        Install(ReadFolder(ContentPaths.Art));
+    }
+
+    /// <summary>What a scan of an art folder found: its sprites, and the problems to report, in path order.</summary>
+    public sealed record FolderScan(IReadOnlyList<Sprite> Found, IReadOnlyList<string> Problems);
+
+    /// <summary>
+    /// Reads the sprites of an art folder without touching the registry or the log, so start-up
+    /// can do it on a worker before the log is open. The documents' sizes, a thousand small reads,
+    /// are read side by side; the first readable file of a name (in path order) wins.
+    /// </summary>
+    public static FolderScan ReadFolder(string dir)
+    {
+        var found = new List<Sprite>();
+        var problems = new List<string>();
+        if (!Directory.Exists(dir)) return new FolderScan(found, problems);
+        var files = new List<string>(Directory.EnumerateFiles(dir, "*.svg", SearchOption.AllDirectories));
+        files.Sort(StringComparer.Ordinal); // the folder's own order differs between file systems
+        var sizes = new Vector2?[files.Count];
+        var errors = new string?[files.Count];
+        System.Threading.Tasks.Parallel.For(0, files.Count, i => sizes[i] = TryReadSvgSize(files[i], out errors[i]));
+        var first = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (int i = 0; i < files.Count; i++)
         {
-            var name = System.IO.Path.GetFileNameWithoutExtension(file);
-            if (s_ByName.TryGetValue(name, out var existing))
+            var name = System.IO.Path.GetFileNameWithoutExtension(files[i]);
+            if (first.TryGetValue(name, out var earlier))
             {
-                Log.Error($"Art file {file} has the same name as {existing.Path}; the first one is used.");
+                problems.Add($"Art file {files[i]} has the same name as {earlier}; the first one is used.");
                 continue;
             }
-            var size = ReadSvgSize(file);
-            if (size is null) continue;
-            s_ByName[name] = new Sprite(name, size.Value, file);
+            if (sizes[i] is not { } size)
+            {
+                problems.Add($"Art file {files[i]} cannot be read: {errors[i]}");
+                continue;
+            }
+            first[name] = files[i];
+            found.Add(new Sprite(name, size, files[i]));
+        }
+        return new FolderScan(found, problems);
+    }
+
+    /// <summary>Takes a folder's scan as the registry's art (once) and logs its problems.</summary>
+    public static void Install(FolderScan scan)
+    {
+        if (s_Scanned) return;
+        s_Scanned = true;
+        foreach (var problem in scan.Problems) Log.Error(problem);
+        foreach (var sprite in scan.Found)
+        {
+            if (s_ByName.TryGetValue(sprite.name, out var existing))
+            {
+                Log.Error($"Art file {sprite.Path} has the same name as {existing.Path}; the first one is used.");
+                continue;
+            }
+            s_ByName[sprite.name] = sprite;
         }
     }
 
@@ -95,6 +136,15 @@ public static class Sprites
     /// <summary>Width and height of an SVG document (from its attributes or viewBox), or null with an error.</summary>
     public static Vector2? ReadSvgSize(string file)
     {
+        var size = TryReadSvgSize(file, out var error);
+        if (size is null) Log.Error($"Art file {file} cannot be read: {error}");
+        return size;
+    }
+
+    /// <summary>Width and height of an SVG document, or null with why it cannot be read.</summary>
+    public static Vector2? TryReadSvgSize(string file, out string? error)
+    {
+        error = null;
         try
         {
             using var reader = XmlReader.Create(file, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
@@ -121,7 +171,7 @@ public static class Sprites
         }
         catch (Exception e)
         {
-            Log.Error($"Art file {file} cannot be read: {e.Message}");
+            error = e.Message;
             return null;
         }
     }

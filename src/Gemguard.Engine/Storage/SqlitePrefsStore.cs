@@ -40,6 +40,23 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         Open();
     }
 
+    /// <summary>
+    /// Loads SQLite and readies its first connection on an in-memory database, touching no file,
+    /// so the store opened later spends no time on it (start-up calls this beside other work).
+    /// </summary>
+    public static void WarmUp()
+    {
+        try
+        {
+            using var c = new SqliteConnection("Data Source=:memory:;Pooling=False");
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "CREATE TABLE t (k TEXT PRIMARY KEY, v TEXT); INSERT INTO t VALUES ('a', 'b'); SELECT v FROM t WHERE k = 'a';";
+            cmd.ExecuteScalar();
+        }
+        catch (Exception) { /* the real store reports what is wrong */ }
+    }
+
     /// <summary>The store at DATA_FOLDER/prefs.db.</summary>
     public static SqlitePrefsStore InDataFolder(string dataFolder) => new(System.IO.Path.Combine(dataFolder, "prefs.db"));
 

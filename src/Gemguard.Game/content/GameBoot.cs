@@ -44,9 +44,13 @@ public static class GameBoot
     /// <summary>
     /// Checks the content: the folder named by GEMGUARD_CONTENT, then the catalog. Null when the
     /// game can start; otherwise the message naming the folder or file and the problem, to be
-    /// shown before any window, file or scene appears.
+    /// shown before any file or scene appears.
     /// </summary>
     public static string? CheckContent() => ContentPaths.SettingProblem() ?? StartupScene.CheckCatalog();
+
+    /// <summary>True when the line holds a command that runs instead of the game (a benchmark or a report).</summary>
+    public static bool ReplacesGame(CommandLine line) =>
+        line.Get("--bench-battle", 0) > 0 || line.Has("--balance") || line.Get("--bench-board", 0) > 0;
 
     /// <summary>
     /// Runs a command given on the command line that replaces the game (benchmarks, tools).

@@ -29,7 +29,10 @@ public class SceneLoadingTests : EngineFixture
         var seenAtLoad = new List<(string scene, bool built, bool oldGone)>();
         using var heard = SceneManager.sceneLoaded.Subscribe(s => seenAtLoad.Add((s.name, GameObject.Find("new-a") is not null, Tracked.Destroyed.Contains("old-a"))));
 
+        var coming = new List<(string scene, bool built)>();
+        using var loading = SceneManager.sceneLoading.Subscribe(n => coming.Add((n, builderRan)));
         var op = SceneManager.LoadSceneAsync("new");
+        Assert.Equal(new[] { ("new", false) }, coming); // told at once, frames before it is built
         op.allowSceneActivation = false;
         var progress = new List<float>();
         for (int i = 0; i < SceneManager.LoadFrames + 3; i++) { Step(); progress.Add(op.progress); }
