@@ -21,9 +21,9 @@ public class CatalogShapesTests
     public void EveryDataFieldIsReadInDeclaredOrder(Type record)
     {
         var shape = typeof(CatalogShapes).GetMethod(nameof(CatalogShapes.Of))!.MakeGenericMethod(record).Invoke(null, null)!;
-        var fields = (IEnumerable<object>)shape.GetType().GetProperty("Fields")!.GetValue(shape)!;
+        var names = (IReadOnlyList<string>)shape.GetType().GetProperty(nameof(RecordShape<DataHeroes>.FieldNames))!.GetValue(shape)!;
 
-        Assert.Equal(DataFields(record).Select(f => f.Name), fields.Select(f => (string)f.GetType().GetProperty("Name")!.GetValue(f)!));
+        Assert.Equal(DataFields(record).Select(f => f.Name), names);
     }
 
     // Each field gets a value no other field has, so a field read into the wrong place shows.

@@ -44,7 +44,7 @@ public static class CatalogCheck
         {
             var h = heroes[i];
             string key = h.Key;
-            string name = $"hero {key} (record {i + 1})";
+            var name = new RecordName("hero", key, i);
             if (!s_DefaultKeys.Contains(key)) errors.Add($"{name}: key is not one of the default hero keys");
             if (!seen.Add(key)) errors.Add($"{name}: key appears more than once");
             if (h.star is < 1 or > 6) errors.Add($"{name}: star {Num(h.star)} is outside 1..6");
@@ -136,7 +136,7 @@ public static class CatalogCheck
                        $"hero {strongestLow.Key}'s {l} (star {Num(strongestLow.star)})");
     }
 
-    private static void RequireText(string name, string field, string? value, List<string> errors)
+    private static void RequireText(RecordName name, string field, string? value, List<string> errors)
     {
         if (string.IsNullOrWhiteSpace(value)) errors.Add($"{name}: {field} is empty");
     }
@@ -158,7 +158,7 @@ public static class CatalogCheck
         for (int i = 0; i < dragons.Length; i++)
         {
             var d = dragons[i];
-            string name = $"dragon {Num(d.id)} (record {i + 1})";
+            var name = new RecordName("dragon", d.id, i);
             if (d.id is < 0 or >= CatalogLayout.Lands) errors.Add($"{name}: id is outside 0..{CatalogLayout.Lands - 1}");
             if (d.star is < 1 or > 6) errors.Add($"{name}: star {Num(d.star)} is outside 1..6");
             if (d.prop is < 1 or > 4) errors.Add($"{name}: prop {Num(d.prop)} is outside 1..4");
@@ -192,7 +192,7 @@ public static class CatalogCheck
         for (int i = 0; i < monsters.Length; i++)
         {
             var m = monsters[i];
-            string name = $"monster {Num(m.id)} (record {i + 1})";
+            var name = new RecordName("monster", m.id, i);
             if (!ids.Add(m.id)) errors.Add($"{name}: id appears more than once");
             RequireText(name, "namae", m.namae, errors);
             RequireText(name, "ani_id", m.ani_id, errors);
@@ -253,7 +253,7 @@ public static class CatalogCheck
     // runtime to recompile a long-running loop of this large method.
     private static void CheckStage(Catalog catalog, GameMode mode, int i, DataMaps s, List<string> errors)
     {
-        string name = StageName(mode, i);
+        var name = new StageLabel(mode, i);
         if (s.id != i + 1) errors.Add($"{name}: id is {Num(s.id)}, expected {i + 1} (stages must be in order)");
         if (s.gem_num is < MinGemColours or > MaxGemColours)
             errors.Add($"{name}: gem_num {Num(s.gem_num)} is outside {MinGemColours}..{MaxGemColours}");
@@ -308,14 +308,36 @@ public static class CatalogCheck
             errors.Add($"{name}: has no ordinary monster for the boss to summon");
     }
 
-    private static string WaveName(string stage, int w) => $"{stage}: wave {w + 1}";
-    private static string MonsterName(string stage, int w, int j) => $"{stage}: wave {w + 1}, monster {j + 1}";
+    private static string WaveName(StageLabel stage, int w) => $"{stage}: wave {w + 1}";
+    private static string MonsterName(StageLabel stage, int w, int j) => $"{stage}: wave {w + 1}, monster {j + 1}";
+
+    // The names of records, stages, waves and monsters are spelled out only for a line that
+    // reports them: a sound catalog formats no text at all.
+    private readonly struct RecordName
+    {
+        private readonly string m_Kind;
+        private readonly string? m_Key;
+        private readonly int m_Id, m_Index;
+
+        public RecordName(string kind, string key, int index) { m_Kind = kind; m_Key = key; m_Index = index; }
+        public RecordName(string kind, int id, int index) { m_Kind = kind; m_Id = id; m_Index = index; }
+
+        /// <summary>"hero n5 (record 1)", "monster 12 (record 12)".</summary>
+        public override string ToString() => $"{m_Kind} {m_Key ?? Num(m_Id)} (record {m_Index + 1})";
+    }
+
+    private readonly struct StageLabel(GameMode mode, int index)
+    {
+        public override string ToString() => StageName(mode, index);
+    }
 
     // A capture sets the hero back to level 1 even when the player owns it, so each hero is
     // captured on one stage only across both modes.
     private static void CheckCaptures(Catalog catalog, List<string> errors)
     {
-        var first = new Dictionary<string, string>(StringComparer.Ordinal);
+        // Where each hero is first captured: easy stages count from 0, hard ones after them.
+        var first = new Dictionary<string, int>(StringComparer.Ordinal);
+        int easyCount = catalog.EasyStages.Length;
         foreach (var mode in s_Modes)
         {
             var stages = catalog.Stages(mode);
@@ -323,9 +345,12 @@ public static class CatalogCheck
             {
                 string key = stages[i].boss_id;
                 if (string.IsNullOrEmpty(key)) continue;
-                if (first.TryGetValue(key, out var earlier))
-                    errors.Add($"{StageName(mode, i)}: boss_id \"{key}\" is also captured on {earlier}");
-                else first[key] = StageName(mode, i);
+                if (first.TryGetValue(key, out int earlier))
+                {
+                    string earlierName = earlier < easyCount ? StageName(GameMode.Easy, earlier) : StageName(GameMode.Hard, earlier - easyCount);
+                    errors.Add($"{StageName(mode, i)}: boss_id \"{key}\" is also captured on {earlierName}");
+                }
+                else first[key] = mode == GameMode.Hard ? easyCount + i : i;
             }
         }
     }

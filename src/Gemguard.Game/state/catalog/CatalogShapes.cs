@@ -1,72 +1,27 @@
-using static Gemguard.Game.State.RecordField;
-
 namespace Gemguard.Game.State;
 
-/// <summary>How each catalog record is written in its file: every data field, in declared order.</summary>
+/// <summary>
+/// How each catalog record is written in its file: every data field, in declared order, and
+/// the kind of value each holds (the reader methods each case calls).
+/// </summary>
 internal static class CatalogShapes
 {
-    public static readonly RecordShape<DataHeroes> Heroes = new(() => new DataHeroes(),
-        Text<DataHeroes>("type", (r, v) => r.type = v),
-        Whole<DataHeroes>("id", (r, v) => r.id = v),
-        Text<DataHeroes>("namae", (r, v) => r.namae = v),
-        Text<DataHeroes>("desc", (r, v) => r.desc = v),
-        Whole<DataHeroes>("star", (r, v) => r.star = v),
-        Whole<DataHeroes>("prop", (r, v) => r.prop = v),
-        Whole<DataHeroes>("atk", (r, v) => r.atk = v),
-        Whole<DataHeroes>("intelli", (r, v) => r.intelli = v),
-        Whole<DataHeroes>("maxLv", (r, v) => r.maxLv = v),
-        Text<DataHeroes>("skillName", (r, v) => r.skillName = v),
-        Text<DataHeroes>("skillDesc", (r, v) => r.skillDesc = v),
-        Text<DataHeroes>("head_sprite_name", (r, v) => r.head_sprite_name = v),
-        WholeList<DataHeroes>("coins", (r, v) => r.coins = v));
+    public static readonly RecordShape<DataHeroes> Heroes = new(() => new DataHeroes(), ReadHero,
+        "type", "id", "namae", "desc", "star", "prop", "atk", "intelli", "maxLv", "skillName", "skillDesc", "head_sprite_name", "coins");
 
-    public static readonly RecordShape<DataDragons> Dragons = new(() => new DataDragons(),
-        Whole<DataDragons>("id", (r, v) => r.id = v),
-        Text<DataDragons>("namae", (r, v) => r.namae = v),
-        Text<DataDragons>("desc", (r, v) => r.desc = v),
-        Whole<DataDragons>("star", (r, v) => r.star = v),
-        Whole<DataDragons>("prop", (r, v) => r.prop = v),
-        Whole<DataDragons>("atk", (r, v) => r.atk = v),
-        Whole<DataDragons>("intelli", (r, v) => r.intelli = v),
-        Whole<DataDragons>("maxLv", (r, v) => r.maxLv = v),
-        Text<DataDragons>("skillName", (r, v) => r.skillName = v),
-        Text<DataDragons>("skillDesc", (r, v) => r.skillDesc = v),
-        WholeList<DataDragons>("cost", (r, v) => r.cost = v));
+    public static readonly RecordShape<DataDragons> Dragons = new(() => new DataDragons(), ReadDragon,
+        "id", "namae", "desc", "star", "prop", "atk", "intelli", "maxLv", "skillName", "skillDesc", "cost");
 
-    public static readonly RecordShape<DataMonsters> Monsters = new(() => new DataMonsters(),
-        Whole<DataMonsters>("id", (r, v) => r.id = v),
-        Text<DataMonsters>("namae", (r, v) => r.namae = v),
-        Text<DataMonsters>("ani_id", (r, v) => r.ani_id = v),
-        Whole<DataMonsters>("boss", (r, v) => r.boss = v),
-        Number<DataMonsters>("ani_scale", (r, v) => r.ani_scale = v),
-        Number<DataMonsters>("monster_scale", (r, v) => r.monster_scale = v),
-        Number<DataMonsters>("ani_speed", (r, v) => r.ani_speed = v),
-        Whole<DataMonsters>("hp", (r, v) => r.hp = v),
-        Whole<DataMonsters>("dmg", (r, v) => r.dmg = v),
-        Whole<DataMonsters>("weight", (r, v) => r.weight = v),
-        Number<DataMonsters>("monster_speed", (r, v) => r.monster_speed = v),
-        Number<DataMonsters>("interval", (r, v) => r.interval = v),
-        Number<DataMonsters>("atk_core", (r, v) => r.atk_core = v),
-        Number<DataMonsters>("atk_all", (r, v) => r.atk_all = v),
-        Number<DataMonsters>("atk_distance", (r, v) => r.atk_distance = v));
+    public static readonly RecordShape<DataMonsters> Monsters = new(() => new DataMonsters(), ReadMonster,
+        "id", "namae", "ani_id", "boss", "ani_scale", "monster_scale", "ani_speed", "hp", "dmg", "weight",
+        "monster_speed", "interval", "atk_core", "atk_all", "atk_distance");
 
-    public static readonly RecordShape<MonsterData> WaveMonsters = new(() => new MonsterData(),
-        Text<MonsterData>("id", (r, v) => r.id = v),
-        Whole<MonsterData>("row", (r, v) => r.row = v));
+    public static readonly RecordShape<MonsterData> WaveMonsters = new(() => new MonsterData(), ReadWaveMonster, "id", "row");
 
-    public static readonly RecordShape<WaveData> Waves = new(() => new WaveData(),
-        Whole<WaveData>("id", (r, v) => r.id = v),
-        Whole<WaveData>("time", (r, v) => r.time = v),
-        List<WaveData, MonsterData>("monsters", WaveMonsters, (r, v) => r.monsters = v));
+    public static readonly RecordShape<WaveData> Waves = new(() => new WaveData(), ReadWave, "id", "time", "monsters");
 
-    public static readonly RecordShape<DataMaps> Stages = new(() => new DataMaps(),
-        Whole<DataMaps>("id", (r, v) => r.id = v),
-        Text<DataMaps>("map_id", (r, v) => r.map_id = v),
-        Text<DataMaps>("bg", (r, v) => r.bg = v),
-        Whole<DataMaps>("gem_num", (r, v) => r.gem_num = v),
-        Whole<DataMaps>("hp", (r, v) => r.hp = v),
-        Text<DataMaps>("boss_id", (r, v) => r.boss_id = v),
-        List<DataMaps, WaveData>("waves", Waves, (r, v) => r.waves = v));
+    public static readonly RecordShape<DataMaps> Stages = new(() => new DataMaps(), ReadStage,
+        "id", "map_id", "bg", "gem_num", "hp", "boss_id", "waves");
 
     /// <summary>The shape of a record type read from a file of its own, or of a part of one.</summary>
     public static RecordShape<T> Of<T>() where T : class
@@ -79,5 +34,96 @@ internal static class CatalogShapes
         else if (typeof(T) == typeof(WaveData)) shape = Waves;
         else if (typeof(T) == typeof(MonsterData)) shape = WaveMonsters;
         return shape as RecordShape<T> ?? throw new NotSupportedException($"{typeof(T).Name} is not a catalog record");
+    }
+
+    private static void ReadHero(ref CatalogReader r, DataHeroes h, int field, string name)
+    {
+        switch (field)
+        {
+            case 0: h.type = r.ReadText(name); break;
+            case 1: h.id = r.ReadWhole(name); break;
+            case 2: h.namae = r.ReadText(name); break;
+            case 3: h.desc = r.ReadText(name); break;
+            case 4: h.star = r.ReadWhole(name); break;
+            case 5: h.prop = r.ReadWhole(name); break;
+            case 6: h.atk = r.ReadWhole(name); break;
+            case 7: h.intelli = r.ReadWhole(name); break;
+            case 8: h.maxLv = r.ReadWhole(name); break;
+            case 9: h.skillName = r.ReadText(name); break;
+            case 10: h.skillDesc = r.ReadText(name); break;
+            case 11: h.head_sprite_name = r.ReadText(name); break;
+            default: h.coins = r.ReadWholeList(name); break;
+        }
+    }
+
+    private static void ReadDragon(ref CatalogReader r, DataDragons d, int field, string name)
+    {
+        switch (field)
+        {
+            case 0: d.id = r.ReadWhole(name); break;
+            case 1: d.namae = r.ReadText(name); break;
+            case 2: d.desc = r.ReadText(name); break;
+            case 3: d.star = r.ReadWhole(name); break;
+            case 4: d.prop = r.ReadWhole(name); break;
+            case 5: d.atk = r.ReadWhole(name); break;
+            case 6: d.intelli = r.ReadWhole(name); break;
+            case 7: d.maxLv = r.ReadWhole(name); break;
+            case 8: d.skillName = r.ReadText(name); break;
+            case 9: d.skillDesc = r.ReadText(name); break;
+            default: d.cost = r.ReadWholeList(name); break;
+        }
+    }
+
+    private static void ReadMonster(ref CatalogReader r, DataMonsters m, int field, string name)
+    {
+        switch (field)
+        {
+            case 0: m.id = r.ReadWhole(name); break;
+            case 1: m.namae = r.ReadText(name); break;
+            case 2: m.ani_id = r.ReadText(name); break;
+            case 3: m.boss = r.ReadWhole(name); break;
+            case 4: m.ani_scale = r.ReadNumber(name); break;
+            case 5: m.monster_scale = r.ReadNumber(name); break;
+            case 6: m.ani_speed = r.ReadNumber(name); break;
+            case 7: m.hp = r.ReadWhole(name); break;
+            case 8: m.dmg = r.ReadWhole(name); break;
+            case 9: m.weight = r.ReadWhole(name); break;
+            case 10: m.monster_speed = r.ReadNumber(name); break;
+            case 11: m.interval = r.ReadNumber(name); break;
+            case 12: m.atk_core = r.ReadNumber(name); break;
+            case 13: m.atk_all = r.ReadNumber(name); break;
+            default: m.atk_distance = r.ReadNumber(name); break;
+        }
+    }
+
+    private static void ReadWaveMonster(ref CatalogReader r, MonsterData m, int field, string name)
+    {
+        if (field == 0) m.id = r.ReadText(name);
+        else m.row = r.ReadWhole(name);
+    }
+
+    // An element of a list may be null; the content check reports it with the record's name.
+    private static void ReadWave(ref CatalogReader r, WaveData w, int field, string name)
+    {
+        switch (field)
+        {
+            case 0: w.id = r.ReadWhole(name); break;
+            case 1: w.time = r.ReadWhole(name); break;
+            default: w.monsters = r.ReadList(name, WaveMonsters)!; break;
+        }
+    }
+
+    private static void ReadStage(ref CatalogReader r, DataMaps s, int field, string name)
+    {
+        switch (field)
+        {
+            case 0: s.id = r.ReadWhole(name); break;
+            case 1: s.map_id = r.ReadText(name); break;
+            case 2: s.bg = r.ReadText(name); break;
+            case 3: s.gem_num = r.ReadWhole(name); break;
+            case 4: s.hp = r.ReadWhole(name); break;
+            case 5: s.boss_id = r.ReadText(name); break;
+            default: s.waves = r.ReadList(name, Waves)!; break;
+        }
     }
 }
