@@ -155,8 +155,9 @@ internal ref struct CatalogReader
         if (m_Plain) return new PlainJsonLeft();
         string name;
         try { name = m_Json.GetString()!; }
+        // A name holding half of a surrogate pair cannot be spelled: the record itself is reported.
         catch (InvalidOperationException) { return Fault($"expected an object for '{m_ListNames[m_Lists - 1] ?? "record"}'"); }
-        // A quote ends the name, as it does in the messages this text was first taken from.
+        // A name is reported up to its first quote mark.
         int quote = name.IndexOf('\'');
         return Fault($"unknown field '{(quote < 0 ? name : name[..quote])}'");
     }

@@ -10,8 +10,9 @@ namespace Gemguard.Game.State;
 /// escapes, numbers and null, separated by spaces, tabs and line breaks. Anything else (comments,
 /// trailing commas, escapes, true or false, a syntax error, a number that is not an int or a
 /// finite float) throws <see cref="PlainJsonLeft"/>, and the file is read again by the full JSON
-/// reader, which accepts what JSON allows and words each fault. The scanner is compiled fully
-/// optimised at once: start-up reads some 70 000 tokens through it before anything else runs.
+/// reader, which accepts what JSON allows and words each fault. The scanner's busy methods are
+/// compiled fully optimised at once: start-up reads tens of thousands of tokens through them
+/// before the runtime would get round to optimising them.
 /// </summary>
 internal ref struct PlainJsonScanner
 {
