@@ -58,6 +58,13 @@ public class CatalogLoaderTests
         { "not a list", "{ \"type\": \"n\" }", "heroes.json: line 1: expected a list" },
         { "empty", "  \n ", "heroes.json: file is empty" },
         { "null record", "[ " + ValidHero + ", null ]", "heroes.json: record 2 is null" },
+        { "null list", "\n null \n", "heroes.json: line 1: expected a list of records, found null" },
+        { "text after the list", "[ " + ValidHero + " ]\n ]", "heroes.json: line 2: malformed JSON: ']' is invalid after a single JSON value" },
+        { "computed property named", "[\n" + ValidHero.Replace("\"id\": 5,", "\"id\": 5,\n \"Key\": \"n5\",") + "]", "heroes.json: line 3: unknown field 'Key'" },
+        { "record given a number", "[\n 5 ]", "heroes.json: line 2: expected an object for 'record'" },
+        { "whole number given a fraction", "[ " + ValidHero.Replace("\"star\": 1", "\"star\": 1.5") + " ]", "heroes.json: line 1: expected a whole number for 'star'" },
+        { "whole number too large", "[ " + ValidHero.Replace("\"star\": 1", "\"star\": 3000000000") + " ]", "heroes.json: line 1: expected a whole number for 'star'" },
+        { "null list of whole numbers", "[ " + ValidHero.Replace("\"coins\": []", "\"coins\": null") + " ]", "heroes.json: line 1: 'coins' must not be null" },
     };
 
     private const string ValidHero = "{ \"type\": \"n\", \"id\": 5, \"namae\": \"A\", \"desc\": \"B\", \"star\": 1, \"prop\": 1, \"atk\": 10, \"intelli\": 3, " +
@@ -81,6 +88,28 @@ public class CatalogLoaderTests
 
         Assert.StartsWith("heroes.json: line 2: missing field", e.Message);
         Assert.Contains("'atk'", e.Message);
+    }
+
+    [Fact]
+    public void AFieldMissingDeepInsideAStageNamesTheRecordAndItsPlace()
+    {
+        string text = "[\n { \"id\": 1, \"map_id\": \"\", \"bg\": \"\", \"gem_num\": 4, \"hp\": 500, \"boss_id\": \"\",\n" +
+                      "   \"waves\": [\n     { \"id\": 1, \"time\": 2, \"monsters\": [ { \"id\": \"1\", \"row\": 0 }, { \"id\": \"2\" } ] }\n   ] }\n]";
+
+        var e = Assert.Throws<CatalogException>(() => CatalogLoader.Parse<DataMaps>(text, "stages_easy.json"));
+
+        Assert.Equal("stages_easy.json: line 4: missing field 'row' in record 2 of $[0].waves[0].monsters[1]", e.Message);
+    }
+
+    [Fact]
+    public void CommentsTrailingCommasAndEscapedNamesAreRead()
+    {
+        string text = "// heroes\n[\n /* the first */ " + ValidHero.Replace("\"id\": 5,", "\"i\\u0064\": 5,").Replace("\"coins\": []", "\"coins\": [1, 2,],") + ",\n]\n// end";
+
+        var hero = Assert.Single(CatalogLoader.Parse<DataHeroes>(text, "heroes.json"));
+
+        Assert.Equal("n5", hero.Key);
+        Assert.Equal(new[] { 1, 2 }, hero.coins);
     }
 
     [Fact]

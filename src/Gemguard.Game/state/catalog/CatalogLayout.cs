@@ -21,8 +21,17 @@ public static class CatalogLayout
     public static readonly int[] HeroNumbers = { 5, 6, 15, 16, 20, 23, 24, 26, 27, 28, 29, 30, 31, 32, 33, 34, 35, 36, 37, 38 };
 
     /// <summary>The 60 hero keys of a new player's hero list, in order: "n5" … "n38", "h5" … "m38".</summary>
-    public static readonly IReadOnlyList<string> DefaultHeroKeys =
-        HeroFamilies.SelectMany(f => HeroNumbers.Select(n => f + n.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToArray();
+    public static readonly IReadOnlyList<string> DefaultHeroKeys = MakeDefaultHeroKeys();
+
+    private static string[] MakeDefaultHeroKeys()
+    {
+        var keys = new string[HeroFamilies.Length * HeroNumbers.Length];
+        int k = 0;
+        foreach (var family in HeroFamilies)
+            foreach (int number in HeroNumbers)
+                keys[k++] = family + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return keys;
+    }
 
     public const int MarkerOrdinary = 0;
     public const int MarkerElite = 1;
