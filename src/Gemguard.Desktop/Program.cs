@@ -53,6 +53,8 @@ public static class Program
         {
             FontCache.FindFontsAhead();
             Task.Run(SqlitePrefsStore.WarmUp);
+            // The game's code is compiled on worker threads while the window opens.
+            GameBoot.WarmUpCode();
             // The art folder is read beside the content check; what it finds is taken (and its
             // problems logged) once the log is open.
             var art = Task.Run(() => Sprites.ReadFolder(ContentPaths.Art));

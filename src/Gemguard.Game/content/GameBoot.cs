@@ -77,6 +77,12 @@ public static class GameBoot
         return true;
     }
 
+    /// <summary>
+    /// Starts compiling the game's code in the background (once per process), so the first wave
+    /// does not wait for it mid-battle; a window that opens meanwhile leaves the cores idle.
+    /// </summary>
+    public static void WarmUpCode() => CodeWarmup.StartOnce(typeof(GameBoot).Assembly, typeof(Runtime).Assembly);
+
     /// <summary>Registers everything and loads <see cref="FirstScene"/>, with the game switches of <paramref name="args"/>.</summary>
     public static void Start(params string[] args) => Start(ReadSwitches(args));
 
@@ -87,9 +93,7 @@ public static class GameBoot
     /// </summary>
     public static void Start(CommandLine line)
     {
-        // The game's code is compiled in the background while start-up and the loading screen
-        // run, instead of on its first call in the middle of a battle.
-        CodeWarmup.StartOnce(typeof(GameBoot).Assembly, typeof(Runtime).Assembly);
+        WarmUpCode();
         RegisterScenes();
         BattleScene.Autoplay = line.Has("--autoplay");
         SceneManager.LoadScene(FirstScene);
