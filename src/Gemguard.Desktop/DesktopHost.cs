@@ -140,7 +140,11 @@ public static class DesktopHost
             Raylib.EndDrawing();
             parts?.Mark(FrameParts.Present);
 
-            if (frame == 1) FirstFrameMs = SinceStart();
+            if (frame == 1)
+            {
+                FirstFrameMs = SinceStart();
+                _ = renderer.Textures.WarmCache();
+            }
             if (shown is not null)
             {
                 SceneFirstFrames.Add((shown, SinceStart()));

@@ -222,30 +222,52 @@ public sealed class RasterCache
     /// Rasterises and stores, on one worker thread, the pictures that have no entry yet, so a
     /// later launch finds them (the other lands' backgrounds, say, when one is shown).
     /// </summary>
-    public Task Warm(IReadOnlyList<(string File, Vector2 Size)> pictures, float scale)
+    public Task Warm(IReadOnlyList<(string File, Vector2 Size)> pictures, float scale) => Warm(pictures, scale, threads: 1);
+
+    /// <summary>
+    /// As <see cref="Warm(IReadOnlyList{ValueTuple{string, Vector2}}, float)"/>, on
+    /// <paramref name="threads"/> threads of lowered priority, which take the pictures in turn
+    /// (the game's own frames come first).
+    /// </summary>
+    public Task Warm(IReadOnlyList<(string File, Vector2 Size)> pictures, float scale, int threads)
     {
         if (m_Folder is null || pictures.Count == 0) return Task.CompletedTask;
-        return Task.Run(() =>
+        int next = -1, running = Math.Max(1, threads);
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        for (int t = 0; t < running; t++)
         {
-            foreach (var (file, size) in pictures)
+            var thread = new Thread(() =>
             {
-                if (m_WriteFailed) return;
-                try
-                {
-                    var bytes = File.ReadAllBytes(file);
-                    var (w, h) = SvgRasterizer.PixelSize(size, scale);
-                    var key = Key(bytes, w, h);
-                    var path = EntryPath(key)!;
-                    if (File.Exists(path)) continue;
-                    var raster = SvgRasterizer.Rasterize(file, bytes, size, scale);
-                    if (raster is not null) TryWrite(path, key, raster);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    // Only a head start: the picture is drawn when it is first needed.
-                }
-            }
-        });
+                for (int i = Interlocked.Increment(ref next); i < pictures.Count && !m_WriteFailed; i = Interlocked.Increment(ref next))
+                    WarmOne(pictures[i].File, pictures[i].Size, scale);
+                if (Interlocked.Decrement(ref running) == 0) done.SetResult();
+            })
+            {
+                IsBackground = true,
+                Name = "art cache warm-up",
+                Priority = ThreadPriority.BelowNormal,
+            };
+            thread.Start();
+        }
+        return done.Task;
+    }
+
+    private void WarmOne(string file, Vector2 size, float scale)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(file);
+            var (w, h) = SvgRasterizer.PixelSize(size, scale);
+            var key = Key(bytes, w, h);
+            var path = EntryPath(key)!;
+            if (File.Exists(path)) return;
+            var raster = SvgRasterizer.Rasterize(file, bytes, size, scale);
+            if (raster is not null) TryWrite(path, key, raster);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only a head start: the picture is drawn when it is first needed.
+        }
     }
 
     /// <summary>Forgets entries read ahead and not asked for (the window's scale changed).</summary>

@@ -302,6 +302,16 @@ public sealed unsafe class SpriteTextures : IDisposable
         return art;
     }
 
+    /// <summary>
+    /// Makes, on a few worker threads, the cache entries every picture of the art still lacks at the
+    /// atlas scale (on a first launch, all of them), so art a scene first uses halfway through
+    /// (a charge, a monster, a dragon) is read rather than rasterised in the frame that needs it.
+    /// </summary>
+    public System.Threading.Tasks.Task WarmCache() => m_Cache.Warm(ArtList(), AtlasScale, WarmThreads);
+
+    /// <summary>Threads that make the missing cache entries: a few, beside the renderer's own.</summary>
+    public static int WarmThreads => Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+
     /// <summary>Atlases being made on workers for a scene that is loading, by name ("characters@1").</summary>
     private readonly Dictionary<string, System.Threading.Tasks.Task<Composed>> m_Anticipated = new(StringComparer.Ordinal);
 

@@ -124,19 +124,25 @@ public sealed class RasterCacheTests : EngineFixture
         Assert.Empty(Directory.GetFiles(CacheDir, "*.tmp"));
     }
 
-    [Fact]
-    public async Task Warming_stores_pictures_not_there_yet_so_the_next_launch_only_reads()
+    // One thread (a scene's other backgrounds) or several taking turns (every picture of the art).
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public async Task Warming_stores_pictures_not_there_yet_so_the_next_launch_only_reads(int threads)
     {
         var shown = Art("#ff0000", "land-0.svg");
-        var other = Art("#00ff00", "land-1.svg");
+        var others = new List<(string, Vector2)>();
+        for (int i = 1; i <= 7; i++) others.Add((Art($"#00ff{i:x2}", $"land-{i}.svg"), new Vector2(20, 10)));
         var cache = new RasterCache(CacheDir);
         cache.Get(shown, new Vector2(20, 10), 1f);
-        await cache.Warm(new[] { (shown, new Vector2(20, 10)), (other, new Vector2(20, 10)) }, 1f).WaitAsync(TimeSpan.FromSeconds(30));
-        Assert.Equal(2, Directory.GetFiles(CacheDir, "*.rgba").Length);
+        others.Insert(3, (shown, new Vector2(20, 10)));
+        await cache.Warm(others, 1f, threads).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(8, Directory.GetFiles(CacheDir, "*.rgba").Length);
+        Assert.Empty(Directory.GetFiles(CacheDir, "*.tmp"));
 
         var next = new RasterCache(CacheDir);
-        next.Get(other, new Vector2(20, 10), 1f);
-        Assert.Equal((1, 0), (next.Hits, next.Misses));
+        foreach (var (file, size) in others) next.Get(file, size, 1f);
+        Assert.Equal((8, 0), (next.Hits, next.Misses));
     }
 
     public static TheoryData<string, Action<string>> Damage => new()
