@@ -307,7 +307,14 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// atlas scale (on a first launch, all of them), so art a scene first uses halfway through
     /// (a charge, a monster, a dragon) is read rather than rasterised in the frame that needs it.
     /// </summary>
-    public System.Threading.Tasks.Task WarmCache() => m_Cache.Warm(ArtList(), AtlasScale, WarmThreads);
+    public System.Threading.Tasks.Task WarmCache()
+    {
+        // The list is taken here, beside the main thread's own changes to the art; the rest is the workers'.
+        var art = ArtList();
+        float scale = AtlasScale;
+        var cache = m_Cache;
+        return System.Threading.Tasks.Task.Run(() => cache.Warm(art, scale, WarmThreads));
+    }
 
     /// <summary>Threads that make the missing cache entries: a few, beside the renderer's own.</summary>
     public static int WarmThreads => Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
