@@ -60,7 +60,10 @@ public static class DesktopHost
         var soon = new List<(string, System.Numerics.Vector2)>();
         foreach (var s in Sprites.All)
             if (s.Path is not null && first.Contains(SpriteTextures.FamilyOf(s.Path, ContentPaths.Art))) soon.Add((s.Path, s.size));
-        cache.Prefetch(soon, SpriteTextures.Bucket(Letterbox.Fit(InitialWidth, InitialHeight).Scale));
+        float scale = SpriteTextures.Bucket(Letterbox.Fit(InitialWidth, InitialHeight).Scale);
+        cache.Prefetch(soon, scale);
+        // Its atlases are packed from those pictures meanwhile too.
+        SpriteTextures.ComposeAhead(cache, StartupScene.SceneName, scale);
         System.Threading.Tasks.Task.Run(() => cache.Prune());
         return cache;
     }

@@ -87,6 +87,11 @@ public sealed unsafe class SpriteTextures : IDisposable
     {
         m_Cache = cache ?? new RasterCache(null);
         m_Upload = upload ?? Upload;
+        if (s_Ahead is { } ahead && ReferenceEquals(ahead.Cache, m_Cache))
+        {
+            foreach (var (key, work) in ahead.Work) m_Anticipated[key] = work;
+            s_Ahead = null;
+        }
         m_Unload = unload ?? Raylib.UnloadTexture;
     }
 
@@ -328,22 +333,41 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// </summary>
     public void Anticipate(string scene)
     {
-        List<(string Path, Vector2 Size)>? art = null;
         float atlasScale = AtlasScale;
-        var failed = new HashSet<string>(m_Failed, StringComparer.Ordinal);
-        foreach (var key in m_Cache.SceneFamilies(scene))
+        StartComposing(m_Cache, scene, atlasScale, new HashSet<string>(m_Failed, StringComparer.Ordinal), m_Anticipated,
+            key => m_Families.TryGetValue(key.Key, out var built) && MathF.Abs(built.Scale - atlasScale / (1 << key.Level)) < 1e-3f);
+    }
+
+    /// <summary>Starts composing, on workers, the families <paramref name="scene"/> drew from on earlier runs, but those <paramref name="skip"/> names.</summary>
+    private static void StartComposing(RasterCache cache, string scene, float atlasScale, IReadOnlySet<string> failed,
+        Dictionary<string, System.Threading.Tasks.Task<Composed>> into, Func<(string Key, int Level), bool>? skip)
+    {
+        List<(string Path, Vector2 Size)>? art = null;
+        string root = ContentPaths.Art;
+        foreach (var key in cache.SceneFamilies(scene))
         {
             int at = key.IndexOf('@');
             string name = at < 0 ? key : key[..at];
             int level = at < 0 ? 0 : int.TryParse(key[(at + 1)..], out var l) ? l : -1;
-            if (level < 0 || level >= Levels || m_Anticipated.ContainsKey(key)) continue;
-            if (m_Families.TryGetValue(key, out var built) && MathF.Abs(built.Scale - atlasScale / (1 << level)) < 1e-3f) continue;
+            if (level < 0 || level >= Levels || into.ContainsKey(key) || (skip?.Invoke((key, level)) ?? false)) continue;
             art ??= ArtList();
-            var cache = m_Cache;
             var list = art;
-            string root = ContentPaths.Art;
-            m_Anticipated[key] = System.Threading.Tasks.Task.Run(() => Compose(cache, list, root, name, level, atlasScale, null, failed));
+            into[key] = System.Threading.Tasks.Task.Run(() => Compose(cache, list, root, name, level, atlasScale, null, failed));
         }
+    }
+
+    private static (RasterCache Cache, Dictionary<string, System.Threading.Tasks.Task<Composed>> Work)? s_Ahead;
+
+    /// <summary>
+    /// Starts composing the atlases <paramref name="scene"/> (the first scene of a launch) drew
+    /// from last time, before any window exists; the textures made on <paramref name="cache"/>
+    /// next take them over, so the scene's first frame only uploads them.
+    /// </summary>
+    public static void ComposeAhead(RasterCache cache, string scene, float atlasScale)
+    {
+        var work = new Dictionary<string, System.Threading.Tasks.Task<Composed>>(StringComparer.Ordinal);
+        StartComposing(cache, scene, atlasScale, new HashSet<string>(StringComparer.Ordinal), work, null);
+        s_Ahead = (cache, work);
     }
 
     private Family EnsureFamily(string name, int level, Sprite? needed)

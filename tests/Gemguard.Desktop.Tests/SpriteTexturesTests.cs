@@ -39,8 +39,8 @@ public sealed class SpriteTexturesTests : EngineFixture
         return p;
     }
 
-    private SpriteTextures Textures(string? cacheDir = null) => new(
-        new RasterCache(cacheDir),
+    private SpriteTextures Textures(string? cacheDir = null, RasterCache? cache = null) => new(
+        cache ?? new RasterCache(cacheDir),
         (raster, mip) => { var t = new Texture2D { Id = m_NextId++, Width = raster.Width, Height = raster.Height }; m_Uploaded.Add((t.Id, t.Width, t.Height, mip)); return t; },
         t => m_Unloaded.Add(t.Id));
 
@@ -176,11 +176,14 @@ public sealed class SpriteTexturesTests : EngineFixture
     // While a loading screen shows, the coming scene's atlases are made on workers; the scene
     // then gets the same pages as when it makes them itself, and a window resized meanwhile
     // makes them anew at its scale.
+    // Made ahead before the window and the textures exist, the first scene's atlases are taken
+    // over by the textures made on the same cache.
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, false)]
-    [InlineData(true, true)]
-    public void Atlases_made_ahead_for_a_loading_scene_are_the_ones_it_would_make(bool ahead, bool resized)
+    [InlineData(false, false, false)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, true)]
+    public void Atlases_made_ahead_for_a_loading_scene_are_the_ones_it_would_make(bool ahead, bool resized, bool beforeWindow)
     {
         Art("battle", "field", 40, 20);
         Art("characters", "slime", 30, 30, "#00ff00");
@@ -192,7 +195,9 @@ public sealed class SpriteTexturesTests : EngineFixture
         Assert.True(first.TryGet(S("imp"), 0.4f, out _)); // a monster far down its lane: the half-size atlas
         m_Uploaded.Clear();
 
-        var next = Textures(cache);
+        var cacheOfNext = new RasterCache(cache);
+        if (beforeWindow) SpriteTextures.ComposeAhead(cacheOfNext, "battle", 1f);
+        var next = Textures(cache: cacheOfNext);
         next.SetWindowScale(1f);
         if (ahead) next.Anticipate("battle");
         if (resized) next.SetWindowScale(2f);
