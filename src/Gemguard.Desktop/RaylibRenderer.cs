@@ -121,6 +121,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.EndBlendMode();
         foreach (var name in m_Coming) m_Textures.Anticipate(name);
         m_Coming.Clear();
+        m_Textures.InstallOneReady();
     }
 
     // Later draws of the texture just used go out with it where they overlap nothing in between.

@@ -381,17 +381,54 @@ public sealed unsafe class SpriteTextures : IDisposable
 
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Composed? c = null;
+        // Made ahead for a loading scene: taken when it fits (a worker that failed leaves it to be made here).
         if (m_Anticipated.Remove(key, out var ahead))
         {
-            var made = ahead.GetAwaiter().GetResult();
-            if (MathF.Abs(made.Scale - scale) < 1e-3f && (needed?.Path is null || made.Members.Contains(needed.Path))) c = made;
+            try { ahead.Wait(); }
+            catch (AggregateException) { }
+            if (ahead.IsCompletedSuccessfully
+                && MathF.Abs(ahead.Result.Scale - scale) < 1e-3f && (needed?.Path is null || ahead.Result.Members.Contains(needed.Path)))
+                c = ahead.Result;
         }
         c ??= Compose(m_Cache, ArtList(), ContentPaths.Art, name, level, AtlasScale,
             needed?.Path is { } p ? (p, needed.size) : null, m_Failed);
-        foreach (var path in c.Failed) m_Failed.Add(path);
+        f = Install(key, name, level, c);
+        LoadMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        return f;
+    }
 
-        if (f is not null) UnloadFamily(f);
-        f = new Family { Name = name, Level = level, Scale = scale };
+    /// <summary>
+    /// Hands one atlas made ahead whose worker is done to the GPU, if any: called once a frame,
+    /// so a loading screen uploads the coming scene's atlases frame by frame and the scene's
+    /// first frame finds them there. It does not count as use by the scene showing now.
+    /// </summary>
+    public void InstallOneReady()
+    {
+        foreach (var (key, work) in m_Anticipated)
+        {
+            if (!work.IsCompleted) continue;
+            m_Anticipated.Remove(key);
+            if (!work.IsCompletedSuccessfully) return;
+            int at = key.IndexOf('@');
+            string name = at < 0 ? key : key[..at];
+            int level = at < 0 ? 0 : int.Parse(key[(at + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+            var made = work.Result;
+            if (MathF.Abs(made.Scale - AtlasScale / (1 << level)) < 1e-3f)
+            {
+                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                Install(key, name, level, made);
+                LoadMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            }
+            return;
+        }
+    }
+
+    /// <summary>Uploads a composed family as the atlas <paramref name="key"/>, in place of the one held before.</summary>
+    private Family Install(string key, string name, int level, Composed c)
+    {
+        foreach (var path in c.Failed) m_Failed.Add(path);
+        if (m_Families.TryGetValue(key, out var old)) UnloadFamily(old);
+        var f = new Family { Name = name, Level = level, Scale = c.Scale };
         foreach (var path in c.Members) f.Members.Add(path);
         foreach (var path in c.Unpacked) f.Unpacked.Add(path);
         if (level == 0 && c.Unpacked.Count > 0)
@@ -400,7 +437,7 @@ public sealed unsafe class SpriteTextures : IDisposable
             var big = new List<(string, Vector2)>();
             foreach (var s in Sprites.All)
                 if (s.Path is not null && f.Unpacked.Contains(s.Path)) big.Add((s.Path, s.size));
-            _ = m_Cache.Warm(big, scale);
+            _ = m_Cache.Warm(big, c.Scale);
         }
         var pages = c.Pages;
         f.Pages = new Texture2D[pages.Length];
@@ -416,7 +453,6 @@ public sealed unsafe class SpriteTextures : IDisposable
         LoadedCount += pages.Length;
         PageCount += pages.Length;
         m_Families[key] = f;
-        LoadMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         return f;
     }
 

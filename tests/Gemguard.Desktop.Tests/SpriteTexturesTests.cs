@@ -212,6 +212,43 @@ public sealed class SpriteTexturesTests : EngineFixture
         Assert.Contains(m_Uploaded, u => u.Width >= 30 * side && u.Height >= 30 * side);
     }
 
+    // The loading screen hands the coming scene's atlases to the GPU frame by frame; they are
+    // not counted as the loading scene's own, and the coming scene finds them all there.
+    [Fact]
+    public void Atlases_made_ahead_are_uploaded_one_a_frame_while_the_loading_scene_shows()
+    {
+        Art("battle", "field", 40, 20);
+        Art("characters", "slime", 30, 30, "#00ff00");
+        Art("title", "logo", 20, 20, "#0000ff");
+        var cache = Path.Combine(m_Root, "cache");
+        var first = Textures(cache);
+        first.BeginScene("battle", new[] { S("field") });
+        Assert.True(first.TryGet(S("slime"), 1f, out _));
+
+        var next = Textures(cache);
+        next.BeginScene("title", new[] { S("logo") });
+        next.Anticipate("battle");
+        var counts = new List<int>();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (next.FamilyCount < 3 && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            int before = next.FamilyCount;
+            next.InstallOneReady();
+            counts.Add(next.FamilyCount - before);
+            System.Threading.Thread.Sleep(5);
+        }
+        Assert.Equal(3, next.FamilyCount); // title, then battle and characters
+        Assert.All(counts, c => Assert.InRange(c, 0, 1));
+        int made = m_Uploaded.Count;
+        next.BeginScene("battle", new[] { S("field") });
+        Assert.True(next.TryGet(S("slime"), 1f, out _));
+        Assert.Equal(made, m_Uploaded.Count);
+
+        var again = Textures(cache);
+        again.BeginScene("title", new[] { S("logo") });
+        Assert.Equal(1, again.FamilyCount); // the title remembers only what it drew
+    }
+
     [Fact]
     public void Backgrounds_stay_out_of_the_atlas_and_come_with_the_scene_that_holds_them()
     {
