@@ -173,6 +173,20 @@ public sealed class SpriteTexturesTests : EngineFixture
         Assert.Equal(1, title.FamilyCount); // the title remembers only its own
     }
 
+    /// <summary>A battle field and a slime, drawn once by an earlier run so the battle remembers both families; the slime's picture then.</summary>
+    private (string Cache, SpriteImage Slime) BattleSeenOnce(Action<SpriteTextures>? more = null)
+    {
+        Art("battle", "field", 40, 20);
+        Art("characters", "slime", 30, 30, "#00ff00");
+        var cache = Path.Combine(m_Root, "cache");
+        var first = Textures(cache);
+        first.BeginScene("battle", new[] { S("field") });
+        Assert.True(first.TryGet(S("slime"), 1f, out var slime));
+        more?.Invoke(first);
+        m_Uploaded.Clear();
+        return (cache, slime);
+    }
+
     // While a loading screen shows, the coming scene's atlases are made on workers; the scene
     // then gets the same pages as when it makes them itself, and a window resized meanwhile
     // makes them anew at its scale.
@@ -185,15 +199,8 @@ public sealed class SpriteTexturesTests : EngineFixture
     [InlineData(false, false, true)]
     public void Atlases_made_ahead_for_a_loading_scene_are_the_ones_it_would_make(bool ahead, bool resized, bool beforeWindow)
     {
-        Art("battle", "field", 40, 20);
-        Art("characters", "slime", 30, 30, "#00ff00");
         Art("characters", "imp", 12, 18, "#0000ff");
-        var cache = Path.Combine(m_Root, "cache");
-        var first = Textures(cache);
-        first.BeginScene("battle", new[] { S("field") });
-        Assert.True(first.TryGet(S("slime"), 1f, out var expected));
-        Assert.True(first.TryGet(S("imp"), 0.4f, out _)); // a monster far down its lane: the half-size atlas
-        m_Uploaded.Clear();
+        var (cache, expected) = BattleSeenOnce(first => Assert.True(first.TryGet(S("imp"), 0.4f, out _))); // a monster far down its lane: the half-size atlas
 
         var cacheOfNext = new RasterCache(cache);
         if (beforeWindow) SpriteTextures.ComposeAhead(cacheOfNext, "battle", 1f);
@@ -217,13 +224,8 @@ public sealed class SpriteTexturesTests : EngineFixture
     [Fact]
     public void Atlases_made_ahead_are_uploaded_one_a_frame_while_the_loading_scene_shows()
     {
-        Art("battle", "field", 40, 20);
-        Art("characters", "slime", 30, 30, "#00ff00");
         Art("title", "logo", 20, 20, "#0000ff");
-        var cache = Path.Combine(m_Root, "cache");
-        var first = Textures(cache);
-        first.BeginScene("battle", new[] { S("field") });
-        Assert.True(first.TryGet(S("slime"), 1f, out _));
+        var (cache, _) = BattleSeenOnce();
 
         var next = Textures(cache);
         next.BeginScene("title", new[] { S("logo") });
