@@ -230,11 +230,43 @@ public sealed unsafe class SpriteTextures : IDisposable
         if (!m_Resolved.TryGetValue(sprite, out var levels)) m_Resolved[sprite] = levels = new SpriteImage?[Levels];
         if (levels[level] is { } known) { image = known; return true; }
 
-        var family = EnsureFamily(FamilyOfCached(path), level, sprite);
+        var name = FamilyOfCached(path);
+        if (level > 0 && !Holds(name, level, path) && TryLarger(name, level, path, out image))
+        {
+            // A smaller atlas the scene has not drawn from before is made on a worker; the larger
+            // one stands in for the few frames that takes, rather than the frame waiting.
+            var key = KeyOf(name, level);
+            Used(key);
+            if (!m_Anticipated.ContainsKey(key))
+            {
+                var cache = m_Cache;
+                var art = ArtList();
+                string root = ContentPaths.Art;
+                float atlasScale = AtlasScale;
+                var failed = new HashSet<string>(m_Failed, StringComparer.Ordinal);
+                var needed = (path, sprite.size);
+                m_Anticipated[key] = System.Threading.Tasks.Task.Run(() => Compose(cache, art, root, name, level, atlasScale, needed, failed));
+            }
+            return true;
+        }
+        var family = EnsureFamily(name, level, sprite);
         if (family.Unpacked.Contains(path)) return TryLarge(sprite, scale, out image);
         if (!family.Slots.TryGetValue(path, out image)) return false;
         levels[level] = image;
         return true;
+    }
+
+    /// <summary>True when the atlas of <paramref name="name"/> at <paramref name="level"/> is built at the current scale and holds <paramref name="path"/>.</summary>
+    private bool Holds(string name, int level, string path) =>
+        m_Families.TryGetValue(KeyOf(name, level), out var f) && MathF.Abs(f.Scale - AtlasScale / (1 << level)) < 1e-3f && f.Members.Contains(path);
+
+    /// <summary>The picture from the nearest larger atlas of the family already built, if any.</summary>
+    private bool TryLarger(string name, int level, string path, out SpriteImage image)
+    {
+        image = default;
+        for (int l = level - 1; l >= 0; l--)
+            if (Holds(name, l, path) && m_Families[KeyOf(name, l)].Slots.TryGetValue(path, out image)) return true;
+        return false;
     }
 
     private string FamilyOfCached(string path)

@@ -121,7 +121,13 @@ public sealed class SpriteTexturesTests : EngineFixture
         Assert.True(m_Uploaded.Single(u => u.Id == small.Texture.Id).Mipmaps);
         Assert.Equal((Vector2.Zero, Vector2.One), (large.UvMin, large.UvMax));
 
-        Assert.True(t.TryGet(S("icon"), 0.4f, out var half)); // drawn under half size: the family's half-size atlas
+        // Drawn under half size: the family's half-size atlas, made on a worker the first time while
+        // the full-size one stands in, and handed over on a later frame.
+        Assert.True(t.TryGet(S("icon"), 0.4f, out var standIn));
+        Assert.Equal((atlas.Texture.Id, atlas.UvMin), (standIn.Texture.Id, standIn.UvMin));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (t.FamilyCount < 2 && clock.Elapsed < TimeSpan.FromSeconds(10)) { t.InstallOneReady(); System.Threading.Thread.Sleep(2); }
+        Assert.True(t.TryGet(S("icon"), 0.4f, out var half));
         var h = m_Uploaded.Single(u => u.Id == half.Texture.Id);
         Assert.Equal((10f / h.Width, false), (half.UvMax.X - half.UvMin.X, h.Mipmaps));
         Assert.NotEqual(atlas.Texture.Id, half.Texture.Id);
