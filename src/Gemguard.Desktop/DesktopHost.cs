@@ -77,7 +77,6 @@ public static class DesktopHost
             Log.Error("The window could not be opened. Is there a display? (On a machine without one: xvfb-run -a.)");
             return 1;
         }
-        FontCache.FindFontsAhead();
         cache ??= ReadArtAhead(Platform.DataDirectory);
 
         var audio = RaylibSoundOutput.TryOpen();
@@ -166,7 +165,10 @@ public static class DesktopHost
         if (stats is not null)
         {
             PrintBench(stats, calls!, switches!, renderer);
-            if (lastScene is not null && sceneStats!.Count < stats.Count) Console.WriteLine(sceneStats.Report($"frame time in '{lastScene}' from its first frame")); Console.WriteLine(parts!.Report()); Console.WriteLine(parts.Slowest(25));
+            if (lastScene is not null && sceneStats!.Count < stats.Count)
+                Console.WriteLine(sceneStats.Report($"frame time in '{lastScene}' from its first frame"));
+            Console.WriteLine(parts!.Report());
+            Console.WriteLine(parts.Slowest(25));
         }
         return 0;
     }

@@ -116,7 +116,9 @@ public sealed unsafe class FontCache : IDisposable
 
     private readonly Stopwatch m_Age = Stopwatch.StartNew();
     private readonly List<(bool bold, int size, string glyphs)> m_FirstSizes = new();
-    private List<(bool bold, int size, string glyphs)> m_AheadKeys = new();
+    private readonly List<(bool bold, int size, string glyphs)> m_AheadKeys = new();
+    /// <summary>The glyphs of each large text drawn, so a frame does not work them out again.</summary>
+    private readonly Dictionary<string, string> m_GlyphsOf = new(StringComparer.Ordinal);
 
     private static (string? Regular, string? Bold) FindFonts()
     {
@@ -211,6 +213,13 @@ public sealed unsafe class FontCache : IDisposable
         return sb.ToString();
     }
 
+    private string LargeGlyphs(int size, string text)
+    {
+        if (m_GlyphsOf.TryGetValue(text, out var glyphs)) return glyphs;
+        if (m_GlyphsOf.Count > 1024) m_GlyphsOf.Clear(); // counters and timers make new texts
+        return m_GlyphsOf[text] = GlyphsFor(size, text);
+    }
+
     private static int[] CodepointsOf(string glyphs)
     {
         if (glyphs.Length == 0) return Codepoints;
@@ -261,7 +270,7 @@ public sealed unsafe class FontCache : IDisposable
         string? path = bold ? m_Bold : m_Regular;
         if (path is null) return Fallback();
         int size = SizeStep(pixels);
-        string glyphs = GlyphsFor(size, text ?? "");
+        string glyphs = size <= SubsetAbove ? "" : LargeGlyphs(size, text ?? "");
         var key = (bold, size, glyphs);
         if (m_FirstSizes.Count < MaxFirstSizes && m_Age.Elapsed < FirstSizesWindow && !m_FirstSizes.Contains(key)) m_FirstSizes.Add(key);
         if (m_Fonts.TryGetValue(key, out var f)) return f;

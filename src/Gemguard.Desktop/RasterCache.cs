@@ -238,9 +238,15 @@ public sealed class RasterCache
         {
             var thread = new Thread(() =>
             {
-                for (int i = Interlocked.Increment(ref next); i < pictures.Count && !m_WriteFailed; i = Interlocked.Increment(ref next))
-                    WarmOne(pictures[i].File, pictures[i].Size, scale);
-                if (Interlocked.Decrement(ref running) == 0) done.SetResult();
+                try
+                {
+                    for (int i = Interlocked.Increment(ref next); i < pictures.Count && !m_WriteFailed; i = Interlocked.Increment(ref next))
+                        WarmOne(pictures[i].File, pictures[i].Size, scale);
+                }
+                finally
+                {
+                    if (Interlocked.Decrement(ref running) == 0) done.SetResult();
+                }
             })
             {
                 IsBackground = true,
@@ -264,9 +270,10 @@ public sealed class RasterCache
             var raster = SvgRasterizer.Rasterize(file, bytes, size, scale);
             if (raster is not null) TryWrite(path, key, raster);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception)
         {
-            // Only a head start: the picture is drawn when it is first needed.
+            // Only a head start (on a thread of its own, where a fault must not end the game):
+            // the picture is drawn, and any fault reported, when it is first needed.
         }
     }
 

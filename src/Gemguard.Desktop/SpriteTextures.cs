@@ -149,6 +149,15 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// <summary>The name a family's atlas at a level goes by ("characters", "characters@1").</summary>
     private static string KeyOf(string family, int level) => level == 0 ? family : $"{family}@{level}";
 
+    /// <summary>The family and level a name of <see cref="KeyOf"/> stands for; false for a name no atlas can have.</summary>
+    private static bool TryParseKey(string key, out string family, out int level)
+    {
+        int at = key.IndexOf('@');
+        family = at < 0 ? key : key[..at];
+        level = at < 0 ? 0 : int.TryParse(key[(at + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var l) ? l : -1;
+        return level >= 0 && level < Levels;
+    }
+
     /// <summary>The family of an art file: its top-level folder under <paramref name="artRoot"/> (else its own folder's name).</summary>
     public static string FamilyOf(string file, string artRoot)
     {
@@ -191,10 +200,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         var remembered = new List<(string, int)>();
         foreach (var key in m_Cache.SceneFamilies(scene))
         {
-            int at = key.IndexOf('@');
-            string name = at < 0 ? key : key[..at];
-            int level = at < 0 ? 0 : int.TryParse(key[(at + 1)..], out var l) ? l : -1;
-            if (level < 0 || level >= Levels || !(m_Families.ContainsKey(key) || FamilyHasArt(name))) continue;
+            if (!TryParseKey(key, out var name, out int level) || !(m_Families.ContainsKey(key) || FamilyHasArt(name))) continue;
             m_SceneFamilies.Add(key);
             remembered.Add((name, level));
         }
@@ -238,15 +244,8 @@ public sealed unsafe class SpriteTextures : IDisposable
             var key = KeyOf(name, level);
             Used(key);
             if (!m_Anticipated.ContainsKey(key))
-            {
-                var cache = m_Cache;
-                var art = ArtList();
-                string root = ContentPaths.Art;
-                float atlasScale = AtlasScale;
-                var failed = new HashSet<string>(m_Failed, StringComparer.Ordinal);
-                var needed = (path, sprite.size);
-                m_Anticipated[key] = System.Threading.Tasks.Task.Run(() => Compose(cache, art, root, name, level, atlasScale, needed, failed));
-            }
+                m_Anticipated[key] = ComposeOnWorker(m_Cache, ArtList(), ContentPaths.Art, name, level, AtlasScale,
+                    (path, sprite.size), new HashSet<string>(m_Failed, StringComparer.Ordinal));
             return true;
         }
         var family = EnsureFamily(name, level, sprite);
@@ -331,6 +330,11 @@ public sealed unsafe class SpriteTextures : IDisposable
         return c;
     }
 
+    /// <summary><see cref="Compose"/> on a worker thread, with what it reads taken now.</summary>
+    private static System.Threading.Tasks.Task<Composed> ComposeOnWorker(RasterCache cache, IReadOnlyList<(string Path, Vector2 Size)> art,
+        string artRoot, string name, int level, float atlasScale, (string Path, Vector2 Size)? needed, IReadOnlySet<string> failed) =>
+        System.Threading.Tasks.Task.Run(() => Compose(cache, art, artRoot, name, level, atlasScale, needed, failed));
+
     /// <summary>The art's files and native sizes, as a worker may read them.</summary>
     private static List<(string Path, Vector2 Size)> ArtList()
     {
@@ -378,13 +382,9 @@ public sealed unsafe class SpriteTextures : IDisposable
         string root = ContentPaths.Art;
         foreach (var key in cache.SceneFamilies(scene))
         {
-            int at = key.IndexOf('@');
-            string name = at < 0 ? key : key[..at];
-            int level = at < 0 ? 0 : int.TryParse(key[(at + 1)..], out var l) ? l : -1;
-            if (level < 0 || level >= Levels || into.ContainsKey(key) || (skip?.Invoke((key, level)) ?? false)) continue;
+            if (!TryParseKey(key, out var name, out int level) || into.ContainsKey(key) || (skip?.Invoke((key, level)) ?? false)) continue;
             art ??= ArtList();
-            var list = art;
-            into[key] = System.Threading.Tasks.Task.Run(() => Compose(cache, list, root, name, level, atlasScale, null, failed));
+            into[key] = ComposeOnWorker(cache, art, root, name, level, atlasScale, null, failed);
         }
     }
 
@@ -441,11 +441,8 @@ public sealed unsafe class SpriteTextures : IDisposable
             if (!work.IsCompleted) continue;
             m_Anticipated.Remove(key);
             if (!work.IsCompletedSuccessfully) return;
-            int at = key.IndexOf('@');
-            string name = at < 0 ? key : key[..at];
-            int level = at < 0 ? 0 : int.Parse(key[(at + 1)..], System.Globalization.CultureInfo.InvariantCulture);
             var made = work.Result;
-            if (MathF.Abs(made.Scale - AtlasScale / (1 << level)) < 1e-3f)
+            if (TryParseKey(key, out var name, out int level) && MathF.Abs(made.Scale - AtlasScale / (1 << level)) < 1e-3f)
             {
                 long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 Install(key, name, level, made);
