@@ -89,7 +89,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         m_Upload = upload ?? Upload;
         if (s_Ahead is { } ahead && ReferenceEquals(ahead.Cache, m_Cache))
         {
-            foreach (var (key, work) in ahead.Work) m_Anticipated[key] = work;
+            foreach (var (key, work) in ahead.Work) m_Anticipated[key] = Track(work);
             s_Ahead = null;
         }
         m_Unload = unload ?? Raylib.UnloadTexture;
@@ -244,8 +244,8 @@ public sealed unsafe class SpriteTextures : IDisposable
             var key = KeyOf(name, level);
             Used(key);
             if (!m_Anticipated.ContainsKey(key))
-                m_Anticipated[key] = ComposeOnWorker(m_Cache, ArtList(), ContentPaths.Art, name, level, AtlasScale,
-                    (path, sprite.size), new HashSet<string>(m_Failed, StringComparer.Ordinal));
+                m_Anticipated[key] = Track(ComposeOnWorker(m_Cache, ArtList(), ContentPaths.Art, name, level, AtlasScale,
+                    (path, sprite.size), new HashSet<string>(m_Failed, StringComparer.Ordinal)));
             return true;
         }
         var family = EnsureFamily(name, level, sprite);
@@ -354,7 +354,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         var art = ArtList();
         float scale = AtlasScale;
         var cache = m_Cache;
-        return System.Threading.Tasks.Task.Run(() => cache.Warm(art, scale, WarmThreads));
+        return Track(System.Threading.Tasks.Task.Run(() => cache.Warm(art, scale, WarmThreads)));
     }
 
     /// <summary>Threads that make the missing cache entries: a few, beside the renderer's own.</summary>
@@ -372,6 +372,29 @@ public sealed unsafe class SpriteTextures : IDisposable
         float atlasScale = AtlasScale;
         StartComposing(m_Cache, scene, atlasScale, new HashSet<string>(m_Failed, StringComparer.Ordinal), m_Anticipated,
             key => m_Families.TryGetValue(key.Key, out var built) && MathF.Abs(built.Scale - atlasScale / (1 << key.Level)) < 1e-3f);
+        foreach (var work in m_Anticipated.Values)
+            if (!work.IsCompleted && !m_Work.Contains(work)) Track(work);
+    }
+
+    /// <summary>Work started on other threads that writes cache entries as it goes; finished work is dropped as more starts.</summary>
+    private readonly List<System.Threading.Tasks.Task> m_Work = new();
+
+    private T Track<T>(T work) where T : System.Threading.Tasks.Task
+    {
+        m_Work.RemoveAll(w => w.IsCompleted);
+        m_Work.Add(work);
+        return work;
+    }
+
+    /// <summary>
+    /// Waits up to <paramref name="timeout"/> for every atlas and cache entry still being made on
+    /// other threads, including those a new scale left behind; true when none is left running.
+    /// </summary>
+    public bool FinishWork(TimeSpan timeout)
+    {
+        m_Work.RemoveAll(w => w.IsCompleted);
+        try { return System.Threading.Tasks.Task.WaitAll(m_Work.ToArray(), timeout); }
+        catch (AggregateException) { return m_Work.TrueForAll(w => w.IsCompleted); }
     }
 
     /// <summary>Starts composing, on workers, the families <paramref name="scene"/> drew from on earlier runs, but those <paramref name="skip"/> names.</summary>
@@ -466,7 +489,7 @@ public sealed unsafe class SpriteTextures : IDisposable
             var big = new List<(string, Vector2)>();
             foreach (var s in Sprites.All)
                 if (s.Path is not null && f.Unpacked.Contains(s.Path)) big.Add((s.Path, s.size));
-            _ = m_Cache.Warm(big, c.Scale);
+            Track(m_Cache.Warm(big, c.Scale));
         }
         var pages = c.Pages;
         f.Pages = new Texture2D[pages.Length];

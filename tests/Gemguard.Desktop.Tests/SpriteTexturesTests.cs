@@ -15,6 +15,7 @@ public sealed class SpriteTexturesTests : EngineFixture
     private readonly List<(uint Id, int Width, int Height, bool Mipmaps)> m_Uploaded = new();
     private readonly List<uint> m_Unloaded = new();
     private uint m_NextId = 100;
+    private readonly List<SpriteTextures> m_Made = new();
 
     public SpriteTexturesTests()
     {
@@ -24,6 +25,8 @@ public sealed class SpriteTexturesTests : EngineFixture
 
     public override void Dispose()
     {
+        // Workers may still be writing cache entries (a smaller atlas, a warm-up): the folder goes once they are done.
+        foreach (var t in m_Made) Assert.True(t.FinishWork(TimeSpan.FromSeconds(30)), "work on other threads did not finish");
         ContentPaths.Root = m_OldRoot;
         Sprites.Reset();
         Directory.Delete(m_Root, true);
@@ -39,10 +42,15 @@ public sealed class SpriteTexturesTests : EngineFixture
         return p;
     }
 
-    private SpriteTextures Textures(string? cacheDir = null, RasterCache? cache = null) => new(
-        cache ?? new RasterCache(cacheDir),
-        (raster, mip) => { var t = new Texture2D { Id = m_NextId++, Width = raster.Width, Height = raster.Height }; m_Uploaded.Add((t.Id, t.Width, t.Height, mip)); return t; },
-        t => m_Unloaded.Add(t.Id));
+    private SpriteTextures Textures(string? cacheDir = null, RasterCache? cache = null)
+    {
+        var made = new SpriteTextures(
+            cache ?? new RasterCache(cacheDir),
+            (raster, mip) => { var t = new Texture2D { Id = m_NextId++, Width = raster.Width, Height = raster.Height }; m_Uploaded.Add((t.Id, t.Width, t.Height, mip)); return t; },
+            t => m_Unloaded.Add(t.Id));
+        m_Made.Add(made);
+        return made;
+    }
 
     private static Sprite S(string name) => Sprites.Get(name)!;
 
