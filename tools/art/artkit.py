@@ -26,6 +26,34 @@ def write_rig(name, rig):
         fh.write("\n")
 
 
+def k(t, **ch):
+    """One key of a rig animation's timeline at time t, its channels rounded."""
+    d = {"time": round(t, 3)}
+    for n, v in ch.items():
+        d[n] = v if isinstance(v, (str, bool)) else round(v, 2)
+    return d
+
+
+def bone(name, parent=None, x=0, y=0, rotation=0, scale=1):
+    """A rig bone; fields at their defaults are left out."""
+    b = {"name": name}
+    if parent: b["parent"] = parent
+    if x: b["x"] = x
+    if y: b["y"] = y
+    if rotation: b["rotation"] = rotation
+    if scale != 1: b["scale"] = scale
+    return b
+
+
+def part(name, spr, bn, w, h, order, x=0, y=0, rotation=0):
+    """A sprite worn by a bone, drawn in the given order; offsets at zero are left out."""
+    p = {"name": name, "sprite": spr, "bone": bn, "width": w, "height": h, "order": order}
+    if x: p["x"] = x
+    if y: p["y"] = y
+    if rotation: p["rotation"] = rotation
+    return p
+
+
 def _paint(fill, stroke, sw, fo, so, extra):
     s = f' fill="{fill}"'
     if fo is not None and fo != 1: s += f' fill-opacity="{f(fo)}"'

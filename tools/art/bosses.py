@@ -191,30 +191,6 @@ def crest_art(i):
 
 # ---- the rig ----------------------------------------------------------------------------------
 
-def k(t, **ch):
-    d = {"time": round(t, 3)}
-    for n, v in ch.items():
-        d[n] = v if isinstance(v, (str, bool)) else round(v, 2)
-    return d
-
-
-def bone(name, parent=None, x=0, y=0, rotation=0, scale=1):
-    b = {"name": name}
-    if parent: b["parent"] = parent
-    if x: b["x"] = x
-    if y: b["y"] = y
-    if rotation: b["rotation"] = rotation
-    if scale != 1: b["scale"] = scale
-    return b
-
-
-def part(name, spr, bn, w, h, order, x=0, y=0, rotation=0):
-    p = {"name": name, "sprite": spr, "bone": bn, "width": w, "height": h, "order": order}
-    if x: p["x"] = x
-    if y: p["y"] = y
-    if rotation: p["rotation"] = rotation
-    return p
-
 
 def rig(i):
     n = f"boss-{i}"

@@ -61,13 +61,6 @@ def parts(i):
     sprite(n + "-tail", 154, 74, b, body)
 
 
-def k(t, **ch):
-    d = {"time": round(t, 3)}
-    for n_, v in ch.items():
-        d[n_] = v if isinstance(v, (str, bool)) else round(v, 2)
-    return d
-
-
 def rig(i):
     n = f"dragon-{i}"
     bones = [{"name": "root"}, {"name": "body", "parent": "root", "y": 20},

@@ -112,13 +112,6 @@ def box():
     sprite("trap-box-ropes", 60, 36, b)
 
 
-def k(t, **ch):
-    d = {"time": round(t, 3)}
-    for n, v in ch.items():
-        d[n] = v if isinstance(v, (str, bool)) else round(v, 2)
-    return d
-
-
 def box_rig():
     bones = [{"name": "root"}, {"name": "crate", "parent": "root", "y": 34},
              {"name": "balloon", "parent": "crate", "y": 62}, {"name": "fx", "parent": "root", "y": 40}]
