@@ -231,8 +231,14 @@ public sealed unsafe class SpriteTextures : IDisposable
         var path = sprite.Path;
         if (path is null || m_Failed.Contains(path)) return false;
         var (source, scale, level) = Choose(pixelsPerUnit, m_WindowScale);
-        if (source == Source.Large) return TryLarge(sprite, scale, out image);
+        if (source == Source.Large) return TryEnlarged(sprite, scale, out image);
         if (source == Source.Mipmapped) return TrySmall(sprite, scale, out image);
+        return TryAtlas(sprite, path, level, scale, out image);
+    }
+
+    /// <summary>The picture from the family's atlas at <paramref name="level"/> (or a larger one standing in while it is made).</summary>
+    private bool TryAtlas(Sprite sprite, string path, int level, float scale, out SpriteImage image)
+    {
         if (!m_Resolved.TryGetValue(sprite, out var levels)) m_Resolved[sprite] = levels = new SpriteImage?[Levels];
         if (levels[level] is { } known) { image = known; return true; }
 
@@ -516,13 +522,57 @@ public sealed unsafe class SpriteTextures : IDisposable
         {
             var raster = m_Cache.Get(sprite.Path!, sprite.size, scale);
             if (raster is null) { m_Failed.Add(sprite.Path!); return false; }
-            if (own.LargeScale > 0f) { m_OwnSizes.Remove(own.Large.Id); m_Unload(own.Large); LoadedCount--; }
-            own.Large = m_Upload(raster, false);
-            m_OwnSizes[own.Large.Id] = (raster.Width, raster.Height);
-            own.LargeScale = scale;
-            LoadedCount++;
+            SetLarge(own, raster, scale);
         }
         image = new SpriteImage(own.Large, Vector2.Zero, Vector2.One);
+        return true;
+    }
+
+    private void SetLarge(Own own, RasterImage raster, float scale)
+    {
+        if (own.LargeScale > 0f) { m_OwnSizes.Remove(own.Large.Id); m_Unload(own.Large); LoadedCount--; }
+        own.Large = m_Upload(raster, false);
+        m_OwnSizes[own.Large.Id] = (raster.Width, raster.Height);
+        own.LargeScale = scale;
+        LoadedCount++;
+    }
+
+    /// <summary>Pictures being made larger than the atlas holds them, on workers, by file: the scale asked for and the work.</summary>
+    private readonly Dictionary<string, (float Scale, System.Threading.Tasks.Task<RasterImage?> Work)> m_Enlarging = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// A picture drawn larger than the atlas holds it (an effect that swells, a bar stretched
+    /// wide): its own texture at that size is read or rasterised on a worker, and the picture at
+    /// the size it has stands in for the frames that takes, rather than the frame waiting for
+    /// Svg.Skia. A big picture with nothing to stand in for it is made at once.
+    /// </summary>
+    private bool TryEnlarged(Sprite sprite, float scale, out SpriteImage image)
+    {
+        var path = sprite.Path!;
+        var own = OwnOf(path);
+        if (m_Enlarging.TryGetValue(path, out var making) && making.Work.IsCompleted)
+        {
+            m_Enlarging.Remove(path);
+            var raster = making.Work.IsCompletedSuccessfully ? making.Work.Result : null;
+            if (raster is null) { m_Failed.Add(path); image = default; return false; }
+            if (own.LargeScale < making.Scale - 1e-3f) SetLarge(own, raster, making.Scale);
+        }
+        if (own.LargeScale >= scale - 1e-3f)
+        {
+            image = new SpriteImage(own.Large, Vector2.Zero, Vector2.One);
+            return true;
+        }
+        bool standsIn;
+        if (own.LargeScale > 0f) { image = new SpriteImage(own.Large, Vector2.Zero, Vector2.One); standsIn = true; }
+        else if (!IsUnpacked(sprite.size, AtlasScale)) standsIn = TryAtlas(sprite, path, 0, AtlasScale, out image);
+        else return TryLarge(sprite, scale, out image);
+        if (!standsIn) return false;
+        if (!m_Enlarging.ContainsKey(path))
+        {
+            var cache = m_Cache;
+            var size = sprite.size;
+            m_Enlarging[path] = (scale, Track(System.Threading.Tasks.Task.Run(() => cache.Get(path, size, scale))));
+        }
         return true;
     }
 
@@ -636,6 +686,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         m_Resolved.Clear();
         // Atlases made ahead at the old scale are of no use; the workers finish and are forgotten.
         m_Anticipated.Clear();
+        m_Enlarging.Clear();
         m_Cache.ForgetPrefetched();
         foreach (var f in m_Families.Values) UnloadFamily(f);
         m_Families.Clear();

@@ -121,6 +121,10 @@ public sealed class SpriteTexturesTests : EngineFixture
         Art("ui", "icon", 20, 20);
         var t = Textures();
         Assert.True(t.TryGet(S("icon"), 1f, out var atlas));
+        // Drawn larger than the atlas holds it: made on a worker while the atlas picture stands in.
+        Assert.True(t.TryGet(S("icon"), 3f, out var standInLarge));
+        Assert.Equal((atlas.Texture.Id, atlas.UvMin), (standInLarge.Texture.Id, standInLarge.UvMin));
+        Assert.True(t.FinishWork(TimeSpan.FromSeconds(10)));
         Assert.True(t.TryGet(S("icon"), 3f, out var large));
         Assert.True(t.TryGet(S("icon"), 0.1f, out var small));
         Assert.Equal(3, new[] { atlas.Texture.Id, large.Texture.Id, small.Texture.Id }.Distinct().Count());
