@@ -1,5 +1,6 @@
 using Gemguard.Game.Board;
 using Gemguard.Game.Meta;
+using Gemguard.Game.Online;
 using Gemguard.Game.State;
 
 namespace Gemguard.Game.Content;
@@ -81,7 +82,11 @@ public static class GameBoot
     /// Starts compiling the game's code in the background (once per process), so the first wave
     /// does not wait for it mid-battle; a window that opens meanwhile leaves the cores idle.
     /// </summary>
-    public static void WarmUpCode() => CodeWarmup.StartOnce(typeof(GameBoot).Assembly, typeof(Runtime).Assembly);
+    public static void WarmUpCode()
+    {
+        CodeWarmup.StartOnce(typeof(GameBoot).Assembly, typeof(Runtime).Assembly);
+        PlayFabClient.PrepareSerializerAhead();
+    }
 
     /// <summary>Registers everything and loads <see cref="FirstScene"/>, with the game switches of <paramref name="args"/>.</summary>
     public static void Start(params string[] args) => Start(ReadSwitches(args));

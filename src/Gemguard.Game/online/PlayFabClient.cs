@@ -1,3 +1,4 @@
+using System.Threading;
 using System.Text.Json;
 using System.Threading.Tasks;
 
@@ -25,17 +26,30 @@ public sealed class PlayFabClient
 
     private string Base => (BaseUrl ?? OnlineSettings.BackendUrl).TrimEnd('/');
 
+    private static int s_SerializerPrepared;
+
+    /// <summary>
+    /// Sets up the JSON serialiser on a worker, once per process, by writing a body shaped like the
+    /// login's: its first use costs some 30 ms, which the login would otherwise spend in the first frame.
+    /// </summary>
+    public static void PrepareSerializerAhead()
+    {
+        if (Interlocked.Exchange(ref s_SerializerPrepared, 1) != 0) return;
+        Task.Run(() => LoginBody("", "", true));
+    }
+
+    private static string LoginBody(string titleId, string customId, bool createAccount) => JsonSerializer.Serialize(new Dictionary<string, object?>
+    {
+        ["TitleId"] = titleId.Length > 0 ? titleId : null,
+        ["CustomId"] = customId,
+        ["CreateAccount"] = createAccount,
+        ["InfoRequestParameters"] = new Dictionary<string, object> { ["GetUserVirtualCurrency"] = true },
+    });
+
     /// <summary>Logs in with a custom id; a success keeps the ticket for the later calls.</summary>
     public void LoginWithCustomID(string titleId, string customId, bool createAccount, Action<JsonElement> ok, Action<PlayFabError> fail)
     {
-        var body = new Dictionary<string, object?>
-        {
-            ["TitleId"] = titleId.Length > 0 ? titleId : null,
-            ["CustomId"] = customId,
-            ["CreateAccount"] = createAccount,
-            ["InfoRequestParameters"] = new Dictionary<string, object> { ["GetUserVirtualCurrency"] = true },
-        };
-        Send("LoginWithCustomID", JsonSerializer.Serialize(body), authorised: false, data =>
+        Send("LoginWithCustomID", LoginBody(titleId, customId, createAccount), authorised: false, data =>
         {
             var ticket = CloudJson.Text(data, "SessionTicket");
             if (ticket.Length == 0)
