@@ -228,19 +228,20 @@ public sealed unsafe class FontCache : IDisposable
         return list.ToArray();
     }
 
-    /// <summary>Turns sizes prepared since the last frame into fonts.</summary>
+    /// <summary>
+    /// Turns one size prepared on a worker into a font, if any is ready: a frame's own text
+    /// finishes the sizes it asks for itself (<see cref="Get"/>), so sizes made ahead for later
+    /// text reach the GPU one a frame rather than all in the first.
+    /// </summary>
     public void BeginFrame()
     {
         if (m_Pending.Count == 0) return;
-        List<(bool, int, string)>? done = null;
         foreach (var (key, work) in m_Pending)
-            if (work.IsCompleted) (done ??= new()).Add(key);
-        if (done is null) return;
-        foreach (var key in done)
         {
-            var work = m_Pending[key];
+            if (!work.IsCompleted) continue;
             m_Pending.Remove(key);
             m_Fonts[key] = Finish((key.Item1 ? m_Bold : m_Regular)!, key.Item2, work.Result);
+            return;
         }
     }
 

@@ -60,17 +60,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private void OnSceneLoaded(Scene scene) => m_Loaded.Add(scene);
 
-    /// <summary>Builds the atlases of every picture the loaded scenes hold, active or not.</summary>
+    /// <summary>
+    /// Builds the atlases of every picture the loaded scenes hold, active or not, and the big
+    /// pictures they show; those of hidden objects (closed dialogs) follow on later frames.
+    /// </summary>
     private void PreloadLoadedScenes()
     {
         var shown = m_Loaded[^1];
         m_Loaded.Clear();
         var sprites = new List<Sprite>();
+        var hidden = new List<Sprite>();
         foreach (var scene in SceneManager.LoadedScenes)
             foreach (var root in scene.GetRootGameObjects())
                 foreach (var img in root.GetComponentsInChildren<Gemguard.Engine.Image>(includeInactive: true))
-                    if (img.sprite is not null) sprites.Add(img.sprite);
-        m_Textures.BeginScene(shown.name, sprites);
+                    if (img.sprite is not null) (img.isActiveAndEnabled ? sprites : hidden).Add(img.sprite);
+        m_Textures.BeginScene(shown.name, sprites, hidden);
         // Pictures read ahead serve the first scenes of a launch; later scenes read what they need.
         if (m_Age.Elapsed > KeepReadAhead) m_Textures.Cache.ForgetPrefetched();
     }
@@ -79,7 +83,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         m_Box = box;
         m_Textures.SetWindowScale(box.Scale);
-        if (m_Loaded.Count > 0) PreloadLoadedScenes();
+        bool built = m_Loaded.Count > 0;
+        if (built) PreloadLoadedScenes();
         m_Fonts.BeginFrame();
         DrawCalls = 0;
         TextureSwitches = 0;
@@ -121,7 +126,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.EndBlendMode();
         foreach (var name in m_Coming) m_Textures.Anticipate(name);
         m_Coming.Clear();
-        m_Textures.InstallOneReady();
+        // A frame that built a scene's textures has done its share; what was made ahead waits a frame.
+        if (!built) m_Textures.InstallOneReady();
     }
 
     // Later draws of the texture just used go out with it where they overlap nothing in between.

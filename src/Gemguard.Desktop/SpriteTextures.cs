@@ -172,15 +172,27 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// Builds the atlases of every family the sprites belong to, before they are drawn (a scene
     /// calls this while it loads, so nothing arrives a frame late).
     /// </summary>
-    public void Preload(IEnumerable<Sprite> sprites)
+    public void Preload(IEnumerable<Sprite> sprites) => Preload(sprites, Array.Empty<Sprite>());
+
+    /// <summary>
+    /// As <see cref="Preload(IEnumerable{Sprite})"/>, with <paramref name="later"/>: sprites the scene
+    /// holds but does not show yet (a closed dialog). Their atlases are built now as well; their big
+    /// pictures are read on workers and reach the GPU a frame at a time, or when first drawn.
+    /// </summary>
+    public void Preload(IEnumerable<Sprite> sprites, IEnumerable<Sprite> later)
     {
         var wanted = new HashSet<string>(StringComparer.Ordinal);
         foreach (var s in sprites)
+            if (s.Path is not null && !m_Failed.Contains(s.Path)) wanted.Add(FamilyOfCached(s.Path));
+        foreach (var s in later)
             if (s.Path is not null && !m_Failed.Contains(s.Path)) wanted.Add(FamilyOfCached(s.Path));
         foreach (var name in wanted) EnsureFamily(name, 0, null);
         // The scene's own big pictures (its backgrounds) are made now too, so its first frame has them.
         foreach (var s in sprites)
             if (s.Path is not null && !m_Failed.Contains(s.Path) && IsUnpacked(s.size, AtlasScale)) TryLarge(s, AtlasScale, out _);
+        foreach (var s in later)
+            if (s.Path is not null && !m_Failed.Contains(s.Path) && IsUnpacked(s.size, AtlasScale) && OwnOf(s.Path).LargeScale < AtlasScale - 1e-3f)
+                MakeOnWorker(s.Path, s.size, AtlasScale);
     }
 
     private string? m_Scene;
@@ -192,7 +204,7 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// those runs and so arrives before the scene's first frame). Families it turns out to use
     /// are remembered for the next run.
     /// </summary>
-    public void BeginScene(string scene, IEnumerable<Sprite> sprites)
+    public void BeginScene(string scene, IEnumerable<Sprite> sprites, IEnumerable<Sprite>? later = null)
     {
         m_Scene = scene;
         m_SceneFamilies.Clear();
@@ -205,7 +217,7 @@ public sealed unsafe class SpriteTextures : IDisposable
             remembered.Add((name, level));
         }
         foreach (var (name, level) in remembered) EnsureFamily(name, level, null);
-        Preload(sprites);
+        Preload(sprites, later ?? Array.Empty<Sprite>());
     }
 
     private bool FamilyHasArt(string name)
@@ -459,17 +471,29 @@ public sealed unsafe class SpriteTextures : IDisposable
     }
 
     /// <summary>
-    /// Hands one atlas made ahead whose worker is done to the GPU, if any: called once a frame,
-    /// so a loading screen uploads the coming scene's atlases frame by frame and the scene's
-    /// first frame finds them there. It does not count as use by the scene showing now.
+    /// Hands one atlas made ahead whose worker is done to the GPU, if any, else one big picture a
+    /// worker has read for a dialog not shown yet: called once a frame, so a loading screen uploads
+    /// the coming scene's atlases frame by frame and the scene's first frame finds them there.
+    /// It does not count as use by the scene showing now.
     /// </summary>
     public void InstallOneReady()
+    {
+        if (InstallOneAtlas()) return;
+        foreach (var (path, making) in m_Enlarging)
+        {
+            if (!making.Work.IsCompleted) continue;
+            TakeFromWorker(path, OwnOf(path), wait: false);
+            return;
+        }
+    }
+
+    private bool InstallOneAtlas()
     {
         foreach (var (key, work) in m_Anticipated)
         {
             if (!work.IsCompleted) continue;
             m_Anticipated.Remove(key);
-            if (!work.IsCompletedSuccessfully) return;
+            if (!work.IsCompletedSuccessfully) return true;
             var made = work.Result;
             if (TryParseKey(key, out var name, out int level) && MathF.Abs(made.Scale - AtlasScale / (1 << level)) < 1e-3f)
             {
@@ -477,8 +501,9 @@ public sealed unsafe class SpriteTextures : IDisposable
                 Install(key, name, level, made);
                 LoadMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             }
-            return;
+            return true;
         }
+        return false;
     }
 
     /// <summary>Uploads a composed family as the atlas <paramref name="key"/>, in place of the one held before.</summary>
@@ -518,6 +543,10 @@ public sealed unsafe class SpriteTextures : IDisposable
     {
         image = default;
         var own = OwnOf(sprite.Path!);
+        // One a worker is making already: waiting for it costs less than making it again.
+        if (m_Enlarging.TryGetValue(sprite.Path!, out var making) && making.Scale >= scale - 1e-3f
+            && !TakeFromWorker(sprite.Path!, own, wait: true))
+            return false;
         if (own.LargeScale < scale - 1e-3f)
         {
             var raster = m_Cache.Get(sprite.Path!, sprite.size, scale);
@@ -550,13 +579,7 @@ public sealed unsafe class SpriteTextures : IDisposable
     {
         var path = sprite.Path!;
         var own = OwnOf(path);
-        if (m_Enlarging.TryGetValue(path, out var making) && making.Work.IsCompleted)
-        {
-            m_Enlarging.Remove(path);
-            var raster = making.Work.IsCompletedSuccessfully ? making.Work.Result : null;
-            if (raster is null) { m_Failed.Add(path); image = default; return false; }
-            if (own.LargeScale < making.Scale - 1e-3f) SetLarge(own, raster, making.Scale);
-        }
+        if (!TakeFromWorker(path, own, wait: false)) { image = default; return false; }
         if (own.LargeScale >= scale - 1e-3f)
         {
             image = new SpriteImage(own.Large, Vector2.Zero, Vector2.One);
@@ -567,12 +590,31 @@ public sealed unsafe class SpriteTextures : IDisposable
         else if (!IsUnpacked(sprite.size, AtlasScale)) standsIn = TryAtlas(sprite, path, 0, AtlasScale, out image);
         else return TryLarge(sprite, scale, out image);
         if (!standsIn) return false;
-        if (!m_Enlarging.ContainsKey(path))
-        {
-            var cache = m_Cache;
-            var size = sprite.size;
-            m_Enlarging[path] = (scale, Track(System.Threading.Tasks.Task.Run(() => cache.Get(path, size, scale))));
-        }
+        MakeOnWorker(path, sprite.size, scale);
+        return true;
+    }
+
+    /// <summary>Starts reading or rasterising a picture's own texture at <paramref name="scale"/> on a worker, unless one is on the way.</summary>
+    private void MakeOnWorker(string path, Vector2 size, float scale)
+    {
+        if (m_Enlarging.ContainsKey(path)) return;
+        var cache = m_Cache;
+        m_Enlarging[path] = (scale, Track(System.Threading.Tasks.Task.Run(() => cache.Get(path, size, scale))));
+    }
+
+    /// <summary>
+    /// Gives <paramref name="own"/> the texture a worker made for <paramref name="path"/>, once it is
+    /// done (or at once, waiting, when <paramref name="wait"/>); false when the picture could not be made.
+    /// </summary>
+    private bool TakeFromWorker(string path, Own own, bool wait)
+    {
+        if (!m_Enlarging.TryGetValue(path, out var making) || (!wait && !making.Work.IsCompleted)) return true;
+        m_Enlarging.Remove(path);
+        try { making.Work.Wait(); }
+        catch (AggregateException) { }
+        var raster = making.Work.IsCompletedSuccessfully ? making.Work.Result : null;
+        if (raster is null) { m_Failed.Add(path); return false; }
+        if (own.LargeScale < making.Scale - 1e-3f) SetLarge(own, raster, making.Scale);
         return true;
     }
 

@@ -269,6 +269,30 @@ public sealed class SpriteTexturesTests : EngineFixture
         Assert.Equal(1, again.FamilyCount); // the title remembers only what it drew
     }
 
+    // A closed dialog's big panel is read on a worker while the scene loads and reaches the GPU on
+    // a later frame, or when it is first drawn, whichever comes first; either way it is made once.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Big_pictures_of_hidden_dialogs_arrive_after_the_scene_is_built(bool drawnFirst)
+    {
+        Art("map", "land-0", 1280, 720);
+        Art("store", "store-panel", 900, 700, "#00ff00");
+        Art("store", "coin", 24, 24, "#0000ff");
+        var t = Textures(Path.Combine(m_Root, "cache"));
+        t.BeginScene("map", new[] { S("land-0") }, new[] { S("store-panel"), S("coin") });
+        Assert.Single(m_Uploaded, u => (u.Width, u.Height) == (1280, 720));
+        Assert.Contains(m_Uploaded, u => u.Width < 100); // the dialog's small pictures: its family's atlas, now
+        Assert.DoesNotContain(m_Uploaded, u => (u.Width, u.Height) == (900, 700));
+        Assert.True(t.FinishWork(TimeSpan.FromSeconds(30)));
+
+        if (!drawnFirst) t.InstallOneReady();
+        Assert.True(t.TryGet(S("store-panel"), 1f, out var panel));
+        t.InstallOneReady();
+        var made = Assert.Single(m_Uploaded, u => (u.Width, u.Height) == (900, 700));
+        Assert.Equal(made.Id, panel.Texture.Id);
+    }
+
     [Fact]
     public void Backgrounds_stay_out_of_the_atlas_and_come_with_the_scene_that_holds_them()
     {
