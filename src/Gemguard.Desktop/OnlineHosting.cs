@@ -140,6 +140,8 @@ public sealed class LoopbackRedirectListener : IWalletLoginRedirect
                     continue;
                 }
                 await Answer(stream, "200 OK", "Gemguard has your wallet's answer. You can close this page and return to the game.").ConfigureAwait(false);
+                // One answer only: the port is closed before the answer is handed on.
+                listener.Stop();
                 onResult(response);
                 return;
             }

@@ -33,7 +33,6 @@ public class WalletRedirectTests
         Assert.Equal(new[] { json }, got);
 
         // One-shot: the port is closed once the answer came.
-        Thread.Sleep(50);
         await Assert.ThrowsAnyAsync<HttpRequestException>(() => s_Http.GetAsync(redirect + "?response=x"));
     }
 
