@@ -80,7 +80,8 @@ public static class GameBoot
 
     /// <summary>
     /// Starts compiling the game's code in the background (once per process), so the first wave
-    /// does not wait for it mid-battle; a window that opens meanwhile leaves the cores idle.
+    /// does not wait for it mid-battle; a window that opens meanwhile leaves the cores idle. The
+    /// JSON serialiser the online login uses is set up beside it.
     /// </summary>
     public static void WarmUpCode()
     {
