@@ -230,6 +230,10 @@ public sealed class RasterCache
     /// (the game's own frames come first).
     /// </summary>
     public Task Warm(IReadOnlyList<(string File, Vector2 Size)> pictures, float scale, int threads)
+        => Warm(pictures, scale, threads, ThreadPriority.BelowNormal);
+
+    /// <summary>As above, on threads of the given priority (a test runs them at the normal one).</summary>
+    internal Task Warm(IReadOnlyList<(string File, Vector2 Size)> pictures, float scale, int threads, ThreadPriority priority)
     {
         if (m_Folder is null || pictures.Count == 0) return Task.CompletedTask;
         int next = -1, running = Math.Max(1, threads);
@@ -251,7 +255,7 @@ public sealed class RasterCache
             {
                 IsBackground = true,
                 Name = "art cache warm-up",
-                Priority = ThreadPriority.BelowNormal,
+                Priority = priority,
             };
             thread.Start();
         }

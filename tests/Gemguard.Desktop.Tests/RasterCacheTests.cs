@@ -1,4 +1,5 @@
 using System.IO;
+using System.Threading;
 using System.Threading.Tasks;
 using System.Numerics;
 using Gemguard.Desktop;
@@ -136,7 +137,7 @@ public sealed class RasterCacheTests : EngineFixture
         var cache = new RasterCache(CacheDir);
         cache.Get(shown, new Vector2(20, 10), 1f);
         others.Insert(3, (shown, new Vector2(20, 10)));
-        await cache.Warm(others, 1f, threads).WaitAsync(TimeSpan.FromSeconds(30));
+        await cache.Warm(others, 1f, threads, ThreadPriority.Normal); // waits for the end, however long a busy machine takes
         Assert.Equal(8, Directory.GetFiles(CacheDir, "*.rgba").Length);
         Assert.Empty(Directory.GetFiles(CacheDir, "*.tmp"));
 

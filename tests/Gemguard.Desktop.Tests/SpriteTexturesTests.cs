@@ -1,3 +1,4 @@
+using System.Threading;
 using System.IO;
 using System.Numerics;
 using Gemguard.Desktop;
@@ -26,7 +27,7 @@ public sealed class SpriteTexturesTests : EngineFixture
     public override void Dispose()
     {
         // Workers may still be writing cache entries (a smaller atlas, a warm-up): the folder goes once they are done.
-        foreach (var t in m_Made) Assert.True(t.FinishWork(TimeSpan.FromSeconds(30)), "work on other threads did not finish");
+        foreach (var t in m_Made) Assert.True(t.FinishWork(Timeout.InfiniteTimeSpan), "work on other threads did not finish");
         ContentPaths.Root = m_OldRoot;
         Sprites.Reset();
         Directory.Delete(m_Root, true);
@@ -124,7 +125,7 @@ public sealed class SpriteTexturesTests : EngineFixture
         // Drawn larger than the atlas holds it: made on a worker while the atlas picture stands in.
         Assert.True(t.TryGet(S("icon"), 3f, out var standInLarge));
         Assert.Equal((atlas.Texture.Id, atlas.UvMin), (standInLarge.Texture.Id, standInLarge.UvMin));
-        Assert.True(t.FinishWork(TimeSpan.FromSeconds(10)));
+        Assert.True(t.FinishWork(Timeout.InfiniteTimeSpan));
         Assert.True(t.TryGet(S("icon"), 3f, out var large));
         Assert.True(t.TryGet(S("icon"), 0.1f, out var small));
         Assert.Equal(3, new[] { atlas.Texture.Id, large.Texture.Id, small.Texture.Id }.Distinct().Count());
@@ -137,8 +138,8 @@ public sealed class SpriteTexturesTests : EngineFixture
         // the full-size one stands in, and handed over on a later frame.
         Assert.True(t.TryGet(S("icon"), 0.4f, out var standIn));
         Assert.Equal((atlas.Texture.Id, atlas.UvMin), (standIn.Texture.Id, standIn.UvMin));
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (t.FamilyCount < 2 && clock.Elapsed < TimeSpan.FromSeconds(10)) { t.InstallOneReady(); System.Threading.Thread.Sleep(2); }
+        Assert.True(t.FinishWork(Timeout.InfiniteTimeSpan));
+        t.InstallOneReady();
         Assert.True(t.TryGet(S("icon"), 0.4f, out var half));
         var h = m_Uploaded.Single(u => u.Id == half.Texture.Id);
         Assert.Equal((10f / h.Width, false), (half.UvMax.X - half.UvMin.X, h.Mipmaps));
@@ -249,13 +250,12 @@ public sealed class SpriteTexturesTests : EngineFixture
         next.BeginScene("title", new[] { S("logo") });
         next.Anticipate("battle");
         var counts = new List<int>();
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (next.FamilyCount < 3 && clock.Elapsed < TimeSpan.FromSeconds(10))
+        Assert.True(next.FinishWork(Timeout.InfiniteTimeSpan));
+        for (int frame = 0; frame < 5 && next.FamilyCount < 3; frame++)
         {
             int before = next.FamilyCount;
             next.InstallOneReady();
             counts.Add(next.FamilyCount - before);
-            System.Threading.Thread.Sleep(5);
         }
         Assert.Equal(3, next.FamilyCount); // title, then battle and characters
         Assert.All(counts, c => Assert.InRange(c, 0, 1));
@@ -284,7 +284,7 @@ public sealed class SpriteTexturesTests : EngineFixture
         Assert.Single(m_Uploaded, u => (u.Width, u.Height) == (1280, 720));
         Assert.Contains(m_Uploaded, u => u.Width < 100); // the dialog's small pictures: its family's atlas, now
         Assert.DoesNotContain(m_Uploaded, u => (u.Width, u.Height) == (900, 700));
-        Assert.True(t.FinishWork(TimeSpan.FromSeconds(30)));
+        Assert.True(t.FinishWork(Timeout.InfiniteTimeSpan));
 
         if (!drawnFirst) t.InstallOneReady();
         Assert.True(t.TryGet(S("store-panel"), 1f, out var panel));

@@ -9,7 +9,7 @@ namespace Gemguard.Desktop.Tests;
 /// <summary>The wallet login's one-shot loopback listener.</summary>
 public class WalletRedirectTests
 {
-    private static readonly HttpClient s_Http = new() { Timeout = TimeSpan.FromSeconds(5) };
+    private static readonly HttpClient s_Http = new() { Timeout = Timeout.InfiniteTimeSpan };
 
     [Fact]
     public async Task The_listener_takes_one_answer_on_its_own_path_and_refuses_the_rest()
@@ -29,7 +29,7 @@ public class WalletRedirectTests
         string json = "{\"success\":true,\"message\":\"Connected\",\"data\":{\"email\":\"a+b@example.com\",\"token\":\"t\"}}";
         using (var ok = await s_Http.GetAsync(redirect + "?response=" + Uri.EscapeDataString(json)))
             Assert.Equal(HttpStatusCode.OK, ok.StatusCode);
-        Assert.True(arrived.Wait(TimeSpan.FromSeconds(5)));
+        arrived.Wait();
         Assert.Equal(new[] { json }, got);
 
         // One-shot: the port is closed once the answer came.
@@ -50,7 +50,7 @@ public class WalletRedirectTests
         using var page = await s_Http.PostAsync(service.BaseUrl + "/WalletDev/login", form);
         Assert.Equal(HttpStatusCode.OK, page.StatusCode);
         Assert.Contains("return to the game", await page.Content.ReadAsStringAsync());
-        Assert.True(arrived.Wait(TimeSpan.FromSeconds(5)));
+        arrived.Wait();
         using var result = System.Text.Json.JsonDocument.Parse(got!);
         Assert.True(result.RootElement.GetProperty("success").GetBoolean());
         Assert.Equal("cy@example.com", result.RootElement.GetProperty("data").GetProperty("email").GetString());

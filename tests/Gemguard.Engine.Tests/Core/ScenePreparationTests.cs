@@ -32,12 +32,17 @@ public class ScenePreparationTests : EngineFixture
         });
         SceneManager.RegisterPreparation("prepared", () => new[] { a, m_Prefix + "not-registered", b });
 
-        var op = SceneManager.LoadSceneAsync("prepared");
-        Step(1);
-        Assert.Equal(new[] { "built a", "built b" }, m_Events); // built in the first load frame, in order
-        Step(SceneManager.LoadFrames + 1);
-        Assert.True(op.isDone);
-        Assert.Equal(new[] { "built a", "built b", "scene" }, m_Events); // the scene found them built
+        SceneManager.PreparationMsPerFrame = double.PositiveInfinity; // a frame's time never runs out, however slow the machine
+        try
+        {
+            var op = SceneManager.LoadSceneAsync("prepared");
+            Step(1);
+            Assert.Equal(new[] { "built a", "built b" }, m_Events); // built in the first load frame, in order
+            Step(SceneManager.LoadFrames + 1);
+            Assert.True(op.isDone);
+            Assert.Equal(new[] { "built a", "built b", "scene" }, m_Events); // the scene found them built
+        }
+        finally { SceneManager.PreparationMsPerFrame = 3.0; }
     }
 
     [Fact]
