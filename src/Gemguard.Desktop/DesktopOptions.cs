@@ -23,6 +23,7 @@ public sealed class DesktopOptions
         new CommandSwitch("--data-dir", "DIR", "where settings (prefs.db), logs (logs/gemguard.log) and the device id live; default $XDG_DATA_HOME/gemguard, else ~/.local/share/gemguard. A folder given here is used or refused, never replaced; only the default falls back to a temporary folder when it cannot be made", ReadDataDir),
         CommandSwitch.Count("--bench-frames", "N", "draws N frames of the current scene as fast as it can and prints the median and 99th-percentile frame time and the time from process start to the first frame (add --headless to time the engine step and draw list alone)"),
         CommandSwitch.Flag("--help", "lists the switches"),
+        new CommandSwitch("--seed", "N", "draws everything random in the run (board fills, battles, bots, loading screen, gifts, house ads) from generators seeded from the whole number N, so the same inputs give the same run; without it a seed is drawn and written to the log (the benchmarks and --balance use 1)", ReadSeed),
     };
 
     /// <summary>Every switch the program accepts: the desktop's, then the game's.</summary>
@@ -44,6 +45,8 @@ public sealed class DesktopOptions
     /// <summary>Frames to time for the benchmark (0 = no benchmark).</summary>
     public int BenchFrames => Line.Get("--bench-frames", 0);
     public bool ShowHelp => Line.Has("--help");
+    /// <summary>The run's seed given with --seed, or null to draw one.</summary>
+    public int? Seed => Line.Has("--seed") ? Line.Get("--seed", 0) : null;
 
     /// <summary>
     /// Reads the command line. An unknown switch, a missing or bad value, or switches that do not
@@ -70,6 +73,11 @@ public sealed class DesktopOptions
         if (DataDirChosen) return Path.GetFullPath(DataDir!);
         return DataFolder.Locate(env("XDG_DATA_HOME"), env("HOME"));
     }
+
+    private static object ReadSeed(string value) =>
+        int.TryParse(value, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n)
+            ? n
+            : throw new CommandLineException($"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not '{value}'.");
 
     // A file in the folder's place is refused while the line is read; a folder that cannot be
     // made is found when it is created, still before anything is written.

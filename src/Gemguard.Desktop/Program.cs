@@ -73,6 +73,7 @@ public static class Program
             DesktopPlatform.Install(dataDir, withWindow: !options.Headless);
 
             if (GameBoot.TryRunCommand(options.Line, out int code)) return code;
+            SeedRun(options.Seed);
             StartMarks.Add("platform");
             using var online = OnlineHosting.Start(dataDir);
 
@@ -131,6 +132,15 @@ public static class Program
             prepared.Art = DesktopHost.ReadArtAhead(dataDir);
         }
         return prepared;
+    }
+
+    /// <summary>Seeds everything random in the run; a drawn seed is logged so the run can be repeated.</summary>
+    internal static int SeedRun(int? given)
+    {
+        int seed = given ?? System.Random.Shared.Next();
+        Gemguard.Engine.Random.InitState(seed);
+        Log.Info(given is null ? $"Random seed {seed} (drawn; --seed {seed} repeats this run)" : $"Random seed {seed} (given)");
+        return seed;
     }
 
     private static int Refuse(string message)

@@ -32,6 +32,17 @@ public class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData(null)]
+    [InlineData(0)]
+    [InlineData(-17)]
+    [InlineData(2147483647)]
+    public void A_seed_is_read_as_given_and_none_leaves_it_to_be_drawn(int? seed)
+    {
+        var args = seed is null ? new[] { "--headless" } : new[] { "--headless", "--seed", seed.Value.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        Assert.Equal(seed, DesktopOptions.Parse(args).Seed);
+    }
+
+    [Theory]
     [InlineData("Unknown switch --bogus", "--bogus")]
     [InlineData("Unexpected argument 'stray'", "stray")]
     [InlineData("--mode needs a value", "--mode")]
@@ -47,6 +58,9 @@ public class DesktopOptionsTests
     [InlineData("--screenshot needs a value", "--screenshot")]
     [InlineData("--screenshot needs a value", "--screenshot", "--frames", "3")]
     [InlineData("--data-dir needs a value", "--data-dir")]
+    [InlineData("--seed needs a value", "--seed")]
+    [InlineData("--seed needs a whole number from -2147483648 to 2147483647, not '4294967296'", "--seed", "4294967296")]
+    [InlineData("--seed needs a whole number from -2147483648 to 2147483647, not 'abc'", "--seed", "abc")]
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "a.png")]
     public void A_bad_line_is_refused_with_a_message_that_says_what_is_wrong(string message, params string[] args)
     {

@@ -42,7 +42,7 @@ public partial class GameManager
         if (dataMap is null) return;
         var candidates = BattleRules.SummonCandidates(dataMap);
         if (candidates.Count == 0) return;
-        var pick = candidates[Random.Range(0, candidates.Count)];
+        var pick = candidates[Random.Battle.Range(0, candidates.Count)];
         if (!monsterDict.ContainsKey(pick.id)) monsterDict[pick.id] = Templates.Load(State.GameData.RESOURCES_MONSTER_INGAME + "/" + pick.id);
         CreateMonster(pick.id, pick.row, WorldToAnchored(new Vector3(x, y, 0f)));
     }

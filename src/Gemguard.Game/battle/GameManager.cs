@@ -167,6 +167,7 @@ public partial class GameManager : MonoBehaviour
     public void StartBattle()
     {
         if (dataMaps.Length == 0 && dataHardMaps.Length == 0) return;
+        Random.BeginBattle(); // the battle and its board draw from generators of their own from here on
         Time.timeScale = 1f;
         var data = Data;
         if (data is not null)

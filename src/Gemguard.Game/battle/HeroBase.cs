@@ -118,7 +118,7 @@ public class HeroBase : MonoBehaviour
             if (now is not null)
             {
                 SoundManager.PlaySound(GameData.sound_effect_hit);
-                ElementEffect(manager, idxSlot, Random.Range(0, 2), target);
+                ElementEffect(manager, idxSlot, Random.Battle.Range(0, 2), target);
                 now.Push();
                 now.HitDamage(dmgMultiplier * dmg);
             }
@@ -164,7 +164,7 @@ public class HeroBase : MonoBehaviour
         {
             if (!target.Exists() || target.isDead) return;
             SoundManager.PlaySound(GameData.sound_effect_hit);
-            ElementEffect(manager, idxSlot, Random.Range(0, 4), point);
+            ElementEffect(manager, idxSlot, Random.Battle.Range(0, 4), point);
             target.Push();
             target.HitDamage(damage);
         }, BulletSpeed);

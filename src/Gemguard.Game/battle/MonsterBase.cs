@@ -205,7 +205,7 @@ public class MonsterBase : MonoBehaviour
             if (!isAttack)
             {
                 isAttack = true;
-                bool skill = BattleRules.IsFinalBoss(id) && Random.value <= 0.5f;
+                bool skill = BattleRules.IsFinalBoss(id) && Random.Battle.value <= 0.5f;
                 SetAnimation(skill ? SKILL0 : ATK0, false);
             }
         }
@@ -261,7 +261,7 @@ public class MonsterBase : MonoBehaviour
     public void SkillHandler(GameObject? efx, float x, float y)
     {
         if (boss != DataMonsters.Elite) return;
-        if (Random.value < 0.5f)
+        if (Random.Battle.value < 0.5f)
         {
             gm?.AddEfx(efx, x, y);
             dmgMultiplier = 3;

@@ -53,8 +53,8 @@ public partial class Board
         int x, y;
         do
         {
-            x = Random.Range(0, Rows);
-            y = Random.Range(0, Colums);
+            x = Random.Board.Range(0, Rows);
+            y = Random.Board.Range(0, Colums);
         }
         while (PieceAt(x, y) is not { } p || IsBomb(p) || IsBreak(p));
         ClearPieceAt(x, y);
@@ -104,7 +104,7 @@ public partial class Board
                 AddCandidate(candidates, CheckVertical3(x, y));
                 AddCandidate(candidates, CheckVertical4(x, y));
                 if (candidates.Count >= 3 || (x >= 3 && candidates.Count >= 1))
-                    return candidates[Random.Range(0, candidates.Count)];
+                    return candidates[Random.Board.Range(0, candidates.Count)];
             }
         return null;
     }

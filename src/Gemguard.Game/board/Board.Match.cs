@@ -118,7 +118,7 @@ public partial class Board
                         kind = bomb.bombType;
                     foreach (var stone in FindBreakAt(q.xIndex, q.yIndex)) stone?.BreakPiece();
                 }
-                var r = group[Random.Range(0, group.Count)];
+                var r = group[Random.Board.Range(0, group.Count)];
                 if (r is not null) AddExplodeObject(r.xIndex, r.yIndex, group.Count, kind);
             }
             result.UnionInPlace(group);

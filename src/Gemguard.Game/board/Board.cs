@@ -235,7 +235,7 @@ public partial class Board : MonoBehaviour
     public GameObject? GetRandomGemPiece()
     {
         int count = Manager?.dataMap?.gem_num ?? 0;
-        int i = Random.Range(0, count);
+        int i = Random.Board.Range(0, count);
         var template = i < m_GemPiecePrefabs.Length ? m_GemPiecePrefabs[i] : null;
         if (template is null) Log.Warning("BOARD: " + i + " does not contain a valid GameTile prefab!");
         return template;
@@ -245,7 +245,7 @@ public partial class Board : MonoBehaviour
 
     public Piece? GetRandomBreakPiece()
     {
-        int i = Random.Range(0, Constant.MaximumBreakPieces);
+        int i = Random.Board.Range(0, Constant.MaximumBreakPieces);
         var template = i < m_BreakPiecePrefabs.Length ? m_BreakPiecePrefabs[i] : null;
         if (template is null) Log.Warning("BOARD: " + i + " does not contain a valid GameTile prefab!");
         return template?.GetComponent<Piece>();

@@ -25,7 +25,7 @@ public sealed class BoardAutoplay : MonoBehaviour
             board.RefreshBoard();
             return;
         }
-        var (from, to) = moves[Random.Range(0, moves.Count)];
+        var (from, to) = moves[Random.Bots.Range(0, moves.Count)];
         board.ClickTile(from);
         board.DragToTile(to);
         board.ReleaseTile();

@@ -58,7 +58,7 @@ public static class BoardBench
                 legal = LegalSwaps.Find(board);
                 if (legal.Count == 0) continue;
             }
-            var (a, b) = legal[Random.Range(0, legal.Count)];
+            var (a, b) = legal[Random.Bots.Range(0, legal.Count)];
             board.m_MaxCascadeDepth = 0;
             board.ClickTile(a);
             board.DragToTile(b);

@@ -60,21 +60,22 @@ public static class GameBoot
     public static bool TryRunCommand(CommandLine line, out int exitCode)
     {
         exitCode = 0;
+        int seed = line.Get("--seed", 1); // the benchmarks' boards and battles are seeded, with 1 unless the line names one
         int stage = line.Get("--bench-battle", 0);
         if (stage > 0)
         {
             var mode = line.Find<string>("--mode") == "hard" ? GameMode.Hard : GameMode.Easy;
-            exitCode = BattleBench.Run(stage, mode, output: Console.Out);
+            exitCode = BattleBench.Run(stage, mode, seed, output: Console.Out);
             return true;
         }
         if (line.Has("--balance"))
         {
-            exitCode = BalanceReport.Run(line.Find<string>("--mode") == "hard" ? GameMode.Hard : GameMode.Easy, Console.Out);
+            exitCode = BalanceReport.Run(line.Find<string>("--mode") == "hard" ? GameMode.Hard : GameMode.Easy, Console.Out, seed);
             return true;
         }
         int swaps = line.Get("--bench-board", 0);
         if (swaps <= 0) return false;
-        exitCode = BoardBench.Run(swaps, output: Console.Out);
+        exitCode = BoardBench.Run(swaps, seed, output: Console.Out);
         return true;
     }
 

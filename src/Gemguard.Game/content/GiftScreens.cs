@@ -72,7 +72,7 @@ public static class GiftScreens
         var body2d = wheel.AddComponent<Rigidbody2D>();
         body2d.gravityScale = 0f;
         // Every spin turns the wheel about the same way, so where it starts decides the first prize.
-        body2d.rotation = Random.Range(0f, 360f);
+        body2d.rotation = Random.Screens.Range(0f, 360f);
         var roulette = wheel.AddComponent<Roulette>();
         roulette.rbody = body2d;
         Picture("Pointer", body, "wheel-pointer", new Vector2(64f, 76f), new Vector2(0f, 40f + WheelSize / 2f + 4f));

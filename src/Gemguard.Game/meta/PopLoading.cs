@@ -36,7 +36,7 @@ public sealed class PopLoading : MonoBehaviour, ISceneLoader
 
     protected override void Start()
     {
-        if (imgBg.Exists() && spriteBgs.Length > 0) imgBg!.sprite = spriteBgs[Random.Range(0, spriteBgs.Length)];
+        if (imgBg.Exists() && spriteBgs.Length > 0) imgBg!.sprite = spriteBgs[Random.Screens.Range(0, spriteBgs.Length)];
         if (imgFilled.Exists()) rtfFilled = imgFilled!.rectTransform;
     }
 

@@ -134,7 +134,7 @@ public partial class GameData : PersistentSingleton<GameData>
             Log.Error($"No hero has a star between {min} and {max}.");
             return null;
         }
-        return pool[Random.Range(0, pool.Count)];
+        return pool[Random.Gifts.Range(0, pool.Count)];
     }
 
     public DataDragons? GetDataDragonById(int id)

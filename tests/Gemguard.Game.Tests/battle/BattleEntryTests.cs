@@ -95,6 +95,24 @@ public class BattleEntryTests : EngineFixture
         Assert.Contains("waves 2/2", last);
     }
 
+    // What a battle came to, without the wall-clock figures: frames to its end, outcome, waves and fence.
+    private static string BattleOf(int seed)
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, BattleBench.Run(1, GameMode.Easy, seed, output: output));
+        var lines = output.ToString().Trim().Split('\n');
+        var frames = System.Text.RegularExpressions.Regex.Match(lines[^2], @"\d+ frames of").Value;
+        return frames + " " + lines[^1][lines[^1].IndexOf("outcome", StringComparison.Ordinal)..];
+    }
+
+    [Fact]
+    public void A_battle_played_twice_with_one_seed_ends_on_the_same_step_with_the_same_fence()
+    {
+        string once = BattleOf(7);
+        Assert.Equal(once, BattleOf(7));
+        Assert.Matches(@"^\d+ frames of outcome won waves 2/2 fence \d+/\d+", once);
+    }
+
     private sealed class FakeBackend : ICloudScript
     {
         public readonly List<(string fn, string args)> Calls = new();

@@ -50,7 +50,7 @@ public abstract class BossBase : MonsterBase
     /// <summary>The attack blow: a normal shot half the time, else the summon.</summary>
     public override void OnAttack()
     {
-        if (Random.value < 0.5f) NormalShot();
+        if (Random.Battle.value < 0.5f) NormalShot();
         else Summon();
     }
 

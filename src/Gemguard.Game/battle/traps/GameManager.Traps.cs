@@ -29,8 +29,8 @@ public partial class GameManager
     /// <summary>A broken trap box at lane-anchored (x, y) in <paramref name="row"/> drops a pick-up that flies to its button and adds one to the stock.</summary>
     public void SpawnDynamicTrap(float x, float y, int row)
     {
-        float first = Random.value;
-        int kind = first > 0.67f ? TrapKindClamp : PickUpKind(first, Random.value);
+        float first = Random.Battle.value;
+        int kind = first > 0.67f ? TrapKindClamp : PickUpKind(first, Random.Battle.value);
         var template = kind switch
         {
             TrapKindClamp => clampTrapDynamicPrefab,
@@ -62,9 +62,9 @@ public partial class GameManager
     public GameObject? PlaceTrap(GameObject? template)
     {
         if (template is null || !trapRoot.Exists() || spawnY.Length == 0) return null;
-        float worldX = Random.Range(MaxX + 1f, MinX - 1f);
+        float worldX = Random.Battle.Range(MaxX + 1f, MinX - 1f);
         float canvasX = WorldToAnchored(new Vector3(worldX, 0f, 0f)).X;
-        int row = Random.Range(0, spawnY.Length);
+        int row = Random.Battle.Range(0, spawnY.Length);
         var go = Instantiate(template, trapRoot);
         if (go.rectTransform is not null) go.rectTransform.anchoredPosition = new Vector2(canvasX, spawnY[row]);
         return go;

@@ -85,21 +85,46 @@ public partial class Board
         bool avoidLesson = (Manager?.dataMap?.gem_num ?? 0) >= LessonColourFreeFrom;
         for (int x = 0; x < Rows; x++)
             for (int y = 0; y < Colums; y++)
-            {
-                if (PieceAt(x, y) is not null) continue;
-                Piece? candidate = null;
-                for (int attempt = 0; attempt < 64; attempt++)
+                if ((x, y) != lesson.Target) FillLessonCell(lesson, avoidLesson, x, y, lastOne: false);
+        // The gem the finger's swap moves into the clicked cell is drawn last, so it can be kept
+        // from lining up there with the gems around it: the demonstration clears the lesson's group only.
+        FillLessonCell(lesson, avoidLesson, lesson.Target.x, lesson.Target.y, lastOne: true);
+    }
+
+    private void FillLessonCell(TutorialLesson lesson, bool avoidLesson, int x, int y, bool lastOne)
+    {
+        if (PieceAt(x, y) is not null) return;
+        Piece? candidate = null;
+        for (int attempt = 0; attempt < 64; attempt++)
+        {
+            candidate = GetRandomPiece();
+            if (candidate is null) break;
+            bool fits = !(avoidLesson && candidate.matchValue == (MatchValue)lesson.Gem)
+                && !(y > 1 && SameAsBoth(candidate, x, y - 1, x, y - 2))
+                && !(x > 1 && SameAsBoth(candidate, x - 1, y, x - 2, y))
+                && !(lastOne && (LinesUp(candidate, x, y, skip: (-1, -1)) || LinesUp(candidate, lesson.Clicked.x, lesson.Clicked.y, skip: (x, y))));
+            if (fits) break;
+        }
+        if (candidate is null) return;
+        MakeGemPiece(Instantiate(candidate.gameObject), x, y, 0);
+    }
+
+    /// <summary>True when <paramref name="candidate"/> in (x, y) would make three in a row or column with the gems there, <paramref name="skip"/> left out.</summary>
+    private bool LinesUp(Piece candidate, int x, int y, (int x, int y) skip)
+    {
+        foreach (var (dx, dy) in new[] { (1, 0), (0, 1) })
+        {
+            int run = 1;
+            foreach (int sign in new[] { 1, -1 })
+                for (int k = 1; k <= 2; k++)
                 {
-                    candidate = GetRandomPiece();
-                    if (candidate is null) break;
-                    bool fits = !(avoidLesson && candidate.matchValue == (MatchValue)lesson.Gem)
-                        && !(y > 1 && SameAsBoth(candidate, x, y - 1, x, y - 2))
-                        && !(x > 1 && SameAsBoth(candidate, x - 1, y, x - 2, y));
-                    if (fits) break;
+                    int cx = x + sign * k * dx, cy = y + sign * k * dy;
+                    if ((cx, cy) == skip || PieceAt(cx, cy) is not { } p || p.matchValue != candidate.matchValue) break;
+                    run++;
                 }
-                if (candidate is null) continue;
-                MakeGemPiece(Instantiate(candidate.gameObject), x, y, 0);
-            }
+            if (run >= 3) return true;
+        }
+        return false;
     }
 
     // ---- the finger -----------------------------------------------------------------------------

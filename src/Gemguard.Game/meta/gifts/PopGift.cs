@@ -44,8 +44,8 @@ public class PopGift : PopBase
     public override void OpenDialog()
     {
         base.OpenDialog();
-        rd1 = Random.Range(0, AdGiftRules.CurrencyKinds);
-        rd2 = Random.Range(0, AdGiftRules.ItemKinds);
+        rd1 = Random.Gifts.Range(0, AdGiftRules.CurrencyKinds);
+        rd2 = Random.Gifts.Range(0, AdGiftRules.ItemKinds);
         if (iconGift1.Exists() && rd1 < arrIcon1.Length) iconGift1!.sprite = arrIcon1[rd1];
         if (iconGift2.Exists() && rd2 < arrIcon2.Length) iconGift2!.sprite = arrIcon2[rd2];
         if (countGift1.Exists()) countGift1!.text = "x" + count1[rd1];

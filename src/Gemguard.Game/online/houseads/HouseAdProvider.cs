@@ -108,7 +108,7 @@ public sealed class HouseAdProvider : IAdsSdk
         if (data.Exists())
             foreach (var hero in data!.DataHero)
                 if (hero is not null && hero.star >= 4) heroes.Add((hero.namae, Meta.Heroes.HeroArt.Portrait(hero.Key)));
-        return HouseAdContent.Choose(Random.Range(0, 3), Random.Range(0, 1000), State.GamePlayerPrefs.Lands,
+        return HouseAdContent.Choose(Random.Ads.Range(0, 3), Random.Ads.Range(0, 1000), State.GamePlayerPrefs.Lands,
             Content.MapScene.LandNames, heroes);
     }
 }
