@@ -12,12 +12,13 @@ using Raylib_cs;
 
 namespace Gemguard.Desktop;
 
-/// <summary>The windowed game: input → engine frame → audio → draw, once per displayed frame.</summary>
+/// <summary>
+/// The windowed game: input → the game's fixed 1/60 s steps the frame's time holds → audio →
+/// draw, once per displayed frame. A run of a set number of frames (--frames, --screenshot,
+/// --bench-frames) steps exactly once per drawn frame, so it shows the same thing every time.
+/// </summary>
 public static class DesktopHost
 {
-    /// <summary>Longest frame step handed to the engine, so a stall does not leap the game ahead.</summary>
-    public const float MaxStep = 0.1f;
-
     /// <summary>The window's size when it opens.</summary>
     public const int InitialWidth = 1280, InitialHeight = 720;
 
@@ -119,16 +120,21 @@ public static class DesktopHost
         string? shown = SceneManager.GetActiveScene().name;
         using var loads = SceneManager.sceneLoaded.Subscribe(s => shown = s.name);
         bool focused = Raylib.IsWindowFocused();
+        var steps = new FixedStep();
+        long stepped = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose())
         {
             if (Raylib.IsWindowFocused() != focused) WindowFocus.Raise(focused = !focused);
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(box);
             parts?.Begin();
-            float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
-            Runtime.Step(dt);
+            // Input waits in the event queue for the next step, so a frame that runs none loses nothing.
+            long tick = Stopwatch.GetTimestamp();
+            double elapsed = Stopwatch.GetElapsedTime(stepped, tick).TotalSeconds;
+            stepped = tick;
+            int ran = limit > 0 || frame == 0 ? OneStep() : steps.Run(elapsed);
             audio?.Update();
-            list.Build();
+            if (ran > 0) list.Build(); // else the list still holds what the last step left
             parts?.Mark(FrameParts.Game);
 
             Raylib.BeginDrawing();
@@ -171,6 +177,12 @@ public static class DesktopHost
             Console.WriteLine(parts.Slowest(25));
         }
         return 0;
+    }
+
+    private static int OneStep()
+    {
+        Runtime.Step(FixedStep.Step);
+        return 1;
     }
 
     /// <summary>Milliseconds from process start to the end of the first drawn frame.</summary>
@@ -224,7 +236,7 @@ public static class DesktopHost
 /// <summary>The game without a window or audio, at a fixed 1/60 s step.</summary>
 public static class HeadlessHost
 {
-    public const float Step = 1f / 60f;
+    public const float Step = FixedStep.Step;
 
     public static int Run(DesktopOptions options)
     {
@@ -259,13 +271,14 @@ public static class HeadlessHost
         // No frame count: run in real time until interrupted.
         bool stop = false;
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop = true; };
-        var clock = Stopwatch.StartNew();
-        double next = 0;
+        var steps = new FixedStep();
+        long stepped = Stopwatch.GetTimestamp();
         while (!stop)
         {
-            Runtime.Step(Step);
-            next += Step * 1000.0;
-            int wait = (int)(next - clock.Elapsed.TotalMilliseconds);
+            long now = Stopwatch.GetTimestamp();
+            steps.Run(Stopwatch.GetElapsedTime(stepped, now).TotalSeconds);
+            stepped = now;
+            int wait = (int)((Step - steps.Left) * 1000.0);
             if (wait > 0) System.Threading.Thread.Sleep(wait);
         }
         GameBoot.Quit();

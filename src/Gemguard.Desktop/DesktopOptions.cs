@@ -18,7 +18,7 @@ public sealed class DesktopOptions
     public static readonly IReadOnlyList<CommandSwitch> DesktopSwitches = new[]
     {
         CommandSwitch.Text("--screenshot", "FILE", "draws the frames given by --frames (default 60), saves the window as a PNG, exits 0"),
-        CommandSwitch.Count("--frames", "N", "runs N frames, then exits"),
+        CommandSwitch.Count("--frames", "N", "runs N frames, one 1/60 s game step each (so a run of a seed repeats exactly), then exits"),
         CommandSwitch.Flag("--headless", "no window and no audio; with --frames N runs N frames at a fixed 1/60 s step"),
         new CommandSwitch("--data-dir", "DIR", "where settings (prefs.db), logs (logs/gemguard.log) and the device id live; default $XDG_DATA_HOME/gemguard, else ~/.local/share/gemguard. A folder given here is used or refused, never replaced; only the default falls back to a temporary folder when it cannot be made", ReadDataDir),
         CommandSwitch.Count("--bench-frames", "N", "draws N frames of the current scene as fast as it can and prints the median and 99th-percentile frame time and the time from process start to the first frame (add --headless to time the engine step and draw list alone)"),

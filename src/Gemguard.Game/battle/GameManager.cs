@@ -164,10 +164,17 @@ public partial class GameManager : MonoBehaviour
     /// The start of the battle, in its order. A manager given no stage records at all is a bare
     /// host for a board (board tests and benchmarks) and starts nothing.
     /// </summary>
+    private int m_StartStep;
+
+    /// <summary>The log line of a battle's end: enough to tell two runs of one seed played the same battle.</summary>
+    private void LogEnd(string outcome) => Log.Info(
+        $"Battle {Random.Battles} of seed {Random.Seed} {outcome} at step {Time.frameCount - m_StartStep}: waves {curWave.Value}/{waveLength}, fence {curHp}/{hp}");
+
     public void StartBattle()
     {
         if (dataMaps.Length == 0 && dataHardMaps.Length == 0) return;
         Random.BeginBattle(); // the battle and its board draw from generators of their own from here on
+        m_StartStep = Time.frameCount;
         Time.timeScale = 1f;
         var data = Data;
         if (data is not null)
