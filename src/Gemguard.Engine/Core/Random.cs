@@ -48,7 +48,7 @@ public sealed class RandomStream
 /// <summary>
 /// The game's random numbers. A run has one seed (<see cref="InitState"/>); every stream below
 /// is seeded from it and its own name, so two runs with the same seed and the same inputs draw
-/// the same numbers. The battle and its board are seeded again at each battle's start
+/// the same numbers. The battle, its board and its bot are seeded again at each battle's start
 /// (<see cref="BeginBattle"/>) from the run's seed and the battle's number in the run, so what
 /// happened before a battle never changes it. The static members draw from the general stream
 /// (effects and whatever has no stream of its own).
@@ -64,8 +64,10 @@ public static class Random
     public static RandomStream Battle { get; } = new("battle", Derive(s_Seed, "battle"));
     /// <summary>The board's fills and its items' placements.</summary>
     public static RandomStream Board { get; } = new("board", Derive(s_Seed, "board"));
-    /// <summary>The bots: the board's autoplay, the benchmark's swaps, the campaign bot's names.</summary>
+    /// <summary>The bots' moves: the board's autoplay and the benchmark's swaps (seeded again at each battle's start).</summary>
     public static RandomStream Bots { get; } = new("bots", Derive(s_Seed, "bots"));
+    /// <summary>The names the campaign bot types, drawn whenever the service asks for one.</summary>
+    public static RandomStream Names { get; } = new("names", Derive(s_Seed, "names"));
     /// <summary>What screens show: the loading screen's picture, a gift's spin.</summary>
     public static RandomStream Screens { get; } = new("screens", Derive(s_Seed, "screens"));
     /// <summary>What gifts and chests give.</summary>
@@ -84,16 +86,20 @@ public static class Random
     {
         s_Seed = seed;
         s_Battles = 0;
-        foreach (var s in new[] { s_General, Battle, Board, Bots, Screens, Gifts, Ads }) s.Reseed(Derive(seed, s.Name));
+        foreach (var s in new[] { s_General, Battle, Board, Bots, Names, Screens, Gifts, Ads }) s.Reseed(Derive(seed, s.Name));
     }
 
-    /// <summary>A battle starts: its own generator and its board's are seeded from the run's seed and the battle's number.</summary>
+    /// <summary>
+    /// A battle starts: its own generator, its board's and its bot's are seeded from the run's
+    /// seed and the battle's number, so the battle plays the same whatever came before it.
+    /// </summary>
     public static void BeginBattle()
     {
         s_Battles++;
         int battle = Derive(s_Seed, "battle#" + s_Battles.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Battle.Reseed(battle);
         Board.Reseed(Derive(battle, "board"));
+        Bots.Reseed(Derive(battle, "bots"));
     }
 
     /// <summary>A seed for the stream <paramref name="name"/> of a run seeded with <paramref name="seed"/> (the same on every machine).</summary>

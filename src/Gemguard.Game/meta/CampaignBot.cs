@@ -205,7 +205,7 @@ public sealed partial class CampaignBot : PersistentSingleton<CampaignBot>
         if (m_NameTries >= NameTries) return false;
         m_NameTries++;
         if (online.UserNameField.Exists())
-            online.UserNameField!.text = "Bot" + Random.Bots.Range(1000, 10000).ToString(CultureInfo.InvariantCulture);
+            online.UserNameField!.text = "Bot" + Random.Names.Range(1000, 10000).ToString(CultureInfo.InvariantCulture);
         var ok = online.UserNamePanel!.GetComponentsInChildren<Button>(true).FirstOrDefault(b => b.gameObject.name == "OkButton");
         if (!Press(ok)) return false;
         m_Wait = 3f; // the reply comes from the service; one try at a time
@@ -288,7 +288,7 @@ public sealed partial class CampaignBot : PersistentSingleton<CampaignBot>
         {
             m_NameTries++;
             if (string.IsNullOrEmpty(field.text))
-                field.text = "Bot" + Random.Bots.Range(1000, 10000).ToString(CultureInfo.InvariantCulture);
+                field.text = "Bot" + Random.Names.Range(1000, 10000).ToString(CultureInfo.InvariantCulture);
             var ok = pop.gameObject.GetComponentsInChildren<Button>().FirstOrDefault(b => Usable(b) && b.gameObject.name.Contains("Ok", StringComparison.OrdinalIgnoreCase))
                      ?? pop.gameObject.GetComponentsInChildren<Button>().FirstOrDefault(Usable);
             if (ok is not null)

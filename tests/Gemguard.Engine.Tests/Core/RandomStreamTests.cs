@@ -6,12 +6,13 @@ public class RandomStreamTests
 {
     private static float[] Draw(RandomStream s, int n = 16) => Enumerable.Range(0, n).Select(_ => s.value).ToArray();
 
+    // The battle's own numbers, then its board's and its bot's.
     private static (float[] Battle, float[] Board) BattleAfter(int seed, Action before)
     {
         Random.InitState(seed);
         before();
         Random.BeginBattle();
-        return (Draw(Random.Battle), Draw(Random.Board));
+        return (Draw(Random.Battle), Draw(Random.Board).Concat(Draw(Random.Bots)).ToArray());
     }
 
     [Fact]
@@ -20,8 +21,8 @@ public class RandomStreamTests
         var quiet = BattleAfter(42, () => { });
         var busy = BattleAfter(42, () =>
         {
-            // A bot's choices, gifts, ads, the loading screen and effects, and the board of a menu.
-            foreach (var s in new[] { Random.Bots, Random.Gifts, Random.Ads, Random.Screens, Random.Board, Random.Battle }) Draw(s, 37);
+            // A bot's moves and names, gifts, ads, the loading screen and effects, and the board of a menu.
+            foreach (var s in new[] { Random.Bots, Random.Names, Random.Gifts, Random.Ads, Random.Screens, Random.Board, Random.Battle }) Draw(s, 37);
             Random.Range(0, 10);
         });
         Assert.Equal(quiet.Battle, busy.Battle);
@@ -44,7 +45,7 @@ public class RandomStreamTests
     public void The_streams_of_one_seed_differ_from_each_other_and_repeat_with_it()
     {
         Random.InitState(9);
-        var streams = new[] { Random.Battle, Random.Board, Random.Bots, Random.Screens, Random.Gifts, Random.Ads };
+        var streams = new[] { Random.Battle, Random.Board, Random.Bots, Random.Names, Random.Screens, Random.Gifts, Random.Ads };
         var once = streams.Select(s => Draw(s)).ToArray();
         Random.InitState(9);
         var again = streams.Select(s => Draw(s)).ToArray();
