@@ -236,9 +236,11 @@ public sealed class RasterCache
     internal Task Warm(IReadOnlyList<(string File, Vector2 Size)> pictures, float scale, int threads, ThreadPriority priority)
     {
         if (m_Folder is null || pictures.Count == 0) return Task.CompletedTask;
-        int next = -1, running = Math.Max(1, threads);
+        // The loop counts to its own figure: a thread that finishes while others are still being
+        // started lowers `running`, and counting to that would leave the task never done.
+        int count = Math.Max(1, threads), next = -1, running = count;
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        for (int t = 0; t < running; t++)
+        for (int t = 0; t < count; t++)
         {
             var thread = new Thread(() =>
             {
