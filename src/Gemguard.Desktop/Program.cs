@@ -74,6 +74,8 @@ public static class Program
 
             if (GameBoot.TryRunCommand(options.Line, out int code)) return code;
             StartMarks.Add("platform");
+            // From here a stop signal saves the game and stops the service before the process ends.
+            using var signals = StopSignals.Listen();
             using var online = OnlineHosting.Start(dataDir);
 
             try
