@@ -157,6 +157,8 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     public int GetInt(string key, int defaultValue = 0) => m_Values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) => m_Values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
 
+    public object? GetValue(string key) => m_Values.TryGetValue(key, out var v) ? v : null;
+
     public void SetString(string key, string value) => Put(key, value ?? "");
     public void SetInt(string key, int value) => Put(key, value);
     public void SetFloat(string key, float value) => Put(key, value);

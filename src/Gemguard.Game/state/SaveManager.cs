@@ -42,7 +42,7 @@ public class SaveManager : PersistentSingleton<SaveManager>
     // Unreadable entries found by the load, with their stored text, waiting to be committed
     // under their backup keys. Every commit writes them first, in the same transaction, so a
     // damaged entry is never overwritten before its copy is in the store.
-    private readonly List<(string name, string key, string text)> m_Backups = new();
+    private readonly List<(string name, string key, object stored)> m_Backups = new();
     private bool m_Launched;
     // Set when a save failed part-way: writes of that attempt may still wait in the store's batch,
     // so the next commit of any kind must be a whole save that overwrites all of them.
@@ -166,12 +166,8 @@ public class SaveManager : PersistentSingleton<SaveManager>
         problem = "";
         try
         {
-            foreach (var (_, key, text) in m_Backups) PlayerPrefs.SetString(key, text);
-            foreach (var (key, value) in writes)
-            {
-                if (value is int number) PlayerPrefs.SetInt(key, number);
-                else PlayerPrefs.SetString(key, (string)value);
-            }
+            foreach (var (_, key, stored) in m_Backups) Write(key, stored);
+            foreach (var (key, value) in writes) Write(key, value);
             if (!PlayerPrefs.Save())
             {
                 problem = "the settings store did not commit it";
@@ -187,18 +183,30 @@ public class SaveManager : PersistentSingleton<SaveManager>
         return true;
     }
 
+    /// <summary>Writes a value of any kind the store holds, as that kind.</summary>
+    private static void Write(string key, object value)
+    {
+        switch (value)
+        {
+            case int number: PlayerPrefs.SetInt(key, number); break;
+            case float real: PlayerPrefs.SetFloat(key, real); break;
+            default: PlayerPrefs.SetString(key, (string)value); break;
+        }
+    }
+
     // ---- load --------------------------------------------------------------------------------
 
     /// <summary>
     /// Reads every entry in table order into the player state. An entry that is present but
     /// cannot be read is kept aside under a backup key before anything else is written, and
     /// the game goes on with the most it can read: the records of a list that read, and start
-    /// values in place of the rest. A missing scalar keeps its current value; a missing list
-    /// loads empty.
+    /// values in place of the rest. A missing entry takes its start value, with an error: a save
+    /// past its first launch holds every entry, so one that is gone is damage too (a list that
+    /// loaded empty would lock every land and stage, and the next save would store it so).
     /// </summary>
     public void LoadGame()
     {
-        LoadScalar(Coin, v => GamePlayerPrefs.coin.Value = v);
+        LoadScalar(Coin, v => GamePlayerPrefs.coin.Value = v, min: 0);
         LoadScalar(Diamond, v => GamePlayerPrefs.diamond.Value = v);
         LoadScalar(SearchItem, v => GamePlayerPrefs.searchItem.Value = v);
         LoadScalar(BombItem, v => GamePlayerPrefs.bombItem.Value = v);
@@ -207,8 +215,8 @@ public class SaveManager : PersistentSingleton<SaveManager>
         LoadScalar(IsRate, v => GamePlayerPrefs.isRate = v);
         LoadScalar(CountEnemy, v => GamePlayerPrefs.countEnemy = v);
         LoadScalar(DaySave, v => GamePlayerPrefs.daySave = v);
-        GamePlayerPrefs.Lands = LoadInts(Lands, GamePlayerPrefs.DefaultLands());
-        GamePlayerPrefs.Tutorials = LoadInts(Tutorials, new int[GamePlayerPrefs.TutorialCount]);
+        GamePlayerPrefs.Lands = LoadInts(Lands, GamePlayerPrefs.DefaultLands(), 0, 1);
+        GamePlayerPrefs.Tutorials = LoadInts(Tutorials, new int[GamePlayerPrefs.TutorialCount], 0, 1);
         GamePlayerPrefs.HeroPrefs = LoadRecords(HeroPrefs, GamePlayerPrefs.DefaultHeroes());
         GamePlayerPrefs.DragonPrefs = LoadRecords(DragonPrefs, GamePlayerPrefs.DefaultDragons());
         GamePlayerPrefs.MapPrefs = LoadRecords(MapPrefs, GamePlayerPrefs.DefaultStages(GameMode.Easy));
@@ -220,40 +228,53 @@ public class SaveManager : PersistentSingleton<SaveManager>
     /// <summary>Every counter of a new player starts at 0.</summary>
     private const int ScalarStartValue = 0;
 
-    private void LoadScalar(string name, Action<int> assign)
+    /// <summary>A scalar; a value below <paramref name="min"/> is damage (the purse never holds fewer than 0 coins).</summary>
+    private void LoadScalar(string name, Action<int> assign, int min = int.MinValue)
     {
-        string key = StoredKey(name);
-        if (!PlayerPrefs.HasKey(key))
+        if (Stored(name, $"it starts at {ScalarStartValue}") is not { } stored)
         {
-            Log.Error($"The save entry \"{name}\" is missing; the current value is kept.");
+            assign(ScalarStartValue);
             return;
         }
-        string stored = PlayerPrefs.GetString(key);
-        if (SaveEntryReading.TryReadScalar(stored, out int value))
+        if (stored is string text && SaveEntryReading.TryReadScalar(text, out int value))
         {
-            assign(value);
-            return;
+            if (value >= min)
+            {
+                assign(value);
+                return;
+            }
+            KeepAside(name, stored, $"holds {value}, below {min}", $"it starts at {ScalarStartValue}");
         }
-        KeepAside(name, stored, "does not hold a whole number", $"it starts at {ScalarStartValue}");
+        else KeepAside(name, stored, Kind(stored) ?? "does not hold a whole number", $"it starts at {ScalarStartValue}");
         assign(ScalarStartValue);
     }
 
-    private int[] LoadInts(string name, int[] startValue)
+    /// <summary>
+    /// An integer list, which must hold as many values as its start value, each from
+    /// <paramref name="min"/> to <paramref name="max"/>; anything else is damage.
+    /// </summary>
+    private int[] LoadInts(string name, int[] startValue, int min, int max)
     {
-        string key = StoredKey(name);
-        if (!PlayerPrefs.HasKey(key)) return Array.Empty<int>();
-        string stored = PlayerPrefs.GetString(key);
-        if (PrefsArrays.TryUnpackInts(stored, out var values, out var error)) return values;
-        KeepAside(name, stored, $"is not an integer array: it {error}", "it starts with its start values");
+        if (Stored(name, "it starts with its start values") is not { } stored) return startValue;
+        string problem;
+        if (stored is not string text) problem = Kind(stored)!;
+        else if (!PrefsArrays.TryUnpackInts(text, out var values, out var error)) problem = $"is not an integer array: it {error}";
+        else if (values.Length != startValue.Length) problem = $"holds {values.Length} values, not {startValue.Length}";
+        else if (Array.FindIndex(values, v => v < min || v > max) is var at and >= 0) problem = $"holds {values[at]} at position {at}, outside {min} to {max}";
+        else return values;
+        KeepAside(name, stored, problem, "it starts with its start values");
         return startValue;
     }
 
     private T[] LoadRecords<T>(string name, T[] startList) where T : class, ISaveRecord<T>
     {
-        string key = StoredKey(name);
-        if (!PlayerPrefs.HasKey(key)) return Array.Empty<T>();
-        string stored = PlayerPrefs.GetString(key);
-        if (!PrefsArrays.TryUnpackTexts(stored, out var texts, out var error))
+        if (Stored(name, "it starts with its start records") is not { } stored) return startList;
+        if (stored is not string text)
+        {
+            KeepAside(name, stored, Kind(stored)!, "it starts with its start records");
+            return startList;
+        }
+        if (!PrefsArrays.TryUnpackTexts(text, out var texts, out var error))
         {
             KeepAside(name, stored, $"is not a record array: it {error}", "it starts with its start records");
             return startList;
@@ -269,8 +290,24 @@ public class SaveManager : PersistentSingleton<SaveManager>
         return records;
     }
 
-    /// <summary>Queues the stored text of an unreadable entry under a fresh backup key, and says so.</summary>
-    private void KeepAside(string name, string stored, string problem, string outcome)
+    /// <summary>The stored value of an entry; null (with an error saying what it starts with instead) when it is missing.</summary>
+    private static object? Stored(string name, string outcome)
+    {
+        var stored = PlayerPrefs.GetValue(StoredKey(name));
+        if (stored is null) Log.Error($"The save entry \"{name}\" is missing; {outcome}.");
+        return stored;
+    }
+
+    /// <summary>Why a stored value that is not text cannot be an entry of the save; null for text.</summary>
+    private static string? Kind(object stored) => stored switch
+    {
+        string => null,
+        int => "is stored as a whole number, not as text",
+        _ => "is stored as a number, not as text",
+    };
+
+    /// <summary>Queues the stored value of an unreadable entry, as it is and of its kind, under a fresh backup key, and says so.</summary>
+    private void KeepAside(string name, object stored, string problem, string outcome)
     {
         string storedKey = StoredKey(name);
         var now = SaveBackups.UtcNow();
