@@ -9,8 +9,8 @@ namespace Gemguard.Engine;
 /// The settings store kept in one SQLite file (a table of key, kind, value). Everything is read
 /// into memory when the file is opened; Set and Delete change memory and queue the write, and
 /// <see cref="Save"/> commits every queued write in one transaction, so a batch lands whole or
-/// not at all. A file that cannot be opened (locked, corrupt, not a database) is reported once
-/// and never written to: the store then keeps its values in memory only, and every save says
+/// not at all. A file that was there but cannot be opened (locked, corrupt, not a database) is reported once
+/// and never written to (a file that could not be made, on a full disk say, is tried again at every save): the store then keeps its values in memory only, and every save says
 /// so by returning false. A commit that fails later (a full disk, a read-only file) is reported
 /// and returns false; the connection is closed and the next save opens the file afresh, so a
 /// file that has become writable again takes the writes that waited.
@@ -20,7 +20,7 @@ namespace Gemguard.Engine;
 /// journal leaves no side files once a commit ends, so the settings are always the one file a
 /// player can copy or back up.
 /// </summary>
-public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
+public sealed class SqlitePrefsStore : IPrefsStore, IPrefsFile, IDisposable
 {
     private const string KindString = "string", KindInt = "int", KindFloat = "float";
 
@@ -65,15 +65,39 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     /// <summary>False when the file could not be opened and the store lives in memory only.</summary>
     public bool IsPersistent => !m_MemoryOnly;
 
+    /// <summary>True when the last save failed because the disk (or the file system's quota) is full.</summary>
+    public bool LastSaveLackedSpace { get; private set; }
+
+    /// <summary>SQLite's "database or disk is full", and the system's "no space left on device".</summary>
+    internal static bool IsLackOfSpace(Exception e)
+    {
+        for (var x = e; x is not null; x = x.InnerException)
+        {
+            if (x is SqliteException { SqliteErrorCode: 13 }) return true; // SQLITE_FULL
+            if (x is IOException io && (io.HResult & 0xFFFF) is 28 or 122) return true; // ENOSPC, EDQUOT
+        }
+        return false;
+    }
+
     /// <summary>Called before each row is written in <see cref="Save"/>; tests use it to fail a batch part-way.</summary>
     internal Action<string>? BeforeRowWrite { get; set; }
 
     private void Open()
     {
+        bool existed = File.Exists(Path);
         try
         {
             m_Connection = Connect();
             Load();
+        }
+        catch (Exception e) when (!existed)
+        {
+            // There was no file to keep safe: every save tries to make it again (the disk may have been full).
+            m_Connection?.Dispose();
+            m_Connection = null;
+            m_Values.Clear();
+            LastSaveLackedSpace = IsLackOfSpace(e);
+            Log.Error($"Settings file {Path} cannot be made ({e.Message}); every save tries again.");
         }
         catch (Exception e)
         {
@@ -209,10 +233,12 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             Commit(m_Connection);
             m_Pending.Clear();
             m_PendingDeleteAll = false;
+            LastSaveLackedSpace = false;
             return true;
         }
         catch (Exception e)
         {
+            LastSaveLackedSpace = IsLackOfSpace(e);
             // A connection that failed a commit may stay unable to write (SQLite keeps a file
             // that was read-only when it was opened read-only), so the next save starts afresh.
             m_Connection?.Dispose();

@@ -71,6 +71,7 @@ public class SaveManager : PersistentSingleton<SaveManager>
     {
         if (m_Launched) return;
         m_Launched = true;
+        SaveStatus.CheckStore();
         bool marked = PlayerPrefs.HasKey(StoredKey(FirstGame));
         if (marked || HasAnyEntry())
         {
@@ -130,7 +131,10 @@ public class SaveManager : PersistentSingleton<SaveManager>
         AddRecords(writes, MapPrefs, GamePlayerPrefs.MapPrefs);
         AddRecords(writes, HardMapPrefs, GamePlayerPrefs.HardMapPrefs);
         m_SaveFailed = !Commit(writes, out var problem);
-        if (m_SaveFailed) Log.Error($"Saving the game failed ({problem}); the previous save is kept and the next save tries again.");
+        if (m_SaveFailed)
+            Log.Error(PlayerPrefs.Store is IPrefsFile { IsPersistent: false }
+                ? $"Saving the game failed ({problem})."
+                : $"Saving the game failed ({problem}); the previous save is kept and the next save tries again.");
         return !m_SaveFailed;
     }
 
@@ -170,16 +174,21 @@ public class SaveManager : PersistentSingleton<SaveManager>
             foreach (var (key, value) in writes) Write(key, value);
             if (!PlayerPrefs.Save())
             {
-                problem = "the settings store did not commit it";
+                problem = PlayerPrefs.Store is IPrefsFile { IsPersistent: false } file
+                    ? $"{file.Path} could not be opened at launch, so nothing of this run is saved"
+                    : "the settings store did not commit it";
+                SaveStatus.AfterSave(false);
                 return false;
             }
         }
         catch (Exception e)
         {
             problem = e.Message;
+            SaveStatus.AfterSave(false);
             return false;
         }
         m_Backups.Clear();
+        SaveStatus.AfterSave(true);
         return true;
     }
 
