@@ -9,7 +9,9 @@ namespace Gemguard.Game.State;
 /// <summary>
 /// Keeps the player state on the device: loads it once at launch (or stores the start values on
 /// the very first launch), writes all of it after every scene load and the tutorial record
-/// alone after each completed tutorial step. Entry names and scalar values are encrypted
+/// alone after each completed tutorial step. A change of the purse or the roster asks for a
+/// save at once (<see cref="SaveSoon"/>): at the end of that frame the whole state goes to the
+/// store as one transaction, which reaches the disk on a worker thread. Entry names and scalar values are encrypted
 /// under the save key; arrays use the packed forms of <see cref="PrefsArrays"/>.
 /// </summary>
 public class SaveManager : PersistentSingleton<SaveManager>
@@ -114,6 +116,93 @@ public class SaveManager : PersistentSingleton<SaveManager>
     /// </summary>
     public bool SaveGame()
     {
+        m_SaveSoon = false; // this save holds the newest state
+        m_SaveFailed = !Commit(EncodeAll(), out var problem);
+        if (m_SaveFailed)
+            Log.Error(PlayerPrefs.Store is IPrefsFile { IsPersistent: false }
+                ? $"Saving the game failed ({problem})."
+                : $"Saving the game failed ({problem}); the previous save is kept and the next save tries again.");
+        return !m_SaveFailed;
+    }
+
+    // ---- saving at once ----------------------------------------------------------------------
+
+    private bool m_SaveSoon;
+    // The save on its way to the disk, off the frame thread; its answer is taken on the frame thread.
+    private System.Threading.Tasks.Task<bool>? m_Flush;
+
+    /// <summary>
+    /// Asks for the whole state to be saved at the end of this frame, as one transaction that
+    /// holds the change and whatever caused it (the coins a purchase cost and the hero it
+    /// bought), written to the disk off the frame thread. Every ask of one frame, and those made
+    /// while a save is still on its way, are met by one save of the newest state.
+    /// </summary>
+    public static void SaveSoon()
+    {
+        if (Instance is { } saver) saver.m_SaveSoon = true;
+    }
+
+    /// <summary>True while a save asked for with <see cref="SaveSoon"/> waits for its frame's end or for the disk.</summary>
+    public bool SavePending => m_SaveSoon || m_Flush is not null;
+
+    /// <summary>Waits for the save on its way to the disk and takes its answer (leaving, and tests).</summary>
+    public void FinishSaves() => TakeFlush(wait: true);
+
+    protected override void LateUpdate()
+    {
+        if (!IsKept) return;
+        TakeFlush(wait: false);
+        if (!m_SaveSoon || m_Flush is not null) return;
+        m_SaveSoon = false;
+        var store = PlayerPrefs.Store;
+        // Backups of damaged entries go first, and a store that is not a file is written at once.
+        if (m_Backups.Count > 0 || store is not IPrefsFile)
+        {
+            SaveGame();
+            return;
+        }
+        try
+        {
+            foreach (var (key, value) in EncodeAll()) Write(key, value);
+        }
+        catch (Exception e)
+        {
+            m_SaveFailed = true;
+            Log.Error($"Saving the game failed ({e.Message}); the previous save is kept and the next save tries again.");
+            return;
+        }
+        // A thread of its own: the commit waits for the disk (fsync), never for the pool, and
+        // a frame waiting on it later cannot end up running it itself.
+        m_Flush = System.Threading.Tasks.Task.Factory.StartNew(store.Save, System.Threading.CancellationToken.None,
+            System.Threading.Tasks.TaskCreationOptions.LongRunning, System.Threading.Tasks.TaskScheduler.Default);
+    }
+
+    private void TakeFlush(bool wait)
+    {
+        var flush = m_Flush;
+        if (flush is null || (!wait && !flush.IsCompleted)) return;
+        m_Flush = null;
+        bool saved;
+        try { saved = flush.GetAwaiter().GetResult(); }
+        catch (Exception e)
+        {
+            saved = false;
+            Log.Error($"Saving the game failed ({e.Message}); the previous save is kept and the next save tries again.");
+        }
+        m_SaveFailed = !saved;
+        if (!saved) Log.Error($"Saving the game failed ({StoreProblem()}); the previous save is kept and the next save tries again.");
+        SaveStatus.AfterSave(saved);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (IsKept) FinishSaves();
+        base.OnDestroy();
+    }
+
+    /// <summary>Every entry of the table but "FirstGame", encoded, in table order.</summary>
+    private static List<(string key, object value)> EncodeAll()
+    {
         var writes = new List<(string key, object value)>(EntryNames.Count);
         AddScalar(writes, Coin, GamePlayerPrefs.coin.Value);
         AddScalar(writes, Diamond, GamePlayerPrefs.diamond.Value);
@@ -130,12 +219,7 @@ public class SaveManager : PersistentSingleton<SaveManager>
         AddRecords(writes, DragonPrefs, GamePlayerPrefs.DragonPrefs);
         AddRecords(writes, MapPrefs, GamePlayerPrefs.MapPrefs);
         AddRecords(writes, HardMapPrefs, GamePlayerPrefs.HardMapPrefs);
-        m_SaveFailed = !Commit(writes, out var problem);
-        if (m_SaveFailed)
-            Log.Error(PlayerPrefs.Store is IPrefsFile { IsPersistent: false }
-                ? $"Saving the game failed ({problem})."
-                : $"Saving the game failed ({problem}); the previous save is kept and the next save tries again.");
-        return !m_SaveFailed;
+        return writes;
     }
 
     /// <summary>Writes the tutorial record alone (the whole state when the last save failed).</summary>
@@ -168,15 +252,14 @@ public class SaveManager : PersistentSingleton<SaveManager>
     private bool Commit(List<(string key, object value)> writes, out string problem)
     {
         problem = "";
+        TakeFlush(wait: true); // a save still on its way lands (or fails) first
         try
         {
             foreach (var (_, key, stored) in m_Backups) Write(key, stored);
             foreach (var (key, value) in writes) Write(key, value);
             if (!PlayerPrefs.Save())
             {
-                problem = PlayerPrefs.Store is IPrefsFile { IsPersistent: false } file
-                    ? $"{file.Path} could not be opened at launch, so nothing of this run is saved"
-                    : "the settings store did not commit it";
+                problem = StoreProblem();
                 SaveStatus.AfterSave(false);
                 return false;
             }
@@ -191,6 +274,10 @@ public class SaveManager : PersistentSingleton<SaveManager>
         SaveStatus.AfterSave(true);
         return true;
     }
+
+    private static string StoreProblem() => PlayerPrefs.Store is IPrefsFile { IsPersistent: false } file
+        ? $"{file.Path} could not be opened at launch, so nothing of this run is saved"
+        : "the settings store did not commit it";
 
     /// <summary>Writes a value of any kind the store holds, as that kind.</summary>
     private static void Write(string key, object value)

@@ -150,6 +150,34 @@ public class SqlitePrefsStoreTests : EngineFixture
         Assert.Equal(new[] { "prefs.db" }, Directory.GetFiles(m_Dir).Select(Path.GetFileName));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Writes_queued_while_a_save_commits_wait_for_the_next_and_are_never_overwritten_by_it(bool commitFails)
+    {
+        if (commitFails) ExpectError("disk pulled");
+        using (var s = Open())
+        {
+            s.SetInt("coins", 1);
+            s.SetInt("gems", 1);
+            // The frame thread goes on while a worker commits: it queues newer values meanwhile.
+            s.BeforeRowWrite = key =>
+            {
+                if (key != "gems") return;
+                s.SetInt("coins", 2);
+                s.SetInt("heroes", 7);
+                if (commitFails) throw new IOException("disk pulled");
+            };
+            Assert.Equal(!commitFails, s.Save());
+            s.BeforeRowWrite = null;
+            Assert.Equal((2, 7), (s.GetInt("coins"), s.GetInt("heroes")));
+            Assert.Equal(commitFails ? 3 : 2, s.PendingCount);
+            Assert.True(s.Save());
+        }
+        using var again = Open();
+        Assert.Equal((2, 1, 7), (again.GetInt("coins"), again.GetInt("gems"), again.GetInt("heroes")));
+    }
+
     public static TheoryData<string, Exception, bool> Failures => new()
     {
         { "SQLite full", new SqliteException("database or disk is full", 13), true },
