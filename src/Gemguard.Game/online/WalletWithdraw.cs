@@ -64,6 +64,14 @@ public sealed class WalletWithdraw
         foreach (var (function, args, ok, fail) in waiting) Call(function, args, ok, fail);
     }
 
+    /// <summary>The game is closing: calls still waiting for the login are not sent, each said.</summary>
+    public void GameClosing()
+    {
+        foreach (var (function, args, _, _) in m_WaitingForLogin)
+            Log.Warning($"The game closed before the login answered: {function} {args} was not sent, nothing was credited.");
+        m_WaitingForLogin.Clear();
+    }
+
     /// <summary>Calls waiting for the login's answer.</summary>
     public int WaitingForLogin => m_WaitingForLogin.Count;
 

@@ -59,6 +59,16 @@ public class CreditBeforeLoginTests : OnlineFixture, IClassFixture<LoopbackServi
     }
 
     [Fact]
+    public void A_credit_still_waiting_when_the_game_closes_is_said_not_sent()
+    {
+        StartOnline();
+        WalletWithdraw.Instance.UpdateBalance("VRL", 1, "Varel On Complete");
+        Gemguard.Game.Content.GameBoot.Quit();
+        Assert.Equal(0, WalletWithdraw.Instance.WaitingForLogin);
+        Assert.Contains(Logs.Messages(LogLevel.Warning), l => l.StartsWith("The game closed before the login answered: UpdateBalance", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_credit_waiting_for_a_login_that_fails_is_dropped_and_said()
     {
         OnlineSettings.BackendUrl = "http://127.0.0.1:1"; // nothing listens there
