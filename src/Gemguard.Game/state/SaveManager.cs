@@ -11,8 +11,8 @@ namespace Gemguard.Game.State;
 /// the very first launch), writes all of it after every scene load and the tutorial record
 /// alone after each completed tutorial step. A change of the purse or the roster asks for a
 /// save at once (<see cref="SaveSoon"/>): at the end of that frame the whole state goes to the
-/// store as one transaction, which reaches the disk on a worker thread. Entry names and scalar values are encrypted
-/// under the save key; arrays use the packed forms of <see cref="PrefsArrays"/>.
+/// store as one transaction, which reaches the disk on a worker thread. Entry names and scalar
+/// values are encrypted under the save key; arrays use the packed forms of <see cref="PrefsArrays"/>.
 /// </summary>
 public class SaveManager : PersistentSingleton<SaveManager>
 {
@@ -183,14 +183,19 @@ public class SaveManager : PersistentSingleton<SaveManager>
         if (flush is null || (!wait && !flush.IsCompleted)) return;
         m_Flush = null;
         bool saved;
-        try { saved = flush.GetAwaiter().GetResult(); }
+        string problem;
+        try
+        {
+            saved = flush.GetAwaiter().GetResult();
+            problem = StoreProblem();
+        }
         catch (Exception e)
         {
             saved = false;
-            Log.Error($"Saving the game failed ({e.Message}); the previous save is kept and the next save tries again.");
+            problem = e.Message;
         }
         m_SaveFailed = !saved;
-        if (!saved) Log.Error($"Saving the game failed ({StoreProblem()}); the previous save is kept and the next save tries again.");
+        if (!saved) Log.Error($"Saving the game failed ({problem}); the previous save is kept and the next save tries again.");
         SaveStatus.AfterSave(saved);
     }
 
