@@ -122,7 +122,7 @@ public static class DesktopHost
         bool focused = Raylib.IsWindowFocused();
         var steps = new FixedStep();
         long stepped = Stopwatch.GetTimestamp();
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !StopSignals.Requested)
         {
             if (Raylib.IsWindowFocused() != focused) WindowFocus.Raise(focused = !focused);
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -246,7 +246,7 @@ public static class HeadlessHost
         {
             var stats = new FrameStats();
             var sw = new Stopwatch();
-            for (int i = 0; i < options.BenchFrames; i++)
+            for (int i = 0; i < options.BenchFrames && !StopSignals.Requested; i++)
             {
                 sw.Restart();
                 Runtime.Step(Step);
@@ -263,17 +263,15 @@ public static class HeadlessHost
         if (options.Frames > 0)
         {
             if (GameBoot.RunSummary() is { } start) Console.WriteLine("at start: " + start);
-            Runtime.StepFrames(options.Frames, Step);
+            for (int i = 0; i < options.Frames && !StopSignals.Requested; i++) Runtime.Step(Step);
             GameBoot.Quit();
             if (GameBoot.RunSummary() is { } end) Console.WriteLine("at end: " + end);
             return 0;
         }
         // No frame count: run in real time until interrupted.
-        bool stop = false;
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop = true; };
         var steps = new FixedStep();
         long stepped = Stopwatch.GetTimestamp();
-        while (!stop)
+        while (!StopSignals.Requested)
         {
             long now = Stopwatch.GetTimestamp();
             steps.Run(Stopwatch.GetElapsedTime(stepped, now).TotalSeconds);

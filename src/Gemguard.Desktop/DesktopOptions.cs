@@ -17,7 +17,7 @@ public sealed class DesktopOptions
     /// <summary>The desktop's own switches, in the order the help lists them.</summary>
     public static readonly IReadOnlyList<CommandSwitch> DesktopSwitches = new[]
     {
-        CommandSwitch.Text("--screenshot", "FILE", "draws the frames given by --frames (default 60), saves the window as a PNG, exits 0"),
+        new CommandSwitch("--screenshot", "FILE", "draws the frames given by --frames (default 60), saves the window as a PNG, exits 0; FILE must end in .png in a folder that can be written", ReadScreenshot),
         CommandSwitch.Count("--frames", "N", "runs N frames, one 1/60 s game step each (so a run of a seed repeats exactly), then exits"),
         CommandSwitch.Flag("--headless", "no window and no audio; with --frames N runs N frames at a fixed 1/60 s step"),
         new CommandSwitch("--data-dir", "DIR", "where settings (prefs.db), logs (logs/gemguard.log) and the device id live; default $XDG_DATA_HOME/gemguard, else ~/.local/share/gemguard. A folder given here is used or refused, never replaced; only the default falls back to a temporary folder when it cannot be made", ReadDataDir),
@@ -78,6 +78,45 @@ public sealed class DesktopOptions
         int.TryParse(value, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n)
             ? n
             : throw new CommandLineException($"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not '{value}'.");
+
+    /// <summary>
+    /// A screenshot is a PNG in a folder the game can write; anything else is refused while the
+    /// line is read, so a run never plays through its frames only to fail at the last one (or
+    /// writes another format because the name said so).
+    /// </summary>
+    private static object ReadScreenshot(string value)
+    {
+        if (string.IsNullOrWhiteSpace(value)) throw new CommandLineException("--screenshot needs a file name ending in .png.");
+        var full = Path.GetFullPath(value);
+        if (Directory.Exists(full) || value.EndsWith('/') || value.EndsWith(Path.DirectorySeparatorChar))
+            throw new CommandLineException($"--screenshot {full} is a folder; give a file name ending in .png.");
+        if (!string.Equals(Path.GetExtension(full), ".png", StringComparison.OrdinalIgnoreCase))
+            throw new CommandLineException($"--screenshot {full} does not end in .png; the screenshot is saved as a PNG.");
+        // The folder it goes in is made when missing, so the nearest folder that is there must take a new file.
+        var folder = Path.GetDirectoryName(full);
+        for (; !string.IsNullOrEmpty(folder) && !Directory.Exists(folder); folder = Path.GetDirectoryName(folder))
+            if (File.Exists(folder)) throw new CommandLineException($"--screenshot {full} cannot be written: {folder} is a file.");
+        if (string.IsNullOrEmpty(folder)) throw new CommandLineException($"--screenshot {full} cannot be written: no folder of it exists.");
+        try
+        {
+            if (File.Exists(full))
+            {
+                using var existing = new FileStream(full, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+            }
+            else
+            {
+                // A file made and gone again at once: only the file system can say whether it takes one
+                // (permissions, a read-only mount, /proc).
+                using var probe = new FileStream(Path.Combine(folder, $".gemguard-probe-{Environment.ProcessId}-{Path.GetRandomFileName()}"),
+                    FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new CommandLineException($"--screenshot {full} cannot be written: {e.Message}");
+        }
+        return value;
+    }
 
     // A file in the folder's place is refused while the line is read; a folder that cannot be
     // made is found when it is created, still before anything is written.

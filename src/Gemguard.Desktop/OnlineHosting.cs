@@ -79,13 +79,27 @@ public sealed class OnlineHosting : IDisposable
         return hosting;
     }
 
+    /// <summary>
+    /// How long closing waits for the embedded service to finish starting and then to stop; a
+    /// stop signal must end the process within about two seconds, whatever the service is doing.
+    /// </summary>
+    public static readonly TimeSpan StopBudget = TimeSpan.FromSeconds(1.5);
+
     public void Dispose()
     {
         WalletLoginRedirect.Receiver = null;
         OnlineSettings.BackendStarting = null;
+        if (m_Starting is null) return;
+        var deadline = System.Diagnostics.Stopwatch.StartNew();
         try
         {
-            if (m_Starting is not null && m_Starting.Wait(TimeSpan.FromSeconds(10)) && m_Starting.IsCompletedSuccessfully) m_Starting.Result.Dispose();
+            if (!m_Starting.Wait(StopBudget) || !m_Starting.IsCompletedSuccessfully) return;
+            // Requests still running are given what is left of the budget, then cut off.
+            var stopping = Task.Run(m_Starting.Result.Dispose);
+            var left = StopBudget - deadline.Elapsed;
+            if (!stopping.Wait(left > TimeSpan.FromMilliseconds(200) ? left : TimeSpan.FromMilliseconds(200)))
+                Log.Warning("The game's service did not stop in time; the game closes without waiting for it.");
+            else Log.Info("The game's service has stopped.");
         }
         catch (Exception e) { Log.Warning($"The game's service did not stop cleanly: {e.GetBaseException().Message}"); }
     }

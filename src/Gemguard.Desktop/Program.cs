@@ -75,6 +75,8 @@ public static class Program
             if (GameBoot.TryRunCommand(options.Line, out int code)) return code;
             SeedRun(options.Seed);
             StartMarks.Add("platform");
+            // From here a stop signal saves the game and stops the service before the process ends.
+            using var signals = StopSignals.Listen();
             using var online = OnlineHosting.Start(dataDir);
 
             try

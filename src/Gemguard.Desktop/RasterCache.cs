@@ -18,6 +18,11 @@ namespace Gemguard.Desktop;
 /// that is truncated, damaged or does not match its name is ignored and written again. Without
 /// a folder (or when it cannot be written) the cache only rasterises. Safe to use from several
 /// threads at once (a family's pictures are drawn in parallel).
+///
+/// The folder never grows past <see cref="RasterCacheLimits.MaxBytes"/>: the entries used least
+/// recently go first to make room. And the save comes first: while the disk has less free space
+/// than <see cref="RasterCacheLimits.FreeFloorBytes"/> the cache writes nothing, and at start it
+/// deletes its least recently used entries until the floor is free again (or nothing of it is left).
 /// </summary>
 public sealed class RasterCache
 {
@@ -35,7 +40,27 @@ public sealed class RasterCache
     private volatile Task? m_Prefetch;
     private long m_RasterizeTicks;
 
-    public RasterCache(string? folder) { m_Folder = folder; }
+    private readonly RasterCacheLimits m_Limits;
+    /// <summary>The entries on disk by path, with their sizes and last use; read from the folder when first needed.</summary>
+    private Dictionary<string, (long Bytes, long LastUse)>? m_Index;
+    private long m_IndexedBytes;
+    private readonly object m_IndexLock = new();
+    private int m_SkippedForSpace;
+
+    public RasterCache(string? folder, RasterCacheLimits? limits = null)
+    {
+        m_Folder = folder is null ? null : Path.GetFullPath(folder);
+        m_Limits = limits ?? RasterCacheLimits.FromEnvironment();
+    }
+
+    /// <summary>Bytes the cache's entries take on disk (as far as this run knows).</summary>
+    public long StoredBytes
+    {
+        get { lock (m_IndexLock) { EnsureIndex(); return m_IndexedBytes; } }
+    }
+
+    /// <summary>Pictures not written because the disk was below the free-space floor or the picture alone was over the limit.</summary>
+    public int SkippedForSpace => m_SkippedForSpace;
 
     /// <summary>The cache folder inside a data folder.</summary>
     public static string FolderIn(string dataDir) => Path.Combine(dataDir, "cache", "art");
@@ -180,9 +205,11 @@ public sealed class RasterCache
     /// <summary>Entries not used for this long are deleted by <see cref="Prune"/>.</summary>
     public static readonly TimeSpan KeepUnused = TimeSpan.FromDays(30);
 
-    /// <summary>Dates an entry's use (at most once a day), so entries of art that changed or sizes no longer drawn can age out.</summary>
-    private static void MarkUsed(string path)
+    /// <summary>Dates an entry's use (on disk at most once a day), so entries of art that changed or sizes no longer drawn can age out, and the least recently used go first when the folder is full.</summary>
+    private void MarkUsed(string path)
     {
+        lock (m_IndexLock)
+            if (m_Index is not null && m_Index.TryGetValue(path, out var e)) m_Index[path] = (e.Bytes, NextUse());
         try
         {
             var now = DateTime.UtcNow;
@@ -210,12 +237,108 @@ public sealed class RasterCache
                 if (!entry && !leftover) continue; // not ours
                 var age = now - File.GetLastWriteTimeUtc(file);
                 if (entry ? age <= KeepUnused : age <= TimeSpan.FromHours(1)) continue;
-                try { File.Delete(file); removed++; }
+                try { File.Delete(file); removed++; Forget(file); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        lock (m_IndexLock)
+        {
+            EnsureIndex();
+            // A cache left over the limit (a lower setting) or a disk below the floor: the oldest go.
+            while (m_IndexedBytes > m_Limits.MaxBytes && EvictOldest()) removed++;
+            while (FreeBytes() < m_Limits.FreeFloorBytes && EvictOldest()) removed++;
+        }
         return removed;
+    }
+
+    // ---- size limit and free-space floor ---------------------------------------------------
+
+    private long m_UseClock;
+
+    /// <summary>A use stamp later than every entry's file time and every earlier use of this run.</summary>
+    private long NextUse() => m_UseClock = Math.Max(DateTime.UtcNow.Ticks, m_UseClock + 1);
+
+    /// <summary>Reads the folder's entries into the index, once (callers hold the index lock).</summary>
+    private void EnsureIndex()
+    {
+        if (m_Index is not null) return;
+        m_Index = new Dictionary<string, (long, long)>(StringComparer.Ordinal);
+        m_IndexedBytes = 0;
+        if (m_Folder is null || !Directory.Exists(m_Folder)) return;
+        try
+        {
+            foreach (var info in new DirectoryInfo(m_Folder).EnumerateFiles("*.rgba"))
+            {
+                try
+                {
+                    m_Index[info.FullName] = (info.Length, info.LastWriteTimeUtc.Ticks);
+                    m_IndexedBytes += info.Length;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private void Forget(string path)
+    {
+        lock (m_IndexLock)
+        {
+            if (m_Index is not null && m_Index.Remove(Path.GetFullPath(path), out var gone)) m_IndexedBytes -= gone.Bytes;
+        }
+    }
+
+    /// <summary>Deletes the least recently used entry (callers hold the index lock); false when there is none left.</summary>
+    private bool EvictOldest()
+    {
+        if (m_Index is null || m_Index.Count == 0) return false;
+        string? oldest = null;
+        long when = long.MaxValue;
+        foreach (var (path, e) in m_Index)
+            if (e.LastUse < when) { when = e.LastUse; oldest = path; }
+        var bytes = m_Index[oldest!].Bytes;
+        m_Index.Remove(oldest!);
+        m_IndexedBytes -= bytes;
+        try { File.Delete(oldest!); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return true;
+    }
+
+    /// <summary>Free bytes on the cache's disk, from the nearest folder of it that exists; unknown counts as plenty.</summary>
+    private long FreeBytes()
+    {
+        for (var d = m_Folder; !string.IsNullOrEmpty(d); d = Path.GetDirectoryName(d))
+        {
+            if (!Directory.Exists(d)) continue;
+            try { return m_Limits.FreeSpace(d); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return long.MaxValue; }
+        }
+        return long.MaxValue;
+    }
+
+    /// <summary>
+    /// Makes room for an entry of <paramref name="bytes"/>: false (nothing is to be written) when
+    /// the disk would fall below the floor or the picture alone is over the limit; otherwise the
+    /// least recently used entries go until it fits and its place is taken in the index.
+    /// </summary>
+    private bool Reserve(string path, long bytes)
+    {
+        lock (m_IndexLock)
+        {
+            EnsureIndex();
+            if (bytes > m_Limits.MaxBytes || FreeBytes() - bytes < m_Limits.FreeFloorBytes)
+            {
+                if (Interlocked.Increment(ref m_SkippedForSpace) == 1)
+                    Log.Warning($"The art cache in {m_Folder} writes nothing more while the disk has less than {m_Limits.FreeFloorBytes / (1024 * 1024)} MB free: the save comes first. Art is drawn anew when it is not in the cache.");
+                return false;
+            }
+            if (m_Index!.Remove(path, out var old)) m_IndexedBytes -= old.Bytes;
+            while (m_IndexedBytes + bytes > m_Limits.MaxBytes && EvictOldest()) { }
+            m_Index[path] = (bytes, NextUse());
+            m_IndexedBytes += bytes;
+            return true;
+        }
     }
 
     /// <summary>
@@ -324,6 +447,7 @@ public sealed class RasterCache
     private void TryWrite(string path, byte[] key, RasterImage raster)
     {
         if (m_WriteFailed) return;
+        if (!Reserve(path, HeaderBytes + (long)raster.Pixels.Length)) return;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -346,6 +470,7 @@ public sealed class RasterCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Forget(path);
             WriteFailed(e);
         }
     }
@@ -378,5 +503,39 @@ public sealed class RasterCache
         ulong h = BitOperations.RotateLeft(a, 1) + BitOperations.RotateLeft(b, 7) + BitOperations.RotateLeft(c, 12) + BitOperations.RotateLeft(d, 18);
         for (int k = words.Length * 8; k < data.Length; k++) h = (h ^ data[k]) * P1;
         return (h ^ (ulong)data.Length) * P2;
+    }
+}
+
+/// <summary>
+/// How much the art cache may keep: at most <see cref="MaxBytes"/> of entries, and nothing
+/// written while its disk has less than <see cref="FreeFloorBytes"/> free (the save needs the
+/// room more). <see cref="FreeSpace"/> says how many bytes are free on the disk of a folder.
+/// </summary>
+public sealed record RasterCacheLimits(long MaxBytes, long FreeFloorBytes, Func<string, long> FreeSpace)
+{
+    public const string MaxVariable = "GEMGUARD_ART_CACHE_MB";
+    public const string FloorVariable = "GEMGUARD_ART_CACHE_FREE_MB";
+    public const int DefaultMaxMegabytes = 256;
+    public const int DefaultFloorMegabytes = 100;
+    private const long Megabyte = 1024 * 1024;
+
+    /// <summary>The free bytes of the file system that holds <paramref name="folder"/>.</summary>
+    public static long DiskFreeSpace(string folder) => new DriveInfo(Path.GetFullPath(folder)).AvailableFreeSpace;
+
+    /// <summary>The limits the settings give (a setting that is not a whole number of megabytes, 0 or more, is reported and its default used).</summary>
+    public static RasterCacheLimits FromEnvironment(Func<string, string?>? env = null)
+    {
+        env ??= Environment.GetEnvironmentVariable;
+        return new RasterCacheLimits(Megabytes(env, MaxVariable, DefaultMaxMegabytes) * Megabyte,
+            Megabytes(env, FloorVariable, DefaultFloorMegabytes) * Megabyte, DiskFreeSpace);
+    }
+
+    private static long Megabytes(Func<string, string?> env, string name, int fallback)
+    {
+        var text = env(name)?.Trim();
+        if (string.IsNullOrEmpty(text)) return fallback;
+        if (long.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var mb) && mb <= 1024L * 1024) return mb;
+        Log.Warning($"{name} is not a whole number of megabytes ('{text}'); {fallback} is used.");
+        return fallback;
     }
 }

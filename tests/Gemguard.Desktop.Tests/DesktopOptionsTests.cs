@@ -170,6 +170,43 @@ public class StartupOrderTests : IDisposable
         Assert.Contains("is a file", m_Captured.ToString());
     }
 
+    public static TheoryData<string, string> BadScreenshots => new()
+    {
+        { "shot", "does not end in .png" },
+        { "shot.jpg", "does not end in .png" },
+        { "shot.png.bmp", "does not end in .png" },
+        { "folder", "is a folder" },
+        { "folder.png", "is a folder" },
+        { "new/", "is a folder" },
+        { "notes.txt/shot.png", "notes.txt is a file" },
+        { "/proc/gemguard-shot.png", "cannot be written" },
+        { "/proc/self/new/shot.png", "cannot be written" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadScreenshots))]
+    public void A_screenshot_the_game_cannot_write_as_a_png_exits_2_before_anything_is_written(string shot, string problem)
+    {
+        Directory.CreateDirectory(Path.Combine(m_Scratch, "folder"));
+        Directory.CreateDirectory(Path.Combine(m_Scratch, "folder.png"));
+        File.WriteAllText(Path.Combine(m_Scratch, "notes.txt"), "notes");
+        var before = Directory.GetFileSystemEntries(m_Scratch, "*", SearchOption.AllDirectories).Order().ToList();
+        string path = Path.IsPathRooted(shot) ? shot : Path.Combine(m_Scratch, shot);
+
+        Assert.Equal(Program.BadCommandLine, Program.Main(new[] { "--screenshot", path, "--frames", "1", "--data-dir", DataDir }));
+
+        Assert.Contains(problem, m_Captured.ToString().Split('\n')[0]);
+        Assert.Equal(before, Directory.GetFileSystemEntries(m_Scratch, "*", SearchOption.AllDirectories).Order().ToList());
+    }
+
+    [Fact]
+    public void A_png_in_a_folder_still_to_be_made_is_taken_and_nothing_is_made_while_the_line_is_read()
+    {
+        var shot = Path.Combine(m_Scratch, "new", "deeper", "Shot.PNG");
+        Assert.Equal(shot, DesktopOptions.Parse(new[] { "--screenshot", shot }).ScreenshotPath);
+        Assert.Empty(Directory.GetFileSystemEntries(m_Scratch));
+    }
+
     [Fact]
     public void A_content_setting_that_names_a_missing_folder_exits_1_once_before_the_data_folder_is_made()
     {

@@ -192,3 +192,122 @@ public sealed class RasterCacheTests : EngineFixture
         Assert.Empty(Directory.Exists(CacheDir) ? Directory.GetFiles(CacheDir) : Array.Empty<string>());
     }
 }
+
+/// <summary>The art cache keeps to its size limit and leaves the disk's last free space to the save.</summary>
+public sealed class RasterCacheLimitTests : EngineFixture
+{
+    private const long MB = 1024 * 1024;
+    private readonly string m_Dir = Directory.CreateTempSubdirectory("gg-raster-limit").FullName;
+    private string CacheDir => Path.Combine(m_Dir, "cache");
+    private static readonly Vector2 Size = new(20, 10);
+
+    public override void Dispose()
+    {
+        Directory.Delete(m_Dir, true);
+        base.Dispose();
+    }
+
+    /// <summary>Pictures of the same size (so entries of the same size), told apart by colour.</summary>
+    private string Art(string name)
+    {
+        var p = Path.Combine(m_Dir, name + ".svg");
+        int hash = name.GetHashCode() & 0xffffff;
+        File.WriteAllText(p, $"""<svg xmlns="http://www.w3.org/2000/svg" width="20" height="10"><rect width="20" height="10" fill="#{hash:x6}"/></svg>""");
+        return p;
+    }
+
+    private long EntryBytes()
+    {
+        var probe = new RasterCache(Path.Combine(m_Dir, "probe"), new RasterCacheLimits(long.MaxValue, 0, _ => long.MaxValue));
+        probe.Get(Art("probe"), Size, 1f);
+        return new FileInfo(Assert.Single(Directory.GetFiles(Path.Combine(m_Dir, "probe"), "*.rgba"))).Length;
+    }
+
+    private HashSet<string> Stored(RasterCache cache, params string[] names) =>
+        names.Where(n => File.Exists(cache.EntryPath(RasterCache.Key(File.ReadAllBytes(Path.Combine(m_Dir, n + ".svg")), 20, 10)))).ToHashSet();
+
+    [Fact]
+    public void At_the_limit_the_least_recently_used_entry_makes_room_in_this_run_and_the_next()
+    {
+        long entry = EntryBytes();
+        var limits = new RasterCacheLimits(3 * entry, 0, _ => long.MaxValue);
+        var cache = new RasterCache(CacheDir, limits);
+        foreach (var n in new[] { "a", "b", "c" }) cache.Get(Art(n), Size, 1f);
+        cache.Get(Art("a"), Size, 1f); // a is used again: b is now the oldest
+        cache.Get(Art("d"), Size, 1f);
+        Assert.Equal(new[] { "a", "c", "d" }.ToHashSet(), Stored(cache, "a", "b", "c", "d"));
+        Assert.Equal(3 * entry, cache.StoredBytes);
+
+        // The next launch knows the order from the files' dates.
+        var day = DateTime.UtcNow.AddDays(-3);
+        foreach (var (n, age) in new[] { ("a", 2), ("c", 0), ("d", 1) })
+            File.SetLastWriteTimeUtc(cache.EntryPath(RasterCache.Key(File.ReadAllBytes(Art(n)), 20, 10))!, day.AddHours(age));
+        var next = new RasterCache(CacheDir, limits);
+        next.Get(Art("e"), Size, 1f);
+        Assert.Equal(new[] { "a", "d", "e" }.ToHashSet(), Stored(next, "a", "b", "c", "d", "e"));
+
+        // A picture larger than the whole limit is drawn but never stored, and costs no entry.
+        var tiny = new RasterCache(CacheDir, limits with { MaxBytes = entry - 1 });
+        Assert.NotNull(tiny.Get(Art("f"), Size, 1f));
+        Assert.Equal(new[] { "a", "d", "e" }.ToHashSet(), Stored(next, "a", "d", "e", "f"));
+    }
+
+    [Fact]
+    public void Below_the_free_space_floor_nothing_is_written_and_the_art_is_still_drawn()
+    {
+        long entry = EntryBytes();
+        long free = 100 * MB + entry - 1; // one entry would take the disk under the floor
+        var cache = new RasterCache(CacheDir, new RasterCacheLimits(256 * MB, 100 * MB, _ => free));
+        var drawn = cache.Get(Art("a"), Size, 1f);
+        Assert.NotNull(drawn);
+        Assert.Empty(Stored(cache, "a"));
+        Assert.Equal(1, cache.SkippedForSpace);
+        Assert.NotNull(cache.Get(Art("b"), Size, 1f));
+        Assert.Contains("the save comes first", Assert.Single(Logs.Messages(LogLevel.Warning)));
+
+        free = 100 * MB + entry; // room again: it writes
+        cache.Get(Art("c"), Size, 1f);
+        Assert.Equal(new[] { "c" }.ToHashSet(), Stored(cache, "a", "b", "c"));
+    }
+
+    [Fact]
+    public void A_disk_left_below_the_floor_gets_its_space_back_from_the_oldest_entries_at_start()
+    {
+        long entry = EntryBytes();
+        var names = new[] { "a", "b", "c", "d", "e" };
+        var unlimited = new RasterCache(CacheDir, new RasterCacheLimits(long.MaxValue, 0, _ => long.MaxValue));
+        var day = DateTime.UtcNow.AddDays(-5);
+        for (int i = 0; i < names.Length; i++)
+        {
+            unlimited.Get(Art(names[i]), Size, 1f);
+            File.SetLastWriteTimeUtc(unlimited.EntryPath(RasterCache.Key(File.ReadAllBytes(Art(names[i])), 20, 10))!, day.AddHours(i));
+        }
+
+        // A small disk the cache filled: what is free is its size less what the cache holds.
+        long disk = 100 * MB + 3 * entry;
+        long Free(string _) => disk - Directory.GetFiles(CacheDir, "*.rgba").Sum(f => new FileInfo(f).Length);
+        var next = new RasterCache(CacheDir, new RasterCacheLimits(256 * MB, 100 * MB, Free));
+        Assert.Equal(2, next.Prune());
+        Assert.Equal(new[] { "c", "d", "e" }.ToHashSet(), Stored(next, names));
+        Assert.True(Free(CacheDir) >= 100 * MB);
+    }
+
+    [Theory]
+    [InlineData(null, null, 256, 100, false)]
+    [InlineData("64", "0", 64, 0, false)]
+    [InlineData(" 512 ", "2048", 512, 2048, false)]
+    [InlineData("lots", "-5", 256, 100, true)]
+    [InlineData("1.5", "", 256, 100, true)]
+    public void The_limits_come_from_the_settings_with_their_defaults(string? max, string? floor, long maxMb, long floorMb, bool warned)
+    {
+        var limits = RasterCacheLimits.FromEnvironment(name => name switch
+        {
+            RasterCacheLimits.MaxVariable => max,
+            RasterCacheLimits.FloorVariable => floor,
+            _ => null,
+        });
+        Assert.Equal((maxMb * MB, floorMb * MB), (limits.MaxBytes, limits.FreeFloorBytes));
+        Assert.Equal(warned, Logs.Messages(LogLevel.Warning).Any());
+        Assert.True(limits.FreeSpace(m_Dir) > 0); // the real disk's free space
+    }
+}

@@ -17,6 +17,16 @@ public interface IPrefsStore
     void SetFloat(string key, float value);
     void DeleteKey(string key);
     void DeleteAll();
+    /// <summary>The value stored under <paramref name="key"/> whatever its kind (a string, an int or a float), or null when there is none.</summary>
+    object? GetValue(string key)
+    {
+        if (!HasKey(key)) return null;
+        const string absent = "\u0000absent";
+        var text = GetString(key, absent);
+        if (text != absent) return text;
+        if (GetInt(key, 1) == GetInt(key, 2)) return GetInt(key);
+        return GetFloat(key);
+    }
     /// <summary>
     /// Commits the pending writes as one transaction. True when they are durable (or nothing
     /// was pending); false when the commit did not reach the store, in which case the writes
@@ -37,6 +47,7 @@ public sealed class InMemoryPrefsStore : IPrefsStore
     public string GetString(string key, string defaultValue = "") => m_Values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
     public int GetInt(string key, int defaultValue = 0) => m_Values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) => m_Values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public object? GetValue(string key) => m_Values.TryGetValue(key, out var v) ? v : null;
     public void SetString(string key, string value) => m_Values[key] = value ?? "";
     public void SetInt(string key, int value) => m_Values[key] = value;
     public void SetFloat(string key, float value) => m_Values[key] = value;
@@ -58,6 +69,7 @@ public static class PlayerPrefs
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
     public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+    public static object? GetValue(string key) => Store.GetValue(key);
     public static void SetString(string key, string value) => Store.SetString(key, value);
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);

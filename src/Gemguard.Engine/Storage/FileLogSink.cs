@@ -56,7 +56,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (m_Lock)
         {
-            m_Writer?.Dispose();
+            // Lines a full disk did not take are still buffered: closing tries them once more and drops them.
+            try { m_Writer?.Dispose(); }
+            catch (IOException) { }
             m_Writer = null;
         }
     }

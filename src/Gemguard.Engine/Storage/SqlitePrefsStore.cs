@@ -9,21 +9,27 @@ namespace Gemguard.Engine;
 /// The settings store kept in one SQLite file (a table of key, kind, value). Everything is read
 /// into memory when the file is opened; Set and Delete change memory and queue the write, and
 /// <see cref="Save"/> commits every queued write in one transaction, so a batch lands whole or
-/// not at all. A file that cannot be opened (locked, corrupt, not a database) is reported once
-/// and never written to: the store then keeps its values in memory only, and every save says
+/// not at all. A file that was there but cannot be opened (locked, corrupt, not a database) is reported once
+/// and never written to (a file that could not be made, on a full disk say, is tried again at every save): the store then keeps its values in memory only, and every save says
 /// so by returning false. A commit that fails later (a full disk, a read-only file) is reported
 /// and returns false; the connection is closed and the next save opens the file afresh, so a
 /// file that has become writable again takes the writes that waited.
+///
+/// Safe to use from several threads: reads and queued writes take a short lock, and a save (on
+/// a worker, say) commits what was queued when it began while the frame thread goes on queuing;
+/// saves run one at a time, in the order they began.
 ///
 /// The file uses SQLite's rollback journal (journal_mode DELETE, synchronous FULL) rather than
 /// WAL: there is one writer and rare, small commits, readers never run alongside, and the
 /// journal leaves no side files once a commit ends, so the settings are always the one file a
 /// player can copy or back up.
 /// </summary>
-public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
+public sealed class SqlitePrefsStore : IPrefsStore, IPrefsFile, IDisposable
 {
     private const string KindString = "string", KindInt = "int", KindFloat = "float";
 
+    private readonly object m_Gate = new();        // the values and the queue
+    private readonly object m_CommitGate = new();  // the connection: one save at a time
     private readonly Dictionary<string, object> m_Values = new();
     private readonly Dictionary<string, object?> m_Pending = new(); // null: delete the key
     private bool m_PendingDeleteAll;
@@ -65,15 +71,39 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     /// <summary>False when the file could not be opened and the store lives in memory only.</summary>
     public bool IsPersistent => !m_MemoryOnly;
 
+    /// <summary>True when the last save failed because the disk (or the file system's quota) is full.</summary>
+    public bool LastSaveLackedSpace { get; private set; }
+
+    /// <summary>SQLite's "database or disk is full", and the system's "no space left on device".</summary>
+    internal static bool IsLackOfSpace(Exception e)
+    {
+        for (var x = e; x is not null; x = x.InnerException)
+        {
+            if (x is SqliteException { SqliteErrorCode: 13 }) return true; // SQLITE_FULL
+            if (x is IOException io && (io.HResult & 0xFFFF) is 28 or 122) return true; // ENOSPC, EDQUOT
+        }
+        return false;
+    }
+
     /// <summary>Called before each row is written in <see cref="Save"/>; tests use it to fail a batch part-way.</summary>
     internal Action<string>? BeforeRowWrite { get; set; }
 
     private void Open()
     {
+        bool existed = File.Exists(Path);
         try
         {
             m_Connection = Connect();
             Load();
+        }
+        catch (Exception e) when (!existed)
+        {
+            // There was no file to keep safe: every save tries to make it again (the disk may have been full).
+            m_Connection?.Dispose();
+            m_Connection = null;
+            m_Values.Clear();
+            LastSaveLackedSpace = IsLackOfSpace(e);
+            Log.Error($"Settings file {Path} cannot be made ({e.Message}); every save tries again.");
         }
         catch (Exception e)
         {
@@ -152,10 +182,12 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
 
     // ---- reads and queued writes ----------------------------------------------------------
 
-    public bool HasKey(string key) => m_Values.ContainsKey(key);
-    public string GetString(string key, string defaultValue = "") => m_Values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
-    public int GetInt(string key, int defaultValue = 0) => m_Values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
-    public float GetFloat(string key, float defaultValue = 0f) => m_Values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public bool HasKey(string key) { lock (m_Gate) return m_Values.ContainsKey(key); }
+    public string GetString(string key, string defaultValue = "") => GetValue(key) is string s ? s : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => GetValue(key) is int i ? i : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => GetValue(key) is float f ? f : defaultValue;
+
+    public object? GetValue(string key) { lock (m_Gate) return m_Values.TryGetValue(key, out var v) ? v : null; }
 
     public void SetString(string key, string value) => Put(key, value ?? "");
     public void SetInt(string key, int value) => Put(key, value);
@@ -163,26 +195,35 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
 
     public void DeleteKey(string key)
     {
-        m_Values.Remove(key);
-        m_Pending[key] = null;
+        lock (m_Gate)
+        {
+            m_Values.Remove(key);
+            m_Pending[key] = null;
+        }
     }
 
     public void DeleteAll()
     {
-        m_Values.Clear();
-        m_Pending.Clear();
-        m_PendingDeleteAll = true;
+        lock (m_Gate)
+        {
+            m_Values.Clear();
+            m_Pending.Clear();
+            m_PendingDeleteAll = true;
+        }
     }
 
     private void Put(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        m_Values[key] = value;
-        m_Pending[key] = value;
+        lock (m_Gate)
+        {
+            m_Values[key] = value;
+            m_Pending[key] = value;
+        }
     }
 
     /// <summary>Writes queued since the last successful save.</summary>
-    public int PendingCount => m_Pending.Count + (m_PendingDeleteAll ? 1 : 0);
+    public int PendingCount { get { lock (m_Gate) return m_Pending.Count + (m_PendingDeleteAll ? 1 : 0); } }
 
     // ---- commit ---------------------------------------------------------------------------
 
@@ -194,36 +235,58 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     /// </summary>
     public bool Save()
     {
-        if (PendingCount == 0) return true;
-        if (m_MemoryOnly || m_Disposed)
+        lock (m_CommitGate)
         {
-            m_Pending.Clear();
-            m_PendingDeleteAll = false;
-            return false;
-        }
-        try
-        {
-            m_Connection ??= Connect();
-            Commit(m_Connection);
-            m_Pending.Clear();
-            m_PendingDeleteAll = false;
-            return true;
-        }
-        catch (Exception e)
-        {
-            // A connection that failed a commit may stay unable to write (SQLite keeps a file
-            // that was read-only when it was opened read-only), so the next save starts afresh.
-            m_Connection?.Dispose();
-            m_Connection = null;
-            Log.Error($"Saving settings to {Path} failed ({e.Message}); nothing of this save was written and it will be tried again.");
-            return false;
+            // The batch is what was queued when the save began; writes queued meanwhile wait for the next.
+            List<KeyValuePair<string, object?>> batch;
+            bool deleteAll;
+            lock (m_Gate)
+            {
+                if (m_Pending.Count == 0 && !m_PendingDeleteAll) return true;
+                batch = new List<KeyValuePair<string, object?>>(m_Pending);
+                deleteAll = m_PendingDeleteAll;
+                m_Pending.Clear();
+                m_PendingDeleteAll = false;
+            }
+            if (m_MemoryOnly || m_Disposed) return false;
+            try
+            {
+                m_Connection ??= Connect();
+                Commit(m_Connection, batch, deleteAll);
+                LastSaveLackedSpace = false;
+                return true;
+            }
+            catch (Exception e)
+            {
+                // The batch waits again, under anything queued since (which is newer).
+                lock (m_Gate)
+                {
+                    if (!m_PendingDeleteAll)
+                    {
+                        foreach (var (key, value) in batch) m_Pending.TryAdd(key, value);
+                        m_PendingDeleteAll = deleteAll;
+                    }
+                }
+                return Failed(e);
+            }
         }
     }
 
-    private void Commit(SqliteConnection connection)
+    private bool Failed(Exception e)
+    {
+        LastSaveLackedSpace = IsLackOfSpace(e);
+        // A connection that failed a commit may stay unable to write (SQLite keeps a file
+        // that was read-only when it was opened read-only), so the next save starts afresh.
+        m_Connection?.Dispose();
+        m_Connection = null;
+        Log.Error($"Saving settings to {Path} failed ({e.Message}); nothing of this save was written and it will be tried again.");
+        return false;
+    }
+
+    private void Commit(SqliteConnection connection, List<KeyValuePair<string, object?>> batch, bool deleteAll)
     {
         using var tx = connection.BeginTransaction();
-        if (m_PendingDeleteAll)
+        if (deleteAll)
         {
             using var all = connection.CreateCommand();
             all.Transaction = tx;
@@ -242,7 +305,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         delete.CommandText = "DELETE FROM prefs WHERE key = $key";
         var dKey = delete.Parameters.Add("$key", SqliteType.Text);
 
-        foreach (var (key, value) in m_Pending)
+        foreach (var (key, value) in batch)
         {
             BeforeRowWrite?.Invoke(key);
             if (value is null)
@@ -266,8 +329,11 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
 
     public void Dispose()
     {
-        m_Disposed = true;
-        m_Connection?.Dispose();
-        m_Connection = null;
+        lock (m_CommitGate)
+        {
+            m_Disposed = true;
+            m_Connection?.Dispose();
+            m_Connection = null;
+        }
     }
 }

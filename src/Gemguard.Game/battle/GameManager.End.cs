@@ -16,6 +16,7 @@ public partial class GameManager
         SoundManager.StopMusic();
         if (Data is { } data) data.GameState.Value = GameState.FINISH;
         WalletWithdraw.Instance.UpdateBalance("VRL", 1, "Varel On Complete");
+        SaveManager.SaveSoon();
         Hud?.ShowPopWin();
         PlayGamesLeaderboard.ReportScore(GamePlayerPrefs.countEnemy);
     }
@@ -31,6 +32,7 @@ public partial class GameManager
         SoundManager.StopMusic();
         Hud?.ShowPopLose();
         WalletWithdraw.Instance.UpdateBalance("VRL", 1, "Varel On Lose");
+        SaveManager.SaveSoon();
         PlayGamesLeaderboard.ReportScore(GamePlayerPrefs.countEnemy);
     }
 }

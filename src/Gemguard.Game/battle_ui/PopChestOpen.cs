@@ -26,6 +26,7 @@ public class PopChestOpen : PopBase
         if (txtName.Exists()) txtName!.text = dataHero.namae;
         if (!BattleResultRules.GrantChestHero(GamePlayerPrefs.HeroPrefs, dataHero.Key))
             Log.Error($"The chest drew {dataHero.Key}, which is not in the hero list.");
+        SaveManager.SaveSoon();
         Invoke(CloseDialog, ShowTime);
     }
 

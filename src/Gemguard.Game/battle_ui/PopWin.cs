@@ -74,6 +74,7 @@ public class PopWin : PopBase
         PlayStars(mapPrefs.star);
 
         GamePlayerPrefs.coin.Value += result.Coins;
+        SaveManager.SaveSoon();
         TextAnimate(result.Coins, v => { if (txtCoin.Exists()) txtCoin!.text = N(v); }, CoinCountSpeed);
     }
 

@@ -123,6 +123,7 @@ public static class GameBoot
     {
         if (SaveManager.Instance is { } saver) saver.SaveGame();
         SoundSwitches.Store();
+        WalletWithdraw.Instance.GameClosing();
     }
 
     /// <summary>What the campaign bot has done so far (wins, losses, stages won, memory), or null when it is not playing.</summary>

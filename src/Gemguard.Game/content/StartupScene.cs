@@ -77,6 +77,7 @@ public static class StartupScene
         new GameObject("GameData").AddComponent<GameData>();
         GameData.instance?.UseCatalog(s_Checked);
         new GameObject("SaveManager").AddComponent<SaveManager>();
+        SaveWarningBanner.Create();
         OnlinePanels.CreateController();
         HouseAdTemplates.CreateServices();
         new GameObject("MenuManager").AddComponent<MenuManager>();

@@ -114,6 +114,7 @@ public sealed class AdNetwork : PersistentSingleton<AdNetwork>, IAdsInitializati
         if (pay.bombItem > 0) GamePlayerPrefs.bombItem.Value += pay.bombItem;
         if (pay.refreshItem > 0) GamePlayerPrefs.refreshItem.Value += pay.refreshItem;
         if (pay.energyItem > 0) GamePlayerPrefs.energyItem.Value += pay.energyItem;
+        SaveManager.SaveSoon();
         PopGift.ClearPending();
     }
 }

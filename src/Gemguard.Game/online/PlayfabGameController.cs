@@ -41,6 +41,7 @@ public sealed class PlayfabGameController : PersistentSingleton<PlayfabGameContr
     protected override void Start()
     {
         if (string.IsNullOrEmpty(OnlineSettings.TitleId)) OnlineSettings.TitleId = titleId;
+        WalletWithdraw.Instance.LoginStarted();
         if (OnlineSettings.BackendStarting is { IsCompleted: false } starting) StartCoroutine(LoginWhenStarted(starting));
         else Login();
     }
@@ -63,12 +64,12 @@ public sealed class PlayfabGameController : PersistentSingleton<PlayfabGameContr
     public void Login()
     {
         Client.LoginWithCustomID(OnlineSettings.TitleId, Platform.Device.DeviceId, true, OnLoginSuccess,
-            error => error.Warn("Failed to log in to PlayFab. Error: "));
+            error => { WalletWithdraw.Instance.LoginAnswered(null); error.Warn("Failed to log in to PlayFab. Error: "); });
     }
 
     private void OnLoginSuccess(JsonElement result)
     {
-        if (!this.Exists()) return;
+        if (!this.Exists()) { WalletWithdraw.Instance.LoginAnswered(null); return; }
         Log.Info("Successfully logged in to PlayFab.");
         WalletWithdraw.Instance.backend = this;
         Totalsats = (int)PlayerPrefs.GetFloat(WalletWithdraw.BTC);
@@ -107,9 +108,10 @@ public sealed class PlayfabGameController : PersistentSingleton<PlayfabGameContr
         Client.ExecuteCloudScript("createUser", null, false, _ =>
         {
             Log.Info("loginKorvexServer");
+            WalletWithdraw.Instance.LoginAnswered(this);
             WalletWithdraw.Instance.GetBalance(WalletWithdraw.VRL);
             WalletWithdraw.Instance.GetBalance(WalletWithdraw.BTC);
-        }, error => error.Log("Tolvik: Error "));
+        }, error => { WalletWithdraw.Instance.LoginAnswered(this); error.Log("Tolvik: Error "); });
     }
 
     // ---- display name ---------------------------------------------------------------

@@ -44,6 +44,37 @@ public sealed class WalletWithdraw
     /// <summary>The VRL balance last shown.</summary>
     public double varelCurrentValue;
 
+    // Calls made while the login is on its way wait for its answer (a first battle can end before it).
+    private readonly List<(string Function, string Args, Action<string> Ok, Action<PlayFabError> Fail)> m_WaitingForLogin = new();
+    private bool m_LoginPending;
+
+    /// <summary>The login has been sent: calls made until it (and the account set-up after it) answers wait for it instead of being dropped.</summary>
+    public void LoginStarted() => m_LoginPending = true;
+
+    /// <summary>
+    /// The login has answered: with <paramref name="connected"/> the calls that waited go to it,
+    /// in order; without (a failed login, the game offline) they are dropped, each said.
+    /// </summary>
+    public void LoginAnswered(ICloudScript? connected)
+    {
+        if (connected is not null) backend = connected;
+        m_LoginPending = false;
+        var waiting = m_WaitingForLogin.ToArray();
+        m_WaitingForLogin.Clear();
+        foreach (var (function, args, ok, fail) in waiting) Call(function, args, ok, fail);
+    }
+
+    /// <summary>The game is closing: calls still waiting for the login are not sent, each said.</summary>
+    public void GameClosing()
+    {
+        foreach (var (function, args, _, _) in m_WaitingForLogin)
+            Log.Warning($"The game closed before the login answered: {function} {args} was not sent, nothing was credited.");
+        m_WaitingForLogin.Clear();
+    }
+
+    /// <summary>Calls waiting for the login's answer.</summary>
+    public int WaitingForLogin => m_WaitingForLogin.Count;
+
     /// <summary>Forgets the instance and the event's handlers (tests and a runtime reset).</summary>
     public static void ResetInstance()
     {
@@ -102,6 +133,12 @@ public sealed class WalletWithdraw
 
     private void Call(string function, string args, Action<string> ok, Action<PlayFabError> fail)
     {
+        if (m_LoginPending)
+        {
+            Log.Info($"{function} waits for the login to answer.");
+            m_WaitingForLogin.Add((function, args, ok, fail));
+            return;
+        }
         if (backend is null || backend is Component c && !c.Exists())
         {
             // Offline is a normal state of this game, not a backend fault: say what was not done.

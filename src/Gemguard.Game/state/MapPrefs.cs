@@ -32,10 +32,15 @@ public sealed class MapPrefs : ISaveRecord<MapPrefs>
         w.WriteEndObject();
     }
 
+    /// <summary>The best result a stage can hold.</summary>
+    public const int MaxStars = 3;
+
+    /// <summary>The record, or null when a member is missing or its stars lie outside 0 to 3 (damage).</summary>
     public static MapPrefs? ReadJson(JsonElement e)
         => e.ValueKind == JsonValueKind.Object
            && JsonFields.Int(e, "id", out var id) && JsonFields.Int(e, "unlock", out var unlock)
            && JsonFields.Int(e, "star", out var star) && JsonFields.Int(e, "boss", out var boss)
+           && star is >= 0 and <= MaxStars
             ? new MapPrefs(id, unlock, star, boss) : null;
 
     public override string ToString() => $"stage {id} unlock {unlock} star {star} boss {boss}";

@@ -9,8 +9,10 @@ namespace Gemguard.Game.State;
 /// <summary>
 /// Keeps the player state on the device: loads it once at launch (or stores the start values on
 /// the very first launch), writes all of it after every scene load and the tutorial record
-/// alone after each completed tutorial step. Entry names and scalar values are encrypted
-/// under the save key; arrays use the packed forms of <see cref="PrefsArrays"/>.
+/// alone after each completed tutorial step. A change of the purse or the roster asks for a
+/// save at once (<see cref="SaveSoon"/>): at the end of that frame the whole state goes to the
+/// store as one transaction, which reaches the disk on a worker thread. Entry names and scalar
+/// values are encrypted under the save key; arrays use the packed forms of <see cref="PrefsArrays"/>.
 /// </summary>
 public class SaveManager : PersistentSingleton<SaveManager>
 {
@@ -42,7 +44,7 @@ public class SaveManager : PersistentSingleton<SaveManager>
     // Unreadable entries found by the load, with their stored text, waiting to be committed
     // under their backup keys. Every commit writes them first, in the same transaction, so a
     // damaged entry is never overwritten before its copy is in the store.
-    private readonly List<(string name, string key, string text)> m_Backups = new();
+    private readonly List<(string name, string key, object stored)> m_Backups = new();
     private bool m_Launched;
     // Set when a save failed part-way: writes of that attempt may still wait in the store's batch,
     // so the next commit of any kind must be a whole save that overwrites all of them.
@@ -71,6 +73,7 @@ public class SaveManager : PersistentSingleton<SaveManager>
     {
         if (m_Launched) return;
         m_Launched = true;
+        SaveStatus.CheckStore();
         bool marked = PlayerPrefs.HasKey(StoredKey(FirstGame));
         if (marked || HasAnyEntry())
         {
@@ -113,6 +116,98 @@ public class SaveManager : PersistentSingleton<SaveManager>
     /// </summary>
     public bool SaveGame()
     {
+        m_SaveSoon = false; // this save holds the newest state
+        m_SaveFailed = !Commit(EncodeAll(), out var problem);
+        if (m_SaveFailed)
+            Log.Error(PlayerPrefs.Store is IPrefsFile { IsPersistent: false }
+                ? $"Saving the game failed ({problem})."
+                : $"Saving the game failed ({problem}); the previous save is kept and the next save tries again.");
+        return !m_SaveFailed;
+    }
+
+    // ---- saving at once ----------------------------------------------------------------------
+
+    private bool m_SaveSoon;
+    // The save on its way to the disk, off the frame thread; its answer is taken on the frame thread.
+    private System.Threading.Tasks.Task<bool>? m_Flush;
+
+    /// <summary>
+    /// Asks for the whole state to be saved at the end of this frame, as one transaction that
+    /// holds the change and whatever caused it (the coins a purchase cost and the hero it
+    /// bought), written to the disk off the frame thread. Every ask of one frame, and those made
+    /// while a save is still on its way, are met by one save of the newest state.
+    /// </summary>
+    public static void SaveSoon()
+    {
+        if (Instance is { } saver) saver.m_SaveSoon = true;
+    }
+
+    /// <summary>True while a save asked for with <see cref="SaveSoon"/> waits for its frame's end or for the disk.</summary>
+    public bool SavePending => m_SaveSoon || m_Flush is not null;
+
+    /// <summary>Waits for the save on its way to the disk and takes its answer (leaving, and tests).</summary>
+    public void FinishSaves() => TakeFlush(wait: true);
+
+    protected override void LateUpdate()
+    {
+        if (!IsKept) return;
+        TakeFlush(wait: false);
+        if (!m_SaveSoon || m_Flush is not null) return;
+        m_SaveSoon = false;
+        var store = PlayerPrefs.Store;
+        // Backups of damaged entries go first, and a store that is not a file is written at once.
+        if (m_Backups.Count > 0 || store is not IPrefsFile)
+        {
+            SaveGame();
+            return;
+        }
+        try
+        {
+            foreach (var (key, value) in EncodeAll()) Write(key, value);
+        }
+        catch (Exception e)
+        {
+            m_SaveFailed = true;
+            Log.Error($"Saving the game failed ({e.Message}); the previous save is kept and the next save tries again.");
+            return;
+        }
+        // A thread of its own: the commit waits for the disk (fsync), never for the pool, and
+        // a frame waiting on it later cannot end up running it itself.
+        m_Flush = System.Threading.Tasks.Task.Factory.StartNew(store.Save, System.Threading.CancellationToken.None,
+            System.Threading.Tasks.TaskCreationOptions.LongRunning, System.Threading.Tasks.TaskScheduler.Default);
+    }
+
+    private void TakeFlush(bool wait)
+    {
+        var flush = m_Flush;
+        if (flush is null || (!wait && !flush.IsCompleted)) return;
+        m_Flush = null;
+        bool saved;
+        string problem;
+        try
+        {
+            saved = flush.GetAwaiter().GetResult();
+            problem = StoreProblem();
+        }
+        catch (Exception e)
+        {
+            saved = false;
+            problem = e.Message;
+        }
+        m_SaveFailed = !saved;
+        if (!saved) Log.Error($"Saving the game failed ({problem}); the previous save is kept and the next save tries again.");
+        SaveStatus.AfterSave(saved);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (IsKept) FinishSaves();
+        base.OnDestroy();
+    }
+
+    /// <summary>Every entry of the table but "FirstGame", encoded, in table order.</summary>
+    private static List<(string key, object value)> EncodeAll()
+    {
         var writes = new List<(string key, object value)>(EntryNames.Count);
         AddScalar(writes, Coin, GamePlayerPrefs.coin.Value);
         AddScalar(writes, Diamond, GamePlayerPrefs.diamond.Value);
@@ -129,9 +224,7 @@ public class SaveManager : PersistentSingleton<SaveManager>
         AddRecords(writes, DragonPrefs, GamePlayerPrefs.DragonPrefs);
         AddRecords(writes, MapPrefs, GamePlayerPrefs.MapPrefs);
         AddRecords(writes, HardMapPrefs, GamePlayerPrefs.HardMapPrefs);
-        m_SaveFailed = !Commit(writes, out var problem);
-        if (m_SaveFailed) Log.Error($"Saving the game failed ({problem}); the previous save is kept and the next save tries again.");
-        return !m_SaveFailed;
+        return writes;
     }
 
     /// <summary>Writes the tutorial record alone (the whole state when the last save failed).</summary>
@@ -164,27 +257,42 @@ public class SaveManager : PersistentSingleton<SaveManager>
     private bool Commit(List<(string key, object value)> writes, out string problem)
     {
         problem = "";
+        TakeFlush(wait: true); // a save still on its way lands (or fails) first
         try
         {
-            foreach (var (_, key, text) in m_Backups) PlayerPrefs.SetString(key, text);
-            foreach (var (key, value) in writes)
-            {
-                if (value is int number) PlayerPrefs.SetInt(key, number);
-                else PlayerPrefs.SetString(key, (string)value);
-            }
+            foreach (var (_, key, stored) in m_Backups) Write(key, stored);
+            foreach (var (key, value) in writes) Write(key, value);
             if (!PlayerPrefs.Save())
             {
-                problem = "the settings store did not commit it";
+                problem = StoreProblem();
+                SaveStatus.AfterSave(false);
                 return false;
             }
         }
         catch (Exception e)
         {
             problem = e.Message;
+            SaveStatus.AfterSave(false);
             return false;
         }
         m_Backups.Clear();
+        SaveStatus.AfterSave(true);
         return true;
+    }
+
+    private static string StoreProblem() => PlayerPrefs.Store is IPrefsFile { IsPersistent: false } file
+        ? $"{file.Path} could not be opened at launch, so nothing of this run is saved"
+        : "the settings store did not commit it";
+
+    /// <summary>Writes a value of any kind the store holds, as that kind.</summary>
+    private static void Write(string key, object value)
+    {
+        switch (value)
+        {
+            case int number: PlayerPrefs.SetInt(key, number); break;
+            case float real: PlayerPrefs.SetFloat(key, real); break;
+            default: PlayerPrefs.SetString(key, (string)value); break;
+        }
     }
 
     // ---- load --------------------------------------------------------------------------------
@@ -193,12 +301,13 @@ public class SaveManager : PersistentSingleton<SaveManager>
     /// Reads every entry in table order into the player state. An entry that is present but
     /// cannot be read is kept aside under a backup key before anything else is written, and
     /// the game goes on with the most it can read: the records of a list that read, and start
-    /// values in place of the rest. A missing scalar keeps its current value; a missing list
-    /// loads empty.
+    /// values in place of the rest. A missing entry takes its start value, with an error: a save
+    /// past its first launch holds every entry, so one that is gone is damage too (a list that
+    /// loaded empty would lock every land and stage, and the next save would store it so).
     /// </summary>
     public void LoadGame()
     {
-        LoadScalar(Coin, v => GamePlayerPrefs.coin.Value = v);
+        LoadScalar(Coin, v => GamePlayerPrefs.coin.Value = v, min: 0);
         LoadScalar(Diamond, v => GamePlayerPrefs.diamond.Value = v);
         LoadScalar(SearchItem, v => GamePlayerPrefs.searchItem.Value = v);
         LoadScalar(BombItem, v => GamePlayerPrefs.bombItem.Value = v);
@@ -207,8 +316,8 @@ public class SaveManager : PersistentSingleton<SaveManager>
         LoadScalar(IsRate, v => GamePlayerPrefs.isRate = v);
         LoadScalar(CountEnemy, v => GamePlayerPrefs.countEnemy = v);
         LoadScalar(DaySave, v => GamePlayerPrefs.daySave = v);
-        GamePlayerPrefs.Lands = LoadInts(Lands, GamePlayerPrefs.DefaultLands());
-        GamePlayerPrefs.Tutorials = LoadInts(Tutorials, new int[GamePlayerPrefs.TutorialCount]);
+        GamePlayerPrefs.Lands = LoadInts(Lands, GamePlayerPrefs.DefaultLands(), 0, 1);
+        GamePlayerPrefs.Tutorials = LoadInts(Tutorials, new int[GamePlayerPrefs.TutorialCount], 0, 1);
         GamePlayerPrefs.HeroPrefs = LoadRecords(HeroPrefs, GamePlayerPrefs.DefaultHeroes());
         GamePlayerPrefs.DragonPrefs = LoadRecords(DragonPrefs, GamePlayerPrefs.DefaultDragons());
         GamePlayerPrefs.MapPrefs = LoadRecords(MapPrefs, GamePlayerPrefs.DefaultStages(GameMode.Easy));
@@ -220,40 +329,53 @@ public class SaveManager : PersistentSingleton<SaveManager>
     /// <summary>Every counter of a new player starts at 0.</summary>
     private const int ScalarStartValue = 0;
 
-    private void LoadScalar(string name, Action<int> assign)
+    /// <summary>A scalar; a value below <paramref name="min"/> is damage (the purse never holds fewer than 0 coins).</summary>
+    private void LoadScalar(string name, Action<int> assign, int min = int.MinValue)
     {
-        string key = StoredKey(name);
-        if (!PlayerPrefs.HasKey(key))
+        if (Stored(name, $"it starts at {ScalarStartValue}") is not { } stored)
         {
-            Log.Error($"The save entry \"{name}\" is missing; the current value is kept.");
+            assign(ScalarStartValue);
             return;
         }
-        string stored = PlayerPrefs.GetString(key);
-        if (SaveEntryReading.TryReadScalar(stored, out int value))
+        if (stored is string text && SaveEntryReading.TryReadScalar(text, out int value))
         {
-            assign(value);
-            return;
+            if (value >= min)
+            {
+                assign(value);
+                return;
+            }
+            KeepAside(name, stored, $"holds {value}, below {min}", $"it starts at {ScalarStartValue}");
         }
-        KeepAside(name, stored, "does not hold a whole number", $"it starts at {ScalarStartValue}");
+        else KeepAside(name, stored, Kind(stored) ?? "does not hold a whole number", $"it starts at {ScalarStartValue}");
         assign(ScalarStartValue);
     }
 
-    private int[] LoadInts(string name, int[] startValue)
+    /// <summary>
+    /// An integer list, which must hold as many values as its start value, each from
+    /// <paramref name="min"/> to <paramref name="max"/>; anything else is damage.
+    /// </summary>
+    private int[] LoadInts(string name, int[] startValue, int min, int max)
     {
-        string key = StoredKey(name);
-        if (!PlayerPrefs.HasKey(key)) return Array.Empty<int>();
-        string stored = PlayerPrefs.GetString(key);
-        if (PrefsArrays.TryUnpackInts(stored, out var values, out var error)) return values;
-        KeepAside(name, stored, $"is not an integer array: it {error}", "it starts with its start values");
+        if (Stored(name, "it starts with its start values") is not { } stored) return startValue;
+        string problem;
+        if (stored is not string text) problem = Kind(stored)!;
+        else if (!PrefsArrays.TryUnpackInts(text, out var values, out var error)) problem = $"is not an integer array: it {error}";
+        else if (values.Length != startValue.Length) problem = $"holds {values.Length} values, not {startValue.Length}";
+        else if (Array.FindIndex(values, v => v < min || v > max) is var at and >= 0) problem = $"holds {values[at]} at position {at}, outside {min} to {max}";
+        else return values;
+        KeepAside(name, stored, problem, "it starts with its start values");
         return startValue;
     }
 
     private T[] LoadRecords<T>(string name, T[] startList) where T : class, ISaveRecord<T>
     {
-        string key = StoredKey(name);
-        if (!PlayerPrefs.HasKey(key)) return Array.Empty<T>();
-        string stored = PlayerPrefs.GetString(key);
-        if (!PrefsArrays.TryUnpackTexts(stored, out var texts, out var error))
+        if (Stored(name, "it starts with its start records") is not { } stored) return startList;
+        if (stored is not string text)
+        {
+            KeepAside(name, stored, Kind(stored)!, "it starts with its start records");
+            return startList;
+        }
+        if (!PrefsArrays.TryUnpackTexts(text, out var texts, out var error))
         {
             KeepAside(name, stored, $"is not a record array: it {error}", "it starts with its start records");
             return startList;
@@ -269,8 +391,24 @@ public class SaveManager : PersistentSingleton<SaveManager>
         return records;
     }
 
-    /// <summary>Queues the stored text of an unreadable entry under a fresh backup key, and says so.</summary>
-    private void KeepAside(string name, string stored, string problem, string outcome)
+    /// <summary>The stored value of an entry; null (with an error saying what it starts with instead) when it is missing.</summary>
+    private static object? Stored(string name, string outcome)
+    {
+        var stored = PlayerPrefs.GetValue(StoredKey(name));
+        if (stored is null) Log.Error($"The save entry \"{name}\" is missing; {outcome}.");
+        return stored;
+    }
+
+    /// <summary>Why a stored value that is not text cannot be an entry of the save; null for text.</summary>
+    private static string? Kind(object stored) => stored switch
+    {
+        string => null,
+        int => "is stored as a whole number, not as text",
+        _ => "is stored as a number, not as text",
+    };
+
+    /// <summary>Queues the stored value of an unreadable entry, as it is and of its kind, under a fresh backup key, and says so.</summary>
+    private void KeepAside(string name, object stored, string problem, string outcome)
     {
         string storedKey = StoredKey(name);
         var now = SaveBackups.UtcNow();

@@ -19,5 +19,6 @@ internal static class StateReset
     {
         SaveBackups.ResetClock();
         GamePlayerPrefs.ResetToStartValues();
+        SaveStatus.Reset();
     }
 }

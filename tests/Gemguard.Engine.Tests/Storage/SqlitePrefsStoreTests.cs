@@ -150,6 +150,77 @@ public class SqlitePrefsStoreTests : EngineFixture
         Assert.Equal(new[] { "prefs.db" }, Directory.GetFiles(m_Dir).Select(Path.GetFileName));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Writes_queued_while_a_save_commits_wait_for_the_next_and_are_never_overwritten_by_it(bool commitFails)
+    {
+        if (commitFails) ExpectError("disk pulled");
+        using (var s = Open())
+        {
+            s.SetInt("coins", 1);
+            s.SetInt("gems", 1);
+            // The frame thread goes on while a worker commits: it queues newer values meanwhile.
+            s.BeforeRowWrite = key =>
+            {
+                if (key != "gems") return;
+                s.SetInt("coins", 2);
+                s.SetInt("heroes", 7);
+                if (commitFails) throw new IOException("disk pulled");
+            };
+            Assert.Equal(!commitFails, s.Save());
+            s.BeforeRowWrite = null;
+            Assert.Equal((2, 7), (s.GetInt("coins"), s.GetInt("heroes")));
+            Assert.Equal(commitFails ? 3 : 2, s.PendingCount);
+            Assert.True(s.Save());
+        }
+        using var again = Open();
+        Assert.Equal((2, 1, 7), (again.GetInt("coins"), again.GetInt("gems"), again.GetInt("heroes")));
+    }
+
+    public static TheoryData<string, Exception, bool> Failures => new()
+    {
+        { "SQLite full", new SqliteException("database or disk is full", 13), true },
+        { "no space left", new IOException("No space left on device", 28), true },
+        { "disk quota", new IOException("Disk quota exceeded", 122), true },
+        { "read-only", new SqliteException("attempt to write a readonly database", 8), false },
+        { "other I/O", new IOException("disk pulled", 5), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_save_that_fails_says_whether_the_disk_was_full_until_a_save_lands(string what, Exception failure, bool full)
+    {
+        ExpectError(failure.Message);
+        using var s = Open();
+        s.SetInt("a", 1);
+        s.BeforeRowWrite = _ => throw failure;
+        Assert.False(s.Save(), what);
+        Assert.Equal(full, s.LastSaveLackedSpace);
+        s.BeforeRowWrite = null;
+        Assert.True(s.Save());
+        Assert.False(s.LastSaveLackedSpace);
+    }
+
+    [Fact]
+    public void A_file_that_could_not_be_made_is_made_by_a_later_save_once_it_can_be()
+    {
+        ExpectError("cannot be made");
+        ExpectError("Saving settings");
+        Directory.CreateDirectory(m_Dir);
+        File.WriteAllText(Path.Combine(m_Dir, "blocked"), "a file where the folder goes");
+        var path = Path.Combine(m_Dir, "blocked", "prefs.db");
+        using var s = new SqlitePrefsStore(path, busyTimeoutSeconds: 1);
+        Assert.True(s.IsPersistent); // nothing was there to protect, so it keeps trying
+        s.SetInt("coins", 5);
+        Assert.False(s.Save());
+
+        File.Delete(Path.Combine(m_Dir, "blocked"));
+        Assert.True(s.Save());
+        using var again = new SqlitePrefsStore(path);
+        Assert.Equal(5, again.GetInt("coins"));
+    }
+
     [Fact]
     public void A_missing_folder_is_created_and_serves_as_the_player_prefs_store()
     {

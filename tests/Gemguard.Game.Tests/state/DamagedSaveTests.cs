@@ -50,6 +50,15 @@ public class DamagedSaveTests : EngineFixture
         { SaveManager.Diamond, SaveManager.Encrypt("12x") },
         { SaveManager.DaySave, SaveManager.Encrypt("99999999999") },
         { SaveManager.CountEnemy, "" },
+        // Validly packed lists that the game cannot hold.
+        { SaveManager.Lands, PrefsArrays.PackInts(new[] { 1, 16385, 1, 0, 0 }) }, // one flipped byte
+        { SaveManager.Lands, PrefsArrays.PackInts(new[] { 1, 1 }) },
+        { SaveManager.Lands, PrefsArrays.PackInts(new[] { 1, 1, 1, 0, 0, 0 }) },
+        { SaveManager.Tutorials, PrefsArrays.PackInts(new int[17]) },
+        { SaveManager.Tutorials, PrefsArrays.PackInts(Enumerable.Repeat(-1, 18).ToArray()) },
+        // A count below 0.
+        { SaveManager.Coin, SaveManager.Encrypt("-5") },
+        { SaveManager.Coin, SaveManager.Encrypt("-2147483648") },
     };
 
     [Theory]
@@ -212,17 +221,77 @@ public class DamagedSaveTests : EngineFixture
         Assert.Empty(Logs.Messages(LogLevel.Error));
     }
 
-    public static TheoryData<string> Lists => new() { SaveManager.Lands, SaveManager.HardMapPrefs };
+    public static TheoryData<string> AllEntries => new(SaveManager.EntryNames);
 
     [Theory]
-    [MemberData(nameof(Lists))]
-    public void AMissingListLoadsEmptyAndNeedsNoBackup(string name)
+    [MemberData(nameof(AllEntries))]
+    public void AMissingEntryTakesItsStartValueAndSaysSo(string name)
     {
-        SavedProgress();
+        ExpectError($"The save entry \"{name}\" is missing");
+        var saved = SavedProgress();
+        var start = StartState();
         Prefs.DeleteKey(SaveManager.StoredKey(name));
+
+        var saver = RelaunchAt(Launch1);
+
+        var expected = new Dictionary<string, string>(saved) { [name] = start[name] };
+        Assert.Equal(expected, Snapshot());
+        Assert.Contains($"\"{name}\" is missing", Assert.Single(Logs.Messages(LogLevel.Error)));
+        Assert.Empty(BackupsOf(Prefs, name)); // nothing was stored to keep
+        Assert.True(saver.SaveGame());
+        Assert.True(Prefs.HasKey(SaveManager.StoredKey(name)));
+    }
+
+    [Fact]
+    public void AMissingLandsListStillOpensTheFirstLandAndStage()
+    {
+        ExpectError("is missing");
+        SavedProgress();
+        Prefs.DeleteKey(SaveManager.StoredKey(SaveManager.Lands));
+        Prefs.DeleteKey(SaveManager.StoredKey(SaveManager.MapPrefs));
         RelaunchAt(Launch1);
-        Assert.Equal("", Snapshot()[name]);
-        Assert.Empty(BackupsOf(Prefs, name));
-        Assert.Empty(Logs.Messages(LogLevel.Error));
+        Assert.Equal(1, GamePlayerPrefs.Lands[0]);
+        Assert.Equal(1, GamePlayerPrefs.MapPrefs[0].unlock);
+        Assert.Equal(2, Logs.Messages(LogLevel.Error).Count());
+    }
+
+    public static TheoryData<string, object> OtherKinds => new()
+    {
+        { SaveManager.Coin, 81 },
+        { SaveManager.Diamond, 4.5f },
+        { SaveManager.Lands, 7 },
+        { SaveManager.MapPrefs, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherKinds))]
+    public void AnEntryStoredAsANumberIsKeptAsideAsThatNumber(string name, object stored)
+    {
+        ExpectError($"The save entry \"{name}\" is stored as");
+        var saved = SavedProgress();
+        var start = StartState();
+        string key = SaveManager.StoredKey(name);
+        Prefs.DeleteKey(key);
+        if (stored is int i) Prefs.SetInt(key, i); else Prefs.SetFloat(key, (float)stored);
+
+        RelaunchAt(Launch1);
+
+        Assert.Equal(stored, Assert.Single(BackupsOf(Prefs, name)).text);
+        Assert.Equal(new Dictionary<string, string>(saved) { [name] = start[name] }, Snapshot());
+    }
+
+    [Fact]
+    public void AStageRecordWithStarsOutsideZeroToThreeIsAnUnreadableRecord()
+    {
+        ExpectError("\"MapPrefs\" has an unreadable record at position 3;");
+        var saved = SavedProgress();
+        GamePlayerPrefs.MapPrefs[3].star = 7;
+        Assert.True(SaveManager.Instance!.SaveGame());
+
+        RelaunchAt(Launch1);
+
+        Assert.Single(BackupsOf(Prefs, SaveManager.MapPrefs));
+        Assert.Equal(0, GamePlayerPrefs.MapPrefs[3].star);
+        Assert.Equal(saved[SaveManager.MapPrefs].Split('\n')[4], Snapshot()[SaveManager.MapPrefs].Split('\n')[4]);
     }
 }

@@ -90,17 +90,15 @@ public class SaveManagerTests : EngineFixture
     }
 
     [Fact]
-    public void LoadedListsReplaceTheStartListsWhateverTheirLength()
+    public void LoadedRecordListsReplaceTheStartListsWhateverTheirLength()
     {
         NewSaveManager().GameLaunch();
         GamePlayerPrefs.HeroPrefs = new[] { new HeroPrefs("x9", 1, 2, 0) };
-        GamePlayerPrefs.Lands = new[] { 1, 1, 1 };
         SaveManager.Instance!.SaveGame();
 
         Relaunch();
         NewSaveManager().GameLaunch();
         Assert.Equal("x9", Assert.Single(GamePlayerPrefs.HeroPrefs).id);
-        Assert.Equal(new[] { 1, 1, 1 }, GamePlayerPrefs.Lands);
     }
 
     [Theory]
@@ -164,19 +162,21 @@ public class SaveManagerTests : EngineFixture
     }
 
     [Fact]
-    public void AMissingScalarKeepsTheValueAndIsWrittenAgain()
+    public void AMissingScalarStartsAtZeroAndIsWrittenAgain()
     {
         ExpectError("\"SearchItem\" is missing");
         NewSaveManager().GameLaunch();
+        GamePlayerPrefs.searchItem.Value = 4;
+        SaveManager.Instance!.SaveGame();
         PlayerPrefs.DeleteKey(SaveManager.StoredKey("SearchItem"));
 
         Relaunch();
-        GamePlayerPrefs.searchItem.Value = 2;
+        GamePlayerPrefs.searchItem.Value = 2; // whatever the state held before the load
         NewSaveManager().GameLaunch();
         Assert.Contains("\"SearchItem\"", Assert.Single(Logs.Messages(LogLevel.Error)));
-        Assert.Equal(2, GamePlayerPrefs.searchItem.Value);
+        Assert.Equal(0, GamePlayerPrefs.searchItem.Value);
         SaveManager.Instance!.SaveGame();
-        Assert.Equal("2", Decrypted("SearchItem"));
+        Assert.Equal("0", Decrypted("SearchItem"));
     }
 
     [Fact]

@@ -89,10 +89,10 @@ internal static class SaveTestKit
     }
 
     /// <summary>The backups of an entry in the store, with their texts.</summary>
-    public static List<(string key, string text)> BackupsOf(InMemoryPrefsStore store, string name)
+    public static List<(string key, object text)> BackupsOf(InMemoryPrefsStore store, string name)
     {
         string storedKey = SaveManager.StoredKey(name);
         return store.Values.Where(kv => SaveBackups.IsBackupOf(kv.Key, storedKey))
-            .Select(kv => (kv.Key, (string)kv.Value)).OrderBy(b => b.Key, StringComparer.Ordinal).ToList();
+            .Select(kv => (kv.Key, kv.Value)).OrderBy(b => b.Key, StringComparer.Ordinal).ToList();
     }
 }

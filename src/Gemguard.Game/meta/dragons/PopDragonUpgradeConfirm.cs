@@ -35,6 +35,7 @@ public sealed class PopDragonUpgradeConfirm : PopConfirmBase
         if (data is null || !DragonSlotRules.CanUpgrade(dragonPrefs.level, data.maxLv)) return;
         m_Raised = true;
         dragonPrefs.level += 1;
+        SaveManager.SaveSoon();
         if (popDragonDetail.Exists()) popDragonDetail!.SetProperties();
     }
 }

@@ -26,6 +26,7 @@ public class PopGiftLogin : PopBase
         GamePlayerPrefs.coin.Value += DailyGiftRules.Coins;
         GamePlayerPrefs.bombItem.Value += DailyGiftRules.Bombs;
         GamePlayerPrefs.daySave = day;
+        SaveManager.SaveSoon();
         CloseDialog();
     }
 

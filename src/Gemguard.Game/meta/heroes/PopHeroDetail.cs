@@ -121,6 +121,7 @@ public class PopHeroDetail : PopBase
     public void OnClickSelect()
     {
         if (heroPrefs is null) return;
+        SaveManager.SaveSoon();
         int p = dataHero?.prop ?? 0;
         bool onBase = p >= 1 && p <= 4 && popHero.Exists();
         if (heroPrefs.selected == 1)
@@ -202,6 +203,7 @@ public class PopHeroDetail : PopBase
         heroPrefs.unlock = 0;
         heroPrefs.level = 0;
         heroPrefs.selected = 0;
+        SaveManager.SaveSoon();
         CloseDialog();
     }
 

@@ -41,6 +41,7 @@ public sealed class PopRestConfirm : PopConfirmBase
             GamePlayerPrefs.diamond.Value += diamonds;
             if (popHeroDetail.Exists()) popHeroDetail!.RestOptions();
             else heroPrefs.level = 1;
+            SaveManager.SaveSoon();
         }
         CloseDialog();
     }

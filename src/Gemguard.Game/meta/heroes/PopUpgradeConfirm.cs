@@ -54,6 +54,7 @@ public sealed class PopUpgradeConfirm : PopConfirmBase
                 case UpgradeOutcome.Upgraded:
                     SoundManager.PlaySound(GameData.sound_effect_upgrade);
                     popHeroDetail.UpgradeOptions();
+                    SaveManager.SaveSoon();
                     break;
                 case UpgradeOutcome.ShortOfCoins:
                     HeroStoreDoor.Open(UpgradeCurrency.Coin, price, GamePlayerPrefs.coin.Value, popHeroDetail.rootCanvas);

@@ -26,6 +26,7 @@ public sealed class UIHeroButton : MonoBehaviour
         if (heroPrefs is not null)
         {
             heroPrefs.selected = 0;
+            SaveManager.SaveSoon();
             heroPrefs = null;
         }
         popHero = null;

@@ -143,6 +143,7 @@ public class PopStore : PopBase
         coin.Value = left;
         var counter = ItemCounter(offer.gets);
         counter.Value += offer.amount;
+        SaveManager.SaveSoon();
         UpdateToText();
     }
 
@@ -171,6 +172,7 @@ public class PopStore : PopBase
             return;
         }
         purse.Value = left;
+        SaveManager.SaveSoon();
         if (!popChestOpen.Exists()) return;
         popChestOpen!.dataHero = hero;
         popChestOpen.OpenDialog();
