@@ -187,19 +187,20 @@ public class TrapButtonTests : HudFixture
     public TrapButtonTests() : base(startBoard: false) { }
 
     [Fact]
-    public void A_trap_the_battle_cannot_place_yet_stays_in_hand_and_an_empty_one_does_nothing()
+    public void A_trap_button_spends_one_trap_of_its_kind_and_places_it_and_an_empty_one_does_nothing()
     {
+        gm.trapRoot = new GameObject("Traps").transform;
+        gm.spawnY = new[] { 10f };
+        gm.clampTrapPrefab = new GameObject("Clamp");
         var button = hud.trapButton1!.GetComponent<Button>()!;
         hud.trapButton1.SetActive(true);
         button.onClick.Invoke();
         Assert.Equal(0, gm.trapClamp.Value);
+        Assert.Empty(gm.trapRoot.Children);
         gm.trapClamp.Value = 2;
         button.onClick.Invoke();
-        if (gm.GetType().GetMethod("SpawnTrapClamp") is null)
-        {
-            Assert.Equal(2, gm.trapClamp.Value);
-            Assert.Contains(Logs.Messages(LogLevel.Warning), m => m.Contains("SpawnTrapClamp", StringComparison.Ordinal));
-        }
-        else Assert.Equal(1, gm.trapClamp.Value);
+        Assert.Equal(1, gm.trapClamp.Value);
+        Assert.Equal(0, gm.trapMushroom.Value + gm.trapThorn.Value);
+        Assert.Single(gm.trapRoot.Children, c => c.IsAlive);
     }
 }
