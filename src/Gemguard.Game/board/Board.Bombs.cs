@@ -64,7 +64,7 @@ public partial class Board
     public List<Piece?> GetRowPieces(int row)
     {
         var list = new List<Piece?>();
-        for (int x = 0; x < Rows; x++)
+        for (int x = 0; x < Columns; x++)
         {
             var p = PieceAt(x, row);
             if (p is not null) list.Add(p);

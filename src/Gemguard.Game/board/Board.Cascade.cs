@@ -147,7 +147,7 @@ public partial class Board
     public IEnumerator CollapsePullUpRoutine()
     {
         var moved = new List<Piece?>();
-        for (int x = 0; x < Rows; x++)
+        for (int x = 0; x < Columns; x++)
             for (int y = 0; y < Colums - 1; y++)
             {
                 var p = PieceAt(x, y);

@@ -53,7 +53,7 @@ public partial class Board
         int x, y;
         do
         {
-            x = Random.Range(0, Rows);
+            x = Random.Range(0, Columns);
             y = Random.Range(0, Colums);
         }
         while (PieceAt(x, y) is not { } p || IsBomb(p) || IsBreak(p));
@@ -65,7 +65,7 @@ public partial class Board
 
     private bool HasPlainGem()
     {
-        for (int x = 0; x < Rows; x++)
+        for (int x = 0; x < Columns; x++)
             for (int y = 0; y < Colums; y++)
             {
                 var p = PieceAt(x, y);
@@ -92,7 +92,7 @@ public partial class Board
     public List<Piece?>? GetPotentialMatches()
     {
         var candidates = new List<List<Piece?>>();
-        for (int x = 0; x < Rows; x++)
+        for (int x = 0; x < Columns; x++)
             for (int y = 0; y < Colums; y++)
             {
                 AddCandidate(candidates, CheckHorizontal1(x, y));

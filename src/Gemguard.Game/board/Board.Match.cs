@@ -130,7 +130,7 @@ public partial class Board
     public List<Piece?> FindAllMatches()
     {
         var all = new List<Piece?>();
-        for (int x = 0; x < Rows; x++)
+        for (int x = 0; x < Columns; x++)
             for (int y = 0; y < Colums; y++)
                 all.UnionInPlace(FindMatchesAt(x, y));
         return all;
@@ -140,7 +140,7 @@ public partial class Board
     public List<Piece?> FindAllMatchValue(MatchValue matchValue)
     {
         var found = new List<Piece?>();
-        for (int x = 0; x < Rows; x++)
+        for (int x = 0; x < Columns; x++)
             for (int y = 0; y < Colums; y++)
             {
                 var p = PieceAt(x, y);

@@ -116,7 +116,7 @@ public partial class Board
         }
         else if (clickedColor && targetColor)
         {
-            for (int x = 0; x < Rows; x++)
+            for (int x = 0; x < Columns; x++)
                 for (int y = 0; y < Colums; y++)
                 {
                     var p = PieceAt(x, y);

@@ -12,7 +12,7 @@ namespace Gemguard.Game.Board;
 public partial class Board : MonoBehaviour
 {
     /// <summary>Number of columns (x values).</summary>
-    public const int Rows = 6;
+    public const int Columns = 6;
     /// <summary>Number of rows (y values).</summary>
     public const int Colums = 7;
     public const int TILE_WIDTH = 82;
@@ -61,8 +61,8 @@ public partial class Board : MonoBehaviour
 
     [NonSerializedField] public Tile? m_ClickedTile;
     [NonSerializedField] public Tile? m_TargetTile;
-    [NonSerializedField] public Tile?[,] m_Tiles = new Tile?[Rows, Colums];
-    [NonSerializedField] public Piece?[,] m_Pieces = new Piece?[Rows, Colums];
+    [NonSerializedField] public Tile?[,] m_Tiles = new Tile?[Columns, Colums];
+    [NonSerializedField] public Piece?[,] m_Pieces = new Piece?[Columns, Colums];
     /// <summary>The bomb item is armed: the next tile press is its target.</summary>
     public readonly ReactiveProperty<bool> m_IsBombed = new(false);
     /// <summary>The board is settled and waits for the player.</summary>
@@ -94,8 +94,8 @@ public partial class Board : MonoBehaviour
 
     protected override void Awake()
     {
-        m_Tiles = new Tile?[Rows, Colums];
-        m_Pieces = new Piece?[Rows, Colums];
+        m_Tiles = new Tile?[Columns, Colums];
+        m_Pieces = new Piece?[Columns, Colums];
         m_BombPices = new List<GameObject?>();
         m_HintObjects = new List<GameObject?>();
         explodePieces = new List<ExplodeObject>();
@@ -157,7 +157,7 @@ public partial class Board : MonoBehaviour
 
     public void SetupTiles()
     {
-        for (int x = 0; x < Rows; x++)
+        for (int x = 0; x < Columns; x++)
             for (int y = 0; y < Colums; y++)
                 if (!m_Tiles[x, y].Exists() && tileNormalPrefab is not null)
                     MakeTile(tileNormalPrefab, x, y);
@@ -191,7 +191,7 @@ public partial class Board : MonoBehaviour
     {
         if (!IsHard) return null;
         var made = new List<Piece?>();
-        for (int x = 0; x < Rows; x++)
+        for (int x = 0; x < Columns; x++)
         {
             if (PieceAt(x, 0) is not null) continue;
             var template = GetRandomBreakPiece();
@@ -265,7 +265,7 @@ public partial class Board : MonoBehaviour
     public List<Piece?> FillBoard(int falseYOffset)
     {
         var added = new List<Piece?>();
-        for (int x = 0; x < Rows; x++)
+        for (int x = 0; x < Columns; x++)
             for (int y = 0; y < Colums; y++)
             {
                 if (PieceAt(x, y) is not null) continue;
@@ -283,7 +283,7 @@ public partial class Board : MonoBehaviour
     {
         m_InputEnable.Value = false;
         var added = new List<Piece?>();
-        for (int x = 0; x < Rows; x++)
+        for (int x = 0; x < Columns; x++)
             for (int y = 0; y < Colums; y++)
             {
                 if (PieceAt(x, y) is not null) continue;
@@ -320,7 +320,7 @@ public partial class Board : MonoBehaviour
 
     public void ClearBoard()
     {
-        for (int x = 0; x < Rows; x++)
+        for (int x = 0; x < Columns; x++)
             for (int y = 0; y < Colums; y++)
                 ClearPieceAt(x, y);
     }
@@ -329,7 +329,7 @@ public partial class Board : MonoBehaviour
 
     public Vector2 GetPositionPieceAt(int x, int y) => CellPosition(PIVOT_OFFSET, x, y);
 
-    public bool IsWithinBounds(int x, int y) => x >= 0 && x < Rows && y >= 0 && y < Colums;
+    public bool IsWithinBounds(int x, int y) => x >= 0 && x < Columns && y >= 0 && y < Colums;
 
     public Sprite? GetPieceSprite(string name)
     {

@@ -11,7 +11,7 @@ public static class LegalSwaps
     {
         var list = new List<(Tile, Tile)>();
         var tiles = board.GetTiles();
-        for (int x = 0; x < Board.Rows; x++)
+        for (int x = 0; x < Board.Columns; x++)
             for (int y = 0; y < Board.Colums; y++)
             {
                 var a = tiles[x, y];

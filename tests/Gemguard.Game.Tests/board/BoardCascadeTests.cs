@@ -12,7 +12,7 @@ public class BoardCascadeTests : BoardFixture
     private int InertCount()
     {
         int n = 0;
-        for (int x = 0; x < Board.Rows; x++)
+        for (int x = 0; x < Board.Columns; x++)
             for (int y = 0; y < Board.Colums; y++)
                 if (At(x, y)?.matchValue == MatchValue.None) n++;
         return n;

@@ -80,9 +80,9 @@ public abstract class BoardFixture : EngineFixture
         for (int r = 0; r < rows.Length; r++)
         {
             var row = rows[r].Replace(" ", "");
-            Assert.Equal(Board.Rows, row.Length);
+            Assert.Equal(Board.Columns, row.Length);
             int y = Board.Colums - 1 - r;
-            for (int x = 0; x < Board.Rows; x++)
+            for (int x = 0; x < Board.Columns; x++)
             {
                 char c = row[x] == '.' ? Backdrop(x, y) : row[x];
                 Put(c, x, y);

@@ -22,7 +22,7 @@ public class BoardFillTests : BoardFixture
         gm.dataMap!.gem_num = 4;
         board.StartCoroutine(board.FillNewBoardRoutine(0));
 
-        for (int x = 0; x < Board.Rows; x++)
+        for (int x = 0; x < Board.Columns; x++)
             for (int y = 0; y < Board.Colums; y++)
             {
                 var p = At(x, y)!;
@@ -80,7 +80,7 @@ public class BoardFillTests : BoardFixture
         int frames = Settle();
         Assert.InRange(frames, 1, 6);
         Assert.Equal(board.GetPositionPieceAt(3, 0), p.GetPosition);
-        for (int x = 0; x < Board.Rows; x++)
+        for (int x = 0; x < Board.Columns; x++)
             for (int y = 0; y < Board.Colums; y++) Assert.False(At(x, y)!.IsMove);
     }
 
@@ -120,7 +120,7 @@ public class BoardHardStartTests : BoardFixture
     {
         board.SetupBoard();
         Settle();
-        for (int x = 0; x < Board.Rows; x++)
+        for (int x = 0; x < Board.Columns; x++)
         {
             Assert.Equal(PieceType.Breakable, At(x, 0)!.pieceType);
             Assert.InRange((int)At(x, 0)!.matchValue, 8, 11);

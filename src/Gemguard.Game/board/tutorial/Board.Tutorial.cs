@@ -83,7 +83,7 @@ public partial class Board
     private void FillLessonBoard(TutorialLesson lesson)
     {
         bool avoidLesson = (Manager?.dataMap?.gem_num ?? 0) >= LessonColourFreeFrom;
-        for (int x = 0; x < Rows; x++)
+        for (int x = 0; x < Columns; x++)
             for (int y = 0; y < Colums; y++)
             {
                 if (PieceAt(x, y) is not null) continue;
