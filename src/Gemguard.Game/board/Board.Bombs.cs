@@ -75,7 +75,7 @@ public partial class Board
     public List<Piece?> GetColumnPieces(int column)
     {
         var list = new List<Piece?>();
-        for (int y = 0; y < Colums; y++)
+        for (int y = 0; y < Rows; y++)
         {
             var p = PieceAt(column, y);
             if (p is not null) list.Add(p);

@@ -78,10 +78,10 @@ public partial class Board
     public List<Piece?> CollapseColumn(int column)
     {
         var moved = new List<Piece?>();
-        for (int destY = 0; destY < Colums - 1; destY++)
+        for (int destY = 0; destY < Rows - 1; destY++)
         {
             if (PieceAt(column, destY) is not null) continue;
-            for (int y = destY + 1; y < Colums; y++)
+            for (int y = destY + 1; y < Rows; y++)
             {
                 var p = PieceAt(column, y);
                 if (p is null) continue;
@@ -140,7 +140,7 @@ public partial class Board
     /// <summary>The top row goes, everything rises one row and a new row of stones enters.</summary>
     public void PullUp()
     {
-        ClearPieceAt(GetRowPieces(Colums - 1));
+        ClearPieceAt(GetRowPieces(Rows - 1));
         StartCoroutine(CollapsePullUpRoutine());
     }
 
@@ -148,7 +148,7 @@ public partial class Board
     {
         var moved = new List<Piece?>();
         for (int x = 0; x < Columns; x++)
-            for (int y = 0; y < Colums - 1; y++)
+            for (int y = 0; y < Rows - 1; y++)
             {
                 var p = PieceAt(x, y);
                 if (p is null) continue;
@@ -163,7 +163,7 @@ public partial class Board
             }
         while (!IsCollapsed(moved)) yield return null;
         MakeBreak();
-        if (ContainsBreak(GetRowPieces(Colums - 1))) Manager?.Lose();
+        if (ContainsBreak(GetRowPieces(Rows - 1))) Manager?.Lose();
         m_InputEnable.Value = true;
     }
 }

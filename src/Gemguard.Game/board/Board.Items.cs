@@ -54,7 +54,7 @@ public partial class Board
         do
         {
             x = Random.Range(0, Columns);
-            y = Random.Range(0, Colums);
+            y = Random.Range(0, Rows);
         }
         while (PieceAt(x, y) is not { } p || IsBomb(p) || IsBreak(p));
         ClearPieceAt(x, y);
@@ -66,7 +66,7 @@ public partial class Board
     private bool HasPlainGem()
     {
         for (int x = 0; x < Columns; x++)
-            for (int y = 0; y < Colums; y++)
+            for (int y = 0; y < Rows; y++)
             {
                 var p = PieceAt(x, y);
                 if (p is not null && !IsBomb(p) && !IsBreak(p)) return true;
@@ -93,7 +93,7 @@ public partial class Board
     {
         var candidates = new List<List<Piece?>>();
         for (int x = 0; x < Columns; x++)
-            for (int y = 0; y < Colums; y++)
+            for (int y = 0; y < Rows; y++)
             {
                 AddCandidate(candidates, CheckHorizontal1(x, y));
                 AddCandidate(candidates, CheckHorizontal2(x, y));

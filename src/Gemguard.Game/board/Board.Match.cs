@@ -131,7 +131,7 @@ public partial class Board
     {
         var all = new List<Piece?>();
         for (int x = 0; x < Columns; x++)
-            for (int y = 0; y < Colums; y++)
+            for (int y = 0; y < Rows; y++)
                 all.UnionInPlace(FindMatchesAt(x, y));
         return all;
     }
@@ -141,7 +141,7 @@ public partial class Board
     {
         var found = new List<Piece?>();
         for (int x = 0; x < Columns; x++)
-            for (int y = 0; y < Colums; y++)
+            for (int y = 0; y < Rows; y++)
             {
                 var p = PieceAt(x, y);
                 if (p is not null && p.matchValue == matchValue) found.Add(p);

@@ -14,7 +14,7 @@ public partial class Board : MonoBehaviour
     /// <summary>Number of columns (x values).</summary>
     public const int Columns = 6;
     /// <summary>Number of rows (y values).</summary>
-    public const int Colums = 7;
+    public const int Rows = 7;
     public const int TILE_WIDTH = 82;
     public const int TILE_HEIGHT = 82;
     public const float SwapTime = 0.1f;
@@ -61,8 +61,8 @@ public partial class Board : MonoBehaviour
 
     [NonSerializedField] public Tile? m_ClickedTile;
     [NonSerializedField] public Tile? m_TargetTile;
-    [NonSerializedField] public Tile?[,] m_Tiles = new Tile?[Columns, Colums];
-    [NonSerializedField] public Piece?[,] m_Pieces = new Piece?[Columns, Colums];
+    [NonSerializedField] public Tile?[,] m_Tiles = new Tile?[Columns, Rows];
+    [NonSerializedField] public Piece?[,] m_Pieces = new Piece?[Columns, Rows];
     /// <summary>The bomb item is armed: the next tile press is its target.</summary>
     public readonly ReactiveProperty<bool> m_IsBombed = new(false);
     /// <summary>The board is settled and waits for the player.</summary>
@@ -94,8 +94,8 @@ public partial class Board : MonoBehaviour
 
     protected override void Awake()
     {
-        m_Tiles = new Tile?[Columns, Colums];
-        m_Pieces = new Piece?[Columns, Colums];
+        m_Tiles = new Tile?[Columns, Rows];
+        m_Pieces = new Piece?[Columns, Rows];
         m_BombPices = new List<GameObject?>();
         m_HintObjects = new List<GameObject?>();
         explodePieces = new List<ExplodeObject>();
@@ -158,7 +158,7 @@ public partial class Board : MonoBehaviour
     public void SetupTiles()
     {
         for (int x = 0; x < Columns; x++)
-            for (int y = 0; y < Colums; y++)
+            for (int y = 0; y < Rows; y++)
                 if (!m_Tiles[x, y].Exists() && tileNormalPrefab is not null)
                     MakeTile(tileNormalPrefab, x, y);
     }
@@ -266,7 +266,7 @@ public partial class Board : MonoBehaviour
     {
         var added = new List<Piece?>();
         for (int x = 0; x < Columns; x++)
-            for (int y = 0; y < Colums; y++)
+            for (int y = 0; y < Rows; y++)
             {
                 if (PieceAt(x, y) is not null) continue;
                 var p = FillRandomPieceAt(x, y, falseYOffset);
@@ -284,7 +284,7 @@ public partial class Board : MonoBehaviour
         m_InputEnable.Value = false;
         var added = new List<Piece?>();
         for (int x = 0; x < Columns; x++)
-            for (int y = 0; y < Colums; y++)
+            for (int y = 0; y < Rows; y++)
             {
                 if (PieceAt(x, y) is not null) continue;
                 var candidate = GetRandomPiece();
@@ -321,7 +321,7 @@ public partial class Board : MonoBehaviour
     public void ClearBoard()
     {
         for (int x = 0; x < Columns; x++)
-            for (int y = 0; y < Colums; y++)
+            for (int y = 0; y < Rows; y++)
                 ClearPieceAt(x, y);
     }
 
@@ -329,7 +329,7 @@ public partial class Board : MonoBehaviour
 
     public Vector2 GetPositionPieceAt(int x, int y) => CellPosition(PIVOT_OFFSET, x, y);
 
-    public bool IsWithinBounds(int x, int y) => x >= 0 && x < Columns && y >= 0 && y < Colums;
+    public bool IsWithinBounds(int x, int y) => x >= 0 && x < Columns && y >= 0 && y < Rows;
 
     public Sprite? GetPieceSprite(string name)
     {

@@ -19,7 +19,7 @@ public static class BattleScene
 
     public static Vector2 BoardCentre => BattleLayout.BoardCentre;
     public static Vector2 FrameSize => BattleLayout.FrameSize;
-    public static readonly Vector2 BoardSize = new(Board.Columns * Board.TILE_WIDTH, Board.Colums * Board.TILE_HEIGHT);
+    public static readonly Vector2 BoardSize = new(Board.Columns * Board.TILE_WIDTH, Board.Rows * Board.TILE_HEIGHT);
 
     /// <summary>Registers the scene and the board's and battle's templates.</summary>
     public static void Register()

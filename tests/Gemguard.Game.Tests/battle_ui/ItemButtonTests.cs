@@ -20,7 +20,7 @@ public class ItemButtonTests : HudFixture
 
     private Piece?[,] Snapshot()
     {
-        var copy = new Piece?[Gemguard.Game.Board.Board.Columns, Gemguard.Game.Board.Board.Colums];
+        var copy = new Piece?[Gemguard.Game.Board.Board.Columns, Gemguard.Game.Board.Board.Rows];
         for (int x = 0; x < copy.GetLength(0); x++)
             for (int y = 0; y < copy.GetLength(1); y++) copy[x, y] = board.PieceAt(x, y);
         return copy;

@@ -13,7 +13,7 @@ public class BoardCascadeTests : BoardFixture
     {
         int n = 0;
         for (int x = 0; x < Board.Columns; x++)
-            for (int y = 0; y < Board.Colums; y++)
+            for (int y = 0; y < Board.Rows; y++)
                 if (At(x, y)?.matchValue == MatchValue.None) n++;
         return n;
     }

@@ -76,12 +76,12 @@ public abstract class BoardFixture : EngineFixture
     /// </summary>
     protected void Layout(params string[] rows)
     {
-        Assert.Equal(Board.Colums, rows.Length);
+        Assert.Equal(Board.Rows, rows.Length);
         for (int r = 0; r < rows.Length; r++)
         {
             var row = rows[r].Replace(" ", "");
             Assert.Equal(Board.Columns, row.Length);
-            int y = Board.Colums - 1 - r;
+            int y = Board.Rows - 1 - r;
             for (int x = 0; x < Board.Columns; x++)
             {
                 char c = row[x] == '.' ? Backdrop(x, y) : row[x];

@@ -23,7 +23,7 @@ public class BoardFillTests : BoardFixture
         board.StartCoroutine(board.FillNewBoardRoutine(0));
 
         for (int x = 0; x < Board.Columns; x++)
-            for (int y = 0; y < Board.Colums; y++)
+            for (int y = 0; y < Board.Rows; y++)
             {
                 var p = At(x, y)!;
                 Assert.InRange((int)p.matchValue, 0, 3);
@@ -81,7 +81,7 @@ public class BoardFillTests : BoardFixture
         Assert.InRange(frames, 1, 6);
         Assert.Equal(board.GetPositionPieceAt(3, 0), p.GetPosition);
         for (int x = 0; x < Board.Columns; x++)
-            for (int y = 0; y < Board.Colums; y++) Assert.False(At(x, y)!.IsMove);
+            for (int y = 0; y < Board.Rows; y++) Assert.False(At(x, y)!.IsMove);
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public class BoardHardStartTests : BoardFixture
             Assert.Equal(PieceType.Breakable, At(x, 0)!.pieceType);
             Assert.InRange((int)At(x, 0)!.matchValue, 8, 11);
             Assert.Equal(TileType.Breakable, TileAt(x, 0).tileType);
-            for (int y = 1; y < Board.Colums; y++)
+            for (int y = 1; y < Board.Rows; y++)
             {
                 Assert.Equal(PieceType.Normal, At(x, y)!.pieceType);
                 Assert.Equal(TileType.Normal, TileAt(x, y).tileType);

@@ -161,7 +161,7 @@ public class BoardItemTests : BoardFixture
         Settle();
         int inert = 0;
         for (int i = 0; i < Board.Columns; i++)
-            for (int j = 0; j < Board.Colums; j++)
+            for (int j = 0; j < Board.Rows; j++)
                 if (At(i, j)!.matchValue == MatchValue.None) inert++;
         Assert.Equal(cleared, inert);
         Assert.Empty(gm.explodeRecords);

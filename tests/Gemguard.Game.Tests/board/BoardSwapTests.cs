@@ -199,7 +199,7 @@ public class BoardSwapTests : BoardFixture
         // The square around (3, 1), row 1 and column 2 were cleared and refilled with inert gems.
         int inert = 0;
         for (int x = 0; x < Board.Columns; x++)
-            for (int y = 0; y < Board.Colums; y++)
+            for (int y = 0; y < Board.Rows; y++)
                 if (At(x, y)!.matchValue == MatchValue.None) inert++;
         Assert.Equal(16, inert);
     }

@@ -84,7 +84,7 @@ public partial class Board
     {
         bool avoidLesson = (Manager?.dataMap?.gem_num ?? 0) >= LessonColourFreeFrom;
         for (int x = 0; x < Columns; x++)
-            for (int y = 0; y < Colums; y++)
+            for (int y = 0; y < Rows; y++)
             {
                 if (PieceAt(x, y) is not null) continue;
                 Piece? candidate = null;
