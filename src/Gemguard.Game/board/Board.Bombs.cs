@@ -242,7 +242,7 @@ public partial class Board
             case BombType.RowAndColumn:
                 MakeEfx(efxVerticalLightPrefab, x, 0, 41, 0);
                 MakeEfx(efxHorizontalLightPrefab, 0, y, 0, 41);
-                MakeEfx(efxCirleLight, x, y, 41, 41);
+                MakeEfx(efxCircleLight, x, y, 41, 41);
                 break;
             case BombType.Adjacent:
                 foreach (var p in pieces)

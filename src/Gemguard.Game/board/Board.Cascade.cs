@@ -49,8 +49,8 @@ public partial class Board
             if (ContainsBomb(pieces)) yield return new WaitForSeconds(0.5f);
 
             ClearPieceAt(pieces);
-            foreach (var bomb in m_BombPices) ActivateBomb(bomb);
-            m_BombPices.Clear();
+            foreach (var bomb in m_BombPieces) ActivateBomb(bomb);
+            m_BombPieces.Clear();
 
             // Lesson boards are neither collapsed nor refilled.
             if (GameData.instance.Exists() && GameData.instance!.IsTutorial) yield break;
@@ -128,11 +128,11 @@ public partial class Board
     {
         var data = GameData.instance;
         if (!data.Exists() || data!.GameState.Value == GameState.FINISH || data.currentMode.Value != GameMode.Hard) return;
-        m_ReversTimeCount += Time.deltaTime;
-        if (m_ReversTimeCount >= ReversTime && m_InputEnable.Value)
+        m_ReverseTimeCount += Time.deltaTime;
+        if (m_ReverseTimeCount >= ReverseTime && m_InputEnable.Value)
         {
             m_InputEnable.Value = false;
-            m_ReversTimeCount = 0f;
+            m_ReverseTimeCount = 0f;
             PullUp();
         }
     }

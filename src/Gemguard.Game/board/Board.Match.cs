@@ -68,7 +68,7 @@ public partial class Board
         if (piece is not null)
         {
             m_AutomaticBomb = DropBomb(x, y, result, piece.matchValue);
-            if (m_AutomaticBomb is not null) m_BombPices.Add(m_AutomaticBomb);
+            if (m_AutomaticBomb is not null) m_BombPieces.Add(m_AutomaticBomb);
         }
         return result;
     }

@@ -24,7 +24,7 @@ public partial class Board : MonoBehaviour
     public const float CollapseMoveTime = 0.25f;
     public const float CollapseBombTime = 0.25f;
     /// <summary>Seconds between two pull-ups in Hard mode.</summary>
-    public const float ReversTime = 25f;
+    public const float ReverseTime = 25f;
 
     public static readonly Vector2 DefaultPivotOffset = new(41f, 41f);
 
@@ -41,7 +41,7 @@ public partial class Board : MonoBehaviour
     public GameObject? colorBombPrefab;
     public GameObject? efxFirePrefab;
     public GameObject? efxDarkPrefab;
-    public GameObject? efxCirleLight;
+    public GameObject? efxCircleLight;
     public GameObject? efxVerticalLightPrefab;
     public GameObject? efxHorizontalLightPrefab;
     public GameObject? efxBreakSoilPrefab;
@@ -55,7 +55,7 @@ public partial class Board : MonoBehaviour
     /// <summary>The last bomb made by a match.</summary>
     public GameObject? m_AutomaticBomb;
     /// <summary>Bombs made by matches and not yet placed in the grid.</summary>
-    public List<GameObject?> m_BombPices = new();
+    public List<GameObject?> m_BombPieces = new();
     /// <summary>Hint markers on show.</summary>
     public List<GameObject?> m_HintObjects = new();
 
@@ -70,7 +70,7 @@ public partial class Board : MonoBehaviour
     [NonSerializedField] public bool m_IsDoubleSelect;
     [NonSerializedField] public Tile? m_TileTemp;
     /// <summary>Seconds since the last pull-up.</summary>
-    [NonSerializedField] public float m_ReversTimeCount;
+    [NonSerializedField] public float m_ReverseTimeCount;
 
     /// <summary>A piece that stands at a fixed cell before the random fill.</summary>
     public sealed class StartingObject
@@ -96,7 +96,7 @@ public partial class Board : MonoBehaviour
     {
         m_Tiles = new Tile?[Columns, Rows];
         m_Pieces = new Piece?[Columns, Rows];
-        m_BombPices = new List<GameObject?>();
+        m_BombPieces = new List<GameObject?>();
         m_HintObjects = new List<GameObject?>();
         explodePieces = new List<ExplodeObject>();
         m_IsDoubleSelect = false;
