@@ -9,7 +9,7 @@ public class EfxSkill : MonoBehaviour
 /// <summary>A bird crossing the sky: a fixed step sideways per physics step, bobbing on a sine around height 0.</summary>
 public class MovingBird : MonoBehaviour
 {
-    public float horizontalSpeed, verticalSpeed, aplitude;
+    public float horizontalSpeed, verticalSpeed, amplitude;
     [NonSerializedField] public Vector3 tempPosition;
 
     protected override void Start() => tempPosition = transform.position;
@@ -17,7 +17,7 @@ public class MovingBird : MonoBehaviour
     protected override void FixedUpdate()
     {
         tempPosition.X += horizontalSpeed;
-        tempPosition.Y = MathF.Sin(Time.unscaledTime * verticalSpeed) * aplitude;
+        tempPosition.Y = MathF.Sin(Time.unscaledTime * verticalSpeed) * amplitude;
         transform.position = tempPosition;
     }
 }

@@ -135,7 +135,7 @@ public class HeroBase : MonoBehaviour
         if (manager is null) monsters = new List<MonsterBase>();
         else if (count < 0)
         {
-            monsters = manager.GetAllMonsterOnSreen();
+            monsters = manager.GetAllMonstersOnScreen();
             OnEfxAttack();
         }
         else monsters = count > 0 ? manager.GetMultiplierMonster(count) : new List<MonsterBase>();

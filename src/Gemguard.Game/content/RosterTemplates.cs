@@ -181,7 +181,7 @@ public static class RosterTemplates
             "axe" => go.AddComponent<BulletAxe>(),
             "boomerang" => go.AddComponent<BulletBoomerang>(),
             "fire" => go.AddComponent<BulletFire>(),
-            "meteor" => go.AddComponent<BulletMeteoro>(),
+            "meteor" => go.AddComponent<BulletMeteor>(),
             "music" => go.AddComponent<BulletMusic>(),
             _ => go.AddComponent<BulletBall>(),
         };

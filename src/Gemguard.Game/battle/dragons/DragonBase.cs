@@ -52,7 +52,7 @@ public class DragonBase : MonoBehaviour
     public void MakeDamage()
     {
         if (!gm.Exists()) return;
-        foreach (var m in gm!.GetAllMonsterOnSreen())
+        foreach (var m in gm!.GetAllMonstersOnScreen())
         {
             if (!m.Exists() || m.isDead) continue;
             var c = m.CenterWorld;

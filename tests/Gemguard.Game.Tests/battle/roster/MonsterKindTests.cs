@@ -99,7 +99,7 @@ public class MonsterKindTests : RosterFixture
         Assert.Equal(x, totem.transform.position.X);
         Assert.Equal(5000, gm.curHp);
         Assert.Contains(totem, gm.enemies);
-        Assert.DoesNotContain(totem, gm.GetAllMonsterOnSreen());
+        Assert.DoesNotContain(totem, gm.GetAllMonstersOnScreen());
         Assert.Same(totem, gm.GetFirstMonster());
     }
 
