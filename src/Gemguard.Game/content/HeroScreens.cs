@@ -379,7 +379,7 @@ public static class HeroScreens
 
     private static GameObject BuildResetConfirm()
     {
-        var pop = ConfirmTemplate<PopRestConfirm>("Pop-ResetConfirm", "RESET",
+        var pop = ConfirmTemplate<PopResetConfirm>("Pop-ResetConfirm", "RESET",
             "Reset this hero to level 1? 60% of what its levels cost comes back.", "RESET", "KEEP", out var body, out var message);
         message.rectTransform.anchoredPosition = new Vector2(0f, 50f);
         message.rectTransform.sizeDelta = new Vector2(540f, 90f);

@@ -37,7 +37,7 @@ public class Roulette : MonoBehaviour
         instance = this;
         if (!rbody.Exists()) rbody = GetComponent<Rigidbody2D>();
         if (ClaimButton.Exists()) ClaimButton!.SetActive(false);
-        Bind(SpinButton, Rotete);
+        Bind(SpinButton, Rotate);
         Bind(ClaimButton, ClaimReward);
     }
 
@@ -53,7 +53,7 @@ public class Roulette : MonoBehaviour
     private float Torque => torque?.Invoke() ?? RotatePower;
 
     /// <summary>The spin button: ignored while the wheel turns.</summary>
-    public void Rotete()
+    public void Rotate()
     {
         if (inRotate == 1 || !rbody.Exists()) return;
         rbody!.AddTorque(Torque);

@@ -164,7 +164,7 @@ public class PopHeroDetail : PopBase
     public void OnClickReset()
     {
         if (heroPrefs is null || !HeroUpgradeRules.CanReset(heroPrefs.level)) return;
-        Spawn<PopRestConfirm>(popResetConfirm)?.SetReference(this, heroPrefs);
+        Spawn<PopResetConfirm>(popResetConfirm)?.SetReference(this, heroPrefs);
     }
 
     public void OnClickTrash()

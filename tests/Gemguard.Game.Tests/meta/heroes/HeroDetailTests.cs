@@ -49,7 +49,7 @@ public class HeroDetailTests : HeroScreenFixture
         Detail.OnClickReset();
         Step(2);
         Assert.Equal(up, EngineObject.FindObjectOfType<PopUpgradeConfirm>() is not null);
-        Assert.Equal(reset, EngineObject.FindObjectOfType<PopRestConfirm>() is not null);
+        Assert.Equal(reset, EngineObject.FindObjectOfType<PopResetConfirm>() is not null);
     }
 
     [Fact]
@@ -175,7 +175,7 @@ public class HeroDetailTests : HeroScreenFixture
         OpenScreen();
         OpenDetail("n5");
         Click(Detail.btnReset);
-        var dialog = Confirm<PopRestConfirm>();
+        var dialog = Confirm<PopResetConfirm>();
         Assert.Equal(says, dialog.txtRefund!.text);
         Click(dialog.btnConfirm);
         dialog.Confirm();

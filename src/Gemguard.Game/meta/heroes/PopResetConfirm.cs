@@ -4,7 +4,7 @@ using Gemguard.Game.UI;
 namespace Gemguard.Game.Meta.Heroes;
 
 /// <summary>Asks before a hero is reset to level 1; the reset gives back 60 % of the coins and diamonds its levels cost.</summary>
-public sealed class PopRestConfirm : PopConfirmBase
+public sealed class PopResetConfirm : PopConfirmBase
 {
     /// <summary>Says what the reset gives back.</summary>
     public Text? txtRefund;

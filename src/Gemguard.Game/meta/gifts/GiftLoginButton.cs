@@ -3,7 +3,7 @@ using R3;
 namespace Gemguard.Game.Meta.Gifts;
 
 /// <summary>The lobby's daily gift button: opens the daily gift and hides itself.</summary>
-public class Button_GiftLogin : MonoBehaviour
+public class GiftLoginButton : MonoBehaviour
 {
     public PopGiftLogin? popGiftLogin;
 
