@@ -228,7 +228,7 @@ public static class OnlinePanels
         Body("Text", body, "The wallet app is not on this computer. Get it from its store page, or connect your wallet in the browser.", new Vector2(0f, -6f), 24f, 520f, 110f);
         var store = Button("StoreButton", body, "hud-btn-green", new Vector2(230f, 70f), new Vector2(-125f, -134f), "STORE PAGE", 26f);
         var back = Button("BackButton", body, "hud-btn-blue", new Vector2(230f, 70f), new Vector2(125f, -134f), "BACK", 28f);
-        Click(store, pop, c.OpenWalletApponStore);
+        Click(store, pop, c.OpenWalletAppOnStore);
         Click(back, pop, () => { pop.CloseDialog(); wallet.OpenDialog(); });
         return pop;
     }
@@ -253,7 +253,7 @@ public static class OnlinePanels
         var count = Label("Invited", body, "0", 34f, new Vector2(100f, 50f), new Vector2(120f, -50f), Gold, outline: 3f);
 
         var advert = body.gameObject.AddComponent<ShareManager>();
-        var code = body.gameObject.AddComponent<ShareManagerss>();
+        var code = body.gameObject.AddComponent<ReferralShareManager>();
         foreach (var s in new InviteStatus[] { advert, code })
         {
             s.Locks = locks;

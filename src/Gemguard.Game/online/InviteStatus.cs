@@ -35,7 +35,7 @@ public sealed class ShareManager : InviteStatus
 }
 
 /// <summary>The share panel's invitation with the player's referral code (also left on the clipboard).</summary>
-public sealed class ShareManagerss : InviteStatus
+public sealed class ReferralShareManager : InviteStatus
 {
     public ReferralCodeDemo? referral;
 

@@ -28,7 +28,7 @@ public sealed class PlayfabGameController : PersistentSingleton<PlayfabGameContr
     public ReferralCodeDemo? referral;
 
     /// <summary>The player's point total as last known.</summary>
-    public int Totalsats;
+    public int TotalSats;
     /// <summary>The amount redeemed today as last known.</summary>
     public int satsRedeemed;
 
@@ -71,7 +71,7 @@ public sealed class PlayfabGameController : PersistentSingleton<PlayfabGameContr
         if (!this.Exists()) return;
         Log.Info("Successfully logged in to PlayFab.");
         WalletWithdraw.Instance.backend = this;
-        Totalsats = (int)PlayerPrefs.GetFloat(WalletWithdraw.BTC);
+        TotalSats = (int)PlayerPrefs.GetFloat(WalletWithdraw.BTC);
         // A login without a currency table (or without "SR") counts as nothing redeemed today.
         satsRedeemed = result.TryGetProperty("InfoResultPayload", out var info)
                        && info.ValueKind == JsonValueKind.Object
@@ -193,7 +193,7 @@ public sealed class PlayfabGameController : PersistentSingleton<PlayfabGameContr
         Client.ExecuteCloudScript("addPoint", AmountJson(amount), false, _ =>
         {
             Log.Info("work");
-            Totalsats += amount;
+            TotalSats += amount;
             GetPoint();
         }, _ => { });
     }
@@ -203,7 +203,7 @@ public sealed class PlayfabGameController : PersistentSingleton<PlayfabGameContr
         Client.ExecuteCloudScript("subtractPoint", AmountJson(amount), false, _ =>
         {
             Log.Info("Points Subtracted");
-            Totalsats -= amount;
+            TotalSats -= amount;
             GetPoint();
         }, _ => { });
     }
@@ -211,7 +211,7 @@ public sealed class PlayfabGameController : PersistentSingleton<PlayfabGameContr
     public void GetPoint() =>
         Client.ExecuteCloudScript("getPoints", null, true, OnCloudScriptSuccess, OnCloudScriptFailure);
 
-    public void GetsatRedeemed() =>
+    public void GetSatsRedeemed() =>
         Client.ExecuteCloudScript("getsatRedeemed", null, true, OnCloudScriptSuccess, OnCloudScriptFailure);
 
     /// <summary>The shared reply handler of "getPoints" and "getsatRedeemed".</summary>
@@ -219,7 +219,7 @@ public sealed class PlayfabGameController : PersistentSingleton<PlayfabGameContr
     {
         Log.Info("Successfully executed cloud script.");
         var r = ResponseData.Parse(reply);
-        if (r.type == "getPoints" && TryInt(r.data, out int points)) Totalsats = points;
+        if (r.type == "getPoints" && TryInt(r.data, out int points)) TotalSats = points;
         else if (r.type == "getsatRedeemed" && TryInt(r.data, out int redeemed)) satsRedeemed = redeemed;
         Log.Info("type " + r.type + " Success: " + (r.success ? "True" : "False") + " Data: " + r.data);
     }
@@ -261,7 +261,7 @@ public sealed class PlayfabGameController : PersistentSingleton<PlayfabGameContr
     public void OpenLeaderboardPanel() => PanelSwitch.Show(LeaderboardPanel);
 
     /// <summary>Opens the wallet app's store page in the browser.</summary>
-    public void OpenWalletApponStore() => Platform.Urls.OpenUrl(OnlineSettings.WalletStorePage);
+    public void OpenWalletAppOnStore() => Platform.Urls.OpenUrl(OnlineSettings.WalletStorePage);
 
     // ---- the wallet's door ------------------------------------------------------------
 

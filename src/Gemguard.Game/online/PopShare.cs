@@ -7,7 +7,7 @@ public sealed class PopShare : PopBase
 {
     public PlayfabGameController? controller;
     public ShareManager? shareManager;
-    public ShareManagerss? shareCode;
+    public ReferralShareManager? shareCode;
 
     protected override void OnPreOpen()
     {

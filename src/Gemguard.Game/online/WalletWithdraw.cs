@@ -33,7 +33,7 @@ public sealed class WalletWithdraw
     public static WalletWithdraw Instance => s_Instance ??= new WalletWithdraw();
 
     /// <summary>Raised after every balance reply.</summary>
-    public static event OnUpdateCurrency? currencyupdate;
+    public static event OnUpdateCurrency? CurrencyUpdated;
 
     /// <summary>The backend the calls go to; none until the online services connect it.</summary>
     public ICloudScript? backend;
@@ -48,7 +48,7 @@ public sealed class WalletWithdraw
     public static void ResetInstance()
     {
         s_Instance = null;
-        currencyupdate = null;
+        CurrencyUpdated = null;
     }
 
     /// <summary>Credits <paramref name="score"/> units of <paramref name="symbol"/> with the reason <paramref name="type"/>.</summary>
@@ -84,7 +84,7 @@ public sealed class WalletWithdraw
         PlayerPrefs.SetFloat(symbol, r.data);
         PlayerPrefs.Save();
         Log.Info("VAREL HERE " + PlayerPrefs.GetFloat(VRL).ToString(CultureInfo.InvariantCulture));
-        currencyupdate?.Invoke();
+        CurrencyUpdated?.Invoke();
     }
 
     /// <summary>The BTC label's text: the mirrored float in its shortest single-precision form.</summary>

@@ -54,7 +54,7 @@ public class OfflineTests : OnlineFixture
         c.GetPoint();
         c.CheckHighScore(10);
         AwaitLog("Failed to execute cloud script. Error: ");
-        Assert.Equal(0, c.Totalsats);
+        Assert.Equal(0, c.TotalSats);
 
         var board = c.LeaderboardPanel!.GetComponent<PopLeaderboard>()!;
         c.OpenLeaderboardPanel();

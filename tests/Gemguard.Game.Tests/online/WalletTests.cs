@@ -40,7 +40,7 @@ public class WalletTests : OnlineFixture, IClassFixture<LoopbackService>
         var labels = OnlinePanels.BalanceChips(Canvas.Create("Lobby").transform, Vector2.Zero);
         Step();
         int raised = 0;
-        WalletWithdraw.currencyupdate += () => raised++;
+        WalletWithdraw.CurrencyUpdated += () => raised++;
         WalletWithdraw.Instance.BalanceReceived("BTC", "{\"type\":\"GetBalance\",\"success\":false,\"data\":12.5}");
         Assert.Equal(12.5f, PlayerPrefs.GetFloat("BTC"));
         Assert.Equal(12.5f, WalletWithdraw.Instance.amount);
@@ -90,7 +90,7 @@ public class WalletTests : OnlineFixture, IClassFixture<LoopbackService>
         Assert.True(PanelSwitch.IsShown(deep.InstallPanel));
         Assert.False(PanelSwitch.IsShown(c.WithdrawPanel));
 
-        c.OpenWalletApponStore();
+        c.OpenWalletAppOnStore();
         Assert.Equal(OnlineSettings.WalletStorePage, Urls.Opened.Single());
     }
 

@@ -47,8 +47,8 @@ public class Roulette : MonoBehaviour
         if (button.Exists()) Own(button!.OnClickAsObservable().Subscribe(_ => action()));
     }
 
-    protected override void OnEnable() => AdNetwork.OnRewarededCompleteEvent += GiveReward;
-    protected override void OnDisable() => AdNetwork.OnRewarededCompleteEvent -= GiveReward;
+    protected override void OnEnable() => AdNetwork.OnRewardedCompleteEvent += GiveReward;
+    protected override void OnDisable() => AdNetwork.OnRewardedCompleteEvent -= GiveReward;
 
     private float Torque => torque?.Invoke() ?? RotatePower;
 
