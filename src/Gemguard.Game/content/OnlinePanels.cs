@@ -183,7 +183,7 @@ public static class OnlinePanels
         dropdown.options = CurrencyOptions.ToList();
         ui.dropdown = dropdown;
 
-        var m = body.gameObject.AddComponent<mithdraw>();
+        var m = body.gameObject.AddComponent<WebLoginWithdraw>();
         m.controller = c;
         m.MessagePanel = message;
         m.MessageHeaderText = header;
@@ -212,7 +212,7 @@ public static class OnlinePanels
         m.WithdrawPanel = form.gameObject;
 
         var install = BuildInstallPanel(canvas, c, pop);
-        var deep = body.gameObject.AddComponent<Withdraw>();
+        var deep = body.gameObject.AddComponent<WalletAppWithdraw>();
         deep.InstallPanel = install.gameObject;
         deep.WithdrawPanel = pop.gameObject;
         deep.WithdrawAppBtn = app;

@@ -60,9 +60,9 @@ public class OfflineTests : OnlineFixture
         c.OpenLeaderboardPanel();
         Await(() => board.status!.text == PopLeaderboard.OfflineText, "the offline note");
 
-        var m = c.WithdrawPanel!.GetComponentInChildren<mithdraw>()!;
+        var m = c.WithdrawPanel!.GetComponentInChildren<WebLoginWithdraw>()!;
         m.UserWithdraw("", "1", "VRL");
-        Assert.Equal(mithdraw.ErrorHeader, m.MessageHeaderText!.text);
+        Assert.Equal(WebLoginWithdraw.ErrorHeader, m.MessageHeaderText!.text);
         Assert.True(m.WithdrawBtn!.interactable);
         Step(3);
         Assert.DoesNotContain(Logs.Lines, l => l.level == LogLevel.Error);

@@ -38,16 +38,16 @@ public class PanelButtonTests : OnlineFixture
         Settle();
         Tap(Find(c.WithdrawPanel!, "Root/ConnectionPanel/ConnectButton"));
         Settle();
-        var m = c.WithdrawPanel!.GetComponentInChildren<mithdraw>()!;
+        var m = c.WithdrawPanel!.GetComponentInChildren<WebLoginWithdraw>()!;
         Assert.True(PanelSwitch.IsShown(m.MessagePanel));
-        Assert.Equal(mithdraw.FailedHeader, m.MessageHeaderText!.text);
+        Assert.Equal(WebLoginWithdraw.FailedHeader, m.MessageHeaderText!.text);
         Tap(Find(m.MessagePanel!, "Root/OkButton"));
         Settle();
         Assert.False(PanelSwitch.IsShown(m.MessagePanel));
 
         Tap(Find(c.WithdrawPanel, "Root/ConnectionPanel/AppButton"));
         Settle();
-        var install = c.WithdrawPanel.GetComponentInChildren<Withdraw>()!.InstallPanel!;
+        var install = c.WithdrawPanel.GetComponentInChildren<WalletAppWithdraw>()!.InstallPanel!;
         Assert.True(PanelSwitch.IsShown(install));
         Tap(Find(install, "Root/StoreButton"));
         Assert.Equal(OnlineSettings.WalletStorePage, Urls.Opened.Last());

@@ -6,7 +6,7 @@ namespace Gemguard.Game.Online;
 /// desktop has no wallet app, so the installed query answers false and the install panel (with
 /// the wallet's store page) shows in place of the withdraw panel.
 /// </summary>
-public sealed class Withdraw : MonoBehaviour
+public sealed class WalletAppWithdraw : MonoBehaviour
 {
     public GameObject? InstallPanel;
     public GameObject? WithdrawPanel;

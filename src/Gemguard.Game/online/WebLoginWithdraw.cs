@@ -11,7 +11,7 @@ namespace Gemguard.Game.Online;
 /// button stays disabled, with the spinner in place of its label, until the reply comes.
 /// </summary>
 #pragma warning disable CS8981 // the connected withdrawal keeps the name the game's panels know it by
-public sealed class mithdraw : MonoBehaviour
+public sealed class WebLoginWithdraw : MonoBehaviour
 {
     public const string FailedHeader = "Connection Failed";
     public const string StatusHeader = "Transaction Status";
