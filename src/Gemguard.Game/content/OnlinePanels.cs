@@ -9,7 +9,7 @@ namespace Gemguard.Game.Content;
 /// The online services' object for the whole run and its dialogs, on a canvas of their own over
 /// every scene: the display name, the referral code, the wallet (withdraw, install and message
 /// panels), share, follow and leaderboard dialogs, and the short notice line. The lobby opens them
-/// through <see cref="PlayfabGameController"/>; <see cref="BalanceChips"/> makes the lobby's
+/// through <see cref="PlayFabGameController"/>; <see cref="BalanceChips"/> makes the lobby's
 /// BTC and VRL labels.
 /// </summary>
 public static class OnlinePanels
@@ -25,11 +25,11 @@ public static class OnlinePanels
     public static readonly string[] CurrencyOptions = { "SAT", "VRL" };
 
     /// <summary>Creates the controller with its dialogs; a second call finds the first one kept and the copy removes itself.</summary>
-    public static PlayfabGameController? CreateController()
+    public static PlayFabGameController? CreateController()
     {
-        if (PlayfabGameController.Instance is { } kept) return kept;
+        if (PlayFabGameController.Instance is { } kept) return kept;
         var canvas = Canvas.Create("PlayfabGameController", SortingOrder);
-        var c = canvas.gameObject.AddComponent<PlayfabGameController>();
+        var c = canvas.gameObject.AddComponent<PlayFabGameController>();
         var root = canvas.transform;
 
         var referral = canvas.gameObject.AddComponent<ReferralCodeDemo>();
@@ -107,7 +107,7 @@ public static class OnlinePanels
         return act;
     }
 
-    private static PopBase BuildNamePanel(Transform canvas, PlayfabGameController c)
+    private static PopBase BuildNamePanel(Transform canvas, PlayFabGameController c)
     {
         var pop = Dialog<PopBase>("PopUserName", canvas, SmallSize, "YOUR NAME", out var body);
         Picture("Icon", body, "online-friends", new Vector2(90f, 90f), new Vector2(0f, 96f));
@@ -119,7 +119,7 @@ public static class OnlinePanels
         return pop;
     }
 
-    private static PopBase BuildReferralPanel(Transform canvas, ReferralCodeDemo r, PlayfabGameController c)
+    private static PopBase BuildReferralPanel(Transform canvas, ReferralCodeDemo r, PlayFabGameController c)
     {
         var pop = Dialog<PopBase>("PopReferral", canvas, PanelSize, "REFERRAL", out var body);
         Body("MineLabel", body, "Your referral code:", new Vector2(0f, 150f), 26f);
@@ -165,7 +165,7 @@ public static class OnlinePanels
         return pop;
     }
 
-    private static PopBase BuildWithdrawPanel(Transform canvas, PlayfabGameController c, GameObject message, Text header, Text messageBody)
+    private static PopBase BuildWithdrawPanel(Transform canvas, PlayFabGameController c, GameObject message, Text header, Text messageBody)
     {
         var pop = Dialog<PopWallet>("PopWallet", canvas, PanelSize, "WALLET", out var body);
         var balances = BalanceChips(body, Vector2.Zero);
@@ -221,7 +221,7 @@ public static class OnlinePanels
         return pop;
     }
 
-    private static PopBase BuildInstallPanel(Transform canvas, PlayfabGameController c, PopBase wallet)
+    private static PopBase BuildInstallPanel(Transform canvas, PlayFabGameController c, PopBase wallet)
     {
         var pop = Dialog<PopBase>("PopInstall", canvas, SmallSize, "WALLET APP", out var body);
         Picture("Icon", body, "online-wallet", new Vector2(96f, 96f), new Vector2(0f, 92f));
@@ -233,7 +233,7 @@ public static class OnlinePanels
         return pop;
     }
 
-    private static PopBase BuildSharePanel(Transform canvas, PlayfabGameController c, ReferralCodeDemo referral)
+    private static PopBase BuildSharePanel(Transform canvas, PlayFabGameController c, ReferralCodeDemo referral)
     {
         var pop = Dialog<PopShare>("PopShare", canvas, PanelSize, "SHARE", out var body);
         pop.controller = c;
@@ -270,7 +270,7 @@ public static class OnlinePanels
         return pop;
     }
 
-    private static PopBase BuildFollowPanel(Transform canvas, PlayfabGameController c)
+    private static PopBase BuildFollowPanel(Transform canvas, PlayFabGameController c)
     {
         var pop = Dialog<PopBase>("PopFollow", canvas, SmallSize, "FOLLOW US", out var body);
         Picture("Icon", body, "online-follow", new Vector2(100f, 100f), new Vector2(0f, 90f));
@@ -287,7 +287,7 @@ public static class OnlinePanels
         return pop;
     }
 
-    private static PopBase BuildLeaderboard(Transform canvas, PlayfabGameController c)
+    private static PopBase BuildLeaderboard(Transform canvas, PlayFabGameController c)
     {
         var pop = Dialog<PopLeaderboard>("PopLeaderboard", canvas, PanelSize, "LEADERBOARD", out var body);
         pop.controller = c;

@@ -199,7 +199,7 @@ public sealed partial class CampaignBot : PersistentSingleton<CampaignBot>
     /// </summary>
     private bool AnswerNamePanel()
     {
-        var online = Gemguard.Game.Online.PlayfabGameController.Instance;
+        var online = Gemguard.Game.Online.PlayFabGameController.Instance;
         if (!online.Exists() || !Showing(online!.UserNamePanel)) return false;
         // A service that never takes the name (offline): after a few tries the panel is closed like any other.
         if (m_NameTries >= NameTries) return false;
@@ -219,7 +219,7 @@ public sealed partial class CampaignBot : PersistentSingleton<CampaignBot>
     /// <summary>An online panel that opened by itself (the referral offer after the name) is closed with its X.</summary>
     private bool CloseOnlinePanel()
     {
-        var online = Gemguard.Game.Online.PlayfabGameController.Instance;
+        var online = Gemguard.Game.Online.PlayFabGameController.Instance;
         if (!online.Exists()) return false;
         foreach (var panel in new[] { online!.ReferralPanel, online.FollowPanel, online.SharePanel, online.WithdrawPanel, online.LeaderboardPanel })
         {

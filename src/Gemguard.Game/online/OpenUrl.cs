@@ -14,11 +14,11 @@ public sealed class OpenUrl : MonoBehaviour
     public bool isRewarding;
     public bool isVisiting;
     public GameObject? checkImage;
-    public PlayfabGameController? playfabGameController;
+    public PlayFabGameController? playfabGameController;
 
     protected override void Awake()
     {
-        playfabGameController ??= PlayfabGameController.Instance;
+        playfabGameController ??= PlayFabGameController.Instance;
     }
 
     protected override void OnEnable()

@@ -25,8 +25,8 @@ public static class PlayGamesLeaderboard
     /// </summary>
     public static void ReportScore(long score)
     {
-        bool own = PlayfabGameController.Instance is { } online && online.Client.IsLoggedIn;
-        if (own) PlayfabGameController.Instance!.CheckHighScore((int)Math.Clamp(score, 0, int.MaxValue));
+        bool own = PlayFabGameController.Instance is { } online && online.Client.IsLoggedIn;
+        if (own) PlayFabGameController.Instance!.CheckHighScore((int)Math.Clamp(score, 0, int.MaxValue));
         if (Client is null)
         {
             Log.Info(own

@@ -5,7 +5,7 @@ namespace Gemguard.Game.Online;
 /// <summary>The share dialog: on opening, the invite count is read from the service (when online) and both ladders are refreshed.</summary>
 public sealed class PopShare : PopBase
 {
-    public PlayfabGameController? controller;
+    public PlayFabGameController? controller;
     public ShareManager? shareManager;
     public ReferralShareManager? shareCode;
 

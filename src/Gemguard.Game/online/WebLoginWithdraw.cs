@@ -18,7 +18,7 @@ public sealed class WebLoginWithdraw : MonoBehaviour
     public const string ErrorHeader = "Error";
     public const string ErrorBody = "Something went wrong. Please try again later...";
 
-    public PlayfabGameController? controller;
+    public PlayFabGameController? controller;
     public GameObject? ConnectionPanel, WithdrawPanel, MessagePanel;
     public Text? MessageHeaderText, MessageBodyText, Email_Text;
     public GameObject? Loading, WithdrawText;

@@ -55,7 +55,7 @@ public class CampaignBotDialogTests : MetaFixture
         GameBoot.Start("--autoplay");
         Array.Fill(GamePlayerPrefs.Tutorials, 1);
         StepUntil(() => ActiveScene == MapScene.SceneName && !PopLoading.Current.Exists(), 600);
-        var online = Gemguard.Game.Online.PlayfabGameController.Instance!;
+        var online = Gemguard.Game.Online.PlayFabGameController.Instance!;
         Gemguard.Game.Online.PanelSwitch.Show(online.UserNamePanel);
         StepUntil(() => ActiveScene == PopBattleConfirm.BattleSceneName, 1200);
         Assert.StartsWith("Bot", online.UserNameField!.text);

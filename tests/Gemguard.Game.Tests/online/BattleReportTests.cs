@@ -44,7 +44,7 @@ public class BattleReportTests : OnlineFixture, IClassFixture<LoopbackService>
         AwaitLog("Player display name: ");
         Await(() => SceneManager.GetActiveScene().name == BattleScene.SceneName && !Gemguard.Game.Meta.PopLoading.Current.Exists(), "the battle on screen");
         Step(3);
-        var c = PlayfabGameController.Instance!;
+        var c = PlayFabGameController.Instance!;
         Assert.False(PanelSwitch.IsShown(c.UserNamePanel));
 
         Gemguard.Game.UI.GameUtils.ShowLoading(Gemguard.Game.Meta.LevelSceneManager.SceneName);

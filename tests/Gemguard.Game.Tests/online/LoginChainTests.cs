@@ -74,7 +74,7 @@ public class LoginChainTests : OnlineFixture, IClassFixture<LoopbackService>
         c.UserNameField!.text = taken;
         c.SetName();
         Await(() => c.UserNoticeText!.text.Length > 0, "the notice");
-        Assert.Equal(PlayfabGameController.NameTakenNotice, c.UserNoticeText!.text);
+        Assert.Equal(PlayFabGameController.NameTakenNotice, c.UserNoticeText!.text);
         Assert.True(PanelSwitch.IsShown(c.UserNamePanel));
 
         c.UserNameField.text = "Free" + Guid.NewGuid().ToString("N")[..8];
@@ -94,7 +94,7 @@ public class LoginChainTests : OnlineFixture, IClassFixture<LoopbackService>
         ExpectError("Failed to set display name: ");
         c.SetName();
         Await(() => c.UserNoticeText!.text.Length > 0, "the notice");
-        Assert.Equal(PlayfabGameController.NameTakenNotice, c.UserNoticeText!.text);
+        Assert.Equal(PlayFabGameController.NameTakenNotice, c.UserNoticeText!.text);
         Assert.Contains(Web.Bodies, b => b == "{\"DisplayName\":\"\"}");
     }
 

@@ -110,7 +110,7 @@ public abstract class OnlineFixture : EngineFixture
     }
 
     /// <summary>Makes the controller with its dialogs, as start-up does; its first frame logs in.</summary>
-    protected PlayfabGameController StartOnline()
+    protected PlayFabGameController StartOnline()
     {
         var c = OnlinePanels.CreateController()!;
         Step();

@@ -67,7 +67,7 @@ public class WalletTests : OnlineFixture, IClassFixture<LoopbackService>
     public void The_amount_check_only_says_what_was_typed(string text, LogLevel level, string line) =>
         Assert.Equal((level, line), WithdrawRules.CheckAmount(text));
 
-    private (PlayfabGameController c, WebLoginWithdraw m, WithdrawPanelUI ui) OpenWallet()
+    private (PlayFabGameController c, WebLoginWithdraw m, WithdrawPanelUI ui) OpenWallet()
     {
         var c = StartOnline();
         AwaitLog("loginKorvexServer");

@@ -12,7 +12,7 @@ namespace Gemguard.Game.Online;
 /// run. Every call passes a success and an error callback; errors only log, nothing is retried,
 /// and a failed login leaves the game playable offline.
 /// </summary>
-public sealed class PlayfabGameController : PersistentSingleton<PlayfabGameController>, ICloudScript
+public sealed class PlayFabGameController : PersistentSingleton<PlayFabGameController>, ICloudScript
 {
     public const string LeaderboardStatistic = "PlayerScore";
     public const string NameTakenNotice = "*Name is already exist.";
