@@ -145,14 +145,12 @@ public static class BattleScene
         var board = CreateBoard(gm.uiRoot!, gm, out _);
         gm.ui = BattleHud.Build(canvas.transform, gm, board);
         RosterTemplates.WireDragonButtons(gm, gm.ui);
-        if (Autoplay)
-        {
-            var autoplay = new GameObject("Autoplay");
-            autoplay.AddComponent<BoardAutoplay>().board = board;
-            autoplay.AddComponent<WeaponAutoplay>();
-        }
+        if (Autoplay) Autoplayers?.Invoke(board);
     }
 
     /// <summary>When set ("--autoplay"), the battle's board plays itself.</summary>
     public static bool Autoplay { get; set; }
+
+    /// <summary>What "--autoplay" adds to each battle once its board is built: the bots that play it (set at start-up).</summary>
+    public static Action<Board>? Autoplayers { get; set; }
 }

@@ -1,6 +1,7 @@
 using System.IO;
 using Gemguard.Engine;
 using Gemguard.Game.Battle;
+using Gemguard.Game.Bots;
 using Gemguard.Game.Content;
 using Gemguard.Game.Online;
 using Gemguard.Game.State;

@@ -1,3 +1,4 @@
+using Gemguard.Game.Bots;
 using Gemguard.Game.Content;
 using Gemguard.Game.Meta;
 using Gemguard.Game.Meta.Heroes;

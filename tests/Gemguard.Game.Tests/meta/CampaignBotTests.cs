@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gemguard.Game.Bots;
 using Gemguard.Game.Content;
 using Gemguard.Game.Meta;
 using Gemguard.Engine;

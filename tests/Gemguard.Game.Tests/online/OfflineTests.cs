@@ -2,6 +2,7 @@ using System.IO;
 using Gemguard.Backend;
 using Gemguard.Engine;
 using Gemguard.Game.Battle;
+using Gemguard.Game.Bots;
 using Gemguard.Game.Content;
 using Gemguard.Game.Online;
 using Gemguard.Game.State;

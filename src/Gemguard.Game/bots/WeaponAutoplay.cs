@@ -1,4 +1,6 @@
-namespace Gemguard.Game.Battle;
+using Gemguard.Game.Battle;
+
+namespace Gemguard.Game.Bots;
 
 /// <summary>
 /// When the battle plays itself, it also uses its second weapons: a ready dragon is called as

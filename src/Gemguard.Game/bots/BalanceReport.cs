@@ -2,9 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using Gemguard.Game.Battle;
+using Gemguard.Game.Content;
 using Gemguard.Game.State;
 
-namespace Gemguard.Game.Content;
+namespace Gemguard.Game.Bots;
 
 /// <summary>
 /// The balance report: the battle bot plays every stage of a mode, each with the line-up a

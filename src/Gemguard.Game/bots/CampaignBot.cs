@@ -1,10 +1,11 @@
 using System.Globalization;
 using Gemguard.Game.BattleUI;
+using Gemguard.Game.Meta;
 using Gemguard.Game.State;
 using Gemguard.Game.Tutorial;
 using Gemguard.Game.UI;
 
-namespace Gemguard.Game.Meta;
+namespace Gemguard.Game.Bots;
 
 /// <summary>
 /// The campaign bot ("--autoplay"): plays the whole game through the real screens, pressing

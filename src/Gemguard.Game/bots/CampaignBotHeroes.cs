@@ -1,8 +1,9 @@
 using Gemguard.Game.Meta.Heroes;
+using Gemguard.Game.Meta;
 using Gemguard.Game.State;
 using Gemguard.Game.UI;
 
-namespace Gemguard.Game.Meta;
+namespace Gemguard.Game.Bots;
 
 /// <summary>What the bot wants done on the hero screen next.</summary>
 public enum HeroChore { None, Field, Upgrade }

@@ -1,9 +1,10 @@
-using Gemguard.Game.Board;
+using Gemguard.Game.Bots;
+using Gemguard.Game.Content;
 using Gemguard.Game.Meta;
 using Gemguard.Game.Online;
 using Gemguard.Game.State;
 
-namespace Gemguard.Game.Content;
+namespace Gemguard.Game;
 
 /// <summary>
 /// The one door from the desktop into the game: checks the content, registers the scenes and
@@ -102,6 +103,7 @@ public static class GameBoot
         WarmUpCode();
         RegisterScenes();
         BattleScene.Autoplay = line.Has("--autoplay");
+        BattleScene.Autoplayers = BoardAutoplay.AttachTo;
         SceneManager.LoadScene(FirstScene);
         if (BattleScene.Autoplay) new GameObject("CampaignBot").AddComponent<CampaignBot>();
         if (line.Find<string>("--mode") is { } mode)

@@ -1,4 +1,8 @@
-namespace Gemguard.Game.Board;
+using Gemguard.Game.Board;
+
+namespace Gemguard.Game.Bots;
+
+using Board = Gemguard.Game.Board.Board;
 
 /// <summary>
 /// Plays the board by itself ("--autoplay"): whenever the board takes input again it waits a
@@ -7,6 +11,14 @@ namespace Gemguard.Game.Board;
 /// </summary>
 public sealed class BoardAutoplay : MonoBehaviour
 {
+    /// <summary>Has a battle play itself: the board's moves and the weapons (dragons, traps).</summary>
+    public static void AttachTo(Board board)
+    {
+        var autoplay = new GameObject("Autoplay");
+        autoplay.AddComponent<BoardAutoplay>().board = board;
+        autoplay.AddComponent<WeaponAutoplay>();
+    }
+
     /// <summary>Seconds the board rests between moves.</summary>
     public float pause = 0.6f;
     public Board? board;

@@ -2,10 +2,13 @@ using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using Gemguard.Game.Battle;
+using Gemguard.Game.Board;
 using Gemguard.Game.Content;
 using Gemguard.Game.State;
 
-namespace Gemguard.Game.Board;
+namespace Gemguard.Game.Bots;
+
+using Board = Gemguard.Game.Board.Board;
 
 /// <summary>
 /// The board benchmark: plays random legal swaps on seeded boards through the real swap and

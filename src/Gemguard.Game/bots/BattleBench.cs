@@ -2,9 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using Gemguard.Game.Battle;
+using Gemguard.Game.Content;
 using Gemguard.Game.State;
 
-namespace Gemguard.Game.Content;
+namespace Gemguard.Game.Bots;
 
 /// <summary>
 /// The battle benchmark: a bot plays a whole stage through the real start-up, battle scene and
