@@ -118,10 +118,10 @@ public class PopWin : PopBase
             steps.GetTutorial(TutorialNext).Show(() =>
             {
                 if (GameData.instance.Exists()) GameData.instance!.IsFlagNextButton = true;
-                GameUtils.ShowLoading(DialogPaths.SceneMap);
+                GameUtils.ShowLoading(SceneNames.Map);
             }, btnNext!.transform.position, null, 0);
         else if (data.currentLevel == 1 && btnBack.Exists())
-            steps.GetTutorial(TutorialBack).Show(() => GameUtils.ShowLoading(DialogPaths.SceneMap), btnBack!.transform.position, null, 0);
+            steps.GetTutorial(TutorialBack).Show(() => GameUtils.ShowLoading(SceneNames.Map), btnBack!.transform.position, null, 0);
     }
 
     public void DisableUI()
@@ -133,13 +133,13 @@ public class PopWin : PopBase
     public void OnClickBack()
     {
         SoundManager.PlaySound(GameData.sound_effect_button1);
-        GameUtils.ShowLoading(isNewLandUnlocked ? DialogPaths.SceneLobby : DialogPaths.SceneMap);
+        GameUtils.ShowLoading(isNewLandUnlocked ? SceneNames.Lobby : SceneNames.Map);
     }
 
     public void OnClickReplay()
     {
         SoundManager.PlaySound(GameData.sound_effect_button1);
-        GameUtils.ShowLoading(DialogPaths.SceneBattle);
+        GameUtils.ShowLoading(SceneNames.Battle);
     }
 
     public void OnClickNext()
@@ -147,10 +147,10 @@ public class PopWin : PopBase
         SoundManager.PlaySound(GameData.sound_effect_button1);
         if (isNewLandUnlocked)
         {
-            GameUtils.ShowLoading(DialogPaths.SceneLobby);
+            GameUtils.ShowLoading(SceneNames.Lobby);
             return;
         }
-        GameUtils.ShowLoading(DialogPaths.SceneMap);
+        GameUtils.ShowLoading(SceneNames.Map);
         if (nextMapPrefs is { unlock: 1 } && GameData.instance.Exists()) GameData.instance!.IsFlagNextButton = true;
     }
 

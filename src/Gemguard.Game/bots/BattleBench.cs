@@ -4,6 +4,7 @@ using System.IO;
 using Gemguard.Game.Battle;
 using Gemguard.Game.Content;
 using Gemguard.Game.State;
+using Gemguard.Game.UI;
 
 namespace Gemguard.Game.Bots;
 
@@ -41,7 +42,7 @@ public static class BattleBench
             var warmUp = Stopwatch.StartNew();
             int warmFrames = 0;
             while (warmFrames < 6000 && !(GameManager.instance.Exists()
-                && SceneManager.GetActiveScene().name == BattleScene.SceneName && !Meta.PopLoading.Current.Exists()))
+                && SceneManager.GetActiveScene().name == BattleScene.SceneName && !PopLoading.Current.Exists()))
             {
                 Runtime.Step(frameStep);
                 warmFrames++;

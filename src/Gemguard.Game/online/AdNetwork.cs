@@ -107,13 +107,13 @@ public sealed class AdNetwork : PersistentSingleton<AdNetwork>, IAdsInitializati
     public void GiveReward()
     {
         OnRewardedCompleteEvent?.Invoke();
-        var pay = AdGiftRules.Payout(PopGift.rd1, PopGift.rd2);
+        var pay = AdGiftRules.Payout(PendingAdGift.rd1, PendingAdGift.rd2);
         if (pay.coins > 0) GamePlayerPrefs.coin.Value += pay.coins;
         if (pay.diamonds > 0) GamePlayerPrefs.diamond.Value += pay.diamonds;
         if (pay.searchItem > 0) GamePlayerPrefs.searchItem.Value += pay.searchItem;
         if (pay.bombItem > 0) GamePlayerPrefs.bombItem.Value += pay.bombItem;
         if (pay.refreshItem > 0) GamePlayerPrefs.refreshItem.Value += pay.refreshItem;
         if (pay.energyItem > 0) GamePlayerPrefs.energyItem.Value += pay.energyItem;
-        PopGift.ClearPending();
+        PendingAdGift.Clear();
     }
 }

@@ -1,6 +1,7 @@
 using R3;
 using System.Globalization;
 using System.Text.Json;
+using Gemguard.Game.UI;
 
 namespace Gemguard.Game.Online;
 
@@ -122,15 +123,15 @@ public sealed class PlayFabGameController : PersistentSingleton<PlayFabGameContr
     private void AskForName()
     {
         string scene = SceneManager.GetActiveScene().name;
-        bool between = scene == StartupSceneName || Gemguard.Game.Meta.PopLoading.Current.Exists();
-        if (!between && scene != Gemguard.Game.BattleUI.DialogPaths.SceneBattle)
+        bool between = scene == StartupSceneName || PopLoading.Current.Exists();
+        if (!between && scene != SceneNames.Battle)
         {
             PanelSwitch.Show(UserNamePanel);
             return;
         }
         m_NameAfterBattle ??= Own(SceneManager.sceneLoaded.Subscribe(scene =>
         {
-            if (scene.name == Gemguard.Game.BattleUI.DialogPaths.SceneBattle || DisplayName.Length > 0) return;
+            if (scene.name == SceneNames.Battle || DisplayName.Length > 0) return;
             m_NameAfterBattle?.Dispose();
             PanelSwitch.Show(UserNamePanel);
         }));

@@ -17,7 +17,7 @@ public static class GameUtils
             if (template is not null)
             {
                 var loading = EngineObject.Instantiate(template);
-                var loader = loading.GetComponent<Meta.PopLoading>();
+                var loader = loading.GetComponent<PopLoading>();
                 if (loader is not null)
                 {
                     loader.LoadScene(sceneName);

@@ -1,6 +1,7 @@
 using Gemguard.Engine;
 using Gemguard.Game.BattleUI;
 using Gemguard.Game.State;
+using Gemguard.Game.UI;
 
 namespace Gemguard.Game.Tests.BattleUI;
 
@@ -133,7 +134,7 @@ public class ResultDialogTests : HudFixture
         Assert.Equal(0f, Time.timeScale);
         Click(Pause.btnRestart!);
         // Behind the loading screen when its template is registered, at once otherwise.
-        StepUntil(() => SceneManager.GetActiveScene().name == "game" && !Gemguard.Game.Meta.PopLoading.Current.Exists(), 60);
+        StepUntil(() => SceneManager.GetActiveScene().name == "game" && !PopLoading.Current.Exists(), 60);
         Step(2);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal("game", SceneManager.GetActiveScene().name);

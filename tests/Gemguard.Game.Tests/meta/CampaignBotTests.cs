@@ -4,6 +4,7 @@ using Gemguard.Game.Content;
 using Gemguard.Game.Meta;
 using Gemguard.Engine;
 using Gemguard.Game.State;
+using Gemguard.Game.UI;
 
 namespace Gemguard.Game.Tests.Meta;
 

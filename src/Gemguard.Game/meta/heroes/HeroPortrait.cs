@@ -1,3 +1,5 @@
+using Gemguard.Game.State;
+
 namespace Gemguard.Game.Meta.Heroes;
 
 /// <summary>

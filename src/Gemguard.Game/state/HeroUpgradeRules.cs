@@ -1,7 +1,6 @@
 using R3;
-using Gemguard.Game.State;
 
-namespace Gemguard.Game.Meta.Heroes;
+namespace Gemguard.Game.State;
 
 /// <summary>Which currency pays for a hero's next level.</summary>
 public enum UpgradeCurrency { Coin, Diamond }

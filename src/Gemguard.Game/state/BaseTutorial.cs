@@ -1,6 +1,4 @@
-using Gemguard.Game.State;
-
-namespace Gemguard.Game.Tutorial;
+namespace Gemguard.Game.State;
 
 /// <summary>
 /// One tutorial step. It shows its overlay only after the step before it is complete, only
@@ -16,7 +14,7 @@ public sealed class BaseTutorial
     public bool IsVisible;
 
     /// <summary>The overlay on show.</summary>
-    public UITutorial? m_UITutorial;
+    public MonoBehaviour? m_UITutorial;
 
     public BaseTutorial(int index) { m_Index = index; }
 
@@ -50,14 +48,15 @@ public sealed class BaseTutorial
         var template = Resources.Load<GameObject>(TemplatePath);
         if (template is null) return;
         var overlay = EngineObject.Instantiate(template);
-        m_UITutorial = overlay.GetComponent<UITutorial>();
-        if (m_UITutorial is null)
+        var shown = overlay.GetComponent<ITutorialOverlay>();
+        m_UITutorial = shown as MonoBehaviour;
+        if (shown is null || m_UITutorial is null)
         {
             Log.Error($"The template \"{TemplatePath}\" has no tutorial overlay on its root.");
             EngineObject.Destroy(overlay);
             return;
         }
-        m_UITutorial.SetTutorial(this, action, position, complete, type);
+        shown.SetTutorial(this, action, position, complete, type);
     }
 
     /// <summary>Marks the step complete, saves the tutorial record at once and removes the overlay.</summary>

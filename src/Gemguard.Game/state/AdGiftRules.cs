@@ -1,4 +1,4 @@
-namespace Gemguard.Game.Meta.Gifts;
+namespace Gemguard.Game.State;
 
 /// <summary>What a completed rewarded ad pays, from the pending gift's two draws.</summary>
 public readonly record struct AdGiftPayout(int coins, int diamonds, int searchItem, int bombItem, int refreshItem, int energyItem);

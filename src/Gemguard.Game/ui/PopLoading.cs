@@ -1,6 +1,5 @@
-using Gemguard.Game.UI;
 
-namespace Gemguard.Game.Meta;
+namespace Gemguard.Game.UI;
 
 /// <summary>
 /// The loading screen: a picture chosen at random and a bar that fills while the next scene

@@ -1,4 +1,4 @@
-namespace Gemguard.Game.Tutorial;
+namespace Gemguard.Game.State;
 
 /// <summary>The 18 tutorial steps, entry i being step i. Lives as long as the game data holder.</summary>
 public sealed class TutorialManager
