@@ -86,7 +86,7 @@ public static class BalanceReport
             PlayerPrefs.Store = new InMemoryPrefsStore();
             WriteSave(catalog, mode, level);
             Runtime.Reset();
-            GameBoot.Start(new[]
+            CampaignBot.StartGame(new[]
             {
                 "--scene", BattleScene.SceneName, "--stage", (level + 1).ToString(CultureInfo.InvariantCulture),
                 "--mode", mode == GameMode.Hard ? "hard" : "easy", "--autoplay",

@@ -32,7 +32,7 @@ public static class BattleBench
             Runtime.Reset();
             Random.InitState(seed);
             PlayerPrefs.Store = new InMemoryPrefsStore();
-            GameBoot.Start(new[]
+            CampaignBot.StartGame(new[]
             {
                 "--scene", BattleScene.SceneName, "--stage", stage.ToString(CultureInfo.InvariantCulture),
                 "--mode", mode == GameMode.Hard ? "hard" : "easy", "--autoplay",

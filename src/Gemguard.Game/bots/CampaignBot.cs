@@ -1,5 +1,6 @@
 using System.Globalization;
 using Gemguard.Game.BattleUI;
+using Gemguard.Game.Content;
 using Gemguard.Game.Meta;
 using Gemguard.Game.State;
 using Gemguard.Game.Tutorial;
@@ -18,6 +19,19 @@ namespace Gemguard.Game.Bots;
 /// </summary>
 public sealed partial class CampaignBot : PersistentSingleton<CampaignBot>
 {
+    /// <summary>
+    /// Starts the game as the desktop does; with "--autoplay" the bots play it: the board and the
+    /// weapons in each battle, this bot the screens between them.
+    /// </summary>
+    public static void StartGame(CommandLine line)
+    {
+        BattleScene.Autoplayers = BoardAutoplay.AttachTo;
+        GameStart.Start(line, () => new GameObject("CampaignBot").AddComponent<CampaignBot>());
+    }
+
+    /// <summary>Starts the game with these game switches (see <see cref="StartGame(CommandLine)"/>).</summary>
+    public static void StartGame(params string[] args) => StartGame(GameStart.ReadSwitches(args));
+
     /// <summary>Seconds of real time the bot waits after each press, so every screen shows a moment.</summary>
     public const float Think = 0.6f;
     public const int ReportEvery = 100_000;
