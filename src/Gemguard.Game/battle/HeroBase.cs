@@ -1,5 +1,6 @@
 using Gemguard.Game.Board;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using R3;
 
 namespace Gemguard.Game.Battle;

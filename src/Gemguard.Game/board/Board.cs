@@ -1,6 +1,7 @@
 using Gemguard.Game.Battle;
 using Gemguard.Game.BattleUI;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using R3;
 
 namespace Gemguard.Game.Board;

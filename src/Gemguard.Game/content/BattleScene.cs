@@ -3,6 +3,7 @@ using Gemguard.Game.Battle;
 using Gemguard.Game.BattleUI;
 using Gemguard.Game.Board;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 
 namespace Gemguard.Game.Content;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Gemguard.Game.Meta.Heroes;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using Gemguard.Game.UI;
 using static Gemguard.Game.Content.HudWidgets;
 using static Gemguard.Game.Content.MetaWidgets;

@@ -1,6 +1,7 @@
 using R3;
 using Gemguard.Game.Meta;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 
 namespace Gemguard.Game.Content;
 

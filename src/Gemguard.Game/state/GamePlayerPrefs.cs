@@ -1,4 +1,5 @@
 using R3;
+using Gemguard.Game.State.Catalog;
 
 namespace Gemguard.Game.State;
 

@@ -1,6 +1,7 @@
 using Gemguard.Engine;
 using Gemguard.Game.BattleUI;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using Gemguard.Game.UI;
 
 namespace Gemguard.Game.Tests.BattleUI;

@@ -5,6 +5,7 @@ using Gemguard.Game.BattleUI;
 using Gemguard.Game.Board;
 using Gemguard.Game.Content;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using Gemguard.TestKit;
 
 namespace Gemguard.Game.Tests.Board;

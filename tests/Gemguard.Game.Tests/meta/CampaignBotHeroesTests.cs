@@ -3,6 +3,7 @@ using Gemguard.Game.Content;
 using Gemguard.Game.Meta;
 using Gemguard.Game.Meta.Heroes;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using Gemguard.Game.UI;
 
 namespace Gemguard.Game.Tests.Meta;

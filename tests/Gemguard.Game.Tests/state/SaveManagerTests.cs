@@ -1,5 +1,6 @@
 using Gemguard.Engine;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using Gemguard.TestKit;
 using static Gemguard.Game.Tests.State.SaveTestKit;
 

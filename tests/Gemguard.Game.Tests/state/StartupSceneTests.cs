@@ -2,6 +2,7 @@ using System.IO;
 using Gemguard.Engine;
 using Gemguard.Game.Content;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using Gemguard.TestKit;
 
 namespace Gemguard.Game.Tests.State;

@@ -1,7 +1,7 @@
 using Gemguard.Game.State;
 using R3;
 
-namespace Gemguard.Game.Battle;
+namespace Gemguard.Game.Battle.Dragons;
 
 /// <summary>
 /// A called dragon: it flies in and plays its strike once. At the strike's event it breathes; at

@@ -1,4 +1,4 @@
-namespace Gemguard.Game.Battle;
+namespace Gemguard.Game.Battle.Monsters;
 
 /// <summary>
 /// A monster whose blow flies: a projectile leaves its bullet point at the blow, aimed once at

@@ -1,4 +1,4 @@
-namespace Gemguard.Game.State;
+namespace Gemguard.Game.State.Catalog;
 
 /// <summary>The whole read-only content: heroes, dragons, monsters and both modes' stages.</summary>
 public sealed class Catalog

@@ -1,4 +1,4 @@
-namespace Gemguard.Game.State;
+namespace Gemguard.Game.State.Catalog;
 
 /// <summary>One hero kind. Its key is <see cref="type"/> followed by <see cref="id"/> in decimal.</summary>
 public sealed class DataHeroes

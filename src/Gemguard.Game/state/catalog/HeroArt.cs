@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Gemguard.Game.State;
+namespace Gemguard.Game.State.Catalog;
 
 /// <summary>The names of the hero screens' art (SVG names under content/art/heroes), in one place.</summary>
 public static class HeroArt

@@ -1,4 +1,4 @@
-namespace Gemguard.Game.State;
+namespace Gemguard.Game.State.Catalog;
 
 /// <summary>The five lands' names, in the order of the lobby's islands.</summary>
 public static class LandNames

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Gemguard.Engine;
 using Gemguard.Game.Battle;
+using Gemguard.Game.Battle.Monsters;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 
 namespace Gemguard.Game.Tests.Battle.Roster;
 

@@ -3,6 +3,7 @@ using Gemguard.Game.Content;
 using Gemguard.Game.Online;
 using Gemguard.Game.Online.HouseAds;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using Gemguard.TestKit;
 
 namespace Gemguard.Game.Tests.Ads;
