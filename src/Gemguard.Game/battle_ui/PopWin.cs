@@ -67,13 +67,13 @@ public class PopWin : PopBase
         else
         {
             if (diamond.Exists()) diamond!.SetActive(true);
-            GamePlayerPrefs.diamond.Value += result.Diamonds;
+            Purse.Player.Add(PurseItem.Diamonds, result.Diamonds, "battle won");
             TextAnimate(result.Diamonds, v => { if (txtDiamond.Exists()) txtDiamond!.text = N(v); }, DiamondCountSpeed);
         }
 
         PlayStars(mapPrefs.star);
 
-        GamePlayerPrefs.coin.Value += result.Coins;
+        Purse.Player.Add(PurseItem.Coins, result.Coins, "battle won");
         TextAnimate(result.Coins, v => { if (txtCoin.Exists()) txtCoin!.text = N(v); }, CoinCountSpeed);
     }
 

@@ -216,7 +216,7 @@ public partial class UIManager : MonoBehaviour
     public void CooldownBomb()
     {
         // A bomb armed without one in hand (a scripted board) must not leave a debt of bombs.
-        if (GamePlayerPrefs.bombItem.Value > 0) GamePlayerPrefs.bombItem.Value -= 1;
+        Purse.Player.TrySpend(PurseItem.Bombs, 1, "bomb used");
         CooldownButton(imgMaskBomb, Bomb);
     }
 
@@ -245,12 +245,12 @@ public partial class UIManager : MonoBehaviour
         pause.OpenDialog();
     }
 
-    private bool CanUse(ReactiveProperty<int> count, int slot) =>
-        count.Value > 0 && board.Exists() && board!.m_InputEnable.Value && !m_CooldownProcessing[slot];
+    private bool CanUse(int count, int slot) =>
+        count > 0 && board.Exists() && board!.m_InputEnable.Value && !m_CooldownProcessing[slot];
 
     public void OnClickEnergy()
     {
-        if (!CanUse(GamePlayerPrefs.energyItem, Energy)) return;
+        if (!CanUse(GamePlayerPrefs.energyItem.Value, Energy)) return;
         GamePlayerPrefs.energyItem.Value -= 1;
         board!.ReplaceToColorPiece();
         CooldownButton(imgMaskEnergy, Energy);
@@ -258,7 +258,7 @@ public partial class UIManager : MonoBehaviour
 
     public void OnClickRefreshBoard()
     {
-        if (!CanUse(GamePlayerPrefs.refreshItem, Refresh)) return;
+        if (!CanUse(GamePlayerPrefs.refreshItem.Value, Refresh)) return;
         GamePlayerPrefs.refreshItem.Value -= 1;
         board!.RefreshBoard();
         CooldownButton(imgMaskRefresh, Refresh);
@@ -267,13 +267,13 @@ public partial class UIManager : MonoBehaviour
     /// <summary>Arms or disarms the bomb; the item is spent when the armed bomb meets a tile.</summary>
     public void OnClickBomb()
     {
-        if (!CanUse(GamePlayerPrefs.bombItem, Bomb)) return;
+        if (!CanUse(GamePlayerPrefs.bombItem.Value, Bomb)) return;
         board!.BombBoard();
     }
 
     public void OnClickSearch()
     {
-        if (!CanUse(GamePlayerPrefs.searchItem, Search)) return;
+        if (!CanUse(GamePlayerPrefs.searchItem.Value, Search)) return;
         GamePlayerPrefs.searchItem.Value -= 1;
         board!.SearchBoard();
         CooldownButton(imgMaskSearch, Search);

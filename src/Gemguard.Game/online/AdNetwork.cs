@@ -108,10 +108,10 @@ public sealed class AdNetwork : PersistentSingleton<AdNetwork>, IAdsInitializati
     {
         OnRewardedCompleteEvent?.Invoke();
         var pay = AdGiftRules.Payout(PendingAdGift.rd1, PendingAdGift.rd2);
-        if (pay.coins > 0) GamePlayerPrefs.coin.Value += pay.coins;
-        if (pay.diamonds > 0) GamePlayerPrefs.diamond.Value += pay.diamonds;
+        if (pay.coins > 0) Purse.Player.Add(PurseItem.Coins, pay.coins, "ad gift");
+        if (pay.diamonds > 0) Purse.Player.Add(PurseItem.Diamonds, pay.diamonds, "ad gift");
         if (pay.searchItem > 0) GamePlayerPrefs.searchItem.Value += pay.searchItem;
-        if (pay.bombItem > 0) GamePlayerPrefs.bombItem.Value += pay.bombItem;
+        if (pay.bombItem > 0) Purse.Player.Add(PurseItem.Bombs, pay.bombItem, "ad gift");
         if (pay.refreshItem > 0) GamePlayerPrefs.refreshItem.Value += pay.refreshItem;
         if (pay.energyItem > 0) GamePlayerPrefs.energyItem.Value += pay.energyItem;
         PendingAdGift.Clear();

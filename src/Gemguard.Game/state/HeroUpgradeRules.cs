@@ -48,15 +48,14 @@ public static class HeroUpgradeRules
     /// price, changes nothing.
     /// </summary>
     public static UpgradeOutcome TryUpgrade(HeroPrefs hero, int maxLv, IReadOnlyList<int> table,
-        ReactiveProperty<int> coin, ReactiveProperty<int> diamond)
+        Purse purse)
     {
         int level = hero.level;
         if (!CanUpgrade(level, maxLv) || level >= table.Count) return UpgradeOutcome.AtMaximum;
         int price = Price(table, level);
         bool diamonds = IsDiamondLevel(level);
-        var purse = diamonds ? diamond : coin;
-        if (purse.Value < price) return diamonds ? UpgradeOutcome.ShortOfDiamonds : UpgradeOutcome.ShortOfCoins;
-        purse.Value -= price;
+        if (!purse.TrySpend(diamonds ? PurseItem.Diamonds : PurseItem.Coins, price, "hero level " + (level + 1)))
+            return diamonds ? UpgradeOutcome.ShortOfDiamonds : UpgradeOutcome.ShortOfCoins;
         hero.level = level + 1;
         return UpgradeOutcome.Upgraded;
     }

@@ -12,10 +12,10 @@ public class HudDisplayTests : HudFixture
     [Fact]
     public void Every_label_follows_its_value_the_moment_it_changes()
     {
-        GamePlayerPrefs.coin.Value = 120;
-        GamePlayerPrefs.diamond.Value = 7;
+        Purse.Player.Restore(PurseItem.Coins, 120);
+        Purse.Player.Restore(PurseItem.Diamonds, 7);
         GamePlayerPrefs.searchItem.Value = 1;
-        GamePlayerPrefs.bombItem.Value = 2;
+        Purse.Player.Restore(PurseItem.Bombs, 2);
         GamePlayerPrefs.refreshItem.Value = 3;
         GamePlayerPrefs.energyItem.Value = 4;
         Assert.Equal(new[] { "120", "7", "1", "2", "3", "4" },
@@ -172,11 +172,11 @@ public class ItemLookTests : HudFixture
     {
         var bomb = hud.itemButtons[UIManager.Bomb]!;
         Assert.False(bomb.interactable);
-        GamePlayerPrefs.bombItem.Value = 1;
+        Purse.Player.Restore(PurseItem.Bombs, 1);
         Assert.True(bomb.interactable);
         Step();
         Assert.Equal("hud-slot", bomb.GetComponent<Image>()!.sprite!.name);
-        GamePlayerPrefs.bombItem.Value = 0;
+        Purse.Player.Restore(PurseItem.Bombs, 0);
         Step();
         Assert.Equal("hud-slot-disabled", bomb.GetComponent<Image>()!.sprite!.name);
     }

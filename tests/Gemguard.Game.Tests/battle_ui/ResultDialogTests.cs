@@ -95,7 +95,7 @@ public class ResultDialogTests : HudFixture
     public void Defeat_opens_its_dialog_asks_for_an_ad_and_changes_nothing()
     {
         SceneManager.Register("map", _ => { });
-        GamePlayerPrefs.coin.Value = 40;
+        Purse.Player.Restore(PurseItem.Coins, 40);
         hud.ShowPopLose();
         StepSeconds(0.3f);
         Assert.Contains("effect_fail", sound.Effects);

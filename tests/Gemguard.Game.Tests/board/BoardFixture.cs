@@ -44,7 +44,8 @@ public abstract class BoardFixture : EngineFixture
         board = BattleScene.CreateBoard(canvas.transform, gm, out _);
         hud = BattleHud.Build(canvas.transform, gm, board);
         // The item buttons need items to spend.
-        GamePlayerPrefs.searchItem.Value = GamePlayerPrefs.bombItem.Value = GamePlayerPrefs.refreshItem.Value = GamePlayerPrefs.energyItem.Value = ItemsHeld;
+        GamePlayerPrefs.searchItem.Value = GamePlayerPrefs.refreshItem.Value = GamePlayerPrefs.energyItem.Value = ItemsHeld;
+        Purse.Player.Restore(PurseItem.Bombs, ItemsHeld);
         board.pieceSprites = new[] { new PieceSprite("gem-11", crackedSprite) };
         board.SetupTiles();
 

@@ -70,7 +70,7 @@ public class CampaignBotHeroScreenTests : MetaFixture
         var fielded = OwnStartingHeroes();
         // Enough for one level of each fielded hero and not two.
         int price = HeroUpgradeRules.Price(PopHeroDetail.UpgradeTable, 1);
-        GamePlayerPrefs.coin.Value = price * fielded.Count + price / 2;
+        Purse.Player.Restore(PurseItem.Coins, price * fielded.Count + price / 2);
 
         StepUntil(() => ActiveScene == PopBattleConfirm.BattleSceneName, 6000);
 
@@ -90,7 +90,7 @@ public class CampaignBotHeroScreenTests : MetaFixture
         Array.Fill(GamePlayerPrefs.Tutorials, 1);
         var first = OwnStartingHeroes()[1];
         first.selected = 0; // its base stands empty
-        GamePlayerPrefs.coin.Value = 0;
+        Purse.Player.Restore(PurseItem.Coins, 0);
 
         StepUntil(() => ActiveScene == PopBattleConfirm.BattleSceneName, 6000);
 
@@ -113,8 +113,8 @@ public class CampaignBotHeroScreenTests : MetaFixture
         CampaignBot.Instance!.heroVisitBudget = budget; // each budget runs out at another point of an upgrade
         Array.Fill(GamePlayerPrefs.Tutorials, 1);
         OwnStartingHeroes();
-        GamePlayerPrefs.coin.Value = 1_000_000;
-        GamePlayerPrefs.diamond.Value = 1_000_000;
+        Purse.Player.Restore(PurseItem.Coins, 1_000_000);
+        Purse.Player.Restore(PurseItem.Diamonds, 1_000_000);
 
         StepUntil(() => ActiveScene == PopBattleConfirm.BattleSceneName, 12000);
 

@@ -37,8 +37,8 @@ public sealed class PopResetConfirm : PopConfirmBase
         {
             int coins = HeroUpgradeRules.Refund(data.GetTotalCoinUpgraded(heroPrefs.level));
             int diamonds = HeroUpgradeRules.Refund(data.GetTotalDiamondUpgraded(heroPrefs.level));
-            GamePlayerPrefs.coin.Value += coins;
-            GamePlayerPrefs.diamond.Value += diamonds;
+            Purse.Player.Add(PurseItem.Coins, coins, "hero reset");
+            Purse.Player.Add(PurseItem.Diamonds, diamonds, "hero reset");
             if (popHeroDetail.Exists()) popHeroDetail!.RestOptions();
             else heroPrefs.level = 1;
         }

@@ -46,7 +46,7 @@ public class DailyGiftTests : MetaFixture
         Assert.Equal(claimedDay != 0, button.gameObject.activeSelf);
         if (claimedDay == 0) return;
 
-        GamePlayerPrefs.coin.Value = 10;
+        Purse.Player.Restore(PurseItem.Coins, 10);
         Tap(button);
         Assert.False(button.gameObject.activeSelf);
         var login = button.GetComponent<GiftLoginButton>()!.popGiftLogin!;
