@@ -11,7 +11,7 @@ namespace Gemguard.Game.Bots;
 /// <summary>
 /// The campaign bot ("--autoplay"): plays the whole game through the real screens, pressing
 /// their buttons with the pointer as a player would. In a battle the board plays itself
-/// (<see cref="Content.BoardAutoplay"/>); at a result it presses Next after a win and Replay after
+/// (<see cref="BoardAutoplay"/>); at a result it presses Next after a win and Replay after
 /// a loss; on the map it opens the next open stage and enters it; in the lobby it opens the last
 /// opened land; a tutorial finger is tapped. Every scene change goes through the loading screen
 /// and saves, so a bot run is a player's run. Between battles it fields and upgrades its heroes on
