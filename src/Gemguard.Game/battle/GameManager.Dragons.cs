@@ -8,7 +8,12 @@ public partial class GameManager
     /// <summary>The HUD button of dragon 0…4, or none.</summary>
     public UIDragonButton? DragonButton(int dragonId) => dragonId switch
     {
-        0 => dragonButton1, 1 => dragonButton2, 2 => dragonButton3, 3 => dragonButton4, 4 => dragonButton5, _ => null,
+        0 => dragonButton1,
+        1 => dragonButton2,
+        2 => dragonButton3,
+        3 => dragonButton4,
+        4 => dragonButton5,
+        _ => null,
     };
 
     /// <summary>Calls dragon <paramref name="dragonId"/> (0…4) onto the field; several may fly at once.</summary>
@@ -16,7 +21,12 @@ public partial class GameManager
     {
         var template = dragonId switch
         {
-            0 => dragonPrefab1, 1 => dragonPrefab2, 2 => dragonPrefab3, 3 => dragonPrefab4, 4 => dragonPrefab5, _ => null,
+            0 => dragonPrefab1,
+            1 => dragonPrefab2,
+            2 => dragonPrefab3,
+            3 => dragonPrefab4,
+            4 => dragonPrefab5,
+            _ => null,
         };
         if (template is null || !dragonRoot.Exists()) return null;
         var go = Instantiate(template, dragonRoot);
