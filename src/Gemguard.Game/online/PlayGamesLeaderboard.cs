@@ -1,11 +1,5 @@
 namespace Gemguard.Game.Online;
 
-/// <summary>Reports a score to a leaderboard service; the battle does not wait for the answer.</summary>
-public interface ILeaderboardClient
-{
-    void ReportScore(string leaderboardId, long score, Action<bool> onDone);
-}
-
 /// <summary>
 /// The kill-count leaderboard a battle reports to when it ends. Its identifier is a setting.
 /// Without a connected client the report is dropped with a note in the log; nothing pretends it was posted.

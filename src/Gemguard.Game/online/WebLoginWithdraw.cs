@@ -160,36 +160,3 @@ public sealed class WebLoginWithdraw : MonoBehaviour
 }
 
 #pragma warning restore CS8981
-
-/// <summary>The wallet connection's data: the account's e-mail and its access token.</summary>
-public sealed class ConnectionSuccessfulResponse
-{
-    public string email = "";
-    public string token = "";
-}
-
-/// <summary>The wallet service's answer shape: success, a message and the data.</summary>
-public sealed class BaseResponse<T> where T : class, new()
-{
-    public bool success;
-    public string message = "";
-    public T? data;
-
-    public static BaseResponse<T> Parse(string json)
-    {
-        var r = new BaseResponse<T>();
-        if (!CloudJson.TryObject(json, out var root)) return r;
-        r.success = CloudJson.Bool(root, "success");
-        r.message = CloudJson.Text(root, "message");
-        if (root.TryGetProperty("data", out var d) && d.ValueKind == JsonValueKind.Object)
-        {
-            r.data = new T();
-            if (r.data is ConnectionSuccessfulResponse c)
-            {
-                c.email = CloudJson.Text(d, "email");
-                c.token = CloudJson.Text(d, "token");
-            }
-        }
-        return r;
-    }
-}

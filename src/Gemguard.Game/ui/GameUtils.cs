@@ -29,9 +29,3 @@ public static class GameUtils
         SceneManager.LoadScene(sceneName);
     }
 }
-
-/// <summary>What the loading screen offers: load a scene behind it.</summary>
-public interface ISceneLoader
-{
-    void LoadScene(string sceneName);
-}

@@ -249,8 +249,3 @@ internal ref struct PlainJsonScanner
 
     private static bool IsDigit(byte b) => (uint)(b - '0') <= 9;
 }
-
-/// <summary>The file holds more than plain JSON, or a fault: it is read again by the full JSON reader.</summary>
-internal sealed class PlainJsonLeft : Exception
-{
-}

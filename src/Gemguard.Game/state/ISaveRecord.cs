@@ -13,20 +13,3 @@ public interface ISaveRecord<TSelf> where TSelf : class, ISaveRecord<TSelf>
     /// <summary>The record read from a JSON object, or null when a member is missing or of the wrong kind.</summary>
     static abstract TSelf? ReadJson(JsonElement element);
 }
-
-internal static class JsonFields
-{
-    public static bool Int(JsonElement obj, string name, out int value)
-    {
-        value = 0;
-        return obj.TryGetProperty(name, out var p) && p.ValueKind == JsonValueKind.Number && p.TryGetInt32(out value);
-    }
-
-    public static bool Text(JsonElement obj, string name, out string value)
-    {
-        value = "";
-        if (!obj.TryGetProperty(name, out var p) || p.ValueKind != JsonValueKind.String) return false;
-        value = p.GetString() ?? "";
-        return true;
-    }
-}
