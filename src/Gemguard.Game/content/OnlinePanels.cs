@@ -28,7 +28,7 @@ public static class OnlinePanels
     public static PlayFabGameController? CreateController()
     {
         if (PlayFabGameController.Instance is { } kept) return kept;
-        var canvas = Canvas.Create("PlayfabGameController", SortingOrder);
+        var canvas = Canvas.Create("PlayFabGameController", SortingOrder);
         var c = canvas.gameObject.AddComponent<PlayFabGameController>();
         var root = canvas.transform;
 
