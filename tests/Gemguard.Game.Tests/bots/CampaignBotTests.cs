@@ -4,9 +4,10 @@ using Gemguard.Game.Content;
 using Gemguard.Game.Meta;
 using Gemguard.Engine;
 using Gemguard.Game.State;
+using Gemguard.Game.Tests.Meta;
 using Gemguard.Game.UI;
 
-namespace Gemguard.Game.Tests.Meta;
+namespace Gemguard.Game.Tests.Bots;
 
 public class CampaignBotTests : MetaFixture
 {

@@ -4,9 +4,10 @@ using Gemguard.Game.Meta;
 using Gemguard.Game.Meta.Heroes;
 using Gemguard.Game.State;
 using Gemguard.Game.State.Catalog;
+using Gemguard.Game.Tests.Meta;
 using Gemguard.Game.UI;
 
-namespace Gemguard.Game.Tests.Meta;
+namespace Gemguard.Game.Tests.Bots;
 
 public class CampaignBotHeroPlanTests
 {
