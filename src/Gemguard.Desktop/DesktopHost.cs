@@ -9,6 +9,7 @@ using Gemguard.Game.Content;
 using Gemguard.Game.Online;
 using R3;
 using Raylib_cs;
+using Gemguard.Game;
 
 namespace Gemguard.Desktop;
 

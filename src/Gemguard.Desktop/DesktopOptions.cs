@@ -4,6 +4,7 @@ using System.IO;
 using System.Linq;
 using Gemguard.Engine;
 using Gemguard.Game.Content;
+using Gemguard.Game;
 
 namespace Gemguard.Desktop;
 

@@ -3,6 +3,7 @@ using System.IO;
 using System.Threading.Tasks;
 using Gemguard.Engine;
 using Gemguard.Game.Content;
+using Gemguard.Game;
 
 namespace Gemguard.Desktop;
 

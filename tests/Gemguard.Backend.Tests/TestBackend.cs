@@ -42,6 +42,9 @@ public sealed class TestBackend : IAsyncDisposable
         Http = new HttpClient { BaseAddress = new Uri(address) };
     }
 
+    /// <param name="storage">"sqlite" or "postgres"</param>
+    /// <param name="adjust">changes to the settings before the service starts</param>
+    /// <param name="logs">where the service's log goes, when a test reads it</param>
     /// <param name="beside">another instance whose database (and clock) this one shares, the way
     /// several instances behind a load balancer share one; that instance cleans the database up</param>
     public static async Task<TestBackend> Create(string storage = "sqlite", Action<BackendSettings>? adjust = null,

@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using Gemguard.Engine;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 
 // Regenerates content/catalog/stages_easy.json and stages_hard.json from heroes.json and
 // monsters.json, then checks the whole catalog. Usage:

@@ -7,7 +7,7 @@ public class BulletAxe : BulletBase { }
 public class BulletBall : BulletBase { }
 public class BulletBoomerang : BulletBase { }
 public class BulletFire : BulletBase { }
-public class BulletMeteoro : BulletBase { }
+public class BulletMeteor : BulletBase { }
 public class BulletMusic : BulletBase { }
 
 /// <summary>The charge that flies from the board's cleared cells to a hero's base.</summary>

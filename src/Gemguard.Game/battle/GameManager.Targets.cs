@@ -10,7 +10,7 @@ public partial class GameManager
     public List<MonsterBase> GetMultiplierMonster(int n) => BattleRules.FirstOf<MonsterBase>(enemies, n);
 
     /// <summary>The live monsters that have come on screen, oldest first.</summary>
-    public List<MonsterBase> GetAllMonsterOnSreen()
+    public List<MonsterBase> GetAllMonstersOnScreen()
     {
         var list = new List<MonsterBase>();
         foreach (var m in enemies)
@@ -18,7 +18,7 @@ public partial class GameManager
         return list;
     }
 
-    /// <summary>How many live monsters have come on screen (the count of <see cref="GetAllMonsterOnSreen"/>, without making the list).</summary>
+    /// <summary>How many live monsters have come on screen (the count of <see cref="GetAllMonstersOnScreen"/>, without making the list).</summary>
     public int CountMonstersOnScreen()
     {
         int n = 0;

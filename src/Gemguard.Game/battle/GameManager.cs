@@ -2,6 +2,7 @@ using Gemguard.Game.BattleUI;
 using Gemguard.Game.Board;
 using Gemguard.Game.Meta.Heroes;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using R3;
 
 namespace Gemguard.Game.Battle;

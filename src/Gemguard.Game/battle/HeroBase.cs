@@ -1,5 +1,6 @@
 using Gemguard.Game.Board;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using R3;
 
 namespace Gemguard.Game.Battle;
@@ -135,7 +136,7 @@ public class HeroBase : MonoBehaviour
         if (manager is null) monsters = new List<MonsterBase>();
         else if (count < 0)
         {
-            monsters = manager.GetAllMonsterOnSreen();
+            monsters = manager.GetAllMonstersOnScreen();
             OnEfxAttack();
         }
         else monsters = count > 0 ? manager.GetMultiplierMonster(count) : new List<MonsterBase>();

@@ -1,4 +1,5 @@
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using Gemguard.Game.UI;
 using R3;
 
@@ -52,7 +53,7 @@ public class MonsterBase : MonoBehaviour
     [NonSerializedField] public Routine? thornRoutine;
 
     [NonSerializedField] protected Transform? m_Tranforms;
-    [NonSerializedField] protected RectTransform? m_RecTranforms, m_RecCenter;
+    [NonSerializedField] protected RectTransform? m_RectTransforms, m_RecCenter;
     [NonSerializedField] private Routine? m_HideBar;
 
     /// <summary>The monster's centre in the lane's anchored space.</summary>
@@ -60,7 +61,7 @@ public class MonsterBase : MonoBehaviour
     {
         get
         {
-            var own = m_RecTranforms is not null ? m_RecTranforms.anchoredPosition : Vector2.Zero;
+            var own = m_RectTransforms is not null ? m_RectTransforms.anchoredPosition : Vector2.Zero;
             var c = m_RecCenter is not null ? m_RecCenter.anchoredPosition : Vector2.Zero;
             return own + c;
         }
@@ -79,7 +80,7 @@ public class MonsterBase : MonoBehaviour
     protected override void Awake()
     {
         m_Tranforms = transform;
-        m_RecTranforms = rectTransform;
+        m_RectTransforms = rectTransform;
         m_RecCenter = center.Exists() ? center as RectTransform : null;
         Init();
         // Ready from creation: a monster struck in the frame it appears has its hit points and its manager.

@@ -18,7 +18,7 @@ public class UIDragonButton : MonoBehaviour
     protected override void Start()
     {
         ShowPicture(spriteDragon0);
-        Own(progressValue.Subscribe(OnPregress));
+        Own(progressValue.Subscribe(OnProgress));
         if (button.Exists()) Own(button!.OnClickAsObservable().Subscribe(_ => OnPress()));
     }
 
@@ -29,7 +29,7 @@ public class UIDragonButton : MonoBehaviour
         if (progressValue.Value >= 1f) progressValue.Value = 1f;
     }
 
-    public void OnPregress(float value)
+    public void OnProgress(float value)
     {
         if (filled.Exists()) filled!.fillAmount = Math.Clamp(value, 0f, 1f);
         if (value >= 1f)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 
 namespace Gemguard.Game.BattleUI;
 
@@ -54,8 +55,10 @@ public static class HeroPicture
     /// <summary>Removes what makes the picture fight (the battle's own components and its collider); the skeleton stays.</summary>
     public static void StripBehaviour(GameObject picture)
     {
+        string battle = typeof(Battle.GameManager).Namespace!;
         foreach (var c in picture.GetComponentsInChildren<MonoBehaviour>(true))
-            if (c.GetType().Namespace == typeof(Battle.GameManager).Namespace) EngineObject.DestroyImmediate(c);
+            if (c.GetType().Namespace is { } ns && (ns == battle || ns.StartsWith(battle + ".", StringComparison.Ordinal)))
+                EngineObject.DestroyImmediate(c);
         // Nor can it be found or struck as a monster.
         foreach (var c in picture.GetComponentsInChildren<Collider2D>(true)) EngineObject.DestroyImmediate(c);
         picture.tag = "Untagged";

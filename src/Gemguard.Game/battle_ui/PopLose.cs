@@ -21,19 +21,19 @@ public class PopLose : PopBase
     public void OnClickBack()
     {
         SoundManager.PlaySound(GameData.sound_effect_button1);
-        GameUtils.ShowLoading(DialogPaths.SceneMap);
+        GameUtils.ShowLoading(SceneNames.Map);
     }
 
     public void OnClickReplay()
     {
         SoundManager.PlaySound(GameData.sound_effect_button1);
-        GameUtils.ShowLoading(DialogPaths.SceneBattle);
+        GameUtils.ShowLoading(SceneNames.Battle);
     }
 
     public void OnClickUp()
     {
         SoundManager.PlaySound(GameData.sound_effect_button1);
-        GameUtils.ShowLoading(DialogPaths.SceneMap);
+        GameUtils.ShowLoading(SceneNames.Map);
         if (GameData.instance.Exists()) GameData.instance!.IsFlagUpButton = true;
     }
 }

@@ -23,8 +23,8 @@ public class PopPause : PopBase
         if (btnResume.Exists()) this.Own(btnResume!.OnClickAsObservable().Subscribe(_ => CloseDialog()));
         if (btnMusic.Exists()) this.Own(btnMusic!.OnClickAsObservable().Subscribe(_ => Music()));
         if (btnSound.Exists()) this.Own(btnSound!.OnClickAsObservable().Subscribe(_ => Sound()));
-        if (btnBack.Exists()) this.Own(btnBack!.OnClickAsObservable().Subscribe(_ => Leave(DialogPaths.SceneMap)));
-        if (btnRestart.Exists()) this.Own(btnRestart!.OnClickAsObservable().Subscribe(_ => Leave(DialogPaths.SceneBattle)));
+        if (btnBack.Exists()) this.Own(btnBack!.OnClickAsObservable().Subscribe(_ => Leave(SceneNames.Map)));
+        if (btnRestart.Exists()) this.Own(btnRestart!.OnClickAsObservable().Subscribe(_ => Leave(SceneNames.Battle)));
     }
 
     protected override void OnOpen()

@@ -1,4 +1,5 @@
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using Gemguard.Game.UI;
 using R3;
 

@@ -67,13 +67,13 @@ public class PopWin : PopBase
         else
         {
             if (diamond.Exists()) diamond!.SetActive(true);
-            GamePlayerPrefs.diamond.Value += result.Diamonds;
+            Purse.Player.Add(PurseItem.Diamonds, result.Diamonds, "battle won");
             TextAnimate(result.Diamonds, v => { if (txtDiamond.Exists()) txtDiamond!.text = N(v); }, DiamondCountSpeed);
         }
 
         PlayStars(mapPrefs.star);
 
-        GamePlayerPrefs.coin.Value += result.Coins;
+        Purse.Player.Add(PurseItem.Coins, result.Coins, "battle won");
         SaveManager.SaveSoon();
         TextAnimate(result.Coins, v => { if (txtCoin.Exists()) txtCoin!.text = N(v); }, CoinCountSpeed);
     }
@@ -119,10 +119,10 @@ public class PopWin : PopBase
             steps.GetTutorial(TutorialNext).Show(() =>
             {
                 if (GameData.instance.Exists()) GameData.instance!.IsFlagNextButton = true;
-                GameUtils.ShowLoading(DialogPaths.SceneMap);
+                GameUtils.ShowLoading(SceneNames.Map);
             }, btnNext!.transform.position, null, 0);
         else if (data.currentLevel == 1 && btnBack.Exists())
-            steps.GetTutorial(TutorialBack).Show(() => GameUtils.ShowLoading(DialogPaths.SceneMap), btnBack!.transform.position, null, 0);
+            steps.GetTutorial(TutorialBack).Show(() => GameUtils.ShowLoading(SceneNames.Map), btnBack!.transform.position, null, 0);
     }
 
     public void DisableUI()
@@ -134,13 +134,13 @@ public class PopWin : PopBase
     public void OnClickBack()
     {
         SoundManager.PlaySound(GameData.sound_effect_button1);
-        GameUtils.ShowLoading(isNewLandUnlocked ? DialogPaths.SceneLobby : DialogPaths.SceneMap);
+        GameUtils.ShowLoading(isNewLandUnlocked ? SceneNames.Lobby : SceneNames.Map);
     }
 
     public void OnClickReplay()
     {
         SoundManager.PlaySound(GameData.sound_effect_button1);
-        GameUtils.ShowLoading(DialogPaths.SceneBattle);
+        GameUtils.ShowLoading(SceneNames.Battle);
     }
 
     public void OnClickNext()
@@ -148,10 +148,10 @@ public class PopWin : PopBase
         SoundManager.PlaySound(GameData.sound_effect_button1);
         if (isNewLandUnlocked)
         {
-            GameUtils.ShowLoading(DialogPaths.SceneLobby);
+            GameUtils.ShowLoading(SceneNames.Lobby);
             return;
         }
-        GameUtils.ShowLoading(DialogPaths.SceneMap);
+        GameUtils.ShowLoading(SceneNames.Map);
         if (nextMapPrefs is { unlock: 1 } && GameData.instance.Exists()) GameData.instance!.IsFlagNextButton = true;
     }
 

@@ -90,39 +90,25 @@ public partial class UIManager : MonoBehaviour
         this.Own(GamePlayerPrefs.energyItem.Subscribe(UIUpdateEnergyItem));
         UIUpdateDragonButton();
         UIEgg();
-        WireTrap(trapButton1, () => gm?.trapClamp, "SpawnTrapClamp");
-        WireTrap(trapButton2, () => gm?.trapMushroom, "SpawnTrapMushroom");
-        WireTrap(trapButton3, () => gm?.trapThorn, "SpawnTrapThorn");
+        WireTrap(trapButton1, m => m.trapClamp, m => m.SpawnTrapClamp());
+        WireTrap(trapButton2, m => m.trapMushroom, m => m.SpawnTrapMushroom());
+        WireTrap(trapButton3, m => m.trapThorn, m => m.SpawnTrapThorn());
     }
 
-    private void WireTrap(GameObject? button, Func<ReactiveProperty<int>?> count, string spawn)
+    // A trap button spends one trap of its kind and has the battle manager place it; with no
+    // battle manager, or none of that kind in hand, a press does nothing.
+    private void WireTrap(GameObject? button, Func<GameManager, ReactiveProperty<int>> count, Action<GameManager> place)
     {
         var b = button.Exists() ? button!.GetComponent<Button>() : null;
         if (b is null) return;
         this.Own(b.OnClickAsObservable().Subscribe(_ =>
         {
-            var c = count();
-            if (c is null || c.Value <= 0) return;
-            var place = TrapPlacer(spawn);
-            if (place is null) return;
+            if (!gm.Exists()) return;
+            var c = count(gm!);
+            if (c.Value <= 0) return;
             c.Value -= 1;
-            place();
+            place(gm!);
         }));
-    }
-
-    // The battle manager places the traps; it is asked by name so the HUD does not depend on
-    // which trap kinds the battle has built so far. A kind it cannot place yet keeps its trap.
-    private Action? TrapPlacer(string method)
-    {
-        if (!gm.Exists()) return null;
-        var m = gm!.GetType().GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public, null, Type.EmptyTypes, null);
-        if (m is null)
-        {
-            Log.Warning($"The battle manager has no {method}; the trap stays in hand.");
-            return null;
-        }
-        var target = gm;
-        return () => m.Invoke(target, null);
     }
 
     // ---- keys -----------------------------------------------------------------------------
@@ -230,7 +216,7 @@ public partial class UIManager : MonoBehaviour
     public void CooldownBomb()
     {
         // A bomb armed without one in hand (a scripted board) must not leave a debt of bombs.
-        if (GamePlayerPrefs.bombItem.Value > 0) GamePlayerPrefs.bombItem.Value -= 1;
+        Purse.Player.TrySpend(PurseItem.Bombs, 1, "bomb used");
         CooldownButton(imgMaskBomb, Bomb);
     }
 
@@ -259,12 +245,12 @@ public partial class UIManager : MonoBehaviour
         pause.OpenDialog();
     }
 
-    private bool CanUse(ReactiveProperty<int> count, int slot) =>
-        count.Value > 0 && board.Exists() && board!.m_InputEnable.Value && !m_CooldownProcessing[slot];
+    private bool CanUse(int count, int slot) =>
+        count > 0 && board.Exists() && board!.m_InputEnable.Value && !m_CooldownProcessing[slot];
 
     public void OnClickEnergy()
     {
-        if (!CanUse(GamePlayerPrefs.energyItem, Energy)) return;
+        if (!CanUse(GamePlayerPrefs.energyItem.Value, Energy)) return;
         GamePlayerPrefs.energyItem.Value -= 1;
         board!.ReplaceToColorPiece();
         CooldownButton(imgMaskEnergy, Energy);
@@ -272,7 +258,7 @@ public partial class UIManager : MonoBehaviour
 
     public void OnClickRefreshBoard()
     {
-        if (!CanUse(GamePlayerPrefs.refreshItem, Refresh)) return;
+        if (!CanUse(GamePlayerPrefs.refreshItem.Value, Refresh)) return;
         GamePlayerPrefs.refreshItem.Value -= 1;
         board!.RefreshBoard();
         CooldownButton(imgMaskRefresh, Refresh);
@@ -281,13 +267,13 @@ public partial class UIManager : MonoBehaviour
     /// <summary>Arms or disarms the bomb; the item is spent when the armed bomb meets a tile.</summary>
     public void OnClickBomb()
     {
-        if (!CanUse(GamePlayerPrefs.bombItem, Bomb)) return;
+        if (!CanUse(GamePlayerPrefs.bombItem.Value, Bomb)) return;
         board!.BombBoard();
     }
 
     public void OnClickSearch()
     {
-        if (!CanUse(GamePlayerPrefs.searchItem, Search)) return;
+        if (!CanUse(GamePlayerPrefs.searchItem.Value, Search)) return;
         GamePlayerPrefs.searchItem.Value -= 1;
         board!.SearchBoard();
         CooldownButton(imgMaskSearch, Search);

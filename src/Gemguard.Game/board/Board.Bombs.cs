@@ -1,4 +1,5 @@
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 
 namespace Gemguard.Game.Board;
 
@@ -64,7 +65,7 @@ public partial class Board
     public List<Piece?> GetRowPieces(int row)
     {
         var list = new List<Piece?>();
-        for (int x = 0; x < Rows; x++)
+        for (int x = 0; x < Columns; x++)
         {
             var p = PieceAt(x, row);
             if (p is not null) list.Add(p);
@@ -75,7 +76,7 @@ public partial class Board
     public List<Piece?> GetColumnPieces(int column)
     {
         var list = new List<Piece?>();
-        for (int y = 0; y < Colums; y++)
+        for (int y = 0; y < Rows; y++)
         {
             var p = PieceAt(column, y);
             if (p is not null) list.Add(p);
@@ -124,33 +125,6 @@ public partial class Board
         => PieceExtensions.Union(FindBreakHorizontal(x, y), FindBreakVertical(x, y));
 
     // ---- bombs ------------------------------------------------------------------------------
-
-    /// <summary>
-    /// The bomb a group makes on (x, y): a bent group a row-and-column bomb, five or more in a
-    /// line a colour bomb, four in a line an adjacent bomb; three or fewer nothing.
-    /// </summary>
-    public GameObject? DropBomb(int x, int y, List<Piece?> pieces, MatchValue matchValue)
-    {
-        if (pieces.Count <= 3) return null;
-        GameObject? template;
-        if (IsCorner(pieces)) template = ByColour(m_RowAndColumnBombPrefabs, matchValue);
-        else if (pieces.Count > 4)
-        {
-            if (colorBombPrefab is null) return null;
-            StartCoroutine(CollapseToBomb(x, y, pieces));
-            return MakeBomb(colorBombPrefab, x, y);
-        }
-        else template = ByColour(m_AdjacentBombPrefabs, matchValue);
-        if (template is null) return null;
-        StartCoroutine(CollapseToBomb(x, y, pieces));
-        return MakeBomb(template, x, y);
-    }
-
-    private static GameObject? ByColour(GameObject?[] templates, MatchValue value)
-    {
-        int i = (int)value;
-        return i >= 0 && i < templates.Length ? templates[i] : null;
-    }
 
     /// <summary>A bomb object at (x, y), not yet in the grid.</summary>
     public GameObject? MakeBomb(GameObject? template, int x, int y)
@@ -242,7 +216,7 @@ public partial class Board
             case BombType.RowAndColumn:
                 MakeEfx(efxVerticalLightPrefab, x, 0, 41, 0);
                 MakeEfx(efxHorizontalLightPrefab, 0, y, 0, 41);
-                MakeEfx(efxCirleLight, x, y, 41, 41);
+                MakeEfx(efxCircleLight, x, y, 41, 41);
                 break;
             case BombType.Adjacent:
                 foreach (var p in pieces)

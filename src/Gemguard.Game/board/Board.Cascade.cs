@@ -2,8 +2,7 @@ using Gemguard.Game.State;
 
 namespace Gemguard.Game.Board;
 
-// The cascade: clear, collapse, refill and look again until the board settles; and the
-// Hard-mode pull-up.
+// The cascade: clear, collapse, refill and look again until the board settles.
 public partial class Board
 {
     /// <summary>Nesting depth of the running cascade steps, and the deepest one since it was last reset.</summary>
@@ -49,8 +48,8 @@ public partial class Board
             if (ContainsBomb(pieces)) yield return new WaitForSeconds(0.5f);
 
             ClearPieceAt(pieces);
-            foreach (var bomb in m_BombPices) ActivateBomb(bomb);
-            m_BombPices.Clear();
+            foreach (var bomb in m_BombPieces) ActivateBomb(bomb);
+            m_BombPieces.Clear();
 
             // Lesson boards are neither collapsed nor refilled.
             if (GameData.instance.Exists() && GameData.instance!.IsTutorial) yield break;
@@ -78,10 +77,10 @@ public partial class Board
     public List<Piece?> CollapseColumn(int column)
     {
         var moved = new List<Piece?>();
-        for (int destY = 0; destY < Colums - 1; destY++)
+        for (int destY = 0; destY < Rows - 1; destY++)
         {
             if (PieceAt(column, destY) is not null) continue;
-            for (int y = destY + 1; y < Colums; y++)
+            for (int y = destY + 1; y < Rows; y++)
             {
                 var p = PieceAt(column, y);
                 if (p is null) continue;
@@ -120,50 +119,5 @@ public partial class Board
         foreach (var p in pieces)
             if (p.Exists() && p!.IsMove) return false;
         return true;
-    }
-
-    // ---- pull-up ------------------------------------------------------------------------------
-
-    protected override void Update()
-    {
-        var data = GameData.instance;
-        if (!data.Exists() || data!.GameState.Value == GameState.FINISH || data.currentMode.Value != GameMode.Hard) return;
-        m_ReversTimeCount += Time.deltaTime;
-        if (m_ReversTimeCount >= ReversTime && m_InputEnable.Value)
-        {
-            m_InputEnable.Value = false;
-            m_ReversTimeCount = 0f;
-            PullUp();
-        }
-    }
-
-    /// <summary>The top row goes, everything rises one row and a new row of stones enters.</summary>
-    public void PullUp()
-    {
-        ClearPieceAt(GetRowPieces(Colums - 1));
-        StartCoroutine(CollapsePullUpRoutine());
-    }
-
-    public IEnumerator CollapsePullUpRoutine()
-    {
-        var moved = new List<Piece?>();
-        for (int x = 0; x < Rows; x++)
-            for (int y = 0; y < Colums - 1; y++)
-            {
-                var p = PieceAt(x, y);
-                if (p is null) continue;
-                p.Move(x, y + 1, CollapseMoveTime, InterpType.SmootherStep);
-                m_Pieces[x, y] = null;
-                if (p.pieceType == PieceType.Breakable)
-                {
-                    var tile = m_Tiles[x, y + 1];
-                    if (tile.Exists()) tile!.tileType = TileType.Breakable;
-                }
-                moved.Add(p);
-            }
-        while (!IsCollapsed(moved)) yield return null;
-        MakeBreak();
-        if (ContainsBreak(GetRowPieces(Colums - 1))) Manager?.Lose();
-        m_InputEnable.Value = true;
     }
 }

@@ -53,8 +53,8 @@ public partial class Board
         int x, y;
         do
         {
-            x = Random.Board.Range(0, Rows);
-            y = Random.Board.Range(0, Colums);
+            x = Random.Board.Range(0, Columns);
+            y = Random.Board.Range(0, Rows);
         }
         while (PieceAt(x, y) is not { } p || IsBomb(p) || IsBreak(p));
         ClearPieceAt(x, y);
@@ -65,8 +65,8 @@ public partial class Board
 
     private bool HasPlainGem()
     {
-        for (int x = 0; x < Rows; x++)
-            for (int y = 0; y < Colums; y++)
+        for (int x = 0; x < Columns; x++)
+            for (int y = 0; y < Rows; y++)
             {
                 var p = PieceAt(x, y);
                 if (p is not null && !IsBomb(p) && !IsBreak(p)) return true;
@@ -92,8 +92,8 @@ public partial class Board
     public List<Piece?>? GetPotentialMatches()
     {
         var candidates = new List<List<Piece?>>();
-        for (int x = 0; x < Rows; x++)
-            for (int y = 0; y < Colums; y++)
+        for (int x = 0; x < Columns; x++)
+            for (int y = 0; y < Rows; y++)
             {
                 AddCandidate(candidates, CheckHorizontal1(x, y));
                 AddCandidate(candidates, CheckHorizontal2(x, y));

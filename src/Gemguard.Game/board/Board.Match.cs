@@ -1,4 +1,5 @@
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 
 namespace Gemguard.Game.Board;
 
@@ -68,7 +69,7 @@ public partial class Board
         if (piece is not null)
         {
             m_AutomaticBomb = DropBomb(x, y, result, piece.matchValue);
-            if (m_AutomaticBomb is not null) m_BombPices.Add(m_AutomaticBomb);
+            if (m_AutomaticBomb is not null) m_BombPieces.Add(m_AutomaticBomb);
         }
         return result;
     }
@@ -130,8 +131,8 @@ public partial class Board
     public List<Piece?> FindAllMatches()
     {
         var all = new List<Piece?>();
-        for (int x = 0; x < Rows; x++)
-            for (int y = 0; y < Colums; y++)
+        for (int x = 0; x < Columns; x++)
+            for (int y = 0; y < Rows; y++)
                 all.UnionInPlace(FindMatchesAt(x, y));
         return all;
     }
@@ -140,8 +141,8 @@ public partial class Board
     public List<Piece?> FindAllMatchValue(MatchValue matchValue)
     {
         var found = new List<Piece?>();
-        for (int x = 0; x < Rows; x++)
-            for (int y = 0; y < Colums; y++)
+        for (int x = 0; x < Columns; x++)
+            for (int y = 0; y < Rows; y++)
             {
                 var p = PieceAt(x, y);
                 if (p is not null && p.matchValue == matchValue) found.Add(p);

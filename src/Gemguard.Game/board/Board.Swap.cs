@@ -116,8 +116,8 @@ public partial class Board
         }
         else if (clickedColor && targetColor)
         {
-            for (int x = 0; x < Rows; x++)
-                for (int y = 0; y < Colums; y++)
+            for (int x = 0; x < Columns; x++)
+                for (int y = 0; y < Rows; y++)
                 {
                     var p = PieceAt(x, y);
                     if (p is null) continue;

@@ -1,6 +1,7 @@
 using Gemguard.Game.Battle;
 using Gemguard.Game.BattleUI;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using R3;
 
 namespace Gemguard.Game.Board;
@@ -12,9 +13,9 @@ namespace Gemguard.Game.Board;
 public partial class Board : MonoBehaviour
 {
     /// <summary>Number of columns (x values).</summary>
-    public const int Rows = 6;
+    public const int Columns = 6;
     /// <summary>Number of rows (y values).</summary>
-    public const int Colums = 7;
+    public const int Rows = 7;
     public const int TILE_WIDTH = 82;
     public const int TILE_HEIGHT = 82;
     public const float SwapTime = 0.1f;
@@ -24,7 +25,7 @@ public partial class Board : MonoBehaviour
     public const float CollapseMoveTime = 0.25f;
     public const float CollapseBombTime = 0.25f;
     /// <summary>Seconds between two pull-ups in Hard mode.</summary>
-    public const float ReversTime = 25f;
+    public const float ReverseTime = 25f;
 
     public static readonly Vector2 DefaultPivotOffset = new(41f, 41f);
 
@@ -41,7 +42,7 @@ public partial class Board : MonoBehaviour
     public GameObject? colorBombPrefab;
     public GameObject? efxFirePrefab;
     public GameObject? efxDarkPrefab;
-    public GameObject? efxCirleLight;
+    public GameObject? efxCircleLight;
     public GameObject? efxVerticalLightPrefab;
     public GameObject? efxHorizontalLightPrefab;
     public GameObject? efxBreakSoilPrefab;
@@ -55,14 +56,14 @@ public partial class Board : MonoBehaviour
     /// <summary>The last bomb made by a match.</summary>
     public GameObject? m_AutomaticBomb;
     /// <summary>Bombs made by matches and not yet placed in the grid.</summary>
-    public List<GameObject?> m_BombPices = new();
+    public List<GameObject?> m_BombPieces = new();
     /// <summary>Hint markers on show.</summary>
     public List<GameObject?> m_HintObjects = new();
 
     [NonSerializedField] public Tile? m_ClickedTile;
     [NonSerializedField] public Tile? m_TargetTile;
-    [NonSerializedField] public Tile?[,] m_Tiles = new Tile?[Rows, Colums];
-    [NonSerializedField] public Piece?[,] m_Pieces = new Piece?[Rows, Colums];
+    [NonSerializedField] public Tile?[,] m_Tiles = new Tile?[Columns, Rows];
+    [NonSerializedField] public Piece?[,] m_Pieces = new Piece?[Columns, Rows];
     /// <summary>The bomb item is armed: the next tile press is its target.</summary>
     public readonly ReactiveProperty<bool> m_IsBombed = new(false);
     /// <summary>The board is settled and waits for the player.</summary>
@@ -70,7 +71,7 @@ public partial class Board : MonoBehaviour
     [NonSerializedField] public bool m_IsDoubleSelect;
     [NonSerializedField] public Tile? m_TileTemp;
     /// <summary>Seconds since the last pull-up.</summary>
-    [NonSerializedField] public float m_ReversTimeCount;
+    [NonSerializedField] public float m_ReverseTimeCount;
 
     /// <summary>A piece that stands at a fixed cell before the random fill.</summary>
     public sealed class StartingObject
@@ -94,9 +95,9 @@ public partial class Board : MonoBehaviour
 
     protected override void Awake()
     {
-        m_Tiles = new Tile?[Rows, Colums];
-        m_Pieces = new Piece?[Rows, Colums];
-        m_BombPices = new List<GameObject?>();
+        m_Tiles = new Tile?[Columns, Rows];
+        m_Pieces = new Piece?[Columns, Rows];
+        m_BombPieces = new List<GameObject?>();
         m_HintObjects = new List<GameObject?>();
         explodePieces = new List<ExplodeObject>();
         m_IsDoubleSelect = false;
@@ -157,8 +158,8 @@ public partial class Board : MonoBehaviour
 
     public void SetupTiles()
     {
-        for (int x = 0; x < Rows; x++)
-            for (int y = 0; y < Colums; y++)
+        for (int x = 0; x < Columns; x++)
+            for (int y = 0; y < Rows; y++)
                 if (!m_Tiles[x, y].Exists() && tileNormalPrefab is not null)
                     MakeTile(tileNormalPrefab, x, y);
     }
@@ -191,7 +192,7 @@ public partial class Board : MonoBehaviour
     {
         if (!IsHard) return null;
         var made = new List<Piece?>();
-        for (int x = 0; x < Rows; x++)
+        for (int x = 0; x < Columns; x++)
         {
             if (PieceAt(x, 0) is not null) continue;
             var template = GetRandomBreakPiece();
@@ -265,8 +266,8 @@ public partial class Board : MonoBehaviour
     public List<Piece?> FillBoard(int falseYOffset)
     {
         var added = new List<Piece?>();
-        for (int x = 0; x < Rows; x++)
-            for (int y = 0; y < Colums; y++)
+        for (int x = 0; x < Columns; x++)
+            for (int y = 0; y < Rows; y++)
             {
                 if (PieceAt(x, y) is not null) continue;
                 var p = FillRandomPieceAt(x, y, falseYOffset);
@@ -283,8 +284,8 @@ public partial class Board : MonoBehaviour
     {
         m_InputEnable.Value = false;
         var added = new List<Piece?>();
-        for (int x = 0; x < Rows; x++)
-            for (int y = 0; y < Colums; y++)
+        for (int x = 0; x < Columns; x++)
+            for (int y = 0; y < Rows; y++)
             {
                 if (PieceAt(x, y) is not null) continue;
                 var candidate = GetRandomPiece();
@@ -320,8 +321,8 @@ public partial class Board : MonoBehaviour
 
     public void ClearBoard()
     {
-        for (int x = 0; x < Rows; x++)
-            for (int y = 0; y < Colums; y++)
+        for (int x = 0; x < Columns; x++)
+            for (int y = 0; y < Rows; y++)
                 ClearPieceAt(x, y);
     }
 
@@ -329,7 +330,7 @@ public partial class Board : MonoBehaviour
 
     public Vector2 GetPositionPieceAt(int x, int y) => CellPosition(PIVOT_OFFSET, x, y);
 
-    public bool IsWithinBounds(int x, int y) => x >= 0 && x < Rows && y >= 0 && y < Colums;
+    public bool IsWithinBounds(int x, int y) => x >= 0 && x < Columns && y >= 0 && y < Rows;
 
     public Sprite? GetPieceSprite(string name)
     {

@@ -11,8 +11,8 @@ public static class LegalSwaps
     {
         var list = new List<(Tile, Tile)>();
         var tiles = board.GetTiles();
-        for (int x = 0; x < Board.Rows; x++)
-            for (int y = 0; y < Board.Colums; y++)
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
             {
                 var a = tiles[x, y];
                 if (a is null || a.tileType != TileType.Normal) continue;

@@ -61,13 +61,13 @@ public class Piece : MonoBehaviour
     }
 
     /// <summary>Starts a move into cell (destX, destY); ignored while the piece is already moving.</summary>
-    public void Move(int destX, int destY, float timeToMove, InterpType interptype)
+    public void Move(int destX, int destY, float timeToMove, InterpType interpType)
     {
         if (m_IsMoving) return;
-        StartCoroutine(MoveRoutine(destX, destY, timeToMove, interptype));
+        StartCoroutine(MoveRoutine(destX, destY, timeToMove, interpType));
     }
 
-    private IEnumerator MoveRoutine(int destX, int destY, float timeToMove, InterpType interptype)
+    private IEnumerator MoveRoutine(int destX, int destY, float timeToMove, InterpType interpType)
     {
         var rt = RT;
         var start = rt.anchoredPosition;
@@ -78,7 +78,7 @@ public class Piece : MonoBehaviour
         {
             elapsed += Time.deltaTime * SPEED;
             float t = timeToMove > 0f ? Mathf.Clamp01(elapsed / timeToMove) : 1f;
-            t = interptype switch
+            t = interpType switch
             {
                 InterpType.SmootherStep => SmootherTime(t),
                 InterpType.CurveBack => CurveBackTime(t),

@@ -3,6 +3,7 @@ using Gemguard.Game.Battle;
 using Gemguard.Game.BattleUI;
 using Gemguard.Game.Board;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 
 namespace Gemguard.Game.Content;
 
@@ -19,7 +20,7 @@ public static class BattleScene
 
     public static Vector2 BoardCentre => BattleLayout.BoardCentre;
     public static Vector2 FrameSize => BattleLayout.FrameSize;
-    public static readonly Vector2 BoardSize = new(Board.Rows * Board.TILE_WIDTH, Board.Colums * Board.TILE_HEIGHT);
+    public static readonly Vector2 BoardSize = new(Board.Columns * Board.TILE_WIDTH, Board.Rows * Board.TILE_HEIGHT);
 
     /// <summary>Registers the scene and the board's and battle's templates.</summary>
     public static void Register()
@@ -145,14 +146,12 @@ public static class BattleScene
         var board = CreateBoard(gm.uiRoot!, gm, out _);
         gm.ui = BattleHud.Build(canvas.transform, gm, board);
         RosterTemplates.WireDragonButtons(gm, gm.ui);
-        if (Autoplay)
-        {
-            var autoplay = new GameObject("Autoplay");
-            autoplay.AddComponent<BoardAutoplay>().board = board;
-            autoplay.AddComponent<WeaponAutoplay>();
-        }
+        if (Autoplay) Autoplayers?.Invoke(board);
     }
 
     /// <summary>When set ("--autoplay"), the battle's board plays itself.</summary>
     public static bool Autoplay { get; set; }
+
+    /// <summary>What "--autoplay" adds to each battle once its board is built: the bots that play it (set at start-up).</summary>
+    public static Action<Board>? Autoplayers { get; set; }
 }

@@ -89,7 +89,7 @@ public static class BoardTemplates
         board.colorBombPrefab = Templates.Load(ColorBomb);
         board.efxFirePrefab = Templates.Load(EfxFire);
         board.efxDarkPrefab = Templates.Load(EfxDark);
-        board.efxCirleLight = Templates.Load(EfxCircleLight);
+        board.efxCircleLight = Templates.Load(EfxCircleLight);
         board.efxVerticalLightPrefab = Templates.Load(EfxVerticalLight);
         board.efxHorizontalLightPrefab = Templates.Load(EfxHorizontalLight);
         board.efxBreakSoilPrefab = Templates.Load(EfxBreakSoil);

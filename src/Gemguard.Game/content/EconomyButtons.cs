@@ -33,7 +33,7 @@ public static class EconomyButtons
 
         var login = GiftScreens.Login();
         var btnLogin = Labelled("BtnGiftLogin", canvas, "gift-calendar", "Daily gift", 0.5f, 1f, new Vector2(-320f, -58f), LobbySize);
-        btnLogin.gameObject.AddComponent<Button_GiftLogin>().popGiftLogin = login;
+        btnLogin.gameObject.AddComponent<GiftLoginButton>().popGiftLogin = login;
         lobby.btnGiftLogin = btnLogin;
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Gemguard.Game.Meta.Heroes;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using Gemguard.Game.UI;
 using static Gemguard.Game.Content.HudWidgets;
 using static Gemguard.Game.Content.MetaWidgets;
@@ -379,7 +380,7 @@ public static class HeroScreens
 
     private static GameObject BuildResetConfirm()
     {
-        var pop = ConfirmTemplate<PopRestConfirm>("Pop-ResetConfirm", "RESET",
+        var pop = ConfirmTemplate<PopResetConfirm>("Pop-ResetConfirm", "RESET",
             "Reset this hero to level 1? 60% of what its levels cost comes back.", "RESET", "KEEP", out var body, out var message);
         message.rectTransform.anchoredPosition = new Vector2(0f, 50f);
         message.rectTransform.sizeDelta = new Vector2(540f, 90f);

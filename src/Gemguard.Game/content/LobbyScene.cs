@@ -1,6 +1,7 @@
 using R3;
 using Gemguard.Game.Meta;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 
 namespace Gemguard.Game.Content;
 
@@ -36,7 +37,7 @@ public static class LobbyScene
             button.colors = button.colors with { disabledColor = Color.white };
             var image = (Image)button.targetGraphic!;
             var ribbon = ScreenWidgets.Picture("Label", button.transform, "lobby-label", new Vector2(0f, -image.rectTransform.sizeDelta.Y / 2f + 4f));
-            ScreenWidgets.Label("Text", ribbon.transform, $"{k + 1} · {MapScene.LandNames[k]}", 24f, new Vector2(250f, 44f), new Vector2(0f, 3f));
+            ScreenWidgets.Label("Text", ribbon.transform, $"{k + 1} · {LandNames.All[k]}", 24f, new Vector2(250f, 44f), new Vector2(0f, 3f));
             var padlock = ScreenWidgets.Picture("Lock", button.transform, "lobby-lock", new Vector2(0f, 20f));
             lobby.imgMapIsland[k] = image;
             lobby.imgMapLabel[k] = ribbon;

@@ -1,5 +1,6 @@
 using Gemguard.Game.Meta;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using Gemguard.Game.UI;
 
 namespace Gemguard.Game.Content;
@@ -15,8 +16,6 @@ public static class MapScene
     public const string SceneName = "map";
     public const float MapWidth = 3200f, MapHeight = 720f;
     public const int HudOrder = 10;
-
-    public static readonly string[] LandNames = { "Green Meadows", "Sunset Dunes", "Frost Peaks", "Ember Wastes", "Starlit Isles" };
 
     public static void Register()
     {
@@ -68,7 +67,7 @@ public static class MapScene
         ScreenWidgets.Pin(manager.txtDiamond.transform.parent!.rectTransform!, 0f, 1f, new Vector2(490f, -56f));
 
         int land = data.Exists() ? data!.currentLand : 0;
-        string landName = land >= 0 && land < LandNames.Length ? LandNames[land] : "";
+        string landName = land >= 0 && land < LandNames.All.Length ? LandNames.All[land] : "";
         var ribbon = ScreenWidgets.Picture("LandName", hud.transform, "ui-header");
         ScreenWidgets.Pin(ribbon.rectTransform, 1f, 1f, new Vector2(-360f, -52f));
         ScreenWidgets.Label("Text", ribbon.transform, $"Land {land + 1} · {landName}", 30f, new Vector2(400f, 56f), new Vector2(0f, 6f));

@@ -1,6 +1,7 @@
 using System.IO;
 using Gemguard.Game.Battle;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 
 namespace Gemguard.Game.Content;
 

@@ -9,7 +9,7 @@ namespace Gemguard.Game.Content;
 /// The online services' object for the whole run and its dialogs, on a canvas of their own over
 /// every scene: the display name, the referral code, the wallet (withdraw, install and message
 /// panels), share, follow and leaderboard dialogs, and the short notice line. The lobby opens them
-/// through <see cref="PlayfabGameController"/>; <see cref="BalanceChips"/> makes the lobby's
+/// through <see cref="PlayFabGameController"/>; <see cref="BalanceChips"/> makes the lobby's
 /// BTC and VRL labels.
 /// </summary>
 public static class OnlinePanels
@@ -25,11 +25,11 @@ public static class OnlinePanels
     public static readonly string[] CurrencyOptions = { "SAT", "VRL" };
 
     /// <summary>Creates the controller with its dialogs; a second call finds the first one kept and the copy removes itself.</summary>
-    public static PlayfabGameController? CreateController()
+    public static PlayFabGameController? CreateController()
     {
-        if (PlayfabGameController.Instance is { } kept) return kept;
-        var canvas = Canvas.Create("PlayfabGameController", SortingOrder);
-        var c = canvas.gameObject.AddComponent<PlayfabGameController>();
+        if (PlayFabGameController.Instance is { } kept) return kept;
+        var canvas = Canvas.Create("PlayFabGameController", SortingOrder);
+        var c = canvas.gameObject.AddComponent<PlayFabGameController>();
         var root = canvas.transform;
 
         var referral = canvas.gameObject.AddComponent<ReferralCodeDemo>();
@@ -107,7 +107,7 @@ public static class OnlinePanels
         return act;
     }
 
-    private static PopBase BuildNamePanel(Transform canvas, PlayfabGameController c)
+    private static PopBase BuildNamePanel(Transform canvas, PlayFabGameController c)
     {
         var pop = Dialog<PopBase>("PopUserName", canvas, SmallSize, "YOUR NAME", out var body);
         Picture("Icon", body, "online-friends", new Vector2(90f, 90f), new Vector2(0f, 96f));
@@ -119,7 +119,7 @@ public static class OnlinePanels
         return pop;
     }
 
-    private static PopBase BuildReferralPanel(Transform canvas, ReferralCodeDemo r, PlayfabGameController c)
+    private static PopBase BuildReferralPanel(Transform canvas, ReferralCodeDemo r, PlayFabGameController c)
     {
         var pop = Dialog<PopBase>("PopReferral", canvas, PanelSize, "REFERRAL", out var body);
         Body("MineLabel", body, "Your referral code:", new Vector2(0f, 150f), 26f);
@@ -165,7 +165,7 @@ public static class OnlinePanels
         return pop;
     }
 
-    private static PopBase BuildWithdrawPanel(Transform canvas, PlayfabGameController c, GameObject message, Text header, Text messageBody)
+    private static PopBase BuildWithdrawPanel(Transform canvas, PlayFabGameController c, GameObject message, Text header, Text messageBody)
     {
         var pop = Dialog<PopWallet>("PopWallet", canvas, PanelSize, "WALLET", out var body);
         var balances = BalanceChips(body, Vector2.Zero);
@@ -183,7 +183,7 @@ public static class OnlinePanels
         dropdown.options = CurrencyOptions.ToList();
         ui.dropdown = dropdown;
 
-        var m = body.gameObject.AddComponent<mithdraw>();
+        var m = body.gameObject.AddComponent<WebLoginWithdraw>();
         m.controller = c;
         m.MessagePanel = message;
         m.MessageHeaderText = header;
@@ -212,7 +212,7 @@ public static class OnlinePanels
         m.WithdrawPanel = form.gameObject;
 
         var install = BuildInstallPanel(canvas, c, pop);
-        var deep = body.gameObject.AddComponent<Withdraw>();
+        var deep = body.gameObject.AddComponent<WalletAppWithdraw>();
         deep.InstallPanel = install.gameObject;
         deep.WithdrawPanel = pop.gameObject;
         deep.WithdrawAppBtn = app;
@@ -221,19 +221,19 @@ public static class OnlinePanels
         return pop;
     }
 
-    private static PopBase BuildInstallPanel(Transform canvas, PlayfabGameController c, PopBase wallet)
+    private static PopBase BuildInstallPanel(Transform canvas, PlayFabGameController c, PopBase wallet)
     {
         var pop = Dialog<PopBase>("PopInstall", canvas, SmallSize, "WALLET APP", out var body);
         Picture("Icon", body, "online-wallet", new Vector2(96f, 96f), new Vector2(0f, 92f));
         Body("Text", body, "The wallet app is not on this computer. Get it from its store page, or connect your wallet in the browser.", new Vector2(0f, -6f), 24f, 520f, 110f);
         var store = Button("StoreButton", body, "hud-btn-green", new Vector2(230f, 70f), new Vector2(-125f, -134f), "STORE PAGE", 26f);
         var back = Button("BackButton", body, "hud-btn-blue", new Vector2(230f, 70f), new Vector2(125f, -134f), "BACK", 28f);
-        Click(store, pop, c.OpenWalletApponStore);
+        Click(store, pop, c.OpenWalletAppOnStore);
         Click(back, pop, () => { pop.CloseDialog(); wallet.OpenDialog(); });
         return pop;
     }
 
-    private static PopBase BuildSharePanel(Transform canvas, PlayfabGameController c, ReferralCodeDemo referral)
+    private static PopBase BuildSharePanel(Transform canvas, PlayFabGameController c, ReferralCodeDemo referral)
     {
         var pop = Dialog<PopShare>("PopShare", canvas, PanelSize, "SHARE", out var body);
         pop.controller = c;
@@ -253,7 +253,7 @@ public static class OnlinePanels
         var count = Label("Invited", body, "0", 34f, new Vector2(100f, 50f), new Vector2(120f, -50f), Gold, outline: 3f);
 
         var advert = body.gameObject.AddComponent<ShareManager>();
-        var code = body.gameObject.AddComponent<ShareManagerss>();
+        var code = body.gameObject.AddComponent<ReferralShareManager>();
         foreach (var s in new InviteStatus[] { advert, code })
         {
             s.Locks = locks;
@@ -270,7 +270,7 @@ public static class OnlinePanels
         return pop;
     }
 
-    private static PopBase BuildFollowPanel(Transform canvas, PlayfabGameController c)
+    private static PopBase BuildFollowPanel(Transform canvas, PlayFabGameController c)
     {
         var pop = Dialog<PopBase>("PopFollow", canvas, SmallSize, "FOLLOW US", out var body);
         Picture("Icon", body, "online-follow", new Vector2(100f, 100f), new Vector2(0f, 90f));
@@ -287,7 +287,7 @@ public static class OnlinePanels
         return pop;
     }
 
-    private static PopBase BuildLeaderboard(Transform canvas, PlayfabGameController c)
+    private static PopBase BuildLeaderboard(Transform canvas, PlayFabGameController c)
     {
         var pop = Dialog<PopLeaderboard>("PopLeaderboard", canvas, PanelSize, "LEADERBOARD", out var body);
         pop.controller = c;

@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.IO;
 using Gemguard.Game.Battle;
+using Gemguard.Game.Battle.Bosses;
+using Gemguard.Game.Battle.Dragons;
+using Gemguard.Game.Battle.Monsters;
+using Gemguard.Game.Battle.Traps;
 using Gemguard.Game.BattleUI;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using Gemguard.Game.UI;
 
 namespace Gemguard.Game.Content;
@@ -101,7 +106,7 @@ public static class RosterTemplates
         if (BattleRules.IsFinalBoss(record.id)) return AddBoss(go, record.id - BattleRules.FirstFinalBoss, skeleton, center, bar, collider, rigGiven);
 
         int kind = KindOf(record.ani_id);
-        var type = kind == 0 ? typeof(MonsterMelee) : typeof(MonsterBase).Assembly.GetType("Gemguard.Game.Battle.Monster" + kind) ?? typeof(MonsterMelee);
+        var type = kind == 0 ? typeof(MonsterMelee) : typeof(MonsterBase).Assembly.GetType(typeof(Monster1).Namespace + ".Monster" + kind) ?? typeof(MonsterMelee);
         var monster = (MonsterBase)go.AddComponent(type);
         switch (monster)
         {
@@ -181,7 +186,7 @@ public static class RosterTemplates
             "axe" => go.AddComponent<BulletAxe>(),
             "boomerang" => go.AddComponent<BulletBoomerang>(),
             "fire" => go.AddComponent<BulletFire>(),
-            "meteor" => go.AddComponent<BulletMeteoro>(),
+            "meteor" => go.AddComponent<BulletMeteor>(),
             "music" => go.AddComponent<BulletMusic>(),
             _ => go.AddComponent<BulletBall>(),
         };

@@ -151,9 +151,9 @@ public class LevelSceneManager : MonoBehaviour
     /// <summary>A desktop has no platform leaderboard screen: the game's own leaderboard dialog opens instead.</summary>
     public void OnClickLeaderBoard() => OpenOnline(c => c.OpenLeaderboardPanel());
 
-    private static void OpenOnline(Action<Gemguard.Game.Online.PlayfabGameController> open)
+    private static void OpenOnline(Action<Gemguard.Game.Online.PlayFabGameController> open)
     {
-        if (Gemguard.Game.Online.PlayfabGameController.Instance is not { } c) return;
+        if (Gemguard.Game.Online.PlayFabGameController.Instance is not { } c) return;
         SoundManager.PlaySound(GameData.sound_effect_button2);
         open(c);
     }

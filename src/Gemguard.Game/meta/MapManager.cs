@@ -38,7 +38,7 @@ public class MapManager : MonoBehaviour
     [NonSerializedField] public int lastIndexMapPassed = -1;
     [NonSerializedField] public float mainCameraWidth, mainCameraHeight, minX, maxX;
     [NonSerializedField] public bool isDrag;
-    [NonSerializedField] public Vector3 origin, diference;
+    [NonSerializedField] public Vector3 origin, difference;
     [NonSerializedField] public UIMapButton? uiMapButton;
 
     /// <summary>True once the map has run its start.</summary>
@@ -261,7 +261,7 @@ public class MapManager : MonoBehaviour
             var hit = Physics2D.OverlapPoint(pointer / CanvasMap.UnitsPerWorldUnit);
             if (hit is null)
             {
-                diference = world - mainCamera.transform.localPosition;
+                difference = world - mainCamera.transform.localPosition;
                 if (!isDrag)
                 {
                     isDrag = true;
@@ -276,7 +276,7 @@ public class MapManager : MonoBehaviour
         }
         else isDrag = false;
 
-        if (isDrag) MoveCamera(origin.X - diference.X);
+        if (isDrag) MoveCamera(origin.X - difference.X);
         if (Input.GetMouseButtonUp(0)) uiMapButton = null;
     }
 

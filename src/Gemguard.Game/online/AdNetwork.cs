@@ -9,7 +9,7 @@ public delegate void OnRewardedComplete();
 /// <summary>
 /// The ad service: initialises the ad SDK once per run, keeps one interstitial and one rewarded
 /// ad loaded, shows them on request, and when a rewarded ad ends raises
-/// <see cref="OnRewarededCompleteEvent"/> and pays the ad gift the gift dialog drew. On the
+/// <see cref="OnRewardedCompleteEvent"/> and pays the ad gift the gift dialog drew. On the
 /// desktop the SDK is the house-ad provider: the game's own cards, nothing from a network.
 /// </summary>
 public sealed class AdNetwork : PersistentSingleton<AdNetwork>, IAdsInitializationListener, IAdsLoadListener, IAdsShowListener
@@ -28,9 +28,9 @@ public sealed class AdNetwork : PersistentSingleton<AdNetwork>, IAdsInitializati
     [NonSerializedField] public IAdsSdk sdk = new HouseAdProvider();
 
     /// <summary>Raised when a rewarded ad ends, before the ad gift is paid.</summary>
-    public static event OnRewardedComplete? OnRewarededCompleteEvent;
+    public static event OnRewardedComplete? OnRewardedCompleteEvent;
 
-    static AdNetwork() => Runtime.RegisterSystem("ads.listeners", FramePhase.EndOfFrame, 901, () => { }, () => OnRewarededCompleteEvent = null);
+    static AdNetwork() => Runtime.RegisterSystem("ads.listeners", FramePhase.EndOfFrame, 901, () => { }, () => OnRewardedCompleteEvent = null);
 
     protected override void Start() => Initialize();
 
@@ -106,15 +106,15 @@ public sealed class AdNetwork : PersistentSingleton<AdNetwork>, IAdsInitializati
     /// <summary>The reward of a rewarded ad, in order: the event, the currency gift, the item gift, then nothing pending.</summary>
     public void GiveReward()
     {
-        OnRewarededCompleteEvent?.Invoke();
-        var pay = AdGiftRules.Payout(PopGift.rd1, PopGift.rd2);
-        if (pay.coins > 0) GamePlayerPrefs.coin.Value += pay.coins;
-        if (pay.diamonds > 0) GamePlayerPrefs.diamond.Value += pay.diamonds;
+        OnRewardedCompleteEvent?.Invoke();
+        var pay = AdGiftRules.Payout(PendingAdGift.rd1, PendingAdGift.rd2);
+        if (pay.coins > 0) Purse.Player.Add(PurseItem.Coins, pay.coins, "ad gift");
+        if (pay.diamonds > 0) Purse.Player.Add(PurseItem.Diamonds, pay.diamonds, "ad gift");
         if (pay.searchItem > 0) GamePlayerPrefs.searchItem.Value += pay.searchItem;
-        if (pay.bombItem > 0) GamePlayerPrefs.bombItem.Value += pay.bombItem;
+        if (pay.bombItem > 0) Purse.Player.Add(PurseItem.Bombs, pay.bombItem, "ad gift");
         if (pay.refreshItem > 0) GamePlayerPrefs.refreshItem.Value += pay.refreshItem;
         if (pay.energyItem > 0) GamePlayerPrefs.energyItem.Value += pay.energyItem;
         SaveManager.SaveSoon();
-        PopGift.ClearPending();
+        PendingAdGift.Clear();
     }
 }

@@ -30,7 +30,7 @@ public sealed class AdsController : MonoBehaviour
         Log.Error("Show Ad");
     }
 
-    public void Requestappopenad() => CancelInvoke(nameof(Requestappopenad));
+    public void RequestAppOpenAd() => CancelInvoke(nameof(RequestAppOpenAd));
     public void ShowAppOpenad() => Log.Error("Show Open Ad");
     public void ShowRewarded() { }
     public void ShowBanner() { }

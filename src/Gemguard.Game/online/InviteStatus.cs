@@ -21,36 +21,3 @@ public abstract class InviteStatus : MonoBehaviour
         if (reached.Any(r => r) || currentTarget == 0) currentTarget = target;
     }
 }
-
-/// <summary>The share panel's advert: "Hello, This is" the game, with the store page as the link.</summary>
-public sealed class ShareManager : InviteStatus
-{
-    public void ShareBtn() => ShareTextAndURL(ShareSheet.HelloText, OnlineSettings.StorePage);
-
-    public void ShareTextAndURL(string text, string url)
-    {
-        Log.Info(text + " " + url);
-        ShareSheet.Share(text + "\n\n" + url);
-    }
-}
-
-/// <summary>The share panel's invitation with the player's referral code (also left on the clipboard).</summary>
-public sealed class ShareManagerss : InviteStatus
-{
-    public ReferralCodeDemo? referral;
-
-    public void ShareBtn() => ShareTextAndURL(ShareSheet.HelloText + "\n\n" + OnlineSettings.StorePage);
-
-    public void ShareCode()
-    {
-        string code = referral.Exists() ? referral!.referralCode : "";
-        Platform.Clipboard.SetText(code);
-        ShareTextAndURL(ShareSheet.ReferralText(code));
-    }
-
-    public void ShareTextAndURL(string? text)
-    {
-        Log.Info(text ?? "");
-        ShareSheet.Share(text ?? "");
-    }
-}

@@ -14,11 +14,11 @@ public sealed class OpenUrl : MonoBehaviour
     public bool isRewarding;
     public bool isVisiting;
     public GameObject? checkImage;
-    public PlayfabGameController? playfabGameController;
+    public PlayFabGameController? playfabGameController;
 
     protected override void Awake()
     {
-        playfabGameController ??= PlayfabGameController.Instance;
+        playfabGameController ??= PlayFabGameController.Instance;
     }
 
     protected override void OnEnable()
@@ -55,21 +55,4 @@ public sealed class OpenUrl : MonoBehaviour
     }
 
     public void Follow() => WalletWithdraw.Instance.UpdateBalance(WalletWithdraw.BTC, FollowReward, FollowReason);
-}
-
-/// <summary>The window's focus changes, raised by the platform layer (the desktop watches its window).</summary>
-public static class WindowFocus
-{
-    private static Action<bool>? s_Changed;
-
-    // A fresh engine forgets the listeners of the objects it dropped.
-    static WindowFocus() => Runtime.RegisterSystem("online.focus", FramePhase.EndOfFrame, 0, static () => { }, static () => s_Changed = null);
-
-    public static event Action<bool>? Changed
-    {
-        add => s_Changed += value;
-        remove => s_Changed -= value;
-    }
-
-    public static void Raise(bool focused) => s_Changed?.Invoke(focused);
 }

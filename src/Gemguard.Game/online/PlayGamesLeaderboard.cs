@@ -1,11 +1,5 @@
 namespace Gemguard.Game.Online;
 
-/// <summary>Reports a score to a leaderboard service; the battle does not wait for the answer.</summary>
-public interface ILeaderboardClient
-{
-    void ReportScore(string leaderboardId, long score, Action<bool> onDone);
-}
-
 /// <summary>
 /// The kill-count leaderboard a battle reports to when it ends. Its identifier is a setting.
 /// Without a connected client the report is dropped with a note in the log; nothing pretends it was posted.
@@ -25,8 +19,8 @@ public static class PlayGamesLeaderboard
     /// </summary>
     public static void ReportScore(long score)
     {
-        bool own = PlayfabGameController.Instance is { } online && online.Client.IsLoggedIn;
-        if (own) PlayfabGameController.Instance!.CheckHighScore((int)Math.Clamp(score, 0, int.MaxValue));
+        bool own = PlayFabGameController.Instance is { } online && online.Client.IsLoggedIn;
+        if (own) PlayFabGameController.Instance!.CheckHighScore((int)Math.Clamp(score, 0, int.MaxValue));
         if (Client is null)
         {
             Log.Info(own

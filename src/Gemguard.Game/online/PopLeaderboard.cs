@@ -14,7 +14,7 @@ public sealed class PopLeaderboard : PopBase
     public const string LoadingText = "Loading…";
     public const string EmptyText = "No scores yet: win a battle to be the first!";
 
-    public PlayfabGameController? controller;
+    public PlayFabGameController? controller;
     public Text? status;
     public Text?[] ranks = Array.Empty<Text?>(), names = Array.Empty<Text?>(), scores = Array.Empty<Text?>();
     public Image?[] marks = Array.Empty<Image?>();

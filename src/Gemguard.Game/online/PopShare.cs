@@ -5,9 +5,9 @@ namespace Gemguard.Game.Online;
 /// <summary>The share dialog: on opening, the invite count is read from the service (when online) and both ladders are refreshed.</summary>
 public sealed class PopShare : PopBase
 {
-    public PlayfabGameController? controller;
+    public PlayFabGameController? controller;
     public ShareManager? shareManager;
-    public ShareManagerss? shareCode;
+    public ReferralShareManager? shareCode;
 
     protected override void OnPreOpen()
     {

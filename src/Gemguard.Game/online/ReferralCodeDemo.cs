@@ -14,7 +14,7 @@ public sealed class ReferralCodeDemo : MonoBehaviour
 {
     public const string ReferralKey = "referral";
 
-    public PlayfabGameController? controller;
+    public PlayFabGameController? controller;
     public string referralCode = "";
     public Text? myReferralCode;
     public InputField? inputReferralCode;

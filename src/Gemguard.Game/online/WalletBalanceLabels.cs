@@ -12,15 +12,15 @@ public sealed class WalletBalanceLabels : MonoBehaviour
     protected override void OnEnable()
     {
         Refresh();
-        WalletWithdraw.currencyupdate += Refresh;
+        WalletWithdraw.CurrencyUpdated += Refresh;
     }
 
     // A builder hands the labels over after the component was added (and enabled).
     protected override void Start() => Refresh();
 
-    protected override void OnDisable() => WalletWithdraw.currencyupdate -= Refresh;
+    protected override void OnDisable() => WalletWithdraw.CurrencyUpdated -= Refresh;
 
-    protected override void OnDestroy() => WalletWithdraw.currencyupdate -= Refresh;
+    protected override void OnDestroy() => WalletWithdraw.CurrencyUpdated -= Refresh;
 
     private void Refresh()
     {

@@ -3,15 +3,6 @@ using System.Text.Json;
 
 namespace Gemguard.Game.Online;
 
-/// <summary>
-/// The game backend's cloud-script door as the wallet sees it: run a function with a JSON
-/// argument object, answer through exactly one of the two callbacks.
-/// </summary>
-public interface ICloudScript
-{
-    void Execute(string function, string jsonArguments, Action<string> onSuccess, Action<PlayFabError> onError);
-}
-
 /// <summary>A handler of the balance update event (no arguments).</summary>
 public delegate void OnUpdateCurrency();
 
@@ -33,7 +24,7 @@ public sealed class WalletWithdraw
     public static WalletWithdraw Instance => s_Instance ??= new WalletWithdraw();
 
     /// <summary>Raised after every balance reply.</summary>
-    public static event OnUpdateCurrency? currencyupdate;
+    public static event OnUpdateCurrency? CurrencyUpdated;
 
     /// <summary>The backend the calls go to; none until the online services connect it.</summary>
     public ICloudScript? backend;
@@ -79,7 +70,7 @@ public sealed class WalletWithdraw
     public static void ResetInstance()
     {
         s_Instance = null;
-        currencyupdate = null;
+        CurrencyUpdated = null;
     }
 
     /// <summary>Credits <paramref name="score"/> units of <paramref name="symbol"/> with the reason <paramref name="type"/>.</summary>
@@ -115,7 +106,7 @@ public sealed class WalletWithdraw
         PlayerPrefs.SetFloat(symbol, r.data);
         PlayerPrefs.Save();
         Log.Info("VAREL HERE " + PlayerPrefs.GetFloat(VRL).ToString(CultureInfo.InvariantCulture));
-        currencyupdate?.Invoke();
+        CurrencyUpdated?.Invoke();
     }
 
     /// <summary>The BTC label's text: the mirrored float in its shortest single-precision form.</summary>

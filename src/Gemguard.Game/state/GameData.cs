@@ -1,5 +1,5 @@
 using System.Globalization;
-using Gemguard.Game.Tutorial;
+using Gemguard.Game.State.Catalog;
 using R3;
 
 namespace Gemguard.Game.State;
@@ -38,7 +38,7 @@ public partial class GameData : PersistentSingleton<GameData>
     /// <summary>The five dragons.</summary>
     public DataDragons[] DataDragons = Array.Empty<DataDragons>();
     /// <summary>The whole loaded catalog (stages and monsters too), when the start-up scene has loaded it.</summary>
-    public Catalog? catalog;
+    public Catalog.Catalog? catalog;
 
     /// <summary>Price of upgrading a hero from level L; every fifth entry (positions 4, 9, …) is in diamonds.</summary>
     public readonly int[] CoinsUpgradeHero =
@@ -176,7 +176,7 @@ public partial class GameData : PersistentSingleton<GameData>
     }
 
     /// <summary>Takes the hero and dragon records of a loaded catalog.</summary>
-    public void UseCatalog(Catalog loaded)
+    public void UseCatalog(Catalog.Catalog loaded)
     {
         catalog = loaded;
         DataHero = loaded.Heroes;

@@ -1,4 +1,5 @@
 using R3;
+using Gemguard.Game.State.Catalog;
 
 namespace Gemguard.Game.State;
 
@@ -14,10 +15,11 @@ public static class GamePlayerPrefs
     public const int StageCount = LandCount * StagesPerLand;
     public const int DragonCount = 5;
 
-    public static ReactiveProperty<int> coin = new(0);
-    public static ReactiveProperty<int> diamond = new(0);
+    /// <summary>The coins, diamonds and bomb items are the purse's (<see cref="Purse"/>); these are read-only views of it.</summary>
+    public static ReadOnlyValue<int> coin => Purse.Player.Coins;
+    public static ReadOnlyValue<int> diamond => Purse.Player.Diamonds;
+    public static ReadOnlyValue<int> bombItem => Purse.Player.Bombs;
     public static ReactiveProperty<int> searchItem = new(0);
-    public static ReactiveProperty<int> bombItem = new(0);
     public static ReactiveProperty<int> refreshItem = new(0);
     public static ReactiveProperty<int> energyItem = new(0);
     public static int isRate;
@@ -38,11 +40,9 @@ public static class GamePlayerPrefs
     /// </summary>
     public static void ResetToStartValues()
     {
-        foreach (var p in new[] { coin, diamond, searchItem, bombItem, refreshItem, energyItem }) p.Dispose();
-        coin = new(0);
-        diamond = new(0);
+        foreach (var p in new[] { searchItem, refreshItem, energyItem }) p.Dispose();
+        Purse.ResetPlayer();
         searchItem = new(0);
-        bombItem = new(0);
         refreshItem = new(0);
         energyItem = new(0);
         isRate = 0;

@@ -307,10 +307,10 @@ public class SaveManager : PersistentSingleton<SaveManager>
     /// </summary>
     public void LoadGame()
     {
-        LoadScalar(Coin, v => GamePlayerPrefs.coin.Value = v, min: 0);
-        LoadScalar(Diamond, v => GamePlayerPrefs.diamond.Value = v);
+        LoadScalar(Coin, v => Purse.Player.Restore(PurseItem.Coins, v), min: 0);
+        LoadScalar(Diamond, v => Purse.Player.Restore(PurseItem.Diamonds, v));
         LoadScalar(SearchItem, v => GamePlayerPrefs.searchItem.Value = v);
-        LoadScalar(BombItem, v => GamePlayerPrefs.bombItem.Value = v);
+        LoadScalar(BombItem, v => Purse.Player.Restore(PurseItem.Bombs, v));
         LoadScalar(RefreshItem, v => GamePlayerPrefs.refreshItem.Value = v);
         LoadScalar(EnergyItem, v => GamePlayerPrefs.energyItem.Value = v);
         LoadScalar(IsRate, v => GamePlayerPrefs.isRate = v);

@@ -1,10 +1,12 @@
+using Gemguard.Game.State;
+
 namespace Gemguard.Game.Tutorial;
 
 /// <summary>
 /// The tutorial overlay: dims the screen and points a finger at one control. Tapping the
 /// finger does the control's action for the player, completes the step and runs the follow-up.
 /// </summary>
-public sealed class UITutorial : MonoBehaviour
+public sealed class UITutorial : MonoBehaviour, ITutorialOverlay
 {
     /// <summary>Pointer styles: a tapping finger, a slide down by one cell, a slide right by one cell.</summary>
     public const int TypeTap = 0;

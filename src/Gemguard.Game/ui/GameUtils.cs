@@ -17,7 +17,7 @@ public static class GameUtils
             if (template is not null)
             {
                 var loading = EngineObject.Instantiate(template);
-                var loader = loading.GetComponent<Meta.PopLoading>();
+                var loader = loading.GetComponent<PopLoading>();
                 if (loader is not null)
                 {
                     loader.LoadScene(sceneName);
@@ -28,10 +28,4 @@ public static class GameUtils
         }
         SceneManager.LoadScene(sceneName);
     }
-}
-
-/// <summary>What the loading screen offers: load a scene behind it.</summary>
-public interface ISceneLoader
-{
-    void LoadScene(string sceneName);
 }

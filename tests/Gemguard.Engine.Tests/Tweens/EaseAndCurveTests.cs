@@ -41,9 +41,16 @@ public class EaseAndCurveTests
     public void Known_points(Ease ease, float t, float expected) => Assert.Equal(expected, Eases.Evaluate(ease, t), 5);
 
     [Theory]
-    [InlineData(Ease.InOutSine)] [InlineData(Ease.InOutQuad)] [InlineData(Ease.InOutCubic)] [InlineData(Ease.InOutQuart)]
-    [InlineData(Ease.InOutQuint)] [InlineData(Ease.InOutExpo)] [InlineData(Ease.InOutCirc)] [InlineData(Ease.InOutBack)]
-    [InlineData(Ease.InOutElastic)] [InlineData(Ease.InOutBounce)]
+    [InlineData(Ease.InOutSine)]
+    [InlineData(Ease.InOutQuad)]
+    [InlineData(Ease.InOutCubic)]
+    [InlineData(Ease.InOutQuart)]
+    [InlineData(Ease.InOutQuint)]
+    [InlineData(Ease.InOutExpo)]
+    [InlineData(Ease.InOutCirc)]
+    [InlineData(Ease.InOutBack)]
+    [InlineData(Ease.InOutElastic)]
+    [InlineData(Ease.InOutBounce)]
     public void In_out_eases_are_point_symmetric_about_the_middle(Ease ease)
     {
         Assert.Equal(0.5f, Eases.Evaluate(ease, 0.5f), 4);

@@ -5,6 +5,7 @@ using Gemguard.Engine;
 using Gemguard.Game.Battle;
 using Gemguard.Game.Content;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using Gemguard.TestKit;
 
 namespace Gemguard.Game.Tests.Battle;

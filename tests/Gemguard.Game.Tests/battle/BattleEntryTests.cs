@@ -1,9 +1,11 @@
 using System.IO;
 using Gemguard.Engine;
 using Gemguard.Game.Battle;
+using Gemguard.Game.Bots;
 using Gemguard.Game.Content;
 using Gemguard.Game.Online;
 using Gemguard.Game.State;
+using Gemguard.Game.UI;
 using Gemguard.TestKit;
 
 namespace Gemguard.Game.Tests.Battle;
@@ -34,7 +36,7 @@ public class BattleEntryTests : EngineFixture
     public void The_last_stage_in_hard_mode_opens_directly_on_the_last_land()
     {
         GameBoot.Start("--scene", BattleScene.SceneName, "--stage", "125", "--mode", "hard");
-        StepUntil(() => SceneManager.GetActiveScene().name == BattleScene.SceneName && !Gemguard.Game.Meta.PopLoading.Current.Exists(), 120);
+        StepUntil(() => SceneManager.GetActiveScene().name == BattleScene.SceneName && !PopLoading.Current.Exists(), 120);
         Step(3);
         var data = GameData.instance!;
         Assert.Equal((124, 4, GameMode.Hard), (data.currentLevel, data.currentLand, data.currentMode.Value));
@@ -53,7 +55,7 @@ public class BattleEntryTests : EngineFixture
             (prefs.unlock, prefs.level, prefs.selected) = (1, 1, 1);
         }
         GameBoot.Start("--scene", BattleScene.SceneName);
-        StepUntil(() => SceneManager.GetActiveScene().name == BattleScene.SceneName && !Gemguard.Game.Meta.PopLoading.Current.Exists(), 120);
+        StepUntil(() => SceneManager.GetActiveScene().name == BattleScene.SceneName && !PopLoading.Current.Exists(), 120);
         Step(3);
         var gm = GameManager.instance!;
         var catalog = GameData.instance!.catalog!;
@@ -73,7 +75,7 @@ public class BattleEntryTests : EngineFixture
     public void Playing_the_battle_again_reuses_its_templates_instead_of_building_and_leaking_new_ones()
     {
         GameBoot.Start("--scene", BattleScene.SceneName);
-        StepUntil(() => SceneManager.GetActiveScene().name == BattleScene.SceneName && !Gemguard.Game.Meta.PopLoading.Current.Exists(), 120);
+        StepUntil(() => SceneManager.GetActiveScene().name == BattleScene.SceneName && !PopLoading.Current.Exists(), 120);
         var monster = Templates.Load(MonsterTemplates.PathOf("2"));
         var gem = Templates.Load(BoardTemplates.Gem(0));
         var charge = Templates.Load(BattleTemplates.ChargePath(0));

@@ -4,6 +4,7 @@ using Gemguard.Game.Battle;
 using Gemguard.Game.Board;
 using Gemguard.Game.Content;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using Gemguard.TestKit;
 
 namespace Gemguard.Game.Tests.Battle;

@@ -3,6 +3,7 @@ using Gemguard.Engine;
 using Gemguard.Game.Battle;
 using Gemguard.Game.Board;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 
 namespace Gemguard.Game.Tests.Battle;
 

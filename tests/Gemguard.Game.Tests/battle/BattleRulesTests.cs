@@ -1,5 +1,6 @@
 using Gemguard.Game.Battle;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 
 namespace Gemguard.Game.Tests.Battle;
 

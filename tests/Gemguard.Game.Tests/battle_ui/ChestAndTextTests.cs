@@ -2,6 +2,7 @@ using Gemguard.Engine;
 using Gemguard.Game.BattleUI;
 using Gemguard.Game.Content;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using Gemguard.TestKit;
 
 namespace Gemguard.Game.Tests.BattleUI;

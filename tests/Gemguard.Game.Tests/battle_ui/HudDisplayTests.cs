@@ -12,10 +12,10 @@ public class HudDisplayTests : HudFixture
     [Fact]
     public void Every_label_follows_its_value_the_moment_it_changes()
     {
-        GamePlayerPrefs.coin.Value = 120;
-        GamePlayerPrefs.diamond.Value = 7;
+        Purse.Player.Restore(PurseItem.Coins, 120);
+        Purse.Player.Restore(PurseItem.Diamonds, 7);
         GamePlayerPrefs.searchItem.Value = 1;
-        GamePlayerPrefs.bombItem.Value = 2;
+        Purse.Player.Restore(PurseItem.Bombs, 2);
         GamePlayerPrefs.refreshItem.Value = 3;
         GamePlayerPrefs.energyItem.Value = 4;
         Assert.Equal(new[] { "120", "7", "1", "2", "3", "4" },
@@ -172,11 +172,11 @@ public class ItemLookTests : HudFixture
     {
         var bomb = hud.itemButtons[UIManager.Bomb]!;
         Assert.False(bomb.interactable);
-        GamePlayerPrefs.bombItem.Value = 1;
+        Purse.Player.Restore(PurseItem.Bombs, 1);
         Assert.True(bomb.interactable);
         Step();
         Assert.Equal("hud-slot", bomb.GetComponent<Image>()!.sprite!.name);
-        GamePlayerPrefs.bombItem.Value = 0;
+        Purse.Player.Restore(PurseItem.Bombs, 0);
         Step();
         Assert.Equal("hud-slot-disabled", bomb.GetComponent<Image>()!.sprite!.name);
     }
@@ -187,19 +187,20 @@ public class TrapButtonTests : HudFixture
     public TrapButtonTests() : base(startBoard: false) { }
 
     [Fact]
-    public void A_trap_the_battle_cannot_place_yet_stays_in_hand_and_an_empty_one_does_nothing()
+    public void A_trap_button_spends_one_trap_of_its_kind_and_places_it_and_an_empty_one_does_nothing()
     {
+        gm.trapRoot = new GameObject("Traps").transform;
+        gm.spawnY = new[] { 10f };
+        gm.clampTrapPrefab = new GameObject("Clamp");
         var button = hud.trapButton1!.GetComponent<Button>()!;
         hud.trapButton1.SetActive(true);
         button.onClick.Invoke();
         Assert.Equal(0, gm.trapClamp.Value);
+        Assert.Empty(gm.trapRoot.Children);
         gm.trapClamp.Value = 2;
         button.onClick.Invoke();
-        if (gm.GetType().GetMethod("SpawnTrapClamp") is null)
-        {
-            Assert.Equal(2, gm.trapClamp.Value);
-            Assert.Contains(Logs.Messages(LogLevel.Warning), m => m.Contains("SpawnTrapClamp", StringComparison.Ordinal));
-        }
-        else Assert.Equal(1, gm.trapClamp.Value);
+        Assert.Equal(1, gm.trapClamp.Value);
+        Assert.Equal(0, gm.trapMushroom.Value + gm.trapThorn.Value);
+        Assert.Single(gm.trapRoot.Children, c => c.IsAlive);
     }
 }

@@ -3,6 +3,7 @@ using Gemguard.Game.Battle;
 using Gemguard.Game.BattleUI;
 using Gemguard.Game.Content;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using Gemguard.Game.UI;
 using Gemguard.TestKit;
 

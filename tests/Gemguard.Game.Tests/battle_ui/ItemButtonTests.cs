@@ -20,7 +20,7 @@ public class ItemButtonTests : HudFixture
 
     private Piece?[,] Snapshot()
     {
-        var copy = new Piece?[Gemguard.Game.Board.Board.Rows, Gemguard.Game.Board.Board.Colums];
+        var copy = new Piece?[Gemguard.Game.Board.Board.Columns, Gemguard.Game.Board.Board.Rows];
         for (int x = 0; x < copy.GetLength(0); x++)
             for (int y = 0; y < copy.GetLength(1); y++) copy[x, y] = board.PieceAt(x, y);
         return copy;
@@ -82,7 +82,7 @@ public class ItemButtonTests : HudFixture
     [Fact]
     public void The_bomb_is_spent_only_when_the_armed_bomb_meets_a_tile()
     {
-        GamePlayerPrefs.bombItem.Value = 2;
+        Purse.Player.Restore(PurseItem.Bombs, 2);
         hud.OnClickBomb();
         Assert.True(board.m_IsBombed.Value);
         Assert.Equal(Color.red, hud.imgBomb!.color);
@@ -103,7 +103,7 @@ public class ItemButtonTests : HudFixture
         hud.OnClickBomb();   // cooling down: does not arm
         Assert.False(board.m_IsBombed.Value);
 
-        GamePlayerPrefs.bombItem.Value = 0;
+        Purse.Player.Restore(PurseItem.Bombs, 0);
         hud.CooldownBomb();   // a bomb dropped without one in hand spends nothing
         Assert.Equal(0, GamePlayerPrefs.bombItem.Value);
     }
@@ -112,7 +112,7 @@ public class ItemButtonTests : HudFixture
     public void Keys_one_to_four_press_the_item_buttons_through_the_same_rules()
     {
         GamePlayerPrefs.searchItem.Value = 2;
-        GamePlayerPrefs.bombItem.Value = 1;
+        Purse.Player.Restore(PurseItem.Bombs, 1);
         EventSystem.SimulateKey(KeyCode.Alpha1);
         Step();
         Assert.Equal(1, GamePlayerPrefs.searchItem.Value);

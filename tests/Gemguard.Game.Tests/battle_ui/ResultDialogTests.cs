@@ -1,6 +1,8 @@
 using Gemguard.Engine;
 using Gemguard.Game.BattleUI;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
+using Gemguard.Game.UI;
 
 namespace Gemguard.Game.Tests.BattleUI;
 
@@ -93,7 +95,7 @@ public class ResultDialogTests : HudFixture
     public void Defeat_opens_its_dialog_asks_for_an_ad_and_changes_nothing()
     {
         SceneManager.Register("map", _ => { });
-        GamePlayerPrefs.coin.Value = 40;
+        Purse.Player.Restore(PurseItem.Coins, 40);
         hud.ShowPopLose();
         StepSeconds(0.3f);
         Assert.Contains("effect_fail", sound.Effects);
@@ -133,7 +135,7 @@ public class ResultDialogTests : HudFixture
         Assert.Equal(0f, Time.timeScale);
         Click(Pause.btnRestart!);
         // Behind the loading screen when its template is registered, at once otherwise.
-        StepUntil(() => SceneManager.GetActiveScene().name == "game" && !Gemguard.Game.Meta.PopLoading.Current.Exists(), 60);
+        StepUntil(() => SceneManager.GetActiveScene().name == "game" && !PopLoading.Current.Exists(), 60);
         Step(2);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal("game", SceneManager.GetActiveScene().name);

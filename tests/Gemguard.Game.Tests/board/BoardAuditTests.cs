@@ -22,7 +22,7 @@ public class BoardAuditTests : BoardFixture
         // The group slid into its bomb on the cell the 4 moved into; the cascade put the bomb in the grid.
         var bomb = Assert.IsType<Bomb>(At(2, 1));
         Assert.Equal((BombType.Adjacent, MatchValue.Gem05), (bomb.bombType, bomb.matchValue));
-        Assert.Empty(board.m_BombPices);
+        Assert.Empty(board.m_BombPieces);
         var record = Assert.Single(gm.explodeRecords);
         Assert.Same(moved, record.piece);
         Assert.Equal((4, BombType.None, MatchValue.Gem05), (record.number, record.bomb, record.type));

@@ -12,8 +12,8 @@ public class BoardCascadeTests : BoardFixture
     private int InertCount()
     {
         int n = 0;
-        for (int x = 0; x < Board.Rows; x++)
-            for (int y = 0; y < Board.Colums; y++)
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
                 if (At(x, y)?.matchValue == MatchValue.None) n++;
         return n;
     }

@@ -5,6 +5,7 @@ using Gemguard.Game.BattleUI;
 using Gemguard.Game.Board;
 using Gemguard.Game.Content;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using Gemguard.TestKit;
 
 namespace Gemguard.Game.Tests.Board;
@@ -43,7 +44,8 @@ public abstract class BoardFixture : EngineFixture
         board = BattleScene.CreateBoard(canvas.transform, gm, out _);
         hud = BattleHud.Build(canvas.transform, gm, board);
         // The item buttons need items to spend.
-        GamePlayerPrefs.searchItem.Value = GamePlayerPrefs.bombItem.Value = GamePlayerPrefs.refreshItem.Value = GamePlayerPrefs.energyItem.Value = ItemsHeld;
+        GamePlayerPrefs.searchItem.Value = GamePlayerPrefs.refreshItem.Value = GamePlayerPrefs.energyItem.Value = ItemsHeld;
+        Purse.Player.Restore(PurseItem.Bombs, ItemsHeld);
         board.pieceSprites = new[] { new PieceSprite("gem-11", crackedSprite) };
         board.SetupTiles();
 
@@ -76,13 +78,13 @@ public abstract class BoardFixture : EngineFixture
     /// </summary>
     protected void Layout(params string[] rows)
     {
-        Assert.Equal(Board.Colums, rows.Length);
+        Assert.Equal(Board.Rows, rows.Length);
         for (int r = 0; r < rows.Length; r++)
         {
             var row = rows[r].Replace(" ", "");
-            Assert.Equal(Board.Rows, row.Length);
-            int y = Board.Colums - 1 - r;
-            for (int x = 0; x < Board.Rows; x++)
+            Assert.Equal(Board.Columns, row.Length);
+            int y = Board.Rows - 1 - r;
+            for (int x = 0; x < Board.Columns; x++)
             {
                 char c = row[x] == '.' ? Backdrop(x, y) : row[x];
                 Put(c, x, y);

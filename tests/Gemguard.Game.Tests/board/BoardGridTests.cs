@@ -3,6 +3,7 @@ using Gemguard.Engine;
 using Gemguard.Game.Board;
 using Gemguard.Game.Content;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 
 namespace Gemguard.Game.Tests.Board;
 
@@ -22,8 +23,8 @@ public class BoardFillTests : BoardFixture
         gm.dataMap!.gem_num = 4;
         board.StartCoroutine(board.FillNewBoardRoutine(0));
 
-        for (int x = 0; x < Board.Rows; x++)
-            for (int y = 0; y < Board.Colums; y++)
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
             {
                 var p = At(x, y)!;
                 Assert.InRange((int)p.matchValue, 0, 3);
@@ -80,8 +81,8 @@ public class BoardFillTests : BoardFixture
         int frames = Settle();
         Assert.InRange(frames, 1, 6);
         Assert.Equal(board.GetPositionPieceAt(3, 0), p.GetPosition);
-        for (int x = 0; x < Board.Rows; x++)
-            for (int y = 0; y < Board.Colums; y++) Assert.False(At(x, y)!.IsMove);
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++) Assert.False(At(x, y)!.IsMove);
     }
 
     [Fact]
@@ -120,12 +121,12 @@ public class BoardHardStartTests : BoardFixture
     {
         board.SetupBoard();
         Settle();
-        for (int x = 0; x < Board.Rows; x++)
+        for (int x = 0; x < Board.Columns; x++)
         {
             Assert.Equal(PieceType.Breakable, At(x, 0)!.pieceType);
             Assert.InRange((int)At(x, 0)!.matchValue, 8, 11);
             Assert.Equal(TileType.Breakable, TileAt(x, 0).tileType);
-            for (int y = 1; y < Board.Colums; y++)
+            for (int y = 1; y < Board.Rows; y++)
             {
                 Assert.Equal(PieceType.Normal, At(x, y)!.pieceType);
                 Assert.Equal(TileType.Normal, TileAt(x, y).tileType);

@@ -31,7 +31,7 @@ public class BoardPullUpTests : BoardFixture
         Assert.Same(middle, At(2, 4));
         Assert.Same(stone, At(4, 1));
         Assert.Equal(TileType.Breakable, TileAt(4, 1).tileType);
-        for (int x = 0; x < Board.Rows; x++)
+        for (int x = 0; x < Board.Columns; x++)
         {
             Assert.Equal(PieceType.Breakable, At(x, 0)!.pieceType);
             Assert.Equal(TileType.Breakable, TileAt(x, 0).tileType);
@@ -160,8 +160,8 @@ public class BoardItemTests : BoardFixture
         Assert.Same(pressed, At(x, y));
         Settle();
         int inert = 0;
-        for (int i = 0; i < Board.Rows; i++)
-            for (int j = 0; j < Board.Colums; j++)
+        for (int i = 0; i < Board.Columns; i++)
+            for (int j = 0; j < Board.Rows; j++)
                 if (At(i, j)!.matchValue == MatchValue.None) inert++;
         Assert.Equal(cleared, inert);
         Assert.Empty(gm.explodeRecords);
@@ -218,7 +218,7 @@ public class BoardRefreshTests : BoardFixture
         Assert.NotSame(old, board.m_Pieces[2, 3]);
         Assert.True(old!.IsAlive && old.transform.localScale.X <= 1f);
         Settle();
-        for (int x = 0; x < Board.Rows; x++)
+        for (int x = 0; x < Board.Columns; x++)
         {
             Assert.Equal(PieceType.Normal, At(x, 0)!.pieceType);
             Assert.Equal(TileType.Breakable, TileAt(x, 0).tileType);

@@ -22,7 +22,7 @@ public class BoardMatchTests : BoardFixture
         Put('4', 2, 3);
         Assert.Equal(new[] { (2, 2), (2, 3), (2, 1) }, Cells(board.FindMatchesAt(2, 2)));
         Assert.Equal(new[] { (2, 1), (2, 2), (2, 3) }, Cells(board.FindMatchesAt(2, 1)));
-        Assert.Empty(board.m_BombPices);
+        Assert.Empty(board.m_BombPieces);
     }
 
     [Fact]
@@ -40,13 +40,13 @@ public class BoardMatchTests : BoardFixture
         // An L: row (1..3, 1) and column (1, 1..3) sharing (1, 1).
         foreach (var (x, y) in new[] { (1, 1), (2, 1), (3, 1), (1, 2), (1, 3) }) Put('4', x, y);
         Assert.Equal(new[] { (1, 1), (2, 1), (3, 1), (1, 2), (1, 3) }, Cells(board.FindMatchesAt(1, 1)));
-        var bomb = Assert.Single(board.m_BombPices)!.GetComponent<Bomb>()!;
+        var bomb = Assert.Single(board.m_BombPieces)!.GetComponent<Bomb>()!;
         Assert.Equal(BombType.RowAndColumn, bomb.bombType);
 
         // From the far end of the row only the row is found, and three pieces make no bomb.
-        board.m_BombPices.Clear();
+        board.m_BombPieces.Clear();
         Assert.Equal(new[] { (3, 1), (2, 1), (1, 1) }, Cells(board.FindMatchesAt(3, 1)));
-        Assert.Empty(board.m_BombPices);
+        Assert.Empty(board.m_BombPieces);
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public class BoardMatchTests : BoardFixture
         var group = board.FindMatchesAt(searched.x, searched.y);
         Assert.Equal(cells.Length, group.Count);
 
-        var made = Assert.Single(board.m_BombPices)!;
+        var made = Assert.Single(board.m_BombPieces)!;
         var bomb = made.GetComponent<Bomb>()!;
         Assert.Same(made, board.m_AutomaticBomb);
         Assert.Equal(kind, bomb.bombType);
@@ -113,9 +113,9 @@ public class BoardMatchTests : BoardFixture
         for (int x = 1; x < 5; x++) { board.ClearPieceAt(x, 5); Put('4', x, 5); }
         var all = board.FindAllMatches();
         Assert.Equal(4, all.Count);
-        Assert.Equal(4, board.m_BombPices.Count);
-        Assert.Equal(new[] { 1, 2, 3, 4 }, board.m_BombPices.Select(b => b!.GetComponent<Bomb>()!.xIndex));
-        Assert.All(board.m_BombPices, b => Assert.Equal(BombType.Adjacent, b!.GetComponent<Bomb>()!.bombType));
+        Assert.Equal(4, board.m_BombPieces.Count);
+        Assert.Equal(new[] { 1, 2, 3, 4 }, board.m_BombPieces.Select(b => b!.GetComponent<Bomb>()!.xIndex));
+        Assert.All(board.m_BombPieces, b => Assert.Equal(BombType.Adjacent, b!.GetComponent<Bomb>()!.bombType));
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public class BoardMatchTests : BoardFixture
         board.m_AdjacentBombPrefabs = new GameObject?[6];
         for (int x = 0; x < 4; x++) Put('4', x, 0);
         Assert.Equal(4, board.FindMatchesAt(0, 0).Count);
-        Assert.Empty(board.m_BombPices);
+        Assert.Empty(board.m_BombPieces);
     }
 
     [Fact]
@@ -136,7 +136,7 @@ public class BoardMatchTests : BoardFixture
         Put('4', 2, 3); Put('E', 3, 3); Put('4', 4, 3); Put('4', 5, 3);
         var group = board.FindMatchesAt(2, 3);
         Assert.Equal(6 + 7 - 1, group.Count);
-        Assert.Empty(board.m_BombPices);
+        Assert.Empty(board.m_BombPieces);
         Assert.Equal(0, gm.ShakeRequests);
     }
 

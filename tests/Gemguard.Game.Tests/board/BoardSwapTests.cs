@@ -198,8 +198,8 @@ public class BoardSwapTests : BoardFixture
         Assert.Equal(0, gm.comboNumber.Value);
         // The square around (3, 1), row 1 and column 2 were cleared and refilled with inert gems.
         int inert = 0;
-        for (int x = 0; x < Board.Rows; x++)
-            for (int y = 0; y < Board.Colums; y++)
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
                 if (At(x, y)!.matchValue == MatchValue.None) inert++;
         Assert.Equal(16, inert);
     }

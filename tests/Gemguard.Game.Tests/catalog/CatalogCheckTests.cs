@@ -1,4 +1,5 @@
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 
 namespace Gemguard.Game.Tests.CatalogContent;
 

@@ -1,5 +1,6 @@
 using System.IO;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 
 namespace Gemguard.Game.Tests.CatalogContent;
 

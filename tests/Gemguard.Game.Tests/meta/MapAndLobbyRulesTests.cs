@@ -2,6 +2,7 @@ using System.Numerics;
 using Gemguard.Engine;
 using Gemguard.Game.Meta;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 
 namespace Gemguard.Game.Tests.Meta;
 

@@ -5,6 +5,7 @@ using Gemguard.Engine;
 using Gemguard.Game.Content;
 using Gemguard.Game.Meta;
 using Gemguard.Game.State;
+using Gemguard.Game.UI;
 using Gemguard.TestKit;
 
 namespace Gemguard.Game.Tests.Meta;

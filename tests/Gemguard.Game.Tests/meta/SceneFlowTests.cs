@@ -88,7 +88,7 @@ public class SceneFlowTests : MetaFixture
         Launch();
         int before = Prefs.SaveCount;
         OpenLand(0);
-        GamePlayerPrefs.coin.Value = 321;
+        Purse.Player.Restore(PurseItem.Coins, 321);
         Map.OpenPopBattleConfirm(0);
         Step(30);
         Tap(((PopBattleConfirm)Map.popBattleConfirm!).btnEnter!);

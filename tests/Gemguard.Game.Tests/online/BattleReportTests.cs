@@ -3,6 +3,7 @@ using Gemguard.Game.Battle;
 using Gemguard.Game.Content;
 using Gemguard.Game.Online;
 using Gemguard.Game.State;
+using Gemguard.Game.UI;
 
 namespace Gemguard.Game.Tests.Online;
 
@@ -42,13 +43,13 @@ public class BattleReportTests : OnlineFixture, IClassFixture<LoopbackService>
     {
         GameBoot.Start("--scene", BattleScene.SceneName, "--stage", "1");
         AwaitLog("Player display name: ");
-        Await(() => SceneManager.GetActiveScene().name == BattleScene.SceneName && !Gemguard.Game.Meta.PopLoading.Current.Exists(), "the battle on screen");
+        Await(() => SceneManager.GetActiveScene().name == BattleScene.SceneName && !PopLoading.Current.Exists(), "the battle on screen");
         Step(3);
-        var c = PlayfabGameController.Instance!;
+        var c = PlayFabGameController.Instance!;
         Assert.False(PanelSwitch.IsShown(c.UserNamePanel));
 
         Gemguard.Game.UI.GameUtils.ShowLoading(Gemguard.Game.Meta.LevelSceneManager.SceneName);
-        Await(() => SceneManager.GetActiveScene().name == Gemguard.Game.Meta.LevelSceneManager.SceneName && !Gemguard.Game.Meta.PopLoading.Current.Exists(), "the lobby");
+        Await(() => SceneManager.GetActiveScene().name == Gemguard.Game.Meta.LevelSceneManager.SceneName && !PopLoading.Current.Exists(), "the lobby");
         Step(30);
         Assert.True(PanelSwitch.IsShown(c.UserNamePanel));
     }

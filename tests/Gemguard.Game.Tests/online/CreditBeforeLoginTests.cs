@@ -63,7 +63,7 @@ public class CreditBeforeLoginTests : OnlineFixture, IClassFixture<LoopbackServi
     {
         StartOnline();
         WalletWithdraw.Instance.UpdateBalance("VRL", 1, "Varel On Complete");
-        Gemguard.Game.Content.GameBoot.Quit();
+        Gemguard.Game.GameBoot.Quit();
         Assert.Equal(0, WalletWithdraw.Instance.WaitingForLogin);
         Assert.Contains(Logs.Messages(LogLevel.Warning), l => l.StartsWith("The game closed before the login answered: UpdateBalance", StringComparison.Ordinal));
     }

@@ -8,7 +8,7 @@ namespace Gemguard.Game.Tests.Online;
 /// <summary>The lobby's online buttons and balance chips, offline (the game plays on without its service).</summary>
 public class LobbyOnlineTests : MetaFixture
 {
-    private static readonly (string button, Func<PlayfabGameController, GameObject?> panel)[] Openers =
+    private static readonly (string button, Func<PlayFabGameController, GameObject?> panel)[] Openers =
     {
         ("BtnWallet", c => c.WithdrawPanel),
         ("BtnReferral", c => c.ReferralCodePanel),
@@ -27,7 +27,7 @@ public class LobbyOnlineTests : MetaFixture
         var chips = lobby.GetComponent<WalletBalanceLabels>()!;
         Assert.Equal(("12.5", "3"), (chips.satsText!.text, chips.varelText!.text));
 
-        var c = PlayfabGameController.Instance!;
+        var c = PlayFabGameController.Instance!;
         foreach (var (name, panel) in Openers)
         {
             var button = lobby.transform.Find(name)!.GetComponent<Button>()!;

@@ -74,7 +74,7 @@ public class LoginChainTests : OnlineFixture, IClassFixture<LoopbackService>
         c.UserNameField!.text = taken;
         c.SetName();
         Await(() => c.UserNoticeText!.text.Length > 0, "the notice");
-        Assert.Equal(PlayfabGameController.NameTakenNotice, c.UserNoticeText!.text);
+        Assert.Equal(PlayFabGameController.NameTakenNotice, c.UserNoticeText!.text);
         Assert.True(PanelSwitch.IsShown(c.UserNamePanel));
 
         c.UserNameField.text = "Free" + Guid.NewGuid().ToString("N")[..8];
@@ -94,7 +94,7 @@ public class LoginChainTests : OnlineFixture, IClassFixture<LoopbackService>
         ExpectError("Failed to set display name: ");
         c.SetName();
         Await(() => c.UserNoticeText!.text.Length > 0, "the notice");
-        Assert.Equal(PlayfabGameController.NameTakenNotice, c.UserNoticeText!.text);
+        Assert.Equal(PlayFabGameController.NameTakenNotice, c.UserNoticeText!.text);
         Assert.Contains(Web.Bodies, b => b == "{\"DisplayName\":\"\"}");
     }
 
@@ -104,12 +104,12 @@ public class LoginChainTests : OnlineFixture, IClassFixture<LoopbackService>
         var c = StartOnline();
         AwaitLog("loginKorvexServer");
         int? whenAsked = null;
-        Web.BeforePost = body => { if (body.Contains("\"getPoints\"")) whenAsked ??= c.Totalsats; };
-        c.Totalsats = 100;   // a stale local figure
+        Web.BeforePost = body => { if (body.Contains("\"getPoints\"")) whenAsked ??= c.TotalSats; };
+        c.TotalSats = 100;   // a stale local figure
         c.AddPoint(5);
         AwaitLog("type getPoints");
         Assert.Equal(105, whenAsked);
-        Assert.Equal(5, c.Totalsats);
+        Assert.Equal(5, c.TotalSats);
         Assert.Contains("type getPoints Success: True Data: 5", Lines);
         Assert.True(Lines.IndexOf("ADD") < Lines.IndexOf("work"));
     }
@@ -123,10 +123,10 @@ public class LoginChainTests : OnlineFixture, IClassFixture<LoopbackService>
     public void A_point_reply_changes_only_its_own_counter_and_is_always_logged(string reply, int total, int redeemed, string line)
     {
         var c = Gemguard.Game.Content.OnlinePanels.CreateController()!;
-        c.Totalsats = 3;
+        c.TotalSats = 3;
         c.satsRedeemed = 7;
         c.OnCloudScriptSuccess(reply);
-        Assert.Equal((total, redeemed), (c.Totalsats, c.satsRedeemed));
+        Assert.Equal((total, redeemed), (c.TotalSats, c.satsRedeemed));
         Assert.Contains(line, Lines);
         Assert.Contains("Successfully executed cloud script.", Lines);
     }

@@ -2,6 +2,7 @@ using System.IO;
 using Gemguard.Backend;
 using Gemguard.Engine;
 using Gemguard.Game.Battle;
+using Gemguard.Game.Bots;
 using Gemguard.Game.Content;
 using Gemguard.Game.Online;
 using Gemguard.Game.State;
@@ -54,15 +55,15 @@ public class OfflineTests : OnlineFixture
         c.GetPoint();
         c.CheckHighScore(10);
         AwaitLog("Failed to execute cloud script. Error: ");
-        Assert.Equal(0, c.Totalsats);
+        Assert.Equal(0, c.TotalSats);
 
         var board = c.LeaderboardPanel!.GetComponent<PopLeaderboard>()!;
         c.OpenLeaderboardPanel();
         Await(() => board.status!.text == PopLeaderboard.OfflineText, "the offline note");
 
-        var m = c.WithdrawPanel!.GetComponentInChildren<mithdraw>()!;
+        var m = c.WithdrawPanel!.GetComponentInChildren<WebLoginWithdraw>()!;
         m.UserWithdraw("", "1", "VRL");
-        Assert.Equal(mithdraw.ErrorHeader, m.MessageHeaderText!.text);
+        Assert.Equal(WebLoginWithdraw.ErrorHeader, m.MessageHeaderText!.text);
         Assert.True(m.WithdrawBtn!.interactable);
         Step(3);
         Assert.DoesNotContain(Logs.Lines, l => l.level == LogLevel.Error);

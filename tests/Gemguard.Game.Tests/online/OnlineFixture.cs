@@ -89,7 +89,7 @@ public sealed class LoopbackWeb : IWebRequest
 }
 
 /// <summary>
-/// A fresh engine whose online services talk to <paramref name="service"/> (or to nothing) as a
+/// A fresh engine whose online services talk to the service given to its constructor (or to nothing) as a
 /// new device. Steps frames on real time until a reply has arrived.
 /// </summary>
 public abstract class OnlineFixture : EngineFixture
@@ -110,7 +110,7 @@ public abstract class OnlineFixture : EngineFixture
     }
 
     /// <summary>Makes the controller with its dialogs, as start-up does; its first frame logs in.</summary>
-    protected PlayfabGameController StartOnline()
+    protected PlayFabGameController StartOnline()
     {
         var c = OnlinePanels.CreateController()!;
         Step();

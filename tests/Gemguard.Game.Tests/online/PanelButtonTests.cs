@@ -38,16 +38,16 @@ public class PanelButtonTests : OnlineFixture
         Settle();
         Tap(Find(c.WithdrawPanel!, "Root/ConnectionPanel/ConnectButton"));
         Settle();
-        var m = c.WithdrawPanel!.GetComponentInChildren<mithdraw>()!;
+        var m = c.WithdrawPanel!.GetComponentInChildren<WebLoginWithdraw>()!;
         Assert.True(PanelSwitch.IsShown(m.MessagePanel));
-        Assert.Equal(mithdraw.FailedHeader, m.MessageHeaderText!.text);
+        Assert.Equal(WebLoginWithdraw.FailedHeader, m.MessageHeaderText!.text);
         Tap(Find(m.MessagePanel!, "Root/OkButton"));
         Settle();
         Assert.False(PanelSwitch.IsShown(m.MessagePanel));
 
         Tap(Find(c.WithdrawPanel, "Root/ConnectionPanel/AppButton"));
         Settle();
-        var install = c.WithdrawPanel.GetComponentInChildren<Withdraw>()!.InstallPanel!;
+        var install = c.WithdrawPanel.GetComponentInChildren<WalletAppWithdraw>()!.InstallPanel!;
         Assert.True(PanelSwitch.IsShown(install));
         Tap(Find(install, "Root/StoreButton"));
         Assert.Equal(OnlineSettings.WalletStorePage, Urls.Opened.Last());
@@ -94,7 +94,7 @@ public class PanelButtonTests : OnlineFixture
         Tap(Find(c.UserNamePanel!, "Root/OkButton"));
         Step(3);
         // Offline the name cannot be set: the notice shows and the panel stays for another try.
-        Assert.Equal(PlayfabGameController.NameTakenNotice, c.UserNoticeText!.text);
+        Assert.Equal(PlayFabGameController.NameTakenNotice, c.UserNoticeText!.text);
         Assert.True(PanelSwitch.IsShown(c.UserNamePanel));
         Assert.Contains(Logs.Lines, l => l.level == LogLevel.Warning && l.message.StartsWith("Failed to set display name: ", StringComparison.Ordinal));
     }

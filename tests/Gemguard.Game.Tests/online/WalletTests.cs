@@ -40,7 +40,7 @@ public class WalletTests : OnlineFixture, IClassFixture<LoopbackService>
         var labels = OnlinePanels.BalanceChips(Canvas.Create("Lobby").transform, Vector2.Zero);
         Step();
         int raised = 0;
-        WalletWithdraw.currencyupdate += () => raised++;
+        WalletWithdraw.CurrencyUpdated += () => raised++;
         WalletWithdraw.Instance.BalanceReceived("BTC", "{\"type\":\"GetBalance\",\"success\":false,\"data\":12.5}");
         Assert.Equal(12.5f, PlayerPrefs.GetFloat("BTC"));
         Assert.Equal(12.5f, WalletWithdraw.Instance.amount);
@@ -67,13 +67,13 @@ public class WalletTests : OnlineFixture, IClassFixture<LoopbackService>
     public void The_amount_check_only_says_what_was_typed(string text, LogLevel level, string line) =>
         Assert.Equal((level, line), WithdrawRules.CheckAmount(text));
 
-    private (PlayfabGameController c, mithdraw m, WithdrawPanelUI ui) OpenWallet()
+    private (PlayFabGameController c, WebLoginWithdraw m, WithdrawPanelUI ui) OpenWallet()
     {
         var c = StartOnline();
         AwaitLog("loginKorvexServer");
         c.OpenWithdrawPanel();
         Settle();
-        var m = c.WithdrawPanel!.GetComponentInChildren<mithdraw>()!;
+        var m = c.WithdrawPanel!.GetComponentInChildren<WebLoginWithdraw>()!;
         return (c, m, WithdrawPanelUI.instance!);
     }
 
@@ -81,7 +81,7 @@ public class WalletTests : OnlineFixture, IClassFixture<LoopbackService>
     public void Without_a_wallet_app_the_deep_link_way_shows_the_install_panel_and_its_store_page()
     {
         var (c, _, ui) = OpenWallet();
-        var deep = c.WithdrawPanel!.GetComponentInChildren<Withdraw>()!;
+        var deep = c.WithdrawPanel!.GetComponentInChildren<WalletAppWithdraw>()!;
         ui.dropdown!.value = 0;
         ui.inputField!.text = "nxe";
         deep.WithdrawBTN();
@@ -90,7 +90,7 @@ public class WalletTests : OnlineFixture, IClassFixture<LoopbackService>
         Assert.True(PanelSwitch.IsShown(deep.InstallPanel));
         Assert.False(PanelSwitch.IsShown(c.WithdrawPanel));
 
-        c.OpenWalletApponStore();
+        c.OpenWalletAppOnStore();
         Assert.Equal(OnlineSettings.WalletStorePage, Urls.Opened.Single());
     }
 
@@ -150,7 +150,7 @@ public class WalletTests : OnlineFixture, IClassFixture<LoopbackService>
         Await(() => m.WithdrawBtn.interactable, "the withdrawal's reply");
         Assert.False(m.Loading.activeSelf);
         Assert.True(m.WithdrawText.activeSelf);
-        Assert.Equal(mithdraw.StatusHeader, m.MessageHeaderText!.text);
+        Assert.Equal(WebLoginWithdraw.StatusHeader, m.MessageHeaderText!.text);
         Assert.Contains("queued for payout", m.MessageBodyText!.text);
         Await(() => PlayerPrefs.GetFloat("VRL") == 1f, "the balance after the withdrawal");
         Assert.Contains("{\"token\":", Web.Bodies.Single(b => b.Contains("\"UserWithdraw\"")));
@@ -169,7 +169,7 @@ public class WalletTests : OnlineFixture, IClassFixture<LoopbackService>
         Await(() => m.WithdrawBtn.interactable, "the failure");
         Assert.False(m.Loading!.activeSelf);
         Assert.True(m.WithdrawText!.activeSelf);
-        Assert.Equal((mithdraw.ErrorHeader, mithdraw.ErrorBody), (m.MessageHeaderText!.text, m.MessageBodyText!.text));
+        Assert.Equal((WebLoginWithdraw.ErrorHeader, WebLoginWithdraw.ErrorBody), (m.MessageHeaderText!.text, m.MessageBodyText!.text));
         Assert.Contains(Web.Bodies, b => b.Contains("\"symbol\":\"BTC\""));   // "SAT" is the BTC balance
     }
 
@@ -179,7 +179,7 @@ public class WalletTests : OnlineFixture, IClassFixture<LoopbackService>
         var (_, m, _) = OpenWallet();
         m.ConnectionResult("{\"success\":false,\"message\":\"Enter a valid e-mail address.\",\"data\":null}");
         Settle();
-        Assert.Equal((mithdraw.FailedHeader, "Enter a valid e-mail address."), (m.MessageHeaderText!.text, m.MessageBodyText!.text));
+        Assert.Equal((WebLoginWithdraw.FailedHeader, "Enter a valid e-mail address."), (m.MessageHeaderText!.text, m.MessageBodyText!.text));
         Assert.True(PanelSwitch.IsShown(m.MessagePanel));
         Assert.False(m.IsConnected);
     }

@@ -1,5 +1,6 @@
 using Gemguard.Engine;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using Gemguard.TestKit;
 
 namespace Gemguard.Game.Tests.State;

@@ -10,8 +10,8 @@ public class PlayerStateTests : EngineFixture
     [Fact]
     public void ANewPlayerStartsWithNothingButTheFirstStages()
     {
-        Assert.All(new[] { GamePlayerPrefs.coin, GamePlayerPrefs.diamond, GamePlayerPrefs.searchItem, GamePlayerPrefs.bombItem, GamePlayerPrefs.refreshItem, GamePlayerPrefs.energyItem },
-            p => Assert.Equal(0, p.Value));
+        Assert.All(new[] { GamePlayerPrefs.coin.Value, GamePlayerPrefs.diamond.Value, GamePlayerPrefs.searchItem.Value, GamePlayerPrefs.bombItem.Value, GamePlayerPrefs.refreshItem.Value, GamePlayerPrefs.energyItem.Value },
+            v => Assert.Equal(0, v));
         Assert.Equal((0, 0, 0), (GamePlayerPrefs.isRate, GamePlayerPrefs.countEnemy, GamePlayerPrefs.daySave));
         Assert.Equal(new int[18], GamePlayerPrefs.Tutorials);
         Assert.Equal(new[] { 1, 0, 0, 0, 0 }, GamePlayerPrefs.Lands);
@@ -53,21 +53,21 @@ public class PlayerStateTests : EngineFixture
     public void ObservablesGiveTheCurrentValueAtOnceThenOnlyChangesInOrder()
     {
         var heard = new List<string>();
-        GamePlayerPrefs.coin.Value = 10;
+        Purse.Player.Restore(PurseItem.Coins, 10);
         var a = GamePlayerPrefs.coin.Subscribe(v => heard.Add($"a{v}"));
         var b = GamePlayerPrefs.coin.Subscribe(v => heard.Add($"b{v}"));
         Assert.Equal(new[] { "a10", "b10" }, heard);
 
         heard.Clear();
-        GamePlayerPrefs.coin.Value = 10;
+        Purse.Player.Restore(PurseItem.Coins, 10);
         Assert.Empty(heard);
-        GamePlayerPrefs.coin.Value = GamePlayerPrefs.coin.Value + 5;
+        Purse.Player.Restore(PurseItem.Coins, GamePlayerPrefs.coin.Value + 5);
         Assert.Equal(new[] { "a15", "b15" }, heard);
 
         heard.Clear();
         a.Dispose();
-        GamePlayerPrefs.coin.Value = 1;
-        GamePlayerPrefs.coin.Value = 2;
+        Purse.Player.Restore(PurseItem.Coins, 1);
+        Purse.Player.Restore(PurseItem.Coins, 2);
         Assert.Equal(new[] { "b1", "b2" }, heard);
 
         heard.Clear();
@@ -93,12 +93,12 @@ public class PlayerStateTests : EngineFixture
     {
         int calls = 0;
         GamePlayerPrefs.coin.Subscribe(_ => calls++);
-        GamePlayerPrefs.coin.Value = 50;
+        Purse.Player.Restore(PurseItem.Coins, 50);
         GamePlayerPrefs.MapPrefs[3].star = 3;
         Runtime.Reset();
         Assert.Equal(0, GamePlayerPrefs.coin.Value);
         Assert.Equal(0, GamePlayerPrefs.MapPrefs[3].star);
-        GamePlayerPrefs.coin.Value = 60;
+        Purse.Player.Restore(PurseItem.Coins, 60);
         Assert.Equal(2, calls); // the old subscription is gone with the old state
     }
 }

@@ -38,7 +38,7 @@ public class ReadOnlySaveFileTests : EngineFixture
         {
             PlayerPrefs.Store = first;
             NewSaveManager().GameLaunch();
-            GamePlayerPrefs.coin.Value = 10;
+            Purse.Player.Restore(PurseItem.Coins, 10);
             Assert.True(SaveManager.Instance!.SaveGame());
         }
         SetWritable(false);
@@ -51,14 +51,14 @@ public class ReadOnlySaveFileTests : EngineFixture
             Assert.Equal(10, GamePlayerPrefs.coin.Value); // a read-only file still loads
             Assert.Empty(Logs.Messages(LogLevel.Error));
 
-            GamePlayerPrefs.coin.Value = 25;
+            Purse.Player.Restore(PurseItem.Coins, 25);
             Assert.False(saver.SaveGame());
             var errors = Logs.Messages(LogLevel.Error).ToList();
             Assert.Contains(errors, m => m.Contains(DbPath) && m.Contains("readonly"));
             Assert.Contains(errors, m => m.StartsWith("Saving the game failed"));
 
             SetWritable(true);
-            GamePlayerPrefs.coin.Value = 30;
+            Purse.Player.Restore(PurseItem.Coins, 30);
             Assert.True(saver.SaveGame());
         }
 

@@ -37,7 +37,7 @@ public class SaveAtOnceTests : MetaFixture
     {
         PlayerPrefs.Store = new SqlitePrefsStore(File);
         Launch();
-        GamePlayerPrefs.coin.Value = 1000;
+        Purse.Player.Restore(PurseItem.Coins, 1000);
         Assert.True(SaveManager.Instance!.SaveGame());
         int refresh = GamePlayerPrefs.refreshItem.Value;
 
@@ -61,9 +61,9 @@ public class SaveAtOnceTests : MetaFixture
         int before = store.Commits.Count;
 
         // A hero bought with coins: the price and the hero go together.
-        GamePlayerPrefs.coin.Value += 3000;
+        Purse.Player.Add(PurseItem.Coins, 3000, "test: gift");
         SaveManager.SaveSoon();
-        GamePlayerPrefs.coin.Value -= 3000 - 1;
+        Purse.Player.TrySpend(PurseItem.Coins, 3000 - 1, "test: hero");
         GamePlayerPrefs.HeroPrefs[7].unlock = 1;
         GamePlayerPrefs.HeroPrefs[7].level = 1;
         SaveManager.SaveSoon();

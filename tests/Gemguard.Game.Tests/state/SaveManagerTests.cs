@@ -1,5 +1,6 @@
 using Gemguard.Engine;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using Gemguard.TestKit;
 using static Gemguard.Game.Tests.State.SaveTestKit;
 
@@ -37,10 +38,10 @@ public class SaveManagerTests : EngineFixture
     public void ASecondLaunchLoadsEveryEntryBack()
     {
         NewSaveManager().GameLaunch();
-        GamePlayerPrefs.coin.Value = 1234;
-        GamePlayerPrefs.diamond.Value = -7;
+        Purse.Player.Restore(PurseItem.Coins, 1234);
+        Purse.Player.Restore(PurseItem.Diamonds, -7);
         GamePlayerPrefs.searchItem.Value = 1;
-        GamePlayerPrefs.bombItem.Value = 2;
+        Purse.Player.Restore(PurseItem.Bombs, 2);
         GamePlayerPrefs.refreshItem.Value = 3;
         GamePlayerPrefs.energyItem.Value = 5;
         GamePlayerPrefs.isRate = 1;
@@ -112,11 +113,11 @@ public class SaveManagerTests : EngineFixture
         var store = new TransactionalPrefsStore();
         PlayerPrefs.Store = store;
         NewSaveManager().GameLaunch();
-        GamePlayerPrefs.coin.Value = 500;
+        Purse.Player.Restore(PurseItem.Coins, 500);
         GamePlayerPrefs.MapPrefs[0].star = 2;
         Assert.True(SaveManager.Instance!.SaveGame());
 
-        GamePlayerPrefs.coin.Value = 900;
+        Purse.Player.Restore(PurseItem.Coins, 900);
         GamePlayerPrefs.energyItem.Value = 8;
         GamePlayerPrefs.MapPrefs[0].star = 3;
         if (failingWrite > 0) store.Arm(failingWrite); else store.FailOnSave = true;
@@ -138,7 +139,7 @@ public class SaveManagerTests : EngineFixture
         var store = new TransactionalPrefsStore();
         PlayerPrefs.Store = store;
         NewSaveManager().GameLaunch();
-        GamePlayerPrefs.coin.Value = 900;
+        Purse.Player.Restore(PurseItem.Coins, 900);
         GamePlayerPrefs.energyItem.Value = 8;
         store.Arm(6); // Coin is already waiting in the batch when the write of EnergyItem fails
         Assert.False(SaveManager.Instance!.SaveGame());
@@ -186,7 +187,7 @@ public class SaveManagerTests : EngineFixture
         NewSaveManager().GameLaunch();
         var before = PlayerPrefs.GetString(SaveManager.StoredKey("HeroPrefs"));
         GamePlayerPrefs.HeroPrefs[3] = null!;
-        GamePlayerPrefs.coin.Value = 10;
+        Purse.Player.Restore(PurseItem.Coins, 10);
         Assert.True(SaveManager.Instance!.SaveGame());
         Assert.Contains("\"HeroPrefs\"", Assert.Single(Logs.Messages(LogLevel.Error)));
         Assert.Equal(before, PlayerPrefs.GetString(SaveManager.StoredKey("HeroPrefs")));
@@ -201,7 +202,7 @@ public class SaveManagerTests : EngineFixture
         NewSaveManager().GameLaunch();
         store.WrittenKeys.Clear();
         GamePlayerPrefs.Tutorials[0] = 1;
-        GamePlayerPrefs.coin.Value = 99;
+        Purse.Player.Restore(PurseItem.Coins, 99);
         SaveManager.Instance!.SaveTutorial();
         Assert.Equal(new[] { SaveManager.StoredKey("Tutorials") }, store.WrittenKeys);
         Assert.Equal(1, StoredInts("Tutorials")[0]);
@@ -280,7 +281,7 @@ public class SaveManagerTests : EngineFixture
         try
         {
             NewSaveManager().GameLaunch();
-            GamePlayerPrefs.coin.Value = 77;
+            Purse.Player.Restore(PurseItem.Coins, 77);
             SaveManager.Instance!.SaveGame();
             int entries = Prefs.Values.Count;
 

@@ -61,10 +61,10 @@ internal static class SaveTestKit
     /// <summary>Progress in every entry, including record 3 of each list, so any entry that loads wrong shows.</summary>
     public static void MakeProgress()
     {
-        GamePlayerPrefs.coin.Value = 1234;
-        GamePlayerPrefs.diamond.Value = 56;
+        Purse.Player.Restore(PurseItem.Coins, 1234);
+        Purse.Player.Restore(PurseItem.Diamonds, 56);
         GamePlayerPrefs.searchItem.Value = 1;
-        GamePlayerPrefs.bombItem.Value = 4;
+        Purse.Player.Restore(PurseItem.Bombs, 4);
         GamePlayerPrefs.refreshItem.Value = 3;
         GamePlayerPrefs.energyItem.Value = 5;
         GamePlayerPrefs.isRate = 1;

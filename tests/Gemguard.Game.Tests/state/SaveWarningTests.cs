@@ -37,7 +37,7 @@ public class SaveWarningTests : MetaFixture
         Assert.Contains(file, Banner);
         Assert.Contains("This run is not saved", Banner);
 
-        GamePlayerPrefs.coin.Value = 500;
+        Purse.Player.Restore(PurseItem.Coins, 500);
         OpenLand(0); // a scene change saves, and so does leaving
         GameBoot.Quit();
         Assert.Equal(damaged, File.ReadAllBytes(file));

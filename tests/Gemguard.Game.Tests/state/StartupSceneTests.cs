@@ -2,6 +2,7 @@ using System.IO;
 using Gemguard.Engine;
 using Gemguard.Game.Content;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using Gemguard.TestKit;
 
 namespace Gemguard.Game.Tests.State;
@@ -68,7 +69,7 @@ public class StartupSceneTests : EngineFixture
         StartupScene.UseCatalog(SmallCatalog());
         SceneManager.LoadScene(StartupScene.SceneName);
         ReachLobby();
-        GamePlayerPrefs.coin.Value = 300;
+        Purse.Player.Restore(PurseItem.Coins, 300);
         GamePlayerPrefs.Lands[2] = 1;
         SaveManager.Instance!.SaveGame();
 

@@ -69,8 +69,8 @@ public class LessonBoardTests : BoardFixture
     private List<(int x, int y)> EmptyCells()
     {
         var list = new List<(int, int)>();
-        for (int x = 0; x < Board.Rows; x++)
-            for (int y = 0; y < Board.Colums; y++)
+        for (int x = 0; x < Board.Columns; x++)
+            for (int y = 0; y < Board.Rows; y++)
                 if (At(x, y) is null) list.Add((x, y));
         return list;
     }

@@ -1,6 +1,7 @@
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 
-namespace Gemguard.Game.Battle;
+namespace Gemguard.Game.Battle.Bosses;
 
 /// <summary>The stats a final boss fixes for itself, whatever its catalog record says.</summary>
 public readonly record struct BossStats(int Hp, int Dmg, float AtkMin, float AtkMax);

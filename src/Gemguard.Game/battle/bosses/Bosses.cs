@@ -1,4 +1,4 @@
-namespace Gemguard.Game.Battle;
+namespace Gemguard.Game.Battle.Bosses;
 
 /// <summary>The meadow's boss (id 40): a short fight of 70 hit points; it flashes where it stands as it summons close around itself.</summary>
 public class Boss00 : BossBase

@@ -1,7 +1,7 @@
 using Gemguard.Game.State;
 using R3;
 
-namespace Gemguard.Game.Battle;
+namespace Gemguard.Game.Battle.Dragons;
 
 /// <summary>
 /// A called dragon: it flies in and plays its strike once. At the strike's event it breathes; at
@@ -52,7 +52,7 @@ public class DragonBase : MonoBehaviour
     public void MakeDamage()
     {
         if (!gm.Exists()) return;
-        foreach (var m in gm!.GetAllMonsterOnSreen())
+        foreach (var m in gm!.GetAllMonstersOnScreen())
         {
             if (!m.Exists() || m.isDead) continue;
             var c = m.CenterWorld;

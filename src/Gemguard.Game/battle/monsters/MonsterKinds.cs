@@ -1,4 +1,4 @@
-namespace Gemguard.Game.Battle;
+namespace Gemguard.Game.Battle.Monsters;
 
 // The ordinary monster kinds. Their stats come from their catalog records; the kind says only
 // how the blow reaches the fence.

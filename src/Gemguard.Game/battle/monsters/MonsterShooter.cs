@@ -1,4 +1,4 @@
-namespace Gemguard.Game.Battle;
+namespace Gemguard.Game.Battle.Monsters;
 
 /// <summary>
 /// A monster whose blow flies: a projectile leaves its bullet point at the blow, aimed once at
@@ -75,18 +75,5 @@ public abstract class MonsterShooter : MonsterBase
         if (HasSkill) SkillHandler(efxSkillPrefab, aim.X, aim.Y);
         AttackHandler();
         if (bullet.Exists()) bullet!.Destroy();
-    }
-}
-
-/// <summary>A melee blow that rolls the skill first: elites show the effect at the fence and triple half their hits.</summary>
-public abstract class MonsterSkillMelee : MonsterBase
-{
-    public GameObject? efxSkillPrefab;
-
-    public override void OnAttack()
-    {
-        var at = targetFence.Exists() ? targetFence!.transform.position : new Vector3(CenterWorld.X, CenterWorld.Y, 0f);
-        SkillHandler(efxSkillPrefab, at.X, at.Y);
-        AttackHandler();
     }
 }

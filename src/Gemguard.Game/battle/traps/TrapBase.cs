@@ -1,6 +1,6 @@
 using Gemguard.Game.UI;
 
-namespace Gemguard.Game.Battle;
+namespace Gemguard.Game.Battle.Traps;
 
 /// <summary>
 /// A trap placed on the field: it idles until a monster walks into it, then plays its strike

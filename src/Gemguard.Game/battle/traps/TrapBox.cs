@@ -1,4 +1,4 @@
-namespace Gemguard.Game.Battle;
+namespace Gemguard.Game.Battle.Traps;
 
 /// <summary>
 /// The trap box (id 250): a harmless floating crate that drifts into the field and bobs back and

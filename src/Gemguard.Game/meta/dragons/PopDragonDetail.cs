@@ -1,5 +1,6 @@
 using System.Globalization;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using Gemguard.Game.UI;
 
 namespace Gemguard.Game.Meta.Dragons;

@@ -1,4 +1,5 @@
 using Gemguard.Game.Online;
+using Gemguard.Game.State;
 using Gemguard.Game.UI;
 using R3;
 
@@ -22,18 +23,12 @@ public class PopGift : PopBase
     public readonly string[] count1 = { "100", "5" };
 
     /// <summary>The pending gift (−1 none): 0 = 100 coins, 1 = 5 diamonds.</summary>
-    public static int rd1 = AdGiftRules.None;
+    public static int rd1 { get => PendingAdGift.rd1; set => PendingAdGift.rd1 = value; }
     /// <summary>The pending item (−1 none): 0..3 = one search, bomb, refresh or energy item.</summary>
-    public static int rd2 = AdGiftRules.None;
-
-    static PopGift() => Runtime.RegisterSystem("gifts.pending", FramePhase.EndOfFrame, 900, () => { }, ClearPending);
+    public static int rd2 { get => PendingAdGift.rd2; set => PendingAdGift.rd2 = value; }
 
     /// <summary>Forgets the pending gift (a fresh run).</summary>
-    public static void ClearPending()
-    {
-        rd1 = AdGiftRules.None;
-        rd2 = AdGiftRules.None;
-    }
+    public static void ClearPending() => PendingAdGift.Clear();
 
     protected override void Start()
     {

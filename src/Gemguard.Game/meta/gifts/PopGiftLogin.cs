@@ -23,8 +23,8 @@ public class PopGiftLogin : PopBase
     {
         int day = LevelSceneManager.daySaveYear;
         if (!DailyGiftRules.CanClaim(day, GamePlayerPrefs.daySave)) return;
-        GamePlayerPrefs.coin.Value += DailyGiftRules.Coins;
-        GamePlayerPrefs.bombItem.Value += DailyGiftRules.Bombs;
+        Purse.Player.Add(PurseItem.Coins, DailyGiftRules.Coins, "daily gift");
+        Purse.Player.Add(PurseItem.Bombs, DailyGiftRules.Bombs, "daily gift");
         GamePlayerPrefs.daySave = day;
         SaveManager.SaveSoon();
         CloseDialog();

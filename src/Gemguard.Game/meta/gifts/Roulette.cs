@@ -37,7 +37,7 @@ public class Roulette : MonoBehaviour
         instance = this;
         if (!rbody.Exists()) rbody = GetComponent<Rigidbody2D>();
         if (ClaimButton.Exists()) ClaimButton!.SetActive(false);
-        Bind(SpinButton, Rotete);
+        Bind(SpinButton, Rotate);
         Bind(ClaimButton, ClaimReward);
     }
 
@@ -47,13 +47,13 @@ public class Roulette : MonoBehaviour
         if (button.Exists()) Own(button!.OnClickAsObservable().Subscribe(_ => action()));
     }
 
-    protected override void OnEnable() => AdNetwork.OnRewarededCompleteEvent += GiveReward;
-    protected override void OnDisable() => AdNetwork.OnRewarededCompleteEvent -= GiveReward;
+    protected override void OnEnable() => AdNetwork.OnRewardedCompleteEvent += GiveReward;
+    protected override void OnDisable() => AdNetwork.OnRewardedCompleteEvent -= GiveReward;
 
     private float Torque => torque?.Invoke() ?? RotatePower;
 
     /// <summary>The spin button: ignored while the wheel turns.</summary>
-    public void Rotete()
+    public void Rotate()
     {
         if (inRotate == 1 || !rbody.Exists()) return;
         rbody!.AddTorque(Torque);

@@ -21,7 +21,7 @@ public sealed class HeadHorizontal : MonoBehaviour
         if (button.Exists()) button!.onClick.AddListener(OnClick);
     }
 
-    public void SetInfomation(PopHero? hero, HeroPrefs prefs, Sprite? headBack, Sprite? head, Sprite? star, Sprite? lvlBg, int level)
+    public void SetInformation(PopHero? hero, HeroPrefs prefs, Sprite? headBack, Sprite? head, Sprite? star, Sprite? lvlBg, int level)
     {
         popHero = hero;
         heroPrefs = prefs;

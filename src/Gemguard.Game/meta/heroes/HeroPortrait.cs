@@ -1,3 +1,6 @@
+using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
+
 namespace Gemguard.Game.Meta.Heroes;
 
 /// <summary>

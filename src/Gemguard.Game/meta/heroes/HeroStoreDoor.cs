@@ -1,4 +1,5 @@
 using Gemguard.Game.BattleUI;
+using Gemguard.Game.State;
 
 namespace Gemguard.Game.Meta.Heroes;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using Gemguard.Game.UI;
 
 namespace Gemguard.Game.Meta.Heroes;
@@ -143,7 +144,7 @@ public class PopHero : PopBase
             lvlBg = spriteLevelBack[data.star - 1];
             star = spriteStarBack[data.star - 1];
         }
-        card.SetInfomation(this, prefs, headBack, head, star, lvlBg, prefs.level);
+        card.SetInformation(this, prefs, headBack, head, star, lvlBg, prefs.level);
         if (card.txtLabel.Exists()) card.txtLabel!.text = data.namae;
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using Gemguard.Game.UI;
 
 namespace Gemguard.Game.Meta.Heroes;
@@ -165,7 +166,7 @@ public class PopHeroDetail : PopBase
     public void OnClickReset()
     {
         if (heroPrefs is null || !HeroUpgradeRules.CanReset(heroPrefs.level)) return;
-        Spawn<PopRestConfirm>(popResetConfirm)?.SetReference(this, heroPrefs);
+        Spawn<PopResetConfirm>(popResetConfirm)?.SetReference(this, heroPrefs);
     }
 
     public void OnClickTrash()

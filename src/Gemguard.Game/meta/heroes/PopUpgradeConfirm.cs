@@ -48,7 +48,7 @@ public sealed class PopUpgradeConfirm : PopConfirmBase
             int level = heroPrefs.level;
             int price = HeroUpgradeRules.Price(PopHeroDetail.UpgradeTable, level);
             var outcome = HeroUpgradeRules.TryUpgrade(heroPrefs, data.maxLv, PopHeroDetail.UpgradeTable,
-                GamePlayerPrefs.coin, GamePlayerPrefs.diamond);
+                Purse.Player);
             switch (outcome)
             {
                 case UpgradeOutcome.Upgraded:

@@ -134,15 +134,15 @@ public class PopStore : PopBase
     private void BuyItem(StoreOffer offer)
     {
         SoundManager.PlaySound(GameData.sound_effect_button1);
-        var coin = GamePlayerPrefs.coin;
-        if (StorePrices.Pay(coin.Value, offer) is not { } left)
+        var purse = Purse.Player;
+        if (StorePrices.Pay(purse.Coins.Value, offer) is not { } left)
         {
             OnSwitchTab(offer.shortTab);
             return;
         }
-        coin.Value = left;
-        var counter = ItemCounter(offer.gets);
-        counter.Value += offer.amount;
+        purse.TrySpend(PurseItem.Coins, purse.Coins.Value - left, "store: " + offer.gets);
+        if (offer.gets == StoreGoods.BombItem) purse.Add(PurseItem.Bombs, offer.amount, "store: " + offer.gets);
+        else ItemCounter(offer.gets).Value += offer.amount;
         SaveManager.SaveSoon();
         UpdateToText();
     }
@@ -150,14 +150,14 @@ public class PopStore : PopBase
     private static ReactiveProperty<int> ItemCounter(StoreGoods goods) => goods switch
     {
         StoreGoods.SearchItem => GamePlayerPrefs.searchItem,
-        StoreGoods.BombItem => GamePlayerPrefs.bombItem,
         StoreGoods.RefreshItem => GamePlayerPrefs.refreshItem,
         _ => GamePlayerPrefs.energyItem,
     };
 
     private void BuyChest(StoreOffer offer)
     {
-        var purse = offer.pays == StoreCurrency.Coin ? GamePlayerPrefs.coin : GamePlayerPrefs.diamond;
+        var pays = offer.pays == StoreCurrency.Coin ? PurseItem.Coins : PurseItem.Diamonds;
+        var purse = Purse.Player.Of(pays);
         if (StorePrices.Pay(purse.Value, offer) is not { } left)
         {
             OnSwitchTab(offer.shortTab);
@@ -171,7 +171,7 @@ public class PopStore : PopBase
             Log.Warning($"No hero of {range.min} to {range.max} stars in the catalog; the chest stays closed.");
             return;
         }
-        purse.Value = left;
+        Purse.Player.TrySpend(pays, purse.Value - left, "store: chest " + offer.package);
         SaveManager.SaveSoon();
         if (!popChestOpen.Exists()) return;
         popChestOpen!.dataHero = hero;

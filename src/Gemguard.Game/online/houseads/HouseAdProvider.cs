@@ -1,3 +1,6 @@
+using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
+
 namespace Gemguard.Game.Online.HouseAds;
 
 /// <summary>
@@ -107,8 +110,8 @@ public sealed class HouseAdProvider : IAdsSdk
         var heroes = new List<(string, string)>();
         if (data.Exists())
             foreach (var hero in data!.DataHero)
-                if (hero is not null && hero.star >= 4) heroes.Add((hero.namae, Meta.Heroes.HeroArt.Portrait(hero.Key)));
+                if (hero is not null && hero.star >= 4) heroes.Add((hero.namae, HeroArt.Portrait(hero.Key)));
         return HouseAdContent.Choose(Random.Ads.Range(0, 3), Random.Ads.Range(0, 1000), State.GamePlayerPrefs.Lands,
-            Content.MapScene.LandNames, heroes);
+            LandNames.All, heroes);
     }
 }

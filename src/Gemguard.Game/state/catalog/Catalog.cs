@@ -1,4 +1,4 @@
-namespace Gemguard.Game.State;
+namespace Gemguard.Game.State.Catalog;
 
 /// <summary>The whole read-only content: heroes, dragons, monsters and both modes' stages.</summary>
 public sealed class Catalog
@@ -32,11 +32,4 @@ public sealed class Catalog
 
     /// <summary>The monster record for a wave's template key ("12", "250"), or null.</summary>
     public DataMonsters? GetMonster(string key) => m_MonstersByKey.TryGetValue(key, out var m) ? m : null;
-}
-
-/// <summary>A catalog file that is missing or malformed, or content that breaks a rule.</summary>
-public sealed class CatalogException : Exception
-{
-    public CatalogException(string message) : base(message) { }
-    public CatalogException(string message, Exception inner) : base(message, inner) { }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Gemguard.Game.State;
+namespace Gemguard.Game.State.Catalog;
 
 /// <summary>
 /// The content rules the game relies on. Each broken rule gives one line that names the

@@ -1,4 +1,4 @@
-namespace Gemguard.Game.State;
+namespace Gemguard.Game.State.Catalog;
 
 /// <summary>
 /// The fixed shape the content is written against: the default hero keys in their order,

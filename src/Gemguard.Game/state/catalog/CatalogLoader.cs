@@ -1,6 +1,6 @@
 using System.IO;
 
-namespace Gemguard.Game.State;
+namespace Gemguard.Game.State.Catalog;
 
 /// <summary>
 /// Reads the catalog JSON files. Every field of every record must be present with the right

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
-namespace Gemguard.Game.State;
+namespace Gemguard.Game.State.Catalog;
 
 /// <summary>
 /// Walks a catalog file token by token and fills its records. Every field of a record must be

@@ -1,4 +1,4 @@
-namespace Gemguard.Game.State;
+namespace Gemguard.Game.State.Catalog;
 
 /// <summary>Fixed board and map values.</summary>
 public static class Constant

@@ -1,4 +1,4 @@
-namespace Gemguard.Game.State;
+namespace Gemguard.Game.State.Catalog;
 
 /// <summary>One stage of one mode.</summary>
 public sealed class DataMaps

@@ -1,4 +1,4 @@
-namespace Gemguard.Game.State;
+namespace Gemguard.Game.State.Catalog;
 
 /// <summary>One monster kind, copied into a monster when it is initialised.</summary>
 public sealed class DataMonsters

@@ -1,6 +1,6 @@
 using Gemguard.Game.Meta.Heroes;
 
-namespace Gemguard.Game.State;
+namespace Gemguard.Game.State.Catalog;
 
 /// <summary>
 /// The line-up a player plausibly fields on reaching a stage, as plain questions: the starting

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 
-namespace Gemguard.Game.State;
+namespace Gemguard.Game.State.Catalog;
 
 /// <summary>
 /// Tokens of the plain JSON the catalog files are written in: objects, lists, texts without
@@ -248,9 +248,4 @@ internal ref struct PlainJsonScanner
     }
 
     private static bool IsDigit(byte b) => (uint)(b - '0') <= 9;
-}
-
-/// <summary>The file holds more than plain JSON, or a fault: it is read again by the full JSON reader.</summary>
-internal sealed class PlainJsonLeft : Exception
-{
 }

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Gemguard.Game.State;
+namespace Gemguard.Game.State.Catalog;
 
 /// <summary>Reads the value at the reader's current token into the record's field number <paramref name="field"/>, called <paramref name="name"/>.</summary>
 internal delegate void FieldReader<T>(ref CatalogReader reader, T record, int field, string name);

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
-namespace Gemguard.Game.State;
+namespace Gemguard.Game.State.Catalog;
 
 /// <summary>
 /// Writes the 125 Easy and 125 Hard stage records from the hero and monster records.

@@ -3,6 +3,7 @@ using Gemguard.Game.Battle;
 using Gemguard.Game.BattleUI;
 using Gemguard.Game.Content;
 using Gemguard.Game.State;
+using Gemguard.Game.UI;
 using Gemguard.TestKit;
 
 namespace Gemguard.Game.Tests.Battle.Roster;
@@ -27,7 +28,7 @@ public class BattleSceneRosterTests : EngineFixture
     {
         GamePlayerPrefs.DragonPrefs[0].unlock = 1;
         GameBoot.Start("--scene", BattleScene.SceneName, "--stage", "4");
-        StepUntil(() => SceneManager.GetActiveScene().name == BattleScene.SceneName && !Gemguard.Game.Meta.PopLoading.Current.Exists(), 240);
+        StepUntil(() => SceneManager.GetActiveScene().name == BattleScene.SceneName && !PopLoading.Current.Exists(), 240);
         Step(3);
         var gm = GameManager.instance!;
         var hud = UIManager.instance!;

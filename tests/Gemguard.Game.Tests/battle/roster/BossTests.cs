@@ -1,7 +1,9 @@
 using Gemguard.Engine;
 using Gemguard.Game.Battle;
+using Gemguard.Game.Battle.Bosses;
 using Gemguard.Game.Content;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 
 namespace Gemguard.Game.Tests.Battle.Roster;
 

@@ -1,5 +1,6 @@
 using Gemguard.Engine;
 using Gemguard.Game.Battle;
+using Gemguard.Game.Battle.Dragons;
 using Gemguard.Game.Content;
 using Gemguard.Game.State;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Gemguard.Engine;
 using Gemguard.Game.Battle;
+using Gemguard.Game.Battle.Monsters;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 
 namespace Gemguard.Game.Tests.Battle.Roster;
 
@@ -99,7 +101,7 @@ public class MonsterKindTests : RosterFixture
         Assert.Equal(x, totem.transform.position.X);
         Assert.Equal(5000, gm.curHp);
         Assert.Contains(totem, gm.enemies);
-        Assert.DoesNotContain(totem, gm.GetAllMonsterOnSreen());
+        Assert.DoesNotContain(totem, gm.GetAllMonstersOnScreen());
         Assert.Same(totem, gm.GetFirstMonster());
     }
 

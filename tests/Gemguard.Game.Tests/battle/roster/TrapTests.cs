@@ -1,8 +1,10 @@
 using System.Numerics;
 using Gemguard.Engine;
 using Gemguard.Game.Battle;
+using Gemguard.Game.Battle.Traps;
 using Gemguard.Game.Content;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using Gemguard.Game.UI;
 
 namespace Gemguard.Game.Tests.Battle.Roster;

@@ -113,7 +113,7 @@ public class DragonScreenTests : EngineFixture
         Win(0);
         var dragon = GamePlayerPrefs.DragonPrefs[0];
         dragon.level = 8;
-        GamePlayerPrefs.coin.Value = 50;
+        Purse.Player.Restore(PurseItem.Coins, 50);
         Open();
         Click(m_Screen.btnSlots[0]);
         StepSeconds(0.5f);

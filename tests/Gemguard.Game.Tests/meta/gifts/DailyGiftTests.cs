@@ -46,10 +46,10 @@ public class DailyGiftTests : MetaFixture
         Assert.Equal(claimedDay != 0, button.gameObject.activeSelf);
         if (claimedDay == 0) return;
 
-        GamePlayerPrefs.coin.Value = 10;
+        Purse.Player.Restore(PurseItem.Coins, 10);
         Tap(button);
         Assert.False(button.gameObject.activeSelf);
-        var login = button.GetComponent<Button_GiftLogin>()!.popGiftLogin!;
+        var login = button.GetComponent<GiftLoginButton>()!.popGiftLogin!;
         StepSeconds(0.5f);
         Assert.True(login.m_IsOpened);
         Tap(login.btnClaim!);
@@ -69,7 +69,7 @@ public class DailyGiftTests : MetaFixture
         LaunchWithReply(true, "2026-12-24T07:00:00Z", 12);
         var button = Lobby.btnGiftLogin!;
         Tap(button);
-        var login = button.GetComponent<Button_GiftLogin>()!.popGiftLogin!;
+        var login = button.GetComponent<GiftLoginButton>()!.popGiftLogin!;
         StepSeconds(0.5f);
         login.onClickClose();
         StepSeconds(1f);

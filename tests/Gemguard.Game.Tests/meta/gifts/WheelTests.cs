@@ -97,7 +97,7 @@ public class WheelTests : EngineFixture
     {
         float torque = TorqueFor(stop);
         Wheel.torque = () => torque;
-        Wheel.Rotete();
+        Wheel.Rotate();
         Assert.False(Spin.interactable);
         Assert.Equal(1, Wheel.inRotate);
         StepUntil(() => Body.angularVelocity == 0f && Wheel.t > 0f, 2000);
@@ -117,10 +117,10 @@ public class WheelTests : EngineFixture
     public void Spinning_again_while_the_wheel_turns_adds_nothing()
     {
         Wheel.torque = () => 30000f;
-        Wheel.Rotete();
+        Wheel.Rotate();
         Step(3);
         float speed = Body.angularVelocity;
-        Wheel.Rotete();
+        Wheel.Rotate();
         Wheel.RewardCallBack();
         Step(1);
         Assert.True(Body.angularVelocity < speed);

@@ -1,6 +1,8 @@
 using Gemguard.Engine;
 using Gemguard.Game.Meta.Dragons;
 using Gemguard.Game.Meta.Heroes;
+using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using Gemguard.Game.Tests.CatalogContent;
 using Gemguard.TestKit;
 

@@ -27,7 +27,7 @@ public class HeroChestTests : HeroScreenFixture
     [InlineData(4, 4, 6)]
     public void A_chest_hands_the_reveal_a_hero_of_its_star_range_and_charges_nothing(int package, int min, int max)
     {
-        GamePlayerPrefs.coin.Value = 100;
+        Purse.Player.Restore(PurseItem.Coins, 100);
         m_Chest.packageID = package;
         var seen = new HashSet<int>();
         for (int i = 0; i < 60; i++)

@@ -49,7 +49,7 @@ public class HeroDetailTests : HeroScreenFixture
         Detail.OnClickReset();
         Step(2);
         Assert.Equal(up, EngineObject.FindObjectOfType<PopUpgradeConfirm>() is not null);
-        Assert.Equal(reset, EngineObject.FindObjectOfType<PopRestConfirm>() is not null);
+        Assert.Equal(reset, EngineObject.FindObjectOfType<PopResetConfirm>() is not null);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public class HeroDetailTests : HeroScreenFixture
     public void An_upgrade_pays_once_however_often_confirm_is_pressed_and_every_card_shows_the_new_level()
     {
         var hero = Own("n5", level: 1);
-        GamePlayerPrefs.coin.Value = 200;
+        Purse.Player.Restore(PurseItem.Coins, 200);
         OpenScreen();
         OpenDetail("n5");
         Click(Detail.btnUp);
@@ -98,7 +98,7 @@ public class HeroDetailTests : HeroScreenFixture
     public void Esc_answers_the_upgrade_question_no_and_spends_nothing()
     {
         var hero = Own("n5", level: 1);
-        GamePlayerPrefs.coin.Value = 200;
+        Purse.Player.Restore(PurseItem.Coins, 200);
         OpenScreen();
         OpenDetail("n5");
         Click(Detail.btnUp);
@@ -113,8 +113,8 @@ public class HeroDetailTests : HeroScreenFixture
     public void The_fifth_level_is_bought_with_diamonds()
     {
         var hero = Own("n5", level: 4);
-        GamePlayerPrefs.coin.Value = 1000;
-        GamePlayerPrefs.diamond.Value = 25;
+        Purse.Player.Restore(PurseItem.Coins, 1000);
+        Purse.Player.Restore(PurseItem.Diamonds, 25);
         OpenScreen();
         OpenDetail("n5");
         Assert.Same(Detail.diamondSprite, Detail.spriteCost!.sprite);
@@ -132,8 +132,8 @@ public class HeroDetailTests : HeroScreenFixture
     public void A_short_purse_buys_nothing_and_a_notice_says_what_is_missing(int level, int coins, int diamonds, string message)
     {
         var hero = Own("n5", level: level);
-        GamePlayerPrefs.coin.Value = coins;
-        GamePlayerPrefs.diamond.Value = diamonds;
+        Purse.Player.Restore(PurseItem.Coins, coins);
+        Purse.Player.Restore(PurseItem.Diamonds, diamonds);
         OpenScreen();
         OpenDetail("n5");
         Click(Detail.btnUp);
@@ -171,11 +171,11 @@ public class HeroDetailTests : HeroScreenFixture
     public void A_reset_returns_sixty_percent_of_what_the_levels_cost_and_leaves_level_one(int level, int coins, int diamonds, string says)
     {
         var hero = Own("n5", level: level);
-        GamePlayerPrefs.coin.Value = 5;
+        Purse.Player.Restore(PurseItem.Coins, 5);
         OpenScreen();
         OpenDetail("n5");
         Click(Detail.btnReset);
-        var dialog = Confirm<PopRestConfirm>();
+        var dialog = Confirm<PopResetConfirm>();
         Assert.Equal(says, dialog.txtRefund!.text);
         Click(dialog.btnConfirm);
         dialog.Confirm();

@@ -24,7 +24,7 @@ public class HeroLineupInBattleTests : EngineFixture
         (tamsin.unlock, tamsin.level) = (1, 4);
         var odo = GamePlayerPrefs.HeroPrefs.First(h => h.id == "n15");     // property 3, atk 21, +6 a level
         (odo.unlock, odo.level, odo.selected) = (1, 3, 1);
-        GamePlayerPrefs.diamond.Value = 20;
+        Purse.Player.Restore(PurseItem.Diamonds, 20);
 
         GameBoot.Start("--scene", HeroScreens.ShowcaseScene);
         StepUntil(() => EngineObject.FindObjectOfType<PopHero>() is { m_IsOpened: true });

@@ -39,26 +39,29 @@ public class HeroRulesTests
     [Fact]
     public void Upgrading_takes_the_price_from_the_right_purse_and_a_short_purse_changes_nothing()
     {
-        var coin = new ReactiveProperty<int>(200);
-        var diamond = new ReactiveProperty<int>(19);
+        using var purse = new Purse();
+        purse.Restore(PurseItem.Coins, 200);
+        purse.Restore(PurseItem.Diamonds, 19);
+        var coin = purse.Coins;
+        var diamond = purse.Diamonds;
         var hero = new HeroPrefs("n5", 1, 4, 0);
 
-        Assert.Equal(UpgradeOutcome.ShortOfDiamonds, HeroUpgradeRules.TryUpgrade(hero, 20, Table, coin, diamond));
+        Assert.Equal(UpgradeOutcome.ShortOfDiamonds, HeroUpgradeRules.TryUpgrade(hero, 20, Table, purse));
         Assert.Equal((4, 200, 19), (hero.level, coin.Value, diamond.Value));
 
-        diamond.Value = 20;
-        Assert.Equal(UpgradeOutcome.Upgraded, HeroUpgradeRules.TryUpgrade(hero, 20, Table, coin, diamond));
+        purse.Restore(PurseItem.Diamonds, 20);
+        Assert.Equal(UpgradeOutcome.Upgraded, HeroUpgradeRules.TryUpgrade(hero, 20, Table, purse));
         Assert.Equal((5, 200, 0), (hero.level, coin.Value, diamond.Value));
 
-        Assert.Equal(UpgradeOutcome.Upgraded, HeroUpgradeRules.TryUpgrade(hero, 20, Table, coin, diamond));
+        Assert.Equal(UpgradeOutcome.Upgraded, HeroUpgradeRules.TryUpgrade(hero, 20, Table, purse));
         Assert.Equal((6, 60, 0), (hero.level, coin.Value, diamond.Value));
 
-        Assert.Equal(UpgradeOutcome.ShortOfCoins, HeroUpgradeRules.TryUpgrade(hero, 20, Table, coin, diamond));
+        Assert.Equal(UpgradeOutcome.ShortOfCoins, HeroUpgradeRules.TryUpgrade(hero, 20, Table, purse));
         Assert.Equal((6, 60), (hero.level, coin.Value));
 
-        coin.Value = 1_000_000;
+        purse.Restore(PurseItem.Coins, 1_000_000);
         var top = new HeroPrefs("n5", 1, 20, 0);
-        Assert.Equal(UpgradeOutcome.AtMaximum, HeroUpgradeRules.TryUpgrade(top, 20, Table, coin, diamond));
+        Assert.Equal(UpgradeOutcome.AtMaximum, HeroUpgradeRules.TryUpgrade(top, 20, Table, purse));
         Assert.Equal((20, 1_000_000), (top.level, coin.Value));
     }
 

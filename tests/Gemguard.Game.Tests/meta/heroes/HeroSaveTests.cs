@@ -15,7 +15,7 @@ public class HeroSaveTests : HeroScreenFixture
         SceneManager.Register("next", _ => { });
         Own("n5", level: 1);
         Own("n6", level: 3, selected: true);
-        GamePlayerPrefs.coin.Value = 100;
+        Purse.Player.Restore(PurseItem.Coins, 100);
         OpenScreen();
 
         OpenDetail("n5");

@@ -2,6 +2,7 @@ using Gemguard.Engine;
 using Gemguard.Game.Content;
 using Gemguard.Game.Meta.Heroes;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using Gemguard.Game.Tests.CatalogContent;
 using Gemguard.TestKit;
 

@@ -55,7 +55,7 @@ public class StoreFromLobbyAndMapTests : MetaFixture
         Tap(Map.btnStore!);
         StepSeconds(0.8f);
         Assert.Equal(0, ShownTab(store));
-        GamePlayerPrefs.coin.Value = 400;
+        Purse.Player.Restore(PurseItem.Coins, 400);
         Tap(store.btnBuyRefresh!);
         Assert.Equal((0, 5), (GamePlayerPrefs.coin.Value, GamePlayerPrefs.refreshItem.Value));
         Assert.Equal("0", Map.txtCoin!.text);

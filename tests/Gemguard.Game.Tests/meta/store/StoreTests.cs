@@ -50,28 +50,28 @@ public class StoreTests : StoreFixture
         _ => store.btnBuyEnergy!,
     };
 
-    private static ReactiveProperty<int> Counter(string field) => field switch
+    private static int Count(string field) => field switch
     {
-        nameof(GamePlayerPrefs.searchItem) => GamePlayerPrefs.searchItem,
-        nameof(GamePlayerPrefs.bombItem) => GamePlayerPrefs.bombItem,
-        nameof(GamePlayerPrefs.refreshItem) => GamePlayerPrefs.refreshItem,
-        _ => GamePlayerPrefs.energyItem,
+        nameof(GamePlayerPrefs.searchItem) => GamePlayerPrefs.searchItem.Value,
+        nameof(GamePlayerPrefs.bombItem) => GamePlayerPrefs.bombItem.Value,
+        nameof(GamePlayerPrefs.refreshItem) => GamePlayerPrefs.refreshItem.Value,
+        _ => GamePlayerPrefs.energyItem.Value,
     };
 
     [Theory, MemberData(nameof(Items))]
     public void The_exact_price_buys_a_pack_of_five_and_one_coin_less_turns_to_the_coin_tab(string item, int price, string field)
     {
-        GamePlayerPrefs.coin.Value = price;
+        Purse.Player.Restore(PurseItem.Coins, price);
         Open(0);
         Click(Buy(item));
         Assert.Equal(0, GamePlayerPrefs.coin.Value);
-        Assert.Equal(5, Counter(field).Value);
+        Assert.Equal(5, Count(field));
         Assert.Equal(0, ShownTab());
 
-        GamePlayerPrefs.coin.Value = price - 1;
+        Purse.Player.Restore(PurseItem.Coins, price - 1);
         Click(Buy(item));
         Assert.Equal(price - 1, GamePlayerPrefs.coin.Value);
-        Assert.Equal(5, Counter(field).Value);
+        Assert.Equal(5, Count(field));
         Assert.Equal(1, ShownTab());
         Assert.Contains("effect_button1", sound.Effects);
     }
@@ -80,10 +80,10 @@ public class StoreTests : StoreFixture
     public void The_owned_counts_are_written_on_the_items_tab_and_after_a_purchase_only()
     {
         GamePlayerPrefs.searchItem.Value = 3;
-        GamePlayerPrefs.coin.Value = 400;
+        Purse.Player.Restore(PurseItem.Coins, 400);
         Open(0);
         Assert.Equal("3", store.txtSearchNumber!.text);
-        GamePlayerPrefs.bombItem.Value = 7;
+        Purse.Player.Restore(PurseItem.Bombs, 7);
         Assert.Equal("0", store.txtBombNumber!.text);
         store.BuySearchItem();
         Assert.Equal(("8", "7"), (store.txtSearchNumber.text, store.txtBombNumber.text));
@@ -116,7 +116,7 @@ public class StoreTests : StoreFixture
     public void The_first_chest_sets_its_package_before_the_price_is_checked()
     {
         store.popHeroChest!.packageID = 3;
-        GamePlayerPrefs.coin.Value = 2999;
+        Purse.Player.Restore(PurseItem.Coins, 2999);
         Open(1);
         Click(store.btnBuyPackage1);
         Assert.Equal(1, store.popHeroChest.packageID);
@@ -139,8 +139,8 @@ public class StoreTests : StoreFixture
         var stars = new HashSet<int>();
         for (int i = 0; i < 40; i++)
         {
-            GamePlayerPrefs.coin.Value = coins;
-            GamePlayerPrefs.diamond.Value = diamonds;
+            Purse.Player.Restore(PurseItem.Coins, coins);
+            Purse.Player.Restore(PurseItem.Diamonds, diamonds);
             store.popChestOpen!.dataHero = null;
             buy();
             if (shortTab >= 0)
@@ -160,7 +160,7 @@ public class StoreTests : StoreFixture
     [Fact]
     public void A_bought_chest_reveals_and_grants_its_hero_over_the_open_store()
     {
-        GamePlayerPrefs.diamond.Value = 300;
+        Purse.Player.Restore(PurseItem.Diamonds, 300);
         Open(2);
         Click(store.btnBuyPackage3);
         StepSeconds(0.5f);

@@ -38,7 +38,7 @@ public class AdNetworkTests : EngineFixture
         var ads = Start();
         (PopGift.rd1, PopGift.rd2) = (0, 3);
         var seen = new List<string>();
-        AdNetwork.OnRewarededCompleteEvent += () => seen.Add($"event coins={GamePlayerPrefs.coin.Value} rd={PopGift.rd1},{PopGift.rd2}");
+        AdNetwork.OnRewardedCompleteEvent += () => seen.Add($"event coins={GamePlayerPrefs.coin.Value} rd={PopGift.rd1},{PopGift.rd2}");
         using var coins = GamePlayerPrefs.coin.Subscribe(v => seen.Add($"coins={v}"));
         using var energy = GamePlayerPrefs.energyItem.Subscribe(v => seen.Add($"energy={v} rd={PopGift.rd1}"));
         seen.Clear();

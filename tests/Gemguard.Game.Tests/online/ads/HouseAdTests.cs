@@ -3,6 +3,7 @@ using Gemguard.Game.Content;
 using Gemguard.Game.Online;
 using Gemguard.Game.Online.HouseAds;
 using Gemguard.Game.State;
+using Gemguard.Game.State.Catalog;
 using Gemguard.TestKit;
 
 namespace Gemguard.Game.Tests.Ads;
@@ -104,7 +105,7 @@ public class HouseAdTests : EngineFixture
     [Theory, MemberData(nameof(Pages))]
     public void A_card_shows_a_board_tip_the_next_closed_land_or_a_hero(int kindRoll, int[] lands, HouseAdKind kind, string headline)
     {
-        var page = HouseAdContent.Choose(kindRoll, 0, lands, MapScene.LandNames, new[] { ("Ada", "portrait-n1") });
+        var page = HouseAdContent.Choose(kindRoll, 0, lands, LandNames.All, new[] { ("Ada", "portrait-n1") });
         Assert.Equal((kind, headline), (page.kind, page.headline));
     }
 }

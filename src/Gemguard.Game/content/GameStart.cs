@@ -1,0 +1,99 @@
+using Gemguard.Game.Meta;
+using Gemguard.Game.Online;
+using Gemguard.Game.State;
+using Gemguard.Game.UI;
+
+namespace Gemguard.Game.Content;
+
+/// <summary>
+/// Starting the game: its switches, the scenes it registers, the warm-up of its code and the
+/// first scene with what the command line asks for. The desktop reaches it through
+/// <see cref="GameBoot"/>; the bots start the game through it the same way.
+/// </summary>
+public static class GameStart
+{
+    /// <summary>The scene shown when the game starts; it moves on to the first playable scene.</summary>
+    public const string FirstScene = StartupScene.SceneName;
+
+    /// <summary>
+    /// The game's switches. The desktop puts them after its own in one table, from which the help
+    /// is printed and every command line is checked before anything starts; a new switch is one
+    /// entry here and a read of its value where it is used.
+    /// </summary>
+    public static IReadOnlyList<CommandSwitch> Switches
+    {
+        get
+        {
+            RegisterScenes();
+            return new[]
+            {
+                CommandSwitch.OneOf("--mode", "plays the battle in that mode (Hard adds the stone row and the board that rises every 25 s)", "easy", "hard"),
+                CommandSwitch.OneOf("--scene", "NAME", $"after start-up, opens that scene instead of the first playable one ({string.Join(", ", SceneChoices())})", SceneChoices),
+                CommandSwitch.Flag("--autoplay", "the game plays itself through the real screens: the board in a battle, Next after a win, Replay after a loss, the next open stage on the map, the last opened land in the lobby, and every tutorial finger as it shows (demos, soak runs)"),
+                new CommandSwitch("--stage", "N", $"opens stage N ({BattleScene.FirstStage}…{BattleScene.LastStage}) of the mode directly",
+                    SwitchValues.Range("--stage", BattleScene.FirstStage, BattleScene.LastStage)),
+                new CommandSwitch("--bench-battle", "STAGE", "with --headless: a bot plays that stage (with --mode) through the real board at a fixed 1/60 s step and prints simulated seconds per wall second, frames per second, the outcome, the waves reached and the fence left as its last line",
+                    SwitchValues.Range("--bench-battle", BattleScene.FirstStage, BattleScene.LastStage)),
+                CommandSwitch.Flag("--balance", "with --headless: the battle bot plays every stage of the mode (--mode) with the line-up a player would have on reaching it and prints a row per stage and a summary"),
+                CommandSwitch.Count("--bench-board", "N", "with --headless: plays N random legal swaps on seeded boards through the real routines and prints swaps resolved per second and the mean cascade depth as its last line"),
+            };
+        }
+    }
+
+    /// <summary>Reads a command line of game switches only (tests and tools); a bad one throws <see cref="CommandLineException"/>.</summary>
+    public static CommandLine ReadSwitches(params string[] args) => CommandLine.Parse(args, Switches);
+
+    /// <summary>
+    /// Starts compiling the game's code in the background (once per process), so the first wave
+    /// does not wait for it mid-battle; a window that opens meanwhile leaves the cores idle. The
+    /// JSON serialiser the online login uses is set up beside it.
+    /// </summary>
+    public static void WarmUpCode()
+    {
+        CodeWarmup.StartOnce(typeof(GameStart).Assembly, typeof(Runtime).Assembly);
+        PlayFabClient.PrepareSerializerAhead();
+    }
+
+    /// <summary>
+    /// Registers everything and loads <see cref="FirstScene"/>. "--mode hard" plays the battle in
+    /// Hard mode; "--scene NAME" moves on to that scene instead of the first playable one;
+    /// "--autoplay" lets the battle's board play itself (with
+    /// <paramref name="startCampaignBot"/>, which starts the bot that plays the screens).
+    /// </summary>
+    public static void Start(CommandLine line, Action? startCampaignBot = null)
+    {
+        WarmUpCode();
+        RegisterScenes();
+        BattleScene.Autoplay = line.Has("--autoplay");
+        SceneManager.LoadScene(FirstScene);
+        if (BattleScene.Autoplay) startCampaignBot?.Invoke();
+        if (line.Find<string>("--mode") is { } mode)
+            BattleScene.SetMode(mode == "hard" ? GameMode.Hard : GameMode.Easy);
+        int stageNumber = line.Get("--stage", 0);
+        if (stageNumber > 0) BattleScene.SetStage(stageNumber);
+        // A stage asked for on the command line is played at once, unless a scene is named too.
+        var next = line.Find<string>("--scene") ?? (stageNumber > 0 ? BattleScene.SceneName : null);
+        if (next is not null && MenuManager.Instance is { } menu)
+            menu.nextScenes = new[] { next };
+    }
+
+    /// <summary>The scenes "--scene" can open: every registered one but start-up itself, by name.</summary>
+    private static IEnumerable<string> SceneChoices()
+    {
+        RegisterScenes();
+        return SceneManager.RegisteredScenes.Where(n => n != FirstScene).OrderBy(n => n, StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>Registers every scene and the templates they share.</summary>
+    public static void RegisterScenes()
+    {
+        LoadingScreen.Register();
+        LobbyScene.Register();
+        MapScene.Register();
+        BattleScene.Register();
+        StartupScene.Register();
+        HeroScreens.Register();
+        DragonScreens.Register();
+        HouseAdTemplates.Register();
+    }
+}
