@@ -24,14 +24,20 @@ public sealed class TestBackend : IAsyncDisposable
     private readonly string? _pgSchema;
     private readonly string? _connection;
     private readonly bool _ownsDatabase;
+    private readonly ErrorLog _errors;
 
     public ManualClock Clock { get; }
     public HttpClient Http { get; }
     public IGameStore Store { get; }
 
-    private TestBackend(WebApplication app, ManualClock clock, string? dir, string? pgSchema, string? connection, bool ownsDatabase)
+    /// <summary>The service's own services (its loggers, settings and store).</summary>
+    public IServiceProvider Services => _app.Services;
+
+    private TestBackend(WebApplication app, ManualClock clock, string? dir, string? pgSchema, string? connection, bool ownsDatabase,
+        ErrorLog errors)
     {
         _app = app;
+        _errors = errors;
         _dir = dir;
         _pgSchema = pgSchema;
         _connection = connection;
@@ -66,7 +72,12 @@ public sealed class TestBackend : IAsyncDisposable
         {
             dir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "gemguard-backend-" + Guid.NewGuid().ToString("N"));
         }
-        Action<Microsoft.Extensions.Logging.ILoggingBuilder>? logging = logs is null ? null : l => { l.AddProvider(logs); };
+        var errors = new ErrorLog();
+        Action<Microsoft.Extensions.Logging.ILoggingBuilder> logging = l =>
+        {
+            l.AddProvider(errors);
+            if (logs is not null) l.AddProvider(logs);
+        };
         string[] args = logs is null
             ? ["--Logging:LogLevel:Default=Warning", "--Logging:LogLevel:Microsoft.Hosting.Lifetime=Warning"]
             : ["--Logging:LogLevel:Default=Trace"];
@@ -82,14 +93,32 @@ public sealed class TestBackend : IAsyncDisposable
             adjust?.Invoke(s);
         }, clock, logging);
         await app.StartAsync();
-        return new TestBackend(app, clock, dir, schema, connection, ownsDatabase: beside is null);
+        return new TestBackend(app, clock, dir, schema, connection, ownsDatabase: beside is null, errors);
     }
 
+    /// <summary>Declares an error the test means the service to log: one whose line holds
+    /// <paramref name="text"/>. It must be logged at least once before the service stops.</summary>
+    public void ExpectError(string text) => _errors.Expect(text);
+
+    /// <summary>Stops the service and cleans its database up; then fails the test when the
+    /// service logged an error the test did not declare, or a declared one never came.</summary>
     public async ValueTask DisposeAsync()
     {
         Http.Dispose();
         await _app.StopAsync();
         await _app.DisposeAsync();
+        try
+        {
+            await DropDatabase();
+        }
+        finally
+        {
+            _errors.Check();
+        }
+    }
+
+    private async Task DropDatabase()
+    {
         if (!_ownsDatabase) return;
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         if (_dir is not null && System.IO.Directory.Exists(_dir)) System.IO.Directory.Delete(_dir, true);
@@ -159,6 +188,41 @@ public sealed class TestBackend : IAsyncDisposable
     }
 
     public async Task<Player> NewPlayer() => await Login("device-" + Guid.NewGuid().ToString("N"));
+}
+
+/// <summary>The service's error lines (level Error and above) and the ones the test declared.</summary>
+internal sealed class ErrorLog : ILoggerProvider, ILogger
+{
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _lines = new();
+    private readonly List<string> _expected = [];
+
+    public void Expect(string text)
+    {
+        lock (_expected) _expected.Add(text);
+    }
+
+    public void Check()
+    {
+        string[] lines = _lines.ToArray();
+        string[] expected;
+        lock (_expected) expected = _expected.ToArray();
+        var problems = lines.Where(l => !expected.Any(l.Contains)).Select(l => "unexpected error: " + l)
+            .Concat(expected.Where(e => !lines.Any(l => l.Contains(e))).Select(e => "expected error never logged: " + e))
+            .ToList();
+        Assert.True(problems.Count == 0, "The service logged errors the test did not declare (TestBackend.ExpectError):\n"
+            + string.Join("\n", problems));
+    }
+
+    public ILogger CreateLogger(string categoryName) => this;
+    public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+    public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Error;
+
+    public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+    {
+        if (logLevel >= LogLevel.Error) _lines.Enqueue(formatter(state, exception) + (exception is null ? "" : " " + exception.GetType().Name));
+    }
+
+    public void Dispose() { }
 }
 
 /// <summary>A logged-in player: calls made with their ticket.</summary>
