@@ -61,7 +61,7 @@ public static class BackendApp
         log.LogInformation("Storage: {Storage}; wallet gateway: {Gateway}", store.Dialect.Name, settings.WalletGateway);
 
         app.UseRateLimiter();
-        app.MapPost("/Client/{operation}", (HttpContext http) => ClientEndpoint.Handle(http, services));
+        app.Map("/Client/{operation}", (HttpContext http) => ClientEndpoint.Handle(http, services));
         if (gateway is DevelopmentWalletGateway development)
             DevelopmentWalletPages.Map(app, development);
         app.Lifetime.ApplicationStopped.Register(store.Dispose);

@@ -23,6 +23,8 @@ public static class ClientEndpoint
         string operationName = http.Request.RouteValues["operation"] as string ?? "";
         try
         {
+            if (!HttpMethods.IsPost(http.Request.Method))
+                throw new ApiException(ApiError.InvalidRequest, "Client operations are called with POST");
             if (!ClientOperations.All.TryGetValue(operationName, out ClientOperation? operation))
                 throw new ApiException(ApiError.APINotFound, "No such operation");
             string? player = operation.NeedsTicket ? await Authenticate(http, services) : null;
@@ -33,7 +35,7 @@ public static class ClientEndpoint
         }
         catch (ApiException e)
         {
-            await Envelope.WriteError(http.Response, e.Error, e.Message);
+            await Envelope.WriteError(http.Response, e);
         }
         catch (Exception e) when (e is BadHttpRequestException { StatusCode: StatusCodes.Status413PayloadTooLarge })
         {
@@ -42,6 +44,14 @@ public static class ClientEndpoint
         catch (Exception e) when (e is OperationCanceledException && http.RequestAborted.IsCancellationRequested)
         {
             // the client went away; nobody is left to answer
+        }
+        catch (Exception e) when (services.Store.IsUnavailable(e))
+        {
+            // The database cannot be written or reached (a read-only file, a full disk, a server
+            // that went away): the caller may try again later; it is not a fault of the call.
+            services.Log.LogWarning("{Operation} could not reach the storage: {Kind}: {Message}", operationName, e.GetType().Name, e.Message);
+            if (!http.Response.HasStarted)
+                await Envelope.WriteError(http.Response, ApiError.ServiceUnavailable, "The service's storage is not available; try again later");
         }
         catch (Exception e)
         {

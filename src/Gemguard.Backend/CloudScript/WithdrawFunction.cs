@@ -22,7 +22,7 @@ public static class WithdrawFunction
         if (!s.Wallet.Available)
             return FunctionReply.Refused(Type, "Withdrawals are not available.");
         if (!Symbols.IsKnown(symbol))
-            return FunctionReply.Refused(Type, "Choose SAT or VRL to withdraw.");
+            return FunctionReply.Refused(Type, "Choose BTC or VRL to withdraw.");
         WithdrawalLimits limits = s.Settings.LimitsFor(symbol);
         if (WithdrawalRules.ParseAmount(amountText, limits, out long amount) is { } why)
             return FunctionReply.Refused(Type, why);

@@ -12,6 +12,10 @@ public interface IGameStore
 {
     Task EnsureSchema();
 
+    /// <summary>True when <paramref name="e"/> says the database cannot be reached or written
+    /// at the moment (read-only file, full disk, connection lost), not that the call was wrong.</summary>
+    bool IsUnavailable(System.Exception e);
+
     // accounts and sessions
     Task<LoginRecord?> LoginWithCustomId(string customId, bool create, long today, long now);
     Task CreateSession(string ticketDigest, string playerId, long expiresAt, long now);

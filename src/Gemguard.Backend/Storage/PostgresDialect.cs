@@ -39,5 +39,15 @@ public sealed class PostgresDialect(string connectionString) : SqlDialect, IDisp
     public override bool IsTransient(Exception e) =>
         e is PostgresException { SqlState: PostgresErrorCodes.DeadlockDetected or PostgresErrorCodes.SerializationFailure };
 
+    // no connection at all, or the server refusing work for its own reasons (out of resources,
+    // shutting down, connection trouble); a PostgresException about the statement is not one
+    public override bool IsUnavailable(Exception e) => e switch
+    {
+        PostgresException pg => pg.SqlState.StartsWith("08", StringComparison.Ordinal) || pg.SqlState.StartsWith("53", StringComparison.Ordinal)
+            || pg.SqlState.StartsWith("57P", StringComparison.Ordinal) || pg.SqlState == "25006",
+        NpgsqlException or TimeoutException => true,
+        _ => false,
+    };
+
     public void Dispose() => _source.Dispose();
 }

@@ -27,6 +27,9 @@ public abstract class SqlDialect
     /// serialisation), which is safe to run again from the start.</summary>
     public abstract bool IsTransient(Exception e);
 
+    /// <summary>The database cannot be reached or written right now (see IGameStore.IsUnavailable).</summary>
+    public abstract bool IsUnavailable(Exception e);
+
     protected sealed class NoGate : IDisposable
     {
         public static readonly NoGate Instance = new();

@@ -24,6 +24,8 @@ public sealed partial class SqlGameStore(SqlDialect dialect) : IGameStore, IDisp
         });
     }
 
+    public bool IsUnavailable(Exception e) => dialect.IsUnavailable(e);
+
     public void Dispose() => (dialect as IDisposable)?.Dispose();
 
     private async Task<T> Read<T>(Func<DbConnection, Task<T>> work)

@@ -48,6 +48,10 @@ public sealed class SqliteDialect(string path) : SqlDialect
     public override bool IsTransient(Exception e) =>
         e is SqliteException { SqliteErrorCode: 5 or 6 };
 
+    // busy, locked, read-only, I/O error, disk full, cannot open
+    public override bool IsUnavailable(Exception e) =>
+        e is SqliteException { SqliteErrorCode: 5 or 6 or 8 or 10 or 13 or 14 };
+
     private sealed class Release(SemaphoreSlim gate) : IDisposable
     {
         private int _done;

@@ -57,8 +57,10 @@ public static class DevelopmentWalletPages
                     && doc.RootElement.TryGetProperty("email", out JsonElement e) && e.ValueKind == JsonValueKind.String)
                     email = e.GetString() ?? "";
             }
-            catch (JsonException)
+            catch (Exception e) when (e is JsonException or InvalidOperationException)
             {
+                // not JSON, or an address that is not valid Unicode: no address at all
+                email = "";
             }
             return Results.Content(await ConnectionResult(gateway, email), "application/json");
         });
