@@ -54,7 +54,8 @@ public static class AccountOperations
     public static async Task<object> UpdateUserTitleDisplayName(ClientCall call)
     {
         string name = (call.Body.RequireString("DisplayName")).Trim();
-        if (DisplayNames.Refusal(name) is { } why) throw JsonParams.Invalid("UpdateUserTitleDisplayName: " + why);
+        // the reason is the message, so the game can show it as it is
+        if (DisplayNames.Refusal(name) is { } why) throw JsonParams.Invalid(why, "DisplayName");
         if (!await call.Services.Store.SetDisplayName(call.Player, name, DisplayNames.Key(name)))
             throw new ApiException(ApiError.NameNotAvailable, "Name not available");
         return new { DisplayName = name };
