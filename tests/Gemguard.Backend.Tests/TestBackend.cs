@@ -131,6 +131,21 @@ public sealed class TestBackend : IAsyncDisposable
         }
     }
 
+    /// <summary>How many rows a table of the service's database holds (the table name is the test's own).</summary>
+    public async Task<long> CountRows(string table)
+    {
+        System.Data.Common.DbConnection c = _connection is not null
+            ? new NpgsqlConnection(_connection)
+            : new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + System.IO.Path.Combine(_dir!, "backend.db"));
+        await using (c)
+        {
+            await c.OpenAsync();
+            await using var cmd = c.CreateCommand();
+            cmd.CommandText = "SELECT COUNT(*) FROM " + table;
+            return Convert.ToInt64(await cmd.ExecuteScalarAsync());
+        }
+    }
+
     /// <summary>One call on the wire: the HTTP status and the parsed envelope.</summary>
     public async Task<(HttpStatusCode Status, JsonElement Body)> Call(string operation, object? body, string? ticket = null)
     {
