@@ -41,8 +41,11 @@ public interface IGameStore
     // balances
     Task<long> GetBalance(string playerId, string symbol);
     Task<CreditOutcome> Credit(string playerId, string symbol, long amount, string counter, long day, long dailyCap);
+    /// <summary>With a request, the outcome is kept under its id for the day (a refusal too), and
+    /// a request already kept answers with its first outcome instead (see FindWithdrawRequest).</summary>
     Task<WithdrawResult> Withdraw(string playerId, string symbol, long amount, long day, long dailyLimit,
-        string payoutId, string walletAccount, long now);
+        string payoutId, string walletAccount, long now, WithdrawRequest? request = null);
+    Task<StoredWithdrawRequest?> FindWithdrawRequest(string playerId, string requestId, long day);
     Task<IReadOnlyList<PayoutRecord>> ListPayouts(string playerId);
 
     // inventory and referrals

@@ -72,6 +72,18 @@ public static class Schema
         """,
         "CREATE INDEX IF NOT EXISTS payouts_player ON payouts(player_id)",
         """
+        CREATE TABLE IF NOT EXISTS withdraw_requests (
+            player_id TEXT NOT NULL REFERENCES players(id),
+            request_id TEXT NOT NULL,
+            day BIGINT NOT NULL,
+            body_digest TEXT NOT NULL,
+            outcome TEXT NOT NULL,
+            balance BIGINT NOT NULL,
+            redeemed BIGINT NOT NULL,
+            account TEXT NOT NULL,
+            PRIMARY KEY (player_id, request_id, day))
+        """,
+        """
         CREATE TABLE IF NOT EXISTS wallet_tokens (
             token_digest TEXT PRIMARY KEY,
             account TEXT NOT NULL,
