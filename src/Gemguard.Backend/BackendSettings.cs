@@ -49,6 +49,10 @@ public sealed class BackendSettings
     public long MaxPointsPerCall { get; set; } = 100;
     public long DailyPointCap { get; set; } = 1000;
 
+    /// <summary>How far "PlayerScore" may rise over the stored best in one update, and in one UTC day.</summary>
+    public long MaxScoreRisePerUpdate { get; set; } = 500;
+    public long DailyScoreRiseCap { get; set; } = 5000;
+
     public long BtcMinimumWithdrawal { get; set; } = 100;
     public long BtcDailyWithdrawalLimit { get; set; } = 5000;
     public long VrlMinimumWithdrawal { get; set; } = 10;

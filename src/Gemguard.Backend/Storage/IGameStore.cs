@@ -30,7 +30,8 @@ public interface IGameStore
     /// <summary>The new total, or null when the points do not cover the amount.</summary>
     Task<long?> SubtractPoints(string playerId, long amount);
     Task<long> RaiseHighScore(string playerId, long score);
-    Task RaiseStatistic(string playerId, string name, long value, long now);
+    /// <summary>Keeps the best value; a rise is clamped to maxRise an update and dailyRiseCap a UTC day. Answers the value kept.</summary>
+    Task<long> RaiseStatistic(string playerId, string name, long value, long now, long day, long maxRise, long dailyRiseCap);
     Task<IReadOnlyList<LeaderboardRow>> GetLeaderboard(string name, int start, int count);
 
     // daily redemption counter ("SR") and the daily reset
