@@ -7,6 +7,7 @@ using Gemguard.Backend.Wallet;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
@@ -40,7 +41,6 @@ public static class BackendApp
             k.AddServerHeader = false;
             k.Limits.MaxRequestBodySize = settings.MaxBodyBytes;
         });
-        builder.Services.AddTicketRateLimit(settings);
         logging?.Invoke(builder.Logging);
 
         SqlGameStore store = OpenStore(settings);
@@ -57,15 +57,50 @@ public static class BackendApp
         store.EnsureSchema().GetAwaiter().GetResult();
 
         ILogger log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Gemguard.Backend");
-        var services = new BackendServices(store, clock, settings, gateway, log);
-        log.LogInformation("Storage: {Storage}; wallet gateway: {Gateway}", store.Dialect.Name, settings.WalletGateway);
+        IRateBuckets buckets = RateBuckets(settings, store);
+        var services = new BackendServices(store, clock, settings, gateway, log, buckets);
+        log.LogInformation("Storage: {Storage}; wallet gateway: {Gateway}; rate limits in {Buckets}",
+            store.Dialect.Name, settings.WalletGateway, buckets.Name);
 
-        app.UseRateLimiter();
+        if (TrustedProxies(settings) is { } forwarded) app.UseForwardedHeaders(forwarded);
         app.Map("/Client/{operation}", (HttpContext http) => ClientEndpoint.Handle(http, services));
         if (gateway is DevelopmentWalletGateway development)
             DevelopmentWalletPages.Map(app, development);
         app.Lifetime.ApplicationStopped.Register(store.Dispose);
         return app;
+    }
+
+    private static IRateBuckets RateBuckets(BackendSettings settings, SqlGameStore store)
+    {
+        long pruneAfter = Math.Max(settings.TicketRule.FillMs, settings.LoginRule.FillMs);
+        return settings.RateLimitStorage.ToLowerInvariant() switch
+        {
+            "memory" => new MemoryRateBuckets(pruneAfter),
+            "database" => new DatabaseRateBuckets(store, pruneAfter),
+            "" => store.Dialect is PostgresDialect ? new DatabaseRateBuckets(store, pruneAfter) : new MemoryRateBuckets(pruneAfter),
+            _ => throw new InvalidOperationException(
+                $"Backend:RateLimitStorage must be \"memory\" or \"database\", not \"{settings.RateLimitStorage}\""),
+        };
+    }
+
+    /// <summary>X-Forwarded-For is believed only from the configured proxies; without any, never.</summary>
+    private static ForwardedHeadersOptions? TrustedProxies(BackendSettings settings)
+    {
+        string[] entries = settings.TrustedProxies.Split([',', ';', ' '], StringSplitOptions.RemoveEmptyEntries);
+        if (entries.Length == 0) return null;
+        var options = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = 1 };
+        options.KnownProxies.Clear();
+        options.KnownIPNetworks.Clear();
+        foreach (string entry in entries)
+        {
+            if (entry.Contains('/') && System.Net.IPNetwork.TryParse(entry, out System.Net.IPNetwork network))
+                options.KnownIPNetworks.Add(network);
+            else if (System.Net.IPAddress.TryParse(entry, out System.Net.IPAddress? address))
+                options.KnownProxies.Add(address);
+            else
+                throw new InvalidOperationException($"Backend:TrustedProxies: \"{entry}\" is not an address or a network");
+        }
+        return options;
     }
 
     /// <summary>The repository on the configured database. A missing PostgreSQL connection

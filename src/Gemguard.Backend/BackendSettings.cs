@@ -42,9 +42,30 @@ public sealed class BackendSettings
 
     public int MaxBodyBytes { get; set; } = 16 * 1024;
 
-    /// <summary>Per-ticket token bucket: a burst of RateBurst calls, refilled at RatePerSecond.</summary>
+    /// <summary>Per-ticket token bucket (checked once the ticket is verified): a burst of
+    /// RateBurst calls, refilled at RatePerSecond.</summary>
     public int RateBurst { get; set; } = 60;
     public int RatePerSecond { get; set; } = 20;
+
+    /// <summary>Logins (and account creation) are limited per client address and per custom id,
+    /// each a bucket of LoginRateBurst refilled at LoginRatePerMinute; a call with a ticket that
+    /// does not verify counts against its address's bucket.</summary>
+    public int LoginRateBurst { get; set; } = 20;
+    public int LoginRatePerMinute { get; set; } = 20;
+
+    /// <summary>Where the buckets live: "database" (shared by every instance on one PostgreSQL),
+    /// "memory" (this instance only), or empty for the database on PostgreSQL and memory on SQLite.</summary>
+    public string RateLimitStorage { get; set; } = "";
+
+    /// <summary>The proxies whose X-Forwarded-For names the client address (addresses or networks
+    /// such as 10.0.0.0/8, comma-separated). None by default: the address is the connection's own.</summary>
+    public string TrustedProxies { get; set; } = "";
+
+    /// <summary>How many live session tickets an account keeps; a new login revokes the oldest.</summary>
+    public int MaxSessionsPerAccount { get; set; } = 5;
+
+    public Security.RateRule TicketRule => new(RateBurst, RatePerSecond * 60);
+    public Security.RateRule LoginRule => new(LoginRateBurst, LoginRatePerMinute);
 
     public long MaxPointsPerCall { get; set; } = 100;
     public long DailyPointCap { get; set; } = 1000;

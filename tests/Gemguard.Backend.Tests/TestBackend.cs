@@ -90,6 +90,8 @@ public sealed class TestBackend : IAsyncDisposable
             s.WalletGateway = "development";
             s.RateBurst = 10_000;
             s.RatePerSecond = 10_000;
+            s.LoginRateBurst = 10_000;
+            s.LoginRatePerMinute = 10_000;
             adjust?.Invoke(s);
         }, clock, logging);
         await app.StartAsync();

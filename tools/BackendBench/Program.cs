@@ -56,6 +56,8 @@ WebApplication app = BackendApp.Create(["--Logging:LogLevel:Default=Warning", "-
     s.WalletGateway = "development";
     s.RateBurst = 1_000_000;
     s.RatePerSecond = 1_000_000;
+    s.LoginRateBurst = 1_000_000;
+    s.LoginRatePerMinute = 1_000_000;
     s.BtcMinimumWithdrawal = 1;
     s.BtcDailyWithdrawalLimit = Funding;
 });

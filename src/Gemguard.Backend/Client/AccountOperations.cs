@@ -22,6 +22,8 @@ public static class AccountOperations
         if (customId.Length is 0 or > MaxCustomIdLength || HasControl(customId))
             throw JsonParams.Invalid($"LoginWithCustomID: CustomId must be 1 to {MaxCustomIdLength} printable characters");
         bool create = call.Body.OptionalBool("CreateAccount", false);
+        // one custom id cannot be hammered from many addresses either
+        await ClientEndpoint.Limit(s, "c:" + SecretTokens.Digest(customId), s.Settings.LoginRule);
         bool wantCurrency = call.Body.OptionalObject("InfoRequestParameters").OptionalBool("GetUserVirtualCurrency", false);
 
         LoginRecord login = await s.Store.LoginWithCustomId(customId, create, s.Today, s.NowMs)
@@ -29,7 +31,7 @@ public static class AccountOperations
 
         string ticket = SecretTokens.New();
         await s.Store.CreateSession(SecretTokens.Digest(ticket), login.Player.Id,
-            (s.Now + s.Settings.TicketLifetime).ToUnixTimeMilliseconds(), s.NowMs);
+            (s.Now + s.Settings.TicketLifetime).ToUnixTimeMilliseconds(), s.NowMs, s.Settings.MaxSessionsPerAccount);
 
         var payload = new Dictionary<string, object>();
         if (wantCurrency)

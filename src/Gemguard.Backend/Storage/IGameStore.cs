@@ -18,7 +18,8 @@ public interface IGameStore
 
     // accounts and sessions
     Task<LoginRecord?> LoginWithCustomId(string customId, bool create, long today, long now);
-    Task CreateSession(string ticketDigest, string playerId, long expiresAt, long now);
+    /// <summary>Adds a session; the account keeps its <paramref name="maxLive"/> newest ones and the older are revoked.</summary>
+    Task CreateSession(string ticketDigest, string playerId, long expiresAt, long now, int maxLive);
     Task<string?> FindSession(string ticketDigest, long now);
     Task<PlayerRecord?> GetPlayer(string playerId);
     /// <summary>False when another player already holds a name with the same key.</summary>
@@ -52,6 +53,12 @@ public interface IGameStore
     // inventory and referrals
     Task<IReadOnlyList<InventoryItem>> GetInventory(string playerId);
     Task<ReferralResult> RedeemReferral(string playerId, string referrerId, ReferralGift gift, long now);
+
+    // rate-limit buckets shared by every instance
+    /// <summary>Takes <paramref name="cost"/> units from the bucket (refilled at unitsPerMs up to
+    /// capacity since it was last touched). Null when taken; else the units the bucket holds.</summary>
+    Task<long?> TakeRateUnits(string bucket, long capacity, long unitsPerMs, long cost, long now);
+    Task PruneRateBuckets(long untouchedSince);
 
     // development wallet logins
     Task StoreWalletToken(string tokenDigest, string account, long expiresAt, long now);

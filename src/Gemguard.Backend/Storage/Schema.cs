@@ -27,6 +27,14 @@ public static class Schema
             expires_at BIGINT NOT NULL)
         """,
         "CREATE INDEX IF NOT EXISTS sessions_expiry ON sessions(expires_at)",
+        "CREATE INDEX IF NOT EXISTS sessions_player ON sessions(player_id, expires_at)",
+        """
+        CREATE TABLE IF NOT EXISTS rate_buckets (
+            bucket TEXT PRIMARY KEY,
+            units BIGINT NOT NULL,
+            updated_at BIGINT NOT NULL)
+        """,
+        "CREATE INDEX IF NOT EXISTS rate_buckets_age ON rate_buckets(updated_at)",
         """
         CREATE TABLE IF NOT EXISTS balances (
             player_id TEXT NOT NULL REFERENCES players(id),
