@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Threading.Tasks;
 using Gemguard.Backend.Client;
 using Gemguard.Backend.Security;
 using Gemguard.Backend.Storage;
@@ -62,12 +63,25 @@ public static class BackendApp
         log.LogInformation("Storage: {Storage}; wallet gateway: {Gateway}; rate limits in {Buckets}",
             store.Dialect.Name, settings.WalletGateway, buckets.Name);
 
+        if (settings.LoopbackHostsOnly) app.Use(LoopbackHostsOnly);
         if (TrustedProxies(settings) is { } forwarded) app.UseForwardedHeaders(forwarded);
         app.Map("/Client/{operation}", (HttpContext http) => ClientEndpoint.Handle(http, services));
         if (gateway is DevelopmentWalletGateway development)
             DevelopmentWalletPages.Map(app, development);
         app.Lifetime.ApplicationStopped.Register(store.Dispose);
         return app;
+    }
+
+    private static readonly string[] LoopbackNames = ["127.0.0.1", "localhost", "[::1]"];
+
+    private static Task LoopbackHostsOnly(HttpContext http, RequestDelegate next)
+    {
+        HostString host = http.Request.Host;
+        if (host.Port == http.Connection.LocalPort
+            && Array.Exists(LoopbackNames, n => string.Equals(n, host.Host, StringComparison.OrdinalIgnoreCase)))
+            return next(http);
+        http.Response.StatusCode = StatusCodes.Status400BadRequest;
+        return http.Response.WriteAsync("Unknown host.");
     }
 
     private static IRateBuckets RateBuckets(BackendSettings settings, SqlGameStore store)

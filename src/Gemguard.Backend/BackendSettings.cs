@@ -11,6 +11,11 @@ public sealed class BackendSettings
     /// <summary>Where the service listens. Keep it on 127.0.0.1 unless a proxy fronts it.</summary>
     public string Address { get; set; } = "http://127.0.0.1:5080";
 
+    /// <summary>Answer only requests whose Host is a loopback name with the port the service
+    /// listens on (the embedded service sets it: a page in the player's browser cannot reach it
+    /// through a rebound DNS name). The standalone service filters on the framework's AllowedHosts.</summary>
+    public bool LoopbackHostsOnly { get; set; }
+
     /// <summary>"sqlite" (default) or "postgres".</summary>
     public string Storage { get; set; } = "sqlite";
 

@@ -38,6 +38,7 @@ public sealed class EmbeddedBackend : IDisposable, IAsyncDisposable
         WebApplication app = BackendApp.Create(quiet, s =>
         {
             s.Address = "http://127.0.0.1:0";
+            s.LoopbackHostsOnly = true;
             s.Storage = "sqlite";
             s.DataDir = Path.GetFullPath(dataDir);
             adjust?.Invoke(s);

@@ -50,8 +50,9 @@ public sealed class TestBackend : IAsyncDisposable
 
     /// <param name="beside">another instance whose database (and clock) this one shares, the way
     /// several instances behind a load balancer share one; that instance cleans the database up</param>
+    /// <param name="switches">more command-line switches for the service</param>
     public static async Task<TestBackend> Create(string storage = "sqlite", Action<BackendSettings>? adjust = null,
-        Microsoft.Extensions.Logging.ILoggerProvider? logs = null, TestBackend? beside = null)
+        Microsoft.Extensions.Logging.ILoggerProvider? logs = null, TestBackend? beside = null, string[]? switches = null)
     {
         ManualClock clock = beside?.Clock ?? new ManualClock(Start);
         string? dir = beside?._dir, schema = beside?._pgSchema, connection = beside?._connection;
@@ -81,6 +82,7 @@ public sealed class TestBackend : IAsyncDisposable
         string[] args = logs is null
             ? ["--Logging:LogLevel:Default=Warning", "--Logging:LogLevel:Microsoft.Hosting.Lifetime=Warning"]
             : ["--Logging:LogLevel:Default=Trace"];
+        args = [.. args, .. switches ?? []];
         WebApplication app = BackendApp.Create(args, s =>
         {
             s.Address = "http://127.0.0.1:0";
