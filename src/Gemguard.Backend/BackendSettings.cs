@@ -16,6 +16,13 @@ public sealed class BackendSettings
     /// through a rebound DNS name). The standalone service filters on the framework's AllowedHosts.</summary>
     public bool LoopbackHostsOnly { get; set; }
 
+    /// <summary>For an https Address: the certificate, a PKCS#12 file (.pfx, with
+    /// CertificatePassword when it has one) or a PEM file with its key in CertificateKeyPath.
+    /// The password is never logged.</summary>
+    public string CertificatePath { get; set; } = "";
+    public string? CertificatePassword { get; set; }
+    public string CertificateKeyPath { get; set; } = "";
+
     /// <summary>"sqlite" (default) or "postgres".</summary>
     public string Storage { get; set; } = "sqlite";
 

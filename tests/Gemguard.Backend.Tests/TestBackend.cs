@@ -30,6 +30,9 @@ public sealed class TestBackend : IAsyncDisposable
     public HttpClient Http { get; }
     public IGameStore Store { get; }
 
+    /// <summary>The SQLite file (SQLite only).</summary>
+    public string DataFile => System.IO.Path.Combine(_dir ?? throw new InvalidOperationException("not on SQLite"), "backend.db");
+
     /// <summary>The service's own services (its loggers, settings and store).</summary>
     public IServiceProvider Services => _app.Services;
 
@@ -82,7 +85,8 @@ public sealed class TestBackend : IAsyncDisposable
         string[] args = logs is null
             ? ["--Logging:LogLevel:Default=Warning", "--Logging:LogLevel:Microsoft.Hosting.Lifetime=Warning"]
             : ["--Logging:LogLevel:Default=Trace"];
-        args = [.. args, .. switches ?? []];
+        // the tests' own loopback port whatever ASPNETCORE_URLS the machine has
+        args = ["--urls=http://127.0.0.1:0", .. args, .. switches ?? []];
         WebApplication app = BackendApp.Create(args, s =>
         {
             s.Address = "http://127.0.0.1:0";

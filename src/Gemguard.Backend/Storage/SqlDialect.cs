@@ -18,6 +18,10 @@ public abstract class SqlDialect
     /// <summary>Run once on a connection of its own before the schema is created.</summary>
     public abstract string Prepare { get; }
 
+    /// <summary>A harmless write run in the schema transaction: a database that opens but cannot
+    /// be written fails here, at start-up, and not at the first player's login.</summary>
+    public virtual string WriteProbe => "SELECT 1;";
+
     /// <summary>Run first in the schema transaction, so instances starting together take turns.</summary>
     public abstract string SchemaLock { get; }
 

@@ -20,6 +20,7 @@ public sealed partial class SqlGameStore(SqlDialect dialect) : IGameStore, IDisp
             await Exec(c, tx, dialect.SchemaLock);
             foreach (string statement in Schema.Statements)
                 await Exec(c, tx, statement);
+            await Exec(c, tx, dialect.WriteProbe);
             return (true, true);
         });
     }
