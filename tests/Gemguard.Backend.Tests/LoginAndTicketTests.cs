@@ -53,6 +53,7 @@ public sealed class LoginAndTicketTests
         { "GetLeaderboard", """{"StatisticName":"PlayerScore"}""" },
         { "GetUserInventory", "{}" },
         { "ExecuteCloudScript", """{"FunctionName":"getPoints"}""" },
+        { "GetTime", "{}" },
     };
 
     [Theory]

@@ -52,6 +52,8 @@ public interface IGameStore
 
     // inventory and referrals
     Task<IReadOnlyList<InventoryItem>> GetInventory(string playerId);
+    /// <summary>When the player's invite count last rose (the newest redemption of their code), or null.</summary>
+    Task<long?> LastInviteAt(string playerId);
     Task<ReferralResult> RedeemReferral(string playerId, string referrerId, ReferralGift gift, long now);
 
     // rate-limit buckets shared by every instance

@@ -8,7 +8,7 @@ namespace Gemguard.Backend.Storage;
 public sealed partial class SqlGameStore
 {
     private const string PlayerColumns =
-        "id, custom_id, display_name, points, high_score, invited_count, referred_by, reset_day, registered";
+        "id, custom_id, display_name, points, high_score, invited_count, referred_by, reset_day, registered, created_at";
 
     public Task<LoginRecord?> LoginWithCustomId(string customId, bool create, long today, long now) =>
         Write<LoginRecord?>(async (c, tx) =>
@@ -94,6 +94,6 @@ public sealed partial class SqlGameStore
         return new PlayerRecord(
             r.GetString(0), r.GetString(1), r.IsDBNull(2) ? null : r.GetString(2),
             r.GetInt64(3), r.GetInt64(4), r.GetInt64(5), r.IsDBNull(6) ? null : r.GetString(6),
-            r.GetInt64(7), r.GetInt64(8) != 0);
+            r.GetInt64(7), r.GetInt64(8) != 0, r.GetInt64(9));
     }
 }

@@ -4,7 +4,7 @@ namespace Gemguard.Backend.Storage;
 
 public sealed record PlayerRecord(
     string Id, string CustomId, string? DisplayName, long Points, long HighScore,
-    long InvitedCount, string? ReferredBy, long ResetDay, bool Registered);
+    long InvitedCount, string? ReferredBy, long ResetDay, bool Registered, long CreatedAt);
 
 public sealed record LoginRecord(PlayerRecord Player, bool NewlyCreated);
 
