@@ -31,6 +31,8 @@ public sealed class PostgresDialect(string connectionString) : SqlDialect, IDisp
 
     public override string Prepare => "SELECT 1;";
 
+    public override string ScratchTableKind => "UNLOGGED ";
+
     public override string SchemaLock => "SELECT pg_advisory_xact_lock(74191300);";
 
     public override bool IsUniqueViolation(Exception e) =>

@@ -28,13 +28,7 @@ public static class Schema
         """,
         "CREATE INDEX IF NOT EXISTS sessions_expiry ON sessions(expires_at)",
         "CREATE INDEX IF NOT EXISTS sessions_player ON sessions(player_id, expires_at)",
-        """
-        CREATE TABLE IF NOT EXISTS rate_buckets (
-            bucket TEXT PRIMARY KEY,
-            units BIGINT NOT NULL,
-            updated_at BIGINT NOT NULL)
-        """,
-        "CREATE INDEX IF NOT EXISTS rate_buckets_age ON rate_buckets(updated_at)",
+
         """
         CREATE TABLE IF NOT EXISTS balances (
             player_id TEXT NOT NULL REFERENCES players(id),
@@ -97,5 +91,18 @@ public static class Schema
             account TEXT NOT NULL,
             expires_at BIGINT NOT NULL)
         """,
+    ];
+
+    /// <summary>The rate-limit buckets: written on every call and worth nothing after a crash, so
+    /// PostgreSQL keeps them out of its write-ahead log (<paramref name="kind"/> "UNLOGGED ").</summary>
+    public static string[] RateBuckets(string kind) =>
+    [
+        $"""
+        CREATE {kind}TABLE IF NOT EXISTS rate_buckets (
+            bucket TEXT PRIMARY KEY,
+            units BIGINT NOT NULL,
+            updated_at BIGINT NOT NULL)
+        """,
+        "CREATE INDEX IF NOT EXISTS rate_buckets_age ON rate_buckets(updated_at)",
     ];
 }

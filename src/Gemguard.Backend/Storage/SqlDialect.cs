@@ -22,6 +22,9 @@ public abstract class SqlDialect
     /// be written fails here, at start-up, and not at the first player's login.</summary>
     public virtual string WriteProbe => "SELECT 1;";
 
+    /// <summary>How a table of data worth nothing after a crash is created ("UNLOGGED " or nothing).</summary>
+    public virtual string ScratchTableKind => "";
+
     /// <summary>Run first in the schema transaction, so instances starting together take turns.</summary>
     public abstract string SchemaLock { get; }
 

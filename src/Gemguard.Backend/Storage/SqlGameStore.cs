@@ -1,5 +1,6 @@
 using System;
 using System.Data.Common;
+using System.Linq;
 using System.Threading.Tasks;
 
 namespace Gemguard.Backend.Storage;
@@ -18,7 +19,7 @@ public sealed partial class SqlGameStore(SqlDialect dialect) : IGameStore, IDisp
         await Write<bool>(async (c, tx) =>
         {
             await Exec(c, tx, dialect.SchemaLock);
-            foreach (string statement in Schema.Statements)
+            foreach (string statement in Schema.Statements.Concat(Schema.RateBuckets(dialect.ScratchTableKind)))
                 await Exec(c, tx, statement);
             await Exec(c, tx, dialect.WriteProbe);
             return (true, true);
