@@ -85,7 +85,9 @@ public sealed class OnlineHosting : IDisposable
         OnlineSettings.BackendStarting = null;
         try
         {
-            if (m_Starting is not null && m_Starting.Wait(TimeSpan.FromSeconds(10)) && m_Starting.IsCompletedSuccessfully) m_Starting.Result.Dispose();
+            // a service that failed to start was reported then; there is nothing to stop
+            if (m_Starting is not null && ((IAsyncResult)m_Starting).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(10))
+                && m_Starting.IsCompletedSuccessfully) m_Starting.Result.Dispose();
         }
         catch (Exception e) { Log.Warning($"The game's service did not stop cleanly: {e.GetBaseException().Message}"); }
     }
