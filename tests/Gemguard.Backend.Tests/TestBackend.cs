@@ -84,7 +84,9 @@ public sealed class TestBackend : IAsyncDisposable
         };
         string[] args = logs is null
             ? ["--Logging:LogLevel:Default=Warning", "--Logging:LogLevel:Microsoft.Hosting.Lifetime=Warning"]
-            : ["--Logging:LogLevel:Default=Trace"];
+            // the most verbose logging, the framework's own categories included
+            : ["--Logging:LogLevel:Default=Trace", "--Logging:LogLevel:Microsoft=Trace", "--Logging:LogLevel:Microsoft.AspNetCore=Trace",
+                "--Logging:LogLevel:Microsoft.Hosting.Lifetime=Trace"];
         // the tests' own loopback port whatever ASPNETCORE_URLS the machine has
         args = ["--urls=http://127.0.0.1:0", .. args, .. switches ?? []];
         WebApplication app = BackendApp.Create(args, s =>
