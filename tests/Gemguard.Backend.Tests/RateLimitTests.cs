@@ -20,7 +20,7 @@ public sealed class RateLimitTests
         for (int i = 0; i < 5; i++)
             await backend.Ok("ExecuteCloudScript", Points, busy.Ticket);
         (HttpStatusCode status, JsonElement refusal, HttpResponseMessage response) = await Raw(backend, "ExecuteCloudScript", Points, busy.Ticket);
-        TestBackend.AssertErrorEnvelope(status, refusal, "APIRequestLimitExceeded");
+        TestBackend.AssertErrorEnvelope(status, refusal, "APIClientRequestRateLimitExceeded");
         Assert.Equal(429, (int)status);
         Assert.Equal(1, refusal.GetProperty("retryAfterSeconds").GetInt32());
         Assert.Equal(TimeSpan.FromSeconds(1), response.Headers.RetryAfter?.Delta);
@@ -28,7 +28,7 @@ public sealed class RateLimitTests
         await backend.Ok("ExecuteCloudScript", Points, calm.Ticket);
         backend.Clock.Advance(TimeSpan.FromSeconds(1));
         await backend.Ok("ExecuteCloudScript", Points, busy.Ticket);
-        await backend.Refused("ExecuteCloudScript", Points, busy.Ticket, "APIRequestLimitExceeded");
+        await backend.Refused("ExecuteCloudScript", Points, busy.Ticket, "APIClientRequestRateLimitExceeded");
     }
 
     [Fact]
@@ -38,8 +38,8 @@ public sealed class RateLimitTests
         var errors = new List<string>();
         for (int i = 0; i < 10; i++)
             errors.Add((await backend.Call("GetAccountInfo", new { }, "made-up-" + Guid.NewGuid())).Body.GetProperty("error").GetString()!);
-        Assert.Equal([.. Enumerable.Repeat("NotAuthenticated", 4), .. Enumerable.Repeat("APIRequestLimitExceeded", 6)], errors);
-        JsonElement refusal = await backend.Refused("LoginWithCustomID", new { CustomId = "fresh", CreateAccount = true }, null, "APIRequestLimitExceeded");
+        Assert.Equal([.. Enumerable.Repeat("NotAuthenticated", 4), .. Enumerable.Repeat("APIClientRequestRateLimitExceeded", 6)], errors);
+        JsonElement refusal = await backend.Refused("LoginWithCustomID", new { CustomId = "fresh", CreateAccount = true }, null, "APIClientRequestRateLimitExceeded");
         Assert.Equal(60, refusal.GetProperty("retryAfterSeconds").GetInt32());
     }
 
@@ -128,7 +128,7 @@ public sealed class RateLimitTests
         await second.Login("device-2");
         await first.Login("device-3");
         await second.Login("device-4");
-        await first.Refused("LoginWithCustomID", new { CustomId = "device-5", CreateAccount = true }, null, "APIRequestLimitExceeded");
+        await first.Refused("LoginWithCustomID", new { CustomId = "device-5", CreateAccount = true }, null, "APIClientRequestRateLimitExceeded");
         first.Clock.Advance(TimeSpan.FromSeconds(1));
         await onSecond.Cloud("getPoints");
     }

@@ -183,7 +183,7 @@ async function main() {
         const { error } = await cloud("getPoints");
         if (error) limited = error;
     }
-    check("a ticket that calls too fast gets the rate-limit error with retryAfterSeconds", limited && limited.error === "APIRequestLimitExceeded"
+    check("a ticket that calls too fast gets the rate-limit error with retryAfterSeconds", limited && limited.error === "APIClientRequestRateLimitExceeded"
         && limited.code === 429 && limited.retryAfterSeconds >= 1, limited);
     check("the other players are not slowed down", !c2.error);
 

@@ -87,7 +87,7 @@ public static class ClientEndpoint
     {
         RateDecision decision = await services.Buckets.Take(key, rule, services.NowMs);
         if (!decision.Allowed)
-            throw new ApiException(ApiError.APIRequestLimitExceeded, "Too many calls; slow down")
+            throw new ApiException(ApiError.APIClientRequestRateLimitExceeded, "Too many calls; slow down")
             {
                 RetryAfterSeconds = decision.RetryAfterSeconds,
             };
