@@ -49,7 +49,10 @@ public static class BackendApp
         builder.Configuration[AddressSettingKey] = framework ? "urls" : "Backend:Address";
         if (!framework)
             builder.WebHost.UseUrls(settings.Address);
-        System.Security.Cryptography.X509Certificates.X509Certificate2? certificate = LoadCertificate(settings);
+        string addresses = framework ? builder.Configuration["urls"] ?? "" : settings.Address;
+        System.Security.Cryptography.X509Certificates.X509Certificate2? certificate = LoadCertificate(settings,
+            https: addresses.Contains("https:", StringComparison.OrdinalIgnoreCase)
+                   && !builder.Configuration.GetSection("Kestrel:Certificates:Default").Exists());
         builder.WebHost.ConfigureKestrel(k =>
         {
             k.AddServerHeader = false;
@@ -132,12 +135,13 @@ public static class BackendApp
         || !string.IsNullOrWhiteSpace(configuration["https_ports"]) || configuration.GetSection("Kestrel:Endpoints").Exists();
 
     /// <summary>The https certificate: a PKCS#12 file (with its password), or a PEM certificate and its key file.</summary>
-    private static System.Security.Cryptography.X509Certificates.X509Certificate2? LoadCertificate(BackendSettings settings)
+    /// <param name="https">an https address is to be served with no certificate configured the framework's way</param>
+    private static System.Security.Cryptography.X509Certificates.X509Certificate2? LoadCertificate(BackendSettings settings, bool https)
     {
         if (string.IsNullOrWhiteSpace(settings.CertificatePath))
         {
-            if (settings.Address.StartsWith("https:", StringComparison.OrdinalIgnoreCase))
-                throw new BackendConfigurationException("Backend:CertificatePath", "an https Address needs a certificate");
+            if (https)
+                throw new BackendConfigurationException("Backend:CertificatePath", "an https address needs a certificate");
             return null;
         }
         try

@@ -11,7 +11,9 @@ public static class BackendProgram
 {
     public const int BadSettings = 2;
 
-    public static int Run(string[] args, TextWriter errors)
+    /// <param name="stop">stops a service that started (a test passes a cancelled one, so that
+    /// settings it should have refused end the run instead of serving)</param>
+    public static int Run(string[] args, TextWriter errors, System.Threading.CancellationToken stop = default)
     {
         WebApplication app;
         try
@@ -33,7 +35,7 @@ public static class BackendProgram
             ((IDisposable)app).Dispose();
             return BadSettings;
         }
-        app.WaitForShutdown();
+        app.WaitForShutdownAsync(stop).GetAwaiter().GetResult();
         ((IDisposable)app).Dispose();
         return 0;
     }

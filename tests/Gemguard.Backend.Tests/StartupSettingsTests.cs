@@ -7,6 +7,7 @@ using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using System.Text.Json;
+using System.Threading;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
@@ -41,6 +42,7 @@ public sealed class StartupSettingsTests : IDisposable
         yield return [new[] { "--Backend:RateBurst=lots" }, "Backend:RateBurst"];
         yield return [new[] { "--Backend:TrustedProxies=proxy.example" }, "Backend:TrustedProxies"];
         yield return [new[] { "--Backend:Address=https://127.0.0.1:0" }, "Backend:CertificatePath"];
+        yield return [new[] { "--urls=https://127.0.0.1:0" }, "Backend:CertificatePath"];
         yield return [new[] { "--Backend:Address=https://127.0.0.1:0", "--Backend:CertificatePath=/nonexistent/cert.pfx" }, "Backend:CertificatePath"];
         if (StoreKinds.PgConnection is { } pg)
         {
@@ -54,7 +56,8 @@ public sealed class StartupSettingsTests : IDisposable
     public void Settings_it_cannot_start_with_end_the_program_with_one_line_naming_the_setting(string[] switches, string setting)
     {
         var errors = new StringWriter();
-        int code = BackendProgram.Run([$"--Backend:DataDir={_dir}", "--urls=http://127.0.0.1:0", .. switches], errors);
+        int code = BackendProgram.Run([$"--Backend:DataDir={_dir}", "--Backend:Address=http://127.0.0.1:0", .. switches], errors,
+            new CancellationToken(canceled: true));
 
         Assert.Equal(BackendProgram.BadSettings, code);
         string line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -74,7 +77,8 @@ public sealed class StartupSettingsTests : IDisposable
         var errors = new StringWriter();
         string[] switches = viaUrls ? ["--urls=" + address] : ["--Backend:Address=" + address];
 
-        Assert.Equal(BackendProgram.BadSettings, BackendProgram.Run([$"--Backend:DataDir={_dir}", .. switches], errors));
+        Assert.Equal(BackendProgram.BadSettings, BackendProgram.Run([$"--Backend:DataDir={_dir}", .. switches], errors,
+            new CancellationToken(canceled: true)));
         Assert.StartsWith("Gemguard.Backend cannot start: " + (viaUrls ? "urls" : "Backend:Address"), errors.ToString());
     }
 
