@@ -109,36 +109,27 @@ public sealed class StartupSettingsTests : IDisposable
     {
         int port = FreePort();
         var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Gemguard.Backend.dll"),
-            $"--Backend:DataDir={_dir}", $"--Backend:Address=http://127.0.0.1:{FreePort()}"])
+            $"--Backend:DataDir={_dir}", $"--Backend:Address=http://127.0.0.1:{FreePort()}", "--Logging:LogLevel:Microsoft.Hosting.Lifetime=Information"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
         start.Environment["ASPNETCORE_URLS"] = $"http://127.0.0.1:{port}";
         using Process service = Process.Start(start)!;
-        service.OutputDataReceived += (_, _) => { };
         service.ErrorDataReceived += (_, _) => { };
-        service.BeginOutputReadLine();
         service.BeginErrorReadLine();
         try
         {
-            using var http = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{port}") };
-            // waits for the service to listen, for as long as a busy machine takes
-            HttpResponseMessage? answer = null;
-            while (answer is null && !service.HasExited)
-            {
-                try
-                {
-                    answer = await http.PostAsync("/Client/LoginWithCustomID",
-                        new StringContent("""{"CustomId":"ops","CreateAccount":true}""", Encoding.UTF8, "application/json"));
-                }
-                catch (HttpRequestException)
-                {
-                    await Task.Delay(100);
-                }
-            }
-            Assert.NotNull(answer);
-            Assert.Equal(HttpStatusCode.OK, answer!.StatusCode);
+            // the framework says where it listens once it does (or the program ends)
+            string? line, listening = null;
+            while (listening is null && (line = await service.StandardOutput.ReadLineAsync()) is not null)
+                if (line.Contains("Now listening on: ", StringComparison.Ordinal)) listening = line[(line.IndexOf("http", StringComparison.Ordinal))..].Trim();
+            Assert.Equal($"http://127.0.0.1:{port}", listening);
+
+            using var http = new HttpClient { BaseAddress = new Uri(listening!) };
+            using HttpResponseMessage answer = await http.PostAsync("/Client/LoginWithCustomID",
+                new StringContent("""{"CustomId":"ops","CreateAccount":true}""", Encoding.UTF8, "application/json"));
+            Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
         }
         finally
         {
