@@ -7,7 +7,7 @@ namespace Gemguard.Backend;
 
 /// <summary>What every operation and cloud function works with.</summary>
 public sealed record BackendServices(
-    IGameStore Store, TimeProvider Clock, BackendSettings Settings, IWalletGateway Wallet, ILogger Log)
+    IGameStore Store, TimeProvider Clock, BackendSettings Settings, IWalletGateway Wallet, ILogger Log, Security.IRateBuckets Buckets)
 {
     public DateTimeOffset Now => Clock.GetUtcNow();
     public long NowMs => Now.ToUnixTimeMilliseconds();

@@ -34,15 +34,18 @@ public sealed class EmbeddedBackend : IDisposable, IAsyncDisposable
     /// <param name="clock">the clock for the daily rules; the system clock when null</param>
     public static EmbeddedBackend Start(string dataDir, Action<BackendSettings>? adjust = null, TimeProvider? clock = null)
     {
-        string[] quiet = ["--Logging:LogLevel:Default=Warning", "--Logging:LogLevel:Microsoft.Hosting.Lifetime=Warning"];
+        // --urls too: the player's ASPNETCORE_URLS must not move the game's own service off loopback
+        string[] quiet = ["--Logging:LogLevel:Default=Warning", "--Logging:LogLevel:Microsoft.Hosting.Lifetime=Warning",
+            "--urls=http://127.0.0.1:0"];
         WebApplication app = BackendApp.Create(quiet, s =>
         {
             s.Address = "http://127.0.0.1:0";
+            s.LoopbackHostsOnly = true;
             s.Storage = "sqlite";
             s.DataDir = Path.GetFullPath(dataDir);
             adjust?.Invoke(s);
         }, clock);
-        app.StartAsync().GetAwaiter().GetResult();
+        BackendApp.StartService(app).GetAwaiter().GetResult();
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!
             .Addresses.First();
         return new EmbeddedBackend(app, address.TrimEnd('/'));

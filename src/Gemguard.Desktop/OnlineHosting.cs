@@ -93,7 +93,8 @@ public sealed class OnlineHosting : IDisposable
         var deadline = System.Diagnostics.Stopwatch.StartNew();
         try
         {
-            if (!m_Starting.Wait(StopBudget) || !m_Starting.IsCompletedSuccessfully) return;
+            // a service that failed to start was reported then; there is nothing to stop
+            if (!((IAsyncResult)m_Starting).AsyncWaitHandle.WaitOne(StopBudget) || !m_Starting.IsCompletedSuccessfully) return;
             // Requests still running are given what is left of the budget, then cut off.
             var stopping = Task.Run(m_Starting.Result.Dispose);
             var left = StopBudget - deadline.Elapsed;

@@ -58,6 +58,42 @@ public sealed class BadInputSweepTests
         Assert.Equal(before, await Snapshot(backend, p));
     }
 
+    public static TheoryData<string, string, bool> MalformedText => new()
+    {
+        // operation, body with ¤ where the malformed text goes, send the ticket
+        { "LoginWithCustomID", """{"CustomId":"dev¤","CreateAccount":true}""", false },
+        { "UpdateUserTitleDisplayName", """{"DisplayName":"Ab¤cd"}""", true },
+        { "ExecuteCloudScript", """{"FunctionName":"getPoints¤"}""", true },
+        { "ExecuteCloudScript", """{"FunctionName":"UpdateBalance","FunctionParameter":{"amount":3,"type":"SPIN¤","symbol":"BTC"}}""", true },
+        { "ExecuteCloudScript", """{"FunctionName":"RedeemReferral","FunctionParameter":{"referralCode":"¤"}}""", true },
+    };
+
+    /// <summary>A lone surrogate escape and bytes that are not UTF-8 are bad input like any
+    /// other: the error envelope, nothing changed and no error line for anyone to flood.</summary>
+    [Theory]
+    [MemberData(nameof(MalformedText))]
+    public async Task Text_that_is_not_valid_unicode_is_refused_as_bad_input(string operation, string body, bool withTicket)
+    {
+        await using TestBackend backend = await TestBackend.Create();
+        Player p = await Prepared(backend);
+        string before = await Snapshot(backend, p);
+        string[] halves = body.Split('¤');
+        byte[][] forms =
+        [
+            Encoding.UTF8.GetBytes(halves[0] + "\\udc00" + halves[1]),
+            [.. Encoding.UTF8.GetBytes(halves[0]), 0xC3, 0x28, 0xFF, .. Encoding.UTF8.GetBytes(halves[1])],
+        ];
+        foreach (byte[] form in forms)
+        {
+            var content = new ByteArrayContent(form);
+            content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json");
+            (System.Net.HttpStatusCode status, JsonElement envelope) = await backend.Send(operation, content, withTicket ? p.Ticket : null);
+            TestBackend.AssertErrorEnvelope(status, envelope, "InvalidParams");
+            Assert.Equal(400, (int)status);
+        }
+        Assert.Equal(before, await Snapshot(backend, p));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -82,7 +82,32 @@ public sealed class CloudFunctionReplyTests
         Assert.True(data.GetProperty("ExecutionTimeSeconds").GetDouble() >= 0);
         Assert.False(data.TryGetProperty("Error", out _));
 
+        // as on the hosted service, an unknown function is no refused call: it answers 200 with
+        // the failure in the result's Error, and runs nothing
         foreach (string name in new[] { "GetPoints", "deleteUser", "", "createUser " })
-            await backend.Refused("ExecuteCloudScript", new { FunctionName = name }, p.Ticket, "CloudScriptNotFound");
+        {
+            JsonElement unknown = await backend.Ok("ExecuteCloudScript", new { FunctionName = name, FunctionParameter = new { amount = 5 } }, p.Ticket);
+            Assert.Equal(name, unknown.GetProperty("FunctionName").GetString());
+            Assert.Equal("CloudScriptNotFound", unknown.GetProperty("Error").GetProperty("Error").GetString());
+            Assert.False(string.IsNullOrEmpty(unknown.GetProperty("Error").GetProperty("Message").GetString()));
+            Assert.Equal(JsonValueKind.Null, unknown.GetProperty("FunctionResult").ValueKind);
+        }
+        Assert.False((await backend.Store.GetPlayer(p.Id))!.Registered);
+    }
+
+    [Theory]
+    [InlineData("\"text\"")]
+    [InlineData("[5]")]
+    [InlineData("17")]
+    [InlineData("{\"amount\":5}")]
+    public async Task The_function_parameter_may_be_any_json(string parameter)
+    {
+        await using TestBackend backend = await TestBackend.Create();
+        Player p = await backend.NewPlayer();
+        string body = "{\"FunctionName\":\"getPoints\",\"FunctionParameter\":" + parameter + "}";
+        Assert.Equal("0", (await backend.Ok("ExecuteCloudScript", body, p.Ticket)).GetProperty("FunctionResult").GetProperty("data").GetString());
+        // a function that needs members still refuses a parameter without them
+        await backend.Refused("ExecuteCloudScript", "{\"FunctionName\":\"addPoint\",\"FunctionParameter\":" + (parameter.StartsWith('{') ? "{}" : parameter) + "}",
+            p.Ticket, "InvalidParams");
     }
 }

@@ -39,6 +39,24 @@ public sealed class DevelopmentWalletTests
         Assert.Equal(30, await p.Balance("VRL"));
     }
 
+    [Theory]
+    [InlineData("app://gemguard/connect\r\nSet-Cookie: stolen=1")]
+    [InlineData("http://127.0.0.1:9/back\n")]
+    [InlineData("app://gemguard/\u0000connect")]
+    public async Task A_redirect_with_control_characters_is_refused_before_a_token_is_made(string redirect)
+    {
+        await using TestBackend backend = await TestBackend.Create();
+        using var noRedirect = new HttpClient(new HttpClientHandler { AllowAutoRedirect = false }) { BaseAddress = backend.Http.BaseAddress };
+
+        using HttpResponseMessage posted = await Submit(noRedirect, "ann@example.com", redirect);
+        Assert.Equal(HttpStatusCode.BadRequest, posted.StatusCode);
+        Assert.False(posted.Headers.Contains("Set-Cookie"));
+        Assert.DoesNotContain("token", await posted.Content.ReadAsStringAsync());
+        using HttpResponseMessage page = await noRedirect.GetAsync("/WalletDev/login?redirectUrl=" + Uri.EscapeDataString(redirect));
+        Assert.Equal(HttpStatusCode.BadRequest, page.StatusCode);
+        Assert.Equal(0, await backend.CountRows("wallet_tokens"));
+    }
+
     private static Task<HttpResponseMessage> Submit(HttpClient http, string email, string redirect) =>
         http.PostAsync("/WalletDev/login", new FormUrlEncodedContent(new Dictionary<string, string>
         {

@@ -36,14 +36,29 @@ public sealed class DisplayNameTests
     [InlineData("1234567890123456789012345", true)]
     [InlineData("12345678901234567890123456", false)]
     [InlineData("tab\there", false)]
-    public async Task Names_are_three_to_twenty_five_characters(string name, bool accepted)
+    [InlineData("\u202Enimda", false)]
+    [InlineData("Ab\u200Bcd", false)]
+    [InlineData("Ab\u2060cd\uFEFF", false)]
+    [InlineData("Ab\u2066cd", false)]
+    [InlineData("line\u2028two", false)]
+    [InlineData("Zoë Crystal", true)]
+    [InlineData("Gem \U0001F48E Queen", true)]
+    public async Task Names_are_three_to_twenty_five_visible_characters(string name, bool accepted)
     {
         await using TestBackend backend = await TestBackend.Create();
         Player p = await backend.NewPlayer();
         if (accepted)
+        {
             await backend.Ok("UpdateUserTitleDisplayName", new { DisplayName = name }, p.Ticket);
+        }
         else
-            await backend.Refused("UpdateUserTitleDisplayName", new { DisplayName = name }, p.Ticket, "InvalidParams");
+        {
+            // the reason is the message, for the player to read, and names the member
+            JsonElement refusal = await backend.Refused("UpdateUserTitleDisplayName", new { DisplayName = name }, p.Ticket, "InvalidParams");
+            string reason = refusal.GetProperty("errorMessage").GetString()!;
+            Assert.StartsWith("The name ", reason);
+            Assert.Equal(reason, Assert.Single(refusal.GetProperty("errorDetails").GetProperty("DisplayName").EnumerateArray()).GetString());
+        }
         Assert.Equal(accepted ? name.Trim() : null, (await backend.Store.GetPlayer(p.Id))!.DisplayName);
     }
 }

@@ -53,6 +53,7 @@ public sealed class LoginAndTicketTests
         { "GetLeaderboard", """{"StatisticName":"PlayerScore"}""" },
         { "GetUserInventory", "{}" },
         { "ExecuteCloudScript", """{"FunctionName":"getPoints"}""" },
+        { "GetTime", "{}" },
     };
 
     [Theory]
@@ -85,8 +86,15 @@ public sealed class LoginAndTicketTests
         await using TestBackend backend = await TestBackend.Create();
         Player player = await backend.NewPlayer();
         await backend.Refused("DeleteEverything", "{}", player.Ticket, "APINotFound");
-        using HttpResponseMessage get = await backend.Http.GetAsync("/Client/GetAccountInfo");
-        Assert.True((int)get.StatusCode >= 400);
+        foreach (HttpMethod method in new[] { HttpMethod.Get, HttpMethod.Put, HttpMethod.Delete })
+        {
+            using var request = new HttpRequestMessage(method, "/Client/GetAccountInfo");
+            request.Headers.TryAddWithoutValidation("X-Authorization", player.Ticket);
+            using HttpResponseMessage response = await backend.Http.SendAsync(request);
+            JsonElement envelope = JsonDocument.Parse(await response.Content.ReadAsStringAsync()).RootElement;
+            TestBackend.AssertErrorEnvelope(response.StatusCode, envelope, "InvalidRequest");
+            Assert.Equal(405, (int)response.StatusCode);
+        }
     }
 
     private static string PadBase64(string urlSafe)

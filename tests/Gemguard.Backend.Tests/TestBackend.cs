@@ -24,14 +24,23 @@ public sealed class TestBackend : IAsyncDisposable
     private readonly string? _pgSchema;
     private readonly string? _connection;
     private readonly bool _ownsDatabase;
+    private readonly ErrorLog _errors;
 
     public ManualClock Clock { get; }
     public HttpClient Http { get; }
     public IGameStore Store { get; }
 
-    private TestBackend(WebApplication app, ManualClock clock, string? dir, string? pgSchema, string? connection, bool ownsDatabase)
+    /// <summary>The SQLite file (SQLite only).</summary>
+    public string DataFile => System.IO.Path.Combine(_dir ?? throw new InvalidOperationException("not on SQLite"), "backend.db");
+
+    /// <summary>The service's own services (its loggers, settings and store).</summary>
+    public IServiceProvider Services => _app.Services;
+
+    private TestBackend(WebApplication app, ManualClock clock, string? dir, string? pgSchema, string? connection, bool ownsDatabase,
+        ErrorLog errors)
     {
         _app = app;
+        _errors = errors;
         _dir = dir;
         _pgSchema = pgSchema;
         _connection = connection;
@@ -47,8 +56,9 @@ public sealed class TestBackend : IAsyncDisposable
     /// <param name="logs">where the service's log goes, when a test reads it</param>
     /// <param name="beside">another instance whose database (and clock) this one shares, the way
     /// several instances behind a load balancer share one; that instance cleans the database up</param>
+    /// <param name="switches">more command-line switches for the service</param>
     public static async Task<TestBackend> Create(string storage = "sqlite", Action<BackendSettings>? adjust = null,
-        Microsoft.Extensions.Logging.ILoggerProvider? logs = null, TestBackend? beside = null)
+        Microsoft.Extensions.Logging.ILoggerProvider? logs = null, TestBackend? beside = null, string[]? switches = null)
     {
         ManualClock clock = beside?.Clock ?? new ManualClock(Start);
         string? dir = beside?._dir, schema = beside?._pgSchema, connection = beside?._connection;
@@ -69,10 +79,19 @@ public sealed class TestBackend : IAsyncDisposable
         {
             dir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "gemguard-backend-" + Guid.NewGuid().ToString("N"));
         }
-        Action<Microsoft.Extensions.Logging.ILoggingBuilder>? logging = logs is null ? null : l => { l.AddProvider(logs); };
+        var errors = new ErrorLog();
+        Action<Microsoft.Extensions.Logging.ILoggingBuilder> logging = l =>
+        {
+            l.AddProvider(errors);
+            if (logs is not null) l.AddProvider(logs);
+        };
         string[] args = logs is null
             ? ["--Logging:LogLevel:Default=Warning", "--Logging:LogLevel:Microsoft.Hosting.Lifetime=Warning"]
-            : ["--Logging:LogLevel:Default=Trace"];
+            // the most verbose logging, the framework's own categories included
+            : ["--Logging:LogLevel:Default=Trace", "--Logging:LogLevel:Microsoft=Trace", "--Logging:LogLevel:Microsoft.AspNetCore=Trace",
+                "--Logging:LogLevel:Microsoft.Hosting.Lifetime=Trace"];
+        // the tests' own loopback port whatever ASPNETCORE_URLS the machine has
+        args = ["--urls=http://127.0.0.1:0", .. args, .. switches ?? []];
         WebApplication app = BackendApp.Create(args, s =>
         {
             s.Address = "http://127.0.0.1:0";
@@ -82,17 +101,37 @@ public sealed class TestBackend : IAsyncDisposable
             s.WalletGateway = "development";
             s.RateBurst = 10_000;
             s.RatePerSecond = 10_000;
+            s.LoginRateBurst = 10_000;
+            s.LoginRatePerMinute = 10_000;
             adjust?.Invoke(s);
         }, clock, logging);
         await app.StartAsync();
-        return new TestBackend(app, clock, dir, schema, connection, ownsDatabase: beside is null);
+        return new TestBackend(app, clock, dir, schema, connection, ownsDatabase: beside is null, errors);
     }
 
+    /// <summary>Declares an error the test means the service to log: one whose line holds
+    /// <paramref name="text"/>. It must be logged at least once before the service stops.</summary>
+    public void ExpectError(string text) => _errors.Expect(text);
+
+    /// <summary>Stops the service and cleans its database up; then fails the test when the
+    /// service logged an error the test did not declare, or a declared one never came.</summary>
     public async ValueTask DisposeAsync()
     {
         Http.Dispose();
         await _app.StopAsync();
         await _app.DisposeAsync();
+        try
+        {
+            await DropDatabase();
+        }
+        finally
+        {
+            _errors.Check();
+        }
+    }
+
+    private async Task DropDatabase()
+    {
         if (!_ownsDatabase) return;
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         if (_dir is not null && System.IO.Directory.Exists(_dir)) System.IO.Directory.Delete(_dir, true);
@@ -102,6 +141,21 @@ public sealed class TestBackend : IAsyncDisposable
             await c.OpenAsync();
             await using var cmd = new NpgsqlCommand($"DROP SCHEMA {_pgSchema} CASCADE", c);
             await cmd.ExecuteNonQueryAsync();
+        }
+    }
+
+    /// <summary>How many rows a table of the service's database holds (the table name is the test's own).</summary>
+    public async Task<long> CountRows(string table)
+    {
+        System.Data.Common.DbConnection c = _connection is not null
+            ? new NpgsqlConnection(_connection)
+            : new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + System.IO.Path.Combine(_dir!, "backend.db"));
+        await using (c)
+        {
+            await c.OpenAsync();
+            await using var cmd = c.CreateCommand();
+            cmd.CommandText = "SELECT COUNT(*) FROM " + table;
+            return Convert.ToInt64(await cmd.ExecuteScalarAsync());
         }
     }
 
@@ -162,6 +216,41 @@ public sealed class TestBackend : IAsyncDisposable
     }
 
     public async Task<Player> NewPlayer() => await Login("device-" + Guid.NewGuid().ToString("N"));
+}
+
+/// <summary>The service's error lines (level Error and above) and the ones the test declared.</summary>
+internal sealed class ErrorLog : ILoggerProvider, ILogger
+{
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _lines = new();
+    private readonly List<string> _expected = [];
+
+    public void Expect(string text)
+    {
+        lock (_expected) _expected.Add(text);
+    }
+
+    public void Check()
+    {
+        string[] lines = _lines.ToArray();
+        string[] expected;
+        lock (_expected) expected = _expected.ToArray();
+        var problems = lines.Where(l => !expected.Any(l.Contains)).Select(l => "unexpected error: " + l)
+            .Concat(expected.Where(e => !lines.Any(l => l.Contains(e))).Select(e => "expected error never logged: " + e))
+            .ToList();
+        Assert.True(problems.Count == 0, "The service logged errors the test did not declare (TestBackend.ExpectError):\n"
+            + string.Join("\n", problems));
+    }
+
+    public ILogger CreateLogger(string categoryName) => this;
+    public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+    public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Error;
+
+    public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+    {
+        if (logLevel >= LogLevel.Error) _lines.Enqueue(formatter(state, exception) + (exception is null ? "" : " " + exception.GetType().Name));
+    }
+
+    public void Dispose() { }
 }
 
 /// <summary>A logged-in player: calls made with their ticket.</summary>

@@ -37,8 +37,8 @@ public sealed class WithdrawalTests
         { "99", "BTC", "smallest" },
         { "5001", "BTC", "at most" },
         { "600", "BTC", "too low" },
-        { "100", "SATS", "Choose" },
-        { "100", "btc", "Choose" },
+        { "100", "SATS", "Choose BTC or VRL" },
+        { "100", "btc", "Choose BTC or VRL" },
     };
 
     [Theory]

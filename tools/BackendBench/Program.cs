@@ -5,7 +5,13 @@
 // account, so withdrawals and credits on one account race.
 //
 //   dotnet run --project tools/BackendBench -c Release -- [--storage sqlite|postgres] [--pg CONNECTION]
-//       [--clients 32] [--seconds 10]
+//       [--clients 32] [--seconds 10] [--instances 1|2] [--limits auto|memory|database]
+//
+// With --instances 2 two service instances share the one database and the clients alternate
+// between them (client c calls instance c % 2, so the two clients of an account race through
+// different instances). --limits says where the rate-limit buckets live (auto: the database on
+// PostgreSQL, memory on SQLite); the buckets are taken from on every call, with limits too high
+// to refuse, so comparing memory and database shows what sharing them costs.
 //
 // The PostgreSQL connection can also come from GEMGUARD_TEST_PG; the run uses a fresh schema
 // and drops it afterwards.
@@ -32,6 +38,8 @@ string storage = Arg("--storage", "sqlite");
 int clients = Math.Clamp(int.Parse(Arg("--clients", "32")), 1, 512);
 double seconds = Math.Clamp(double.Parse(Arg("--seconds", "10"), System.Globalization.CultureInfo.InvariantCulture), 1, 600);
 string? pg = Arg("--pg", Environment.GetEnvironmentVariable("GEMGUARD_TEST_PG") ?? "");
+int instances = Math.Clamp(int.Parse(Arg("--instances", "1")), 1, 8);
+string limits = Arg("--limits", "auto");
 const long Funding = 1_000_000;
 
 string? dir = null, schema = null, connection = null;
@@ -47,24 +55,35 @@ else
     dir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "gemguard-bench-" + Guid.NewGuid().ToString("N"));
 }
 
-WebApplication app = BackendApp.Create(["--Logging:LogLevel:Default=Warning", "--Logging:LogLevel:Microsoft.Hosting.Lifetime=Warning"], s =>
+var apps = new List<WebApplication>();
+for (int i = 0; i < instances; i++)
 {
-    s.Address = "http://127.0.0.1:0";
-    s.Storage = storage;
-    s.DataDir = dir ?? "";
-    s.ConnectionString = connection;
-    s.WalletGateway = "development";
-    s.RateBurst = 1_000_000;
-    s.RatePerSecond = 1_000_000;
-    s.BtcMinimumWithdrawal = 1;
-    s.BtcDailyWithdrawalLimit = Funding;
-});
-await app.StartAsync();
+    WebApplication instance = BackendApp.Create(["--Logging:LogLevel:Default=Warning", "--Logging:LogLevel:Microsoft.Hosting.Lifetime=Warning"], s =>
+    {
+        s.Address = "http://127.0.0.1:0";
+        s.Storage = storage;
+        s.DataDir = dir ?? "";
+        s.ConnectionString = connection;
+        s.WalletGateway = "development";
+        s.RateBurst = 1_000_000;
+        s.RatePerSecond = 1_000_000;
+        s.LoginRateBurst = 1_000_000;
+        s.LoginRatePerMinute = 1_000_000;
+        s.RateLimitStorage = limits == "auto" ? "" : limits;
+        s.BtcMinimumWithdrawal = 1;
+        s.BtcDailyWithdrawalLimit = Funding;
+    });
+    await instance.StartAsync();
+    apps.Add(instance);
+}
 try
 {
-    IGameStore store = app.Services.GetRequiredService<IGameStore>();
-    string baseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-    using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients * 2 }) { BaseAddress = new Uri(baseUrl) };
+    IGameStore store = apps[0].Services.GetRequiredService<IGameStore>();
+    HttpClient[] https = apps.Select(a => new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients * 2 })
+    {
+        BaseAddress = new Uri(a.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First()),
+    }).ToArray();
+    HttpClient http = https[0];
 
     // log in: two clients per account
     int accounts = (clients + 1) / 2;
@@ -121,7 +140,7 @@ try
             JsonElement result;
             try
             {
-                result = (await Call(http, "ExecuteCloudScript", body, tickets[c])).GetProperty("FunctionResult");
+                result = (await Call(https[c % instances], "ExecuteCloudScript", body, tickets[c])).GetProperty("FunctionResult");
             }
             catch (Exception)
             {
@@ -161,7 +180,7 @@ try
     }
 
     double[] all = latencies.SelectMany(l => l).OrderBy(x => x).ToArray();
-    Console.WriteLine($"storage {storage}, {clients} clients on {accounts} accounts, {elapsed:F1} s");
+    Console.WriteLine($"storage {storage}, {instances} instance(s), rate limits in {limits}, {clients} clients on {accounts} accounts, {elapsed:F1} s");
     Console.WriteLine($"requests {all.Length}: {reads} balance reads, {creditsOk} credits ({creditsCapped} refused at the daily cap), " +
                       $"{withdrawalsOk} withdrawals ({withdrawalsRefused} refused)");
     Console.WriteLine($"{all.Length / elapsed:F0} req/s, p50 {Percentile(all, 0.50):F2} ms, p99 {Percentile(all, 0.99):F2} ms, " +
@@ -170,8 +189,11 @@ try
 }
 finally
 {
-    await app.StopAsync();
-    await app.DisposeAsync();
+    foreach (WebApplication instance in apps)
+    {
+        await instance.StopAsync();
+        await instance.DisposeAsync();
+    }
     Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
     if (dir is not null && System.IO.Directory.Exists(dir)) System.IO.Directory.Delete(dir, true);
     if (schema is not null) await PgExec(pg!, $"DROP SCHEMA {schema} CASCADE");

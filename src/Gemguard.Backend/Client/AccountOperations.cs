@@ -22,6 +22,8 @@ public static class AccountOperations
         if (customId.Length is 0 or > MaxCustomIdLength || HasControl(customId))
             throw JsonParams.Invalid($"LoginWithCustomID: CustomId must be 1 to {MaxCustomIdLength} printable characters");
         bool create = call.Body.OptionalBool("CreateAccount", false);
+        // one custom id cannot be hammered from many addresses either
+        await ClientEndpoint.Limit(s, "c:" + SecretTokens.Digest(customId), s.Settings.LoginRule);
         bool wantCurrency = call.Body.OptionalObject("InfoRequestParameters").OptionalBool("GetUserVirtualCurrency", false);
 
         LoginRecord login = await s.Store.LoginWithCustomId(customId, create, s.Today, s.NowMs)
@@ -29,9 +31,10 @@ public static class AccountOperations
 
         string ticket = SecretTokens.New();
         await s.Store.CreateSession(SecretTokens.Digest(ticket), login.Player.Id,
-            (s.Now + s.Settings.TicketLifetime).ToUnixTimeMilliseconds(), s.NowMs);
+            (s.Now + s.Settings.TicketLifetime).ToUnixTimeMilliseconds(), s.NowMs, s.Settings.MaxSessionsPerAccount);
 
-        var payload = new Dictionary<string, object>();
+        // versions of the player data the login could carry (this service keeps none apart)
+        var payload = new Dictionary<string, object> { ["UserDataVersion"] = 0, ["UserReadOnlyDataVersion"] = 0 };
         if (wantCurrency)
             payload["UserVirtualCurrency"] = await VirtualCurrency(s, login.Player);
         return new
@@ -46,15 +49,17 @@ public static class AccountOperations
     public static async Task<object> GetAccountInfo(ClientCall call)
     {
         PlayerRecord player = await RequirePlayer(call);
-        var title = new Dictionary<string, object>();
+        string created = Wire.WireTime.Of(player.CreatedAt);
+        var title = new Dictionary<string, object> { ["Created"] = created };
         if (player.DisplayName is not null) title["DisplayName"] = player.DisplayName;
-        return new { AccountInfo = new { PlayFabId = player.Id, TitleInfo = title } };
+        return new { AccountInfo = new { PlayFabId = player.Id, Created = created, TitleInfo = title } };
     }
 
     public static async Task<object> UpdateUserTitleDisplayName(ClientCall call)
     {
         string name = (call.Body.RequireString("DisplayName")).Trim();
-        if (DisplayNames.Refusal(name) is { } why) throw JsonParams.Invalid("UpdateUserTitleDisplayName: " + why);
+        // the reason is the message, so the game can show it as it is
+        if (DisplayNames.Refusal(name) is { } why) throw JsonParams.Invalid(why, "DisplayName");
         if (!await call.Services.Store.SetDisplayName(call.Player, name, DisplayNames.Key(name)))
             throw new ApiException(ApiError.NameNotAvailable, "Name not available");
         return new { DisplayName = name };
@@ -64,9 +69,15 @@ public static class AccountOperations
     public static async Task<object> GetUserData(ClientCall call)
     {
         PlayerRecord player = await RequirePlayer(call);
+        long updated = await call.Services.Store.LastInviteAt(player.Id) ?? player.CreatedAt;
         var data = new Dictionary<string, object>
         {
-            ["TotalInvited"] = new { Value = player.InvitedCount.ToString(System.Globalization.CultureInfo.InvariantCulture), Permission = "Public" },
+            ["TotalInvited"] = new
+            {
+                Value = player.InvitedCount.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                Permission = "Public",
+                LastUpdated = Wire.WireTime.Of(updated),
+            },
         };
         return new { Data = data, DataVersion = 0 };
     }
@@ -77,6 +88,10 @@ public static class AccountOperations
         ["SR"] = await s.Store.GetDailyCounter(player.Id, SqlGameStore.RedeemedCounter(Symbols.Btc), s.Today),
         ["PT"] = player.Points,
     };
+
+    /// <summary>"GetTime": the service's UTC clock, the one every daily rule runs on.</summary>
+    public static Task<object> GetTime(ClientCall call) =>
+        Task.FromResult<object>(new { Time = Wire.WireTime.Of(call.Services.NowMs) });
 
     public static async Task<PlayerRecord> RequirePlayer(ClientCall call) =>
         await call.Services.Store.GetPlayer(call.Player) ?? throw new ApiException(ApiError.AccountNotFound, "User not found");

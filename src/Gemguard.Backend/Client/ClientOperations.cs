@@ -20,5 +20,6 @@ public static class ClientOperations
         ["GetLeaderboard"] = new(true, StatisticOperations.GetLeaderboard),
         ["GetUserInventory"] = new(true, InventoryOperations.GetUserInventory),
         ["ExecuteCloudScript"] = new(true, CloudScriptOperation.ExecuteCloudScript),
+        ["GetTime"] = new(true, AccountOperations.GetTime),
     };
 }

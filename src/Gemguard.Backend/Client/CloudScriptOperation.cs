@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.Threading.Tasks;
 using Gemguard.Backend.CloudScript;
@@ -14,21 +15,38 @@ public static class CloudScriptOperation
     {
         string name = call.Body.RequireString("FunctionName");
         call.Body.OptionalBool("GeneratePlayStreamEvent", false);
-        if (!CloudFunctions.All.TryGetValue(name, out CloudFunction? function))
-            throw new ApiException(ApiError.CloudScriptNotFound, "No function named " + Quote(name));
-
-        JsonParams parameter = call.Body.OptionalObject("FunctionParameter");
+        // any JSON is a parameter; a function reads its members from an object only
+        JsonParams parameter = call.Body.OptionalAny("FunctionParameter");
         long started = Stopwatch.GetTimestamp();
-        FunctionReply reply = await function(new FunctionCall(call.Services, call.Player, parameter));
-        return new
+        if (!CloudFunctions.All.TryGetValue(name, out CloudFunction? function))
         {
-            FunctionName = name,
-            Revision,
-            FunctionResult = reply.ToJson(),
-            Logs = System.Array.Empty<object>(),
-            ExecutionTimeSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds,
-            APIRequestsIssued = 0,
-            HttpRequestsIssued = 0,
+            // as the hosted service does: the call went through, the function did not run
+            var result = Result(name, null, started);
+            result["Error"] = new Dictionary<string, object>
+            {
+                ["Error"] = ApiError.CloudScriptNotFound.Name,
+                ["Message"] = "No function named " + Quote(name),
+            };
+            return result;
+        }
+        FunctionReply reply = await function(new FunctionCall(call.Services, call.Player, parameter));
+        return Result(name, reply.ToJson(), started);
+    }
+
+    private static Dictionary<string, object?> Result(string name, object? functionResult, long started)
+    {
+        double seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        return new Dictionary<string, object?>
+        {
+            ["FunctionName"] = name,
+            ["Revision"] = Revision,
+            ["FunctionResult"] = functionResult,
+            ["Logs"] = System.Array.Empty<object>(),
+            ["ExecutionTimeSeconds"] = seconds,
+            ["ProcessorTimeSeconds"] = seconds,
+            ["MemoryConsumedBytes"] = 0L,
+            ["APIRequestsIssued"] = 0,
+            ["HttpRequestsIssued"] = 0,
         };
     }
 

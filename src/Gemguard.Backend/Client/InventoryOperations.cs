@@ -14,7 +14,8 @@ public static class InventoryOperations
         var items = await call.Services.Store.GetInventory(player.Id);
         return new
         {
-            Inventory = items.Select(i => new { i.ItemId, i.ItemInstanceId, i.DisplayName }).ToList(),
+            // granted, never bought: no price
+            Inventory = items.Select(i => new { i.ItemId, i.ItemInstanceId, i.DisplayName, UnitPrice = 0 }).ToList(),
             VirtualCurrency = await AccountOperations.VirtualCurrency(call.Services, player),
         };
     }

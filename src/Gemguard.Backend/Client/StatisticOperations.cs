@@ -6,8 +6,10 @@ using Gemguard.Backend.Wire;
 
 namespace Gemguard.Backend.Client;
 
-/// <summary>Player statistics and the leaderboard read. The only statistic is "PlayerScore",
-/// and it keeps each player's best value.</summary>
+/// <summary>Player statistics and the leaderboard read. The only statistic is "PlayerScore": the
+/// client posts its cumulative kills, and the service keeps each player's best value, letting it
+/// rise by a bounded amount per update and per UTC day (a higher value is clamped, not refused, so
+/// an honest player back from a long offline stretch still keeps a score).</summary>
 public static class StatisticOperations
 {
     public const string PlayerScore = "PlayerScore";
@@ -20,8 +22,9 @@ public static class StatisticOperations
         // every entry is checked before any is stored
         var checkedUpdates = updates.Select(u => (Name: RequireKnown(u.RequireString("StatisticName")),
             Value: u.RequireInteger("Value", 0, int.MaxValue))).ToList();
+        BackendServices s = call.Services;
         foreach ((string name, long value) in checkedUpdates)
-            await call.Services.Store.RaiseStatistic(call.Player, name, value, call.Services.NowMs);
+            await s.Store.RaiseStatistic(call.Player, name, value, s.NowMs, s.Today, s.Settings.MaxScoreRisePerUpdate, s.Settings.DailyScoreRiseCap);
         return new { };
     }
 
@@ -40,6 +43,7 @@ public static class StatisticOperations
                 ["StatValue"] = r.StatValue,
                 ["Position"] = r.Position,
             }).ToList(),
+            Version = 0,
         };
     }
 

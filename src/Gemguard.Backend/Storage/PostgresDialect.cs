@@ -31,6 +31,8 @@ public sealed class PostgresDialect(string connectionString) : SqlDialect, IDisp
 
     public override string Prepare => "SELECT 1;";
 
+    public override string ScratchTableKind => "UNLOGGED ";
+
     public override string SchemaLock => "SELECT pg_advisory_xact_lock(74191300);";
 
     public override bool IsUniqueViolation(Exception e) =>
@@ -38,6 +40,16 @@ public sealed class PostgresDialect(string connectionString) : SqlDialect, IDisp
 
     public override bool IsTransient(Exception e) =>
         e is PostgresException { SqlState: PostgresErrorCodes.DeadlockDetected or PostgresErrorCodes.SerializationFailure };
+
+    // no connection at all, or the server refusing work for its own reasons (out of resources,
+    // shutting down, connection trouble); a PostgresException about the statement is not one
+    public override bool IsUnavailable(Exception e) => e switch
+    {
+        PostgresException pg => pg.SqlState.StartsWith("08", StringComparison.Ordinal) || pg.SqlState.StartsWith("53", StringComparison.Ordinal)
+            || pg.SqlState.StartsWith("57P", StringComparison.Ordinal) || pg.SqlState == "25006",
+        NpgsqlException or TimeoutException => true,
+        _ => false,
+    };
 
     public void Dispose() => _source.Dispose();
 }

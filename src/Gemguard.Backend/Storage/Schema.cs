@@ -27,6 +27,8 @@ public static class Schema
             expires_at BIGINT NOT NULL)
         """,
         "CREATE INDEX IF NOT EXISTS sessions_expiry ON sessions(expires_at)",
+        "CREATE INDEX IF NOT EXISTS sessions_player ON sessions(player_id, expires_at)",
+
         """
         CREATE TABLE IF NOT EXISTS balances (
             player_id TEXT NOT NULL REFERENCES players(id),
@@ -72,10 +74,35 @@ public static class Schema
         """,
         "CREATE INDEX IF NOT EXISTS payouts_player ON payouts(player_id)",
         """
+        CREATE TABLE IF NOT EXISTS withdraw_requests (
+            player_id TEXT NOT NULL REFERENCES players(id),
+            request_id TEXT NOT NULL,
+            day BIGINT NOT NULL,
+            body_digest TEXT NOT NULL,
+            outcome TEXT NOT NULL,
+            balance BIGINT NOT NULL,
+            redeemed BIGINT NOT NULL,
+            account TEXT NOT NULL,
+            PRIMARY KEY (player_id, request_id, day))
+        """,
+        """
         CREATE TABLE IF NOT EXISTS wallet_tokens (
             token_digest TEXT PRIMARY KEY,
             account TEXT NOT NULL,
             expires_at BIGINT NOT NULL)
         """,
+    ];
+
+    /// <summary>The rate-limit buckets: written on every call and worth nothing after a crash, so
+    /// PostgreSQL keeps them out of its write-ahead log (<paramref name="kind"/> "UNLOGGED ").</summary>
+    public static string[] RateBuckets(string kind) =>
+    [
+        $"""
+        CREATE {kind}TABLE IF NOT EXISTS rate_buckets (
+            bucket TEXT PRIMARY KEY,
+            units BIGINT NOT NULL,
+            updated_at BIGINT NOT NULL)
+        """,
+        "CREATE INDEX IF NOT EXISTS rate_buckets_age ON rate_buckets(updated_at)",
     ];
 }

@@ -18,6 +18,13 @@ public abstract class SqlDialect
     /// <summary>Run once on a connection of its own before the schema is created.</summary>
     public abstract string Prepare { get; }
 
+    /// <summary>A harmless write run in the schema transaction: a database that opens but cannot
+    /// be written fails here, at start-up, and not at the first player's login.</summary>
+    public virtual string WriteProbe => "SELECT 1;";
+
+    /// <summary>How a table of data worth nothing after a crash is created ("UNLOGGED " or nothing).</summary>
+    public virtual string ScratchTableKind => "";
+
     /// <summary>Run first in the schema transaction, so instances starting together take turns.</summary>
     public abstract string SchemaLock { get; }
 
@@ -26,6 +33,9 @@ public abstract class SqlDialect
     /// <summary>A transaction the database gave up on for its own reasons (deadlock, lost
     /// serialisation), which is safe to run again from the start.</summary>
     public abstract bool IsTransient(Exception e);
+
+    /// <summary>The database cannot be reached or written right now (see IGameStore.IsUnavailable).</summary>
+    public abstract bool IsUnavailable(Exception e);
 
     protected sealed class NoGate : IDisposable
     {

@@ -1,3 +1,4 @@
+using System;
 using System.Data.Common;
 using System.Threading.Tasks;
 using Gemguard.Backend.Rules;
@@ -7,7 +8,7 @@ namespace Gemguard.Backend.Storage;
 public sealed partial class SqlGameStore
 {
     private const string PlayerColumns =
-        "id, custom_id, display_name, points, high_score, invited_count, referred_by, reset_day, registered";
+        "id, custom_id, display_name, points, high_score, invited_count, referred_by, reset_day, registered, created_at";
 
     public Task<LoginRecord?> LoginWithCustomId(string customId, bool create, long today, long now) =>
         Write<LoginRecord?>(async (c, tx) =>
@@ -31,12 +32,21 @@ public sealed partial class SqlGameStore
             return (player is null ? null : new LoginRecord(player, created), true);
         });
 
-    public Task CreateSession(string ticketDigest, string playerId, long expiresAt, long now) =>
+    public Task CreateSession(string ticketDigest, string playerId, long expiresAt, long now, int maxLive) =>
         Write<bool>(async (c, tx) =>
         {
+            // the player's row is locked first, so logins racing on one account revoke in turn
+            await Exec(c, tx, "UPDATE players SET registered = registered WHERE id = @p", ("@p", playerId));
             await Exec(c, tx, "DELETE FROM sessions WHERE expires_at <= @now", ("@now", now));
             await Exec(c, tx, "INSERT INTO sessions (ticket_digest, player_id, expires_at) VALUES (@t, @p, @e)",
                 ("@t", ticketDigest), ("@p", playerId), ("@e", expiresAt));
+            // the newest tickets expire last
+            await Exec(c, tx,
+                """
+                DELETE FROM sessions WHERE player_id = @p AND ticket_digest NOT IN (
+                    SELECT ticket_digest FROM sessions WHERE player_id = @p ORDER BY expires_at DESC, ticket_digest LIMIT @n)
+                """,
+                ("@p", playerId), ("@n", (long)Math.Max(1, maxLive)));
             return (true, true);
         });
 
@@ -84,6 +94,6 @@ public sealed partial class SqlGameStore
         return new PlayerRecord(
             r.GetString(0), r.GetString(1), r.IsDBNull(2) ? null : r.GetString(2),
             r.GetInt64(3), r.GetInt64(4), r.GetInt64(5), r.IsDBNull(6) ? null : r.GetString(6),
-            r.GetInt64(7), r.GetInt64(8) != 0);
+            r.GetInt64(7), r.GetInt64(8) != 0, r.GetInt64(9));
     }
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Data.Common;
 using System.Threading.Tasks;
@@ -29,18 +30,30 @@ public sealed partial class SqlGameStore
         return (await ScalarLong(c, tx, "SELECT high_score FROM players WHERE id = @p", ("@p", playerId)) ?? 0, true);
     });
 
-    /// <summary>A statistic keeps the best value reported.</summary>
-    public Task RaiseStatistic(string playerId, string name, long value, long now) => Write<bool>(async (c, tx) =>
-    {
-        await Exec(c, tx,
-            """
-            INSERT INTO statistics (player_id, name, value, updated_at) VALUES (@p, @n, @v, @now)
-            ON CONFLICT (player_id, name) DO UPDATE SET value = excluded.value, updated_at = excluded.updated_at
-            WHERE statistics.value < excluded.value
-            """,
-            ("@p", playerId), ("@n", name), ("@v", value), ("@now", now));
-        return (true, true);
-    });
+    /// <summary>A statistic keeps the best value reported, and rises over it by at most
+    /// <paramref name="maxRise"/> an update and <paramref name="dailyRiseCap"/> a UTC day: a
+    /// higher value is clamped, not refused. Answers the value kept. The statistic's row is
+    /// locked first, so racing updates add their rises one after the other.</summary>
+    public Task<long> RaiseStatistic(string playerId, string name, long value, long now, long day, long maxRise, long dailyRiseCap) =>
+        Write(async (c, tx) =>
+        {
+            await Exec(c, tx,
+                "INSERT INTO statistics (player_id, name, value, updated_at) VALUES (@p, @n, 0, @now) ON CONFLICT DO NOTHING",
+                ("@p", playerId), ("@n", name), ("@now", now));
+            await Exec(c, tx, "UPDATE statistics SET value = value WHERE player_id = @p AND name = @n", ("@p", playerId), ("@n", name));
+            long best = await ScalarLong(c, tx, "SELECT value FROM statistics WHERE player_id = @p AND name = @n",
+                ("@p", playerId), ("@n", name)) ?? 0;
+            string counter = "rise:" + name;
+            long risenToday = await ScalarLong(c, tx,
+                "SELECT total FROM daily_counters WHERE player_id = @p AND counter = @c AND day = @d",
+                ("@p", playerId), ("@c", counter), ("@d", day)) ?? 0;
+            long rise = Math.Min(Math.Min(value - best, maxRise), dailyRiseCap - risenToday);
+            if (rise <= 0) return (best, true);
+            await AddToDailyCounter(c, tx, playerId, counter, day, rise, dailyRiseCap);
+            await Exec(c, tx, "UPDATE statistics SET value = @v, updated_at = @now WHERE player_id = @p AND name = @n",
+                ("@v", best + rise), ("@now", now), ("@p", playerId), ("@n", name));
+            return (best + rise, true);
+        });
 
     public Task<IReadOnlyList<LeaderboardRow>> GetLeaderboard(string name, int start, int count) =>
         Read<IReadOnlyList<LeaderboardRow>>(async c =>

@@ -18,6 +18,10 @@ public sealed partial class SqlGameStore
         return items;
     });
 
+    public Task<long?> LastInviteAt(string playerId) => Read(c => ScalarLong(c, null,
+        "SELECT MAX(i.granted_at) FROM inventory i JOIN players p ON p.id = i.player_id WHERE p.referred_by = @p",
+        ("@p", playerId)));
+
     /// <summary>Marks the player as referred (once only), grants the gift and raises the
     /// referrer's invite count, all in one transaction.</summary>
     public Task<ReferralResult> RedeemReferral(string playerId, string referrerId, ReferralGift gift, long now) =>

@@ -1,5 +1,6 @@
 using System;
 using System.Data.Common;
+using System.Linq;
 using System.Threading.Tasks;
 
 namespace Gemguard.Backend.Storage;
@@ -18,11 +19,14 @@ public sealed partial class SqlGameStore(SqlDialect dialect) : IGameStore, IDisp
         await Write<bool>(async (c, tx) =>
         {
             await Exec(c, tx, dialect.SchemaLock);
-            foreach (string statement in Schema.Statements)
+            foreach (string statement in Schema.Statements.Concat(Schema.RateBuckets(dialect.ScratchTableKind)))
                 await Exec(c, tx, statement);
+            await Exec(c, tx, dialect.WriteProbe);
             return (true, true);
         });
     }
+
+    public bool IsUnavailable(Exception e) => dialect.IsUnavailable(e);
 
     public void Dispose() => (dialect as IDisposable)?.Dispose();
 
@@ -109,6 +113,31 @@ public sealed partial class SqlGameStore(SqlDialect dialect) : IGameStore, IDisp
             ("@a", amount), ("@p", playerId), ("@c", counter), ("@d", day), ("@cap", cap));
         return changed == 1;
     }
+
+    /// <summary>The refill and the take are one statement: the row's update only happens while
+    /// the refilled bucket covers the cost, so instances racing on one bucket never overdraw it.</summary>
+    public async Task<long?> TakeRateUnits(string bucket, long capacity, long unitsPerMs, long cost, long now)
+    {
+        const string refilled =
+            "CASE WHEN rate_buckets.units + (CASE WHEN @now > rate_buckets.updated_at THEN @now - rate_buckets.updated_at ELSE 0 END) * @rate > @cap "
+            + "THEN @cap ELSE rate_buckets.units + (CASE WHEN @now > rate_buckets.updated_at THEN @now - rate_buckets.updated_at ELSE 0 END) * @rate END";
+        (string, object?)[] args = [("@k", bucket), ("@cap", capacity), ("@rate", unitsPerMs), ("@cost", cost), ("@now", now)];
+        using IDisposable gate = await dialect.EnterWrite();
+        await using DbConnection c = await dialect.Open();
+        int taken = await Exec(c, null,
+            $"""
+            INSERT INTO rate_buckets (bucket, units, updated_at) VALUES (@k, @cap - @cost, @now)
+            ON CONFLICT (bucket) DO UPDATE SET units = {refilled} - @cost,
+                updated_at = CASE WHEN @now > rate_buckets.updated_at THEN @now ELSE rate_buckets.updated_at END
+            WHERE {refilled} >= @cost
+            """, args);
+        if (taken == 1) return null;
+        return await ScalarLong(c, null,
+            $"SELECT {refilled} FROM rate_buckets WHERE bucket = @k", args) ?? 0;
+    }
+
+    public Task PruneRateBuckets(long untouchedSince) => Read(async c =>
+        await Exec(c, null, "DELETE FROM rate_buckets WHERE updated_at < @t", ("@t", untouchedSince)));
 
     public Task<long> GetDailyCounter(string playerId, string counter, long day) => Read(async c =>
         await ScalarLong(c, null, "SELECT total FROM daily_counters WHERE player_id = @p AND counter = @c AND day = @d",

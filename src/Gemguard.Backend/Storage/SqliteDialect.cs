@@ -1,5 +1,6 @@
 using System;
 using System.Data.Common;
+using System.IO;
 using System.Threading;
 using System.Threading.Tasks;
 using Microsoft.Data.Sqlite;
@@ -7,8 +8,11 @@ using Microsoft.Data.Sqlite;
 namespace Gemguard.Backend.Storage;
 
 /// <summary>SQLite in one file, write-ahead logged, one writer at a time.</summary>
-public sealed class SqliteDialect(string path) : SqlDialect
+public sealed class SqliteDialect(string path) : SqlDialect, IDisposable
 {
+    /// <summary>The database file.</summary>
+    public string Path => path;
+
     private readonly string _connectionString = new SqliteConnectionStringBuilder
     {
         DataSource = path,
@@ -39,6 +43,31 @@ public sealed class SqliteDialect(string path) : SqlDialect
 
     public override string Prepare => "PRAGMA journal_mode = WAL;";
 
+    public override string WriteProbe => "PRAGMA user_version = 1;";
+
+    /// <summary>A database opened while its file was read-only leaves its side files (-wal, -shm)
+    /// made read-only like it, and SQLite then fails on them after the file is writable again.
+    /// Once the main file is writable, its side files get its permissions back. Nothing is
+    /// deleted: the -wal file may hold committed changes.</summary>
+    public static void RepairSideFiles(string path)
+    {
+        if (OperatingSystem.IsWindows() || !File.Exists(path)) return;
+        UnixFileMode mode = File.GetUnixFileMode(path);
+        if (!mode.HasFlag(UnixFileMode.UserWrite)) return;
+        foreach (string side in new[] { path + "-wal", path + "-shm" })
+        {
+            try
+            {
+                if (File.Exists(side) && !File.GetUnixFileMode(side).HasFlag(UnixFileMode.UserWrite))
+                    File.SetUnixFileMode(side, mode);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // not ours to change: opening the database says what is wrong
+            }
+        }
+    }
+
     // BEGIN IMMEDIATE already holds the file's write lock.
     public override string SchemaLock => "SELECT 1;";
 
@@ -47,6 +76,18 @@ public sealed class SqliteDialect(string path) : SqlDialect
 
     public override bool IsTransient(Exception e) =>
         e is SqliteException { SqliteErrorCode: 5 or 6 };
+
+    // busy, locked, read-only, I/O error, disk full, cannot open
+    public override bool IsUnavailable(Exception e) =>
+        e is SqliteException { SqliteErrorCode: 5 or 6 or 8 or 10 or 13 or 14 };
+
+    /// <summary>Closes the pooled connections, so the next service on this file opens it afresh
+    /// (one opened while the file was read-only stays read-only).</summary>
+    public void Dispose()
+    {
+        using var connection = new SqliteConnection(_connectionString);
+        SqliteConnection.ClearPool(connection);
+    }
 
     private sealed class Release(SemaphoreSlim gate) : IDisposable
     {

@@ -4,7 +4,7 @@ namespace Gemguard.Backend.Storage;
 
 public sealed record PlayerRecord(
     string Id, string CustomId, string? DisplayName, long Points, long HighScore,
-    long InvitedCount, string? ReferredBy, long ResetDay, bool Registered);
+    long InvitedCount, string? ReferredBy, long ResetDay, bool Registered, long CreatedAt);
 
 public sealed record LoginRecord(PlayerRecord Player, bool NewlyCreated);
 
@@ -16,11 +16,21 @@ public sealed record PayoutRecord(string Id, string PlayerId, string Symbol, lon
 
 public enum CreditOutcome { Credited, DailyCapReached }
 
-public enum WithdrawOutcome { Recorded, InsufficientBalance, DailyLimitReached }
+/// <summary>RequestConflict: the request id was used today for a withdrawal with another body.</summary>
+public enum WithdrawOutcome { Recorded, InsufficientBalance, DailyLimitReached, RequestConflict }
 
 public enum ReferralOutcome { Redeemed, UnknownCode, AlreadyRedeemed }
 
-public sealed record WithdrawResult(WithdrawOutcome Outcome, long Balance, long RedeemedToday);
+/// <summary>What a withdrawal came to. <paramref name="Account"/> is the wallet account it was
+/// for (a replayed request answers the first one's).</summary>
+public sealed record WithdrawResult(WithdrawOutcome Outcome, long Balance, long RedeemedToday, string Account = "");
+
+/// <summary>A client's id for one withdrawal and the digest of the body it came with: the same id
+/// within the UTC day is answered with the first outcome and pays once.</summary>
+public sealed record WithdrawRequest(string Id, string BodyDigest);
+
+/// <summary>A withdrawal request seen before: its body's digest and what it came to.</summary>
+public sealed record StoredWithdrawRequest(string BodyDigest, WithdrawResult Result);
 
 public sealed record ReferralResult(ReferralOutcome Outcome, IReadOnlyList<InventoryItem> Granted);
 

@@ -21,6 +21,7 @@ public static class DevelopmentWalletPages
         {
             if (!IsLoopback(http)) return Results.NotFound();
             string redirect = http.Request.Query["redirectUrl"].ToString();
+            if (HasControl(redirect)) return BadRedirect();
             string html = $$"""
                 <!doctype html><html><head><meta charset="utf-8"><title>Development wallet</title></head>
                 <body style="font-family:sans-serif;max-width:28em;margin:3em auto">
@@ -38,11 +39,27 @@ public static class DevelopmentWalletPages
         app.MapPost("/WalletDev/login", async (HttpContext http) =>
         {
             if (!IsLoopback(http) || !http.Request.HasFormContentType) return Results.NotFound();
-            IFormCollection form = await http.Request.ReadFormAsync();
-            string json = await ConnectionResult(gateway, form["email"].ToString());
+            IFormCollection form;
+            try
+            {
+                form = await http.Request.ReadFormAsync();
+            }
+            catch (System.IO.InvalidDataException)
+            {
+                return BadRedirect();
+            }
+            // the redirect is checked before a token is made, so a bad one leaves nothing behind
             string redirect = form["redirectUrl"].ToString();
+            if (HasControl(redirect)) return BadRedirect();
+            string json = await ConnectionResult(gateway, form["email"].ToString());
             if (IsAllowedRedirect(redirect))
-                return Results.Redirect(redirect + (redirect.Contains('?') ? "&" : "?") + "response=" + Uri.EscapeDataString(json));
+            {
+                // Set by hand: the framework's redirect result logs its address, which carries the token.
+                http.Response.StatusCode = StatusCodes.Status302Found;
+                http.Response.Headers.Location = redirect + (redirect.Contains('?') ? "&" : "?") + "response=" + Uri.EscapeDataString(json);
+                http.Response.Headers.CacheControl = "no-store";
+                return Results.Empty;
+            }
             return Results.Content(json, "application/json");
         });
 
@@ -57,8 +74,10 @@ public static class DevelopmentWalletPages
                     && doc.RootElement.TryGetProperty("email", out JsonElement e) && e.ValueKind == JsonValueKind.String)
                     email = e.GetString() ?? "";
             }
-            catch (JsonException)
+            catch (Exception e) when (e is JsonException or InvalidOperationException)
             {
+                // not JSON, or an address that is not valid Unicode: no address at all
+                email = "";
             }
             return Results.Content(await ConnectionResult(gateway, email), "application/json");
         });
@@ -72,6 +91,19 @@ public static class DevelopmentWalletPages
         string token = await gateway.IssueToken(email);
         return JsonSerializer.Serialize(new { success = true, message = "Connected", data = new { email, token } });
     }
+
+    /// <summary>Control characters (CR and LF above all) have no place in an address: in a
+    /// Location header they would split it.</summary>
+    private static bool HasControl(string s)
+    {
+        foreach (char c in s)
+            if (char.IsControl(c)) return true;
+        return false;
+    }
+
+    private static IResult BadRedirect() =>
+        Results.Content("The redirect address (or the form) holds characters it cannot hold.", "text/plain; charset=utf-8",
+            statusCode: StatusCodes.Status400BadRequest);
 
     private static bool IsLoopback(HttpContext http) =>
         http.Connection.RemoteIpAddress is { } ip && IPAddress.IsLoopback(ip);

@@ -15,22 +15,31 @@ public readonly struct JsonParams(JsonElement root, string context)
         root.ValueKind == JsonValueKind.Object && root.TryGetProperty(name, out JsonElement v) && v.ValueKind != JsonValueKind.Null;
 
     public string RequireString(string name) =>
-        OptionalString(name) ?? throw Invalid($"{context}: {name} is required");
+        OptionalString(name) ?? throw Invalid($"{context}: {name} is required", name);
 
+    /// <summary>A string member; one that is not valid Unicode (a lone surrogate escape, bytes
+    /// that are not UTF-8) is refused like any other malformed member.</summary>
     public string? OptionalString(string name)
     {
         if (!TryGet(name, out JsonElement v)) return null;
-        if (v.ValueKind != JsonValueKind.String) throw Invalid($"{context}: {name} must be a string");
-        return v.GetString();
+        if (v.ValueKind != JsonValueKind.String) throw Invalid($"{context}: {name} must be a string", name);
+        try
+        {
+            return v.GetString();
+        }
+        catch (System.InvalidOperationException)
+        {
+            throw Invalid($"{context}: {name} is not valid Unicode text", name);
+        }
     }
 
     /// <summary>A whole JSON number within [min, max]; fractions, text and out-of-range values are refused.</summary>
     public long RequireInteger(string name, long min, long max)
     {
-        if (!TryGet(name, out JsonElement v)) throw Invalid($"{context}: {name} is required");
+        if (!TryGet(name, out JsonElement v)) throw Invalid($"{context}: {name} is required", name);
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt64(out long value))
-            throw Invalid($"{context}: {name} must be a whole number");
-        if (value < min || value > max) throw Invalid($"{context}: {name} must be between {min} and {max}");
+            throw Invalid($"{context}: {name} must be a whole number", name);
+        if (value < min || value > max) throw Invalid($"{context}: {name} must be between {min} and {max}", name);
         return value;
     }
 
@@ -44,26 +53,31 @@ public readonly struct JsonParams(JsonElement root, string context)
         {
             JsonValueKind.True => true,
             JsonValueKind.False => false,
-            _ => throw Invalid($"{context}: {name} must be true or false"),
+            _ => throw Invalid($"{context}: {name} must be true or false", name),
         };
     }
 
     public JsonParams OptionalObject(string name)
     {
         if (!TryGet(name, out JsonElement v)) return Empty($"{context}.{name}");
-        if (v.ValueKind != JsonValueKind.Object) throw Invalid($"{context}: {name} must be an object");
+        if (v.ValueKind != JsonValueKind.Object) throw Invalid($"{context}: {name} must be an object", name);
         return new JsonParams(v, $"{context}.{name}");
     }
 
+    /// <summary>A member of any JSON kind (absent reads as empty); the members read from it
+    /// are required only when it is an object that holds them.</summary>
+    public JsonParams OptionalAny(string name) =>
+        TryGet(name, out JsonElement v) ? new JsonParams(v, $"{context}.{name}") : Empty($"{context}.{name}");
+
     public IReadOnlyList<JsonParams> RequireObjectList(string name, int maxCount)
     {
-        if (!TryGet(name, out JsonElement v)) throw Invalid($"{context}: {name} is required");
-        if (v.ValueKind != JsonValueKind.Array) throw Invalid($"{context}: {name} must be a list");
-        if (v.GetArrayLength() > maxCount) throw Invalid($"{context}: {name} holds more than {maxCount} entries");
+        if (!TryGet(name, out JsonElement v)) throw Invalid($"{context}: {name} is required", name);
+        if (v.ValueKind != JsonValueKind.Array) throw Invalid($"{context}: {name} must be a list", name);
+        if (v.GetArrayLength() > maxCount) throw Invalid($"{context}: {name} holds more than {maxCount} entries", name);
         var list = new List<JsonParams>();
         foreach (JsonElement item in v.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Object) throw Invalid($"{context}: every {name} entry must be an object");
+            if (item.ValueKind != JsonValueKind.Object) throw Invalid($"{context}: every {name} entry must be an object", name);
             list.Add(new JsonParams(item, $"{context}.{name}"));
         }
         return list;
@@ -75,5 +89,8 @@ public readonly struct JsonParams(JsonElement root, string context)
         return root.ValueKind == JsonValueKind.Object && root.TryGetProperty(name, out value) && value.ValueKind != JsonValueKind.Null;
     }
 
-    public static ApiException Invalid(string message) => new(ApiError.InvalidParams, message);
+    /// <summary>The refusal of a malformed call; <paramref name="member"/> names the member at
+    /// fault in "errorDetails" (the request as a whole when null).</summary>
+    public static ApiException Invalid(string message, string? member = null) =>
+        new(ApiError.InvalidParams, message, new Dictionary<string, string[]> { [member ?? "Request"] = [message] });
 }

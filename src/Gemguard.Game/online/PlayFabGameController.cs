@@ -155,10 +155,18 @@ public sealed class PlayFabGameController : PersistentSingleton<PlayFabGameContr
             PanelSwitch.Show(ReferralPanel);
         }, error =>
         {
-            if (UserNoticeText.Exists()) UserNoticeText!.text = NameTakenNotice;
+            if (UserNoticeText.Exists()) UserNoticeText!.text = NameRefusedNotice(error);
             error.Log("Failed to set display name: ");
         });
     }
+
+    /// <summary>
+    /// What the name panel says about a refused name: the service's reason for a name it cannot
+    /// take as typed (InvalidParams: its length or its characters), the taken-name notice otherwise
+    /// (NameNotAvailable, or no answer at all).
+    /// </summary>
+    public static string NameRefusedNotice(PlayFabError error) =>
+        error.Error == "InvalidParams" && error.ErrorMessage.Length > 0 ? "*" + error.ErrorMessage : NameTakenNotice;
 
     // ---- daily check, points, high score --------------------------------------------
 

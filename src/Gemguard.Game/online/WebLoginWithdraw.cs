@@ -101,10 +101,15 @@ public sealed class WebLoginWithdraw : MonoBehaviour
         UserWithdraw(m_Token, amount, symbol);
     }
 
+    /// <summary>How many times a withdrawal whose answer was lost is sent again (with its request id).</summary>
+    public const int WithdrawRetries = 2;
+
     public void UserWithdraw(string token, string amount, string symbol)
     {
+        // One id per withdrawal: a retry with it is answered with the first reply and pays once.
+        string requestId = Guid.NewGuid().ToString("N");
         string args = "{\"token\":" + JsonSerializer.Serialize(token) + ",\"amount\":" + JsonSerializer.Serialize(amount)
-                      + ",\"symbol\":" + JsonSerializer.Serialize(symbol) + "}";
+                      + ",\"symbol\":" + JsonSerializer.Serialize(symbol) + ",\"RequestId\":\"" + requestId + "\"}";
         ICloudScript? backend = controller.Exists() && controller!.Client.IsLoggedIn ? controller : null;
         if (backend is null)
         {
@@ -113,6 +118,11 @@ public sealed class WebLoginWithdraw : MonoBehaviour
             ShowMessage(ErrorHeader, ErrorBody);
             return;
         }
+        Send(backend, args, symbol, WithdrawRetries);
+    }
+
+    private void Send(ICloudScript backend, string args, string symbol, int retries)
+    {
         backend.Execute("UserWithdraw", args, reply =>
         {
             if (!this.Exists()) return;
@@ -123,6 +133,14 @@ public sealed class WebLoginWithdraw : MonoBehaviour
         }, error =>
         {
             if (!this.Exists()) return;
+            // No answer, or the service failing on its side: the withdrawal may or may not have
+            // gone through, and sending it again with its id pays it at most once.
+            if (retries > 0 && (error.Unreachable || error.HttpCode >= 500))
+            {
+                error.Warn("Withdrawal answer lost, sending it again: ");
+                Send(backend, args, symbol, retries - 1);
+                return;
+            }
             SetBusy(false);
             ShowMessage(ErrorHeader, ErrorBody);
             error.Warn("Withdrawal failed: ");

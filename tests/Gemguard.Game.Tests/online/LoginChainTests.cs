@@ -86,16 +86,33 @@ public class LoginChainTests : OnlineFixture, IClassFixture<LoopbackService>
         Assert.Equal(c.UserNameField.text, c.DisplayName);
     }
 
-    [Fact]
-    public void An_empty_name_is_still_sent_and_its_refusal_shows_the_same_notice()
+    [Theory]
+    [InlineData("", "*The name must be 3 to 25 characters long.")]
+    [InlineData("Ab\u200Bcd", "*The name holds a character that cannot be shown.")]
+    public void A_name_the_service_cannot_take_as_typed_shows_its_reason(string name, string notice)
     {
         var c = StartOnline();
         Await(() => PanelSwitch.IsShown(c.UserNamePanel), "the name panel");
         ExpectError("Failed to set display name: ");
+        if (c.UserNameField.Exists()) c.UserNameField!.text = name;
         c.SetName();
         Await(() => c.UserNoticeText!.text.Length > 0, "the notice");
-        Assert.Equal(PlayFabGameController.NameTakenNotice, c.UserNoticeText!.text);
-        Assert.Contains(Web.Bodies, b => b == "{\"DisplayName\":\"\"}");
+        Assert.Equal(notice, c.UserNoticeText!.text);
+        Assert.True(PanelSwitch.IsShown(c.UserNamePanel));
+        Assert.Contains(Web.Bodies, b => b == System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["DisplayName"] = name }));
+    }
+
+    [Fact]
+    public void An_unknown_cloud_function_fails_through_the_error_path_as_on_the_hosted_service()
+    {
+        var c = StartOnline();
+        AwaitLog("loginKorvexServer");
+        PlayFabError? failure = null;
+        c.Client.ExecuteCloudScript("noSuchFunction", "{\"amount\":1}", false, _ => throw new InvalidOperationException("no reply expected"),
+            e => failure = e);
+        Await(() => failure is not null, "the failure");
+        Assert.Equal(("CloudScriptNotFound", 200, false), (failure!.Error, failure.HttpCode, failure.Unreachable));
+        Assert.Contains("noSuchFunction", failure.ErrorMessage);
     }
 
     [Fact]

@@ -23,6 +23,10 @@ public sealed class LoopbackService : IDisposable
             s.WalletGateway = "development";
             s.RateBurst = 10_000;
             s.RatePerSecond = 10_000;
+            s.LoginRateBurst = 10_000;         // every test of a class logs in from 127.0.0.1
+            s.LoginRatePerMinute = 10_000;
+            s.MaxScoreRisePerUpdate = 1_000_000_000;   // the tests post scores far above a day's play
+            s.DailyScoreRiseCap = 1_000_000_000;
             s.VrlMinimumWithdrawal = 1;   // a test player withdraws the few VRL a battle or two credit
         });
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Net.Http;
+using System.Threading;
+using System.Threading.Tasks;
 using Gemguard.Engine;
 using Gemguard.Game.Content;
 using Gemguard.Game.Online;
@@ -92,6 +94,56 @@ public class WalletTests : OnlineFixture, IClassFixture<LoopbackService>
 
         c.OpenWalletAppOnStore();
         Assert.Equal(OnlineSettings.WalletStorePage, Urls.Opened.Single());
+    }
+
+    [Fact]
+    public void A_withdrawal_whose_answer_is_lost_is_sent_again_with_its_request_id_and_pays_once()
+    {
+        var (_, m, ui) = OpenWallet();
+        for (int i = 0; i < 3; i++) WalletWithdraw.Instance.UpdateBalance("VRL", 1, "Varel On Complete");
+        Await(() => PlayerPrefs.GetFloat("VRL") == 3f, "three VRL");
+        m.ConnectionSuccessful(DevelopmentWalletConnection("ann@example.com"));
+        // the first withdrawal reaches the service, and its answer never comes back
+        Platform.Web = new LosingFirstWithdrawalAnswer(Web);
+
+        ui.dropdown!.value = Array.IndexOf(OnlinePanels.CurrencyOptions, "VRL");
+        ui.inputField!.text = "2";
+        m.WithdrawClicked();
+        Await(() => m.WithdrawBtn!.interactable, "the withdrawal's reply");
+
+        Assert.Contains("queued for payout", m.MessageBodyText!.text);
+        Await(() => PlayerPrefs.GetFloat("VRL") == 1f, "the balance after one payout");
+        var sent = Web.Bodies.Where(b => b.Contains("\"UserWithdraw\"")).ToList();
+        Assert.Equal(2, sent.Count);
+        Assert.Equal(sent[0], sent[1]);
+        Assert.Contains("\"RequestId\":", sent[0]);
+    }
+
+    /// <summary>The development wallet's connection result, fetched the way a script would.</summary>
+    private string DevelopmentWalletConnection(string email)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, m_Service.BaseUrl + "/WalletDev/token")
+        {
+            Content = new StringContent("{\"email\":\"" + email + "\"}", System.Text.Encoding.UTF8, "application/json"),
+        };
+        using var response = LoopbackWeb.Http.Send(request);
+        return response.Content.ReadAsStringAsync().GetAwaiter().GetResult();
+    }
+
+    /// <summary>Passes every call on; the first withdrawal's answer is dropped as if the connection broke.</summary>
+    private sealed class LosingFirstWithdrawalAnswer(LoopbackWeb inner) : IWebRequest
+    {
+        private bool m_Lost;
+
+        public Task<WebResponse> GetAsync(string url, CancellationToken cancel = default) => inner.GetAsync(url, cancel);
+
+        public async Task<WebResponse> PostJsonAsync(string url, string json, IReadOnlyDictionary<string, string>? headers = null, CancellationToken cancel = default)
+        {
+            WebResponse answer = await inner.PostJsonAsync(url, json, headers, cancel);
+            if (m_Lost || !json.Contains("\"UserWithdraw\"")) return answer;
+            m_Lost = true;
+            return new WebResponse(false, 0, "", "The connection was reset.");
+        }
     }
 
     private sealed class ManualRedirect : IWalletLoginRedirect
