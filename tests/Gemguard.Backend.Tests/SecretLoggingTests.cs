@@ -24,7 +24,7 @@ public sealed class SecretLoggingTests
 
             // the web login hands its token back through the redirect address
             using var noRedirect = new System.Net.Http.HttpClient(new System.Net.Http.HttpClientHandler { AllowAutoRedirect = false })
-                { BaseAddress = backend.Http.BaseAddress };
+            { BaseAddress = backend.Http.BaseAddress };
             using var page = await noRedirect.PostAsync("/WalletDev/login", new System.Net.Http.FormUrlEncodedContent(
                 new Dictionary<string, string> { ["email"] = "ann@example.com", ["redirectUrl"] = "app://gemguard/connect" }));
             string location = Uri.UnescapeDataString(page.Headers.Location!.OriginalString);

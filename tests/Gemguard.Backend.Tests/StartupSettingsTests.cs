@@ -171,7 +171,8 @@ public sealed class StartupSettingsTests : IDisposable
             using var http = new HttpClient(new HttpClientHandler
             {
                 ServerCertificateCustomValidationCallback = (_, cert, _, _) => (seen = cert?.Thumbprint) == certificate.Thumbprint,
-            }) { BaseAddress = new Uri(bound) };
+            })
+            { BaseAddress = new Uri(bound) };
             using HttpResponseMessage response = await http.PostAsync("/Client/LoginWithCustomID",
                 new StringContent("""{"CustomId":"tls","CreateAccount":true}""", Encoding.UTF8, "application/json"));
             Assert.Equal(HttpStatusCode.OK, response.StatusCode);
