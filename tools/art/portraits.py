@@ -166,18 +166,6 @@ def cards():
     b += path("M 52 44 L 52 72 M 38 58 L 66 58", stroke="#ffffff", sw=7)
     write("heroes", "hero-add", svg(104, 120, b, defs))
 
-def panel(folder, name, W, H, top="#3d5c9e", bottom="#22325e"):
-    defs = lg("wood", [(0, "#c98a4e"), (0.5, "#a0622e"), (1, "#6e3c1a")]) + GOLD
-    defs += lg("inside", [(0, top), (1, bottom)])
-    b = rect(4, 10, W - 8, H - 12, rx=30, fill=INK, op=0.35)
-    b += rect(3, 3, W - 6, H - 12, rx=30, fill="url(#wood)", stroke=INK, sw=4)
-    b += rect(18, 18, W - 36, H - 42, rx=18, fill="url(#inside)", stroke=INK, sw=3)
-    b += rect(26, 26, W - 52, H - 58, rx=13, stroke="#ffffff", sw=1.6, op=0.18, extra=' stroke-dasharray="8 6"')
-    for cx, cy, sx, sy in ((14, 14, 1, 1), (W - 14, 14, -1, 1), (W - 14, H - 23, -1, -1), (14, H - 23, 1, -1)):
-        pts = [(cx - sx * 6, cy - sy * 6), (cx + sx * 40, cy - sy * 6), (cx + sx * 40, cy + sy * 8), (cx + sx * 8, cy + sy * 8), (cx + sx * 8, cy + sy * 40), (cx - sx * 6, cy + sy * 40)]
-        b += path(rpoly(pts, 4), fill="url(#gold)", stroke=INK, sw=3)
-    write(folder, name, svg(W, H, b, defs))
-
 def plates():
     b = rect(2, 2, 1176, 296, rx=22, fill=INK, op=0.35)
     b += rect(2, 2, 1176, 296, rx=22, stroke="#ffffff", sw=2, op=0.15)
@@ -212,10 +200,6 @@ def plates():
     b += circle(90, 78, 4, fill=INK)
     b += sparkle(150, 30, 10) + sparkle(30, 36, 7)
     write("heroes", "hero-chest", svg(180, 160, b, defs))
-    panel("heroes", "hero-panel-screen", 1240, 690)
-    panel("heroes", "hero-panel-detail", 1040, 600, "#4a3a7e", "#241a4a")
-    panel("heroes", "hero-panel-grid", 1200, 650, "#2f5a78", "#1a3048")
-    panel("heroes", "meta-panel-small", 620, 340, "#4a3a7e", "#241a4a")
 
 # ---- dragons and eggs ---------------------------------------------------------------------------
 
@@ -316,8 +300,6 @@ def dragon_parts():
     b = ellipse(165, 62, 150, 38, fill="url(#stone)", stroke=INK, sw=4)
     b += ellipse(165, 54, 120, 22, fill="#ffffff", op=0.2)
     write("dragons", "dragon-pedestal", svg(330, 110, b, defs))
-    panel("dragons", "dragon-panel-screen", 1200, 600, "#3a2a5e", "#1a1230")
-    panel("dragons", "dragon-panel-detail", 940, 540, "#3a2a5e", "#1a1230")
 
 def main():
     for hero in HEROES:

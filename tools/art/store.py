@@ -6,19 +6,6 @@ F = "store"
 GOLD = [(0, "#fff2a8"), (0.45, "#f3c23c"), (1, "#b87414")]
 
 
-def frame_panel(name, W, H, inner=("#4f2f86", "#2c1a52")):
-    """A dialog panel: a gold-rimmed frame around a deep violet field."""
-    defs = lg("rim", GOLD, 0, 0, 1, 1)
-    defs += rg("field", [(0, inner[0]), (1, inner[1])], cx=0.5, cy=0.35, r=0.8)
-    body = rect(6, 14, W - 10, H - 16, rx=34, fill=INK, op=0.35)
-    body += rect(4, 4, W - 8, H - 14, rx=34, fill="url(#rim)", stroke=INK, sw=5)
-    body += rect(18, 18, W - 36, H - 42, rx=24, fill="url(#field)", stroke=INK, sw=4)
-    body += rect(26, 26, W - 52, H - 58, rx=18, stroke="#ffffff", sw=2, op=0.12)
-    for x in range(60, W - 40, 90):
-        body += sparkle(x, 34 + (x * 7) % 18, 4, op=0.35)
-    write(F, name, svg(W, H, body, defs))
-
-
 def tab(name, on):
     W, H = 200, 72
     top, bot = ("#ffe27a", "#e09a1e") if on else ("#8a7bb8", "#4e3f86")
@@ -183,7 +170,6 @@ def house_ad_badge():
 
 
 def main():
-    frame_panel("store-panel", 1080, 640)
     tab("store-tab-on", True)
     tab("store-tab-off", False)
     arrow()
@@ -193,11 +179,9 @@ def main():
     for k, cols in ((1, ("#c98a4e", "#a0622e", "#6e3c1a")), (2, ("#9fc0d8", "#5a7f9e", "#34506a")),
                     (3, ("#d8a0ff", "#8a4ed0", "#4e2690")), (4, ("#ffb0a0", "#e0483a", "#8a1a14"))):
         chest(k, cols)
-    frame_panel("gift-panel", 660, 480, ("#2f6a9e", "#17365c"))
     gift_box("gift-box", "#ec3f52", ("#7de0a0", "#2a9a5a"))
     gift_box("icon-gift", "#ffd23c", ("#ff8aa0", "#c9283c"))
     calendar()
-    frame_panel("wheel-panel", 640, 660, ("#4f2f86", "#22143f"))
     wheel()
     lobby_icons()
     house_ad("housead-card-tip", ("#3aa0d8", "#1b4f8a"))

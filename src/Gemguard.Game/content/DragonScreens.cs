@@ -46,7 +46,7 @@ public static class DragonScreens
         Register();
         var pop = Dialog<PopDragon>("PopDragon", canvas, ScreenSize, "dragon-panel-screen", "DRAGONS", out var body);
         pop.rootCanvas = canvas;
-        pop.btnClose = CloseButton(body, new Vector2(ScreenSize.X / 2f - 46f, ScreenSize.Y / 2f - 46f));
+        pop.btnClose = CloseButton(body);
         pop.sprFrame0 = Sprites.Contains(DragonArt.FrameClosed) ? Sprites.Get(DragonArt.FrameClosed) : null;
         pop.sprFrame1 = Sprites.Contains(DragonArt.FrameOpen) ? Sprites.Get(DragonArt.FrameOpen) : null;
         for (int i = 0; i < PopDragon.SlotCount; i++)
@@ -84,7 +84,7 @@ public static class DragonScreens
         var pop = Dialog<PopDragonDetail>("PopDragonDetail", canvas, DetailSize, "dragon-panel-detail", null, out var body);
         pop.rootCanvas = canvas;
         pop.popUpgradeConfirm = Templates.Load(UpgradeConfirmPath);
-        pop.btnClose = CloseButton(body, new Vector2(DetailSize.X / 2f - 40f, DetailSize.Y / 2f - 40f));
+        pop.btnClose = CloseButton(body);
 
         Picture("Pedestal", body, DragonArt.Pedestal, new Vector2(330f, 110f), new Vector2(-240f, -150f));
         var stage = GameObject.CreateUI("SkeletonRoot", body).rectTransform!;

@@ -35,6 +35,39 @@ public static class EconomyButtons
         var btnLogin = Labelled("BtnGiftLogin", canvas, "gift-calendar", "Daily gift", 0.5f, 1f, new Vector2(-320f, -58f), LobbySize);
         btnLogin.gameObject.AddComponent<Button_GiftLogin>().popGiftLogin = login;
         lobby.btnGiftLogin = btnLogin;
+
+        // The store's free page opens the same rewards as the lobby's buttons, while they can be had.
+        WireFree(store.btnFreeDaily, "TOMORROW", () => btnLogin.gameObject.activeSelf, () => login.OpenDialog());
+        WireFree(store.btnFreeGift, "LATER", () => lobby.btnGift.Exists() && lobby.btnGift!.gameObject.activeSelf, lobby.OnClickGift);
+        WireFree(store.btnFreeWheel, null, () => true, () =>
+        {
+            SoundManager.PlaySound(State.GameData.sound_effect_button2);
+            wheel.OpenDialog();
+        });
+        store.refreshFree = () =>
+        {
+            Refresh(store.btnFreeDaily);
+            Refresh(store.btnFreeGift);
+            Refresh(store.btnFreeWheel);
+        };
+    }
+
+    private static void WireFree(Button? button, string? unavailable, Func<bool> available, Action open)
+    {
+        if (button is null) return;
+        var state = button.gameObject.AddComponent<FreeOffer>();
+        state.available = available;
+        state.unavailableCaption = unavailable;
+        state.caption = button.GetComponentInChildren<Text>(true)?.text;
+        button.onClick.AddListener(() => { if (available()) open(); });
+    }
+
+    private static void Refresh(Button? button)
+    {
+        if (button is null || button.GetComponent<FreeOffer>() is not { } offer) return;
+        bool can = offer.available?.Invoke() ?? true;
+        button.interactable = can;
+        if (button.GetComponentInChildren<Text>(true) is { } label) label.text = can ? offer.caption ?? "" : offer.unavailableCaption ?? offer.caption ?? "";
     }
 
     public static void AddToMap(Transform hud, MapManager map)
@@ -47,6 +80,16 @@ public static class EconomyButtons
         map.btnAddDiamond = addDiamond;
         map.popGift = GiftScreens.Gift();
         map.btnGift = Labelled("BtnGift", hud, "icon-gift", "Gift", 1f, 0f, new Vector2(-180f, 70f));
+        // On the map only the gift box is at hand; the daily gift and the wheel wait in the lobby.
+        WireFree(store.btnFreeDaily, "IN LOBBY", () => false, () => { });
+        WireFree(store.btnFreeGift, "LATER", () => map.btnGift.Exists() && map.btnGift!.gameObject.activeSelf, map.OnClickGift);
+        WireFree(store.btnFreeWheel, "IN LOBBY", () => false, () => { });
+        store.refreshFree = () =>
+        {
+            Refresh(store.btnFreeDaily);
+            Refresh(store.btnFreeGift);
+            Refresh(store.btnFreeWheel);
+        };
     }
 
     /// <summary>A plus on the right end of each chip; in the lobby they open the store themselves, on the map the manager wires them.</summary>
@@ -75,4 +118,11 @@ public static class EconomyButtons
         ScreenWidgets.Label("Caption", button.transform, caption, 20f, new Vector2(130f, 30f), new Vector2(0f, -size / 2f - 8f));
         return button;
     }
+}
+
+/// <summary>A free card's button: whether its reward can be had now, and its caption for either case.</summary>
+public sealed class FreeOffer : MonoBehaviour
+{
+    public Func<bool>? available;
+    public string? caption, unavailableCaption;
 }

@@ -99,7 +99,7 @@ public static class HeroScreens
         RegisterPictures(GameData.instance?.DataHero ?? Array.Empty<DataHeroes>());
         var pop = Dialog<PopHero>("PopHero", canvas, ScreenSize, "hero-panel-screen", "HEROES", out var body);
         pop.rootCanvas = canvas;
-        pop.btnClose = CloseButton(body, new Vector2(ScreenSize.X / 2f - 46f, ScreenSize.Y / 2f - 46f));
+        pop.btnClose = CloseButton(body);
         Purse(body, new Vector2(-ScreenSize.X / 2f + 110f, ScreenSize.Y / 2f - 44f), diamonds: false);
         Purse(body, new Vector2(-ScreenSize.X / 2f + 290f, ScreenSize.Y / 2f - 44f), diamonds: true);
 
@@ -278,7 +278,7 @@ public static class HeroScreens
         var pop = Dialog<PopHeroAll>("PopHeroAll", canvas, GridSize, "hero-panel-grid", "ALL HEROES", out var body);
         pop.rootCanvas = canvas;
         pop.popHero = popHero;
-        pop.btnAllClose = CloseButton(body, new Vector2(GridSize.X / 2f - 46f, GridSize.Y / 2f - 46f));
+        pop.btnAllClose = CloseButton(body);
         var grid = GameObject.CreateUI("Grid", body).rectTransform!;
         grid.sizeDelta = new Vector2(1130f, 540f);
         grid.anchoredPosition = new Vector2(0f, -36f);
@@ -300,7 +300,7 @@ public static class HeroScreens
         pop.popUpgradeConfirm = Templates.Load(UpgradeConfirmPath);
         pop.popResetConfirm = Templates.Load(ResetConfirmPath);
         pop.popTrashConfirm = Templates.Load(TrashConfirmPath);
-        pop.btnClose = CloseButton(body, new Vector2(DetailSize.X / 2f - 40f, DetailSize.Y / 2f - 40f));
+        pop.btnClose = CloseButton(body);
 
         // The card on the left: frame by stars, the hero, its stars, property and level.
         const float cx = -300f;

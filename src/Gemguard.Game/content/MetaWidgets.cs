@@ -8,13 +8,8 @@ public static class MetaWidgets
 {
     public static readonly Color Mint = Color.FromHex("#9dffb0");
 
-    /// <summary>The round close button with its cross.</summary>
-    public static Button CloseButton(Transform parent, Vector2 position)
-    {
-        var button = Button("CloseButton", parent, "ui-button-round", new Vector2(76f, 76f), position, disabledSprite: null);
-        Picture("Cross", button.transform, "icon-close", new Vector2(40f, 40f), Vector2.Zero);
-        return button;
-    }
+    /// <summary>The dialogs' close button at the top right of <paramref name="body"/>'s panel.</summary>
+    public static Button CloseButton(RectTransform body) => DialogTemplates.CloseButton(body, body.sizeDelta);
 
     /// <summary>
     /// A closed dialog filling its parent: invisible, not interactable, letting clicks through;
@@ -57,8 +52,7 @@ public static class MetaWidgets
         back.raycastTarget = true;
         if (title is not null)
         {
-            var ribbon = Picture("Ribbon", root, "ui-header", new Vector2(420f, 80f), new Vector2(0f, MathF.Min(size.Y / 2f - 8f, CanvasMap.ReferenceSize.Y / 2f - 46f)));
-            Label("Title", ribbon.transform, title, 38f, new Vector2(380f, 60f), new Vector2(0f, 4f), Color.white, outline: 4f);
+            DialogTemplates.Ribbon(root, title, MathF.Min(size.Y / 2f - 6f, CanvasMap.ReferenceSize.Y / 2f - 46f));
         }
         return root;
     }

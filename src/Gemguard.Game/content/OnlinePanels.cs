@@ -75,7 +75,7 @@ public static class OnlinePanels
         var pop = DialogTemplates.Dialog<T>(name, canvas, size, title, out body);
         if (closable)
         {
-            var close = Button("CloseButton", body, "hud-btn-red", new Vector2(64f, 64f), new Vector2(size.X / 2f - 34f, size.Y / 2f - 40f), "X", 30f);
+            var close = DialogTemplates.CloseButton(body, size);
             var p = pop;
             p.Own(close.OnClickAsObservable().Subscribe(_ => p.CloseDialog()));
         }
