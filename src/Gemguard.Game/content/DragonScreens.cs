@@ -74,7 +74,7 @@ public static class DragonScreens
             Label("Land", slot, "LAND " + (i + 1).ToString(CultureInfo.InvariantCulture), 24f, new Vector2(180f, 36f), new Vector2(0f, -128f), Cream);
         }
         Label("Hint", body, "Beat the final boss of a land to hatch its dragon.", 24f, new Vector2(900f, 40f),
-            new Vector2(0f, -ScreenSize.Y / 2f + 44f), Cream, outline: 2.5f);
+            new Vector2(0f, -ScreenSize.Y / 2f + 44f), DialogTemplates.PanelInk, outline: 0f);
         pop.popDragonDetail = BuildDetail(canvas);
         return pop;
     }
@@ -117,7 +117,7 @@ public static class DragonScreens
         var pop = ConfirmTemplate<PopDragonUpgradeConfirm>("Pop-DragonUpgradeConfirm", "UPGRADE", "Raise this dragon one level?", "YES", "NO", out var body, out var message);
         message.rectTransform.anchoredPosition = new Vector2(0f, 50f);
         message.rectTransform.sizeDelta = new Vector2(540f, 80f);
-        Label("PriceLabel", body, "Level price:", 26f, new Vector2(200f, 40f), new Vector2(-50f, -20f), Cream, outline: 2.5f);
+        Label("PriceLabel", body, "Level price:", 26f, new Vector2(200f, 40f), new Vector2(-50f, -20f), DialogTemplates.PanelInk, outline: 0f);
         pop.txtMessage = Label("Price", body, "0", 32f, new Vector2(160f, 44f), new Vector2(110f, -20f), Gold);
         return pop.gameObject;
     }

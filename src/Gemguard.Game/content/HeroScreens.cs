@@ -380,7 +380,7 @@ public static class HeroScreens
     private static GameObject BuildResetConfirm()
     {
         var pop = ConfirmTemplate<PopRestConfirm>("Pop-ResetConfirm", "RESET",
-            "Reset this hero to level 1? 60% of what its levels cost comes back.", "RESET", "KEEP", out var body, out var message);
+            "Reset this hero to level 1? 60% of what its levels cost comes back.", "RESET", "KEEP", out var body, out var message, destructive: true);
         message.rectTransform.anchoredPosition = new Vector2(0f, 50f);
         message.rectTransform.sizeDelta = new Vector2(540f, 90f);
         pop.txtRefund = Label("Refund", body, "", 26f, new Vector2(540f, 44f), new Vector2(0f, -18f), Gold, outline: 3f);
@@ -390,7 +390,7 @@ public static class HeroScreens
     private static GameObject BuildTrashConfirm()
     {
         var pop = ConfirmTemplate<PopTrashConfirm>("Pop-TrashConfirm", "DISCARD",
-            "Discard this hero for good? Nothing is given back.", "DISCARD", "KEEP", out _, out _);
+            "Discard this hero for good? Nothing is given back.", "DISCARD", "KEEP", out _, out _, destructive: true);
         return pop.gameObject;
     }
 
@@ -402,7 +402,7 @@ public static class HeroScreens
         pop.panel = Backdrop(go.transform);
         var body = Body(go.transform, new Vector2(620f, 340f), "meta-panel-small", "NEW SLOT");
         pop.root = body;
-        var message = Label("Message", body, "Add an empty slot to this list?", 28f, new Vector2(540f, 120f), new Vector2(0f, 20f), Cream, outline: 2.5f);
+        var message = Label("Message", body, "Add an empty slot to this list?", 28f, new Vector2(540f, 120f), new Vector2(0f, 20f), DialogTemplates.PanelInk, outline: 0f);
         message.wordWrap = true;
         pop.btnConfirm = Button("ConfirmButton", body, "hud-btn-green", new Vector2(210f, 74f), new Vector2(-130f, -110f), "ADD");
         pop.btnCancel = Button("CancelButton", body, "hud-btn-red", new Vector2(210f, 74f), new Vector2(130f, -110f), "CANCEL");

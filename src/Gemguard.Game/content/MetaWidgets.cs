@@ -57,8 +57,12 @@ public static class MetaWidgets
         return root;
     }
 
-    /// <summary>The template of a yes/no dialog: backdrop, body with a message, a confirm and a cancel button.</summary>
-    public static T ConfirmTemplate<T>(string name, string title, string message, string confirm, string cancel, out RectTransform body, out Text messageText)
+    /// <summary>
+    /// The template of a yes/no dialog: backdrop, body with a message, a confirm and a cancel
+    /// button. A <paramref name="destructive"/> confirmation (one that loses something) gets the
+    /// warning red and its cancel the safe green.
+    /// </summary>
+    public static T ConfirmTemplate<T>(string name, string title, string message, string confirm, string cancel, out RectTransform body, out Text messageText, bool destructive = false)
         where T : PopConfirmBase, new()
     {
         var go = GameObject.CreateTemplate(name);
@@ -67,10 +71,10 @@ public static class MetaWidgets
         pop.panel = Backdrop(go.transform);
         body = Body(go.transform, new Vector2(620f, 340f), "meta-panel-small", title);
         pop.root = body;
-        messageText = Label("Message", body, message, 28f, new Vector2(540f, 150f), new Vector2(0f, 20f), Cream, outline: 2.5f);
+        messageText = Label("Message", body, message, 28f, new Vector2(540f, 150f), new Vector2(0f, 20f), DialogTemplates.PanelInk, outline: 0f);
         messageText.wordWrap = true;
-        pop.btnConfirm = Button("ConfirmButton", body, "hud-btn-green", new Vector2(210f, 74f), new Vector2(-130f, -110f), confirm);
-        pop.btnCancel = Button("CancelButton", body, "hud-btn-red", new Vector2(210f, 74f), new Vector2(130f, -110f), cancel);
+        pop.btnConfirm = Button("ConfirmButton", body, destructive ? "hud-btn-red" : "hud-btn-green", new Vector2(210f, 74f), new Vector2(-130f, -110f), confirm);
+        pop.btnCancel = Button("CancelButton", body, destructive ? "hud-btn-green" : "hud-btn-red", new Vector2(210f, 74f), new Vector2(130f, -110f), cancel);
         return pop;
     }
 
