@@ -32,7 +32,12 @@ public static class EconomyButtons
         });
 
         var login = GiftScreens.Login();
-        var btnLogin = Labelled("BtnGiftLogin", canvas, "gift-calendar", "Daily gift", 0.5f, 1f, new Vector2(-320f, -58f), LobbySize);
+        var btnLogin = Labelled("BtnGiftLogin", canvas, "gift-calendar", "Daily gift", 0.5f, 1f, new Vector2(-130f, -185f), LobbySize);
+        // The row closes up round the buttons shown: a claimed gift or a daily gift not due leaves no hole.
+        var row = canvas.gameObject.AddComponent<ButtonRow>();
+        row.buttons = new[] { btnLogin, btnStore, lobby.btnGift, btnWheel };
+        row.centre = new Vector2(50f, -185f);
+        row.spacing = 90f;
         btnLogin.gameObject.AddComponent<Button_GiftLogin>().popGiftLogin = login;
         lobby.btnGiftLogin = btnLogin;
 
@@ -125,4 +130,25 @@ public sealed class FreeOffer : MonoBehaviour
 {
     public Func<bool>? available;
     public string? caption, unavailableCaption;
+}
+
+/// <summary>A row of pinned buttons laid out side by side round a centre, the hidden ones taking no room.</summary>
+public sealed class ButtonRow : MonoBehaviour
+{
+    public Button?[] buttons = Array.Empty<Button?>();
+    public Vector2 centre;
+    public float spacing = 90f;
+
+    protected override void LateUpdate()
+    {
+        int shown = 0;
+        foreach (var b in buttons) if (b.Exists() && b!.gameObject.activeSelf) shown++;
+        float x = centre.X - (shown - 1) * spacing / 2f;
+        foreach (var b in buttons)
+        {
+            if (!b.Exists() || !b!.gameObject.activeSelf) continue;
+            b.rectTransform!.anchoredPosition = new Vector2(x, centre.Y);
+            x += spacing;
+        }
+    }
 }
