@@ -41,18 +41,48 @@ public static class MetaDialogs
         return (down, value, up);
     }
 
-    /// <summary>The stage confirmation: the stage's name, what a win brings on its own ribbon, Enter and close.</summary>
+    /// <summary>
+    /// The stage confirmation: the stage's name and its stars so far, what a win brings (coins,
+    /// the first-win diamonds, the hero an elite stage can be captured from), what the mode adds
+    /// on its own ribbon, Enter and close.
+    /// </summary>
     public static PopBattleConfirm Confirm()
     {
         var (pop, body, close) = ScreenWidgets.Dialog<PopBattleConfirm>("PopBattleConfirm", ConfirmOrder, "hud-panel-large", "BATTLE");
+        var ink = DialogTemplates.PanelInk;
         pop.btnClose = close;
         pop.sprWordBgEasy = Sprites.Get("dialog-word-easy");
         pop.sprWordBgHard = Sprites.Get("dialog-word-hard");
-        pop.txtTitle = ScreenWidgets.Label("Stage", body, "", 40f, new Vector2(600f, 56f), new Vector2(0f, 100f), ScreenWidgets.Cream);
-        pop.imgWordBg = ScreenWidgets.Picture("WordBg", body, "dialog-word-easy", new Vector2(0f, 10f));
-        pop.txtDesc = ScreenWidgets.Label("Desc", pop.imgWordBg.transform, "", 27f, new Vector2(500f, 80f), Vector2.Zero);
-        pop.btnEnter = ScreenWidgets.TextButton("BtnEnter", body, "ui-button-green", "ENTER", new Vector2(0f, -120f), new Vector2(280f, 96f), 42f);
+        pop.txtTitle = HudWidgets.Label("Stage", body, "", 36f, new Vector2(560f, 50f), new Vector2(0f, 168f), ink, outline: 0f);
+        pop.sprStarOn = Sprites.Get("hud-icon-star");
+        pop.sprStarOff = Sprites.Get("hud-icon-star-empty");
+        pop.imgStars = new Image?[3];
+        for (int i = 0; i < 3; i++)
+            pop.imgStars[i] = HudWidgets.Picture($"Star{i + 1}", body, "hud-icon-star-empty", new Vector2(52f, 52f), new Vector2((i - 1) * 62f, 118f));
+        pop.txtCoins = RewardLine(body, "Coins", "icon-coin", 58f);
+        pop.txtDiamonds = RewardLine(body, "Diamonds", "icon-diamond", 4f);
+        pop.txtCapture = RewardLine(body, "Capture", "hud-hero-crest", -50f);
+        pop.captureRow = pop.txtCapture.transform.parent!.gameObject;
+        pop.imgWordBg = HudWidgets.Picture("WordBg", body, "dialog-word-easy", new Vector2(560f, 86f), new Vector2(0f, -112f));
+        pop.imgWordBg.preserveAspect = false;
+        pop.txtDesc = HudWidgets.Label("Desc", pop.imgWordBg.transform, "", 20f, new Vector2(380f, 60f), new Vector2(0f, 2f), Color.white, outline: 3f);
+        pop.txtDesc.wordWrap = true;
+        pop.btnEnter = HudWidgets.Button("BtnEnter", body, "hud-btn-green", new Vector2(240f, 80f), new Vector2(0f, -192f), "ENTER", 36f);
         return pop;
+    }
+
+    /// <summary>One line of what a win brings: its icon on the left and the text, whose label is returned.</summary>
+    private static Text RewardLine(RectTransform body, string name, string icon, float y)
+    {
+        var row = GameObject.CreateUI(name + "Row", body).rectTransform!;
+        row.anchoredPosition = new Vector2(0f, y);
+        row.sizeDelta = new Vector2(520f, 50f);
+        var plate = UIFactory.CreateImage("Plate", row);
+        plate.rectTransform.sizeDelta = new Vector2(520f, 48f);
+        plate.color = new Color(0.17f, 0.11f, 0.23f, 0.12f);
+        plate.raycastTarget = false;
+        HudWidgets.Picture("Icon", row, icon, new Vector2(42f, 42f), new Vector2(-228f, 0f));
+        return HudWidgets.Label("Text", row, "", 24f, new Vector2(440f, 44f), new Vector2(26f, 0f), DialogTemplates.PanelInk, TextAnchor.MiddleLeft, 0f);
     }
 
     /// <summary>The cloud curtain: two banks of cloud that meet in the middle of the screen. Hidden until the mode changes.</summary>

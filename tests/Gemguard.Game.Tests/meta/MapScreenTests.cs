@@ -173,6 +173,31 @@ public class MapScreenTests : MetaFixture
     }
 
     [Fact]
+    public void The_confirmation_shows_the_coins_the_first_win_diamonds_the_stars_so_far_and_an_elite_hero()
+    {
+        Launch(before: () => GamePlayerPrefs.MapPrefs[0].star = 2);
+        OpenLand(0);
+        var confirm = (PopBattleConfirm)Map.popBattleConfirm!;
+        Map.OpenPopBattleConfirm(0);
+        Step(30);
+        Assert.Equal($"+{Gemguard.Game.BattleUI.BattleResultRules.CoinReward(0)} coins for a win", confirm.txtCoins!.text);
+        Assert.Equal("First-win diamonds already won", confirm.txtDiamonds!.text);
+        Assert.Equal(new[] { true, true, false }, confirm.imgStars.Select(i => i!.sprite == confirm.sprStarOn).ToArray());
+        Assert.False(confirm.captureRow!.activeSelf);
+        confirm.CloseDialog();
+        Step(60);
+
+        var stages = Data.catalog!.Stages(GameMode.Easy);
+        int elite = Array.FindIndex(stages, st => !string.IsNullOrEmpty(st.boss_id) && !st.IsFinalStage);
+        Assert.InRange(elite, 1, GamePlayerPrefs.StagesPerLand - 1);
+        Map.OpenPopBattleConfirm(elite);
+        Step(30);
+        Assert.Equal("+5 diamonds for the first win", confirm.txtDiamonds.text);
+        Assert.True(confirm.captureRow.activeSelf);
+        Assert.Equal($"Elite stage: capture {Data.GetDataHeroById(stages[elite].boss_id)!.namae}", confirm.txtCapture!.text);
+    }
+
+    [Fact]
     public void Esc_closes_the_topmost_dialog_before_it_leaves_the_map()
     {
         Launch();
