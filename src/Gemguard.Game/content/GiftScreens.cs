@@ -67,6 +67,8 @@ public static class GiftScreens
             var label = Label($"Sector{i}", wheel.transform, SectorLabels[i], i % 2 == 0 ? 40f : 24f, new Vector2(110f, 50f),
                 new Vector2(r * MathF.Sin(a), r * MathF.Cos(a)), i % 2 == 0 ? Color.white : Color.FromHex("#d8d0f0"), outline: 4f);
             label.transform.localRotation = -i * 60f;
+            // A prize shows what it pays in: BTC points (satoshi).
+            if (i % 2 == 0) Picture("Currency", label.transform, "online-sat", new Vector2(40f, 40f), new Vector2(0f, -40f));
         }
         Picture("Hub", wheel.transform, "wheel-hub", new Vector2(86f, 86f), Vector2.Zero);
         var body2d = wheel.AddComponent<Rigidbody2D>();
@@ -83,6 +85,11 @@ public static class GiftScreens
         var amount = Label("Amount", claim.transform, "0", 34f, new Vector2(60f, 44f), new Vector2(66f, 4f), Gold, outline: 4f);
         amount.raycastTarget = false;
         claim.gameObject.SetActive(false);
+        // SPIN stands in the middle; CLAIM joins it beside when a prize is won.
+        var row = body.gameObject.AddComponent<ButtonRow>();
+        row.buttons = new Button?[] { spin, claim };
+        row.centre = new Vector2(0f, -250f);
+        row.spacing = 240f;
         roulette.SpinButton = spin.gameObject;
         roulette.ClaimButton = claim.gameObject;
         roulette.RewardAmountText = amount;
