@@ -167,10 +167,11 @@ def cards():
     write("heroes", "hero-add", svg(104, 120, b, defs))
 
 def plates():
-    b = rect(2, 2, 1176, 296, rx=22, fill=INK, op=0.35)
-    b += rect(2, 2, 1176, 296, rx=22, stroke="#ffffff", sw=2, op=0.15)
+    # a violet inset on the dialogs' cream field, edged like the panel's own inner rim
+    b = rect(2, 2, 1176, 296, rx=22, fill="#58348f", op=0.16)
+    b += rect(2, 2, 1176, 296, rx=22, stroke="#d2b070", sw=2.5, op=0.8, extra=' stroke-dasharray="10 7"')
     write("heroes", "hero-list-back", svg(1180, 300, b))
-    write("heroes", "hero-row", svg(620, 36, rect(1, 1, 618, 34, rx=12, fill=INK, op=0.32)))
+    write("heroes", "hero-row", svg(620, 36, rect(1, 1, 618, 34, rx=12, fill="#58348f", op=0.14)))
     b = rect(2, 2, 166, 46, rx=23, fill=INK, op=0.55) + rect(2, 2, 166, 46, rx=23, stroke="#ffffff", sw=2, op=0.2)
     write("heroes", "hero-purse", svg(170, 50, b))
     defs = lg("face", [(0, "#5a2a9a", 0.92), (1, "#2b1d3a", 0.92)])

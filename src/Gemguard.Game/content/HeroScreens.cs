@@ -293,6 +293,9 @@ public static class HeroScreens
 
     // ---- the detail ----------------------------------------------------------------------------------
 
+    /// <summary>What grows with a level, written on the cream panel.</summary>
+    private static readonly Color Leaf = Color.FromHex("#1f7a3a");
+
     private static PopHeroDetail BuildDetail(Transform canvas)
     {
         var pop = Dialog<PopHeroDetail>("PopHeroDetail", canvas, DetailSize, "hero-panel-detail", null, out var body);
@@ -323,15 +326,15 @@ public static class HeroScreens
         const float rx = 190f;
         pop.imgProp = Picture("Prop", body, HeroArt.PropBadge(1), new Vector2(54f, 54f), new Vector2(-90f, 236f));
         pop.nameText = Label("Name", body, "", 36f, new Vector2(560f, 50f), new Vector2(230f, 236f), Gold, TextAnchor.MiddleLeft, 4f);
-        pop.descText = Label("Desc", body, "", 20f, new Vector2(600f, 64f), new Vector2(rx, 178f), Cream, TextAnchor.UpperLeft, 2f);
+        pop.descText = Label("Desc", body, "", 20f, new Vector2(600f, 64f), new Vector2(rx, 178f), DialogTemplates.PanelInk, TextAnchor.UpperLeft, 0f);
         pop.descText.wordWrap = true;
-        pop.skillText = Label("Skill", body, "", 20f, new Vector2(600f, 50f), new Vector2(rx, 118f), Mint, TextAnchor.UpperLeft, 2f);
+        pop.skillText = Label("Skill", body, "", 20f, new Vector2(600f, 50f), new Vector2(rx, 118f), Leaf, TextAnchor.UpperLeft, 0f);
         pop.skillText.wordWrap = true;
 
-        Label("LevelLabel", body, "LEVEL", 26f, new Vector2(140f, 40f), new Vector2(-30f, 66f), Cream, TextAnchor.MiddleLeft);
-        pop.levelText2 = Label("Level", body, "1", 34f, new Vector2(90f, 44f), new Vector2(100f, 66f), Color.white);
-        Label("LevelArrow", body, ">", 30f, new Vector2(40f, 44f), new Vector2(160f, 66f), Mint);
-        pop.nextLevelText = Label("NextLevel", body, "2", 34f, new Vector2(90f, 44f), new Vector2(220f, 66f), Mint);
+        Label("LevelLabel", body, "LEVEL", 26f, new Vector2(140f, 40f), new Vector2(-30f, 66f), DialogTemplates.PanelInk, TextAnchor.MiddleLeft, 0f);
+        pop.levelText2 = Label("Level", body, "1", 34f, new Vector2(90f, 44f), new Vector2(100f, 66f), DialogTemplates.PanelInk, outline: 0f);
+        Label("LevelArrow", body, ">", 30f, new Vector2(40f, 44f), new Vector2(160f, 66f), Leaf, outline: 0f);
+        pop.nextLevelText = Label("NextLevel", body, "2", 34f, new Vector2(90f, 44f), new Vector2(220f, 66f), Leaf, outline: 0f);
 
         var dmgTexts = new Text[4];
         var nextTexts = new Text[4];
@@ -340,9 +343,9 @@ public static class HeroScreens
             float y = 14f - i * 40f;
             var line = Picture($"Line{i + 1}", body, "hero-row", new Vector2(620f, 36f), new Vector2(rx, y));
             line.preserveAspect = false;
-            dmgTexts[i] = Label($"Dmg{i + 1}", body, "", 22f, new Vector2(420f, 34f), new Vector2(rx - 90f, y), Color.white, TextAnchor.MiddleLeft, 2.5f);
-            Label($"DmgArrow{i + 1}", body, ">", 22f, new Vector2(30f, 34f), new Vector2(rx + 140f, y), Mint, outline: 2.5f);
-            nextTexts[i] = Label($"NextDmg{i + 1}", body, "", 22f, new Vector2(150f, 34f), new Vector2(rx + 230f, y), Mint, TextAnchor.MiddleLeft, 2.5f);
+            dmgTexts[i] = Label($"Dmg{i + 1}", body, "", 22f, new Vector2(420f, 34f), new Vector2(rx - 90f, y), DialogTemplates.PanelInk, TextAnchor.MiddleLeft, 0f);
+            Label($"DmgArrow{i + 1}", body, ">", 22f, new Vector2(30f, 34f), new Vector2(rx + 140f, y), Leaf, outline: 0f);
+            nextTexts[i] = Label($"NextDmg{i + 1}", body, "", 22f, new Vector2(150f, 34f), new Vector2(rx + 230f, y), Leaf, TextAnchor.MiddleLeft, 0f);
         }
         (pop.dmgText1, pop.dmgText2, pop.dmgText3, pop.dmgText4) = (dmgTexts[0], dmgTexts[1], dmgTexts[2], dmgTexts[3]);
         (pop.nextDmgText1, pop.nextDmgText2, pop.nextDmgText3, pop.nextDmgText4) = (nextTexts[0], nextTexts[1], nextTexts[2], nextTexts[3]);
