@@ -162,6 +162,37 @@ def house_ad(name, sky):
     write(F, name, svg(W, H, body, defs))
 
 
+def house_ad_tip_board():
+    """The board tip's picture: a corner of the board with four gems lined up and the bomb they make."""
+    W = H = 250
+    defs = lg("plate", [(0, "#4a3a7e"), (1, "#241a4a")])
+    defs += rg("glow", [(0, "#fff6b0", 0.9), (1, "#fff6b0", 0)])
+    cols = {"r": ("#ff8a9a", "#e0364e"), "b": ("#9ad8ff", "#2f86d8"), "g": ("#a8f0a0", "#2f9a48"),
+            "y": ("#fff2a0", "#e8b020"), "p": ("#e0b0ff", "#8a4ed0")}
+    for k, (hi, lo) in cols.items():
+        defs += rg("gem" + k, [(0, hi), (1, lo)], cx=0.4, cy=0.35, r=0.7)
+    body = rect(6, 10, W - 10, H - 12, rx=26, fill=INK, op=0.35)
+    body += rect(4, 4, W - 8, H - 12, rx=26, fill="url(#plate)", stroke=INK, sw=5)
+    grid = ["bgyp", "rrrr", "pybg", "gpyb"]
+    s = 54
+    for row, line in enumerate(grid):
+        for col, k in enumerate(line):
+            x, y = 21 + col * s, 19 + row * s
+            body += rect(x + 2, y + 2, s - 4, s - 4, rx=10, fill="#ffffff", op=0.08)
+            cx, cy = x + s / 2, y + s / 2
+            if row == 1:
+                body += circle(cx, cy, 30, fill="url(#glow)")
+            body += path(poly([(cx, cy - 19), (cx + 18, cy - 4), (cx + 11, cy + 18), (cx - 11, cy + 18), (cx - 18, cy - 4)]), fill=f"url(#gem{k})", stroke=INK, sw=2.5)
+            body += path(poly([(cx - 6, cy - 10), (cx + 2, cy - 12), (cx - 2, cy - 4)]), fill="#ffffff", op=0.7)
+    # the row clears into a bomb
+    body += path("M 24 73 L 226 73", stroke="#ffffff", sw=3, op=0.8, extra=' stroke-dasharray="8 6"')
+    body += circle(200, 200, 30, fill="#2b1d3a", stroke=INK, sw=3)
+    body += circle(192, 192, 8, fill="#ffffff", op=0.45)
+    body += path("M 210 172 Q 220 156 232 160", stroke="#c98a4e", sw=5)
+    body += sparkle(234, 158, 10, fill="#ffe27a")
+    write(F, "housead-tip-board", svg(W, H, body, defs))
+
+
 def house_ad_badge():
     W, H = 330, 64
     body = rect(4, 6, W - 8, H - 10, rx=26, fill="#2b1d3a", op=0.75)
@@ -185,6 +216,7 @@ def main():
     wheel()
     lobby_icons()
     house_ad("housead-card-tip", ("#3aa0d8", "#1b4f8a"))
+    house_ad_tip_board()
     house_ad("housead-card-land", ("#5ac46a", "#1f6a3a"))
     house_ad("housead-card-hero", ("#b04ed0", "#4a1f7a"))
     house_ad_badge()
