@@ -198,6 +198,26 @@ public class MapScreenTests : MetaFixture
     }
 
     [Fact]
+    public void The_map_stays_under_the_loading_look_until_its_picture_can_draw()
+    {
+        bool ready = false;
+        Sprites.ReadyProbe = (sprite, size) => ready || sprite.name != "map-land-0";
+        try
+        {
+            Launch();
+            OpenLand(0);
+            Step(3);
+            var cover = EngineObject.FindObjectOfType<SceneCover>();
+            Assert.NotNull(cover);
+            Assert.NotNull(Map.mapObject); // the map is placed, its picture is not there yet
+            ready = true;
+            Step(2);
+            Assert.Null(EngineObject.FindObjectOfType<SceneCover>());
+        }
+        finally { Sprites.ReadyProbe = null; }
+    }
+
+    [Fact]
     public void Esc_closes_the_topmost_dialog_before_it_leaves_the_map()
     {
         Launch();
