@@ -53,21 +53,21 @@ public static class MetaDialogs
         pop.btnClose = close;
         pop.sprWordBgEasy = Sprites.Get("dialog-word-easy");
         pop.sprWordBgHard = Sprites.Get("dialog-word-hard");
-        pop.txtTitle = HudWidgets.Label("Stage", body, "", 36f, new Vector2(560f, 50f), new Vector2(0f, 168f), ink, outline: 0f);
+        pop.txtTitle = HudWidgets.Label("Stage", body, "", 36f, new Vector2(560f, 50f), new Vector2(0f, 172f), ink, outline: 0f);
         pop.sprStarOn = Sprites.Get("hud-icon-star");
         pop.sprStarOff = Sprites.Get("hud-icon-star-empty");
         pop.imgStars = new Image?[3];
         for (int i = 0; i < 3; i++)
-            pop.imgStars[i] = HudWidgets.Picture($"Star{i + 1}", body, "hud-icon-star-empty", new Vector2(52f, 52f), new Vector2((i - 1) * 62f, 118f));
-        pop.txtCoins = RewardLine(body, "Coins", "icon-coin", 58f);
-        pop.txtDiamonds = RewardLine(body, "Diamonds", "icon-diamond", 4f);
-        pop.txtCapture = RewardLine(body, "Capture", "hud-hero-crest", -50f);
+            pop.imgStars[i] = HudWidgets.Picture($"Star{i + 1}", body, "hud-icon-star-empty", new Vector2(52f, 52f), new Vector2((i - 1) * 62f, 122f));
+        pop.txtCoins = RewardLine(body, "Coins", "icon-coin", 66f);
+        pop.txtDiamonds = RewardLine(body, "Diamonds", "icon-diamond", 16f);
+        pop.txtCapture = RewardLine(body, "Capture", "hud-hero-crest", -34f);
         pop.captureRow = pop.txtCapture.transform.parent!.gameObject;
-        pop.imgWordBg = HudWidgets.Picture("WordBg", body, "dialog-word-easy", new Vector2(560f, 86f), new Vector2(0f, -112f));
+        pop.imgWordBg = HudWidgets.Picture("WordBg", body, "dialog-word-easy", new Vector2(560f, 74f), new Vector2(0f, -104f));
         pop.imgWordBg.preserveAspect = false;
         pop.txtDesc = HudWidgets.Label("Desc", pop.imgWordBg.transform, "", 20f, new Vector2(380f, 60f), new Vector2(0f, 2f), Color.white, outline: 3f);
         pop.txtDesc.wordWrap = true;
-        pop.btnEnter = HudWidgets.Button("BtnEnter", body, "hud-btn-green", new Vector2(240f, 80f), new Vector2(0f, -192f), "ENTER", 36f);
+        pop.btnEnter = HudWidgets.Button("BtnEnter", body, "hud-btn-green", new Vector2(230f, 72f), new Vector2(0f, -182f), "ENTER", 34f);
         return pop;
     }
 
