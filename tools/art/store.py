@@ -103,8 +103,15 @@ def wheel():
         am = math.radians(-90 + i * 60)
         mx, my = c + R * 0.72 * math.cos(am), c + R * 0.72 * math.sin(am)
         if i in (0, 2, 4):
-            body += circle(mx, my, 26 if i == 2 else 20, fill="url(#rim)", stroke=INK, sw=3)
-            body += circle(mx, my, 12 if i == 2 else 9, stroke=INK, sw=2.5)
+            # a prize pays satoshi: an orange coin with its S, the larger for the larger prize
+            r = 26 if i == 2 else 20
+            k = r / 20
+            body += circle(mx, my, r, fill="url(#rim)", stroke=INK, sw=3)
+            body += circle(mx, my, r - 5, fill="#f28a1a", stroke=INK, sw=2)
+            sd = (f"M {f(mx + 6 * k)} {f(my - 7 * k)} Q {f(mx - 8 * k)} {f(my - 11 * k)} {f(mx - 6 * k)} {f(my - 3 * k)} "
+                  f"Q {f(mx - 4 * k)} {f(my + 1 * k)} {f(mx + 3 * k)} {f(my + 2 * k)} Q {f(mx + 9 * k)} {f(my + 6 * k)} {f(mx + 2 * k)} {f(my + 9 * k)} "
+                  f"Q {f(mx - 4 * k)} {f(my + 10 * k)} {f(mx - 7 * k)} {f(my + 6 * k)}")
+            body += path(sd, stroke="#ffffff", sw=3 * k)
         else:
             body += circle(mx, my, 14, fill="#3a2a66", stroke="#b9a8e8", sw=2)
     body += circle(c, c, R, fill="url(#shine)")

@@ -67,8 +67,6 @@ public static class GiftScreens
             var label = Label($"Sector{i}", wheel.transform, SectorLabels[i], i % 2 == 0 ? 40f : 24f, new Vector2(110f, 50f),
                 new Vector2(r * MathF.Sin(a), r * MathF.Cos(a)), i % 2 == 0 ? Color.white : Color.FromHex("#d8d0f0"), outline: 4f);
             label.transform.localRotation = -i * 60f;
-            // A prize shows what it pays in: BTC points (satoshi).
-            if (i % 2 == 0) Picture("Currency", label.transform, "online-sat", new Vector2(40f, 40f), new Vector2(0f, -40f));
         }
         Picture("Hub", wheel.transform, "wheel-hub", new Vector2(86f, 86f), Vector2.Zero);
         var body2d = wheel.AddComponent<Rigidbody2D>();
