@@ -41,6 +41,13 @@ public sealed class ButtonLook : MonoBehaviour, IPointerEnterHandler, IPointerEx
     // A button can be switched off by a canvas group above it without being told; the picture follows.
     protected override void LateUpdate()
     {
+        // A dialog opened over a hovered button takes the pointer from it, though the pointer has not moved.
+        if ((m_Inside || m_Down) && PopBase.IsCovered(transform))
+        {
+            m_Inside = m_Down = false;
+            Refresh();
+            return;
+        }
         bool disabled = button.Exists() && !button!.IsInteractable();
         if (m_ShownDisabled != disabled) Refresh();
     }

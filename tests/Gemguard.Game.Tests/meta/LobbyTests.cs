@@ -189,4 +189,20 @@ public class LobbyTests : MetaFixture
         Assert.Equal(0.8f, SoundManager.MusicVolume, 3);
         Assert.Equal(1f, SoundManager.SoundVolume, 3);
     }
+
+    [Fact]
+    public void A_button_under_a_dialog_that_opens_drops_its_hover_though_the_pointer_stays()
+    {
+        Launch();
+        var gear = Lobby.btnSetting!;
+        Tap(gear); // the pointer stays on the gear as the settings open over it
+        StepSeconds(1f);
+        Assert.True(Lobby.popSetting!.m_IsOpened);
+        Assert.Equal(1f, gear.transform.localScale.X, 3);
+
+        var close = ((PopSetting)Lobby.popSetting).btnClose!;
+        EventSystem.PointerMove(CanvasSpace.LocalToCanvas(close.transform, Vector2.Zero));
+        StepSeconds(0.3f);
+        Assert.True(close.transform.localScale.X > 1.01f); // the dialog's own buttons still answer the pointer
+    }
 }
