@@ -148,6 +148,12 @@ def lobby_icons():
     w += circle(50, 54, 8, fill="#ec3f52", stroke=INK, sw=3)
     w += path(poly([(40, 4), (60, 4), (50, 22)]), fill="#ec3f52", stroke=INK, sw=4)
     write(F, "icon-wheel", svg(100, 100, w, defs))
+    # gift codes: a ticket with a star, its edges notched
+    t = path("M 8 30 L 92 30 L 92 44 Q 82 50 92 56 L 92 70 L 8 70 L 8 56 Q 18 50 8 44 Z", fill="#7de0a0", stroke=INK, sw=5)
+    t += path("M 66 32 L 66 68", stroke=INK, sw=2.5, op=0.6, extra=' stroke-dasharray="4 4"')
+    t += path(poly(star_pts(38, 50, 13, 5.5, 5)), fill="url(#rim)", stroke=INK, sw=2.5)
+    t += rect(72, 42, 12, 4, rx=2, fill=INK, op=0.5) + rect(72, 54, 12, 4, rx=2, fill=INK, op=0.5)
+    write(F, "icon-gift-code", svg(100, 100, t, defs))
     # plus badge for the add-coins and add-diamonds buttons
     p = circle(24, 24, 20, fill="#4cbe3a", stroke=INK, sw=4)
     p += rect(21, 11, 6, 26, rx=3, fill="#ffffff") + rect(11, 21, 26, 6, rx=3, fill="#ffffff")

@@ -90,7 +90,7 @@ public static class LobbyScene
             ("BtnReferral", "online-friends", "Referral", new(-62f, -314f), lobby.OpenReferralCodePanel),
             ("BtnShare", "online-share", "Share", new(-62f, -396f), lobby.OpenSharePanel),
             ("BtnFollow", "online-follow", "Follow", new(-150f, -232f), lobby.FollowPanel),
-            ("BtnGiftCodes", "icon-gift", "Gift codes", new(-150f, -314f), LobbySettings.OpenGiftCodePage),
+            ("BtnGiftCodes", "icon-gift-code", "Gift codes", new(-150f, -314f), LobbySettings.OpenGiftCodePage),
             ("BtnRate", "hud-icon-star", "Rate us", new(-150f, -396f), lobby.ShowRate),
         };
         foreach (var (name, icon, caption, at, open) in online)
