@@ -48,7 +48,17 @@ public sealed unsafe class RaylibRenderer : IDisposable
         m_SceneLoads = SceneManager.sceneLoaded.Subscribe(OnSceneLoaded);
         // While a loading screen shows, the next scene's atlases are made on workers.
         m_SceneLoading = SceneManager.sceneLoading.Subscribe(name => m_Coming.Add(name));
+        // A scene may hold a cover until its big pictures can draw (a map on a first launch).
+        Sprites.ReadyProbe = m_Probe = (sprite, size) =>
+        {
+            if (m_Box.Scale <= 0f) return false; // nothing drawn yet
+            var pixels = size * m_Box.Scale;
+            float ppu = MathF.Max(pixels.X / MathF.Max(1f, sprite.size.X), pixels.Y / MathF.Max(1f, sprite.size.Y));
+            return m_Textures.TryGet(sprite, ppu, out _);
+        };
     }
+
+    private readonly Func<Sprite, Vector2, bool> m_Probe;
 
     public SpriteTextures Textures => m_Textures;
     public FontCache Fonts => m_Fonts;
@@ -410,6 +420,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        if (Sprites.ReadyProbe == m_Probe) Sprites.ReadyProbe = null;
         FreeUtf8();
         m_SceneLoads.Dispose();
         m_SceneLoading.Dispose();

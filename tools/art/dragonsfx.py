@@ -10,7 +10,7 @@ the battle deals the damage when the animation ends.
 """
 import math
 from artkit import *
-from portraits import DRAGON   # body light, mid, dark, belly, wing — the dragon screen's palette
+from portraits import DRAGON, SHAPE   # the dragon screen's palette (body light, mid, dark, belly, wing) and shapes
 
 FOLDER = "battledragons"
 
@@ -26,38 +26,88 @@ def sprite(name, w, h, body, defs=""):
 
 def parts(i):
     l, m, d, belly, wing = DRAGON[i]
+    shape = SHAPE[i]
     n = f"dragon-{i}"
     body = lg("body", [(0, l), (0.5, m), (1, d)], 0, 0, 0, 1)
     gold = lg("gold", [(0, "#fff2a8"), (0.45, "#f3c23c"), (1, "#b87414")], 0, 0, 1, 1)
-    # body: a plump side view, chest to the left
-    b = P("M 20 60 Q 24 18 90 16 Q 160 14 186 50 Q 196 80 160 96 Q 100 112 50 100 Q 14 92 20 60 Z", fill="url(#body)", stroke=INK, sw=4)
-    b += P("M 30 70 Q 60 100 130 96 Q 100 80 40 62 Z", fill=belly, stroke=INK, sw=2.5)
-    for x in (60, 90, 120, 150):
-        b += P(f"M {x} 20 L {x + 8} 4 L {x + 16} 20 Z", fill=d, stroke=INK, sw=2)
+    # body: a side view, chest to the left; the fen serpent's is long and slim, the sand drake's low and broad
+    if shape == "fen":
+        b = P("M 14 64 Q 20 36 80 34 Q 150 30 190 56 Q 196 76 160 86 Q 100 98 44 92 Q 10 86 14 64 Z", fill="url(#body)", stroke=INK, sw=4)
+        b += P("M 24 72 Q 60 92 130 88 Q 100 76 34 66 Z", fill=belly, stroke=INK, sw=2.5)
+        b += P("M 50 36 Q 90 12 130 26 Q 160 30 178 48 Q 140 40 110 40 Q 80 40 50 36 Z", fill=wing, stroke=INK, sw=2.5)
+    else:
+        b = P("M 20 60 Q 24 18 90 16 Q 160 14 186 50 Q 196 80 160 96 Q 100 112 50 100 Q 14 92 20 60 Z", fill="url(#body)", stroke=INK, sw=4)
+        b += P("M 30 70 Q 60 100 130 96 Q 100 80 40 62 Z", fill=belly, stroke=INK, sw=2.5)
+        for x in (60, 90, 120, 150):
+            if shape == "leaf":
+                b += P(f"M {x} 20 Q {x + 8} 0 {x + 16} 20 Z", fill=d, stroke=INK, sw=2)
+            elif shape == "frost":
+                b += P(f"M {x} 20 L {x + 6} -2 L {x + 16} 20 Z", fill="#ffffff", stroke=INK, sw=2)
+            elif shape == "ember":
+                b += P(f"M {x - 2} 22 L {x + 4} 8 L {x + 14} 4 L {x + 18} 22 Z", fill=d, stroke=INK, sw=2)
+            else:
+                b += P(f"M {x} 20 L {x + 8} 4 L {x + 16} 20 Z", fill=d, stroke=INK, sw=2)
     b += P("M 40 96 Q 36 118 46 120 L 58 100 Z M 130 100 Q 128 122 140 122 L 150 96 Z", fill=m, stroke=INK, sw=2.5)
     sprite(n + "-body", 200, 126, b, body)
-    # head facing left, horns gold
+
+    def horns():
+        if shape == "leaf":
+            return P("M 76 22 Q 84 2 100 6 Q 90 12 90 30 Z", fill="url(#gold)", stroke=INK, sw=2.5) + P("M 70 20 Q 62 0 78 -2 Q 80 10 80 22 Z", fill=m, stroke=INK, sw=2)
+        if shape == "sand":
+            return P("M 76 22 L 110 2 L 90 30 Z M 60 18 L 88 0 L 70 24 Z", fill="url(#gold)", stroke=INK, sw=2.5) + \
+                   P("M 92 34 Q 110 20 112 40 Q 104 50 94 48 Z", fill=wing, stroke=INK, sw=2.5)
+        if shape == "fen":
+            return P("M 96 24 Q 108 10 112 22 Q 110 34 100 40 Z M 84 18 Q 92 2 100 12 Q 96 24 90 28 Z", fill=wing, stroke=INK, sw=2.5)
+        if shape == "frost":
+            return P("M 70 22 L 74 0 L 82 20 Z M 84 24 L 92 2 L 96 26 Z M 96 30 L 110 12 L 106 36 Z", fill="#ffffff", stroke=INK, sw=2.2)
+        return P("M 74 24 Q 84 -2 106 8 Q 112 24 98 34 Q 98 20 88 18 Q 84 22 84 30 Z", fill="url(#gold)", stroke=INK, sw=2.5)
+
+    def whiskers():
+        return P("M 16 54 Q 4 70 10 84", stroke=d, sw=3) if shape == "fen" else ""
+    # head facing left
     b = P("M 100 30 Q 70 4 40 22 Q 8 34 6 56 Q 18 70 50 68 Q 86 80 104 62 Z", fill="url(#body)", stroke=INK, sw=4)
-    b += P("M 76 22 Q 96 0 112 4 Q 98 12 90 30 Z M 60 18 Q 70 -2 86 0 Q 74 10 70 24 Z", fill="url(#gold)", stroke=INK, sw=2.5)
+    b += horns()
     b += E(52, 36, 10, 11, fill="#ffffff", stroke=INK, sw=2.5) + E(49, 37, 5, 8, fill=INK) + C(47, 33, 2.2, fill="#ffffff")
     b += C(14, 44, 3, fill=INK)
-    b += P("M 8 58 Q 34 62 58 56", stroke=INK, sw=3)
+    b += P("M 8 58 Q 34 62 58 56", stroke=INK, sw=3) + whiskers()
     sprite(n + "-head", 112, 84, b, body + gold)
     # open-jawed head for the breath
     b = P("M 100 30 Q 70 4 40 22 Q 8 30 2 44 Q 30 46 46 52 Q 20 62 8 78 Q 40 86 70 72 Q 96 76 104 60 Z", fill="url(#body)", stroke=INK, sw=4)
     b += P("M 44 50 Q 24 54 10 70 Q 30 70 48 58 Z", fill="#c8344a", stroke=INK, sw=2)
-    b += P("M 76 22 Q 96 0 112 4 Q 98 12 90 30 Z M 60 18 Q 70 -2 86 0 Q 74 10 70 24 Z", fill="url(#gold)", stroke=INK, sw=2.5)
+    b += horns()
     b += E(56, 32, 10, 9, fill="#ffffff", stroke=INK, sw=2.5) + E(53, 33, 5, 6, fill=INK)
     sprite(n + "-head-roar", 112, 88, b, body + gold)
-    # wing, shoulder at the bottom middle
+    # wing, shoulder at the bottom middle: a leaf, a short sail of spines, a fin, a crystal fan, a bat wing
     wg = lg("wing", [(0, wing), (1, d)])
-    b = P("M 70 140 Q 20 90 6 20 Q 40 34 60 24 Q 80 40 100 30 Q 116 50 140 44 Q 130 100 90 140 Z", fill="url(#wing)", stroke=INK, sw=4)
-    for x, y in ((6, 20), (60, 24), (100, 30)):
-        b += P(f"M 80 138 L {x + 4} {y + 4}", stroke=INK, sw=2, so=0.5)
+    if shape == "leaf":
+        b = P("M 70 140 Q 10 110 12 20 Q 90 20 132 60 Q 130 110 90 140 Z", fill="url(#wing)", stroke=INK, sw=4)
+        b += P("M 80 138 Q 60 80 16 24", stroke=INK, sw=2, so=0.5) + P("M 50 90 L 84 80 M 36 60 L 74 52", stroke=INK, sw=1.6, so=0.4)
+    elif shape == "sand":
+        b = P("M 70 140 L 40 70 L 58 86 L 60 40 L 80 80 L 96 50 L 100 96 L 124 84 L 90 140 Z", fill="url(#wing)", stroke=INK, sw=4)
+    elif shape == "fen":
+        b = P("M 70 140 Q 40 110 30 70 Q 60 60 80 80 Q 104 62 124 78 Q 120 118 90 140 Z", fill="url(#wing)", stroke=INK, sw=4)
+        for x, y in ((30, 70), (80, 80), (124, 78)):
+            b += P(f"M 80 138 L {x + 4} {y + 4}", stroke=INK, sw=2, so=0.5)
+    elif shape == "frost":
+        b = P(poly([(70, 140), (8, 40), (44, 60), (50, 6), (80, 56), (110, 14), (108, 70), (142, 60), (90, 140)]), fill="url(#wing)", stroke=INK, sw=4)
+        b += P("M 78 136 L 50 10 M 82 136 L 108 18 M 74 136 L 12 44", stroke="#ffffff", sw=2, so=0.7)
+    else:
+        b = P("M 70 140 Q 20 90 6 20 Q 40 34 60 24 Q 80 40 100 30 Q 116 50 140 44 Q 130 100 90 140 Z", fill="url(#wing)", stroke=INK, sw=4)
+        for x, y in ((6, 20), (60, 24), (100, 30)):
+            b += P(f"M 80 138 L {x + 4} {y + 4}", stroke=INK, sw=2, so=0.5)
     sprite(n + "-wing", 146, 146, b, wg)
-    # tail, base at the right
+    # tail, base at the right, its tip the dragon's own
     b = P("M 150 20 Q 100 10 60 34 Q 30 52 8 40 Q 20 56 4 66 Q 40 70 70 54 Q 110 36 150 50 Z", fill="url(#body)", stroke=INK, sw=4)
-    b += P(poly([(8, 40), (0, 26), (18, 38)]), fill=d, stroke=INK, sw=2)
+    if shape == "leaf":
+        b += P("M 10 42 Q -2 26 6 14 Q 22 22 18 44 Z", fill=m, stroke=INK, sw=2)
+    elif shape == "sand":
+        b += P(poly([(8, 40), (0, 22), (22, 30), (16, 46)]), fill=d, stroke=INK, sw=2)
+    elif shape == "fen":
+        b += P("M 10 40 Q 0 20 14 10 Q 20 30 24 40 Q 20 60 4 66 Z", fill=wing, stroke=INK, sw=2)
+    elif shape == "frost":
+        b += P(poly([(8, 40), (0, 18), (12, 28), (16, 10), (22, 38)]), fill="#ffffff", stroke=INK, sw=2)
+    else:
+        b += P("M 12 44 Q -2 30 6 12 Q 12 26 18 22 Q 16 10 26 4 Q 26 26 28 42 Z", fill="#ffd23f", stroke=INK, sw=2)
     sprite(n + "-tail", 154, 74, b, body)
 
 

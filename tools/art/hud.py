@@ -45,7 +45,7 @@ GOLD = [(0, "#fff2a8"), (0.45, "#f3c23c"), (1, "#b87414")]
 
 # ---- panels ------------------------------------------------------------------------------
 
-def panel(name, W, H):
+def panel(name, W, H, folder="ui"):
     defs = lg("wood", [(0, "#7a4fb8"), (0.5, "#58348f"), (1, "#3a1f63")])
     defs += rg("inner", [(0, "#fff9e8"), (0.75, "#f9e9c2"), (1, "#ecd29c")], cx=0.5, cy=0.4, r=0.75)
     defs += lg("gold", GOLD, 0, 0, 1, 1)
@@ -58,7 +58,20 @@ def panel(name, W, H):
     for cx, cy in ((18, 18), (W - 18, 18), (18, H - 27), (W - 18, H - 27)):
         b += C(cx, cy, 9, fill="url(#gold)", stroke=INK, sw=2.5)
         b += C(cx - 2, cy - 2, 3, fill="#fffbe0")
-    write("ui", name, svg(W, H, b, defs))
+    write(folder, name, svg(W, H, b, defs))
+
+# Every dialog of the game wears the battle dialogs' frame: the lobby's, the map's, the store's
+# and the hero and dragon screens' panels are drawn here at their own sizes.
+DIALOG_FRAMES = [
+    ("store", "store-panel", 1000, 600), ("store", "gift-panel", 660, 480), ("store", "wheel-panel", 640, 660),
+    ("heroes", "hero-panel-screen", 1240, 690), ("heroes", "hero-panel-detail", 1040, 600),
+    ("heroes", "hero-panel-grid", 1200, 650), ("heroes", "meta-panel-small", 620, 340),
+    ("dragons", "dragon-panel-screen", 1200, 600), ("dragons", "dragon-panel-detail", 940, 540),
+]
+
+def dialog_frames():
+    for folder, name, W, H in DIALOG_FRAMES:
+        panel(name, W, H, folder)
 
 def ribbon():
     W, H = 460, 96
@@ -365,6 +378,7 @@ def main():
     hero_crest()
     panel("hud-panel-large", 720, 500)
     panel("hud-panel", 600, 440)
+    dialog_frames()
     ribbon()
     for k, cols in BTN.items():
         if k == "grey":

@@ -8,7 +8,7 @@ on its base in battle. Frames are coloured by rarity (1 to 6 stars), badges and 
 
     python3 tools/art/portraits.py
 """
-import json, os, random
+import json, math, os, random
 from common import *
 import characters
 
@@ -166,23 +166,12 @@ def cards():
     b += path("M 52 44 L 52 72 M 38 58 L 66 58", stroke="#ffffff", sw=7)
     write("heroes", "hero-add", svg(104, 120, b, defs))
 
-def panel(folder, name, W, H, top="#3d5c9e", bottom="#22325e"):
-    defs = lg("wood", [(0, "#c98a4e"), (0.5, "#a0622e"), (1, "#6e3c1a")]) + GOLD
-    defs += lg("inside", [(0, top), (1, bottom)])
-    b = rect(4, 10, W - 8, H - 12, rx=30, fill=INK, op=0.35)
-    b += rect(3, 3, W - 6, H - 12, rx=30, fill="url(#wood)", stroke=INK, sw=4)
-    b += rect(18, 18, W - 36, H - 42, rx=18, fill="url(#inside)", stroke=INK, sw=3)
-    b += rect(26, 26, W - 52, H - 58, rx=13, stroke="#ffffff", sw=1.6, op=0.18, extra=' stroke-dasharray="8 6"')
-    for cx, cy, sx, sy in ((14, 14, 1, 1), (W - 14, 14, -1, 1), (W - 14, H - 23, -1, -1), (14, H - 23, 1, -1)):
-        pts = [(cx - sx * 6, cy - sy * 6), (cx + sx * 40, cy - sy * 6), (cx + sx * 40, cy + sy * 8), (cx + sx * 8, cy + sy * 8), (cx + sx * 8, cy + sy * 40), (cx - sx * 6, cy + sy * 40)]
-        b += path(rpoly(pts, 4), fill="url(#gold)", stroke=INK, sw=3)
-    write(folder, name, svg(W, H, b, defs))
-
 def plates():
-    b = rect(2, 2, 1176, 296, rx=22, fill=INK, op=0.35)
-    b += rect(2, 2, 1176, 296, rx=22, stroke="#ffffff", sw=2, op=0.15)
+    # a violet inset on the dialogs' cream field, edged like the panel's own inner rim
+    b = rect(2, 2, 1176, 296, rx=22, fill="#58348f", op=0.16)
+    b += rect(2, 2, 1176, 296, rx=22, stroke="#d2b070", sw=2.5, op=0.8, extra=' stroke-dasharray="10 7"')
     write("heroes", "hero-list-back", svg(1180, 300, b))
-    write("heroes", "hero-row", svg(620, 36, rect(1, 1, 618, 34, rx=12, fill=INK, op=0.32)))
+    write("heroes", "hero-row", svg(620, 36, rect(1, 1, 618, 34, rx=12, fill="#58348f", op=0.14)))
     b = rect(2, 2, 166, 46, rx=23, fill=INK, op=0.55) + rect(2, 2, 166, 46, rx=23, stroke="#ffffff", sw=2, op=0.2)
     write("heroes", "hero-purse", svg(170, 50, b))
     defs = lg("face", [(0, "#5a2a9a", 0.92), (1, "#2b1d3a", 0.92)])
@@ -212,78 +201,164 @@ def plates():
     b += circle(90, 78, 4, fill=INK)
     b += sparkle(150, 30, 10) + sparkle(30, 36, 7)
     write("heroes", "hero-chest", svg(180, 160, b, defs))
-    panel("heroes", "hero-panel-screen", 1240, 690)
-    panel("heroes", "hero-panel-detail", 1040, 600, "#4a3a7e", "#241a4a")
-    panel("heroes", "hero-panel-grid", 1200, 650, "#2f5a78", "#1a3048")
-    panel("heroes", "meta-panel-small", 620, 340, "#4a3a7e", "#241a4a")
 
 # ---- dragons and eggs ---------------------------------------------------------------------------
 
-DRAGON = {  # body light, mid, dark, belly, wing
-    0: ("#c8f7a0", "#5fc44a", "#2a7a24", "#f3f0b0", "#9fe07a"),   # meadow
-    1: ("#ffe9a0", "#f2b431", "#a8620c", "#fff3cf", "#ffcf5a"),   # dune
-    2: ("#b8f0ff", "#3fa8d8", "#1d5a88", "#e0f8ff", "#7fd0f0"),   # fen
-    3: ("#e6f2ff", "#9cc4ee", "#4a6ea8", "#ffffff", "#c8e0ff"),   # peak
-    4: ("#ffb0a0", "#e0453a", "#7a1424", "#ffd8a0", "#ff7a5a"),   # volcano
+DRAGON = {  # body light, mid, dark, belly, wing — each in its land's colours
+    0: ("#c8f7a0", "#5fc44a", "#2a7a24", "#f3f0b0", "#9fe07a"),   # meadow: grass green
+    1: ("#ffe9a0", "#f2b431", "#a8620c", "#fff3cf", "#ffcf5a"),   # dune: sand gold
+    2: ("#c6f0d8", "#3f9e86", "#1c4f48", "#e4f3c8", "#7cc4a8"),   # fen: reed and pool teal
+    3: ("#f2f8ff", "#a9cdf2", "#4a6ea8", "#ffffff", "#d6eaff"),   # frost peaks: snow and ice
+    4: ("#ffb0a0", "#e0453a", "#7a1424", "#ffd8a0", "#ff7a5a"),   # ember citadel: fire red
 }
 
 # the property of each dragon's breath, from the dragon catalog
 DRAGON_PROP = {d["id"]: d["prop"] for d in json.load(open(os.path.join(ROOT, "content", "catalog", "dragons.json")))}
 
+# Each dragon has a shape of its own: leaf wings, a wingless sand drake with ear fans, a fen
+# serpent with fins and a frill, crystal wings and an ice crown, bat wings and ram horns.
+SHAPE = {0: "leaf", 1: "sand", 2: "fen", 3: "frost", 4: "ember"}
+
+def _front_wings(shape, wing, d):
+    b = ""
+    for sx in (-1, 1):
+        x0 = 150 + sx * 28
+        X = lambda dx: 150 + sx * dx
+        if shape == "leaf":
+            b += path(f"M {x0} 140 Q {X(70)} 40 {X(132)} 58 Q {X(126)} 130 {x0 + sx * 8} 160 Z", fill="url(#wing)", stroke=INK, sw=4)
+            b += path(f"M {x0 + sx * 4} 146 Q {X(84)} 96 {X(126)} 62", stroke=INK, sw=2, op=0.5)
+            for t in (0.35, 0.6):
+                mx, my = X(28 + 98 * t), 146 - 84 * t
+                b += path(f"M {mx} {my} L {mx + sx * 8} {my + 22}", stroke=INK, sw=1.6, op=0.4)
+        elif shape == "sand":
+            # no wings: broad ear fans on the head are drawn with it; a short cape of back spines here
+            b += path(poly([(X(30), 150), (X(62), 120), (X(52), 154), (X(76), 142), (X(56), 170)]), fill=wing, stroke=INK, sw=3)
+        elif shape == "fen":
+            b += path(f"M {X(40)} 170 Q {X(96)} 150 {X(112)} 196 Q {X(84)} 190 {X(70)} 208 Q {X(60)} 194 {X(44)} 200 Z", fill="url(#wing)", stroke=INK, sw=3.5)
+            for dx in (70, 88):
+                b += path(f"M {X(44)} 184 L {X(dx + 14)} {186 + (dx - 70)}", stroke=INK, sw=1.8, op=0.5)
+        elif shape == "frost":
+            pts = [(x0, 140), (X(64), 40), (X(84), 92), (X(120), 30), (X(118), 104), (X(142), 88), (X(108), 150), (x0 + sx * 8, 160)]
+            b += path(poly(pts), fill="url(#wing)", stroke=INK, sw=4)
+            b += path(f"M {x0} 142 L {X(64)} 44 M {x0 + sx * 4} 148 L {X(120)} 34 M {x0 + sx * 6} 152 L {X(140)} 90", stroke="#ffffff", sw=2, op=0.7)
+        else:  # ember: a bat wing, scalloped between its fingers
+            b += path(f"M {x0} 134 L {X(66)} 52 L {X(128)} 40 Q {X(124)} 80 {X(134)} 108 Q {X(110)} 100 {X(104)} 128 Q {X(84)} 118 {X(74)} 146 Q {X(58)} 136 {x0 + sx * 10} 160 Z",
+                      fill="url(#wing)", stroke=INK, sw=4)
+            for tx, ty in ((128, 40), (134, 108), (104, 128)):
+                b += path(f"M {X(66)} 52 L {X(tx)} {ty}", stroke=INK, sw=2, op=0.55)
+    return b
+
+def _front_tail(shape, l, m, d):
+    if shape == "fen":
+        b = path("M 118 226 Q 60 250 52 206 Q 46 172 76 168 Q 60 188 72 206 Q 84 226 124 212 Z", fill="url(#body)", stroke=INK, sw=4)
+        return b + path("M 76 168 Q 70 148 84 140 Q 92 156 84 174 Z", fill=m, stroke=INK, sw=3)
+    b = path("M 110 220 Q 40 250 46 190 Q 50 160 30 150 Q 70 150 72 196 Q 80 224 118 206 Z", fill="url(#body)", stroke=INK, sw=4)
+    if shape == "leaf":
+        b += path("M 30 150 Q 8 138 12 116 Q 34 120 38 146 Z", fill=m, stroke=INK, sw=3) + path("M 30 148 L 16 122", stroke=INK, sw=1.5, op=0.5)
+    elif shape == "sand":
+        b += path(poly([(30, 150), (6, 136), (22, 126), (40, 142)]), fill=d, stroke=INK, sw=3)
+    elif shape == "frost":
+        b += path(poly([(30, 150), (14, 118), (28, 126), (30, 104), (40, 132), (44, 146)]), fill="#ffffff", stroke=INK, sw=3)
+    else:
+        b += path("M 32 152 Q 6 140 18 108 Q 24 128 34 120 Q 30 104 44 92 Q 42 120 50 140 Z", fill="#ffd23f", stroke=INK, sw=3)
+        b += path("M 34 146 Q 22 132 30 116 Q 36 132 42 136 Z", fill="#ff7a2a")
+    return b
+
+def _front_head(shape, l, m, d):
+    b = ""
+    if shape == "sand":   # broad ear fans behind the head
+        for sx in (-1, 1):
+            b += path(f"M {150 + sx * 40} 92 Q {150 + sx * 100} 48 {150 + sx * 112} 96 Q {150 + sx * 84} 104 {150 + sx * 48} 118 Z", fill="url(#wing)", stroke=INK, sw=3.5)
+            b += path(f"M {150 + sx * 48} 100 L {150 + sx * 100} 70 M {150 + sx * 50} 110 L {150 + sx * 106} 94", stroke=INK, sw=1.6, op=0.5)
+    if shape == "fen":    # a frill fanned round the head
+        pts = []
+        for k in range(9):
+            a = math.radians(-200 + k * 27.5)
+            r = 68 if k % 2 == 0 else 54
+            pts.append((150 + r * math.cos(a), 100 + r * math.sin(a)))
+        b += path(poly([(150, 104)] + pts), fill="url(#wing)", stroke=INK, sw=3)
+    head = "M 150 146 Q 96 146 100 100 Q 104 60 150 60 Q 196 60 200 100 Q 204 146 150 146 Z"
+    if shape == "fen":
+        head = "M 150 144 Q 108 144 110 104 Q 112 66 150 66 Q 188 66 190 104 Q 192 144 150 144 Z"
+    if shape == "frost":
+        head = "M 150 148 Q 90 148 94 102 Q 98 62 150 62 Q 202 62 206 102 Q 210 148 150 148 Z"
+    b += path(head, fill="url(#body)", stroke=INK, sw=4)
+    for sx in (-1, 1):
+        X = lambda dx: 150 + sx * dx
+        if shape == "leaf":   # short horns that curl back
+            b += path(f"M {X(24)} 70 Q {X(34)} 38 {X(52)} 40 Q {X(40)} 48 {X(40)} 72 Z", fill="url(#gold)", stroke=INK, sw=3)
+        elif shape == "sand":  # long straight horns
+            b += path(poly([(X(22), 70), (X(40), 8), (X(36), 72)]), fill="url(#gold)", stroke=INK, sw=3)
+        elif shape == "ember":  # ram horns
+            b += path(f"M {X(30)} 74 Q {X(44)} 30 {X(76)} 44 Q {X(92)} 60 {X(72)} 82 Q {X(70)} 64 {X(58)} 62 Q {X(46)} 64 {X(44)} 82 Z", fill="url(#gold)", stroke=INK, sw=3)
+        b += ellipse(X(22), 98, 11, 13, fill="#ffffff", stroke=INK, sw=2.5)
+        b += ellipse(X(22), 100, 6, 9, fill=INK)
+        b += circle(X(22) - 2, 95, 2.6, fill="#ffffff")
+        b += circle(X(12), 128, 3, fill=INK)
+        b += ellipse(X(40), 118, 8, 4, fill="#ff7b8a", op=0.45)
+        if shape == "fen":   # whiskers
+            b += path(f"M {X(34)} 128 Q {X(74)} 132 {X(80)} 164", stroke=d, sw=3.5)
+    b += path("M 132 134 Q 150 142 168 134", stroke=INK, sw=3)
+    if shape == "frost":  # a crown of ice
+        for x, h in ((116, 34), (133, 48), (150, 58), (167, 48), (184, 34)):
+            b += path(poly([(x - 9, 70), (x, 70 - h), (x + 9, 70)]), fill="#ffffff", stroke=INK, sw=2.5)
+            b += path(f"M {x} {72 - h} L {x + 3} 66", stroke="#9cc4ee", sw=2)
+    elif shape == "leaf":
+        b += path("M 150 64 Q 136 44 150 30 Q 164 44 150 64 Z", fill=m, stroke=INK, sw=3) + path("M 150 62 L 150 36", stroke=INK, sw=1.5, op=0.5)
+    elif shape == "sand":
+        b += path(poly([(138, 64), (144, 44), (150, 62), (156, 44), (162, 64)]), fill=d, stroke=INK, sw=3)
+    elif shape == "ember":
+        b += path(poly([(140, 62), (150, 40), (160, 62)]), fill=d, stroke=INK, sw=3)
+    return b
+
 def dragon(i):
     l, m, d, belly, wing = DRAGON[i]
+    shape = SHAPE[i]
     defs = lg("body", [(0, l), (0.5, m), (1, d)], 0, 0, 1, 1) + GOLD
     defs += lg("wing", [(0, wing), (1, d)])
     defs += rg("glow", [(0, l, 0.7), (1, l, 0)])
     b = circle(150, 150, 140, fill="url(#glow)")
-    # tail
-    b += path("M 110 220 Q 40 250 46 190 Q 50 160 30 150 Q 70 150 72 196 Q 80 224 118 206 Z", fill="url(#body)", stroke=INK, sw=4)
-    b += path(poly([(30, 150), (16, 132), (42, 140)]), fill=d, stroke=INK, sw=3)
-    # wings
-    for sx in (-1, 1):
-        x0 = 150 + sx * 28
-        pts = f"M {x0} 130 Q {150 + sx * 90} 40 {150 + sx * 128} 60 Q {150 + sx * 110} 90 {150 + sx * 120} 110 Q {150 + sx * 96} 110 {150 + sx * 100} 136 Q {150 + sx * 74} 128 {x0 + sx * 10} 160 Z"
-        b += path(pts, fill="url(#wing)", stroke=INK, sw=4)
-        b += path(f"M {x0} 132 Q {150 + sx * 90} 70 {150 + sx * 126} 62", stroke=INK, sw=2, op=0.5)
-    # body and belly
-    b += ellipse(150, 190, 58, 62, fill="url(#body)", stroke=INK, sw=4)
-    b += ellipse(150, 200, 34, 46, fill=belly, stroke=INK, sw=3)
+    b += _front_tail(shape, l, m, d)
+    b += _front_wings(shape, wing, d)
+    # body and belly: the sand drake sits low and broad, the fen serpent tall and slim, the frost dragon round
+    brx, bry = {"sand": (68, 56), "fen": (44, 64), "frost": (64, 62)}.get(shape, (58, 62))
+    b += ellipse(150, 190, brx, bry, fill="url(#body)", stroke=INK, sw=4)
+    b += ellipse(150, 200, brx * 0.58, bry * 0.74, fill=belly, stroke=INK, sw=3)
     for y in (178, 194, 210, 226):
-        b += path(f"M 124 {y} Q 150 {y + 6} 176 {y}", stroke=d, sw=2, op=0.5)
+        b += path(f"M {150 - brx * 0.44} {y} Q 150 {y + 6} {150 + brx * 0.44} {y}", stroke=d, sw=2, op=0.5)
     # feet
     for sx in (-1, 1):
-        b += ellipse(150 + sx * 36, 246, 20, 13, fill=m, stroke=INK, sw=3.5)
-        for k in (-8, 0, 8):
-            b += circle(150 + sx * 36 + k, 254, 3, fill="#ffffff", stroke=INK, sw=1.5)
-    # head
-    b += path("M 150 146 Q 96 146 100 100 Q 104 60 150 60 Q 196 60 200 100 Q 204 146 150 146 Z", fill="url(#body)", stroke=INK, sw=4)
-    for sx in (-1, 1):
-        b += path(poly([(150 + sx * 26, 70), (150 + sx * 46, 24), (150 + sx * 44, 74)]), fill="url(#gold)", stroke=INK, sw=3)
-        b += ellipse(150 + sx * 22, 98, 11, 13, fill="#ffffff", stroke=INK, sw=2.5)
-        b += ellipse(150 + sx * 22, 100, 6, 9, fill=INK)
-        b += circle(150 + sx * 22 - 2, 95, 2.6, fill="#ffffff")
-        b += circle(150 + sx * 12, 128, 3, fill=INK)
-        b += ellipse(150 + sx * 40, 118, 8, 4, fill="#ff7b8a", op=0.45)
-    b += path("M 132 134 Q 150 142 168 134", stroke=INK, sw=3)
-    # crest
-    for k, (x, y) in enumerate(((150, 60), (150, 148), (150, 176))):
-        pass
-    b += path(poly([(140, 62), (150, 40), (160, 62)]), fill=d, stroke=INK, sw=3)
-    if i == 2:
-        for sx in (-1, 1):
-            b += path(f"M {150 + sx * 40} 124 Q {150 + sx * 80} 130 {150 + sx * 84} 160", stroke=l, sw=3.5)
-    if i == 4:
+        b += ellipse(150 + sx * brx * 0.62, 246, 20, 13, fill=m, stroke=INK, sw=3.5)
+        for kk in (-8, 0, 8):
+            b += circle(150 + sx * brx * 0.62 + kk, 254, 3, fill="#ffffff", stroke=INK, sw=1.5)
+    b += _front_head(shape, l, m, d)
+    if shape == "ember":
         b += path("M 150 150 Q 140 164 150 170 Q 160 164 150 150 Z", fill="#ffd23f", stroke=INK, sw=2)
     b += sparkle(60, 60, 10) + sparkle(250, 220, 8)
     write("dragons", f"dragon-{i}", svg(300, 300, b, defs))
 
-    # egg 120x150
+    # egg 120x150, its shell marked the way of its land
     defs = rg("shell", [(0, "#ffffff"), (0.45, l), (1, m)], cx=0.4, cy=0.35, r=0.75)
     b = ellipse(60, 142, 40, 7, fill=INK, op=0.3)
     b += path("M 60 8 Q 108 20 110 90 Q 110 142 60 142 Q 10 142 10 90 Q 12 20 60 8 Z", fill="url(#shell)", stroke=INK, sw=4)
-    for k, (x, y, r) in enumerate(((40, 60, 9), (78, 46, 7), (84, 96, 11), (36, 108, 8), (60, 82, 6))):
-        b += circle(x, y, r, fill=d, op=0.55)
-    b += path("M 14 92 L 30 82 L 44 96 L 60 80 L 76 96 L 92 82 L 106 92", stroke=d, sw=3, op=0.6)
+    if shape == "leaf":
+        for x, y, r in ((40, 60, 9), (78, 46, 7), (84, 96, 11), (36, 108, 8), (60, 82, 6)):
+            b += circle(x, y, r, fill=d, op=0.55)
+        b += path("M 14 92 L 30 82 L 44 96 L 60 80 L 76 96 L 92 82 L 106 92", stroke=d, sw=3, op=0.6)
+    elif shape == "sand":
+        for y in (48, 78, 108):
+            b += path(f"M {14 if y > 60 else 24} {y} L 30 {y - 8} L 46 {y} L 62 {y - 8} L 78 {y} L 94 {y - 8} L {106 if y > 60 else 96} {y}", stroke=d, sw=5, op=0.55)
+    elif shape == "fen":
+        for y in (52, 80, 108):
+            b += path(f"M 14 {y} Q 36 {y - 10} 60 {y} Q 84 {y + 10} 106 {y}", stroke=d, sw=3.5, op=0.55)
+        for x, y, r in ((44, 36, 4), (76, 64, 5), (56, 124, 4)):
+            b += circle(x, y, r, stroke=d, sw=2, op=0.6)
+    elif shape == "frost":
+        b += path("M 60 10 L 44 60 L 60 142 M 60 10 L 80 70 L 60 142 M 14 80 L 44 60 L 80 70 L 108 86 M 20 118 L 60 100 L 100 118",
+                  stroke="#4a6ea8", sw=2.2, op=0.55)
+    else:
+        b += path("M 30 30 L 44 62 L 34 90 L 52 118 M 44 62 L 70 74 L 92 60 M 70 74 L 76 110 L 96 124", stroke="#ffd23f", sw=4)
+        b += path("M 30 30 L 44 62 L 34 90 L 52 118 M 44 62 L 70 74 L 92 60 M 70 74 L 76 110 L 96 124", stroke="#ff7a2a", sw=1.6)
     b += ellipse(44, 36, 10, 16, fill="#ffffff", op=0.5, rot=-25)
     write("dragons", f"dragon-egg-{i}", svg(120, 150, b, defs))
 
@@ -316,8 +391,6 @@ def dragon_parts():
     b = ellipse(165, 62, 150, 38, fill="url(#stone)", stroke=INK, sw=4)
     b += ellipse(165, 54, 120, 22, fill="#ffffff", op=0.2)
     write("dragons", "dragon-pedestal", svg(330, 110, b, defs))
-    panel("dragons", "dragon-panel-screen", 1200, 600, "#3a2a5e", "#1a1230")
-    panel("dragons", "dragon-panel-detail", 940, 540, "#3a2a5e", "#1a1230")
 
 def main():
     for hero in HEROES:

@@ -6,19 +6,6 @@ F = "store"
 GOLD = [(0, "#fff2a8"), (0.45, "#f3c23c"), (1, "#b87414")]
 
 
-def frame_panel(name, W, H, inner=("#4f2f86", "#2c1a52")):
-    """A dialog panel: a gold-rimmed frame around a deep violet field."""
-    defs = lg("rim", GOLD, 0, 0, 1, 1)
-    defs += rg("field", [(0, inner[0]), (1, inner[1])], cx=0.5, cy=0.35, r=0.8)
-    body = rect(6, 14, W - 10, H - 16, rx=34, fill=INK, op=0.35)
-    body += rect(4, 4, W - 8, H - 14, rx=34, fill="url(#rim)", stroke=INK, sw=5)
-    body += rect(18, 18, W - 36, H - 42, rx=24, fill="url(#field)", stroke=INK, sw=4)
-    body += rect(26, 26, W - 52, H - 58, rx=18, stroke="#ffffff", sw=2, op=0.12)
-    for x in range(60, W - 40, 90):
-        body += sparkle(x, 34 + (x * 7) % 18, 4, op=0.35)
-    write(F, name, svg(W, H, body, defs))
-
-
 def tab(name, on):
     W, H = 200, 72
     top, bot = ("#ffe27a", "#e09a1e") if on else ("#8a7bb8", "#4e3f86")
@@ -116,8 +103,15 @@ def wheel():
         am = math.radians(-90 + i * 60)
         mx, my = c + R * 0.72 * math.cos(am), c + R * 0.72 * math.sin(am)
         if i in (0, 2, 4):
-            body += circle(mx, my, 26 if i == 2 else 20, fill="url(#rim)", stroke=INK, sw=3)
-            body += circle(mx, my, 12 if i == 2 else 9, stroke=INK, sw=2.5)
+            # a prize pays satoshi: an orange coin with its S, the larger for the larger prize
+            r = 26 if i == 2 else 20
+            k = r / 20
+            body += circle(mx, my, r, fill="url(#rim)", stroke=INK, sw=3)
+            body += circle(mx, my, r - 5, fill="#f28a1a", stroke=INK, sw=2)
+            sd = (f"M {f(mx + 6 * k)} {f(my - 7 * k)} Q {f(mx - 8 * k)} {f(my - 11 * k)} {f(mx - 6 * k)} {f(my - 3 * k)} "
+                  f"Q {f(mx - 4 * k)} {f(my + 1 * k)} {f(mx + 3 * k)} {f(my + 2 * k)} Q {f(mx + 9 * k)} {f(my + 6 * k)} {f(mx + 2 * k)} {f(my + 9 * k)} "
+                  f"Q {f(mx - 4 * k)} {f(my + 10 * k)} {f(mx - 7 * k)} {f(my + 6 * k)}")
+            body += path(sd, stroke="#ffffff", sw=3 * k)
         else:
             body += circle(mx, my, 14, fill="#3a2a66", stroke="#b9a8e8", sw=2)
     body += circle(c, c, R, fill="url(#shine)")
@@ -154,6 +148,12 @@ def lobby_icons():
     w += circle(50, 54, 8, fill="#ec3f52", stroke=INK, sw=3)
     w += path(poly([(40, 4), (60, 4), (50, 22)]), fill="#ec3f52", stroke=INK, sw=4)
     write(F, "icon-wheel", svg(100, 100, w, defs))
+    # gift codes: a ticket with a star, its edges notched
+    t = path("M 8 30 L 92 30 L 92 44 Q 82 50 92 56 L 92 70 L 8 70 L 8 56 Q 18 50 8 44 Z", fill="#7de0a0", stroke=INK, sw=5)
+    t += path("M 66 32 L 66 68", stroke=INK, sw=2.5, op=0.6, extra=' stroke-dasharray="4 4"')
+    t += path(poly(star_pts(38, 50, 13, 5.5, 5)), fill="url(#rim)", stroke=INK, sw=2.5)
+    t += rect(72, 42, 12, 4, rx=2, fill=INK, op=0.5) + rect(72, 54, 12, 4, rx=2, fill=INK, op=0.5)
+    write(F, "icon-gift-code", svg(100, 100, t, defs))
     # plus badge for the add-coins and add-diamonds buttons
     p = circle(24, 24, 20, fill="#4cbe3a", stroke=INK, sw=4)
     p += rect(21, 11, 6, 26, rx=3, fill="#ffffff") + rect(11, 21, 26, 6, rx=3, fill="#ffffff")
@@ -175,6 +175,37 @@ def house_ad(name, sky):
     write(F, name, svg(W, H, body, defs))
 
 
+def house_ad_tip_board():
+    """The board tip's picture: a corner of the board with four gems lined up and the bomb they make."""
+    W = H = 250
+    defs = lg("plate", [(0, "#4a3a7e"), (1, "#241a4a")])
+    defs += rg("glow", [(0, "#fff6b0", 0.9), (1, "#fff6b0", 0)])
+    cols = {"r": ("#ff8a9a", "#e0364e"), "b": ("#9ad8ff", "#2f86d8"), "g": ("#a8f0a0", "#2f9a48"),
+            "y": ("#fff2a0", "#e8b020"), "p": ("#e0b0ff", "#8a4ed0")}
+    for k, (hi, lo) in cols.items():
+        defs += rg("gem" + k, [(0, hi), (1, lo)], cx=0.4, cy=0.35, r=0.7)
+    body = rect(6, 10, W - 10, H - 12, rx=26, fill=INK, op=0.35)
+    body += rect(4, 4, W - 8, H - 12, rx=26, fill="url(#plate)", stroke=INK, sw=5)
+    grid = ["bgyp", "rrrr", "pybg", "gpyb"]
+    s = 54
+    for row, line in enumerate(grid):
+        for col, k in enumerate(line):
+            x, y = 21 + col * s, 19 + row * s
+            body += rect(x + 2, y + 2, s - 4, s - 4, rx=10, fill="#ffffff", op=0.08)
+            cx, cy = x + s / 2, y + s / 2
+            if row == 1:
+                body += circle(cx, cy, 30, fill="url(#glow)")
+            body += path(poly([(cx, cy - 19), (cx + 18, cy - 4), (cx + 11, cy + 18), (cx - 11, cy + 18), (cx - 18, cy - 4)]), fill=f"url(#gem{k})", stroke=INK, sw=2.5)
+            body += path(poly([(cx - 6, cy - 10), (cx + 2, cy - 12), (cx - 2, cy - 4)]), fill="#ffffff", op=0.7)
+    # the row clears into a bomb
+    body += path("M 24 73 L 226 73", stroke="#ffffff", sw=3, op=0.8, extra=' stroke-dasharray="8 6"')
+    body += circle(200, 200, 30, fill="#2b1d3a", stroke=INK, sw=3)
+    body += circle(192, 192, 8, fill="#ffffff", op=0.45)
+    body += path("M 210 172 Q 220 156 232 160", stroke="#c98a4e", sw=5)
+    body += sparkle(234, 158, 10, fill="#ffe27a")
+    write(F, "housead-tip-board", svg(W, H, body, defs))
+
+
 def house_ad_badge():
     W, H = 330, 64
     body = rect(4, 6, W - 8, H - 10, rx=26, fill="#2b1d3a", op=0.75)
@@ -183,7 +214,6 @@ def house_ad_badge():
 
 
 def main():
-    frame_panel("store-panel", 1080, 640)
     tab("store-tab-on", True)
     tab("store-tab-off", False)
     arrow()
@@ -193,14 +223,13 @@ def main():
     for k, cols in ((1, ("#c98a4e", "#a0622e", "#6e3c1a")), (2, ("#9fc0d8", "#5a7f9e", "#34506a")),
                     (3, ("#d8a0ff", "#8a4ed0", "#4e2690")), (4, ("#ffb0a0", "#e0483a", "#8a1a14"))):
         chest(k, cols)
-    frame_panel("gift-panel", 660, 480, ("#2f6a9e", "#17365c"))
     gift_box("gift-box", "#ec3f52", ("#7de0a0", "#2a9a5a"))
     gift_box("icon-gift", "#ffd23c", ("#ff8aa0", "#c9283c"))
     calendar()
-    frame_panel("wheel-panel", 640, 660, ("#4f2f86", "#22143f"))
     wheel()
     lobby_icons()
     house_ad("housead-card-tip", ("#3aa0d8", "#1b4f8a"))
+    house_ad_tip_board()
     house_ad("housead-card-land", ("#5ac46a", "#1f6a3a"))
     house_ad("housead-card-hero", ("#b04ed0", "#4a1f7a"))
     house_ad_badge()

@@ -78,6 +78,7 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
         }
         int v = m_NextVoice.TryGetValue(name, out var n) ? n : 0;
         m_NextVoice[name] = (v + 1) % voices.Length;
+        Raylib.SetSoundVolume(voices[v], m_SoundVolume);
         Raylib.PlaySound(voices[v]);
     }
 
@@ -124,6 +125,17 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
         StopStream();
     }
 
+    // The music plays a little under the effects at full volume.
+    private const float MusicLevel = 0.7f;
+    private float m_MusicVolume = 1f, m_SoundVolume = 1f;
+
+    public void SetVolumes(float music, float sound)
+    {
+        m_MusicVolume = music;
+        m_SoundVolume = sound;
+        if (m_StreamLoaded) Raylib.SetAudioStreamVolume(m_Stream, MusicLevel * m_MusicVolume);
+    }
+
     public void SetMuted(bool musicMuted, bool soundMuted)
     {
         m_MusicMuted = musicMuted;
@@ -157,7 +169,7 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
             // Prime both halves of the stream's buffer before it starts.
             Feed(); Feed();
             Raylib.PlayAudioStream(m_Stream);
-            Raylib.SetAudioStreamVolume(m_Stream, 0.7f);
+            Raylib.SetAudioStreamVolume(m_Stream, MusicLevel * m_MusicVolume);
             m_StreamPlaying = true;
         }
         int guard = 0;

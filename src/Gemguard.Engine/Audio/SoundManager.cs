@@ -12,6 +12,8 @@ public interface ISoundOutput
     void StopMusic();
     /// <summary>Applies the mute flags (muted channels go silent at once).</summary>
     void SetMuted(bool musicMuted, bool soundMuted);
+    /// <summary>Applies the music and effect volumes, each from 0 (silent) to 1 (full).</summary>
+    void SetVolumes(float music, float sound) { }
 }
 
 /// <summary>Plays nothing.</summary>
@@ -44,11 +46,17 @@ public static class SoundManager
 {
     private static ISoundOutput s_Output = new SilentSoundOutput();
     private static bool s_MusicMuted, s_SoundMuted;
+    private static float s_MusicVolume = 1f, s_SoundVolume = 1f;
 
     public static ISoundOutput Output
     {
         get => s_Output;
-        set { s_Output = value ?? new SilentSoundOutput(); s_Output.SetMuted(s_MusicMuted, s_SoundMuted); }
+        set
+        {
+            s_Output = value ?? new SilentSoundOutput();
+            s_Output.SetMuted(s_MusicMuted, s_SoundMuted);
+            s_Output.SetVolumes(s_MusicVolume, s_SoundVolume);
+        }
     }
 
     /// <summary>The track last asked for, playing or not.</summary>
@@ -71,6 +79,20 @@ public static class SoundManager
     {
         get => s_SoundMuted;
         set { s_SoundMuted = value; s_Output.SetMuted(s_MusicMuted, s_SoundMuted); }
+    }
+
+    /// <summary>The music's volume, 0 to 1 (beside its mute flag: a muted channel stays silent at any volume).</summary>
+    public static float MusicVolume
+    {
+        get => s_MusicVolume;
+        set { s_MusicVolume = System.Math.Clamp(value, 0f, 1f); s_Output.SetVolumes(s_MusicVolume, s_SoundVolume); }
+    }
+
+    /// <summary>The effects' volume, 0 to 1.</summary>
+    public static float SoundVolume
+    {
+        get => s_SoundVolume;
+        set { s_SoundVolume = System.Math.Clamp(value, 0f, 1f); s_Output.SetVolumes(s_MusicVolume, s_SoundVolume); }
     }
 
     public static void PlaySound(string name)
@@ -97,6 +119,7 @@ public static class SoundManager
     {
         s_Output = new SilentSoundOutput();
         s_MusicMuted = s_SoundMuted = false;
+        s_MusicVolume = s_SoundVolume = 1f;
         CurrentMusic = null;
     }
 }

@@ -40,6 +40,15 @@ public static class Sprites
     /// <summary>Each sprite as it is added, so a renderer can rasterise it.</summary>
     public static Observable<Sprite> Added => s_Added;
 
+    /// <summary>
+    /// Set by a renderer: whether a sprite drawn at a size (canvas units) has its picture on the
+    /// GPU, asking for it when it has not. Without a renderer every sprite counts as ready.
+    /// </summary>
+    public static Func<Sprite, System.Numerics.Vector2, bool>? ReadyProbe { get; set; }
+
+    /// <summary>True when <paramref name="sprite"/> would draw this frame at <paramref name="size"/> (no sprite, or no renderer, counts as ready).</summary>
+    public static bool IsReady(Sprite? sprite, System.Numerics.Vector2 size) => sprite is null || ReadyProbe is not { } probe || probe(sprite, size);
+
     public static IReadOnlyCollection<Sprite> All { get { EnsureScanned(); return s_ByName.Values; } }
 
     /// <summary>The sprite of that name, or null (with an error logged once) when the art is missing.</summary>

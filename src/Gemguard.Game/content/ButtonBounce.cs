@@ -19,6 +19,12 @@ public sealed class ButtonBounce : MonoBehaviour, IPointerEnterHandler, IPointer
 
     private bool Usable => GetComponent<Button>() is not { interactable: false };
 
+    // A dialog opened over a hovered button takes the pointer from it, though the pointer has not moved.
+    protected override void LateUpdate()
+    {
+        if (m_Inside && PopBase.IsCovered(transform)) { m_Inside = false; ScaleTo(1f, 0.12f); }
+    }
+
     public void OnPointerEnter(PointerEventData eventData) { m_Inside = true; if (Usable) ScaleTo(1.06f, 0.12f); }
     public void OnPointerExit(PointerEventData eventData) { m_Inside = false; ScaleTo(1f, 0.12f); }
     public void OnPointerDown(PointerEventData eventData) { if (Usable) ScaleTo(0.93f, 0.06f); }

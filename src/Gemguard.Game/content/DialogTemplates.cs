@@ -26,6 +26,25 @@ public static class DialogTemplates
     public static readonly Vector2 WarningSize = new(780f, 130f);
     public static readonly Vector2 WarningPosition = new(-260f, 60f);
 
+    /// <summary>The close button every dialog wears: the red square with its X, at the panel's top right.</summary>
+    public static Button CloseButton(Transform body, Vector2 panelSize)
+    {
+        var close = Button("CloseButton", body, "hud-btn-red", new Vector2(64f, 64f), new Vector2(panelSize.X / 2f - 34f, panelSize.Y / 2f - 40f), "X", 30f);
+        close.gameObject.AddComponent<StackCloseButton>();
+        return close;
+    }
+
+    /// <summary>The title ribbon every dialog wears across the top of its panel.</summary>
+    public static Image Ribbon(Transform body, string title, float y)
+    {
+        var ribbon = Picture("Ribbon", body, "hud-ribbon", new Vector2(420f, 88f), new Vector2(0f, y));
+        Label("Title", ribbon.transform, title, TitleSize(title), new Vector2(340f, 60f), new Vector2(0f, 10f), Color.white, outline: 4f);
+        return ribbon;
+    }
+
+    /// <summary>A title's font size: long titles are set smaller so they keep clear of the ribbon's ends.</summary>
+    public static float TitleSize(string title) => title.Length <= 9 ? 40f : MathF.Max(26f, 40f - (title.Length - 9) * 2.4f);
+
     /// <summary>Registers the on-demand templates (once).</summary>
     public static void Register()
     {
@@ -65,8 +84,7 @@ public static class DialogTemplates
         var back = Picture("Back", root, size.X > SmallPanel.X ? "hud-panel-large" : "hud-panel", size, Vector2.Zero);
         back.preserveAspect = false;
         back.raycastTarget = true;   // a click on the panel stays on the panel
-        var ribbon = Picture("Ribbon", root, "hud-ribbon", new Vector2(420f, 88f), new Vector2(0f, size.Y / 2f - 6f));
-        Label("Title", ribbon.transform, title, 40f, new Vector2(340f, 60f), new Vector2(0f, 10f), Color.white, outline: 4f);
+        Ribbon(root, title, size.Y / 2f - 6f);
 
         var pop = go.AddComponent<T>();
         pop.canvasGroup = group;
@@ -151,7 +169,7 @@ public static class DialogTemplates
         var pop = Dialog<PopPause>("PopPause", canvas, SmallPanel, "PAUSED", out var body);
         pop.spriteOn = Sprites.Get("hud-toggle-on");
         pop.spriteOff = Sprites.Get("hud-toggle-off");
-        pop.btnClose = Button("CloseButton", body, "hud-btn-red", new Vector2(64f, 64f), new Vector2(SmallPanel.X / 2f - 34f, SmallPanel.Y / 2f - 40f), "X", 30f);
+        pop.btnClose = CloseButton(body, SmallPanel);
 
         pop.btnMusic = Switch("Music", body, "hud-icon-music", new Vector2(0f, 92f), out pop.imgFillMusic, out pop.musicThumbUPos);
         pop.btnSound = Switch("Sound", body, "hud-icon-sound", new Vector2(0f, 6f), out pop.imgFillSound, out pop.soundThumbUPos);
@@ -163,13 +181,14 @@ public static class DialogTemplates
     }
 
     /// <summary>An on/off switch: a track button with its fill and the knob that slides to ±245.</summary>
-    private static Button Switch(string name, Transform body, string icon, Vector2 position, out Image fill, out RectTransform knob)
+    public static Button Switch(string name, Transform body, string icon, Vector2 position, out Image fill, out RectTransform knob, string? caption = null)
     {
         var row = GameObject.CreateUI(name + "Row", body).rectTransform!;
         row.anchoredPosition = position;
         row.sizeDelta = new Vector2(480f, 72f);
         Picture("Icon", row, icon, new Vector2(56f, 56f), new Vector2(-190f, 0f));
-        Label("Label", row, name.ToUpperInvariant(), 32f, new Vector2(160f, 50f), new Vector2(-70f, 0f), PanelInk, TextAnchor.MiddleLeft, 0f);
+        caption ??= name.ToUpperInvariant();
+        Label("Label", row, caption, caption.Length > 7 ? 24f : 32f, new Vector2(170f, 50f), new Vector2(-65f, 0f), PanelInk, TextAnchor.MiddleLeft, 0f);
 
         var holder = GameObject.CreateUI("Switch", row).rectTransform!;
         holder.anchoredPosition = new Vector2(130f, 0f);

@@ -46,7 +46,7 @@ public static class DragonScreens
         Register();
         var pop = Dialog<PopDragon>("PopDragon", canvas, ScreenSize, "dragon-panel-screen", "DRAGONS", out var body);
         pop.rootCanvas = canvas;
-        pop.btnClose = CloseButton(body, new Vector2(ScreenSize.X / 2f - 46f, ScreenSize.Y / 2f - 46f));
+        pop.btnClose = CloseButton(body);
         pop.sprFrame0 = Sprites.Contains(DragonArt.FrameClosed) ? Sprites.Get(DragonArt.FrameClosed) : null;
         pop.sprFrame1 = Sprites.Contains(DragonArt.FrameOpen) ? Sprites.Get(DragonArt.FrameOpen) : null;
         for (int i = 0; i < PopDragon.SlotCount; i++)
@@ -74,17 +74,20 @@ public static class DragonScreens
             Label("Land", slot, "LAND " + (i + 1).ToString(CultureInfo.InvariantCulture), 24f, new Vector2(180f, 36f), new Vector2(0f, -128f), Cream);
         }
         Label("Hint", body, "Beat the final boss of a land to hatch its dragon.", 24f, new Vector2(900f, 40f),
-            new Vector2(0f, -ScreenSize.Y / 2f + 44f), Cream, outline: 2.5f);
+            new Vector2(0f, -ScreenSize.Y / 2f + 44f), DialogTemplates.PanelInk, outline: 0f);
         pop.popDragonDetail = BuildDetail(canvas);
         return pop;
     }
+
+    /// <summary>What grows with a level, written on the cream panel.</summary>
+    private static readonly Color Leaf = Color.FromHex("#1f7a3a");
 
     private static PopDragonDetail BuildDetail(Transform canvas)
     {
         var pop = Dialog<PopDragonDetail>("PopDragonDetail", canvas, DetailSize, "dragon-panel-detail", null, out var body);
         pop.rootCanvas = canvas;
         pop.popUpgradeConfirm = Templates.Load(UpgradeConfirmPath);
-        pop.btnClose = CloseButton(body, new Vector2(DetailSize.X / 2f - 40f, DetailSize.Y / 2f - 40f));
+        pop.btnClose = CloseButton(body);
 
         Picture("Pedestal", body, DragonArt.Pedestal, new Vector2(330f, 110f), new Vector2(-240f, -150f));
         var stage = GameObject.CreateUI("SkeletonRoot", body).rectTransform!;
@@ -93,20 +96,20 @@ public static class DragonScreens
 
         const float rx = 170f;
         pop.nameText = Label("Name", body, "", 32f, new Vector2(520f, 46f), new Vector2(rx, 200f), Gold, outline: 4f);
-        pop.levelText0 = Label("Level", body, "Lv.1", 44f, new Vector2(300f, 56f), new Vector2(rx, 140f), Color.white, outline: 4f);
-        pop.text1 = Label("NextLabel", body, "NEXT", 24f, new Vector2(120f, 36f), new Vector2(rx - 110f, 86f), Cream, outline: 2.5f);
-        pop.levelText1 = Label("Next1", body, "2", 30f, new Vector2(70f, 40f), new Vector2(rx - 20f, 86f), Mint);
-        Label("NextArrow", body, ">", 26f, new Vector2(30f, 40f), new Vector2(rx + 30f, 86f), Mint);
-        pop.levelText2 = Label("Next2", body, "3", 30f, new Vector2(70f, 40f), new Vector2(rx + 80f, 86f), Mint);
-        pop.text2 = Label("Damage", body, "Dmg: 0", 30f, new Vector2(400f, 44f), new Vector2(rx, 30f), Color.white);
+        pop.levelText0 = Label("Level", body, "Lv.1", 44f, new Vector2(300f, 56f), new Vector2(rx, 140f), DialogTemplates.PanelInk, outline: 0f);
+        pop.text1 = Label("NextLabel", body, "NEXT", 24f, new Vector2(120f, 36f), new Vector2(rx - 110f, 86f), DialogTemplates.PanelInk, outline: 0f);
+        pop.levelText1 = Label("Next1", body, "2", 30f, new Vector2(70f, 40f), new Vector2(rx - 20f, 86f), Leaf, outline: 0f);
+        Label("NextArrow", body, ">", 26f, new Vector2(30f, 40f), new Vector2(rx + 30f, 86f), Leaf, outline: 0f);
+        pop.levelText2 = Label("Next2", body, "3", 30f, new Vector2(70f, 40f), new Vector2(rx + 80f, 86f), Leaf, outline: 0f);
+        pop.text2 = Label("Damage", body, "Dmg: 0", 30f, new Vector2(400f, 44f), new Vector2(rx, 30f), DialogTemplates.PanelInk, outline: 0f);
 
         pop.iconDragonSkill = Picture("SkillIcon", body, DragonArt.Skill(0), new Vector2(64f, 64f), new Vector2(rx - 210f, -40f));
         for (int i = 0; i < pop.spriteDragonSkill.Length; i++)
             pop.spriteDragonSkill[i] = Sprites.Contains(DragonArt.Skill(i)) ? Sprites.Get(DragonArt.Skill(i)) : null;
-        pop.skillText = Label("Skill", body, "", 21f, new Vector2(380f, 70f), new Vector2(rx + 40f, -40f), Mint, TextAnchor.MiddleLeft, 2f);
+        pop.skillText = Label("Skill", body, "", 21f, new Vector2(380f, 70f), new Vector2(rx + 40f, -40f), Leaf, TextAnchor.MiddleLeft, 0f);
         pop.skillText.wordWrap = true;
 
-        pop.text3 = Label("PriceLabel", body, "LEVEL PRICE", 22f, new Vector2(200f, 36f), new Vector2(rx - 70f, -120f), Cream, outline: 2.5f);
+        pop.text3 = Label("PriceLabel", body, "LEVEL PRICE", 22f, new Vector2(200f, 36f), new Vector2(rx - 70f, -120f), DialogTemplates.PanelInk, outline: 0f);
         pop.textCost = Label("Cost", body, "0", 30f, new Vector2(150f, 40f), new Vector2(rx + 90f, -120f), Gold);
         pop.btnUp = Button("UpButton", body, "hud-btn-green", new Vector2(230f, 78f), new Vector2(rx, -200f), "UPGRADE", 28f);
         return pop;
@@ -117,7 +120,7 @@ public static class DragonScreens
         var pop = ConfirmTemplate<PopDragonUpgradeConfirm>("Pop-DragonUpgradeConfirm", "UPGRADE", "Raise this dragon one level?", "YES", "NO", out var body, out var message);
         message.rectTransform.anchoredPosition = new Vector2(0f, 50f);
         message.rectTransform.sizeDelta = new Vector2(540f, 80f);
-        Label("PriceLabel", body, "Level price:", 26f, new Vector2(200f, 40f), new Vector2(-50f, -20f), Cream, outline: 2.5f);
+        Label("PriceLabel", body, "Level price:", 26f, new Vector2(200f, 40f), new Vector2(-50f, -20f), DialogTemplates.PanelInk, outline: 0f);
         pop.txtMessage = Label("Price", body, "0", 32f, new Vector2(160f, 44f), new Vector2(110f, -20f), Gold);
         return pop.gameObject;
     }

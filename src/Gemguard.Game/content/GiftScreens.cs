@@ -26,7 +26,7 @@ public static class GiftScreens
         (pop.iconGift2, pop.countGift2) = GiftSlot(body, 130f);
         Label("Plus", body, "+", 56f, new Vector2(60f, 60f), new Vector2(0f, 0f), Gold, outline: 4f);
         pop.btnWatch = Button("BtnWatch", body, "hud-btn-green", new Vector2(260f, 80f), new Vector2(0f, -150f), "WATCH", 34f, disabledSprite: null);
-        Label("Note", body, "A short card from Gemguard itself pays the gift.", 20f, new Vector2(520f, 30f), new Vector2(0f, -92f), Cream, outline: 2f);
+        Label("Note", body, "A short card from Gemguard itself pays the gift.", 20f, new Vector2(520f, 30f), new Vector2(0f, -92f), DialogTemplates.PanelInk, outline: 0f);
         return pop;
     }
 
@@ -83,6 +83,11 @@ public static class GiftScreens
         var amount = Label("Amount", claim.transform, "0", 34f, new Vector2(60f, 44f), new Vector2(66f, 4f), Gold, outline: 4f);
         amount.raycastTarget = false;
         claim.gameObject.SetActive(false);
+        // SPIN stands in the middle; CLAIM joins it beside when a prize is won.
+        var row = body.gameObject.AddComponent<ButtonRow>();
+        row.buttons = new Button?[] { spin, claim };
+        row.centre = new Vector2(0f, -250f);
+        row.spacing = 240f;
         roulette.SpinButton = spin.gameObject;
         roulette.ClaimButton = claim.gameObject;
         roulette.RewardAmountText = amount;

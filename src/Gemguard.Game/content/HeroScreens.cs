@@ -100,7 +100,7 @@ public static class HeroScreens
         RegisterPictures(GameData.instance?.DataHero ?? Array.Empty<DataHeroes>());
         var pop = Dialog<PopHero>("PopHero", canvas, ScreenSize, "hero-panel-screen", "HEROES", out var body);
         pop.rootCanvas = canvas;
-        pop.btnClose = CloseButton(body, new Vector2(ScreenSize.X / 2f - 46f, ScreenSize.Y / 2f - 46f));
+        pop.btnClose = CloseButton(body);
         Purse(body, new Vector2(-ScreenSize.X / 2f + 110f, ScreenSize.Y / 2f - 44f), diamonds: false);
         Purse(body, new Vector2(-ScreenSize.X / 2f + 290f, ScreenSize.Y / 2f - 44f), diamonds: true);
 
@@ -279,7 +279,7 @@ public static class HeroScreens
         var pop = Dialog<PopHeroAll>("PopHeroAll", canvas, GridSize, "hero-panel-grid", "ALL HEROES", out var body);
         pop.rootCanvas = canvas;
         pop.popHero = popHero;
-        pop.btnAllClose = CloseButton(body, new Vector2(GridSize.X / 2f - 46f, GridSize.Y / 2f - 46f));
+        pop.btnAllClose = CloseButton(body);
         var grid = GameObject.CreateUI("Grid", body).rectTransform!;
         grid.sizeDelta = new Vector2(1130f, 540f);
         grid.anchoredPosition = new Vector2(0f, -36f);
@@ -294,6 +294,9 @@ public static class HeroScreens
 
     // ---- the detail ----------------------------------------------------------------------------------
 
+    /// <summary>What grows with a level, written on the cream panel.</summary>
+    private static readonly Color Leaf = Color.FromHex("#1f7a3a");
+
     private static PopHeroDetail BuildDetail(Transform canvas)
     {
         var pop = Dialog<PopHeroDetail>("PopHeroDetail", canvas, DetailSize, "hero-panel-detail", null, out var body);
@@ -301,7 +304,7 @@ public static class HeroScreens
         pop.popUpgradeConfirm = Templates.Load(UpgradeConfirmPath);
         pop.popResetConfirm = Templates.Load(ResetConfirmPath);
         pop.popTrashConfirm = Templates.Load(TrashConfirmPath);
-        pop.btnClose = CloseButton(body, new Vector2(DetailSize.X / 2f - 40f, DetailSize.Y / 2f - 40f));
+        pop.btnClose = CloseButton(body);
 
         // The card on the left: frame by stars, the hero, its stars, property and level.
         const float cx = -300f;
@@ -324,15 +327,15 @@ public static class HeroScreens
         const float rx = 190f;
         pop.imgProp = Picture("Prop", body, HeroArt.PropBadge(1), new Vector2(54f, 54f), new Vector2(-90f, 236f));
         pop.nameText = Label("Name", body, "", 36f, new Vector2(560f, 50f), new Vector2(230f, 236f), Gold, TextAnchor.MiddleLeft, 4f);
-        pop.descText = Label("Desc", body, "", 20f, new Vector2(600f, 64f), new Vector2(rx, 178f), Cream, TextAnchor.UpperLeft, 2f);
+        pop.descText = Label("Desc", body, "", 20f, new Vector2(600f, 64f), new Vector2(rx, 178f), DialogTemplates.PanelInk, TextAnchor.UpperLeft, 0f);
         pop.descText.wordWrap = true;
-        pop.skillText = Label("Skill", body, "", 20f, new Vector2(600f, 50f), new Vector2(rx, 118f), Mint, TextAnchor.UpperLeft, 2f);
+        pop.skillText = Label("Skill", body, "", 20f, new Vector2(600f, 50f), new Vector2(rx, 118f), Leaf, TextAnchor.UpperLeft, 0f);
         pop.skillText.wordWrap = true;
 
-        Label("LevelLabel", body, "LEVEL", 26f, new Vector2(140f, 40f), new Vector2(-30f, 66f), Cream, TextAnchor.MiddleLeft);
-        pop.levelText2 = Label("Level", body, "1", 34f, new Vector2(90f, 44f), new Vector2(100f, 66f), Color.white);
-        Label("LevelArrow", body, ">", 30f, new Vector2(40f, 44f), new Vector2(160f, 66f), Mint);
-        pop.nextLevelText = Label("NextLevel", body, "2", 34f, new Vector2(90f, 44f), new Vector2(220f, 66f), Mint);
+        Label("LevelLabel", body, "LEVEL", 26f, new Vector2(140f, 40f), new Vector2(-30f, 66f), DialogTemplates.PanelInk, TextAnchor.MiddleLeft, 0f);
+        pop.levelText2 = Label("Level", body, "1", 34f, new Vector2(90f, 44f), new Vector2(100f, 66f), DialogTemplates.PanelInk, outline: 0f);
+        Label("LevelArrow", body, ">", 30f, new Vector2(40f, 44f), new Vector2(160f, 66f), Leaf, outline: 0f);
+        pop.nextLevelText = Label("NextLevel", body, "2", 34f, new Vector2(90f, 44f), new Vector2(220f, 66f), Leaf, outline: 0f);
 
         var dmgTexts = new Text[4];
         var nextTexts = new Text[4];
@@ -341,9 +344,9 @@ public static class HeroScreens
             float y = 14f - i * 40f;
             var line = Picture($"Line{i + 1}", body, "hero-row", new Vector2(620f, 36f), new Vector2(rx, y));
             line.preserveAspect = false;
-            dmgTexts[i] = Label($"Dmg{i + 1}", body, "", 22f, new Vector2(420f, 34f), new Vector2(rx - 90f, y), Color.white, TextAnchor.MiddleLeft, 2.5f);
-            Label($"DmgArrow{i + 1}", body, ">", 22f, new Vector2(30f, 34f), new Vector2(rx + 140f, y), Mint, outline: 2.5f);
-            nextTexts[i] = Label($"NextDmg{i + 1}", body, "", 22f, new Vector2(150f, 34f), new Vector2(rx + 230f, y), Mint, TextAnchor.MiddleLeft, 2.5f);
+            dmgTexts[i] = Label($"Dmg{i + 1}", body, "", 22f, new Vector2(420f, 34f), new Vector2(rx - 90f, y), DialogTemplates.PanelInk, TextAnchor.MiddleLeft, 0f);
+            Label($"DmgArrow{i + 1}", body, ">", 22f, new Vector2(30f, 34f), new Vector2(rx + 140f, y), Leaf, outline: 0f);
+            nextTexts[i] = Label($"NextDmg{i + 1}", body, "", 22f, new Vector2(150f, 34f), new Vector2(rx + 230f, y), Leaf, TextAnchor.MiddleLeft, 0f);
         }
         (pop.dmgText1, pop.dmgText2, pop.dmgText3, pop.dmgText4) = (dmgTexts[0], dmgTexts[1], dmgTexts[2], dmgTexts[3]);
         (pop.nextDmgText1, pop.nextDmgText2, pop.nextDmgText3, pop.nextDmgText4) = (nextTexts[0], nextTexts[1], nextTexts[2], nextTexts[3]);
@@ -381,7 +384,7 @@ public static class HeroScreens
     private static GameObject BuildResetConfirm()
     {
         var pop = ConfirmTemplate<PopResetConfirm>("Pop-ResetConfirm", "RESET",
-            "Reset this hero to level 1? 60% of what its levels cost comes back.", "RESET", "KEEP", out var body, out var message);
+            "Reset this hero to level 1? 60% of what its levels cost comes back.", "RESET", "KEEP", out var body, out var message, destructive: true);
         message.rectTransform.anchoredPosition = new Vector2(0f, 50f);
         message.rectTransform.sizeDelta = new Vector2(540f, 90f);
         pop.txtRefund = Label("Refund", body, "", 26f, new Vector2(540f, 44f), new Vector2(0f, -18f), Gold, outline: 3f);
@@ -391,7 +394,7 @@ public static class HeroScreens
     private static GameObject BuildTrashConfirm()
     {
         var pop = ConfirmTemplate<PopTrashConfirm>("Pop-TrashConfirm", "DISCARD",
-            "Discard this hero for good? Nothing is given back.", "DISCARD", "KEEP", out _, out _);
+            "Discard this hero for good? Nothing is given back.", "DISCARD", "KEEP", out _, out _, destructive: true);
         return pop.gameObject;
     }
 
@@ -403,7 +406,7 @@ public static class HeroScreens
         pop.panel = Backdrop(go.transform);
         var body = Body(go.transform, new Vector2(620f, 340f), "meta-panel-small", "NEW SLOT");
         pop.root = body;
-        var message = Label("Message", body, "Add an empty slot to this list?", 28f, new Vector2(540f, 120f), new Vector2(0f, 20f), Cream, outline: 2.5f);
+        var message = Label("Message", body, "Add an empty slot to this list?", 28f, new Vector2(540f, 120f), new Vector2(0f, 20f), DialogTemplates.PanelInk, outline: 0f);
         message.wordWrap = true;
         pop.btnConfirm = Button("ConfirmButton", body, "hud-btn-green", new Vector2(210f, 74f), new Vector2(-130f, -110f), "ADD");
         pop.btnCancel = Button("CancelButton", body, "hud-btn-red", new Vector2(210f, 74f), new Vector2(130f, -110f), "CANCEL");

@@ -20,6 +20,9 @@ public static class LobbyScene
         new(-430f, -150f), new(-190f, 95f), new(40f, -150f), new(270f, 95f), new(480f, -150f),
     };
 
+    /// <summary>The right edge's buttons, a size under the gear so their labels fit above the last island.</summary>
+    public const float RightColumnSize = 64f;
+
     public static void Register() => SceneManager.Register(SceneName, Build);
 
     private static void Build(Scene scene)
@@ -79,18 +82,23 @@ public static class LobbyScene
         ScreenWidgets.Pin(varel.transform.parent!.rectTransform!, 0f, 1f, new Vector2(140f, -251f));
         var balances = canvas.gameObject.AddComponent<Gemguard.Game.Online.WalletBalanceLabels>();
         (balances.satsText, balances.varelText) = (sats, varel);
-        var online = new (string name, string icon, Vector2 at, Action open)[]
+        // The right edge: the online panels' buttons in a column under the gear, clear of the sun,
+        // and beside them the follow reward, the gift-code page and rating the game, each labelled.
+        var online = new (string name, string icon, string caption, Vector2 at, Action open)[]
         {
-            ("BtnLeaderboard", "online-trophy", new(-162f, -58f), lobby.OnClickLeaderBoard),
-            ("BtnWallet", "online-wallet", new(-62f, -146f), lobby.OPenWallet),
-            ("BtnReferral", "online-friends", new(-62f, -230f), lobby.OpenReferralCodePanel),
-            ("BtnShare", "online-share", new(-62f, -314f), lobby.OpenSharePanel),
-            ("BtnFollow", "online-follow", new(-62f, -398f), lobby.FollowPanel),
+            ("BtnLeaderboard", "online-trophy", "Ranking", new(-62f, -150f), lobby.OnClickLeaderBoard),
+            ("BtnWallet", "online-wallet", "Wallet", new(-62f, -232f), lobby.OPenWallet),
+            ("BtnReferral", "online-friends", "Referral", new(-62f, -314f), lobby.OpenReferralCodePanel),
+            ("BtnShare", "online-share", "Share", new(-62f, -396f), lobby.OpenSharePanel),
+            ("BtnFollow", "online-follow", "Follow", new(-150f, -232f), lobby.FollowPanel),
+            ("BtnGiftCodes", "icon-gift-code", "Gift codes", new(-150f, -314f), LobbySettings.OpenGiftCodePage),
+            ("BtnRate", "hud-icon-star", "Rate us", new(-150f, -396f), lobby.ShowRate),
         };
-        foreach (var (name, icon, at, open) in online)
+        foreach (var (name, icon, caption, at, open) in online)
         {
-            var button = ScreenWidgets.IconButton(name, canvas.transform, icon, Vector2.Zero, 76f);
+            var button = ScreenWidgets.IconButton(name, canvas.transform, icon, Vector2.Zero, RightColumnSize);
             ScreenWidgets.Pin(button.rectTransform!, 1f, 1f, at);
+            ScreenWidgets.Label("Caption", button.transform, caption, 17f, new Vector2(110f, 24f), new Vector2(0f, -RightColumnSize / 2f - 6f));
             lobby.Own(button.OnClickAsObservable().Subscribe(_ => open()));
         }
         EconomyButtons.AddToLobby(canvas.transform, lobby);

@@ -98,6 +98,12 @@ public static class MapScene
         manager.popSetting = MetaDialogs.Settings();
         manager.popCloud = MetaDialogs.Cloud();
         EconomyButtons.AddToMap(hud.transform, manager);
+
+        // The map is placed when the scene starts, after the screen around it is built, and its
+        // picture may still be in the making: until both are there the loading look stays.
+        var picture = Sprites.Contains($"map-land-{land}") ? Sprites.Get($"map-land-{land}") : null;
+        var cover = SceneCover.Create(picture, new Vector2(MapWidth, MapHeight));
+        cover.alsoWaitFor = () => manager.mapObject.Exists();
     }
 
     /// <summary>The map of one land: its picture, its two anchors and its 25 stage buttons.</summary>

@@ -8,13 +8,8 @@ public static class MetaWidgets
 {
     public static readonly Color Mint = Color.FromHex("#9dffb0");
 
-    /// <summary>The round close button with its cross.</summary>
-    public static Button CloseButton(Transform parent, Vector2 position)
-    {
-        var button = Button("CloseButton", parent, "ui-button-round", new Vector2(76f, 76f), position, disabledSprite: null);
-        Picture("Cross", button.transform, "icon-close", new Vector2(40f, 40f), Vector2.Zero);
-        return button;
-    }
+    /// <summary>The dialogs' close button at the top right of <paramref name="body"/>'s panel.</summary>
+    public static Button CloseButton(RectTransform body) => DialogTemplates.CloseButton(body, body.sizeDelta);
 
     /// <summary>
     /// A closed dialog filling its parent: invisible, not interactable, letting clicks through;
@@ -57,14 +52,17 @@ public static class MetaWidgets
         back.raycastTarget = true;
         if (title is not null)
         {
-            var ribbon = Picture("Ribbon", root, "ui-header", new Vector2(420f, 80f), new Vector2(0f, MathF.Min(size.Y / 2f - 8f, CanvasMap.ReferenceSize.Y / 2f - 46f)));
-            Label("Title", ribbon.transform, title, 38f, new Vector2(380f, 60f), new Vector2(0f, 4f), Color.white, outline: 4f);
+            DialogTemplates.Ribbon(root, title, MathF.Min(size.Y / 2f - 6f, CanvasMap.ReferenceSize.Y / 2f - 46f));
         }
         return root;
     }
 
-    /// <summary>The template of a yes/no dialog: backdrop, body with a message, a confirm and a cancel button.</summary>
-    public static T ConfirmTemplate<T>(string name, string title, string message, string confirm, string cancel, out RectTransform body, out Text messageText)
+    /// <summary>
+    /// The template of a yes/no dialog: backdrop, body with a message, a confirm and a cancel
+    /// button. A <paramref name="destructive"/> confirmation (one that loses something) gets the
+    /// warning red and its cancel the safe green.
+    /// </summary>
+    public static T ConfirmTemplate<T>(string name, string title, string message, string confirm, string cancel, out RectTransform body, out Text messageText, bool destructive = false)
         where T : PopConfirmBase, new()
     {
         var go = GameObject.CreateTemplate(name);
@@ -73,10 +71,10 @@ public static class MetaWidgets
         pop.panel = Backdrop(go.transform);
         body = Body(go.transform, new Vector2(620f, 340f), "meta-panel-small", title);
         pop.root = body;
-        messageText = Label("Message", body, message, 28f, new Vector2(540f, 150f), new Vector2(0f, 20f), Cream, outline: 2.5f);
+        messageText = Label("Message", body, message, 28f, new Vector2(540f, 150f), new Vector2(0f, 20f), DialogTemplates.PanelInk, outline: 0f);
         messageText.wordWrap = true;
-        pop.btnConfirm = Button("ConfirmButton", body, "hud-btn-green", new Vector2(210f, 74f), new Vector2(-130f, -110f), confirm);
-        pop.btnCancel = Button("CancelButton", body, "hud-btn-red", new Vector2(210f, 74f), new Vector2(130f, -110f), cancel);
+        pop.btnConfirm = Button("ConfirmButton", body, destructive ? "hud-btn-red" : "hud-btn-green", new Vector2(210f, 74f), new Vector2(-130f, -110f), confirm);
+        pop.btnCancel = Button("CancelButton", body, destructive ? "hud-btn-green" : "hud-btn-red", new Vector2(210f, 74f), new Vector2(130f, -110f), cancel);
         return pop;
     }
 

@@ -18,6 +18,7 @@ public static class OnlinePanels
     public const int SortingOrder = 1500;
     public static readonly Vector2 PanelSize = new(720f, 520f);
     public static readonly Vector2 SmallSize = new(600f, 420f);
+    public static readonly Vector2 ReferralSize = new(720f, 440f);
     public static readonly Vector2 Wide = new(200f, 70f);
     public static readonly Color Alert = Color.FromHex("#c0283c");
     /// <summary>The invite targets of the share ladder.</summary>
@@ -75,7 +76,7 @@ public static class OnlinePanels
         var pop = DialogTemplates.Dialog<T>(name, canvas, size, title, out body);
         if (closable)
         {
-            var close = Button("CloseButton", body, "hud-btn-red", new Vector2(64f, 64f), new Vector2(size.X / 2f - 34f, size.Y / 2f - 40f), "X", 30f);
+            var close = DialogTemplates.CloseButton(body, size);
             var p = pop;
             p.Own(close.OnClickAsObservable().Subscribe(_ => p.CloseDialog()));
         }
@@ -121,7 +122,8 @@ public static class OnlinePanels
 
     private static PopBase BuildReferralPanel(Transform canvas, ReferralCodeDemo r, PlayFabGameController c)
     {
-        var pop = Dialog<PopBase>("PopReferral", canvas, PanelSize, "REFERRAL", out var body);
+        // A panel cut to what it holds: the code, the redeem row and its message, nothing empty under them.
+        var pop = Dialog<PopBase>("PopReferral", canvas, ReferralSize, "REFERRAL", out var body);
         Body("MineLabel", body, "Your referral code:", new Vector2(0f, 150f), 26f);
         var plate = Picture("CodePlate", body, "online-field", new Vector2(480f, 64f), new Vector2(-40f, 96f));
         plate.preserveAspect = false;
@@ -151,7 +153,7 @@ public static class OnlinePanels
         referred.gameObject.SetActive(false);
         r.referredGroup = referred.gameObject;
 
-        r.errorMsg = Label("Message", body, "", 22f, new Vector2(600f, 80f), new Vector2(0f, -170f), DialogTemplates.PanelInk, outline: 0f);
+        r.errorMsg = Label("Message", body, "", 22f, new Vector2(600f, 60f), new Vector2(0f, -138f), DialogTemplates.PanelInk, outline: 0f);
         return pop;
     }
 
@@ -245,12 +247,17 @@ public static class OnlinePanels
         for (int i = 0; i < InviteTargets.Length; i++)
         {
             float x = (i - 1) * 170f;
-            Picture($"Reward{i}", ladder, "online-sat", new Vector2(74f, 74f), new Vector2(x, 10f));
-            locks[i] = Picture($"Lock{i}", ladder, "online-lock", new Vector2(50f, 50f), new Vector2(x + 28f, -14f)).gameObject;
-            Label($"Target{i}", ladder, $"{InviteTargets[i]} friend{(InviteTargets[i] == 1 ? "" : "s")}", 22f, new Vector2(160f, 30f), new Vector2(x, -50f), DialogTemplates.PanelInk, outline: 0f);
+            // Each step of the ladder: the friends it takes, written large on its badge, and a lock until reached.
+            var badge = Picture($"Reward{i}", ladder, "hud-slot", new Vector2(96f, 96f), new Vector2(x, 10f));
+            Picture("Friends", badge.transform, "online-friends", new Vector2(46f, 46f), new Vector2(0f, 16f));
+            Label("Count", badge.transform, InviteTargets[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 30f, new Vector2(80f, 36f), new Vector2(0f, -22f), Gold, outline: 4f);
+            locks[i] = Picture($"Lock{i}", ladder, "online-lock", new Vector2(46f, 46f), new Vector2(x + 38f, -24f)).gameObject;
+            Label($"Target{i}", ladder, $"{InviteTargets[i]} friend{(InviteTargets[i] == 1 ? "" : "s")}", 22f, new Vector2(160f, 30f), new Vector2(x, -58f), DialogTemplates.PanelInk, outline: 0f);
         }
-        Body("InvitedLabel", body, "Friends invited:", new Vector2(-40f, -50f), 26f, 300f);
-        var count = Label("Invited", body, "0", 34f, new Vector2(100f, 50f), new Vector2(120f, -50f), Gold, outline: 3f);
+        var plate = Picture("InvitedPlate", body, "hero-row", new Vector2(420f, 56f), new Vector2(0f, -56f));
+        plate.preserveAspect = false;
+        Body("InvitedLabel", body, "Friends invited:", new Vector2(-40f, -56f), 26f, 300f);
+        var count = Label("Invited", body, "0", 36f, new Vector2(100f, 50f), new Vector2(130f, -56f), DialogTemplates.PanelInk, outline: 0f);
 
         var advert = body.gameObject.AddComponent<ShareManager>();
         var code = body.gameObject.AddComponent<ReferralShareManager>();

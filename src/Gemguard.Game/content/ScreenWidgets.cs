@@ -92,9 +92,8 @@ public static class ScreenWidgets
         panel.raycastTarget = true;
         body.sizeDelta = panel.rectTransform.sizeDelta;
         float top = panel.rectTransform.sizeDelta.Y / 2f;
-        var ribbon = Picture("Ribbon", body, "ui-header", new Vector2(0f, top - 6f));
-        Label("Title", ribbon.transform, title, 34f, new Vector2(400f, 60f), new Vector2(0f, 6f));
-        var close = IconButton("BtnClose", body, "icon-close", new Vector2(panel.rectTransform.sizeDelta.X / 2f - 18f, top - 18f), 76f);
+        DialogTemplates.Ribbon(body, title, top - 6f);
+        var close = DialogTemplates.CloseButton(body, panel.rectTransform.sizeDelta);
 
         var pop = canvas.gameObject.AddComponent<T>();
         pop.canvasGroup = group;

@@ -16,7 +16,9 @@ public static class StoreScreens
     public static readonly string[] TabNames = { "ITEMS", "COIN CHESTS", "GEM CHESTS", "FREE" };
     private static readonly string[] ItemNames = { "Search", "Bomb", "Refresh", "Energy" };
     private static readonly string[] ItemIcons = { "hud-icon-search", "hud-icon-bomb", "hud-icon-refresh", "hud-icon-energy" };
-    private static readonly float[] CardX = { -375f, -125f, 125f, 375f };
+    private static readonly float[] CardX = { -345f, -115f, 115f, 345f };
+    /// <summary>The store's panel: a size smaller than the screen, so the lobby's corner buttons stay clear of it.</summary>
+    public static readonly Vector2 PanelSize = new(1000f, 600f);
 
     public static PopStore Build()
     {
@@ -28,13 +30,13 @@ public static class StoreScreens
         var arrows = new GameObject[4];
         for (int i = 0; i < 4; i++)
         {
-            float x = -390f + i * 260f;
-            tabs[i] = Button($"Tab{i + 1}", body, "store-tab-off", new Vector2(240f, 72f), new Vector2(x, 218f), TabNames[i], 24f, disabledSprite: null);
-            var on = Picture("On", tabs[i].transform, "store-tab-on", new Vector2(240f, 72f), Vector2.Zero);
+            float x = -345f + i * 230f;
+            tabs[i] = Button($"Tab{i + 1}", body, "store-tab-off", new Vector2(220f, 66f), new Vector2(x, 200f), TabNames[i], 22f, disabledSprite: null);
+            var on = Picture("On", tabs[i].transform, "store-tab-on", new Vector2(220f, 66f), Vector2.Zero);
             on.transform.SetAsFirstSibling();
-            arrows[i] = Picture($"Arrow{i + 1}", body, "store-arrow", new Vector2(44f, 30f), new Vector2(x, 170f)).gameObject;
+            arrows[i] = Picture($"Arrow{i + 1}", body, "store-arrow", new Vector2(44f, 30f), new Vector2(x, 156f)).gameObject;
             pages[i] = GameObject.CreateUI($"Page{i + 1}", body);
-            pages[i].rectTransform!.anchoredPosition = new Vector2(0f, -40f);
+            pages[i].rectTransform!.anchoredPosition = new Vector2(0f, -20f);
             // The lit tab picture goes with the page it belongs to.
             var marker = on.gameObject;
             pages[i].AddComponent<LitTab>().other = marker;
@@ -59,13 +61,15 @@ public static class StoreScreens
         (pop.btnBuySearch, pop.btnBuyBomb, pop.btnBuyRefresh, pop.btnBuyEnergy) = (buys[0], buys[1], buys[2], buys[3]);
         (pop.txtSearchNumber, pop.txtBombNumber, pop.txtRefreshNumber, pop.txtEnergyNumber) = (counts[0], counts[1], counts[2], counts[3]);
 
-        pop.btnBuyPackage1 = Chest(pages[1].transform, StorePrices.Package1, -150f);
-        pop.btnBuyPackage2 = Chest(pages[1].transform, StorePrices.Package2, 150f);
-        Hint(pages[1].transform, "Short of coins? Win battles, claim the daily gift or watch a gift in the lobby.");
-        pop.btnBuyPackage3 = Chest(pages[2].transform, StorePrices.Package3, -150f);
-        pop.btnBuyPackage4 = Chest(pages[2].transform, StorePrices.Package4, 150f);
+        pop.btnBuyPackage1 = Chest(pages[1].transform, StorePrices.Package1, -160f);
+        pop.btnBuyPackage2 = Chest(pages[1].transform, StorePrices.Package2, 160f);
+        Hint(pages[1].transform, "Short of coins? Win battles, claim the daily gift or open the gift box (the FREE tab).");
+        pop.btnBuyPackage3 = Chest(pages[2].transform, StorePrices.Package3, -160f);
+        pop.btnBuyPackage4 = Chest(pages[2].transform, StorePrices.Package4, 160f);
         Hint(pages[2].transform, "Short of gems? Every stage won for the first time brings 5, and so can the gift in the lobby.");
-        FreePage(pages[3].transform);
+        (pop.btnFreeDaily, pop.btnFreeGift, pop.btnFreeWheel) = FreePage(pages[3].transform);
+        Purse(pop, body);
+        ShortNotice(pop, body);
 
         var canvas = pop.rootCanvas!;
         pop.popHeroChest = HeroScreens.BuildHeroChest(canvas, null);
@@ -83,10 +87,12 @@ public static class StoreScreens
         return pop;
     }
 
-    private static RectTransform Card(Transform page, string sprite, float x, string title)
+    private static RectTransform Card(Transform page, string sprite, float x, string title, float width = 210f)
     {
-        var card = Picture("Card " + title, page, sprite, new Vector2(210f, 270f), new Vector2(x, 0f)).rectTransform;
-        Label("Title", card, title, 28f, new Vector2(190f, 36f), new Vector2(0f, 108f));
+        var picture = Picture("Card " + title, page, sprite, new Vector2(width, 270f), new Vector2(x, 0f));
+        picture.preserveAspect = false;
+        var card = picture.rectTransform;
+        Label("Title", card, title, title.Length > 10 ? 24f : 28f, new Vector2(width - 20f, 36f), new Vector2(0f, 108f));
         return card;
     }
 
@@ -102,35 +108,57 @@ public static class StoreScreens
     private static Button Chest(Transform page, StoreOffer offer, float x)
     {
         string sprite = offer.pays == StoreCurrency.Coin ? "store-card-coin" : "store-card-diamond";
-        var card = Card(page, sprite, x, "Hero Chest");
-        Picture("Chest", card, $"store-chest-{offer.package}", new Vector2(150f, 132f), new Vector2(0f, 30f));
+        var card = Card(page, sprite, x, StorePrices.ChestName(offer.package), 270f);
+        Picture("Chest", card, $"store-chest-{offer.package}", new Vector2(140f, 122f), new Vector2(0f, 36f));
         var range = Meta.Heroes.HeroChestRules.StarRange(offer.package)!.Value;
-        Label("Stars", card, $"{range.min}-{range.max}", 26f, new Vector2(90f, 36f), new Vector2(-12f, -62f), Gold);
-        Picture("Star", card, "hud-icon-star", new Vector2(30f, 30f), new Vector2(44f, -62f));
+        Label("Stars", card, $"{range.min}-{range.max}", 26f, new Vector2(90f, 36f), new Vector2(-12f, -48f), Gold);
+        Picture("Star", card, "hud-icon-star", new Vector2(30f, 30f), new Vector2(44f, -48f));
+        Label("Holds", card, $"One hero of {range.min} to {range.max} stars", 18f, new Vector2(250f, 26f), new Vector2(0f, -84f), Cream, outline: 2.5f);
         return PriceButton(card, offer);
+    }
+
+    /// <summary>The purse on the panel's lower edge: the coins and diamonds the player has, kept up to date.</summary>
+    private static void Purse(PopStore pop, Transform body)
+    {
+        pop.txtCoin = ScreenWidgets.Chip("Coins", body, "icon-coin", new Vector2(-125f, -PanelSize.Y / 2f + 4f));
+        pop.txtDiamond = ScreenWidgets.Chip("Diamonds", body, "icon-diamond", new Vector2(125f, -PanelSize.Y / 2f + 4f));
+    }
+
+    /// <summary>The line that says what a short purse lacks, on a plate over the cards; hidden until then.</summary>
+    private static void ShortNotice(PopStore pop, Transform body)
+    {
+        var plate = Picture("ShortNotice", body, "hero-notice", new Vector2(640f, 90f), new Vector2(0f, -10f));
+        plate.preserveAspect = false;
+        pop.txtShort = Label("Text", plate.transform, "", 30f, new Vector2(600f, 60f), new Vector2(0f, 2f), Gold, outline: 3f);
+        pop.shortPlate = plate.gameObject;
+        plate.gameObject.SetActive(false);
     }
 
     private static void Hint(Transform page, string text)
     {
-        var label = Label("Hint", page, text, 22f, new Vector2(880f, 40f), new Vector2(0f, -212f), Cream, outline: 2f);
+        var label = Label("Hint", page, text, 22f, new Vector2(880f, 40f), new Vector2(0f, -212f), DialogTemplates.PanelInk, outline: 0f);
         label.wordWrap = true;
     }
 
-    private static void FreePage(Transform page)
+    /// <summary>The free rewards, each card with the button that opens it: the daily gift, the gift box and the reward wheel.</summary>
+    private static (Button daily, Button gift, Button wheel) FreePage(Transform page)
     {
-        (string icon, string title, string text)[] rows =
+        (string icon, string title, string text, string button)[] rows =
         {
-            ("gift-calendar", "Daily gift", "100 coins and 2 bombs, once a day."),
-            ("icon-gift", "Gift box", "Watch a card from the game for coins or gems and an item."),
-            ("icon-wheel", "Reward wheel", "Spin it in the lobby for BTC points."),
+            ("gift-calendar", "Daily gift", "100 coins and 2 bombs, once a day.", "CLAIM"),
+            ("icon-gift", "Gift box", "Watch a card from the game for coins or gems and an item.", "OPEN"),
+            ("icon-wheel", "Reward wheel", "Spin it for BTC points.", "SPIN"),
         };
+        var buttons = new Button[rows.Length];
         for (int i = 0; i < rows.Length; i++)
         {
-            float x = -300f + i * 300f;
-            var card = Card(page, "store-card-item", x, rows[i].title);
-            Picture("Icon", card, rows[i].icon, new Vector2(110f, 110f), new Vector2(0f, 30f));
-            var text = Label("Text", card, rows[i].text, 18f, new Vector2(180f, 100f), new Vector2(0f, -80f), Cream, outline: 2f);
+            float x = -290f + i * 290f;
+            var card = Card(page, "store-card-item", x, rows[i].title, 250f);
+            Picture("Icon", card, rows[i].icon, new Vector2(96f, 96f), new Vector2(0f, 40f));
+            var text = Label("Text", card, rows[i].text, 18f, new Vector2(220f, 60f), new Vector2(0f, -58f), Cream, outline: 2f);
             text.wordWrap = true;
+            buttons[i] = Button("Open", card, "hud-btn-green", new Vector2(180f, 66f), new Vector2(0f, -150f), rows[i].button, 28f);
         }
+        return (buttons[0], buttons[1], buttons[2]);
     }
 }

@@ -45,6 +45,22 @@ public static class LobbySettings
         State.GamePlayerPrefs.isRate = 1;
     }
 
+    /// <summary>Environment variable that overrides the page where the game posts its gift codes.</summary>
+    public const string GiftCodePageVariable = "GEMGUARD_GIFT_CODE_PAGE";
+
+    /// <summary>The gift-code page: from <see cref="GiftCodePageVariable"/>, else the game's social page.</summary>
+    public static string GiftCodePageUrl
+    {
+        get
+        {
+            var env = Environment.GetEnvironmentVariable(GiftCodePageVariable);
+            return string.IsNullOrWhiteSpace(env) ? Online.OnlineSettings.SocialPage : env.Trim();
+        }
+    }
+
+    /// <summary>Opens the gift-code page (the game's social page) in the browser.</summary>
+    public static void OpenGiftCodePage() => Platform.Urls.OpenUrl(GiftCodePageUrl);
+
     /// <summary>True for an absolute http or https address.</summary>
     public static bool IsUsableUrl(string? url)
         => Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);

@@ -54,6 +54,15 @@ public class PopBase : MonoBehaviour
     public static bool AnyOpen => Topmost is not null;
 
     /// <summary>
+    /// True while a dialog is open over <paramref name="t"/>: the topmost open dialog is not one it
+    /// belongs to and draws on a canvas above <paramref name="t"/>'s.
+    /// </summary>
+    public static bool IsCovered(Transform t)
+        => Topmost is { } top && !t.IsChildOf(top.transform) && CanvasOrder(t) < CanvasOrder(top.transform);
+
+    private static int CanvasOrder(Transform t) => t.GetComponentInParent<Canvas>()?.sortingOrder ?? 0;
+
+    /// <summary>
     /// What Esc does on a screen: answers the newest yes/no question "no", or else closes the most
     /// recently opened dialog that is not already closing. False when there was nothing to close.
     /// </summary>

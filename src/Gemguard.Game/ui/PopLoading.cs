@@ -27,6 +27,9 @@ public sealed class PopLoading : MonoBehaviour, ISceneLoader
     /// <summary>The loading screen on show, or null.</summary>
     public static PopLoading? Current => s_Current.Exists() ? s_Current : null;
 
+    /// <summary>The picture the last loading screen showed, so a scene's cover can go on showing it.</summary>
+    public static Sprite? LastBackground { get; private set; }
+
     protected override void Awake()
     {
         if (imgFilled.Exists()) rtfFilled = imgFilled!.rectTransform;
@@ -35,7 +38,7 @@ public sealed class PopLoading : MonoBehaviour, ISceneLoader
 
     protected override void Start()
     {
-        if (imgBg.Exists() && spriteBgs.Length > 0) imgBg!.sprite = spriteBgs[Random.Screens.Range(0, spriteBgs.Length)];
+        if (imgBg.Exists() && spriteBgs.Length > 0) imgBg!.sprite = LastBackground = spriteBgs[Random.Screens.Range(0, spriteBgs.Length)];
         if (imgFilled.Exists()) rtfFilled = imgFilled!.rectTransform;
     }
 

@@ -112,4 +112,97 @@ public class LobbyTests : MetaFixture
         Assert.True(SoundManager.IsMusicMuted);
         Assert.True(SoundManager.IsSoundMuted);
     }
+
+    private sealed class Opener : IUrlOpener
+    {
+        public readonly List<string> Opened = new();
+        public bool OpenUrl(string url) { Opened.Add(url); return true; }
+    }
+
+    [Fact]
+    public void The_gift_code_page_and_rating_are_reached_from_the_lobby_and_the_settings()
+    {
+        var old = Platform.Urls;
+        var opener = new Opener();
+        Platform.Urls = opener;
+        try
+        {
+            Launch();
+            Tap(Lobby.transform.Find("BtnGiftCodes")!.GetComponent<Button>()!);
+            Tap(Lobby.transform.Find("BtnRate")!.GetComponent<Button>()!);
+            var settings = (PopSetting)Lobby.popSetting!;
+            Tap(Lobby.btnSetting!);
+            Step(40);
+            Tap(settings.btnSocial!);
+            Tap(settings.btnRate!);
+            var gift = Gemguard.Game.Online.OnlineSettings.SocialPage;
+            Assert.Equal(new[] { gift, LobbySettings.StorePageUrl, gift, LobbySettings.StorePageUrl }, opener.Opened);
+            Assert.Equal(1, GamePlayerPrefs.isRate);
+        }
+        finally { Platform.Urls = old; }
+    }
+
+    [Fact]
+    public void The_gift_code_page_is_a_setting_of_its_own_that_falls_back_to_the_social_page()
+    {
+        var old = Environment.GetEnvironmentVariable(LobbySettings.GiftCodePageVariable);
+        try
+        {
+            Environment.SetEnvironmentVariable(LobbySettings.GiftCodePageVariable, " https://codes.example/gemguard ");
+            Assert.Equal("https://codes.example/gemguard", LobbySettings.GiftCodePageUrl);
+            Environment.SetEnvironmentVariable(LobbySettings.GiftCodePageVariable, "");
+            Assert.Equal(Gemguard.Game.Online.OnlineSettings.SocialPage, LobbySettings.GiftCodePageUrl);
+        }
+        finally { Environment.SetEnvironmentVariable(LobbySettings.GiftCodePageVariable, old); }
+    }
+
+    [Fact]
+    public void The_volumes_step_within_0_to_100_and_the_house_ads_switch_turns_the_setting_and_both_are_kept()
+    {
+        Launch();
+        var settings = (PopSetting)Lobby.popSetting!;
+        Tap(Lobby.btnSetting!);
+        Step(40);
+        Assert.Equal("100", settings.txtMusicVolume!.text);
+        Assert.False(settings.btnMusicUp!.interactable);
+        Tap(settings.btnMusicDown!);
+        Tap(settings.btnMusicDown!);
+        Assert.Equal("80", settings.txtMusicVolume.text);
+        Assert.Equal(80, PlayerPrefs.GetInt(SoundSwitches.MusicVolumeKey));
+        Assert.Equal(0.8f, SoundManager.MusicVolume, 3);
+        for (int i = 0; i < 12; i++) Tap(settings.btnSoundDown!);
+        Assert.Equal("0", settings.txtSoundVolume!.text);
+        Assert.False(settings.btnSoundDown!.interactable);
+        Assert.False(SoundManager.IsSoundMuted); // the volume stands beside the mute flag
+
+        Assert.True(Gemguard.Game.Online.HouseAds.HouseAdSettings.Enabled);
+        Tap(settings.btnHouseAds!);
+        Assert.Equal(0, PlayerPrefs.GetInt(Gemguard.Game.Online.HouseAds.HouseAdSettings.PrefsKey, 1));
+        Assert.False(Gemguard.Game.Online.HouseAds.HouseAdSettings.Enabled);
+        Assert.Equal(new Vector2(-PopSetting.KnobX, 0f), settings.houseAdsThumbUPos!.anchoredPosition);
+        Tap(settings.btnHouseAds!);
+        Assert.True(Gemguard.Game.Online.HouseAds.HouseAdSettings.Enabled);
+
+        SoundManager.Reset();
+        PlayerPrefs.SetInt(SoundSwitches.SoundVolumeKey, 250); // out of range in the store
+        SoundSwitches.Load();
+        Assert.Equal(0.8f, SoundManager.MusicVolume, 3);
+        Assert.Equal(1f, SoundManager.SoundVolume, 3);
+    }
+
+    [Fact]
+    public void A_button_under_a_dialog_that_opens_drops_its_hover_though_the_pointer_stays()
+    {
+        Launch();
+        var gear = Lobby.btnSetting!;
+        Tap(gear); // the pointer stays on the gear as the settings open over it
+        StepSeconds(1f);
+        Assert.True(Lobby.popSetting!.m_IsOpened);
+        Assert.Equal(1f, gear.transform.localScale.X, 3);
+
+        var close = ((PopSetting)Lobby.popSetting).btnClose!;
+        EventSystem.PointerMove(CanvasSpace.LocalToCanvas(close.transform, Vector2.Zero));
+        StepSeconds(0.3f);
+        Assert.True(close.transform.localScale.X > 1.01f); // the dialog's own buttons still answer the pointer
+    }
 }

@@ -173,6 +173,51 @@ public class MapScreenTests : MetaFixture
     }
 
     [Fact]
+    public void The_confirmation_shows_the_coins_the_first_win_diamonds_the_stars_so_far_and_an_elite_hero()
+    {
+        Launch(before: () => GamePlayerPrefs.MapPrefs[0].star = 2);
+        OpenLand(0);
+        var confirm = (PopBattleConfirm)Map.popBattleConfirm!;
+        Map.OpenPopBattleConfirm(0);
+        Step(30);
+        Assert.Equal($"+{Gemguard.Game.BattleUI.BattleResultRules.CoinReward(0)} coins for a win", confirm.txtCoins!.text);
+        Assert.Equal("First-win diamonds already won", confirm.txtDiamonds!.text);
+        Assert.Equal(new[] { true, true, false }, confirm.imgStars.Select(i => i!.sprite == confirm.sprStarOn).ToArray());
+        Assert.False(confirm.captureRow!.activeSelf);
+        confirm.CloseDialog();
+        Step(60);
+
+        var stages = Data.catalog!.Stages(GameMode.Easy);
+        int elite = Array.FindIndex(stages, st => !string.IsNullOrEmpty(st.boss_id) && !st.IsFinalStage);
+        Assert.InRange(elite, 1, GamePlayerPrefs.StagesPerLand - 1);
+        Map.OpenPopBattleConfirm(elite);
+        Step(30);
+        Assert.Equal("+5 diamonds for the first win", confirm.txtDiamonds.text);
+        Assert.True(confirm.captureRow.activeSelf);
+        Assert.Equal($"Elite stage: capture {Data.GetDataHeroById(stages[elite].boss_id)!.namae}", confirm.txtCapture!.text);
+    }
+
+    [Fact]
+    public void The_map_stays_under_the_loading_look_until_its_picture_can_draw()
+    {
+        bool ready = false;
+        Sprites.ReadyProbe = (sprite, size) => ready || sprite.name != "map-land-0";
+        try
+        {
+            Launch();
+            OpenLand(0);
+            Step(3);
+            var cover = EngineObject.FindObjectOfType<SceneCover>();
+            Assert.NotNull(cover);
+            Assert.NotNull(Map.mapObject); // the map is placed, its picture is not there yet
+            ready = true;
+            Step(2);
+            Assert.Null(EngineObject.FindObjectOfType<SceneCover>());
+        }
+        finally { Sprites.ReadyProbe = null; }
+    }
+
+    [Fact]
     public void Esc_closes_the_topmost_dialog_before_it_leaves_the_map()
     {
         Launch();

@@ -165,6 +165,8 @@ public class PopHero : PopBase
     }
 
     /// <summary>Shows the page of the current tab and gives the tabs their pressed or normal picture.</summary>
+    public static readonly Color TabInk = Color.FromHex("#4a2660");
+
     public void SwitchHorizontalView()
     {
         for (int i = 0; i < 4; i++)
@@ -175,6 +177,12 @@ public class PopHero : PopBase
             {
                 var sprite = active ? spritePropPress[i] : spritePropNormal[i];
                 if (sprite is not null) imgProps[i]!.sprite = sprite;
+                // White on the lit tab, dark ink on the pale ones.
+                if (imgProps[i]!.GetComponentInChildren<Text>(true) is { } label)
+                {
+                    label.color = active ? Color.white : TabInk;
+                    label.outlineWidth = active ? 3f : 0f;
+                }
             }
         }
     }

@@ -10,7 +10,8 @@ namespace Gemguard.Game.Meta.Store;
 /// <summary>
 /// The shop: four tab pages (battle items, coin chests, diamond chests, and a page of what the
 /// player owns), packs of five battle items for coins and hero chests for coins or diamonds. A
-/// purchase the player cannot afford turns to the tab of the missing currency and changes nothing else.
+/// purchase the player cannot afford turns to the tab of the missing currency, says what is
+/// missing and changes nothing else. The purse shows while shopping.
 /// </summary>
 public class PopStore : PopBase
 {
@@ -21,6 +22,16 @@ public class PopStore : PopBase
     public Text? txtSearchNumber, txtBombNumber, txtRefreshNumber, txtEnergyNumber;
     public Button? btnBuyPackage1, btnBuyPackage2, btnBuyPackage3, btnBuyPackage4;
     public PopChestOpen? popChestOpen;
+    /// <summary>The purse shown while shopping, and the line that says what a short purse lacks.</summary>
+    public Text? txtCoin, txtDiamond, txtShort;
+    public GameObject? shortPlate;
+    /// <summary>The free page's buttons: each opens the reward its card describes.</summary>
+    public Button? btnFreeDaily, btnFreeGift, btnFreeWheel;
+    /// <summary>Set by the screen that owns the store: shows which free rewards can be had now.</summary>
+    public Action? refreshFree;
+    /// <summary>How long the short-purse line stays, in seconds of real time.</summary>
+    public const float ShortNoticeTime = 3f;
+    [NonSerializedField] private float m_ShortUntil;
     public PopHeroChest? popHeroChest;
     /// <summary>The tab to show when the dialog opens; every opener writes it.</summary>
     public int indexTab;
@@ -54,6 +65,8 @@ public class PopStore : PopBase
         Bind(btnBuyPackage2, BuyPackage2);
         Bind(btnBuyPackage3, BuyPackage3);
         Bind(btnBuyPackage4, BuyPackage4);
+        Own(GamePlayerPrefs.coin.Subscribe(v => SetCount(txtCoin, v)));
+        Own(GamePlayerPrefs.diamond.Subscribe(v => SetCount(txtDiamond, v)));
     }
 
     private void Bind(Button? button, Action action)
@@ -76,7 +89,26 @@ public class PopStore : PopBase
         return true;
     }
 
+    protected override void OnPreOpen()
+    {
+        refreshFree?.Invoke();
+        ShowShort(null);
+    }
+
     protected override void OnOpen() => OnSwitchTab(indexTab);
+
+    protected override void Update()
+    {
+        if (m_ShortUntil > 0f && Time.unscaledTime >= m_ShortUntil) ShowShort(null);
+    }
+
+    /// <summary>Shows what a short purse lacks for a few seconds (null hides the line).</summary>
+    public void ShowShort(string? message)
+    {
+        m_ShortUntil = message is null ? 0f : Time.unscaledTime + ShortNoticeTime;
+        if (txtShort.Exists()) txtShort!.text = message ?? "";
+        if (shortPlate.Exists()) shortPlate!.SetActive(message is not null);
+    }
 
     protected override void OnClose()
     {
@@ -138,6 +170,7 @@ public class PopStore : PopBase
         if (StorePrices.Pay(purse.Coins.Value, offer) is not { } left)
         {
             OnSwitchTab(offer.shortTab);
+            ShowShort(StorePrices.ShortMessage(purse.Coins.Value, offer));
             return;
         }
         purse.TrySpend(PurseItem.Coins, purse.Coins.Value - left, "store: " + offer.gets);
@@ -161,6 +194,7 @@ public class PopStore : PopBase
         if (StorePrices.Pay(purse.Value, offer) is not { } left)
         {
             OnSwitchTab(offer.shortTab);
+            ShowShort(StorePrices.ShortMessage(purse.Value, offer));
             return;
         }
         if (HeroChestRules.StarRange(offer.package) is not { } range) return;

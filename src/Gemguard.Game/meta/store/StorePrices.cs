@@ -33,4 +33,23 @@ public static class StorePrices
 
     /// <summary>The balance after paying for <paramref name="offer"/>, or null when it is short.</summary>
     public static int? Pay(int balance, StoreOffer offer) => CanAfford(balance, offer) ? balance - offer.price : null;
+
+    /// <summary>What a purse of <paramref name="balance"/> lacks for the offer ("You need 600 more coins."), or null when it is enough.</summary>
+    public static string? ShortMessage(int balance, StoreOffer offer)
+    {
+        if (CanAfford(balance, offer)) return null;
+        int missing = offer.price - System.Math.Max(0, balance);
+        string unit = offer.pays == StoreCurrency.Coin ? (missing == 1 ? "coin" : "coins") : (missing == 1 ? "diamond" : "diamonds");
+        return $"You need {missing.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)} more {unit}.";
+    }
+
+    /// <summary>A chest's name by its package (1 to 4), from the cheapest to the dearest.</summary>
+    public static string ChestName(int package) => package switch
+    {
+        1 => "Wooden Chest",
+        2 => "Iron Chest",
+        3 => "Amethyst Chest",
+        4 => "Ruby Chest",
+        _ => "Hero Chest",
+    };
 }

@@ -8,6 +8,9 @@ public sealed record HouseAdPage(HouseAdKind kind, string headline, string body,
 /// <summary>The house ads' pages, chosen over plain data: a tip about the board, the next land to open, a hero.</summary>
 public static class HouseAdContent
 {
+    /// <summary>The board tip's picture: four gems lined up and the bomb they make.</summary>
+    public const string BoardTipPicture = "housead-tip-board";
+
     public static readonly string[] BoardTips =
     {
         "Line up four gems to make a bomb that clears a whole row.",
@@ -40,6 +43,6 @@ public static class HouseAdContent
             return new HouseAdPage(kind, $"Spotlight: {hero.name}",
                 "Draw heroes from the store's chests, or capture them from elite monsters.", hero.picture);
         }
-        return new HouseAdPage(HouseAdKind.BoardTip, "Board tip", BoardTips[Math.Abs(pick) % BoardTips.Length], null);
+        return new HouseAdPage(HouseAdKind.BoardTip, "Board tip", BoardTips[Math.Abs(pick) % BoardTips.Length], BoardTipPicture);
     }
 }

@@ -76,4 +76,36 @@ public class StoreFromLobbyAndMapTests : MetaFixture
         StepSeconds(11f);
         Assert.Equal((100, 1), (GamePlayerPrefs.coin.Value, GamePlayerPrefs.bombItem.Value));
     }
+
+    [Fact]
+    public void The_free_cards_open_what_they_describe_and_say_so_when_it_cannot_be_had()
+    {
+        Launch();
+        var store = (PopStore)Lobby.popStore!;
+        Tap(Find("BtnStore"));
+        StepSeconds(0.8f);
+        Tap(store.btnTab4!);
+        Assert.False(store.btnFreeDaily!.interactable); // no day check answered: the daily gift is not due
+        Assert.Equal("TOMORROW", store.btnFreeDaily.GetComponentInChildren<Text>()!.text);
+
+        Tap(store.btnFreeWheel!);
+        StepSeconds(0.8f);
+        var wheel = EngineObject.FindObjectOfType<PopRoulette>()!;
+        Assert.True(wheel.m_IsOpened);
+        wheel.CloseDialog();
+        StepSeconds(1f);
+
+        Tap(store.btnFreeGift!);
+        StepSeconds(0.8f);
+        Assert.True(Lobby.popGift!.m_IsOpened);
+        Assert.False(Lobby.btnGift!.gameObject.activeSelf);
+        Lobby.popGift.CloseDialog();
+        store.CloseDialog();
+        StepSeconds(1f);
+
+        store.OpenOnTab(3);
+        StepSeconds(0.8f);
+        Assert.False(store.btnFreeGift!.interactable); // the gift was taken
+        Assert.Equal("LATER", store.btnFreeGift.GetComponentInChildren<Text>()!.text);
+    }
 }

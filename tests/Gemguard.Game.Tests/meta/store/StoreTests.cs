@@ -17,6 +17,18 @@ public class StorePriceTests
     [Fact]
     public void One_short_of_the_price_pays_nothing() => Assert.Null(StorePrices.Pay(399, StorePrices.Search));
 
+    [Theory]
+    [InlineData("BuySearchItem", 400, null)]
+    [InlineData("BuySearchItem", 399, "You need 1 more coin.")]
+    [InlineData("BuyPackage2", 0, "You need 10,000 more coins.")]
+    [InlineData("BuyPackage3", 299, "You need 1 more diamond.")]
+    [InlineData("BuyPackage4", -5, "You need 1,000 more diamonds.")]
+    public void A_short_purse_is_told_how_much_of_which_currency_it_lacks(string offer, int balance, string? message)
+    {
+        var o = StorePrices.Items.Concat(StorePrices.Chests).Single(x => x.name == offer);
+        Assert.Equal(message, StorePrices.ShortMessage(balance, o));
+    }
+
     [Fact]
     public void The_price_list_holds_the_eight_operations_at_their_prices()
     {
@@ -74,6 +86,36 @@ public class StoreTests : StoreFixture
         Assert.Equal(5, Count(field));
         Assert.Equal(1, ShownTab());
         Assert.Contains("effect_button1", sound.Effects);
+    }
+
+    [Fact]
+    public void The_purse_shows_while_shopping_and_a_short_purchase_says_what_is_missing_for_a_while()
+    {
+        Purse.Player.Restore(PurseItem.Coins, 1500);
+        Purse.Player.Restore(PurseItem.Diamonds, 20);
+        Open(0);
+        Assert.Equal(("1500", "20"), (store.txtCoin!.text, store.txtDiamond!.text));
+        Assert.False(store.shortPlate!.activeSelf);
+
+        Click(store.btnBuyBomb);
+        Assert.Equal(1500, GamePlayerPrefs.coin.Value);
+        Assert.True(store.shortPlate.activeSelf);
+        Assert.Equal("You need 500 more coins.", store.txtShort!.text);
+        StepSeconds(PopStore.ShortNoticeTime + 0.2f);
+        Assert.False(store.shortPlate.activeSelf);
+
+        Click(store.btnTab1);
+        Click(store.btnBuySearch);
+        Assert.Equal("1100", store.txtCoin.text);
+        Assert.False(store.shortPlate.activeSelf);
+    }
+
+    [Fact]
+    public void Each_chest_is_named_apart_by_what_it_holds()
+    {
+        var names = StorePrices.Chests.Select(c => StorePrices.ChestName(c.package)).ToArray();
+        Assert.Equal(names.Length, names.Distinct().Count());
+        Assert.DoesNotContain("Hero Chest", names);
     }
 
     [Fact]

@@ -107,5 +107,6 @@ public class HouseAdTests : EngineFixture
     {
         var page = HouseAdContent.Choose(kindRoll, 0, lands, LandNames.All, new[] { ("Ada", "portrait-n1") });
         Assert.Equal((kind, headline), (page.kind, page.headline));
+        Assert.False(string.IsNullOrEmpty(page.picture)); // no card shows an empty picture
     }
 }
