@@ -12,6 +12,7 @@ public partial class GameManager
         // Declared once: a kill after the battle ended (a late wave, a summon) never wins it again.
         if (IsFinished) return;
         IsWon = true;
+        TakeLessonsDown();
         SoundManager.StopMusic();
         if (Data is { } data) data.GameState.Value = GameState.FINISH;
         WalletWithdraw.Instance.UpdateBalance("VRL", 1, "Varel On Complete");
@@ -25,6 +26,7 @@ public partial class GameManager
         // A second fall (the board after the fence) does not credit or open anything again.
         if (IsFinished) return;
         IsLost = true;
+        TakeLessonsDown();
         if (Data is { } data) data.GameState.Value = GameState.FINISH;
         SoundManager.StopMusic();
         Hud?.ShowPopLose();

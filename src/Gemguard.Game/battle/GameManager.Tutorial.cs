@@ -60,6 +60,27 @@ public partial class GameManager
         board?.SetupTutorialFinal();
     }
 
+    /// <summary>
+    /// While the lessons run the fence takes no damage: a new player is learning the board and
+    /// cannot lose the battle that teaches it. The guard lifts when the normal board falls in.
+    /// </summary>
+    public bool IsFenceGuarded => IsTutorialOn;
+
+    /// <summary>
+    /// The battle is over: a lesson's finger still up goes, unfinished, so the result dialog is
+    /// the player's to answer. The lesson is asked for again in a later battle.
+    /// </summary>
+    public void TakeLessonsDown()
+    {
+        if (board.Exists() && board!.m_Lesson is { } lesson)
+        {
+            var step = GameData.instance.Exists() ? GameData.instance!.tutorials?.GetTutorial(lesson.Step) : null;
+            if (step?.m_UITutorial is { } overlay && overlay.Exists()) overlay.TakeDown();
+            board.ClearHint();
+        }
+        CancelInvoke(nameof(ShowTutorial3));
+    }
+
     /// <summary>A hero's normal attack is over: during the lessons, the next lesson (or the normal board) follows.</summary>
     public void OnNormalAttackDone()
     {

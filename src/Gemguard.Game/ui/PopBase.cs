@@ -26,6 +26,9 @@ public class PopBase : MonoBehaviour
 
     [NonSerializedField] public bool m_IsOpened;
 
+    /// <summary>When this dialog last opened, in <see cref="DialogOrder"/>'s numbering.</summary>
+    [NonSerializedField] public int m_OpenedAs;
+
     private static readonly List<PopBase> s_Open = new();
 
     static PopBase() => Runtime.RegisterSystem("ui.popups", FramePhase.EndOfFrame, 0, static () => { }, ForgetAll);
@@ -48,6 +51,14 @@ public class PopBase : MonoBehaviour
             }
             return null;
         }
+    }
+
+    /// <summary>True while a dialog that opened after <paramref name="stamp"/> is open (or opening, or closing).</summary>
+    public static bool AnyOpenedAfter(int stamp)
+    {
+        foreach (var pop in s_Open)
+            if (pop.Exists() && pop.m_IsOpened && pop.m_OpenedAs > stamp) return true;
+        return false;
     }
 
     /// <summary>True while any dialog is open (or opening, or closing).</summary>
@@ -77,6 +88,7 @@ public class PopBase : MonoBehaviour
         OnPreOpen();
         m_IsOpened = true;
         m_IsClosing = false;
+        m_OpenedAs = DialogOrder.Next();
         s_Open.Remove(this);
         s_Open.Add(this);
         if (canvasGroup.Exists())

@@ -17,6 +17,15 @@ public class PopConfirmBase : MonoBehaviour
 
     private static readonly List<PopConfirmBase> s_Live = new();
     [NonSerializedField] private bool m_Closing;
+    [NonSerializedField] private int m_OpenedAs;
+
+    /// <summary>True while a confirm dialog made after <paramref name="stamp"/> is on screen.</summary>
+    public static bool AnyOpenedAfter(int stamp)
+    {
+        foreach (var pop in s_Live)
+            if (pop.Exists() && pop.m_OpenedAs > stamp) return true;
+        return false;
+    }
 
     /// <summary>Cancels the newest confirm dialog that is not already closing (Esc); false when there is none.</summary>
     public static bool CancelNewest()
@@ -66,6 +75,7 @@ public class PopConfirmBase : MonoBehaviour
 
     public void OpenDialog()
     {
+        m_OpenedAs = DialogOrder.Next();
         if (!root.Exists())
         {
             OnOpen();

@@ -75,31 +75,67 @@ public partial class Board
         FillLessonBoard(lesson);
     }
 
+    /// <summary>Boards drawn before a lesson gives up on an exact one (it never comes to that with three colours or more).</summary>
+    public const int LessonBoardDraws = 200;
+
     /// <summary>
     /// A random gem placed directly in every empty cell, never completing three of a colour with
     /// the two below it or the two to its left, and (with colours enough) never of the lesson's
-    /// colour, so the lesson's group is exactly the one its fixed gems show.
+    /// colour. The draw is repeated until the board holds exactly the lesson's group: none
+    /// before its swap and no other one after it, the gem swapped away included.
     /// </summary>
     private void FillLessonBoard(TutorialLesson lesson)
     {
-        bool avoidLesson = (Manager?.dataMap?.gem_num ?? 0) >= LessonColourFreeFrom;
+        int count = Math.Min(Manager?.dataMap?.gem_num ?? 0, m_GemPiecePrefabs.Length);
+        if (count <= 0) return;
+        bool avoidLesson = count >= LessonColourFreeFrom;
+        var standing = new int[Rows, Colums];
+        for (int x = 0; x < Rows; x++)
+            for (int y = 0; y < Colums; y++)
+                standing[x, y] = PieceAt(x, y) is { pieceType: PieceType.Normal } p && p.matchValue != MatchValue.None
+                    ? (int)p.matchValue : PieceAt(x, y) is null ? int.MinValue : LessonBoardRules.NoColour;
+
+        int[,]? colours = null;
+        for (int draw = 0; draw < LessonBoardDraws; draw++)
+        {
+            colours = DrawLessonColours(standing, count, avoidLesson ? lesson.Gem : -1);
+            if (LessonBoardRules.HoldsExactly(colours, lesson)) break;
+            if (draw == LessonBoardDraws - 1) Log.Warning("BOARD: the lesson board of step " + lesson.Step + " holds a group it does not teach.");
+        }
         for (int x = 0; x < Rows; x++)
             for (int y = 0; y < Colums; y++)
             {
-                if (PieceAt(x, y) is not null) continue;
-                Piece? candidate = null;
+                if (standing[x, y] != int.MinValue) continue;
+                var template = m_GemPiecePrefabs[colours![x, y]];
+                if (template is null) continue;
+                MakeGemPiece(Instantiate(template), x, y, 0);
+            }
+    }
+
+    // One draw of the empty cells' colours (empty cells are int.MinValue in standing), in the
+    // fill order of a new board: no three of a colour with the two below or the two to the left.
+    private static int[,] DrawLessonColours(int[,] standing, int count, int avoid)
+    {
+        var colours = (int[,])standing.Clone();
+        for (int x = 0; x < Rows; x++)
+            for (int y = 0; y < Colums; y++)
+            {
+                if (standing[x, y] != int.MinValue) continue;
+                int c = 0;
                 for (int attempt = 0; attempt < 64; attempt++)
                 {
-                    candidate = GetRandomPiece();
-                    if (candidate is null) break;
-                    bool fits = !(avoidLesson && candidate.matchValue == (MatchValue)lesson.Gem)
-                        && !(y > 1 && SameAsBoth(candidate, x, y - 1, x, y - 2))
-                        && !(x > 1 && SameAsBoth(candidate, x - 1, y, x - 2, y));
+                    c = Random.Range(0, count);
+                    bool fits = c != avoid
+                        && !(y > 1 && colours[x, y - 1] == c && colours[x, y - 2] == c)
+                        && !(x > 1 && colours[x - 1, y] == c && colours[x - 2, y] == c);
                     if (fits) break;
                 }
-                if (candidate is null) continue;
-                MakeGemPiece(Instantiate(candidate.gameObject), x, y, 0);
+                colours[x, y] = c;
             }
+        for (int x = 0; x < Rows; x++)
+            for (int y = 0; y < Colums; y++)
+                if (colours[x, y] == int.MinValue) colours[x, y] = LessonBoardRules.NoColour;
+        return colours;
     }
 
     // ---- the finger -----------------------------------------------------------------------------
