@@ -82,7 +82,7 @@ public class MapManager : MonoBehaviour
             {
                 if (land == 0 && lastIndexMapPassed == -1 && UIMapButtons.Count > 0)
                     steps.GetTutorial(TutorialFirstStage).Show(() => OpenPopBattleConfirm(0), UIMapButtons[0].transform.position, null, 0);
-                if (lastIndexMapPassed == 1 && data.GetHeroPrefsById("n6") is { unlock: 1 } && btnHero.Exists() && btnHero!.gameObject.activeInHierarchy)
+                if (btnHero.Exists() && btnHero!.gameObject.activeInHierarchy && Tutorial.HeroLesson.CatchUp(steps))
                     steps.GetTutorial(TutorialHero).Show(() => OpenHero(withSound: true), btnHero.transform.position, null, 0);
             }
         }
