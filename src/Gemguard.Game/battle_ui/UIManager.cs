@@ -138,14 +138,14 @@ public partial class UIManager : MonoBehaviour
         if (Input.GetKeyDown(KeyCode.Alpha4)) OnClickEnergy();
     }
 
-    /// <summary>Esc: resumes from the pause, opens the pause during play, and leaves the result dialogs alone.</summary>
+    /// <summary>Esc: closes the dialog on top (resuming from the pause), opens the pause during play, and leaves the result dialogs alone.</summary>
     public void OnEscape()
     {
-        var pause = popPause.Exists() ? popPause!.GetComponent<PopBase>() : null;
         var top = PopBase.Topmost;
         if (top is not null)
         {
-            if (top == pause && !top.IsClosing) top.CloseDialog();
+            // The results wait for one of their own buttons; anything else on top closes.
+            if (!top.IsClosing && top is not (PopWin or PopLose or PopVictory)) PopBase.CloseTopmost();
             return;
         }
         var data = GameData.instance;

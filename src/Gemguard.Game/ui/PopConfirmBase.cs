@@ -40,6 +40,18 @@ public class PopConfirmBase : MonoBehaviour
         return false;
     }
 
+    /// <summary>When the newest confirm dialog not already closing came up, or null when there is none.</summary>
+    public static int? NewestStamp()
+    {
+        for (int i = s_Live.Count - 1; i >= 0; i--)
+        {
+            var pop = s_Live[i];
+            if (!pop.Exists() || pop.m_Closing) continue;
+            return pop.m_OpenedAs;
+        }
+        return null;
+    }
+
     internal static void ForgetAll() => s_Live.Clear();
 
     /// <summary>What the cancel button does: the click sound, <see cref="OnClickCancel"/>, then closing.</summary>
@@ -57,6 +69,7 @@ public class PopConfirmBase : MonoBehaviour
     private void Remember()
     {
         if (!s_Live.Contains(this)) s_Live.Add(this);
+        if (m_OpenedAs == 0) m_OpenedAs = DialogOrder.Next();
     }
 
     protected override void Start()
