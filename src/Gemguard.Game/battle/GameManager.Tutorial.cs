@@ -27,8 +27,13 @@ public partial class GameManager
     /// </summary>
     public void InvokeTutorial3()
     {
-        if (board.Exists() && board!.m_Lesson is not null) Invoke(nameof(ShowTutorial3), TutorialDelay);
+        if (!board.Exists() || board!.m_Lesson is null) return;
+        HadLessons = true;
+        Invoke(nameof(ShowTutorial3), TutorialDelay);
     }
+
+    /// <summary>This battle opened on a lesson board.</summary>
+    public bool HadLessons { get; private set; }
 
     /// <summary>The monsters halt and the standing lesson shows its finger.</summary>
     public void ShowTutorial3()
