@@ -87,6 +87,21 @@ public class MapManager : MonoBehaviour
             }
         }
         UpdateUIMode();
+        StartCoroutine(CenterWhenShown());
+    }
+
+    // The stage buttons show their state in their own first frame; the map then moves to the next stage.
+    private IEnumerator CenterWhenShown()
+    {
+        yield return null;
+        CenterOnNextStage();
+    }
+
+    /// <summary>The map opens on the stage the player plays next.</summary>
+    public void CenterOnNextStage()
+    {
+        var buttons = UIMapButtons;
+        if (MapGuidance.NextStage(buttons.Select(b => b.shown).ToList()) is { } next) CenterOn(buttons[next]);
     }
 
     private void SetUpCamera()
@@ -271,7 +286,10 @@ public class MapManager : MonoBehaviour
             else if (hit.gameObject.tag == UIMapButton.Tag && !uiMapButton.Exists())
             {
                 uiMapButton = hit.GetComponent<UIMapButton>();
-                if (uiMapButton is not null && uiMapButton.IsMapUnlocked) OpenPopBattleConfirm(uiMapButton.idxMap);
+                // A Hard stage whose record is open still waits for its Easy stages' three stars, as its locked look says.
+                if (uiMapButton is not null && uiMapButton.IsMapUnlocked && uiMapButton.shown.Enterable) OpenPopBattleConfirm(uiMapButton.idxMap);
+                else if (uiMapButton is not null && GameData.instance is { } d && d.currentMode.Value == GameMode.Hard)
+                    Online.ScreenNotice.Show(MapGuidance.LockedHard(uiMapButton.idxMap, MapRules.LastIndexThreeStarModeEasy(GamePlayerPrefs.MapPrefs)));
             }
         }
         else isDrag = false;
