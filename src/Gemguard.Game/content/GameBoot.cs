@@ -29,6 +29,7 @@ public static class GameBoot
                 CommandSwitch.OneOf("--mode", "plays the battle in that mode (Hard adds the stone row and the board that rises every 25 s)", "easy", "hard"),
                 CommandSwitch.OneOf("--scene", "NAME", $"after start-up, opens that scene instead of the first playable one ({string.Join(", ", SceneChoices())})", SceneChoices),
                 CommandSwitch.Flag("--autoplay", "the game plays itself through the real screens: the board in a battle, Next after a win, Replay after a loss, the next open stage on the map, the last opened land in the lobby, and every tutorial finger as it shows (demos, soak runs)"),
+                CommandSwitch.OneOf("--bot", "with --autoplay, who plays: campaign (the default: quick, every move and finger at once) or novice (as a new player: a plain match every one to two seconds, dragged, each finger read a few seconds first; its tally names anything that kept it waiting over 30 s as \"stuck\")", "campaign", "novice"),
                 new CommandSwitch("--stage", "N", $"opens stage N ({BattleScene.FirstStage}…{BattleScene.LastStage}) of the mode directly",
                     SwitchValues.Range("--stage", BattleScene.FirstStage, BattleScene.LastStage)),
                 new CommandSwitch("--bench-battle", "STAGE", "with --headless: a bot plays that stage (with --mode) through the real board at a fixed 1/60 s step and prints simulated seconds per wall second, frames per second, the outcome, the waves reached and the fence left as its last line",
@@ -101,9 +102,12 @@ public static class GameBoot
     {
         WarmUpCode();
         RegisterScenes();
-        BattleScene.Autoplay = line.Has("--autoplay");
+        bool novice = line.Has("--autoplay") && line.Find<string>("--bot") == "novice";
+        // The novice plays the board with the pointer itself; the campaign bot lets the board play itself.
+        BattleScene.Autoplay = line.Has("--autoplay") && !novice;
         SceneManager.LoadScene(FirstScene);
         if (BattleScene.Autoplay) new GameObject("CampaignBot").AddComponent<CampaignBot>();
+        if (novice) new GameObject("NoviceBot").AddComponent<Bots.NoviceBot>();
         if (line.Find<string>("--mode") is { } mode)
             BattleScene.SetMode(mode == "hard" ? GameMode.Hard : GameMode.Easy);
         int stageNumber = line.Get("--stage", 0);
@@ -124,8 +128,8 @@ public static class GameBoot
         SoundSwitches.Store();
     }
 
-    /// <summary>What the campaign bot has done so far (wins, losses, stages won, memory), or null when it is not playing.</summary>
-    public static string? RunSummary() => CampaignBot.Instance?.Report();
+    /// <summary>What the playing bot has done so far (wins, losses, stages won; the novice's stuck lines), or null when none is playing.</summary>
+    public static string? RunSummary() => CampaignBot.Instance?.Report() ?? Bots.NoviceBot.Instance?.Report();
 
     /// <summary>The scenes "--scene" can open: every registered one but start-up itself, by name.</summary>
     private static IEnumerable<string> SceneChoices()

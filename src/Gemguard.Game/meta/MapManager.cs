@@ -75,7 +75,12 @@ public class MapManager : MonoBehaviour
 
         if (data.Exists())
         {
-            if (data!.IsFlagNextButton) OpenPopBattleConfirm(data.currentLevel + 1);
+            if (data!.IsFlagNextButton)
+            {
+                // After a win the name prompt, when it is due, comes before the next stage's confirmation.
+                int next = data.currentLevel + 1;
+                if (!Online.NamePromptTiming.AskBefore(() => OpenPopBattleConfirm(next))) OpenPopBattleConfirm(next);
+            }
             if (data.IsFlagUpButton && (popHero.Exists() || openHero is not null)) OpenHero();
             var steps = data.tutorials;
             if (steps is not null)
