@@ -58,7 +58,7 @@ public sealed partial class NoviceBot : PersistentSingleton<NoviceBot>
     }
 
     public string Report() => string.Create(CultureInfo.InvariantCulture,
-        $"Novice bot: frame {frames}, {Watch.Clock:0} s of game time, first battle {FirstResult ?? "not over"}, {wins} wins, {losses} losses, {Meta.CampaignBot.StagesWon()} stages won, {moves} moves, tutorial steps done {Meta.CampaignBot.TutorialSteps()}, {(Watch.Stuck.Count == 0 ? "never stuck" : Watch.Stuck.Count + " stuck: " + string.Join("; ", Watch.Stuck))}");
+        $"Novice bot: frame {frames}, {Watch.Clock:0} s of game time, first battle {FirstResult ?? "not over"}, {wins} wins, {losses} losses, {Meta.CampaignBot.StagesWon()} stages won, {moves} moves, tutorial steps done {Meta.CampaignBot.TutorialSteps()}, {(Watch.Stuck.Count == 0 ? "never stuck" : string.Join("; ", Watch.Stuck))}");
 
     /// <summary>Where the bot stands: what it would be kept waiting on.</summary>
     private string Situation()

@@ -52,4 +52,25 @@ public class NoviceBotTests : MetaFixture
         Assert.Contains("tutorial steps done 0-16", bot.Report());
         Assert.Contains("never stuck", bot.Report());
     }
+
+    [Fact]
+    public void A_screen_that_takes_no_press_is_reported_as_stuck_once()
+    {
+        GameBoot.Start("--autoplay", "--bot", "novice");
+        Array.Fill(GamePlayerPrefs.Tutorials, 1);
+        WaitForScene(Gemguard.Game.Meta.LevelSceneManager.SceneName);
+        // Something drawn over the whole lobby swallows every press, as the lesson's dim once did.
+        var wall = Canvas.Create("Wall", 5000);
+        var image = wall.gameObject.AddComponent<Image>();
+        image.color = Color.clear;
+        image.raycastTarget = true;
+        image.rectTransform!.sizeDelta = CanvasMap.ReferenceSize;
+        var bot = NoviceBot.Instance!;
+        StepSeconds(NoviceBotWatch.Patience + 5f);
+        Assert.Single(bot.Watch.Stuck);
+        Assert.Contains("level screen", bot.Watch.Stuck[0]);
+        Assert.Contains(", stuck: level screen", bot.Report());
+        StepSeconds(20f);
+        Assert.Single(bot.Watch.Stuck);
+    }
 }
