@@ -48,9 +48,9 @@ public sealed class NamePromptTiming : MonoBehaviour
         return true;
     }
 
-    /// <summary>The moment is right: the name is wanted and not yet asked, a battle was played, and nothing else is up.</summary>
-    public static bool ReadyToAsk(bool nameWanted, bool alreadyAsked, bool battleDone, bool inBattleOrLoading, bool somethingUp) =>
-        nameWanted && !alreadyAsked && battleDone && !inBattleOrLoading && !somethingUp;
+    /// <summary>The moment is right for a wanted name: a battle was played, this is no battle or loading screen, and nothing else is up.</summary>
+    public static bool ReadyToAsk(bool battleDone, bool inBattleOrLoading, bool somethingUp) =>
+        battleDone && !inBattleOrLoading && !somethingUp;
 
     protected override void Update()
     {
@@ -68,7 +68,7 @@ public sealed class NamePromptTiming : MonoBehaviour
         bool busy = scene is BattleUI.DialogPaths.SceneBattle or "startup" || Meta.PopLoading.Current.Exists();
         bool up = PopBase.AnyOpen || PopConfirmBase.NewestStamp() is not null || Tutorial.UITutorial.AnyOnShow
                   || (FindObjectOfType<HouseAds.HouseAdCard>() is { } card && card.gameObject.activeInHierarchy);
-        if (!ReadyToAsk(true, false, battleDone, busy, up)) { m_Free = 0f; return; }
+        if (!ReadyToAsk(battleDone, busy, up)) { m_Free = 0f; return; }
         m_Free += Time.unscaledDeltaTime;
         if (m_Free >= Calm) c.AskForNameNow();
     }

@@ -153,10 +153,9 @@ public partial class Board
         var moved = PieceAt(lesson.Clicked.x, lesson.Clicked.y);
         if (registry is not null && moved is not null)
         {
+            // A lesson left with its finger up when its battle was left shows again in the next
+            // battle of this run: its old overlay went with the old scene.
             var step = registry.GetTutorial(lesson.Step);
-            // A lesson left with its finger up when its battle was left is asked for again in
-            // the next battle of this run; its old overlay went with the old scene.
-            if (step.IsVisible && !step.m_UITutorial.Exists()) step.IsVisible = false;
             step.Show(() => OnTutorial(lesson), moved.transform.position, () => OnCompleteTutorial(), UITutorial.TypeSlideDown);
         }
         m_InputEnable.Value = true;
