@@ -99,6 +99,7 @@ public static class DesktopHost
         {
             SoundManager.Output = new SilentSoundOutput();
             audio?.Dispose();
+            input.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
         }

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Gemguard.Engine;
@@ -5,8 +6,13 @@ using Raylib_cs;
 
 namespace Gemguard.Desktop;
 
-/// <summary>Feeds the window's mouse and keyboard to the event system, in canvas coordinates.</summary>
-public sealed class RaylibInput
+/// <summary>
+/// Feeds the window's mouse and keyboard to the event system, in canvas coordinates. A click
+/// whose press and release both fall between two frames is invisible in Raylib's button state;
+/// under X the server's raw button events are read as well, and such a click is handed on as a
+/// press and a release (see <see cref="MissedPresses"/>).
+/// </summary>
+public sealed class RaylibInput : IDisposable
 {
     private static readonly (MouseButton raylib, int button)[] s_Buttons =
         { (MouseButton.Left, 0), (MouseButton.Right, 1), (MouseButton.Middle, 2) };
@@ -18,6 +24,10 @@ public sealed class RaylibInput
     private Vector2 m_Last = new(float.NaN, float.NaN);
     private readonly HashSet<KeyboardKey> m_Held = new();
     private readonly List<KeyboardKey> m_Released = new();
+    private readonly X11RawButtons? m_Raw = X11RawButtons.TryOpen();
+    private readonly MissedPresses m_Missed = new();
+    private readonly List<MissedPresses.Act> m_Acts = new();
+    private int m_Frame;
 
     private static Dictionary<KeyboardKey, KeyCode> BuildKeys()
     {
@@ -46,10 +56,29 @@ public sealed class RaylibInput
     {
         var pos = box.WindowToCanvas(Raylib.GetMousePosition());
         if (pos != m_Last) { EventSystem.PointerMove(pos); m_Last = pos; }
+        m_Frame++;
+        bool over = Raylib.IsCursorOnScreen();
+        m_Raw?.Drain((b, down) =>
+        {
+            if (down) { if (over) m_Missed.RawPress(b, m_Frame); }
+            else if (m_Missed.RawRelease(b) == MissedPresses.Act.Up) EventSystem.PointerUp(pos, b);
+        });
         foreach (var (rb, b) in s_Buttons)
         {
-            if (Raylib.IsMouseButtonPressed(rb)) EventSystem.PointerDown(pos, b);
+            if (Raylib.IsMouseButtonPressed(rb))
+            {
+                EventSystem.PointerDown(pos, b);
+                m_Missed.WindowPress(b, m_Frame);
+            }
             if (Raylib.IsMouseButtonReleased(rb)) EventSystem.PointerUp(pos, b);
+            if (m_Raw is null) continue;
+            m_Acts.Clear();
+            m_Missed.Settle(b, m_Frame, m_Acts);
+            foreach (var act in m_Acts)
+            {
+                if (act == MissedPresses.Act.Down) EventSystem.PointerDown(pos, b);
+                else EventSystem.PointerUp(pos, b);
+            }
         }
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) EventSystem.Wheel(wheel);
@@ -70,4 +99,6 @@ public sealed class RaylibInput
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32 && c != 127 && (c < 0xD800 || c > 0xDFFF) && c <= 0x10FFFF) EventSystem.TextTyped(char.ConvertFromUtf32(c));
     }
+
+    public void Dispose() => m_Raw?.Dispose();
 }

@@ -81,6 +81,6 @@ public static class GameBoot
         WalletWithdraw.Instance.GameClosing();
     }
 
-    /// <summary>What the campaign bot has done so far (wins, losses, stages won, memory), or null when it is not playing.</summary>
-    public static string? RunSummary() => CampaignBot.Instance?.Report();
+    /// <summary>What the playing bot has done so far (wins, losses, stages won; the novice's stuck lines), or null when none is playing.</summary>
+    public static string? RunSummary() => CampaignBot.Instance?.Report() ?? NoviceBot.Instance?.Report();
 }

@@ -10,8 +10,10 @@ from artkit import *
 
 FOLDER = "effects"
 
-GEMS = [("#ff9a9a", "#f0364a", "#a80f2a"), ("#9ad8ff", "#2d8cf0", "#1447a8"), ("#a8f59e", "#30bf55", "#0f6e33"),
-        ("#fff6a8", "#ffc421", "#d07a00"), ("#e2bcff", "#9c55e6", "#55219a"), ("#fff0f7", "#ff8fc4", "#d2407f")]
+# the gems' colours in board order: wind green emerald, fire red heart, thunder gold star, frost blue drop,
+# purple shield, pink heal cross
+GEMS = [("#a8f59e", "#30bf55", "#0f6e33"), ("#ff9a9a", "#f0364a", "#a80f2a"), ("#fff6a8", "#ffc421", "#d07a00"),
+        ("#9ad8ff", "#2d8cf0", "#1447a8"), ("#e2bcff", "#9c55e6", "#55219a"), ("#fff0f7", "#ff8fc4", "#d2407f")]
 # element colours: wind, fire, thunder, snow (light, mid, dark)
 ELEM = [("#c8ffe0", "#3fd48a", "#137a4a"), ("#fff0a0", "#ff7a2a", "#b8200e"), ("#fffbd0", "#ffd23a", "#8a5a00"), ("#ffffff", "#8fd0ff", "#2a6ab8")]
 
@@ -28,14 +30,16 @@ def glow(id, col, a=0.9):
 
 def symbol(k, cx, cy, s, fill="#ffffff"):
     """The gem's own mark, so a charge reads without colour."""
-    if k == 0:   # heart
+    if k == 0:   # emerald
+        w, h, c = 0.75, 0.95, 0.3
+        d = poly([(cx + x * s, cy + y * s) for x, y in
+                  [(-w + c, -h), (w - c, -h), (w, -h + c), (w, h - c), (w - c, h), (-w + c, h), (-w, h - c), (-w, -h + c)]])
+    elif k == 1:  # heart
         d = tp("M 0 0.9 C -1.2 0 -1 -0.9 -0.5 -0.9 C -0.2 -0.9 0 -0.6 0 -0.4 C 0 -0.6 0.2 -0.9 0.5 -0.9 C 1 -0.9 1.2 0 0 0.9 Z", cx, cy, s)
-    elif k == 1:  # drop
-        d = tp("M 0 -1 C 0.5 -0.3 0.75 0.1 0.75 0.4 C 0.75 0.85 0.4 1 0 1 C -0.4 1 -0.75 0.85 -0.75 0.4 C -0.75 0.1 -0.5 -0.3 0 -1 Z", cx, cy, s)
-    elif k == 2:
-        d = poly(reg_pts(cx, cy, s, 6, -90))
-    elif k == 3:
+    elif k == 2:  # star
         d = rpoly(star_pts(cx, cy, s, s * 0.45, 5), s * 0.08)
+    elif k == 3:  # drop
+        d = tp("M 0 -1 C 0.5 -0.3 0.75 0.1 0.75 0.4 C 0.75 0.85 0.4 1 0 1 C -0.4 1 -0.75 0.85 -0.75 0.4 C -0.75 0.1 -0.5 -0.3 0 -1 Z", cx, cy, s)
     elif k == 4:  # shield
         d = tp("M -0.8 -0.8 Q 0 -1.05 0.8 -0.8 L 0.75 0.1 Q 0.5 0.7 0 1 Q -0.5 0.7 -0.75 0.1 Z", cx, cy, s)
     else:        # cross

@@ -3,11 +3,13 @@ from common import *
 CX, CY, S = 38, 36.5, 31
 
 # colour sets: light, mid, dark, table highlight
+# Each of the first four gems wears the colour of the property whose base it feeds (gem k feeds
+# base k + 1): wind green, fire red, thunder yellow, frost blue.
 COLS = [
-    ("#ff9a9a", "#f0364a", "#a80f2a", "#ffd0d0"),   # 0 red ruby heart
-    ("#9ad8ff", "#2d8cf0", "#1447a8", "#d4efff"),   # 1 blue drop
-    ("#a8f59e", "#30bf55", "#0f6e33", "#dcffd2"),   # 2 green hexagon
-    ("#fff6a8", "#ffc421", "#d07a00", "#fffbe0"),   # 3 gold star
+    ("#a8f59e", "#30bf55", "#0f6e33", "#dcffd2"),   # 0 wind: green emerald
+    ("#ff9a9a", "#f0364a", "#a80f2a", "#ffd0d0"),   # 1 fire: red ruby heart
+    ("#fff6a8", "#ffc421", "#d07a00", "#fffbe0"),   # 2 thunder: gold star
+    ("#9ad8ff", "#2d8cf0", "#1447a8", "#d4efff"),   # 3 frost: blue drop
     ("#e2bcff", "#9c55e6", "#55219a", "#f1e0ff"),   # 4 purple shield
     ("#fff0f7", "#ff8fc4", "#d2407f", "#ffffff"),   # 5 pink heal cross
 ]
@@ -27,6 +29,12 @@ def unit_poly(pts, r):
 def hexa():
     return unit_poly(reg_pts(0, 0, 0.99, 6, -90, 1.0), 0.12)
 
+def emerald():
+    """The emerald cut: an upright octagon, a rectangle with its corners cut."""
+    w, h, c = 0.8, 0.98, 0.3
+    pts = [(-w + c, -h), (w - c, -h), (w, -h + c), (w, h - c), (w - c, h), (-w + c, h), (-w, h - c), (-w, -h + c)]
+    return unit_poly(pts, 0.08)
+
 def star():
     return unit_poly(star_pts(0, 0.07, 1.04, 0.5, 5), 0.1)
 
@@ -37,10 +45,10 @@ def plus():
 
 # shape: unit path, facet centre (unit), facet angles (deg), table scale, highlight (x,y,rx,ry,rot) unit
 SHAPES = [
+    (None, (0, 0), [-90, -45, -20, 20, 45, 90, 135, 160, 200, 225], 0.5, (-0.42, -0.55, 0.22, 0.12, -30)),
     (HEART, (0, -0.12), [-90, -140, 170, 120, 90, 60, 10, -40], 0.48, (-0.5, -0.55, 0.26, 0.14, -35)),
-    (DROP, (0, 0.3), [-90, -150, 150, 110, 70, 30, -30], 0.5, (-0.36, -0.05, 0.14, 0.3, 25)),
-    (None, (0, 0), [-90, -30, 30, 90, 150, 210], 0.52, (-0.42, -0.52, 0.24, 0.12, -30)),
     (None, (0, 0.07), [-90 + 36 * i for i in range(10)], 0.42, (-0.28, -0.38, 0.16, 0.09, -50)),
+    (DROP, (0, 0.3), [-90, -150, 150, 110, 70, 30, -30], 0.5, (-0.36, -0.05, 0.14, 0.3, 25)),
     (SHIELD, (0, -0.05), [-90, -135, 180, 135, 90, 45, 0, -45], 0.5, (-0.46, -0.5, 0.24, 0.12, -20)),
     (None, (0, 0), [-135, -45, 45, 135, -90, 0, 90, 180], 0.46, (-0.1, -0.7, 0.14, 0.08, 0)),
 ]
@@ -48,7 +56,7 @@ SHAPES = [
 def unit_path(i):
     d = SHAPES[i][0]
     if d is None:
-        d = {2: hexa, 3: star, 5: plus}[i]()
+        d = {0: emerald, 2: star, 5: plus}[i]()
     return d
 
 def shape_d(i, cx=CX, cy=CY, s=S):

@@ -27,11 +27,16 @@ public static class Input
 
     public static bool anyKeyDown => s_Down.Count > 0 || s_ButtonDown[0] || s_ButtonDown[1] || s_ButtonDown[2];
 
-    public static bool GetMouseButton(int button) => Valid(button) && s_ButtonHeld[button];
+    /// <summary>
+    /// True while the button is held, and in the frame it went down even when it came up again
+    /// in that same frame (a quick tap): every press is seen by code that polls once a frame.
+    /// </summary>
+    public static bool GetMouseButton(int button) => Valid(button) && (s_ButtonHeld[button] || s_ButtonDown[button]);
     public static bool GetMouseButtonDown(int button) => Valid(button) && s_ButtonDown[button];
     public static bool GetMouseButtonUp(int button) => Valid(button) && s_ButtonUp[button];
 
-    public static bool GetKey(KeyCode key) => s_Held.Contains(key);
+    /// <summary>True while the key is held, and in the frame it went down even when it came up in that frame.</summary>
+    public static bool GetKey(KeyCode key) => s_Held.Contains(key) || s_Down.Contains(key);
     public static bool GetKeyDown(KeyCode key) => s_Down.Contains(key);
     public static bool GetKeyUp(KeyCode key) => s_Up.Contains(key);
 

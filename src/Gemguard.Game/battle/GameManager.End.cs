@@ -13,6 +13,7 @@ public partial class GameManager
         if (IsFinished) return;
         IsWon = true;
         LogEnd("won");
+        TakeLessonsDown();
         SoundManager.StopMusic();
         if (Data is { } data) data.GameState.Value = GameState.FINISH;
         WalletWithdraw.Instance.UpdateBalance("VRL", 1, "Varel On Complete");
@@ -28,6 +29,7 @@ public partial class GameManager
         if (IsFinished) return;
         IsLost = true;
         LogEnd("lost");
+        TakeLessonsDown();
         if (Data is { } data) data.GameState.Value = GameState.FINISH;
         SoundManager.StopMusic();
         Hud?.ShowPopLose();

@@ -73,12 +73,12 @@ public partial class GameManager
     }
 
     /// <summary>
-    /// A monster's blow on the fence: ignored once the battle ended; a shield point absorbs the
+    /// A monster's blow on the fence: ignored once the battle ended and while the lessons run; a shield point absorbs the
     /// whole blow; otherwise the fence loses <paramref name="dmg"/> and shakes, and falls at 0.
     /// </summary>
     public void FenceHitDamage(int dmg, GameObject? hit)
     {
-        if (IsFinished) return;
+        if (IsFinished || IsFenceGuarded) return;
         if (shieldNumber.Value > 0)
         {
             SoundManager.PlaySound(GameData.sound_effect_monster_atk_shield);

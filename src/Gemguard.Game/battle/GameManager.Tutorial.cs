@@ -27,8 +27,13 @@ public partial class GameManager
     /// </summary>
     public void InvokeTutorial3()
     {
-        if (board.Exists() && board!.m_Lesson is not null) Invoke(nameof(ShowTutorial3), TutorialDelay);
+        if (!board.Exists() || board!.m_Lesson is null) return;
+        HadLessons = true;
+        Invoke(nameof(ShowTutorial3), TutorialDelay);
     }
+
+    /// <summary>This battle opened on a lesson board.</summary>
+    public bool HadLessons { get; private set; }
 
     /// <summary>The monsters halt and the standing lesson shows its finger.</summary>
     public void ShowTutorial3()
@@ -58,6 +63,27 @@ public partial class GameManager
         if (!IsStepComplete(6) || !IsTutorialOn) return;
         GameData.instance!.IsTutorial = false;
         board?.SetupTutorialFinal();
+    }
+
+    /// <summary>
+    /// While the lessons run the fence takes no damage: a new player is learning the board and
+    /// cannot lose the battle that teaches it. The guard lifts when the normal board falls in.
+    /// </summary>
+    public bool IsFenceGuarded => IsTutorialOn;
+
+    /// <summary>
+    /// The battle is over: a lesson's finger still up goes, unfinished, so the result dialog is
+    /// the player's to answer. The lesson is asked for again in a later battle.
+    /// </summary>
+    public void TakeLessonsDown()
+    {
+        if (board.Exists() && board!.m_Lesson is { } lesson)
+        {
+            var step = GameData.instance.Exists() ? GameData.instance!.tutorials?.GetTutorial(lesson.Step) : null;
+            if (step?.m_UITutorial is Tutorial.UITutorial overlay && overlay.Exists()) overlay.TakeDown();
+            board.ClearHint();
+        }
+        CancelInvoke(nameof(ShowTutorial3));
     }
 
     /// <summary>A hero's normal attack is over: during the lessons, the next lesson (or the normal board) follows.</summary>

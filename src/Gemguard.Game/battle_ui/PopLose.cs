@@ -8,12 +8,19 @@ namespace Gemguard.Game.BattleUI;
 public class PopLose : PopBase
 {
     public Button? btnBack, btnReplay, btnUp;
+    /// <summary>The line of advice under the message; it fits the player's heroes.</summary>
+    public Text? hint;
 
     protected override void Start()
     {
         if (btnBack.Exists()) this.Own(btnBack!.OnClickAsObservable().Subscribe(_ => OnClickBack()));
         if (btnReplay.Exists()) this.Own(btnReplay!.OnClickAsObservable().Subscribe(_ => OnClickReplay()));
         if (btnUp.Exists()) this.Own(btnUp!.OnClickAsObservable().Subscribe(_ => OnClickUp()));
+    }
+
+    protected override void OnPreOpen()
+    {
+        if (hint.Exists()) hint!.text = DefeatAdvice.ForPlayer();
     }
 
     protected override void OnOpen() => SoundManager.PlaySound(GameData.sound_effect_fail);

@@ -124,14 +124,14 @@ public partial class UIManager : MonoBehaviour
         if (Input.GetKeyDown(KeyCode.Alpha4)) OnClickEnergy();
     }
 
-    /// <summary>Esc: resumes from the pause, opens the pause during play, and leaves the result dialogs alone.</summary>
+    /// <summary>Esc: closes the dialog on top (resuming from the pause), opens the pause during play, and leaves the result dialogs alone.</summary>
     public void OnEscape()
     {
-        var pause = popPause.Exists() ? popPause!.GetComponent<PopBase>() : null;
         var top = PopBase.Topmost;
         if (top is not null)
         {
-            if (top == pause && !top.IsClosing) top.CloseDialog();
+            // The results wait for one of their own buttons; anything else on top closes.
+            if (!top.IsClosing && top is not (PopWin or PopLose or PopVictory)) PopBase.CloseTopmost();
             return;
         }
         var data = GameData.instance;
@@ -201,7 +201,17 @@ public partial class UIManager : MonoBehaviour
         CheckShowAdsWin();
     }
 
-    private static void CheckShowAdsWin() => AdNetwork.RequestInterstitial();
+    private static void CheckShowAdsWin() => RequestInterstitial();
+
+    // The house-ad schedule counts wins played after the lessons.
+    private static void RequestInterstitial()
+    {
+        var battle = GameManager.instance;
+        bool won = battle.Exists() && battle!.IsWon;
+        bool afterLessons = battle.Exists() && !battle!.HadLessons && GamePlayerPrefs.Tutorials.Length > Gemguard.Game.Board.TutorialLessons.Last
+                            && GamePlayerPrefs.Tutorials[Gemguard.Game.Board.TutorialLessons.Last] == 1;
+        AdNetwork.RequestInterstitial(won, afterLessons);
+    }
 
     /// <summary>Defeat: the defeat dialog, then an interstitial.</summary>
     public void ShowPopLose()
@@ -209,7 +219,7 @@ public partial class UIManager : MonoBehaviour
         var lose = popLose.Exists() ? popLose!.GetComponent<PopLose>() : null;
         if (lose is null) return;
         lose.OpenDialog();
-        AdNetwork.RequestInterstitial();
+        RequestInterstitial();
     }
 
     /// <summary>The armed bomb was dropped on a tile: the bomb item is spent and cools down.</summary>

@@ -75,56 +75,67 @@ public partial class Board
         FillLessonBoard(lesson);
     }
 
+    /// <summary>Boards drawn before a lesson gives up on an exact one (it never comes to that with three colours or more).</summary>
+    public const int LessonBoardDraws = 200;
+
     /// <summary>
     /// A random gem placed directly in every empty cell, never completing three of a colour with
     /// the two below it or the two to its left, and (with colours enough) never of the lesson's
-    /// colour, so the lesson's group is exactly the one its fixed gems show.
+    /// colour. The draw is repeated until the board holds exactly the lesson's group: none
+    /// before its swap and no other one after it, the gem swapped away included.
     /// </summary>
     private void FillLessonBoard(TutorialLesson lesson)
     {
-        bool avoidLesson = (Manager?.dataMap?.gem_num ?? 0) >= LessonColourFreeFrom;
+        int count = Math.Min(Manager?.dataMap?.gem_num ?? 0, m_GemPiecePrefabs.Length);
+        if (count <= 0) return;
+        bool avoidLesson = count >= LessonColourFreeFrom;
+        var standing = new int[Columns, Rows];
         for (int x = 0; x < Columns; x++)
             for (int y = 0; y < Rows; y++)
-                if ((x, y) != lesson.Target) FillLessonCell(lesson, avoidLesson, x, y, lastOne: false);
-        // The gem the finger's swap moves into the clicked cell is drawn last, so it can be kept
-        // from lining up there with the gems around it: the demonstration clears the lesson's group only.
-        FillLessonCell(lesson, avoidLesson, lesson.Target.x, lesson.Target.y, lastOne: true);
-    }
+                standing[x, y] = PieceAt(x, y) is { pieceType: PieceType.Normal } p && p.matchValue != MatchValue.None
+                    ? (int)p.matchValue : PieceAt(x, y) is null ? int.MinValue : LessonBoardRules.NoColour;
 
-    private void FillLessonCell(TutorialLesson lesson, bool avoidLesson, int x, int y, bool lastOne)
-    {
-        if (PieceAt(x, y) is not null) return;
-        Piece? candidate = null;
-        for (int attempt = 0; attempt < 64; attempt++)
+        int[,]? colours = null;
+        for (int draw = 0; draw < LessonBoardDraws; draw++)
         {
-            candidate = GetRandomPiece();
-            if (candidate is null) break;
-            bool fits = !(avoidLesson && candidate.matchValue == (MatchValue)lesson.Gem)
-                && !(y > 1 && SameAsBoth(candidate, x, y - 1, x, y - 2))
-                && !(x > 1 && SameAsBoth(candidate, x - 1, y, x - 2, y))
-                && !(lastOne && (LinesUp(candidate, x, y, skip: (-1, -1)) || LinesUp(candidate, lesson.Clicked.x, lesson.Clicked.y, skip: (x, y))));
-            if (fits) break;
+            colours = DrawLessonColours(standing, count, avoidLesson ? lesson.Gem : -1);
+            if (LessonBoardRules.HoldsExactly(colours, lesson)) break;
+            if (draw == LessonBoardDraws - 1) Log.Warning("BOARD: the lesson board of step " + lesson.Step + " holds a group it does not teach.");
         }
-        if (candidate is null) return;
-        MakeGemPiece(Instantiate(candidate.gameObject), x, y, 0);
+        for (int x = 0; x < Columns; x++)
+            for (int y = 0; y < Rows; y++)
+            {
+                if (standing[x, y] != int.MinValue) continue;
+                var template = m_GemPiecePrefabs[colours![x, y]];
+                if (template is null) continue;
+                MakeGemPiece(Instantiate(template), x, y, 0);
+            }
     }
 
-    /// <summary>True when <paramref name="candidate"/> in (x, y) would make three in a row or column with the gems there, <paramref name="skip"/> left out.</summary>
-    private bool LinesUp(Piece candidate, int x, int y, (int x, int y) skip)
+    // One draw of the empty cells' colours (empty cells are int.MinValue in standing), in the
+    // fill order of a new board: no three of a colour with the two below or the two to the left.
+    private static int[,] DrawLessonColours(int[,] standing, int count, int avoid)
     {
-        foreach (var (dx, dy) in new[] { (1, 0), (0, 1) })
-        {
-            int run = 1;
-            foreach (int sign in new[] { 1, -1 })
-                for (int k = 1; k <= 2; k++)
+        var colours = (int[,])standing.Clone();
+        for (int x = 0; x < Columns; x++)
+            for (int y = 0; y < Rows; y++)
+            {
+                if (standing[x, y] != int.MinValue) continue;
+                int c = 0;
+                for (int attempt = 0; attempt < 64; attempt++)
                 {
-                    int cx = x + sign * k * dx, cy = y + sign * k * dy;
-                    if ((cx, cy) == skip || PieceAt(cx, cy) is not { } p || p.matchValue != candidate.matchValue) break;
-                    run++;
+                    c = Random.Board.Range(0, count);
+                    bool fits = c != avoid
+                        && !(y > 1 && colours[x, y - 1] == c && colours[x, y - 2] == c)
+                        && !(x > 1 && colours[x - 1, y] == c && colours[x - 2, y] == c);
+                    if (fits) break;
                 }
-            if (run >= 3) return true;
-        }
-        return false;
+                colours[x, y] = c;
+            }
+        for (int x = 0; x < Columns; x++)
+            for (int y = 0; y < Rows; y++)
+                if (colours[x, y] == int.MinValue) colours[x, y] = LessonBoardRules.NoColour;
+        return colours;
     }
 
     // ---- the finger -----------------------------------------------------------------------------
@@ -142,10 +153,9 @@ public partial class Board
         var moved = PieceAt(lesson.Clicked.x, lesson.Clicked.y);
         if (registry is not null && moved is not null)
         {
+            // A lesson left with its finger up when its battle was left shows again in the next
+            // battle of this run: its old overlay went with the old scene.
             var step = registry.GetTutorial(lesson.Step);
-            // A lesson left with its finger up when its battle was left is asked for again in
-            // the next battle of this run; its old overlay went with the old scene.
-            if (step.IsVisible && !step.m_UITutorial.Exists()) step.IsVisible = false;
             step.Show(() => OnTutorial(lesson), moved.transform.position, () => OnCompleteTutorial(), UITutorial.TypeSlideDown);
         }
         m_InputEnable.Value = true;

@@ -26,7 +26,8 @@ public sealed partial class CampaignBot : PersistentSingleton<CampaignBot>
     public static void StartGame(CommandLine line)
     {
         BattleScene.Autoplayers = BoardAutoplay.AttachTo;
-        GameStart.Start(line, () => new GameObject("CampaignBot").AddComponent<CampaignBot>());
+        GameStart.Start(line, () => new GameObject("CampaignBot").AddComponent<CampaignBot>(),
+            () => new GameObject("NoviceBot").AddComponent<NoviceBot>());
     }
 
     /// <summary>Starts the game with these game switches (see <see cref="StartGame(CommandLine)"/>).</summary>

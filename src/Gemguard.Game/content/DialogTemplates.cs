@@ -157,7 +157,7 @@ public static class DialogTemplates
         var pop = Dialog<PopLose>("PopLose", canvas, SmallPanel, "DEFEAT", out var body);
         Picture("Fence", body, "hud-icon-fence", new Vector2(110f, 110f), new Vector2(0f, 70f));
         Label("Message", body, "The fence has fallen!", 36f, new Vector2(520f, 50f), new Vector2(0f, -20f), PanelInk, outline: 0f);
-        Label("Hint", body, "Upgrade your heroes and try again.", 24f, new Vector2(520f, 40f), new Vector2(0f, -62f), PanelInk, outline: 0f);
+        pop.hint = Label("Hint", body, DefeatAdvice.Fielded, 21f, new Vector2(540f, 56f), new Vector2(0f, -70f), PanelInk, outline: 0f);
         pop.btnBack = Button("BackButton", body, "hud-btn-blue", new Vector2(160f, 70f), new Vector2(-175f, -140f), "MAP", 26f);
         pop.btnReplay = Button("ReplayButton", body, "hud-btn-orange", new Vector2(160f, 70f), new Vector2(0f, -140f), "RETRY", 26f);
         pop.btnUp = Button("UpButton", body, "hud-btn-green", new Vector2(160f, 70f), new Vector2(175f, -140f), "HEROES", 26f);

@@ -30,6 +30,7 @@ public static class GameStart
                 CommandSwitch.OneOf("--mode", "plays the battle in that mode (Hard adds the stone row and the board that rises every 25 s)", "easy", "hard"),
                 CommandSwitch.OneOf("--scene", "NAME", $"after start-up, opens that scene instead of the first playable one ({string.Join(", ", SceneChoices())})", SceneChoices),
                 CommandSwitch.Flag("--autoplay", "the game plays itself through the real screens: the board in a battle, Next after a win, Replay after a loss, the next open stage on the map, the last opened land in the lobby, and every tutorial finger as it shows (demos, soak runs)"),
+                CommandSwitch.OneOf("--bot", "with --autoplay, who plays: campaign (the default: quick, every move and finger at once) or novice (as a new player: a plain match every one to two seconds, dragged, each finger read a few seconds first; its tally names anything that kept it waiting over 30 s as \"stuck\")", "campaign", "novice"),
                 new CommandSwitch("--stage", "N", $"opens stage N ({BattleScene.FirstStage}…{BattleScene.LastStage}) of the mode directly",
                     SwitchValues.Range("--stage", BattleScene.FirstStage, BattleScene.LastStage)),
                 new CommandSwitch("--bench-battle", "STAGE", "with --headless: a bot plays that stage (with --mode) through the real board at a fixed 1/60 s step and prints simulated seconds per wall second, frames per second, the outcome, the waves reached and the fence left as its last line",
@@ -58,15 +59,19 @@ public static class GameStart
     /// Registers everything and loads <see cref="FirstScene"/>. "--mode hard" plays the battle in
     /// Hard mode; "--scene NAME" moves on to that scene instead of the first playable one;
     /// "--autoplay" lets the battle's board play itself (with
-    /// <paramref name="startCampaignBot"/>, which starts the bot that plays the screens).
+    /// <paramref name="startCampaignBot"/>, which starts the bot that plays the screens); with
+    /// "--bot novice" too, <paramref name="startNoviceBot"/> plays instead, as a new player would.
     /// </summary>
-    public static void Start(CommandLine line, Action? startCampaignBot = null)
+    public static void Start(CommandLine line, Action? startCampaignBot = null, Action? startNoviceBot = null)
     {
         WarmUpCode();
         RegisterScenes();
-        BattleScene.Autoplay = line.Has("--autoplay");
+        bool novice = line.Has("--autoplay") && line.Find<string>("--bot") == "novice";
+        // The novice plays the board with the pointer itself; the campaign bot lets the board play itself.
+        BattleScene.Autoplay = line.Has("--autoplay") && !novice;
         SceneManager.LoadScene(FirstScene);
         if (BattleScene.Autoplay) startCampaignBot?.Invoke();
+        if (novice) startNoviceBot?.Invoke();
         if (line.Find<string>("--mode") is { } mode)
             BattleScene.SetMode(mode == "hard" ? GameMode.Hard : GameMode.Easy);
         int stageNumber = line.Get("--stage", 0);

@@ -72,6 +72,7 @@ public static class LobbyScene
         ScreenWidgets.Pin(lobby.btnDragon.rectTransform!, 0f, 1f, new Vector2(182f, -340f));
         ScreenWidgets.Label("Caption", lobby.btnDragon.transform, "Dragons", 22f, new Vector2(120f, 30f), new Vector2(0f, -56f));
         MetaScreens.WireHeroAndDragon(lobby.btnHero, lobby.btnDragon, h => lobby.openHero = h, d => lobby.openDragon = d);
+        FieldingHintTemplate.Build(lobby.btnHero);
 
         lobby.popSetting = MetaDialogs.Settings();
 

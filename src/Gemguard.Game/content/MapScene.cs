@@ -93,6 +93,7 @@ public static class MapScene
         ScreenWidgets.Pin(manager.btnDragon.rectTransform!, 0f, 0f, new Vector2(180f, 84f));
         ScreenWidgets.Label("Caption", manager.btnDragon.transform, "Dragons", 22f, new Vector2(120f, 30f), new Vector2(0f, -56f));
         MetaScreens.WireHeroAndDragon(manager.btnHero, manager.btnDragon, h => manager.openHero = h, d => manager.openDragon = d, manager.ShowTutorial15);
+        FieldingHintTemplate.Build(manager.btnHero);
 
         manager.popBattleConfirm = MetaDialogs.Confirm();
         manager.popSetting = MetaDialogs.Settings();

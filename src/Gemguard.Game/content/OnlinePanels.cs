@@ -38,6 +38,7 @@ public static class OnlinePanels
         c.referral = referral;
 
         c.UserNamePanel = BuildNamePanel(root, c).gameObject;
+        canvas.gameObject.AddComponent<NamePromptTiming>().controller = c;
         var referralPanel = BuildReferralPanel(root, referral, c);
         c.ReferralPanel = c.ReferralCodePanel = referralPanel.gameObject;
         var message = BuildMessagePanel(root, out var header, out var body);
@@ -117,6 +118,7 @@ public static class OnlinePanels
         c.UserNoticeText = Label("Notice", body, "", 22f, new Vector2(520f, 34f), new Vector2(0f, -102f), Alert, outline: 0f);
         var ok = Button("OkButton", body, "hud-btn-green", Wide, new Vector2(0f, -152f), "OK");
         Click(ok, c, c.SetName);
+        pop.gameObject.AddComponent<SubmitOnEnter>().submit = c.SetName;
         return pop;
     }
 

@@ -58,6 +58,8 @@ public static class TutorialTemplates
         button.onClick.AddPersistent(ui, static u => u.Clicked());
         ui.btnFinger = button;
         fingerGo.AddComponent<HandTutorial>()._tutController = ui;
+        // The swipe the sliding finger shows does the same as a tap on it.
+        fingerGo.AddComponent<FingerSwipe>().overlay = ui;
 
         // Tapping finger: a ring under the fingertip and the hand pressing on it.
         var tapGo = GameObject.CreateUI("FingerAnimate", finger);

@@ -75,18 +75,38 @@ public class MapManager : MonoBehaviour
 
         if (data.Exists())
         {
-            if (data!.IsFlagNextButton) OpenPopBattleConfirm(data.currentLevel + 1);
+            if (data!.IsFlagNextButton)
+            {
+                // After a win the name prompt, when it is due, comes before the next stage's confirmation.
+                int next = data.currentLevel + 1;
+                if (!Online.NamePromptTiming.AskBefore(() => OpenPopBattleConfirm(next))) OpenPopBattleConfirm(next);
+            }
             if (data.IsFlagUpButton && (popHero.Exists() || openHero is not null)) OpenHero();
             var steps = data.tutorials;
             if (steps is not null)
             {
                 if (land == 0 && lastIndexMapPassed == -1 && UIMapButtons.Count > 0)
                     steps.GetTutorial(TutorialFirstStage).Show(() => OpenPopBattleConfirm(0), UIMapButtons[0].transform.position, null, 0);
-                if (lastIndexMapPassed == 1 && data.GetHeroPrefsById("n6") is { unlock: 1 } && btnHero.Exists() && btnHero!.gameObject.activeInHierarchy)
+                if (btnHero.Exists() && btnHero!.gameObject.activeInHierarchy && Tutorial.HeroLesson.CatchUp(steps))
                     steps.GetTutorial(TutorialHero).Show(() => OpenHero(withSound: true), btnHero.transform.position, null, 0);
             }
         }
         UpdateUIMode();
+        StartCoroutine(CenterWhenShown());
+    }
+
+    // The stage buttons show their state in their own first frame; the map then moves to the next stage.
+    private IEnumerator CenterWhenShown()
+    {
+        yield return null;
+        CenterOnNextStage();
+    }
+
+    /// <summary>The map opens on the stage the player plays next.</summary>
+    public void CenterOnNextStage()
+    {
+        var buttons = UIMapButtons;
+        if (MapGuidance.NextStage(buttons.Select(b => b.shown).ToList()) is { } next) CenterOn(buttons[next]);
     }
 
     private void SetUpCamera()
@@ -271,7 +291,10 @@ public class MapManager : MonoBehaviour
             else if (hit.gameObject.tag == UIMapButton.Tag && !uiMapButton.Exists())
             {
                 uiMapButton = hit.GetComponent<UIMapButton>();
-                if (uiMapButton is not null && uiMapButton.IsMapUnlocked) OpenPopBattleConfirm(uiMapButton.idxMap);
+                // A Hard stage whose record is open still waits for its Easy stages' three stars, as its locked look says.
+                if (uiMapButton is not null && uiMapButton.IsMapUnlocked && uiMapButton.shown.Enterable) OpenPopBattleConfirm(uiMapButton.idxMap);
+                else if (uiMapButton is not null && GameData.instance is { } d && d.currentMode.Value == GameMode.Hard)
+                    Online.ScreenNotice.Show(MapGuidance.LockedHard(uiMapButton.idxMap, MapRules.LastIndexThreeStarModeEasy(GamePlayerPrefs.MapPrefs)));
             }
         }
         else isDrag = false;

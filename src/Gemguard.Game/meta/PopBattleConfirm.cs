@@ -11,7 +11,7 @@ namespace Gemguard.Game.Meta;
 public class PopBattleConfirm : PopBase
 {
     public const string TextHard = "Clear stage to receive diamond bonus";
-    public const string TextEasy = "Clear stage to unlock this stage of hard mode";
+    public const string TextEasy = "Clear stage with three stars to unlock this stage of hard mode";
     /// <summary>The tutorial steps the confirmation offers when it has opened, each pointing at Enter.</summary>
     public static readonly int[] TutorialSteps = { 2, 8, 16 };
 

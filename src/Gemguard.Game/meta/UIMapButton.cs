@@ -49,14 +49,15 @@ public class UIMapButton : MonoBehaviour
     {
         mapPrefs = Record(GamePlayerPrefs.MapPrefs);
         if (mapPrefs is null) return;
-        Show(MapRules.EasyButton(mapPrefs));
+        Show(MapRules.EasyButton(mapPrefs), answersLocked: false);
     }
 
     public void HardButton()
     {
         mapPrefs = Record(GamePlayerPrefs.HardMapPrefs);
         if (mapPrefs is null) return;
-        Show(MapRules.HardButton(mapPrefs, idxMap, LastIndexMapPassed()));
+        // A locked Hard stage still takes a press, so the map can say what it waits for.
+        Show(MapRules.HardButton(mapPrefs, idxMap, LastIndexMapPassed()), answersLocked: true);
     }
 
     private MapPrefs? Record(MapPrefs[] records) => idxMap >= 0 && idxMap < records.Length ? records[idxMap] : null;
@@ -68,7 +69,7 @@ public class UIMapButton : MonoBehaviour
         return map.Exists() && map!.HasStarted ? map.lastIndexMapPassed : MapRules.LastIndexThreeStarModeEasy(GamePlayerPrefs.MapPrefs);
     }
 
-    private void Show(StageButtonState state)
+    private void Show(StageButtonState state, bool answersLocked)
     {
         shown = state;
         bool numbered = mapPrefs is { boss: 0 };
@@ -86,7 +87,7 @@ public class UIMapButton : MonoBehaviour
         SetActive(mapLocked, state.Look == StageLook.Locked);
         SetActive(mapNormal, state.Look == StageLook.Open);
         SetActive(mapPassed, state.Look == StageLook.Won);
-        if (boxCollider.Exists()) boxCollider!.enabled = state.Enterable;
+        if (boxCollider.Exists()) boxCollider!.enabled = state.Enterable || answersLocked;
         Breathe(state.Look == StageLook.Open);
     }
 

@@ -54,9 +54,19 @@ public sealed class AdNetwork : PersistentSingleton<AdNetwork>, IAdsInitializati
         else Log.Info($"No interstitial ad to show for \"{videoPlacement}\": none is loaded.");
     }
 
-    /// <summary>The battle's request for an interstitial; says so in the log when the ad service is not running.</summary>
-    public static void RequestInterstitial()
+    /// <summary>
+    /// A battle's end asks for an interstitial: a card follows only when the schedule allows one
+    /// (see <see cref="HouseAdSchedule"/>); says so in the log when the ad service is not running.
+    /// </summary>
+    /// <param name="won">the battle was won</param>
+    /// <param name="afterLessons">it was played after the lessons, none of them in it</param>
+    public static void RequestInterstitial(bool won, bool afterLessons)
     {
+        if (!HouseAdSchedule.BattleEnded(won, afterLessons))
+        {
+            Log.Info("No interstitial ad after this battle: a card waits for the fifth win after the lessons and then follows every third battle at most.");
+            return;
+        }
         if (Instance is { } ads) ads.ShowNonRewardedAd();
         else Log.Info("No interstitial ad to show: the ad service is not running.");
     }

@@ -8,7 +8,7 @@ namespace Gemguard.Game.Online;
 /// <summary>
 /// The game's side of the backend: the silent device login at start (one account per device,
 /// made on the first login), the display name a new player is asked for, the registration with
-/// the game's own server logic, the two payout balances, the hand-over to the referral panel,
+/// the game's own server logic, the two payout balances,
 /// and the point, daily-redemption and high-score operations. One controller lives for the whole
 /// run. Every call passes a success and an error callback; errors only log, nothing is retried,
 /// and a failed login leaves the game playable offline.
@@ -16,7 +16,6 @@ namespace Gemguard.Game.Online;
 public sealed class PlayFabGameController : PersistentSingleton<PlayFabGameController>, ICloudScript
 {
     public const string LeaderboardStatistic = "PlayerScore";
-    public const string NameTakenNotice = "*Name is already exist.";
 
     /// <summary>The title id used when the settings carry none.</summary>
     public string titleId = "";
@@ -117,32 +116,51 @@ public sealed class PlayFabGameController : PersistentSingleton<PlayFabGameContr
 
     // ---- display name ---------------------------------------------------------------
 
-    private IDisposable? m_NameAfterBattle;
+    /// <summary>The service holds no display name for this player: the prompt will ask for one.</summary>
+    public bool NameWanted { get; private set; }
 
-    private const string StartupSceneName = "startup";
+    /// <summary>The prompt has been shown in this run (after a battle or before a panel).</summary>
+    public bool NameAsked { get; private set; }
 
-    /// <summary>Shows the name panel; a battle (or a screen still loading) is left alone, and the panel waits for the next screen that is not a battle.</summary>
-    private void AskForName()
+    // The panel the player opened when the prompt came first; it follows once the name is set.
+    private GameObject? m_AfterName;
+
+    /// <summary>
+    /// The service has no name for the player. The prompt waits for its moment (see
+    /// <see cref="NamePromptTiming"/>) or for the first online panel the player opens.
+    /// </summary>
+    private void AskForName() => NameWanted = true;
+
+    /// <summary>Shows the name prompt now.</summary>
+    public void AskForNameNow()
     {
-        string scene = SceneManager.GetActiveScene().name;
-        bool between = scene == StartupSceneName || PopLoading.Current.Exists();
-        if (!between && scene != SceneNames.Battle)
-        {
-            PanelSwitch.Show(UserNamePanel);
-            return;
-        }
-        m_NameAfterBattle ??= Own(SceneManager.sceneLoaded.Subscribe(scene =>
-        {
-            if (scene.name == SceneNames.Battle || DisplayName.Length > 0) return;
-            m_NameAfterBattle?.Dispose();
-            PanelSwitch.Show(UserNamePanel);
-        }));
+        NameAsked = true;
+        if (UserNoticeText.Exists()) UserNoticeText!.text = "";
+        PanelSwitch.Show(UserNamePanel);
     }
 
-    /// <summary>The name panel's button: sends the field's text (an empty one too; the service refuses it).</summary>
+    /// <summary>Opens an online panel; while the name is wanted and has not been asked, the prompt comes first and the panel after it.</summary>
+    private void OpenPanel(GameObject? panel)
+    {
+        if (NameWanted && !NameAsked && UserNamePanel.Exists())
+        {
+            m_AfterName = panel;
+            AskForNameNow();
+            return;
+        }
+        PanelSwitch.Show(panel);
+    }
+
+    /// <summary>The name panel's button (or Enter): sends the field's text unless it is plainly refused.</summary>
     public void SetName()
     {
-        if (UserNameField.Exists()) SetPlayerDisplayName(UserNameField!.text);
+        if (!UserNameField.Exists()) return;
+        if (NameRefusal.Before(UserNameField!.text) is { } why)
+        {
+            if (UserNoticeText.Exists()) UserNoticeText!.text = why;
+            return;
+        }
+        SetPlayerDisplayName(UserNameField.text.Trim());
     }
 
     public void SetPlayerDisplayName(string name)
@@ -151,22 +169,17 @@ public sealed class PlayFabGameController : PersistentSingleton<PlayFabGameContr
         {
             Log.Info("Display name updated successfully");
             DisplayName = CloudJson.Text(data, "DisplayName");
+            NameWanted = false;
             PanelSwitch.Hide(UserNamePanel);
-            PanelSwitch.Show(ReferralPanel);
+            var after = m_AfterName;
+            m_AfterName = null;
+            if (after.Exists()) PanelSwitch.Show(after);
         }, error =>
         {
-            if (UserNoticeText.Exists()) UserNoticeText!.text = NameRefusedNotice(error);
+            if (UserNoticeText.Exists()) UserNoticeText!.text = NameRefusal.From(error);
             error.Log("Failed to set display name: ");
         });
     }
-
-    /// <summary>
-    /// What the name panel says about a refused name: the service's reason for a name it cannot
-    /// take as typed (InvalidParams: its length or its characters), the taken-name notice otherwise
-    /// (NameNotAvailable, or no answer at all).
-    /// </summary>
-    public static string NameRefusedNotice(PlayFabError error) =>
-        error.Error == "InvalidParams" && error.ErrorMessage.Length > 0 ? "*" + error.ErrorMessage : NameTakenNotice;
 
     // ---- daily check, points, high score --------------------------------------------
 
@@ -265,11 +278,11 @@ public sealed class PlayFabGameController : PersistentSingleton<PlayFabGameContr
 
     // ---- panels -----------------------------------------------------------------------
 
-    public void OpenWithdrawPanel() => PanelSwitch.Show(WithdrawPanel);
-    public void OpenSharePanel() => PanelSwitch.Show(SharePanel);
-    public void OpenReferralCodePanel() => PanelSwitch.Show(ReferralCodePanel);
-    public void OpenFollowPanel() => PanelSwitch.Show(FollowPanel);
-    public void OpenLeaderboardPanel() => PanelSwitch.Show(LeaderboardPanel);
+    public void OpenWithdrawPanel() => OpenPanel(WithdrawPanel);
+    public void OpenSharePanel() => OpenPanel(SharePanel);
+    public void OpenReferralCodePanel() => OpenPanel(ReferralCodePanel);
+    public void OpenFollowPanel() => OpenPanel(FollowPanel);
+    public void OpenLeaderboardPanel() => OpenPanel(LeaderboardPanel);
 
     /// <summary>Opens the wallet app's store page in the browser.</summary>
     public void OpenWalletAppOnStore() => Platform.Urls.OpenUrl(OnlineSettings.WalletStorePage);

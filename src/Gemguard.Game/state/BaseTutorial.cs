@@ -37,7 +37,9 @@ public sealed class BaseTutorial
     {
         if (IsComplete) return;
         if (m_Index > 0 && !IsStepComplete(m_Index - 1)) return;
-        if (IsVisible) return;
+        // A step whose overlay went with its screen (the player left it some other way) is asked
+        // for again by the next screen that wants it, in this run too.
+        if (IsVisible && m_UITutorial.Exists()) return;
         ShowUI(action, position, complete, type);
     }
 

@@ -34,6 +34,7 @@ public sealed class UITutorial : MonoBehaviour, ITutorialOverlay
     private Vector2 m_SlideBy;
     private Tween? m_Slide;
     private bool m_Clicked;
+    private int m_ShownAs;
 
     public BaseTutorial? Step => _baseTutorial;
 
@@ -60,6 +61,7 @@ public sealed class UITutorial : MonoBehaviour, ITutorialOverlay
         _baseTutorial = step;
         _action = action;
         _complete = complete;
+        m_ShownAs = UI.DialogOrder.Next();
         if (finger is not null) finger.anchoredPosition = CanvasMap.WorldToCanvas(position);
 
         bool tap = type == TypeTap;
@@ -78,9 +80,9 @@ public sealed class UITutorial : MonoBehaviour, ITutorialOverlay
             slideArrow.gameObject.SetActive(slides);
             if (slides)
             {
-                // Beside the middle of the path, off to the left of a slide down or above a slide right.
-                var side = type == TypeSlideDown ? new Vector2(-ArrowOffset, 0f) : new Vector2(0f, ArrowOffset);
-                slideArrow.anchoredPosition = m_SlideBy * 0.5f + side;
+                // On the gem the finger starts from, just before it along the slide: above a slide
+                // down, to the left of a slide right, pointing the way the gem goes.
+                slideArrow.anchoredPosition = -Vector2.Normalize(m_SlideBy) * ArrowOffset;
                 slideArrow.localRotation = type == TypeSlideDown ? 0f : 90f;
             }
         }
@@ -93,6 +95,36 @@ public sealed class UITutorial : MonoBehaviour, ITutorialOverlay
         // One linear pass to a cell away, then from the start again, for as long as the overlay is up.
         if (m_SlideBy != Vector2.Zero)
             m_Slide = slider.AnchorPosTo(m_SlideFrom + m_SlideBy, SlideDuration).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
+    }
+
+    /// <summary>True while a dialog that opened after this overlay covers it: the overlay steps aside.</summary>
+    public bool IsCovered { get; private set; }
+
+    // A dialog that opens over a step (a pause, a result, a prompt) is the player's to answer:
+    // the dim and the finger go from the screen, and take no press, until it has closed.
+    protected override void LateUpdate()
+    {
+        bool covered = UI.DialogOrder.AnyOpenedAfter(m_ShownAs);
+        if (covered == IsCovered) return;
+        IsCovered = covered;
+        if (canvas.Exists()) canvas!.enabled = !covered;
+    }
+
+    /// <summary>
+    /// Takes the overlay down without completing its step (its screen is over): the step will be
+    /// asked for again, and can show again in this run.
+    /// </summary>
+    public void TakeDown()
+    {
+        if (m_Clicked) return;
+        m_Clicked = true;
+        if (_baseTutorial is { } step)
+        {
+            step.IsVisible = false;
+            if (step.m_UITutorial == this) step.m_UITutorial = null;
+        }
+        m_Slide?.Kill();
+        Destroy(gameObject);
     }
 
     /// <summary>The finger was tapped: do the action, complete the step, run the follow-up. Only the first tap counts.</summary>

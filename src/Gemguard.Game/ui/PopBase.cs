@@ -26,6 +26,9 @@ public class PopBase : MonoBehaviour
 
     [NonSerializedField] public bool m_IsOpened;
 
+    /// <summary>When this dialog last opened, in <see cref="DialogOrder"/>'s numbering.</summary>
+    [NonSerializedField] public int m_OpenedAs;
+
     private static readonly List<PopBase> s_Open = new();
 
     static PopBase() => Runtime.RegisterSystem("ui.popups", FramePhase.EndOfFrame, 0, static () => { }, ForgetAll);
@@ -50,6 +53,14 @@ public class PopBase : MonoBehaviour
         }
     }
 
+    /// <summary>True while a dialog that opened after <paramref name="stamp"/> is open (or opening, or closing).</summary>
+    public static bool AnyOpenedAfter(int stamp)
+    {
+        foreach (var pop in s_Open)
+            if (pop.Exists() && pop.m_IsOpened && pop.m_OpenedAs > stamp) return true;
+        return false;
+    }
+
     /// <summary>True while any dialog is open (or opening, or closing).</summary>
     public static bool AnyOpen => Topmost is not null;
 
@@ -68,26 +79,28 @@ public class PopBase : MonoBehaviour
     /// </summary>
     public static bool CloseTopmost()
     {
-        if (PopConfirmBase.CancelNewest()) return true;
+        PopBase? newest = null;
         for (int i = s_Open.Count - 1; i >= 0; i--)
         {
             var pop = s_Open[i];
             if (!pop.Exists() || !pop.m_IsOpened) { s_Open.RemoveAt(i); continue; }
             if (pop.m_IsClosing) continue;
-            pop.CloseDialog();
-            return true;
+            newest = pop;
+            break;
         }
-        return false;
+        // Whichever came up last is on top: a question asked over a dialog, or a dialog opened over a question.
+        if (PopConfirmBase.NewestStamp() is { } asked && (newest is null || asked > newest.m_OpenedAs))
+            return PopConfirmBase.CancelNewest();
+        if (newest is null) return false;
+        newest.CloseDialog();
+        return true;
     }
 
     public virtual void OpenDialog()
     {
         if (m_IsOpened) return;
         OnPreOpen();
-        m_IsOpened = true;
-        m_IsClosing = false;
-        s_Open.Remove(this);
-        s_Open.Add(this);
+        MarkOpened();
         if (canvasGroup.Exists())
         {
             canvasGroup!.alpha = 1f;
@@ -111,6 +124,22 @@ public class PopBase : MonoBehaviour
             FadePanel(DimAlpha, null);
         });
     }
+
+    /// <summary>
+    /// The dialog is open and on top: it is the one Esc closes first and the one drawn over
+    /// everything opened before it. A dialog with its own opening animation calls this first.
+    /// </summary>
+    protected void MarkOpened()
+    {
+        m_IsOpened = true;
+        m_IsClosing = false;
+        m_OpenedAs = DialogOrder.Next();
+        s_Open.Remove(this);
+        s_Open.Add(this);
+    }
+
+    /// <summary>The dialog has begun closing (Esc passes it by); a dialog with its own closing animation calls this first.</summary>
+    protected void MarkClosing() => m_IsClosing = true;
 
     public virtual void CloseDialog()
     {

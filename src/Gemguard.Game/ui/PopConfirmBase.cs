@@ -17,6 +17,15 @@ public class PopConfirmBase : MonoBehaviour
 
     private static readonly List<PopConfirmBase> s_Live = new();
     [NonSerializedField] private bool m_Closing;
+    [NonSerializedField] private int m_OpenedAs;
+
+    /// <summary>True while a confirm dialog made after <paramref name="stamp"/> is on screen.</summary>
+    public static bool AnyOpenedAfter(int stamp)
+    {
+        foreach (var pop in s_Live)
+            if (pop.Exists() && pop.m_OpenedAs > stamp) return true;
+        return false;
+    }
 
     /// <summary>Cancels the newest confirm dialog that is not already closing (Esc); false when there is none.</summary>
     public static bool CancelNewest()
@@ -29,6 +38,18 @@ public class PopConfirmBase : MonoBehaviour
             return true;
         }
         return false;
+    }
+
+    /// <summary>When the newest confirm dialog not already closing came up, or null when there is none.</summary>
+    public static int? NewestStamp()
+    {
+        for (int i = s_Live.Count - 1; i >= 0; i--)
+        {
+            var pop = s_Live[i];
+            if (!pop.Exists() || pop.m_Closing) continue;
+            return pop.m_OpenedAs;
+        }
+        return null;
     }
 
     internal static void ForgetAll() => s_Live.Clear();
@@ -48,6 +69,7 @@ public class PopConfirmBase : MonoBehaviour
     private void Remember()
     {
         if (!s_Live.Contains(this)) s_Live.Add(this);
+        if (m_OpenedAs == 0) m_OpenedAs = DialogOrder.Next();
     }
 
     protected override void Start()
@@ -66,6 +88,7 @@ public class PopConfirmBase : MonoBehaviour
 
     public void OpenDialog()
     {
+        m_OpenedAs = DialogOrder.Next();
         if (!root.Exists())
         {
             OnOpen();

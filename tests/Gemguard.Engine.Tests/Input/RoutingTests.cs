@@ -224,3 +224,36 @@ public class RoutingTests : EngineFixture
         public void OnPointerUp(PointerEventData e) => ups++;
     }
 }
+
+public class QuickPressTests : Gemguard.TestKit.EngineFixture
+{
+    [Fact]
+    public void A_press_and_release_in_one_frame_is_seen_by_code_that_polls_once_a_frame()
+    {
+        EventSystem.Install();
+        bool held = false, down = false, up = false, keyHeld = false;
+        var go = new GameObject("Poller");
+        go.AddComponent<Poller>().seen = () =>
+        {
+            held |= Input.GetMouseButton(0);
+            down |= Input.GetMouseButtonDown(0);
+            up |= Input.GetMouseButtonUp(0);
+            keyHeld |= Input.GetKey(KeyCode.Space);
+        };
+        EventSystem.SimulateTap(new System.Numerics.Vector2(10f, 10f));
+        EventSystem.SimulateKey(KeyCode.Space);
+        Step();
+        Assert.True(held && down && up && keyHeld);
+
+        held = keyHeld = false;
+        Step();
+        Assert.False(held);
+        Assert.False(keyHeld);
+    }
+
+    private sealed class Poller : MonoBehaviour
+    {
+        public System.Action? seen;
+        protected internal override void Update() => seen?.Invoke();
+    }
+}

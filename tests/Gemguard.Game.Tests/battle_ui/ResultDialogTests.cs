@@ -100,6 +100,7 @@ public class ResultDialogTests : HudFixture
         StepSeconds(0.3f);
         Assert.Contains("effect_fail", sound.Effects);
         Assert.Equal(1, Ads);
+        Assert.Equal(DefeatAdvice.NoHeroes, Lose.hint!.text); // a player with no hero is not told to upgrade one
         Assert.Equal(40, GamePlayerPrefs.coin.Value);
         Assert.Equal(0, GamePlayerPrefs.MapPrefs[0].star);
         Click(Lose.btnUp!);

@@ -39,18 +39,24 @@ public class BattleReportTests : OnlineFixture, IClassFixture<LoopbackService>
     }
 
     [Fact]
-    public void A_new_player_who_starts_in_a_battle_is_asked_for_a_name_on_the_next_screen()
+    public void A_new_player_is_asked_for_a_name_on_the_first_free_screen_after_a_battle()
     {
         GameBoot.Start("--scene", BattleScene.SceneName, "--stage", "1");
+        Array.Fill(GamePlayerPrefs.Tutorials, 1); // no lesson's finger in the way
         AwaitLog("Player display name: ");
         Await(() => SceneManager.GetActiveScene().name == BattleScene.SceneName && !PopLoading.Current.Exists(), "the battle on screen");
         Step(3);
         var c = PlayFabGameController.Instance!;
-        Assert.False(PanelSwitch.IsShown(c.UserNamePanel));
+        Gemguard.Game.Battle.GameManager.instance!.Victory();
+        StepSeconds(3f);
+        Assert.False(PanelSwitch.IsShown(c.UserNamePanel)); // never in the battle, nor over its result
 
         Gemguard.Game.UI.GameUtils.ShowLoading(Gemguard.Game.Meta.LevelSceneManager.SceneName);
         Await(() => SceneManager.GetActiveScene().name == Gemguard.Game.Meta.LevelSceneManager.SceneName && !PopLoading.Current.Exists(), "the lobby");
-        Step(30);
+        Step(3);
+        Assert.False(PanelSwitch.IsShown(c.UserNamePanel)); // the screen stands free a moment first
+        StepSeconds(NamePromptTiming.Calm + 0.5f);
         Assert.True(PanelSwitch.IsShown(c.UserNamePanel));
+        Assert.False(PanelSwitch.IsShown(c.ReferralPanel));
     }
 }

@@ -36,7 +36,9 @@ public class LoginChainTests : OnlineFixture, IClassFixture<LoopbackService>
         var symbols = Web.Bodies.Where(b => b.Contains("\"GetBalance\"")).Select(b => b.Contains("\"VRL\"") ? "VRL" : "BTC");
         Assert.Equal(new[] { "VRL", "BTC" }, symbols);
 
-        Assert.True(PanelSwitch.IsShown(c.UserNamePanel));
+        AwaitLog("Player display name: ");
+        Assert.True(c.NameWanted); // asked later, after the first battle or before the first online panel
+        Assert.False(PanelSwitch.IsShown(c.UserNamePanel));
         Assert.Equal(c.Client.PlayFabId, c.referral!.myReferralCode!.text);
         Assert.True(c.referral.redeemGroup!.activeSelf);
         Assert.False(c.referral.referredGroup!.activeSelf);
@@ -60,21 +62,29 @@ public class LoginChainTests : OnlineFixture, IClassFixture<LoopbackService>
     }
 
     [Fact]
-    public void A_chosen_name_closes_the_name_panel_and_opens_the_referral_entry_and_a_taken_one_keeps_it_open()
+    public void The_first_online_panel_asks_for_the_name_first_says_why_a_name_is_refused_and_opens_after_it()
     {
         var rival = RawPlayer.Login(m_Service.BaseUrl);
         string taken = "Taken" + Guid.NewGuid().ToString("N")[..8];
         rival.SetName(taken);
 
         var c = StartOnline();
-        Await(() => PanelSwitch.IsShown(c.UserNamePanel), "the name panel");
+        AwaitLog("Player display name: ");
         Settle();
+        Assert.True(c.NameWanted);
+        Assert.False(PanelSwitch.IsShown(c.UserNamePanel)); // not before any play
+        Assert.False(PanelSwitch.IsShown(c.ReferralPanel));
+
+        c.OpenReferralCodePanel();
+        Settle();
+        Assert.True(PanelSwitch.IsShown(c.UserNamePanel));
+        Assert.False(PanelSwitch.IsShown(c.ReferralPanel));
 
         ExpectError("Failed to set display name: ");
         c.UserNameField!.text = taken;
         c.SetName();
         Await(() => c.UserNoticeText!.text.Length > 0, "the notice");
-        Assert.Equal(PlayFabGameController.NameTakenNotice, c.UserNoticeText!.text);
+        Assert.Equal(NameRefusal.Taken, c.UserNoticeText!.text);
         Assert.True(PanelSwitch.IsShown(c.UserNamePanel));
 
         c.UserNameField.text = "Free" + Guid.NewGuid().ToString("N")[..8];
@@ -82,24 +92,43 @@ public class LoginChainTests : OnlineFixture, IClassFixture<LoopbackService>
         AwaitLog("Display name updated successfully");
         Settle();
         Assert.False(PanelSwitch.IsShown(c.UserNamePanel));
-        Assert.True(PanelSwitch.IsShown(c.ReferralPanel));
+        Assert.True(PanelSwitch.IsShown(c.ReferralPanel)); // the panel the player opened
         Assert.Equal(c.UserNameField.text, c.DisplayName);
+        Assert.False(c.NameWanted);
     }
 
     [Theory]
-    [InlineData("", "*The name must be 3 to 25 characters long.")]
-    [InlineData("Ab\u200Bcd", "*The name holds a character that cannot be shown.")]
-    public void A_name_the_service_cannot_take_as_typed_shows_its_reason(string name, string notice)
+    [InlineData("")]
+    [InlineData("ab")]
+    [InlineData("  ab  ")]
+    public void A_name_of_the_wrong_length_is_refused_with_its_reason_and_not_sent(string name)
     {
         var c = StartOnline();
-        Await(() => PanelSwitch.IsShown(c.UserNamePanel), "the name panel");
+        AwaitLog("Player display name: ");
+        c.AskForNameNow();
+        Settle();
+        int sent = Web.Bodies.Count;
+        c.UserNameField!.text = name;
+        c.SetName();
+        Assert.Equal(NameRefusal.Length, c.UserNoticeText!.text);
+        Assert.Equal(sent, Web.Bodies.Count);
+        Assert.True(PanelSwitch.IsShown(c.UserNamePanel));
+    }
+
+    [Fact]
+    public void A_name_the_service_refuses_for_its_characters_says_so()
+    {
+        var c = StartOnline();
+        AwaitLog("Player display name: ");
+        c.AskForNameNow();
+        Settle();
         ExpectError("Failed to set display name: ");
-        if (c.UserNameField.Exists()) c.UserNameField!.text = name;
+        c.UserNameField!.text = "Ab\u200Bcd";
         c.SetName();
         Await(() => c.UserNoticeText!.text.Length > 0, "the notice");
-        Assert.Equal(notice, c.UserNoticeText!.text);
+        Assert.Equal(NameRefusal.Characters, c.UserNoticeText!.text);
         Assert.True(PanelSwitch.IsShown(c.UserNamePanel));
-        Assert.Contains(Web.Bodies, b => b == System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["DisplayName"] = name }));
+        Assert.Contains(Web.Bodies, b => b == System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["DisplayName"] = "Ab\u200Bcd" }));
     }
 
     [Fact]

@@ -94,7 +94,7 @@ public class PanelButtonTests : OnlineFixture
         Tap(Find(c.UserNamePanel!, "Root/OkButton"));
         Step(3);
         // Offline the name cannot be set: the notice shows and the panel stays for another try.
-        Assert.Equal(PlayFabGameController.NameTakenNotice, c.UserNoticeText!.text);
+        Assert.Equal(NameRefusal.NotSent, c.UserNoticeText!.text);
         Assert.True(PanelSwitch.IsShown(c.UserNamePanel));
         Assert.Contains(Logs.Lines, l => l.level == LogLevel.Warning && l.message.StartsWith("Failed to set display name: ", StringComparison.Ordinal));
     }

@@ -46,7 +46,7 @@ public class ReferralShareFollowTests : OnlineFixture, IClassFixture<LoopbackSer
 
         // The share panel reads the friend count from the service.
         PlayerPrefs.SetInt(InviteStatus.TotalInvitedKey, 7);
-        c.OpenSharePanel();
+        PanelSwitch.Show(c.SharePanel);
         Await(() => PlayerPrefs.GetInt(InviteStatus.TotalInvitedKey) == 0, "the invite count");
     }
 

@@ -94,7 +94,7 @@ public class TutorialTests : EngineFixture
     }
 
     [Fact]
-    public void LeavingTheScreenLeavesTheStepIncompleteForThisRun()
+    public void LeavingTheScreenLeavesTheStepIncompleteAndTheNextScreenAsksAgain()
     {
         SceneManager.Register("map", _ => { });
         var step = m_Registry.GetTutorial(0);
@@ -102,8 +102,9 @@ public class TutorialTests : EngineFixture
         SceneManager.LoadScene("map");
         Assert.Empty(Overlays());
         Assert.False(step.IsComplete);
+        // A player who left the screen another way (Esc, a result's other button) still meets the step.
         step.Show(null, Vector3.Zero, null, 0);
-        Assert.Empty(Overlays());
+        Assert.Single(Overlays());
     }
 
     [Theory]

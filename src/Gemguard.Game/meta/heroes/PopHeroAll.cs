@@ -33,7 +33,7 @@ public class PopHeroAll : PopBase
     public override void OpenDialog()
     {
         if (m_IsOpened) return;
-        m_IsOpened = true;
+        MarkOpened();
         if (canvasGroup.Exists())
         {
             canvasGroup!.alpha = 1f;
@@ -58,6 +58,7 @@ public class PopHeroAll : PopBase
 
     public override void CloseDialog()
     {
+        MarkClosing();
         SoundManager.PlaySound(GameData.sound_effect_button1);
         if (root is not RectTransform body)
         {

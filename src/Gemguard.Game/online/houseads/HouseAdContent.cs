@@ -13,12 +13,12 @@ public static class HouseAdContent
 
     public static readonly string[] BoardTips =
     {
-        "Line up four gems to make a bomb that clears a whole row.",
-        "Bend a match into an L or a T for a bomb that bursts around it.",
+        "Line up four gems to make a bomb that bursts the gems around it.",
+        "Bend a match into an L or a T for a bomb that clears its whole row and column.",
         "Five in a row makes a bomb that clears every gem of one colour.",
         "Stones crack when you clear gems right beside them.",
         "Each colour charges its own hero: feed the hero whose lane is busiest.",
-        "Blue gems charge your shield. Every shield point stops one blow at the fence.",
+        "Purple shield gems charge your shield. Every shield point stops one blow at the fence.",
         "Stuck? The search item shows you a match on the board.",
     };
 

@@ -83,7 +83,7 @@ public class AdNetworkTests : EngineFixture
     [Fact]
     public void The_battle_asks_for_an_interstitial_even_when_no_ad_service_runs()
     {
-        AdNetwork.RequestInterstitial();
+        AdNetwork.RequestInterstitial(won: true, afterLessons: true);
         Assert.Contains(Logs.Messages(LogLevel.Info), m => m.Contains("No interstitial ad", StringComparison.Ordinal));
     }
 }
