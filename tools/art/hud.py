@@ -382,7 +382,7 @@ def main():
     trap_clamp(); trap_mushroom(); trap_thorn()
     for i in range(5): egg(i)
     bar("hud-fence-bar", 420, 44, [(0, "#9af07a"), (0.5, "#4cc43a"), (1, "#2a8424")], [(0, "#c98a4e"), (1, "#6e3c1a")])
-    bar("hud-boss-bar", 180, 30, [(0, "#ffb0b0"), (0.5, "#ee3a52"), (1, "#a01228")], [(0, "#fff2a8"), (1, "#b87414")])
+    bar("hud-boss-bar", 440, 34, [(0, "#ffb0b0"), (0.5, "#ee3a52"), (1, "#a01228")], [(0, "#fff2a8"), (1, "#b87414")])
     bar("hud-wave-bar", 240, 30, [(0, "#ffe27a"), (1, "#f39a1e")], [(0, "#7a4fb8"), (1, "#3a1f63")])
     cooldown_mask(); badge(); strip(); column(); warning(); next_wave(); toggle(); glow()
 

@@ -34,6 +34,8 @@ public partial class UIManager : MonoBehaviour
     public Transform? rootCanvas;
     public GameObject? popPause, popLose, popWin, popVictory;
     public Sprite? bloodBarBoss1, bloodBarBoss2;
+    /// <summary>The named bar of the boss or elite on the field, below the HUD band.</summary>
+    public BossBarScript? bossBar;
     public Image? imgEgg;
     public Image? imgBomb;
     public Image? imgMaskEnergy, imgMaskRefresh, imgMaskBomb, imgMaskSearch;

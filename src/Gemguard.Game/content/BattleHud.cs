@@ -48,6 +48,7 @@ public static class BattleHud
         float top = CanvasMap.Height / 2f;
 
         BuildTopStrip(hud, go.transform, fieldLeft, fieldRight, top);
+        BuildBossBar(hud, go.transform, (fieldLeft + fieldRight) / 2f, top - StripHeight);
         BuildBoardTop(hud, go.transform, frame, top);
         BuildItems(hud, go.transform, frame, boardOnRight, fieldLeft, fieldRight);
         BuildCombo(hud, go.transform, frame);
@@ -115,6 +116,34 @@ public static class BattleHud
         {
             hud.imgEgg = Picture("Egg", s, "hud-egg-0", new Vector2(50f, 50f), new Vector2(Math.Min(x, width / 2f - 40f), y));
         }
+    }
+
+    /// <summary>The boss bar's drawn size; it hangs just below the HUD band, over the middle of the field.</summary>
+    public static readonly Vector2 BossBarSize = new(440f, 34f);
+
+    private static void BuildBossBar(UIManager hud, Transform parent, float x, float bandBottom)
+    {
+        var holder = GameObject.CreateUI("BossBar", parent);
+        var rt = holder.rectTransform!;
+        rt.sizeDelta = new Vector2(BossBarSize.X, BossBarSize.Y + 26f);
+        rt.anchoredPosition = new Vector2(x, bandBottom - 4f - rt.sizeDelta.Y / 2f);
+        var frame = Picture("Frame", rt, "hud-boss-bar-frame", BossBarSize, new Vector2(0f, -13f));
+        frame.preserveAspect = false;
+        // The fill lies in the frame's dark groove, 9 of its 440 × 34 units in from each side.
+        var fill = Picture("Fill", frame.transform, "hud-boss-bar-fill", new Vector2(BossBarSize.X - 18f, BossBarSize.Y - 18f), new Vector2(0f, 1f));
+        fill.preserveAspect = false;
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 1f;
+        var name = Label("Name", frame.transform, "", 22f, new Vector2(BossBarSize.X, 28f), new Vector2(0f, 27f), Cream, outline: 3.5f);
+        var bar = holder.AddComponent<BossBarScript>();
+        bar.gm = hud.gm;
+        bar.panel = frame.gameObject;
+        bar.filled = fill;
+        bar.txtName = name;
+        bar.lerpSpeed = BloodLerpSpeed;
+        frame.gameObject.SetActive(false);
+        hud.bossBar = bar;
     }
 
     private static void BuildBoardTop(UIManager hud, Transform parent, Rect frame, float top)

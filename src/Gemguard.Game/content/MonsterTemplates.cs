@@ -93,8 +93,12 @@ public static class MonsterTemplates
         monster.animator = skeleton;
         monster.center = center.transform;
         monster.targetMask = new LayerMask(1 << FenceLayer);
-        monster.hpBar = bar;
-        monster.hpBarFilled = fill;
+        // Elites and bosses are read by the HUD's named bar; the small bar is the ordinary monsters'.
+        if (record.boss == DataMonsters.Ordinary)
+        {
+            monster.hpBar = bar;
+            monster.hpBarFilled = fill;
+        }
         monster.efxDizzy = dizzy.gameObject;
         monster.Init();
         return go;
