@@ -122,12 +122,16 @@ public static class BattleTemplates
         text.fontSize = 30f;
         text.bold = true;
         text.alignment = TextAnchor.MiddleCenter;
-        text.color = new Color(1f, 0.92f, 0.35f, 1f);
-        text.outlineColor = new Color(0.35f, 0.05f, 0.05f, 1f);
-        text.outlineWidth = 3f;
+        text.color = HitTextScript.ColorOf(HitKind.Normal);
+        text.outlineColor = HitTextScript.Outline;
+        text.outlineWidth = 4f;
         var script = go.AddComponent<HitTextScript>();
         script.uTransforms = go.rectTransform;
         script.txtHit = text;
+        // A number stays on the field: its centre under the HUD band, its box inside the screen.
+        script.ceiling = BattleLayout.HudStripBottom - 26f;
+        script.leftEdge = -CanvasMap.Width / 2f + 70f;
+        script.rightEdge = CanvasMap.Width / 2f - 70f;
         return go;
     }
 }

@@ -73,4 +73,41 @@ public class BattleLooksTests : BattleFixture
         Assert.True(centre.X + frame.sizeDelta.X / 2f <= BattleHud.FrameRect(gm.board).xMin, "the bar reaches over the board");
         Assert.True(elite.Exists());
     }
+
+    private HitTextScript[] Texts() => gm.efxHitHp!.Children.Where(c => c.IsAlive)
+        .Select(c => c.GetComponent<HitTextScript>()).Where(h => h.Exists()).Select(h => h!).ToArray();
+
+    [Fact]
+    public void A_hit_number_stays_under_the_hud_band_and_on_screen_and_fades_with_its_outline()
+    {
+        // A blow on a monster at the top of the field, at the left edge.
+        gm.AddHitText(-6.8f, 2.7f, 144);
+        var text = Texts().Single();
+        var rt = text.rectTransform!;
+        StepSeconds(0.8f);
+        Assert.True(rt.anchoredPosition.Y <= BattleLayout.HudStripBottom - rt.sizeDelta.Y / 2f,
+            $"the number rose to {rt.anchoredPosition.Y}, into the HUD band");
+        Assert.True(rt.anchoredPosition.X - rt.sizeDelta.X / 2f >= -CanvasMap.Width / 2f, "the number is cut by the screen's edge");
+        StepSeconds(0.6f);
+        Assert.True(text.txtHit!.outlineColor.a < 0.2f, "the outline stays while the number fades");
+        Assert.True(text.txtHit.color.a < 0.2f);
+    }
+
+    [Fact]
+    public void Each_kind_of_blow_shows_its_number_in_its_own_colour()
+    {
+        var m = Spawn("1", -300f);
+        Step();
+        m.HitDamage(5);
+        m.HitDamage(6, HitKind.Special);
+        m.HitDamage(7, HitKind.Dragon);
+        gm.hp = gm.curHp = 500;
+        gm.FenceHitDamage(8, gm.rtFences[1]!.parent!.gameObject);
+        var shown = Texts().ToDictionary(t => t.txtHit!.text, t => t.txtHit!.color);
+        Assert.Equal(HitTextScript.ColorOf(HitKind.Normal), shown["-5"]);
+        Assert.Equal(HitTextScript.ColorOf(HitKind.Special), shown["-6"]);
+        Assert.Equal(HitTextScript.ColorOf(HitKind.Dragon), shown["-7"]);
+        Assert.Equal(HitTextScript.ColorOf(HitKind.Fence), shown["-8"]);
+        Assert.Equal(4, shown.Values.Distinct().Count());
+    }
 }
