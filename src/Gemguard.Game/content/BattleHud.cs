@@ -51,7 +51,7 @@ public static class BattleHud
         BuildBossBar(hud, go.transform, (fieldLeft + fieldRight) / 2f, top - StripHeight);
         BuildBoardTop(hud, go.transform, frame, top);
         BuildItems(hud, go.transform, frame, boardOnRight, fieldLeft, fieldRight);
-        BuildCombo(hud, go.transform, frame);
+        BuildCombo(hud, go.transform, fieldLeft, fieldRight);
         BuildNextWave(hud, go.transform, (fieldLeft + fieldRight) / 2f);
 
         hud.bloodBarBoss1 = Sprites.Get("hud-boss-bar-frame");
@@ -308,12 +308,45 @@ public static class BattleHud
         hud.dragonButton5 = dragons[4];
     }
 
-    private static void BuildCombo(UIManager hud, Transform parent, Rect frame)
+    /// <summary>
+    /// Where the combo shows: over the field, between its two upper lanes and nearer the fence
+    /// than the lane entry, so it never covers the board the player is reading.
+    /// </summary>
+    public static Vector2 ComboPoint(float fieldLeft, float fieldRight) =>
+        new(fieldLeft + (fieldRight - fieldLeft) * 0.55f, (BattleLayout.LaneCentreY(0) + BattleLayout.LaneCentreY(1)) / 2f + 20f);
+
+    private static void BuildCombo(UIManager hud, Transform parent, float fieldLeft, float fieldRight)
     {
-        var combo = Label("Combo", parent, "0", 72f, new Vector2(200f, 90f), new Vector2(frame.center.X, frame.yMax - 90f), Gold, outline: 5f);
-        Label("ComboLabel", combo.transform, "COMBO", 26f, new Vector2(200f, 34f), new Vector2(0f, -48f), Cream);
+        float size = UIManager.ComboSizes[0], word = UIManager.ComboWordSizes[0];
+        var combo = Label("Combo", parent, "0", size, new Vector2(260f, size * 1.25f), ComboPoint(fieldLeft, fieldRight), Gold, outline: 5f);
+        hud.txtComboWord = Label("ComboLabel", combo.transform, "COMBO", word, new Vector2(260f, 44f), new Vector2(0f, -(size * 0.55f + word * 0.5f)), Cream, outline: 4f);
         combo.gameObject.SetActive(false);
         hud.txtCombo = combo;
+        WarmComboFonts(hud.gm.Exists() && hud.gm!.bgRoot.Exists() ? hud.gm.bgRoot! : parent, ComboWarmSeconds);
+    }
+
+    /// <summary>Seconds the battle keeps drawing the combo's sizes out of sight, for a battle opened without a loading screen.</summary>
+    public const float ComboWarmSeconds = 3f;
+
+    /// <summary>
+    /// Draws the combo's number and word at every size the banner takes, behind everything else
+    /// under <paramref name="parent"/>, so the renderer has made those font sizes before the
+    /// first combo asks for them: under the loading screen's picture while a battle loads, and
+    /// under the battle's background for its first seconds. Gone after <paramref name="seconds"/>
+    /// (or with its parent).
+    /// </summary>
+    public static GameObject WarmComboFonts(Transform parent, float seconds = float.PositiveInfinity)
+    {
+        var holder = GameObject.CreateUI("ComboFonts", parent);
+        holder.transform.SetSiblingIndex(0);
+        holder.rectTransform!.sizeDelta = Vector2.Zero;
+        for (int level = 0; level < UIManager.ComboSizes.Length; level++)
+        {
+            Label("Number " + level, holder.transform, "0123456789", UIManager.ComboSizes[level], new Vector2(300f, 120f), Vector2.Zero, Gold, outline: 5f);
+            Label("Word " + level, holder.transform, "COMBO", UIManager.ComboWordSizes[level], new Vector2(300f, 60f), Vector2.Zero, Cream, outline: 4f);
+        }
+        if (!float.IsPositiveInfinity(seconds)) EngineObject.Destroy(holder, seconds);
+        return holder;
     }
 
     private static void BuildNextWave(UIManager hud, Transform parent, float x)

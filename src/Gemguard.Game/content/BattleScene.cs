@@ -36,6 +36,8 @@ public static class BattleScene
     /// </summary>
     public static IEnumerable<string> TemplatesToPrepare()
     {
+        // The combo's font sizes are drawn out of sight under the loading screen meanwhile.
+        if (Gemguard.Game.Meta.PopLoading.Current is { } loading) BattleHud.WarmComboFonts(loading.transform);
         if (GameData.instance.Exists())
         {
             foreach (var wave in CurrentStage(GameData.instance!).waves)
