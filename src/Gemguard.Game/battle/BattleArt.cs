@@ -127,7 +127,11 @@ public static class BattleArt
     public static string DragonHit(int dragon, int frame) => $"efx-dragon-hit-{Clamp(dragon, 0, 4)}-{Clamp(frame, 0, 3)}";
 
     /// <summary>A dragon button's picture, the dragon screen's own: its egg while it charges, the dragon when it is ready; and the gauge.</summary>
-    public static string DragonButtonPicture(int dragon, bool ready) => ready ? $"dragon-{Clamp(dragon, 0, 4)}" : $"dragon-egg-{Clamp(dragon, 0, 4)}";
+    /// <summary>
+    /// The picture of a dragon's battle button: the dragon itself, charging or ready (a button only
+    /// shows for a dragon that was won; an egg means one not won yet). Charging, it is drawn dimmed.
+    /// </summary>
+    public static string DragonButtonPicture(int dragon, bool ready) => $"dragon-{Clamp(dragon, 0, 4)}";
     public const string DragonGauge = "dragon-gauge";
 
     private static int Clamp(int v, int lo, int hi) => v < lo ? lo : v > hi ? hi : v;

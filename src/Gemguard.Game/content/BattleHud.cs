@@ -49,8 +49,8 @@ public static class BattleHud
 
         BuildTopStrip(hud, go.transform, fieldLeft, fieldRight, top);
         BuildBossBar(hud, go.transform, (fieldLeft + fieldRight) / 2f, top - StripHeight);
-        BuildBoardTop(hud, go.transform, frame, top);
-        BuildItems(hud, go.transform, frame, boardOnRight, fieldLeft, fieldRight);
+        var dragonRow = BuildBoardTop(hud, go.transform, frame, top);
+        BuildItems(hud, go.transform, frame, boardOnRight, fieldLeft, fieldRight, dragonRow);
         BuildCombo(hud, go.transform, fieldLeft, fieldRight);
         BuildNextWave(hud, go.transform, (fieldLeft + fieldRight) / 2f);
 
@@ -146,7 +146,15 @@ public static class BattleHud
         hud.bossBar = bar;
     }
 
-    private static void BuildBoardTop(UIManager hud, Transform parent, Rect frame, float top)
+    /// <summary>The dragon buttons' size where they sit in the row over the board.</summary>
+    public const float DragonRowSize = 54f;
+
+    /// <summary>
+    /// The row over the board: coins over diamonds at its left, the pause button at its right and,
+    /// when the row is tall enough, the dragon buttons between them, where nothing walks. Returns
+    /// the dragons' centres there, or null when they must go elsewhere.
+    /// </summary>
+    private static Vector2[]? BuildBoardTop(UIManager hud, Transform parent, Rect frame, float top)
     {
         float room = top - frame.yMax;
         float y = room >= 48f ? frame.yMax + room / 2f : frame.yMax - 28f;
@@ -155,21 +163,39 @@ public static class BattleHud
         row.sizeDelta = new Vector2(frame.width, 56f);
 
         float x = -frame.width / 2f + 34f;
-        Picture("CoinIcon", row, "hud-icon-coin", new Vector2(44f, 44f), new Vector2(x, 0f));
-        hud.txtCoin = Label("Coin", row, "0", 28f, new Vector2(130f, 40f), new Vector2(x + 90f, 0f), Cream, TextAnchor.MiddleLeft);
-        x += 170f;
-        Picture("DiamondIcon", row, "hud-icon-diamond", new Vector2(44f, 44f), new Vector2(x, 0f));
-        hud.txtDiamond = Label("Diamond", row, "0", 28f, new Vector2(130f, 40f), new Vector2(x + 90f, 0f), Cream, TextAnchor.MiddleLeft);
-
-        var pause = Button("PauseButton", row, "hud-slot", new Vector2(58f, 58f), new Vector2(frame.width / 2f - 34f, 0f));
+        float pauseX = frame.width / 2f - 34f;
+        var pause = Button("PauseButton", row, "hud-slot", new Vector2(58f, 58f), new Vector2(pauseX, 0f));
         Picture("Icon", pause.transform, "hud-icon-pause", new Vector2(36f, 36f), Vector2.Zero);
         pause.onClick.AddListener(hud.OnClickPause);
+
+        const float walletWidth = 150f, step = DragonRowSize + 7f;
+        float dragonsLeft = -frame.width / 2f + walletWidth + 8f, dragonsRight = pauseX - 29f - 6f;
+        bool dragonsHere = room >= DragonRowSize + 24f && dragonsRight - dragonsLeft >= 5f * step - 7f;
+        if (!dragonsHere)
+        {
+            Picture("CoinIcon", row, "hud-icon-coin", new Vector2(44f, 44f), new Vector2(x, 0f));
+            hud.txtCoin = Label("Coin", row, "0", 28f, new Vector2(130f, 40f), new Vector2(x + 90f, 0f), Cream, TextAnchor.MiddleLeft);
+            x += 170f;
+            Picture("DiamondIcon", row, "hud-icon-diamond", new Vector2(44f, 44f), new Vector2(x, 0f));
+            hud.txtDiamond = Label("Diamond", row, "0", 28f, new Vector2(130f, 40f), new Vector2(x + 90f, 0f), Cream, TextAnchor.MiddleLeft);
+            return null;
+        }
+        // Coins over diamonds, leaving the middle of the row to the dragons.
+        float line = Math.Min(22f, room / 4f);
+        Picture("CoinIcon", row, "hud-icon-coin", new Vector2(34f, 34f), new Vector2(x - 6f, line));
+        hud.txtCoin = Label("Coin", row, "0", 24f, new Vector2(110f, 32f), new Vector2(x + 70f, line), Cream, TextAnchor.MiddleLeft);
+        Picture("DiamondIcon", row, "hud-icon-diamond", new Vector2(34f, 34f), new Vector2(x - 6f, -line));
+        hud.txtDiamond = Label("Diamond", row, "0", 24f, new Vector2(110f, 32f), new Vector2(x + 70f, -line), Cream, TextAnchor.MiddleLeft);
+        var centres = new Vector2[5];
+        float first = (dragonsLeft + dragonsRight) / 2f - 2f * step;
+        for (int k = 0; k < 5; k++) centres[k] = new Vector2(frame.center.X + first + k * step, y);
+        return centres;
     }
 
     // Items in the order they are laid out (search, bomb, refresh, energy) and their cooldown slots.
     private static readonly int[] Slots = { UIManager.Search, UIManager.Bomb, UIManager.Refresh, UIManager.Energy };
 
-    private static void BuildItems(UIManager hud, Transform parent, Rect frame, bool boardOnRight, float fieldLeft, float fieldRight)
+    private static void BuildItems(UIManager hud, Transform parent, Rect frame, bool boardOnRight, float fieldLeft, float fieldRight, Vector2[]? dragonRow)
     {
         float below = frame.yMin + CanvasMap.Height / 2f;
         float above = CanvasMap.Height / 2f - frame.yMax - 60f;   // the wallet row sits above too
@@ -246,11 +272,17 @@ public static class BattleHud
         hud.imgMaskEnergy = masks[3];
 
         BuildTraps(hud, parent, trapPositions);
-        // The dragons keep to the field's foot, away from the traps.
+        if (dragonRow is not null)
+        {
+            BuildDragons(hud, hud.gm, parent, k => dragonRow[k], DragonRowSize);
+            return;
+        }
+        // Without room over the board the dragons keep to the field's foot, away from the traps.
         float dragonX(int k) => trapsInColumn
             ? fieldLeft + Margin + DragonSize / 2f + k * (DragonSize + 8f)
             : fieldRight - Margin - DragonSize / 2f - (4 - k) * (DragonSize + 8f);
-        BuildDragons(hud, hud.gm, parent, dragonX, -CanvasMap.Height / 2f + DragonSize / 2f + Margin);
+        float footY = -CanvasMap.Height / 2f + DragonSize / 2f + Margin;
+        BuildDragons(hud, hud.gm, parent, k => new Vector2(dragonX(k), footY), DragonSize);
     }
 
     private static void BuildTraps(UIManager hud, Transform parent, Vector2[] positions)
@@ -274,15 +306,17 @@ public static class BattleHud
         hud.trapButton3 = made[2];
     }
 
-    private static void BuildDragons(UIManager hud, GameManager? gm, Transform parent, Func<int, float> x, float y)
+    private static void BuildDragons(UIManager hud, GameManager? gm, Transform parent, Func<int, Vector2> at, float size)
     {
         var dragons = new GameObject[5];
         var gauges = new UIDragonButton[5];
         for (int k = 0; k < 5; k++)
         {
-            var button = Slot($"DragonButton{k + 1}", parent, $"hud-egg-{k}", DragonSize, new Vector2(x(k), y), out _);
+            // A button shows only for a dragon that was won: it shows that dragon, large in its slot.
+            var button = Slot($"DragonButton{k + 1}", parent, BattleArt.DragonButtonPicture(k, true), size, at(k), out var icon);
+            icon.rectTransform.sizeDelta = new Vector2(size * 0.86f, size * 0.86f);
             // The charge fills a ring round the slot, clockwise from the top.
-            var ring = Picture("Gauge", button.transform, "hud-gauge-ring", new Vector2(DragonSize + 10f, DragonSize + 10f), Vector2.Zero);
+            var ring = Picture("Gauge", button.transform, "hud-gauge-ring", new Vector2(size + 10f, size + 10f), Vector2.Zero);
             ring.type = ImageType.Filled;
             ring.fillMethod = FillMethod.Radial360;
             ring.fillAmount = 0f;

@@ -87,6 +87,14 @@ public static class MonsterTemplates
         collider.size = new Vector2(60f, 70f);
         collider.offset = new Vector2(0f, 35f);
 
+        // Near the lane entry the drawing slides right of where the monster stands, so it shows whole.
+        var look = go.AddComponent<OnScreenLook>();
+        look.looks = new RectTransform?[] { skeletonGo.rectTransform, bar.rectTransform, dizzy.rectTransform };
+        look.skeleton = skeleton;
+        look.screenLeft = -CanvasMap.Width / 2f;
+        look.enteredX = BattleLayout.OnScreenX;
+        look.spawnX = BattleLayout.SpawnX;
+
         var monster = RosterTemplates.AddKind(go, record, skeleton, center.transform, bar, collider, rigGiven: rig is not null);
         monster.id = record.id;
         monster.data = record;

@@ -110,4 +110,58 @@ public class BattleLooksTests : BattleFixture
         Assert.Equal(HitTextScript.ColorOf(HitKind.Fence), shown["-8"]);
         Assert.Equal(4, shown.Values.Distinct().Count());
     }
+
+    [Theory]
+    [InlineData(55f)]
+    [InlineData(200f)]
+    public void A_monster_that_has_entered_is_drawn_whole_and_the_drawing_slides_in_without_a_jump(float reach)
+    {
+        const float left = -640f, entered = -600f, spawn = -668f;
+        float previous = float.NegativeInfinity;
+        for (float x = spawn - 60f; x <= 200f; x += 1f)
+        {
+            float drawn = OnScreenLook.DrawnX(x, reach, left, entered, spawn);
+            if (x >= entered) Assert.True(drawn - reach >= left, $"at {x} the drawing reaches {drawn - reach}, off screen");
+            Assert.True(drawn >= previous, $"the drawing steps back at {x}");
+            Assert.True(drawn - previous <= 4f || float.IsNegativeInfinity(previous), $"the drawing jumps at {x}");
+            previous = drawn;
+        }
+        // Well inside the field it is drawn where it stands.
+        Assert.Equal(0f, OnScreenLook.DrawnX(0f, reach, left, entered, spawn));
+        // A small monster that already fits is never moved.
+        Assert.Equal(-600f, OnScreenLook.DrawnX(-600f, 20f, left, entered, spawn));
+    }
+
+    [Fact]
+    public void Only_the_drawing_moves_the_monster_stays_where_the_battle_put_it()
+    {
+        var m = Spawn("1", -598f);
+        var look = m.GetComponent<OnScreenLook>()!;
+        look.reach = 60f;
+        Step();
+        Assert.Equal(-598f, m.rectTransform!.anchoredPosition.X, 3);
+        var skeleton = m.animator!.rectTransform!;
+        Assert.True(skeleton.anchoredPosition.X > 0f);
+        Assert.Equal(skeleton.anchoredPosition.X, m.transform.Find("HpBar")!.rectTransform!.anchoredPosition.X, 3);
+        Assert.Equal(MonsterTemplates.CenterHeight, m.center!.rectTransform!.anchoredPosition.Y);
+        Assert.Equal(0f, m.center.rectTransform.anchoredPosition.X);   // the ray and the hit point stay put
+    }
+
+    [Fact]
+    public void The_dragon_buttons_show_their_dragons_and_sit_where_nothing_walks()
+    {
+        var field = new Rect(-CanvasMap.Width / 2f, BattleLayout.FieldBottom, BattleLayout.FenceX + CanvasMap.Width / 2f, BattleLayout.LaneTop - BattleLayout.FieldBottom);
+        var frame = BattleHud.FrameRect(gm.board);
+        foreach (var button in new[] { hud.dragonButton1, hud.dragonButton2, hud.dragonButton3, hud.dragonButton4, hud.dragonButton5 })
+        {
+            var rt = button!.rectTransform!;
+            var c = CanvasMap.WorldToCanvas(rt.position);
+            var box = new Rect(c.X - rt.sizeDelta.X / 2f, c.Y - rt.sizeDelta.Y / 2f, rt.sizeDelta.X, rt.sizeDelta.Y);
+            Assert.False(box.Overlaps(field), $"{button.name} covers the lanes");
+            Assert.True(box.yMin >= frame.yMax, $"{button.name} covers the board");
+            var icon = button.transform.Find("Icon")!.GetComponent<Image>()!;
+            Assert.StartsWith("dragon-", icon.sprite!.name);
+            Assert.DoesNotContain("egg", icon.sprite.name);
+        }
+    }
 }
