@@ -56,6 +56,9 @@ public static class BattleArt
     /// <summary>A hero's base (slot 0…3).</summary>
     public static string HeroBase(int slot) => $"hero-base-{Clamp(slot, 0, 3)}";
 
+    /// <summary>The crystal an empty base of <paramref name="slot"/> shoots from, in its hero's element (wind, fire, thunder, frost).</summary>
+    public static string BaseCrystal(int slot) => $"base-crystal-{Clamp(slot, 0, 3)}";
+
     /// <summary>The charge that flies from the board to a hero for an explode type 0…5.</summary>
     public static string Charge(int explodeType) => $"charge-{Clamp(explodeType, 0, 5)}";
 

@@ -164,4 +164,27 @@ public class BattleLooksTests : BattleFixture
             Assert.DoesNotContain("egg", icon.sprite.name);
         }
     }
+
+    [Fact]
+    public void Empty_bases_shoot_from_crystals_of_their_heroes_elements_which_flare_as_they_fire_and_give_way_to_a_hero()
+    {
+        var crystals = Enumerable.Range(0, 4).Select(k => gm.gameRoot!.Find("Bases")!.Find("BaseCrystal " + k)!.GetComponent<BaseCrystal>()!).ToArray();
+        Assert.Equal(new[] { "base-crystal-0", "base-crystal-1", "base-crystal-2", "base-crystal-3" }, crystals.Select(c => c.image!.sprite!.name));
+        Assert.All(crystals, c => Assert.True(c.image!.enabled));
+
+        // A charge for base 1 flies there, and its crystal flares as it lands.
+        Spawn("1", -300f);
+        gm.AddExplode(Clear(1, 3));
+        Step();
+        Assert.Equal(0, crystals[1].flares);
+        StepSeconds(1.5f);
+        Assert.Equal(new[] { 0, 1, 0, 0 }, crystals.Select(c => c.flares));
+
+        // A hero on base 2 takes the crystal's place.
+        var hero = new GameObject("Hero").AddComponent<HeroObject>();
+        gm.heroes[2]!.SetSlot(hero);
+        Step();
+        Assert.False(crystals[2].image!.enabled);
+        Assert.True(crystals[3].image!.enabled);
+    }
 }
