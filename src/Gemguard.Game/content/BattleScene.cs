@@ -21,6 +21,9 @@ public static class BattleScene
     public static Vector2 FrameSize => BattleLayout.FrameSize;
     public static readonly Vector2 BoardSize = new(Board.Rows * Board.TILE_WIDTH, Board.Colums * Board.TILE_HEIGHT);
 
+    /// <summary>The colour of the board's backing, the dark of its frame.</summary>
+    public static readonly Color BoardBackingColor = Color.FromHex("#2a1a3c");
+
     /// <summary>Registers the scene and the board's and battle's templates.</summary>
     public static void Register()
     {
@@ -102,6 +105,14 @@ public static class BattleScene
     /// </summary>
     public static Board CreateBoard(Transform parent, GameManager gm, out RectTransform frameRoot)
     {
+        // Behind the frame, a backing reaches to the screen's right and bottom edges (and past
+        // them for a screen shake), so no strip of the battlefield's picture shows beside the board.
+        var backing = UIFactory.CreateImage("BoardBacking", parent, null, new Vector2(CanvasMap.Width / 2f - BoardCentre.X + FrameSize.X / 2f - 40f + 40f, FrameSize.Y - 4f + 60f));
+        backing.color = BoardBackingColor;
+        backing.raycastTarget = false;
+        var brt = backing.rectTransform;
+        brt.anchoredPosition = new Vector2(BoardCentre.X - FrameSize.X / 2f + 40f + brt.sizeDelta.X / 2f, BoardCentre.Y + FrameSize.Y / 2f - 4f - brt.sizeDelta.Y / 2f);
+
         var root = GameObject.CreateUI("BoardFrame", parent);
         frameRoot = root.rectTransform!;
         frameRoot.sizeDelta = FrameSize;

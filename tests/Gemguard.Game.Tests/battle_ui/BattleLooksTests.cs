@@ -187,4 +187,38 @@ public class BattleLooksTests : BattleFixture
         Assert.False(crystals[2].image!.enabled);
         Assert.True(crystals[3].image!.enabled);
     }
+
+    [Fact]
+    public void A_new_board_drops_in_as_columns_of_whole_pieces_that_all_land_together()
+    {
+        var board = gm.board!;
+        gm.dataMap = gm.dataMaps[0];
+        board.StartBoard();
+        Step();
+        for (int x = 0; x < Gemguard.Game.Board.Board.Rows; x++)
+        {
+            var ys = Enumerable.Range(0, Gemguard.Game.Board.Board.Colums).Select(y => board.PieceAt(x, y)!.RT.anchoredPosition.Y).ToArray();
+            for (int y = 1; y < ys.Length; y++)
+                Assert.True(ys[y] - ys[y - 1] >= Gemguard.Game.Board.Board.TILE_HEIGHT - 0.5f, $"column {x}: rows {y - 1} and {y} overlap as they fall");
+        }
+        // Every piece takes the fill's time to land, however far above the board it started.
+        float landing = Gemguard.Game.Board.Board.FillMoveTime / Gemguard.Game.Board.Piece.SPEED;
+        StepSeconds(landing - 0.05f);
+        Assert.False(board.m_InputEnable.Value);
+        StepSeconds(0.1f);
+        Assert.True(board.m_InputEnable.Value);
+    }
+
+    [Fact]
+    public void The_board_is_backed_to_the_screens_edges_so_no_strip_of_the_field_shows_beside_it()
+    {
+        var backing = gm.uiRoot!.Find("BoardBacking")!.rectTransform!;
+        var c = CanvasMap.WorldToCanvas(backing.position);
+        var frame = BattleHud.FrameRect(gm.board);
+        Assert.True(c.X + backing.sizeDelta.X / 2f >= CanvasMap.Width / 2f + GameManager.ShakeStrength);
+        Assert.True(c.Y - backing.sizeDelta.Y / 2f <= -CanvasMap.Height / 2f - GameManager.ShakeStrength);
+        Assert.True(c.Y + backing.sizeDelta.Y / 2f >= frame.yMax - 8f);
+        Assert.True(c.X - backing.sizeDelta.X / 2f >= frame.xMin, "the backing shows left of the board");
+        Assert.True(backing.GetSiblingIndex() < gm.board!.transform.parent!.GetSiblingIndex(), "the backing covers the board");
+    }
 }
