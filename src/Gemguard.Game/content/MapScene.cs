@@ -16,7 +16,8 @@ public static class MapScene
     public const float MapWidth = 3200f, MapHeight = 720f;
     public const int HudOrder = 10;
 
-    public static readonly string[] LandNames = { "Green Meadows", "Sunset Dunes", "Frost Peaks", "Ember Wastes", "Starlit Isles" };
+    /// <summary>The lands by number, each the place its battles are fought in: meadow, dunes, fen, frost peaks, the ember citadel.</summary>
+    public static readonly string[] LandNames = { "Green Meadows", "Sunset Dunes", "Stormfen", "Frost Peaks", "Ashen Citadel" };
 
     public static void Register()
     {
