@@ -358,14 +358,17 @@ def loading():
         defs, b = sky(W, H, land, "L")
         b += hills(W, H, 430, 40, 0.006, k, L["far"])
         b += hills(W, H, 500, 30, 0.009, k + 1, L["mid"])
-        # the keep on the hill
+        # the keep on the hill; in the Ashen Citadel, the black citadel itself
         cx = 980
-        b += rect(cx - 70, 330, 140, 180, fill="#e8e0f0", stroke=INK, sw=4)
-        for x in range(cx - 70, cx + 71, 28):
-            b += rect(x - 8, 314, 18, 20, fill="#e8e0f0", stroke=INK, sw=3)
-        b += path(f"M {cx - 18} 510 L {cx - 18} 460 Q {cx} 436 {cx + 18} 460 L {cx + 18} 510 Z", fill="#6a4020", stroke=INK, sw=3)
-        b += rect(cx - 3, 250, 6, 66, fill="#6a4020", stroke=INK, sw=2)
-        b += path(poly([(cx + 3, 252), (cx + 56, 266), (cx + 3, 282)]), fill=L["accent"], stroke=INK, sw=3)
+        if land == 4:
+            b += citadel(cx, 512, 1.7)
+        b += "" if land == 4 else rect(cx - 70, 330, 140, 180, fill="#e8e0f0", stroke=INK, sw=4)
+        if land != 4:
+            for x in range(cx - 70, cx + 71, 28):
+                b += rect(x - 8, 314, 18, 20, fill="#e8e0f0", stroke=INK, sw=3)
+            b += path(f"M {cx - 18} 510 L {cx - 18} 460 Q {cx} 436 {cx + 18} 460 L {cx + 18} 510 Z", fill="#6a4020", stroke=INK, sw=3)
+            b += rect(cx - 3, 250, 6, 66, fill="#6a4020", stroke=INK, sw=2)
+            b += path(poly([(cx + 3, 252), (cx + 56, 266), (cx + 3, 282)]), fill=L["accent"], stroke=INK, sw=3)
         b += hills(W, H, 570, 22, 0.012, k + 2, L["near"])
         rnd = random.Random(40 + k)
         for _ in range(16):
