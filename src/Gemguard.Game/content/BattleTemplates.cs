@@ -20,6 +20,9 @@ public static class BattleTemplates
     public const string Summon = "battle/efx-summon";
     public const string SkillBurst = "battle/efx-skill";
 
+    /// <summary>The drawn size of a hero's all-screen skill effect: it spans the lanes.</summary>
+    public const float SkillEffectSize = 520f;
+
     /// <summary>Frames per second of the one-shot effects.</summary>
     public const float EffectFps = 14f;
 
@@ -47,6 +50,12 @@ public static class BattleTemplates
         TemplateRegistry.Once(FenceHeal, () => Effect("Efx fence heal", 110f, BattleSprites.FenceHeal));
         TemplateRegistry.Once(Shield, () => Effect("Efx shield", 120f, BattleSprites.ShieldMark));
         TemplateRegistry.Once(SkillBurst, () => Effect("Efx skill", 420f, f => BattleSprites.Element(2, 3, f)));
+        // A hero's colour-bomb strike over the whole field, in its property's element.
+        for (int p = 1; p <= 4; p++)
+        {
+            int element = p - 1;
+            TemplateRegistry.Once(HeroObject.SkillEffectPath(p), () => Effect("Efx hero skill " + element, SkillEffectSize, f => BattleSprites.Element(element, 3, f)));
+        }
         TemplateRegistry.Once(Summon, BuildSummon);
         RosterTemplates.Register();
     }

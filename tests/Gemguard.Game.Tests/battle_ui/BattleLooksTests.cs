@@ -221,4 +221,28 @@ public class BattleLooksTests : BattleFixture
         Assert.True(c.X - backing.sizeDelta.X / 2f >= frame.xMin, "the backing shows left of the board");
         Assert.True(backing.GetSiblingIndex() < gm.board!.transform.parent!.GetSiblingIndex(), "the backing covers the board");
     }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    [InlineData(3, 2)]
+    [InlineData(4, 3)]
+    public void A_colour_bomb_strike_shows_the_skill_effect_of_the_heros_property(int prop, int element)
+    {
+        var record = new DataHeroes { type = "h", id = 5, namae = "Test", star = 1, prop = prop, atk = 5, intelli = 1, maxLv = 20 };
+        data.DataHero = new[] { record };
+        var hero = gm.AddHeroToBase(HeroTemplates.Build("n5", HeroTemplates.StandInRig), gm.rtBases[prop - 1])!;
+        hero.Dress(record.Key);
+        Assert.Equal(BattleSprites.Element(element, 3, 0), hero.efxSkillPrefab!.GetComponent<Image>()!.sprite);
+
+        var slot = gm.heroes[prop - 1]!;
+        slot.SetSlot(hero);
+        slot.Init(record);
+        Spawn("1", -300f);
+        StepSeconds(0.1f);
+        slot.e = Clear(prop - 1, 3, Gemguard.Game.Board.BombType.Color);
+        slot.dmgMultiplier = 3;
+        slot.OnAttack();
+        Assert.Equal(1, CountChildren(gm.root!, "Efx hero skill " + element));
+    }
 }
