@@ -273,8 +273,19 @@ def base_crystal(k):
         b += circle(cx + dx, top + dy, r, fill="#ffffff", op=0.85)
     write("battle", f"base-crystal-{k}", svg(W, H, b, defs))
 
+def monster_mark():
+    """The red ring under every monster's feet: the field's walkers read as foes at a glance,
+    apart from the heroes on their bases."""
+    W, H = 100, 32
+    defs = rg("m", [(0, "#ff3a2a", 0.05), (0.7, "#ff3a2a", 0.28), (1, "#ff3a2a", 0)], cx=0.5, cy=0.5, r=0.5)
+    b = ellipse(50, 16, 48, 15, fill="url(#m)")
+    b += ellipse(50, 16, 40, 11, stroke="#ff5a3a", sw=2.5, op=0.75)
+    b += ellipse(50, 16, 40, 11, stroke="#ffd0a0", sw=1, op=0.5, extra=' stroke-dasharray="6 8"')
+    write("battle", "monster-mark", svg(W, H, b, defs))
+
 def main():
     battle_bg(); fence(False); fence(True)
+    monster_mark()
     for k in range(-1, 4):
         hero_base(k)
     for k in range(4):

@@ -137,5 +137,8 @@ public static class BattleArt
     public static string DragonButtonPicture(int dragon, bool ready) => $"dragon-{Clamp(dragon, 0, 4)}";
     public const string DragonGauge = "dragon-gauge";
 
+    /// <summary>The ring under a monster's feet that marks it as a foe.</summary>
+    public const string MonsterMark = "monster-mark";
+
     private static int Clamp(int v, int lo, int hi) => v < lo ? lo : v > hi ? hi : v;
 }

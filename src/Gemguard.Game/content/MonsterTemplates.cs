@@ -20,6 +20,9 @@ public static class MonsterTemplates
     /// <summary>Height of the centre point above the feet, and of the hit-point bar.</summary>
     public const float CenterHeight = 32f, BarHeight = 84f;
 
+    /// <summary>The size of the ring under an ordinary monster's feet (grown with the monster).</summary>
+    public static readonly Vector2 MarkSize = new(84f, 27f);
+
     public static string PathOf(string id) => GameData.RESOURCES_MONSTER_INGAME + "/" + id;
 
     /// <summary>Registers a builder for every monster of the catalog.</summary>
@@ -49,6 +52,18 @@ public static class MonsterTemplates
         var rt = go.rectTransform!;
         // No size of its own: the monster's position is its feet, and its parts are placed from there.
         rt.sizeDelta = Vector2.Zero;
+
+        // A red ring under the feet: whatever walks the lanes reads as a foe, apart from the heroes on their bases.
+        RectTransform? mark = null;
+        if (record.boss != DataMonsters.FinalBoss)
+        {
+            var ring = UIFactory.CreateImage("FoeMark", go.transform, null, MarkSize * Math.Max(0.6f, record.monster_scale));
+            ring.sprite = BattleSprites.First(BattleArt.MonsterMark);
+            ring.raycastTarget = false;
+            ring.preserveAspect = true;
+            ring.rectTransform.anchoredPosition = new Vector2(0f, 2f);
+            mark = ring.rectTransform;
+        }
 
         var skeletonGo = GameObject.CreateUI("Skeleton", go.transform);
         var skeleton = skeletonGo.AddComponent<SkeletonAnimation>();
@@ -89,7 +104,7 @@ public static class MonsterTemplates
 
         // Near the lane entry the drawing slides right of where the monster stands, so it shows whole.
         var look = go.AddComponent<OnScreenLook>();
-        look.looks = new RectTransform?[] { skeletonGo.rectTransform, bar.rectTransform, dizzy.rectTransform };
+        look.looks = new RectTransform?[] { skeletonGo.rectTransform, bar.rectTransform, dizzy.rectTransform, mark };
         look.skeleton = skeleton;
         look.screenLeft = -CanvasMap.Width / 2f;
         look.enteredX = BattleLayout.OnScreenX;

@@ -245,4 +245,20 @@ public class BattleLooksTests : BattleFixture
         slot.OnAttack();
         Assert.Equal(1, CountChildren(gm.root!, "Efx hero skill " + element));
     }
+
+    [Fact]
+    public void Whatever_walks_the_lanes_stands_on_a_foes_mark_and_the_heroes_do_not()
+    {
+        var ordinary = Spawn("1", -300f);
+        var elite = Spawn("103", -300f, row: 1);
+        var hero = HeroTemplates.Build("n5", HeroTemplates.StandInRig);
+        Step();
+        foreach (var m in new[] { ordinary, elite })
+        {
+            var mark = m.transform.Find("FoeMark")!;
+            Assert.Equal(BattleArt.MonsterMark, mark.GetComponent<Image>()!.sprite!.name);
+            Assert.True(mark.GetSiblingIndex() < m.animator!.transform.GetSiblingIndex(), "the mark covers the monster");
+        }
+        Assert.Null(hero.transform.Find("FoeMark"));
+    }
 }
