@@ -125,9 +125,9 @@ public static class BattleHud
     {
         var holder = GameObject.CreateUI("BossBar", parent);
         var rt = holder.rectTransform!;
-        rt.sizeDelta = new Vector2(BossBarSize.X, BossBarSize.Y + 26f);
+        rt.sizeDelta = BossBarSize;
         rt.anchoredPosition = new Vector2(x, bandBottom - 4f - rt.sizeDelta.Y / 2f);
-        var frame = Picture("Frame", rt, "hud-boss-bar-frame", BossBarSize, new Vector2(0f, -13f));
+        var frame = Picture("Frame", rt, "hud-boss-bar-frame", BossBarSize, Vector2.Zero);
         frame.preserveAspect = false;
         // The fill lies in the frame's dark groove, 9 of its 440 × 34 units in from each side.
         var fill = Picture("Fill", frame.transform, "hud-boss-bar-fill", new Vector2(BossBarSize.X - 18f, BossBarSize.Y - 18f), new Vector2(0f, 1f));
@@ -135,7 +135,9 @@ public static class BattleHud
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 1f;
-        var name = Label("Name", frame.transform, "", 22f, new Vector2(BossBarSize.X, 28f), new Vector2(0f, 27f), Cream, outline: 3.5f);
+        // The name is written on the bar itself, so the bar takes one thin strip of the field.
+        var name = Label("Name", frame.transform, "", 19f, new Vector2(BossBarSize.X - 30f, BossBarSize.Y), new Vector2(0f, 1f), Cream, outline: 3.5f);
+        name.wordWrap = false;
         var bar = holder.AddComponent<BossBarScript>();
         bar.gm = hud.gm;
         bar.panel = frame.gameObject;

@@ -68,7 +68,7 @@ public class BattleLooksTests : BattleFixture
         Step();
         var frame = BarPanel.rectTransform!;
         var centre = CanvasMap.WorldToCanvas(frame.position);
-        float top = centre.Y + frame.sizeDelta.Y / 2f + 28f;   // the name above the bar
+        float top = centre.Y + frame.sizeDelta.Y / 2f;
         Assert.True(top <= BattleLayout.HudStripBottom, $"the bar reaches {top}, into the HUD band");
         Assert.True(centre.X + frame.sizeDelta.X / 2f <= BattleHud.FrameRect(gm.board).xMin, "the bar reaches over the board");
         Assert.True(elite.Exists());
