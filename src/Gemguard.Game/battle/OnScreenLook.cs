@@ -31,11 +31,15 @@ public class OnScreenLook : MonoBehaviour
     /// <summary>The current shift (canvas units).</summary>
     [NonSerializedField] public float shift;
 
-    [NonSerializedField] private int m_Measured;
     private static readonly Vector3[] s_Corners = new Vector3[4];
 
-    /// <summary>Frames over which the reach is measured (the poses of a walk cycle and a swing).</summary>
-    public const int MeasureFrames = 90;
+    /// <summary>Frames over which the reach is measured (the poses of a walk cycle and a swing), one in <see cref="MeasureEvery"/>.</summary>
+    public const int MeasureFrames = 96, MeasureEvery = 6;
+
+    /// <summary>Past this canvas x no drawing needs shifting, however far it reaches.</summary>
+    public const float FarX = -200f;
+
+    [NonSerializedField] private int m_Frames;
 
     protected override void Awake()
     {
@@ -63,11 +67,14 @@ public class OnScreenLook : MonoBehaviour
 
     protected override void LateUpdate()
     {
-        if (m_Measured < MeasureFrames) Measure();
+        // Where nothing is drawn (the headless bench and balance runs) there is nothing to keep on screen.
+        if (!SkeletonAnimation.WritePoses) return;
         var rt = rectTransform;
         if (rt is null) return;
         float x = rt.anchoredPosition.X;
-        shift = DrawnX(x, reach, screenLeft, enteredX, spawnX) - x;
+        if (x >= FarX && shift == 0f) return;
+        if (m_Frames < MeasureFrames && m_Frames++ % MeasureEvery == 0) Measure();
+        shift = x >= FarX ? 0f : DrawnX(x, reach, screenLeft, enteredX, spawnX) - x;
         for (int i = 0; i < looks.Length && i < m_RestX.Length; i++)
         {
             var l = looks[i];
@@ -81,7 +88,6 @@ public class OnScreenLook : MonoBehaviour
     private void Measure()
     {
         if (!skeleton.Exists() || !skeleton!.valid) return;
-        m_Measured++;
         float origin = CanvasMap.WorldToCanvas(skeleton.transform.position).X;
         foreach (var part in skeleton.PartImages)
         {
