@@ -39,7 +39,8 @@ public class BaseCrystal : MonoBehaviour
     {
         bool show = Showing;
         if (image.Exists() && image!.enabled != show) image.enabled = show;
-        if (!show) return;
+        // Where nothing is drawn (the headless bench and balance) the crystal need not float.
+        if (!show || !SkeletonAnimation.WritePoses) return;
         m_Clock += Time.deltaTime;
         if (rectTransform is { } rt)
             rt.anchoredPosition = m_Rest + new Vector2(0f, FloatHeight * MathF.Sin(m_Clock * MathF.PI * 2f / FloatPeriod));
