@@ -1,5 +1,6 @@
 using Gemguard.Game.Battle;
 using Gemguard.Game.State;
+using R3;
 
 namespace Gemguard.Game.BattleUI;
 
@@ -42,20 +43,29 @@ public class BossBarScript : MonoBehaviour
     {
         gm ??= GameManager.instance;
         if (panel.Exists()) panel!.SetActive(false);
+        if (!gm.Exists()) return;
+        // The bar follows the field's roll of monsters: it picks again whenever one comes or goes.
+        Own(gm!.enemies.ObserveAdd().Subscribe(_ => Follow(Pick(gm.enemies))));
+        Own(gm.enemies.ObserveRemove().Subscribe(_ => Follow(Pick(gm.enemies))));
+        Follow(Pick(gm.enemies));
     }
 
+    /// <summary>Shows the bar of <paramref name="next"/> (full at its hit points), or hides it for none.</summary>
+    public void Follow(MonsterBase? next)
+    {
+        if (next == tracked) return;
+        tracked = next;
+        if (panel.Exists()) panel!.SetActive(next is not null);
+        if (next is null) return;
+        if (txtName.Exists()) txtName!.text = Name(next);
+        if (filled.Exists()) filled!.fillAmount = Fraction(next);
+    }
+
+    /// <summary>The fill eases toward the followed monster's hit points, in game time.</summary>
     protected override void Update()
     {
-        var next = gm.Exists() ? Pick(gm!.enemies) : null;
-        if (next != tracked)
-        {
-            tracked = next;
-            if (panel.Exists()) panel!.SetActive(next is not null);
-            if (next is null) return;
-            if (txtName.Exists()) txtName!.text = Name(next);
-            if (filled.Exists()) filled!.fillAmount = Fraction(next);
-        }
         if (tracked is null || !filled.Exists()) return;
+        if (!tracked.Exists() || tracked.isDead) { Follow(gm.Exists() ? Pick(gm!.enemies) : null); return; }
         float target = Fraction(tracked);
         float t = Math.Clamp(lerpSpeed * Time.deltaTime, 0f, 1f);
         filled!.fillAmount = Math.Abs(filled.fillAmount - target) < 0.002f ? target : Mathf.Lerp(filled.fillAmount, target, t);
