@@ -121,12 +121,16 @@ public static class BattleHud
     /// <summary>The boss bar's drawn size; it hangs just below the HUD band, over the middle of the field.</summary>
     public static readonly Vector2 BossBarSize = new(440f, 34f);
 
+    /// <summary>The gap between the HUD band and the boss bar, and the canvas y of the bar's foot.</summary>
+    public const float BossBarGap = 4f;
+    public const float BossBarBottom = BattleLayout.HudStripBottom - BossBarGap - 34f;
+
     private static void BuildBossBar(UIManager hud, Transform parent, float x, float bandBottom)
     {
         var holder = GameObject.CreateUI("BossBar", parent);
         var rt = holder.rectTransform!;
         rt.sizeDelta = BossBarSize;
-        rt.anchoredPosition = new Vector2(x, bandBottom - 4f - rt.sizeDelta.Y / 2f);
+        rt.anchoredPosition = new Vector2(x, bandBottom - BossBarGap - rt.sizeDelta.Y / 2f);
         var frame = Picture("Frame", rt, "hud-boss-bar-frame", BossBarSize, Vector2.Zero);
         frame.preserveAspect = false;
         // The fill lies in the frame's dark groove, 9 of its 440 × 34 units in from each side.

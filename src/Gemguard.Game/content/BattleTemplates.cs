@@ -137,8 +137,8 @@ public static class BattleTemplates
         var script = go.AddComponent<HitTextScript>();
         script.uTransforms = go.rectTransform;
         script.txtHit = text;
-        // A number stays on the field: its centre under the HUD band, its box inside the screen.
-        script.ceiling = BattleLayout.HudStripBottom - 26f;
+        // A number stays on the field: its box under the HUD band and the boss bar that hangs from it, inside the screen.
+        script.ceiling = BattleHud.BossBarBottom - 24f;
         script.leftEdge = -CanvasMap.Width / 2f + 70f;
         script.rightEdge = CanvasMap.Width / 2f - 70f;
         return go;

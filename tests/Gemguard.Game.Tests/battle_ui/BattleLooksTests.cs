@@ -85,8 +85,9 @@ public class BattleLooksTests : BattleFixture
         var text = Texts().Single();
         var rt = text.rectTransform!;
         StepSeconds(0.8f);
-        Assert.True(rt.anchoredPosition.Y <= BattleLayout.HudStripBottom - rt.sizeDelta.Y / 2f,
-            $"the number rose to {rt.anchoredPosition.Y}, into the HUD band");
+        // Under the HUD band, and under the boss bar that hangs from it.
+        Assert.True(rt.anchoredPosition.Y + rt.sizeDelta.Y / 2f <= BattleHud.BossBarBottom,
+            $"the number rose to {rt.anchoredPosition.Y}, under the boss bar or the HUD band");
         Assert.True(rt.anchoredPosition.X - rt.sizeDelta.X / 2f >= -CanvasMap.Width / 2f, "the number is cut by the screen's edge");
         StepSeconds(0.6f);
         Assert.True(text.txtHit!.outlineColor.a < 0.2f, "the outline stays while the number fades");
