@@ -281,7 +281,8 @@ def monster_mark():
     b = ellipse(50, 16, 48, 15, fill="url(#m)")
     b += ellipse(50, 16, 40, 11, stroke="#ff5a3a", sw=2.5, op=0.75)
     b += ellipse(50, 16, 40, 11, stroke="#ffd0a0", sw=1, op=0.5, extra=' stroke-dasharray="6 8"')
-    write("battle", "monster-mark", svg(W, H, b, defs))
+    # kept with the characters, so a monster's ring and its skeleton draw from one atlas
+    write("characters", "monster-mark", svg(W, H, b, defs))
 
 def main():
     battle_bg(); fence(False); fence(True)

@@ -362,8 +362,15 @@ public static class BattleHud
         hud.txtComboWord = Label("ComboLabel", combo.transform, "COMBO", word, new Vector2(260f, 44f), new Vector2(0f, -(size * 0.55f + word * 0.5f)), Cream, outline: 4f);
         combo.gameObject.SetActive(false);
         hud.txtCombo = combo;
-        WarmComboFonts(hud.gm.Exists() && hud.gm!.bgRoot.Exists() ? hud.gm.bgRoot! : parent, ComboWarmSeconds);
+        // The fonts stay made for the rest of the run: a battle reached through the loading screen
+        // (which drew the sizes meanwhile), or after another battle, has nothing left to make.
+        if (!ComboFontsWarmed) WarmComboFonts(hud.gm.Exists() && hud.gm!.bgRoot.Exists() ? hud.gm.bgRoot! : parent, ComboWarmSeconds);
     }
+
+    /// <summary>True once the combo's sizes have been drawn out of sight in this run.</summary>
+    public static bool ComboFontsWarmed { get; private set; }
+
+    static BattleHud() => Runtime.RegisterSystem("battle.combo-fonts", FramePhase.EndOfFrame, 0, static () => { }, static () => ComboFontsWarmed = false);
 
     /// <summary>Seconds the battle keeps drawing the combo's sizes out of sight, for a battle opened without a loading screen.</summary>
     public const float ComboWarmSeconds = 3f;
@@ -377,6 +384,7 @@ public static class BattleHud
     /// </summary>
     public static GameObject WarmComboFonts(Transform parent, float seconds = float.PositiveInfinity)
     {
+        ComboFontsWarmed = true;
         var holder = GameObject.CreateUI("ComboFonts", parent);
         holder.transform.SetSiblingIndex(0);
         holder.rectTransform!.sizeDelta = Vector2.Zero;

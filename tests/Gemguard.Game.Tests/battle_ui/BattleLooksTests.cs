@@ -213,14 +213,23 @@ public class BattleLooksTests : BattleFixture
     [Fact]
     public void The_board_is_backed_to_the_screens_edges_so_no_strip_of_the_field_shows_beside_it()
     {
-        var backing = gm.uiRoot!.Find("BoardBacking")!.rectTransform!;
-        var c = CanvasMap.WorldToCanvas(backing.position);
         var frame = BattleHud.FrameRect(gm.board);
-        Assert.True(c.X + backing.sizeDelta.X / 2f >= CanvasMap.Width / 2f + GameManager.ShakeStrength);
-        Assert.True(c.Y - backing.sizeDelta.Y / 2f <= -CanvasMap.Height / 2f - GameManager.ShakeStrength);
-        Assert.True(c.Y + backing.sizeDelta.Y / 2f >= frame.yMax - 8f);
-        Assert.True(c.X - backing.sizeDelta.X / 2f >= frame.xMin, "the backing shows left of the board");
-        Assert.True(backing.GetSiblingIndex() < gm.board!.transform.parent!.GetSiblingIndex(), "the backing covers the board");
+        Rect Box(string name)
+        {
+            var rt = gm.uiRoot!.Find(name)!.rectTransform!;
+            Assert.True(rt.GetSiblingIndex() < gm.board!.transform.parent!.GetSiblingIndex(), $"{name} covers the board");
+            var c = CanvasMap.WorldToCanvas(rt.position);
+            return new Rect(c.X - rt.sizeDelta.X / 2f, c.Y - rt.sizeDelta.Y / 2f, rt.sizeDelta.X, rt.sizeDelta.Y);
+        }
+        var side = Box("BoardBackingSide");
+        var foot = Box("BoardBackingFoot");
+        float shake = GameManager.ShakeStrength;
+        // The strip right of the frame, from the frame's top to past the screen's foot.
+        Assert.True(side.xMin < frame.xMax && side.xMax >= CanvasMap.Width / 2f + shake);
+        Assert.True(side.yMax >= frame.yMax - 8f && side.yMin <= -CanvasMap.Height / 2f - shake);
+        // The strip under the frame, from under its left part to past the screen's right edge.
+        Assert.True(foot.yMax > frame.yMin && foot.yMin <= -CanvasMap.Height / 2f - shake);
+        Assert.True(foot.xMin > frame.xMin && foot.xMin < frame.xMin + 40f && foot.xMax >= CanvasMap.Width / 2f + shake);
     }
 
     [Theory]
