@@ -245,10 +245,52 @@ def hero_base(k):
     name = "hero-base" if k < 0 else f"hero-base-{k}"
     write("battle", name, svg(110, 60, body, defs))
 
+# The element of the hero that stands on each base (wind, fire, thunder, frost): light, body, dark, glow.
+ELEMENT_TINTS = [("#c8ffb0", "#4ccf52", "#1e7a2a", "#8dff7a"), ("#ffd0b0", "#ff5a2e", "#a81e10", "#ff9a4a"),
+                 ("#fff6b0", "#ffd02a", "#b07a08", "#fff07a"), ("#d4f0ff", "#4aa8ff", "#1a4aa8", "#9ad8ff")]
+
+def base_crystal(k):
+    """The crystal an empty base shoots from, in the element of the hero that will stand there:
+    a faceted shard on a small bracket, haloed in its colour. Its point is the base's firing point."""
+    light, mid, dark, glow = ELEMENT_TINTS[k]
+    W, H = 80, 110
+    cx, tip, foot = 40, 10, 92
+    defs = rg("halo", [(0, glow, 0.9), (0.5, glow, 0.45), (1, glow, 0)], cx=0.5, cy=0.5, r=0.5)
+    defs += lg("shard", [(0, light), (0.5, mid), (1, dark)], 0, 0, 1, 1)
+    b = ellipse(cx, 42, 40, 40, fill="url(#halo)")
+    # the bracket that holds the shard on the pad
+    b += path(f"M {cx-16} {foot} L {cx-8} {foot-14} L {cx+8} {foot-14} L {cx+16} {foot} Z", fill="#8c8398", stroke=INK, sw=2.5)
+    b += ellipse(cx, foot, 17, 5, fill="#6a6278", stroke=INK, sw=2)
+    # the shard: a long diamond with facets
+    top, mid_y, bot = tip, 40, foot - 12
+    b += path(poly([(cx, top), (cx + 20, mid_y), (cx, bot), (cx - 20, mid_y)]), fill="url(#shard)", stroke=INK, sw=3)
+    b += path(poly([(cx, top), (cx + 20, mid_y), (cx + 3, mid_y + 4)]), fill=light, op=0.55)
+    b += path(poly([(cx, top), (cx - 20, mid_y), (cx - 3, mid_y + 4)]), fill="#ffffff", op=0.35)
+    b += path(poly([(cx - 20, mid_y), (cx, bot), (cx - 3, mid_y + 4)]), fill=dark, op=0.35)
+    b += path(f"M {cx} {top} L {cx - 3} {mid_y + 4} L {cx} {bot}", stroke="#ffffff", sw=1.4, op=0.5)
+    # sparks round the point
+    for dx, dy, r in ((-20, 16, 2.6), (19, 22, 2.2), (-12, -2, 1.8), (14, 4, 2)):
+        b += circle(cx + dx, top + dy, r, fill="#ffffff", op=0.85)
+    write("battle", f"base-crystal-{k}", svg(W, H, b, defs))
+
+def monster_mark():
+    """The red ring under every monster's feet: the field's walkers read as foes at a glance,
+    apart from the heroes on their bases."""
+    W, H = 100, 32
+    defs = rg("m", [(0, "#ff3a2a", 0.05), (0.7, "#ff3a2a", 0.28), (1, "#ff3a2a", 0)], cx=0.5, cy=0.5, r=0.5)
+    b = ellipse(50, 16, 48, 15, fill="url(#m)")
+    b += ellipse(50, 16, 40, 11, stroke="#ff5a3a", sw=2.5, op=0.75)
+    b += ellipse(50, 16, 40, 11, stroke="#ffd0a0", sw=1, op=0.5, extra=' stroke-dasharray="6 8"')
+    # kept with the characters, so a monster's ring and its skeleton draw from one atlas
+    write("characters", "monster-mark", svg(W, H, b, defs))
+
 def main():
     battle_bg(); fence(False); fence(True)
+    monster_mark()
     for k in range(-1, 4):
         hero_base(k)
+    for k in range(4):
+        base_crystal(k)
 
 if __name__ == "__main__":
     main()

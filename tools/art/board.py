@@ -396,13 +396,20 @@ def board_bg():
     body += rect(0, 0, W, H, fill="url(#vig)")
     write("board", "board-bg", svg(W, H, body, defs))
 
+def board_backing():
+    # The housing behind the board frame where it meets the screen's right and bottom edges: the
+    # frame's dark, plain, drawn at these sizes from the board's own atlas (no texture switch).
+    # BattleScene.BackingSide / BackingFoot place them.
+    write("board", "board-backing-side", svg(84, 678, rect(0, 0, 84, 678, fill="#2a1a3c")))
+    write("board", "board-backing-foot", svg(576, 88, rect(0, 0, 576, 88, fill="#2a1a3c")))
+
 def main():
     gems()
     for i in range(6):
         bomb_line(i); bomb_adjacent(i)
     bomb_color()
     stone_plain(); stone_banded(); stone_plated(); stone_cracked()
-    tiles(); tile_selected(); hint(); board_frame(); board_bg()
+    tiles(); tile_selected(); hint(); board_frame(); board_bg(); board_backing()
 
 if __name__ == "__main__":
     main()

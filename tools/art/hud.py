@@ -338,6 +338,26 @@ def toggle():
     defs = lg("f", [(0, "#d6ffc0"), (1, "#4cc43a")])
     write("ui", "hud-toggle-fill", svg(W - 40, H - 40, R(0, 0, W - 40, H - 40, rx=(H - 40) / 2, fill="url(#f)", a=0.8), defs))
 
+def reward_plate():
+    # The plate a reward's icon and amount sit on in the result dialog: a dark inlay with a gold rim.
+    W, H = 300, 60
+    defs = lg("p", [(0, "#5a3a8e"), (1, "#2e1a4e")]) + lg("g", GOLD, 0, 0, 1, 1)
+    b = R(3, 6, W - 4, H - 6, rx=26, fill=INK, a=0.3)
+    b += R(2, 2, W - 6, H - 8, rx=25, fill="url(#g)", stroke=INK, sw=3)
+    b += R(7, 7, W - 16, H - 18, rx=20, fill="url(#p)", stroke=INK, sw=2)
+    b += R(16, 10, W - 34, 9, rx=4.5, fill="#ffffff", a=0.14)
+    write("ui", "hud-reward-plate", svg(W, H, b, defs))
+
+def button_shelf():
+    # The shelf under the result dialog's buttons: it holds their places while they come in.
+    W, H = 660, 96
+    defs = lg("s", [(0, "#e9cf98"), (1, "#cfa866")])
+    b = R(2, 4, W - 4, H - 6, rx=30, fill="#8a5a2a", a=0.28)
+    b += R(4, 2, W - 8, H - 10, rx=28, fill="url(#s)", stroke="#a87a3e", sw=2.5)
+    for cx in (W / 2 - 220, W / 2, W / 2 + 220):
+        b += R(cx - 96, 12, 192, H - 32, rx=24, fill="#7a4f24", a=0.16, stroke="#7a4f24", sw=2, sa=0.35, extra=' stroke-dasharray="9 7"')
+    write("ui", "hud-button-shelf", svg(W, H, b, defs))
+
 def glow():
     defs = rg("g", [(0, "#fff6c0", 1), (0.5, "#ffd84a", 0.5), (1, "#ffd84a", 0)])
     b = C(160, 160, 160, fill="url(#g)")
@@ -396,9 +416,10 @@ def main():
     trap_clamp(); trap_mushroom(); trap_thorn()
     for i in range(5): egg(i)
     bar("hud-fence-bar", 420, 44, [(0, "#9af07a"), (0.5, "#4cc43a"), (1, "#2a8424")], [(0, "#c98a4e"), (1, "#6e3c1a")])
-    bar("hud-boss-bar", 180, 30, [(0, "#ffb0b0"), (0.5, "#ee3a52"), (1, "#a01228")], [(0, "#fff2a8"), (1, "#b87414")])
+    bar("hud-boss-bar", 440, 34, [(0, "#ffb0b0"), (0.5, "#ee3a52"), (1, "#a01228")], [(0, "#fff2a8"), (1, "#b87414")])
     bar("hud-wave-bar", 240, 30, [(0, "#ffe27a"), (1, "#f39a1e")], [(0, "#7a4fb8"), (1, "#3a1f63")])
     cooldown_mask(); badge(); strip(); column(); warning(); next_wave(); toggle(); glow()
+    reward_plate(); button_shelf()
 
 if __name__ == "__main__":
     main()

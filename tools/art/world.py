@@ -10,12 +10,15 @@ LANDS = [
          road="#f3d89a", roadedge="#b98a4a", accent="#ff8fb1", water="#4fb7ff"),
     dict(name="dunes", sky=("#ff9a5a", "#ffe2a8"), far="#f2c27a", mid="#e7a95a", near="#cf8a3c", ground="#f0c070",
          road="#fff0c8", roadedge="#b8783a", accent="#3fae6a", water="#45c6c0"),
+    # land 3, the Stormfen: a green marsh of reeds, willows and dark pools under a stormy sky
+    dict(name="fen", sky=("#6fa89a", "#d8ecc4"), far="#8fb88a", mid="#6a9a70", near="#4f7f44", ground="#7ea552",
+         road="#cdb98a", roadedge="#6a5638", accent="#ffd23a", water="#3f7a6e"),
+    # land 4, the Frost Peaks
     dict(name="frost", sky=("#7fb2ff", "#eaf4ff"), far="#cfe3f7", mid="#a9cdee", near="#86b4e0", ground="#e8f3fc",
          road="#ffffff", roadedge="#8aa9cc", accent="#2f7d5a", water="#7fd6ff"),
+    # land 5, the Ashen Citadel: ash and lava round a black keep
     dict(name="ember", sky=("#3a1024", "#ff7a3a"), far="#6a2a30", mid="#512028", near="#3a161e", ground="#5a2a2a",
          road="#d9a070", roadedge="#2a0e10", accent="#ffb21e", water="#ff6a1a"),
-    dict(name="starlit", sky=("#1a1450", "#6a4ab8"), far="#4a3a8a", mid="#3a2c74", near="#2a2060", ground="#3e3288",
-         road="#c9b8ff", roadedge="#1c1446", accent="#6ff0ff", water="#5a8aff"),
 ]
 
 MAP_W, MAP_H = 3200, 720
@@ -79,6 +82,36 @@ def volcano(x, y, s):
         b += circle(x - 20 * s + k * 22 * s, y - 185 * s - k * 18 * s, (20 - k * 3) * s, fill="#6a5a5a", op=0.55)
     return b
 
+def reeds(x, y, s):
+    b = ""
+    for dx, h, lean in ((-6, 34, -5), (0, 44, 2), (6, 30, 6), (2, 38, -2)):
+        b += path(f"M {f(x + dx*s)} {f(y)} Q {f(x + (dx + lean*0.5)*s)} {f(y - h*0.5*s)} {f(x + (dx + lean)*s)} {f(y - h*s)}", stroke="#2f5a2a", sw=3 * s)
+    b += rect(x - 2.5 * s, y - 40 * s, 5 * s, 13 * s, rx=2.5 * s, fill="#8a5a2e", stroke=INK, sw=1.5)
+    return b
+
+def willow(x, y, s):
+    b = path(f"M {f(x-6*s)} {f(y)} Q {f(x-3*s)} {f(y-26*s)} {f(x-8*s)} {f(y-48*s)} L {f(x+6*s)} {f(y-48*s)} Q {f(x+2*s)} {f(y-26*s)} {f(x+7*s)} {f(y)} Z", fill="#5a4030", stroke=INK, sw=2.5)
+    b += ellipse(x, y - 56 * s, 30 * s, 18 * s, fill="#4f8a44", stroke=INK, sw=2.5)
+    for dx in (-24, -14, -4, 6, 16, 24):
+        b += path(f"M {f(x + dx*s)} {f(y - 50*s)} Q {f(x + (dx + 2)*s)} {f(y - 32*s)} {f(x + dx*s)} {f(y - 20*s)}", stroke="#3f7a38", sw=3.5 * s)
+    return b
+
+def citadel(x, y, s):
+    """The Ashen Citadel: a black keep with towers and ember-lit windows."""
+    st, dk = "#3a2a34", "#24161e"
+    b = ""
+    for tx, tw, th in ((-62, 26, 96), (36, 26, 96), (-14, 28, 132)):
+        b += rect(x + tx * s, y - th * s, tw * s, th * s, fill=st, stroke=INK, sw=3)
+        b += path(poly([(x + (tx - 4) * s, y - th * s), (x + (tx + tw / 2) * s, y - (th + 30) * s), (x + (tx + tw + 4) * s, y - th * s)]), fill=dk, stroke=INK, sw=3)
+        b += rect(x + (tx + tw / 2 - 4) * s, y - (th - 22) * s, 8 * s, 12 * s, rx=3 * s, fill="#ffb21e", stroke=INK, sw=1.5)
+    b += rect(x - 52 * s, y - 70 * s, 104 * s, 70 * s, fill=st, stroke=INK, sw=3)
+    for k in range(6):
+        b += rect(x + (-52 + k * 18) * s, y - 80 * s, 12 * s, 12 * s, fill=st, stroke=INK, sw=2.5)
+    b += path(f"M {f(x-12*s)} {f(y)} L {f(x-12*s)} {f(y-26*s)} Q {f(x)} {f(y-40*s)} {f(x+12*s)} {f(y-26*s)} L {f(x+12*s)} {f(y)} Z", fill="#ff6a1a", stroke=INK, sw=2.5)
+    for wx in (-34, 26):
+        b += rect(x + wx * s, y - 50 * s, 8 * s, 12 * s, rx=3 * s, fill="#ffd35a", stroke=INK, sw=1.5)
+    return b
+
 def flower(x, y, s, fill):
     b = ""
     for k in range(5):
@@ -93,17 +126,18 @@ def deco(land, x, y, s, rnd):
     if land == 1:
         return cactus(x, y, s) if rnd.random() < 0.6 else rock(x, y, s, "#d89a52")
     if land == 2:
-        return pine(x, y, s, rnd.choice(["#2f7d5a", "#3a8f68"]), snow=True) if rnd.random() < 0.75 else rock(x, y, s, "#b8cde2")
+        r = rnd.random()
+        return reeds(x, y, s) if r < 0.55 else willow(x, y, s * 0.9) if r < 0.85 else rock(x, y, s, "#6a7a5a")
     if land == 3:
-        return rock(x, y, s, "#3a1a1e") if rnd.random() < 0.6 else crystal(x, y, s * 0.8, "#ffb21e")
-    return crystal(x, y, s, rnd.choice(["#6ff0ff", "#c79bff", "#ff9bd8"]))
+        return pine(x, y, s, rnd.choice(["#2f7d5a", "#3a8f68"]), snow=True) if rnd.random() < 0.75 else rock(x, y, s, "#b8cde2")
+    return rock(x, y, s, "#3a1a1e") if rnd.random() < 0.6 else crystal(x, y, s * 0.8, "#ffb21e")
 
 def sky(w, h, land, idp=""):
     L = LANDS[land]
     defs = lg(f"sky{idp}", [(0, L["sky"][0]), (1, L["sky"][1])])
     body = rect(0, 0, w, h, fill=f"url(#sky{idp})")
     rnd = random.Random(land * 7 + 3)
-    if land >= 3:
+    if land == 4:
         for _ in range(int(w / 16)):
             body += circle(rnd.uniform(0, w), rnd.uniform(0, h * 0.45), rnd.uniform(1, 2.6), fill="#ffffff", op=rnd.uniform(0.4, 0.9))
     else:
@@ -119,10 +153,17 @@ def land_map(land):
     defs, body = sky(W, H, land)
     defs += lg("ground", [(0, L["ground"]), (1, L["near"])])
     rnd = random.Random(100 + land)
-    if land == 3:
+    if land == 4:
         for vx in range(300, W, 900):
             body += volcano(vx + rnd.uniform(-100, 100), 300, rnd.uniform(0.8, 1.2))
     if land == 2:
+        # storm clouds over the marsh, and its willows on the far bank
+        for cx in range(200, W, 640):
+            for dx, dy, r in ((0, 0, 46), (48, 10, 38), (-46, 12, 36), (18, -22, 36)):
+                body += circle(cx + dx, 120 + dy, r, fill="#8a9aa0", op=0.8)
+        for wx in range(120, W, 260):
+            body += willow(wx + rnd.uniform(-40, 40), 320, rnd.uniform(1.2, 1.6))
+    if land == 3:
         for mx in range(0, W + 400, 420):
             hgt = rnd.uniform(150, 230)
             body += path(poly([(mx - 260, 320), (mx, 320 - hgt), (mx + 260, 320)]), fill="#9fbfe0", stroke=INK, sw=3)
@@ -159,8 +200,10 @@ def land_map(land):
         items.append((y, x))
     for y, x in sorted(items):
         body += deco(land, x, y, rnd.uniform(0.8, 1.3), rnd)
-    # a flag at the end of the land
+    # a flag at the end of the land; the Ashen Citadel stands at the end of land 5's road
     fx, fy = pts[-1]
+    if land == 4:
+        body += citadel(fx + 60, fy + 10, 1.1)
     body += rect(fx - 3, fy - 120, 6, 120, fill="#6a4020", stroke=INK, sw=2)
     body += path(poly([(fx + 3, fy - 118), (fx + 70, fy - 100), (fx + 3, fy - 80)]), fill=L["accent"], stroke=INK, sw=3)
     write("map", f"map-land-{land}", svg(W, H, body, defs))
@@ -315,14 +358,17 @@ def loading():
         defs, b = sky(W, H, land, "L")
         b += hills(W, H, 430, 40, 0.006, k, L["far"])
         b += hills(W, H, 500, 30, 0.009, k + 1, L["mid"])
-        # the keep on the hill
+        # the keep on the hill; in the Ashen Citadel, the black citadel itself
         cx = 980
-        b += rect(cx - 70, 330, 140, 180, fill="#e8e0f0", stroke=INK, sw=4)
-        for x in range(cx - 70, cx + 71, 28):
-            b += rect(x - 8, 314, 18, 20, fill="#e8e0f0", stroke=INK, sw=3)
-        b += path(f"M {cx - 18} 510 L {cx - 18} 460 Q {cx} 436 {cx + 18} 460 L {cx + 18} 510 Z", fill="#6a4020", stroke=INK, sw=3)
-        b += rect(cx - 3, 250, 6, 66, fill="#6a4020", stroke=INK, sw=2)
-        b += path(poly([(cx + 3, 252), (cx + 56, 266), (cx + 3, 282)]), fill=L["accent"], stroke=INK, sw=3)
+        if land == 4:
+            b += citadel(cx, 512, 1.7)
+        b += "" if land == 4 else rect(cx - 70, 330, 140, 180, fill="#e8e0f0", stroke=INK, sw=4)
+        if land != 4:
+            for x in range(cx - 70, cx + 71, 28):
+                b += rect(x - 8, 314, 18, 20, fill="#e8e0f0", stroke=INK, sw=3)
+            b += path(f"M {cx - 18} 510 L {cx - 18} 460 Q {cx} 436 {cx + 18} 460 L {cx + 18} 510 Z", fill="#6a4020", stroke=INK, sw=3)
+            b += rect(cx - 3, 250, 6, 66, fill="#6a4020", stroke=INK, sw=2)
+            b += path(poly([(cx + 3, 252), (cx + 56, 266), (cx + 3, 282)]), fill=L["accent"], stroke=INK, sw=3)
         b += hills(W, H, 570, 22, 0.012, k + 2, L["near"])
         rnd = random.Random(40 + k)
         for _ in range(16):
@@ -429,14 +475,19 @@ def island(land):
     L = LANDS[land]
     W, H = 320, 260
     defs = lg("top", [(0, L["ground"]), (1, L["near"])])
-    defs += lg("cliff", [(0, "#b07a48"), (1, "#6e4422")]) if land != 2 else lg("cliff", [(0, "#cfe3f7"), (1, "#7a9cc0")])
+    defs += lg("cliff", [(0, "#cfe3f7"), (1, "#7a9cc0")]) if land == 3 else lg("cliff", [(0, "#5a3a3a"), (1, "#2a1618")]) if land == 4 \
+        else lg("cliff", [(0, "#8a7a52"), (1, "#4e4a30")]) if land == 2 else lg("cliff", [(0, "#b07a48"), (1, "#6e4422")])
     b = ellipse(160, 212, 150, 32, fill="#ffffff", op=0.35)
     b += path("M 22 150 Q 40 244 160 250 Q 280 244 298 150 Z", fill="url(#cliff)", stroke=INK, sw=4)
     b += ellipse(160, 150, 140, 52, fill="url(#top)", stroke=INK, sw=4)
     b += ellipse(130, 136, 70, 16, fill="#ffffff", op=0.18)
     rnd = random.Random(land * 3 + 1)
-    if land == 3: b += volcano(160, 150, 0.55)
+    if land == 4: b += citadel(160, 152, 0.62)
     if land == 2:
+        b += ellipse(205, 150, 56, 16, fill=L["water"], stroke=INK, sw=3)
+        b += ellipse(190, 146, 18, 3, fill="#ffffff", op=0.35)
+        b += willow(110, 150, 1.15)
+    if land == 3:
         b += path(poly([(90, 150), (150, 50), (210, 150)]), fill="#9fbfe0", stroke=INK, sw=3)
         b += path(poly([(130, 84), (150, 50), (170, 84), (150, 76)]), fill="#ffffff")
     if land == 1:

@@ -56,6 +56,9 @@ public static class BattleArt
     /// <summary>A hero's base (slot 0…3).</summary>
     public static string HeroBase(int slot) => $"hero-base-{Clamp(slot, 0, 3)}";
 
+    /// <summary>The crystal an empty base of <paramref name="slot"/> shoots from, in its hero's element (wind, fire, thunder, frost).</summary>
+    public static string BaseCrystal(int slot) => $"base-crystal-{Clamp(slot, 0, 3)}";
+
     /// <summary>The charge that flies from the board to a hero for an explode type 0…5.</summary>
     public static string Charge(int explodeType) => $"charge-{Clamp(explodeType, 0, 5)}";
 
@@ -127,8 +130,15 @@ public static class BattleArt
     public static string DragonHit(int dragon, int frame) => $"efx-dragon-hit-{Clamp(dragon, 0, 4)}-{Clamp(frame, 0, 3)}";
 
     /// <summary>A dragon button's picture, the dragon screen's own: its egg while it charges, the dragon when it is ready; and the gauge.</summary>
-    public static string DragonButtonPicture(int dragon, bool ready) => ready ? $"dragon-{Clamp(dragon, 0, 4)}" : $"dragon-egg-{Clamp(dragon, 0, 4)}";
+    /// <summary>
+    /// The picture of a dragon's battle button: the dragon itself, charging or ready (a button only
+    /// shows for a dragon that was won; an egg means one not won yet). Charging, it is drawn dimmed.
+    /// </summary>
+    public static string DragonButtonPicture(int dragon, bool ready) => $"dragon-{Clamp(dragon, 0, 4)}";
     public const string DragonGauge = "dragon-gauge";
+
+    /// <summary>The ring under a monster's feet that marks it as a foe.</summary>
+    public const string MonsterMark = "monster-mark";
 
     private static int Clamp(int v, int lo, int hi) => v < lo ? lo : v > hi ? hi : v;
 }

@@ -20,12 +20,15 @@ public partial class GameManager
     public GameObject? AddEfxWind(int idx, float x, float y) => Place(At(efxWinds, idx), root, new Vector2(x, y));
 
     /// <summary>The hit text "-N" at world (x, y), rising and fading over 1.5 s.</summary>
-    public void AddHitText(float x, float y, int hitDmg)
+    public void AddHitText(float x, float y, int hitDmg) => AddHitText(x, y, hitDmg, HitKind.Normal);
+
+    /// <summary>The hit text of a blow of <paramref name="kind"/>, in that kind's colour.</summary>
+    public void AddHitText(float x, float y, int hitDmg, HitKind kind)
     {
         if (efxHitTextPrefab is null) return;
         var go = Place(efxHitTextPrefab, root, WorldToAnchored(new Vector3(x, y, 0f)));
         if (go is null) return;
-        go.GetComponent<HitTextScript>()?.SetHitToText(hitDmg);
+        go.GetComponent<HitTextScript>()?.SetHitToText(hitDmg, kind);
         if (efxHitHp.Exists()) go.transform.SetParent(efxHitHp, true);
     }
 

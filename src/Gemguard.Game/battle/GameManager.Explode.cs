@@ -91,7 +91,12 @@ public partial class GameManager
         // The HUD lowers the fence's hit points as it redraws the bar; without a HUD that does, the manager keeps the count.
         if (curHp == before) curHp -= dmg;
         RefreshFenceLook();
-        if (hit.Exists()) FenceShake(hit!);
+        if (hit.Exists())
+        {
+            FenceShake(hit!);
+            var at = hit!.transform.position;
+            AddHitText(at.X, at.Y, dmg, HitKind.Fence);
+        }
         if (curHp <= 0) Lose();
     }
 

@@ -167,7 +167,7 @@ public class HeroBase : MonoBehaviour
             SoundManager.PlaySound(GameData.sound_effect_hit);
             ElementEffect(manager, idxSlot, Random.Battle.Range(0, 4), point);
             target.Push();
-            target.HitDamage(damage);
+            target.HitDamage(damage, HitKind.Special);
         }, BulletSpeed);
     }
 

@@ -7,17 +7,31 @@ public class HeroObject : MonoBehaviour
     public Transform? atkPoint;
     public GameObject? efxSkillPrefab;
 
+    /// <summary>The template of the all-screen skill effect of heroes of catalog property 1…4 (wind, fire, thunder, frost).</summary>
+    public static string SkillEffectPath(int prop) => $"battle/efx-skill-{Math.Clamp(prop, 1, 4)}";
+
     /// <summary>
-    /// Wears the rig of the hero with this key ("h5"), when that rig exists: the templates are
-    /// shared by the three families of one number, which differ only in their looks.
+    /// Wears the rig of the hero with this key ("h5"), when that rig exists, and takes the skill
+    /// effect of its property: the templates are shared by the three families of one number,
+    /// which differ in their looks and their property.
     /// </summary>
     public void Dress(string heroKey)
     {
+        TakeSkillEffect(heroKey);
         if (!animator.Exists()) return;
         var rig = BattleArt.HeroRig(heroKey);
         if (rig == animator!.skeletonName || !System.IO.File.Exists(RigLoader.PathOf(rig))) return;
         animator.skeletonName = rig;
         animator.Initialize();
+    }
+
+    /// <summary>The all-screen effect a colour-bomb strike of this hero shows: its property's.</summary>
+    public void TakeSkillEffect(string heroKey)
+    {
+        var record = State.GameData.instance.Exists() ? State.GameData.instance!.GetDataHeroById(heroKey) : null;
+        if (record is null || record.prop < 1 || record.prop > 4) return;
+        var path = SkillEffectPath(record.prop);
+        if (Templates.Contains(path)) efxSkillPrefab = Templates.Load(path);
     }
 }
 

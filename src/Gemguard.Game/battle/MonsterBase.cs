@@ -271,14 +271,17 @@ public class MonsterBase : MonoBehaviour
     }
 
     /// <summary>Takes <paramref name="dmg"/> damage: a hit text, the bar, and death at 0.</summary>
-    public void HitDamage(int dmg)
+    public void HitDamage(int dmg) => HitDamage(dmg, HitKind.Normal);
+
+    /// <summary>Takes <paramref name="dmg"/> damage from a blow of <paramref name="kind"/> (which only colours its text).</summary>
+    public void HitDamage(int dmg, HitKind kind)
     {
         m_HpSet = true;
         curHp -= dmg;
         if (dmg > 0)
         {
             var c = CenterWorld;
-            gm?.AddHitText(c.X, c.Y, dmg);
+            gm?.AddHitText(c.X, c.Y, dmg, kind);
             Flash();
         }
         if (curHp <= 0 && !isDead) Dead();
@@ -409,7 +412,7 @@ public class MonsterBase : MonoBehaviour
     public void ClampTrap()
     {
         if (BattleRules.IsFinalBoss(id) || BattleRules.IsTrapBox(id)) return;
-        HitDamage(1000);
+        HitDamage(1000, HitKind.Special);
     }
 
     public void SetRow(int r) => row = r;

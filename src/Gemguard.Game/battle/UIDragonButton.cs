@@ -15,9 +15,12 @@ public class UIDragonButton : MonoBehaviour
     public Sprite? spriteDragon0, spriteDragon1;
     public readonly ReactiveProperty<float> progressValue = new(0f);
 
+    /// <summary>The tint of the dragon's picture while its gauge is still filling; a ready dragon shows in full colour.</summary>
+    public static readonly Color ChargingTint = new(0.58f, 0.58f, 0.68f, 1f);
+
     protected override void Start()
     {
-        ShowPicture(spriteDragon0);
+        ShowPicture(spriteDragon0, ready: false);
         Own(progressValue.Subscribe(OnProgress));
         if (button.Exists()) Own(button!.OnClickAsObservable().Subscribe(_ => OnPress()));
     }
@@ -35,7 +38,7 @@ public class UIDragonButton : MonoBehaviour
         if (value >= 1f)
         {
             progressValue.Value = 1f;
-            ShowPicture(spriteDragon1);
+            ShowPicture(spriteDragon1, ready: true);
         }
     }
 
@@ -44,12 +47,14 @@ public class UIDragonButton : MonoBehaviour
     {
         if (progressValue.Value < 1f) return;
         progressValue.Value = 0f;
-        ShowPicture(spriteDragon0);
+        ShowPicture(spriteDragon0, ready: false);
         GameManager.instance?.SpawnDragon(id);
     }
 
-    private void ShowPicture(Sprite? sprite)
+    private void ShowPicture(Sprite? sprite, bool ready)
     {
-        if (imgDragon.Exists() && sprite is not null) imgDragon!.sprite = sprite;
+        if (!imgDragon.Exists()) return;
+        if (sprite is not null) imgDragon!.sprite = sprite;
+        imgDragon!.color = ready ? Color.white : ChargingTint;
     }
 }

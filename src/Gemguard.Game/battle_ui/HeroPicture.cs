@@ -4,29 +4,46 @@ using Gemguard.Game.State.Catalog;
 
 namespace Gemguard.Game.BattleUI;
 
-/// <summary>The posing picture of a hero in the capture and chest dialogs.</summary>
+/// <summary>
+/// The hero that was won, in the capture and chest dialogs: the figure it fights with (its own
+/// rig, as it stands on its base) striking its victory pose, and beside it its portrait in the
+/// frame of its stars, as its hero card shows it.
+/// </summary>
 public static class HeroPicture
 {
     public const string PoseAnimation = "victory";
     public const string StandAnimation = "stand";
 
+    /// <summary>The portrait card's size and where it stands from the figure's feet (before the dialog's scale).</summary>
+    public static readonly Vector2 PortraitSize = new(132f, 132f);
+    public static readonly Vector2 PortraitAt = new(-210f, 120f);
+
+    /// <summary>The template path of the figure of <paramref name="hero"/>: the battle's hero of its number.</summary>
+    public static string FigurePath(DataHeroes hero) =>
+        GameData.RESOURCES_HERO_INGAME + "/" + hero.id.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>
-    /// Creates the picture template of <paramref name="hero"/> under <paramref name="parent"/> at
-    /// its origin, loops its victory pose and strips its battle behaviour so it only poses.
-    /// Null (with a warning) when the template is missing.
+    /// Creates the figure of <paramref name="hero"/> under <paramref name="parent"/> at its
+    /// origin, dressed as that hero, looping its victory pose and stripped of its battle
+    /// behaviour so it only poses; its portrait card goes beside it. Without a figure template
+    /// (with a warning) the portrait alone stands in, or the crest without one.
     /// </summary>
     public static GameObject? Create(DataHeroes hero, Transform parent, float scale = 1f)
     {
-        string path = DialogPaths.MonsterPicture + hero.id.ToString(CultureInfo.InvariantCulture);
+        string path = FigurePath(hero);
         var template = Templates.Contains(path) ? Templates.Load(path) : null;
         if (template is null)
         {
-            Log.Warning($"No picture \"{path}\" for the hero {hero.namae}; its crest stands in.");
+            Log.Warning($"No figure \"{path}\" for the hero {hero.namae}; its portrait stands in.");
             return StandIn(hero, parent);
         }
         var picture = EngineObject.Instantiate(template, parent, false);
-        picture.transform.localPosition = Vector3.Zero;
+        picture.name = "Figure " + hero.Key;
         picture.transform.localScale *= scale;
+        // The figure's feet stand on the dialog's point (its template holds them below its own).
+        float feet = picture.GetComponentInChildren<SkeletonAnimation>(true) is { } s && s.rectTransform is { } srt ? srt.anchoredPosition.Y : 0f;
+        picture.transform.localPosition = new Vector3(0f, -feet * picture.transform.localScale.Y, 0f);
+        picture.GetComponent<Battle.HeroObject>()?.Dress(hero.Key);
         StripBehaviour(picture);
         foreach (var skeleton in picture.GetComponentsInChildren<SkeletonAnimation>(true))
         {
@@ -36,19 +53,35 @@ public static class HeroPicture
                 : rig?.FindAnimation(StandAnimation) is not null ? StandAnimation : null;
             if (pose is not null) skeleton.AnimationState.SetAnimation(0, pose, true);
         }
+        Portrait(hero, parent, PortraitAt, PortraitSize);
         return picture;
     }
 
-    /// <summary>The hero's head picture when there is one, else the crest that stands for any hero.</summary>
-    private static GameObject StandIn(DataHeroes hero, Transform parent)
+    /// <summary>The sprite of the hero's portrait: its card's portrait, else its head picture, else the crest.</summary>
+    public static string PortraitSprite(DataHeroes hero)
     {
-        string sprite = !string.IsNullOrEmpty(hero.head_sprite_name) && Sprites.Contains(hero.head_sprite_name) ? hero.head_sprite_name : CrestSprite;
-        var image = UIFactory.CreateImage("Picture", parent, sprite, new Vector2(190f, 210f));
-        image.preserveAspect = true;
-        image.raycastTarget = false;
-        image.rectTransform.anchoredPosition = new Vector2(0f, 80f);
-        return image.gameObject;
+        var portrait = State.Catalog.HeroArt.Portrait(hero.Key);
+        if (Sprites.Contains(portrait)) return portrait;
+        return !string.IsNullOrEmpty(hero.head_sprite_name) && Sprites.Contains(hero.head_sprite_name) ? hero.head_sprite_name : CrestSprite;
     }
+
+    /// <summary>The portrait in the frame of the hero's stars, as on its hero card.</summary>
+    public static GameObject Portrait(DataHeroes hero, Transform parent, Vector2 at, Vector2 size)
+    {
+        var back = UIFactory.CreateImage("Portrait", parent, State.Catalog.HeroArt.HeadBack(hero.star), size * 1.12f);
+        back.preserveAspect = true;
+        back.raycastTarget = false;
+        back.rectTransform.anchoredPosition = at;
+        var face = UIFactory.CreateImage("Face", back.transform, PortraitSprite(hero), size);
+        face.preserveAspect = true;
+        face.raycastTarget = false;
+        face.rectTransform.anchoredPosition = new Vector2(0f, 2f);
+        return back.gameObject;
+    }
+
+    /// <summary>The portrait, large, where the figure would stand.</summary>
+    private static GameObject StandIn(DataHeroes hero, Transform parent) =>
+        Portrait(hero, parent, new Vector2(0f, 90f), new Vector2(190f, 190f));
 
     public const string CrestSprite = "hud-hero-crest";
 

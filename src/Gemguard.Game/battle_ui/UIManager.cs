@@ -18,9 +18,21 @@ using Board = Gemguard.Game.Board.Board;
 public partial class UIManager : MonoBehaviour
 {
     public const float ItemCooldown = 8f;
-    public const float ComboPopScale = 3f;
     public const float ComboPopTime = 0.1f;
     public const float ComboShowTime = 0.5f;
+    /// <summary>How far below its place the combo starts its pop.</summary>
+    public const float ComboPopRise = 14f;
+
+    /// <summary>
+    /// The font sizes of the combo's number and of its "COMBO" word, one pair per level: a first
+    /// combo is small, a long chain big. The banner never scales, so these are every size it draws
+    /// at, and the battle prepares them all before it shows (<c>BattleHud.WarmComboFonts</c>).
+    /// </summary>
+    public static readonly float[] ComboSizes = { 36f, 44f, 56f, 72f, 88f };
+    public static readonly float[] ComboWordSizes = { 18f, 20f, 24f, 30f, 36f };
+
+    /// <summary>The size level of a combo count: 1, 2–3, 4–5, 6–8, 9 and more.</summary>
+    public static int ComboLevel(int combo) => combo <= 1 ? 0 : combo <= 3 ? 1 : combo <= 5 ? 2 : combo <= 8 ? 3 : 4;
     public const float NextWaveFade = 1f;
 
     /// <summary>Cooldown slots of the item buttons.</summary>
@@ -34,6 +46,8 @@ public partial class UIManager : MonoBehaviour
     public Transform? rootCanvas;
     public GameObject? popPause, popLose, popWin, popVictory;
     public Sprite? bloodBarBoss1, bloodBarBoss2;
+    /// <summary>The named bar of the boss or elite on the field, below the HUD band.</summary>
+    public BossBarScript? bossBar;
     public Image? imgEgg;
     public Image? imgBomb;
     public Image? imgMaskEnergy, imgMaskRefresh, imgMaskBomb, imgMaskSearch;
@@ -41,6 +55,8 @@ public partial class UIManager : MonoBehaviour
     public Text? txtCoin, txtDiamond;
     public Text? txtShield;
     public Text? txtCombo;
+    /// <summary>The "COMBO" word under the number.</summary>
+    public Text? txtComboWord;
     public Text? txtWave;
     public Text? txtSearchNumber, txtBombNumber, txtRefreshNumber, txtEnergyNumber;
     public Image? nextWave;
@@ -56,6 +72,7 @@ public partial class UIManager : MonoBehaviour
     [NonSerializedField] public bool[] m_CooldownProcessing = new bool[4];
     [NonSerializedField] public bool isVictoryEnable;
     [NonSerializedField] public Tween? tweenCombo;
+    [NonSerializedField] private Vector2? m_ComboRest;
 
     protected override void Awake()
     {
@@ -403,18 +420,35 @@ public partial class UIManager : MonoBehaviour
             txtCombo!.gameObject.SetActive(false);
             return;
         }
+        var number = txtCombo!;
+        var rt = number.rectTransform;
+        if (m_ComboRest is null) m_ComboRest = rt.anchoredPosition;
+        var rest = m_ComboRest.Value;
         if (tweenCombo is not null)
         {
             tweenCombo.Kill();
-            txtCombo!.transform.localScale = Vector3.One;
             tweenCombo = null;
         }
-        txtCombo!.gameObject.SetActive(true);
-        txtCombo.text = N(combo);
-        var t = txtCombo.transform;
-        var rest = t.localScale;
-        t.localScale = rest * ComboPopScale;
-        tweenCombo = t.ScaleTo(rest, ComboPopTime).SetEase(Ease.InQuart).OnComplete(() => tweenCombo = null);
+        number.gameObject.SetActive(true);
+        number.text = N(combo);
+        int level = ComboLevel(combo);
+        number.fontSize = ComboSizes[level];
+        rt.sizeDelta = new Vector2(rt.sizeDelta.X, ComboSizes[level] * 1.25f);
+        var word = txtComboWord.Exists() ? txtComboWord : null;
+        if (word is not null)
+        {
+            word.fontSize = ComboWordSizes[level];
+            word.rectTransform.anchoredPosition = new Vector2(0f, -(ComboSizes[level] * 0.55f + ComboWordSizes[level] * 0.5f));
+        }
+        // It pops in by rising into place and brightening, never by growing: its size is the count's.
+        Color numberColor = number.color with { a = 1f }, wordColor = word is not null ? word.color with { a = 1f } : Color.white;
+        tweenCombo = Tweens.Value(0f, 1f, ComboPopTime, k =>
+            {
+                rt.anchoredPosition = rest + new Vector2(0f, -ComboPopRise * (1f - k));
+                number.color = numberColor with { a = 0.35f + 0.65f * k };
+                if (word is not null) word.color = wordColor with { a = 0.35f + 0.65f * k };
+            })
+            .SetEase(Ease.OutQuad).SetTarget(this).OnComplete(() => tweenCombo = null);
         Invoke(DisableUICombo, ComboShowTime);
     }
 

@@ -215,7 +215,12 @@ public partial class Board : MonoBehaviour
         PlacePiece(piece, x, y);
         if (piece is not null && falseYOffset != 0)
         {
-            piece.RT.anchoredPosition = CellPosition(PIVOT_OFFSET, x, falseYOffset);
+            // The new pieces of a column drop in as a stack, one row apart above the board, not
+            // all from one cell: those made just before this one below it still wait above their cells.
+            // Every fall takes the same time whatever its length, so only the look changes.
+            int first = y;
+            while (first > 0 && PieceAt(x, first - 1) is { } below && below.RT.anchoredPosition.Y > GetPositionPieceAt(x, first - 1).Y + 0.5f) first--;
+            piece.RT.anchoredPosition = CellPosition(PIVOT_OFFSET, x, falseYOffset + (y - first));
             piece.Move(x, y, FillMoveTime, InterpType.CurveBack);
         }
     }

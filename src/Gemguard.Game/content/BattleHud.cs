@@ -48,9 +48,10 @@ public static class BattleHud
         float top = CanvasMap.Height / 2f;
 
         BuildTopStrip(hud, go.transform, fieldLeft, fieldRight, top);
-        BuildBoardTop(hud, go.transform, frame, top);
-        BuildItems(hud, go.transform, frame, boardOnRight, fieldLeft, fieldRight);
-        BuildCombo(hud, go.transform, frame);
+        BuildBossBar(hud, go.transform, (fieldLeft + fieldRight) / 2f, top - StripHeight);
+        var dragonRow = BuildBoardTop(hud, go.transform, frame, top);
+        BuildItems(hud, go.transform, frame, boardOnRight, fieldLeft, fieldRight, dragonRow);
+        BuildCombo(hud, go.transform, fieldLeft, fieldRight);
         BuildNextWave(hud, go.transform, (fieldLeft + fieldRight) / 2f);
 
         hud.bloodBarBoss1 = Sprites.Get("hud-boss-bar-frame");
@@ -117,7 +118,49 @@ public static class BattleHud
         }
     }
 
-    private static void BuildBoardTop(UIManager hud, Transform parent, Rect frame, float top)
+    /// <summary>The boss bar's drawn size; it hangs just below the HUD band, over the middle of the field.</summary>
+    public static readonly Vector2 BossBarSize = new(440f, 34f);
+
+    /// <summary>The gap between the HUD band and the boss bar, and the canvas y of the bar's foot.</summary>
+    public const float BossBarGap = 4f;
+    public const float BossBarBottom = BattleLayout.HudStripBottom - BossBarGap - 34f;
+
+    private static void BuildBossBar(UIManager hud, Transform parent, float x, float bandBottom)
+    {
+        var holder = GameObject.CreateUI("BossBar", parent);
+        var rt = holder.rectTransform!;
+        rt.sizeDelta = BossBarSize;
+        rt.anchoredPosition = new Vector2(x, bandBottom - BossBarGap - rt.sizeDelta.Y / 2f);
+        var frame = Picture("Frame", rt, "hud-boss-bar-frame", BossBarSize, Vector2.Zero);
+        frame.preserveAspect = false;
+        // The fill lies in the frame's dark groove, 9 of its 440 × 34 units in from each side.
+        var fill = Picture("Fill", frame.transform, "hud-boss-bar-fill", new Vector2(BossBarSize.X - 18f, BossBarSize.Y - 18f), new Vector2(0f, 1f));
+        fill.preserveAspect = false;
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 1f;
+        // The name is written on the bar itself, so the bar takes one thin strip of the field.
+        var name = Label("Name", frame.transform, "", 19f, new Vector2(BossBarSize.X - 30f, BossBarSize.Y), new Vector2(0f, 1f), Cream, outline: 3.5f);
+        name.wordWrap = false;
+        var bar = holder.AddComponent<BossBarScript>();
+        bar.gm = hud.gm;
+        bar.panel = frame.gameObject;
+        bar.filled = fill;
+        bar.txtName = name;
+        bar.lerpSpeed = BloodLerpSpeed;
+        frame.gameObject.SetActive(false);
+        hud.bossBar = bar;
+    }
+
+    /// <summary>The dragon buttons' size where they sit in the row over the board.</summary>
+    public const float DragonRowSize = 54f;
+
+    /// <summary>
+    /// The row over the board: coins over diamonds at its left, the pause button at its right and,
+    /// when the row is tall enough, the dragon buttons between them, where nothing walks. Returns
+    /// the dragons' centres there, or null when they must go elsewhere.
+    /// </summary>
+    private static Vector2[]? BuildBoardTop(UIManager hud, Transform parent, Rect frame, float top)
     {
         float room = top - frame.yMax;
         float y = room >= 48f ? frame.yMax + room / 2f : frame.yMax - 28f;
@@ -126,21 +169,39 @@ public static class BattleHud
         row.sizeDelta = new Vector2(frame.width, 56f);
 
         float x = -frame.width / 2f + 34f;
-        Picture("CoinIcon", row, "hud-icon-coin", new Vector2(44f, 44f), new Vector2(x, 0f));
-        hud.txtCoin = Label("Coin", row, "0", 28f, new Vector2(130f, 40f), new Vector2(x + 90f, 0f), Cream, TextAnchor.MiddleLeft);
-        x += 170f;
-        Picture("DiamondIcon", row, "hud-icon-diamond", new Vector2(44f, 44f), new Vector2(x, 0f));
-        hud.txtDiamond = Label("Diamond", row, "0", 28f, new Vector2(130f, 40f), new Vector2(x + 90f, 0f), Cream, TextAnchor.MiddleLeft);
-
-        var pause = Button("PauseButton", row, "hud-slot", new Vector2(58f, 58f), new Vector2(frame.width / 2f - 34f, 0f));
+        float pauseX = frame.width / 2f - 34f;
+        var pause = Button("PauseButton", row, "hud-slot", new Vector2(58f, 58f), new Vector2(pauseX, 0f));
         Picture("Icon", pause.transform, "hud-icon-pause", new Vector2(36f, 36f), Vector2.Zero);
         pause.onClick.AddListener(hud.OnClickPause);
+
+        const float walletWidth = 150f, step = DragonRowSize + 7f;
+        float dragonsLeft = -frame.width / 2f + walletWidth + 8f, dragonsRight = pauseX - 29f - 6f;
+        bool dragonsHere = room >= DragonRowSize + 24f && dragonsRight - dragonsLeft >= 5f * step - 7f;
+        if (!dragonsHere)
+        {
+            Picture("CoinIcon", row, "hud-icon-coin", new Vector2(44f, 44f), new Vector2(x, 0f));
+            hud.txtCoin = Label("Coin", row, "0", 28f, new Vector2(130f, 40f), new Vector2(x + 90f, 0f), Cream, TextAnchor.MiddleLeft);
+            x += 170f;
+            Picture("DiamondIcon", row, "hud-icon-diamond", new Vector2(44f, 44f), new Vector2(x, 0f));
+            hud.txtDiamond = Label("Diamond", row, "0", 28f, new Vector2(130f, 40f), new Vector2(x + 90f, 0f), Cream, TextAnchor.MiddleLeft);
+            return null;
+        }
+        // Coins over diamonds, leaving the middle of the row to the dragons.
+        float line = Math.Min(22f, room / 4f);
+        Picture("CoinIcon", row, "hud-icon-coin", new Vector2(34f, 34f), new Vector2(x - 6f, line));
+        hud.txtCoin = Label("Coin", row, "0", 24f, new Vector2(110f, 32f), new Vector2(x + 70f, line), Cream, TextAnchor.MiddleLeft);
+        Picture("DiamondIcon", row, "hud-icon-diamond", new Vector2(34f, 34f), new Vector2(x - 6f, -line));
+        hud.txtDiamond = Label("Diamond", row, "0", 24f, new Vector2(110f, 32f), new Vector2(x + 70f, -line), Cream, TextAnchor.MiddleLeft);
+        var centres = new Vector2[5];
+        float first = (dragonsLeft + dragonsRight) / 2f - 2f * step;
+        for (int k = 0; k < 5; k++) centres[k] = new Vector2(frame.center.X + first + k * step, y);
+        return centres;
     }
 
     // Items in the order they are laid out (search, bomb, refresh, energy) and their cooldown slots.
     private static readonly int[] Slots = { UIManager.Search, UIManager.Bomb, UIManager.Refresh, UIManager.Energy };
 
-    private static void BuildItems(UIManager hud, Transform parent, Rect frame, bool boardOnRight, float fieldLeft, float fieldRight)
+    private static void BuildItems(UIManager hud, Transform parent, Rect frame, bool boardOnRight, float fieldLeft, float fieldRight, Vector2[]? dragonRow)
     {
         float below = frame.yMin + CanvasMap.Height / 2f;
         float above = CanvasMap.Height / 2f - frame.yMax - 60f;   // the wallet row sits above too
@@ -217,11 +278,17 @@ public static class BattleHud
         hud.imgMaskEnergy = masks[3];
 
         BuildTraps(hud, parent, trapPositions);
-        // The dragons keep to the field's foot, away from the traps.
+        if (dragonRow is not null)
+        {
+            BuildDragons(hud, hud.gm, parent, k => dragonRow[k], DragonRowSize);
+            return;
+        }
+        // Without room over the board the dragons keep to the field's foot, away from the traps.
         float dragonX(int k) => trapsInColumn
             ? fieldLeft + Margin + DragonSize / 2f + k * (DragonSize + 8f)
             : fieldRight - Margin - DragonSize / 2f - (4 - k) * (DragonSize + 8f);
-        BuildDragons(hud, hud.gm, parent, dragonX, -CanvasMap.Height / 2f + DragonSize / 2f + Margin);
+        float footY = -CanvasMap.Height / 2f + DragonSize / 2f + Margin;
+        BuildDragons(hud, hud.gm, parent, k => new Vector2(dragonX(k), footY), DragonSize);
     }
 
     private static void BuildTraps(UIManager hud, Transform parent, Vector2[] positions)
@@ -245,15 +312,17 @@ public static class BattleHud
         hud.trapButton3 = made[2];
     }
 
-    private static void BuildDragons(UIManager hud, GameManager? gm, Transform parent, Func<int, float> x, float y)
+    private static void BuildDragons(UIManager hud, GameManager? gm, Transform parent, Func<int, Vector2> at, float size)
     {
         var dragons = new GameObject[5];
         var gauges = new UIDragonButton[5];
         for (int k = 0; k < 5; k++)
         {
-            var button = Slot($"DragonButton{k + 1}", parent, $"hud-egg-{k}", DragonSize, new Vector2(x(k), y), out _);
+            // A button shows only for a dragon that was won: it shows that dragon, large in its slot.
+            var button = Slot($"DragonButton{k + 1}", parent, BattleArt.DragonButtonPicture(k, true), size, at(k), out var icon);
+            icon.rectTransform.sizeDelta = new Vector2(size * 0.86f, size * 0.86f);
             // The charge fills a ring round the slot, clockwise from the top.
-            var ring = Picture("Gauge", button.transform, "hud-gauge-ring", new Vector2(DragonSize + 10f, DragonSize + 10f), Vector2.Zero);
+            var ring = Picture("Gauge", button.transform, "hud-gauge-ring", new Vector2(size + 10f, size + 10f), Vector2.Zero);
             ring.type = ImageType.Filled;
             ring.fillMethod = FillMethod.Radial360;
             ring.fillAmount = 0f;
@@ -279,12 +348,53 @@ public static class BattleHud
         hud.dragonButton5 = dragons[4];
     }
 
-    private static void BuildCombo(UIManager hud, Transform parent, Rect frame)
+    /// <summary>
+    /// Where the combo shows: over the field, between its two upper lanes and nearer the fence
+    /// than the lane entry, so it never covers the board the player is reading.
+    /// </summary>
+    public static Vector2 ComboPoint(float fieldLeft, float fieldRight) =>
+        new(fieldLeft + (fieldRight - fieldLeft) * 0.55f, (BattleLayout.LaneCentreY(0) + BattleLayout.LaneCentreY(1)) / 2f + 20f);
+
+    private static void BuildCombo(UIManager hud, Transform parent, float fieldLeft, float fieldRight)
     {
-        var combo = Label("Combo", parent, "0", 72f, new Vector2(200f, 90f), new Vector2(frame.center.X, frame.yMax - 90f), Gold, outline: 5f);
-        Label("ComboLabel", combo.transform, "COMBO", 26f, new Vector2(200f, 34f), new Vector2(0f, -48f), Cream);
+        float size = UIManager.ComboSizes[0], word = UIManager.ComboWordSizes[0];
+        var combo = Label("Combo", parent, "0", size, new Vector2(260f, size * 1.25f), ComboPoint(fieldLeft, fieldRight), Gold, outline: 5f);
+        hud.txtComboWord = Label("ComboLabel", combo.transform, "COMBO", word, new Vector2(260f, 44f), new Vector2(0f, -(size * 0.55f + word * 0.5f)), Cream, outline: 4f);
         combo.gameObject.SetActive(false);
         hud.txtCombo = combo;
+        // The fonts stay made for the rest of the run: a battle reached through the loading screen
+        // (which drew the sizes meanwhile), or after another battle, has nothing left to make.
+        if (!ComboFontsWarmed) WarmComboFonts(hud.gm.Exists() && hud.gm!.bgRoot.Exists() ? hud.gm.bgRoot! : parent, ComboWarmSeconds);
+    }
+
+    /// <summary>True once the combo's sizes have been drawn out of sight in this run.</summary>
+    public static bool ComboFontsWarmed { get; private set; }
+
+    static BattleHud() => Runtime.RegisterSystem("battle.combo-fonts", FramePhase.EndOfFrame, 0, static () => { }, static () => ComboFontsWarmed = false);
+
+    /// <summary>Seconds the battle keeps drawing the combo's sizes out of sight, for a battle opened without a loading screen.</summary>
+    public const float ComboWarmSeconds = 3f;
+
+    /// <summary>
+    /// Draws the combo's number and word at every size the banner takes, behind everything else
+    /// under <paramref name="parent"/>, so the renderer has made those font sizes before the
+    /// first combo asks for them: under the loading screen's picture while a battle loads, and
+    /// under the battle's background for its first seconds. Gone after <paramref name="seconds"/>
+    /// (or with its parent).
+    /// </summary>
+    public static GameObject WarmComboFonts(Transform parent, float seconds = float.PositiveInfinity)
+    {
+        ComboFontsWarmed = true;
+        var holder = GameObject.CreateUI("ComboFonts", parent);
+        holder.transform.SetSiblingIndex(0);
+        holder.rectTransform!.sizeDelta = Vector2.Zero;
+        for (int level = 0; level < UIManager.ComboSizes.Length; level++)
+        {
+            Label("Number " + level, holder.transform, "0123456789", UIManager.ComboSizes[level], new Vector2(300f, 120f), Vector2.Zero, Gold, outline: 5f);
+            Label("Word " + level, holder.transform, "COMBO", UIManager.ComboWordSizes[level], new Vector2(300f, 60f), Vector2.Zero, Cream, outline: 4f);
+        }
+        if (!float.IsPositiveInfinity(seconds)) EngineObject.Destroy(holder, seconds);
+        return holder;
     }
 
     private static void BuildNextWave(UIManager hud, Transform parent, float x)

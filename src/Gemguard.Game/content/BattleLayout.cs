@@ -60,6 +60,8 @@ public static class BattleLayout
     /// <summary>The hero bases in the yard behind the fence: the pad's centre below the lane line, the hero's feet on it.</summary>
     public const float BaseX = FenceX + 72f;
     public static readonly Vector2 BaseSize = new(110f, 60f);
+    /// <summary>The crystal an empty base shoots from, standing on its pad.</summary>
+    public static readonly Vector2 CrystalSize = new(64f, 88f);
     public static float BasePadY(int row) => LaneCentreY(row) - 18f;
     public static float HeroFeetY(int row) => LaneCentreY(row) - 22f;
 

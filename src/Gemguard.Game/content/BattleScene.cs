@@ -22,6 +22,28 @@ public static class BattleScene
     public static Vector2 FrameSize => BattleLayout.FrameSize;
     public static readonly Vector2 BoardSize = new(Board.Columns * Board.TILE_WIDTH, Board.Rows * Board.TILE_HEIGHT);
 
+    /// <summary>The colour of the board's backing, the dark of its frame (its pictures are this colour).</summary>
+    public static readonly Color BoardBackingColor = Color.FromHex("#2a1a3c");
+
+    /// <summary>
+    /// The board's backing where the frame meets the screen's right and bottom edges, as canvas
+    /// rectangles: each tucks under the frame and runs 40 units past the screen for a shake.
+    /// </summary>
+    public static readonly Rect BackingSide = new(BattleLayout.BoardCentre.X + BattleLayout.FrameSize.X / 2f - 20f, -CanvasMap.Height / 2f - 60f,
+        84f, 678f);
+    public static readonly Rect BackingFoot = new(BattleLayout.BoardCentre.X - BattleLayout.FrameSize.X / 2f + 20f, -CanvasMap.Height / 2f - 60f,
+        576f, 88f);
+
+    private static void Backing(string name, Transform parent, string sprite, Rect at)
+    {
+        var image = UIFactory.CreateImage(name, parent, null, new Vector2(at.width, at.height));
+        image.sprite = Sprites.Get(sprite);
+        image.color = image.sprite is null ? BoardBackingColor : Color.white;
+        image.preserveAspect = false;
+        image.raycastTarget = false;
+        image.rectTransform.anchoredPosition = at.center;
+    }
+
     /// <summary>Registers the scene and the board's and battle's templates.</summary>
     public static void Register()
     {
@@ -37,6 +59,8 @@ public static class BattleScene
     /// </summary>
     public static IEnumerable<string> TemplatesToPrepare()
     {
+        // The combo's font sizes are drawn out of sight under the loading screen meanwhile.
+        if (Gemguard.Game.UI.PopLoading.Current is { } loading) BattleHud.WarmComboFonts(loading.transform);
         if (GameData.instance.Exists())
         {
             foreach (var wave in CurrentStage(GameData.instance!).waves)
@@ -101,6 +125,11 @@ public static class BattleScene
     /// </summary>
     public static Board CreateBoard(Transform parent, GameManager gm, out RectTransform frameRoot)
     {
+        // Behind the frame, a backing reaches to the screen's right and bottom edges (and past
+        // them for a screen shake), so no strip of the battlefield's picture shows beside the board.
+        Backing("BoardBackingSide", parent, "board-backing-side", BackingSide);
+        Backing("BoardBackingFoot", parent, "board-backing-foot", BackingFoot);
+
         var root = GameObject.CreateUI("BoardFrame", parent);
         frameRoot = root.rectTransform!;
         frameRoot.sizeDelta = FrameSize;

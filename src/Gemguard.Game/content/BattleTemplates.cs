@@ -20,6 +20,9 @@ public static class BattleTemplates
     public const string Summon = "battle/efx-summon";
     public const string SkillBurst = "battle/efx-skill";
 
+    /// <summary>The drawn size of a hero's all-screen skill effect: it spans the lanes.</summary>
+    public const float SkillEffectSize = 520f;
+
     /// <summary>Frames per second of the one-shot effects.</summary>
     public const float EffectFps = 14f;
 
@@ -47,6 +50,12 @@ public static class BattleTemplates
         TemplateRegistry.Once(FenceHeal, () => Effect("Efx fence heal", 110f, BattleSprites.FenceHeal));
         TemplateRegistry.Once(Shield, () => Effect("Efx shield", 120f, BattleSprites.ShieldMark));
         TemplateRegistry.Once(SkillBurst, () => Effect("Efx skill", 420f, f => BattleSprites.Element(2, 3, f)));
+        // A hero's colour-bomb strike over the whole field, in its property's element.
+        for (int p = 1; p <= 4; p++)
+        {
+            int element = p - 1;
+            TemplateRegistry.Once(HeroObject.SkillEffectPath(p), () => Effect("Efx hero skill " + element, SkillEffectSize, f => BattleSprites.Element(element, 3, f)));
+        }
         TemplateRegistry.Once(Summon, BuildSummon);
         RosterTemplates.Register();
     }
@@ -122,12 +131,16 @@ public static class BattleTemplates
         text.fontSize = 30f;
         text.bold = true;
         text.alignment = TextAnchor.MiddleCenter;
-        text.color = new Color(1f, 0.92f, 0.35f, 1f);
-        text.outlineColor = new Color(0.35f, 0.05f, 0.05f, 1f);
-        text.outlineWidth = 3f;
+        text.color = HitTextScript.ColorOf(HitKind.Normal);
+        text.outlineColor = HitTextScript.Outline;
+        text.outlineWidth = 4f;
         var script = go.AddComponent<HitTextScript>();
         script.uTransforms = go.rectTransform;
         script.txtHit = text;
+        // A number stays on the field: its box under the HUD band and the boss bar that hangs from it, inside the screen.
+        script.ceiling = BattleHud.BossBarBottom - 24f;
+        script.leftEdge = -CanvasMap.Width / 2f + 70f;
+        script.rightEdge = CanvasMap.Width / 2f - 70f;
         return go;
     }
 }

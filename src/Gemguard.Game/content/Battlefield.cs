@@ -80,6 +80,18 @@ public static class Battlefield
             };
             slot.bulletPrefab = Templates.Load(BattleTemplates.HeroBulletPath(k));
             slot.gm = gm;
+
+            // While no hero stands here, the base shoots from a crystal of its hero's element.
+            var crystal = UIFactory.CreateImage("BaseCrystal " + k, bases, null, L.CrystalSize);
+            crystal.sprite = BattleSprites.First(BattleArt.BaseCrystal(k));
+            crystal.raycastTarget = false;
+            crystal.preserveAspect = true;
+            crystal.rectTransform.anchoredPosition = new Vector2(L.BaseX, L.HeroFeetY(k) + L.CrystalSize.Y / 2f - 10f);
+            var look = crystal.gameObject.AddComponent<BaseCrystal>();
+            look.gm = gm;
+            look.slot = k;
+            look.heroSlot = slot;
+            look.image = crystal;
             gm.rtBases[k] = baseGo.rectTransform;
             gm.heroes[k] = slot;
         }

@@ -116,6 +116,8 @@ public static class DialogTemplates
         pop.coin = RewardRow("CoinRow", body, "hud-icon-coin", new Vector2(0f, -4f), out pop.txtCoin);
         pop.diamond = RewardRow("DiamondRow", body, "hud-icon-diamond", new Vector2(0f, -70f), out pop.txtDiamond);
 
+        // The shelf holds the buttons' places while the stars drop and the buttons come in.
+        Picture("ButtonShelf", body, "hud-button-shelf", new Vector2(660f, 96f), new Vector2(0f, -172f));
         pop.btnBack = Button("BackButton", body, "hud-btn-blue", ButtonSize, new Vector2(-220f, -170f), "MAP");
         pop.btnReplay = Button("ReplayButton", body, "hud-btn-orange", ButtonSize, new Vector2(0f, -170f), "REPLAY");
         pop.btnNext = Button("NextButton", body, "hud-btn-green", ButtonSize, new Vector2(220f, -170f), "NEXT");
@@ -128,10 +130,8 @@ public static class DialogTemplates
         var row = GameObject.CreateUI(name, body).rectTransform!;
         row.anchoredPosition = position;
         row.sizeDelta = new Vector2(300f, 60f);
-        var plate = UIFactory.CreateImage("Plate", row);
-        plate.rectTransform.sizeDelta = new Vector2(300f, 56f);
-        plate.color = new Color(0.17f, 0.11f, 0.23f, 0.18f);
-        plate.raycastTarget = false;
+        var plate = Picture("Plate", row, "hud-reward-plate", new Vector2(300f, 60f), Vector2.Zero);
+        plate.preserveAspect = false;
         Picture("Icon", row, icon, new Vector2(54f, 54f), new Vector2(-100f, 0f));
         amount = Label("Amount", row, "0", 40f, new Vector2(200f, 56f), new Vector2(40f, 0f), Gold, TextAnchor.MiddleLeft, 4f);
         amount.text = "+0";

@@ -21,6 +21,9 @@ public static class MonsterTemplates
     /// <summary>Height of the centre point above the feet, and of the hit-point bar.</summary>
     public const float CenterHeight = 32f, BarHeight = 84f;
 
+    /// <summary>The size of the ring under an ordinary monster's feet (grown with the monster).</summary>
+    public static readonly Vector2 MarkSize = new(84f, 27f);
+
     public static string PathOf(string id) => GameData.RESOURCES_MONSTER_INGAME + "/" + id;
 
     /// <summary>Registers a builder for every monster of the catalog.</summary>
@@ -50,6 +53,18 @@ public static class MonsterTemplates
         var rt = go.rectTransform!;
         // No size of its own: the monster's position is its feet, and its parts are placed from there.
         rt.sizeDelta = Vector2.Zero;
+
+        // A red ring under the feet: whatever walks the lanes reads as a foe, apart from the heroes on their bases.
+        RectTransform? mark = null;
+        if (record.boss != DataMonsters.FinalBoss)
+        {
+            var ring = UIFactory.CreateImage("FoeMark", go.transform, null, MarkSize * Math.Max(0.6f, record.monster_scale));
+            ring.sprite = BattleSprites.First(BattleArt.MonsterMark);
+            ring.raycastTarget = false;
+            ring.preserveAspect = true;
+            ring.rectTransform.anchoredPosition = new Vector2(0f, 2f);
+            mark = ring.rectTransform;
+        }
 
         var skeletonGo = GameObject.CreateUI("Skeleton", go.transform);
         var skeleton = skeletonGo.AddComponent<SkeletonAnimation>();
@@ -88,14 +103,26 @@ public static class MonsterTemplates
         collider.size = new Vector2(60f, 70f);
         collider.offset = new Vector2(0f, 35f);
 
+        // Near the lane entry the drawing slides right of where the monster stands, so it shows whole.
+        var look = go.AddComponent<OnScreenLook>();
+        look.looks = new RectTransform?[] { skeletonGo.rectTransform, bar.rectTransform, dizzy.rectTransform, mark };
+        look.skeleton = skeleton;
+        look.screenLeft = -CanvasMap.Width / 2f;
+        look.enteredX = BattleLayout.OnScreenX;
+        look.spawnX = BattleLayout.SpawnX;
+
         var monster = RosterTemplates.AddKind(go, record, skeleton, center.transform, bar, collider, rigGiven: rig is not null);
         monster.id = record.id;
         monster.data = record;
         monster.animator = skeleton;
         monster.center = center.transform;
         monster.targetMask = new LayerMask(1 << FenceLayer);
-        monster.hpBar = bar;
-        monster.hpBarFilled = fill;
+        // Elites and bosses are read by the HUD's named bar; the small bar is the ordinary monsters'.
+        if (record.boss == DataMonsters.Ordinary)
+        {
+            monster.hpBar = bar;
+            monster.hpBarFilled = fill;
+        }
         monster.efxDizzy = dizzy.gameObject;
         monster.Init();
         return go;

@@ -1,5 +1,6 @@
 using Gemguard.Engine;
 using Gemguard.Game.BattleUI;
+using Gemguard.Game.Content;
 using Gemguard.Game.State;
 
 namespace Gemguard.Game.Tests.BattleUI;
@@ -47,15 +48,18 @@ public class HudDisplayTests : HudFixture
     }
 
     [Fact]
-    public void The_combo_pops_from_three_times_its_size_and_hides_half_a_second_after_the_first_of_a_series()
+    public void The_combo_pops_in_at_its_counts_size_off_the_board_and_hides_half_a_second_after_the_first_of_a_series()
     {
         var combo = hud.txtCombo!;
+        var frame = BattleHud.FrameRect(board);
         gm.comboNumber.Value = 1;
         Assert.True(combo.gameObject.activeSelf);
         Assert.Equal("1", combo.text);
-        Assert.Equal(3f, combo.transform.localScale.X);
         StepSeconds(0.12f);
-        Assert.Equal(1f, combo.transform.localScale.X);
+        Assert.Equal(1f, combo.transform.localScale.X);   // it never grows over what lies around it
+        Assert.Equal(UIManager.ComboSizes[0], combo.fontSize);
+        var at = CanvasMap.WorldToCanvas(combo.transform.position);
+        Assert.True(at.X + combo.rectTransform.sizeDelta.X / 2f < frame.xMin, "the combo covers the board");
 
         gm.comboNumber.Value = 2;
         var popped = hud.tweenCombo;
@@ -65,10 +69,31 @@ public class HudDisplayTests : HudFixture
         StepSeconds(0.42f);
         Assert.False(combo.gameObject.activeSelf);   // 0.5 s after the first update
 
-        gm.comboNumber.Value = 3;
-        Assert.True(combo.gameObject.activeSelf);
+        gm.comboNumber.Value = 12;   // a long chain earns the biggest banner, in its place
+        StepSeconds(0.12f);
+        Assert.Equal(UIManager.ComboSizes[^1], combo.fontSize);
+        Assert.Equal(at, CanvasMap.WorldToCanvas(combo.transform.position));
+        Assert.Equal(1f, combo.color.a);
         gm.comboNumber.Value = 0;
         Assert.False(combo.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    [InlineData(3, 1)]
+    [InlineData(5, 2)]
+    [InlineData(8, 3)]
+    [InlineData(9, 4)]
+    [InlineData(40, 4)]
+    public void The_combo_grows_with_the_count_through_its_prepared_sizes(int count, int level)
+    {
+        Assert.Equal(level, UIManager.ComboLevel(count));
+        // Every size the banner draws at is among those drawn out of sight while the battle loads.
+        var warm = BattleHud.WarmComboFonts(hud.transform);
+        var sizes = warm.GetComponentsInChildren<Text>().Select(t => t.fontSize).ToHashSet();
+        Assert.Contains(UIManager.ComboSizes[level], sizes);
+        Assert.Contains(UIManager.ComboWordSizes[level], sizes);
     }
 
     [Fact]

@@ -62,7 +62,9 @@ public class ResultDialogTests : HudFixture
         Assert.False(Win.m_IsOpened);
         StepSeconds(0.3f);
         Assert.Equal("Brave Nib", Victory.txtName!.text);
-        Assert.Contains(Logs.Messages(LogLevel.Warning), m => m.Contains("monster_ingame/5", StringComparison.Ordinal));
+        // Without the hero's figure its portrait stands in, and the log says which figure was missing.
+        Assert.Contains(Logs.Messages(LogLevel.Warning), m => m.Contains("hero_ingame/5", StringComparison.Ordinal));
+        Assert.Equal("portrait-n5", Victory.skeletonRoot!.GetChild(0).Find("Face")!.GetComponent<Image>()!.sprite!.name);
 
         Click(Victory.btnRelease!);
         Assert.Contains("effect_discard", sound.Effects);
@@ -72,23 +74,31 @@ public class ResultDialogTests : HudFixture
         Assert.False(Victory.m_IsOpened);
     }
 
-    [Fact]
-    public void The_captured_hero_poses_from_its_picture_without_its_battle_behaviour()
+    [Theory]
+    [InlineData("n", 6, "Bowman Tamsin")]
+    [InlineData("h", 5, "Sir Hale")]
+    [InlineData("m", 5, "Mage Wren")]
+    public void The_captured_hero_poses_as_itself_with_its_card_portrait_and_without_its_battle_behaviour(string type, int id, string name)
     {
-        Templates.RegisterBuilder("monster_ingame/5", () => Gemguard.Game.Content.MonsterTemplates.Build(
-            new DataMonsters { id = 5, namae = "Brave Nib", ani_id = "m1", boss = 1, hp = 50, ani_scale = 100, monster_scale = 1, ani_speed = 1 }));
-        stage.boss_id = "n5";
+        // The three families of a number share one battle template and dress in their own rig.
+        Templates.RegisterBuilder("hero_ingame/" + id, () => Gemguard.Game.Content.HeroTemplates.Build("n" + id));
+        var hero = new DataHeroes { type = type, id = id, namae = name, star = 2 };
+        stage.boss_id = hero.Key;
         gm.dataMap = stage;
-        data.DataHero = new[] { new DataHeroes { type = "n", id = 5, namae = "Brave Nib", star = 2 } };
+        data.DataHero = new[] { hero };
         hud.ShowPopWin();
         StepSeconds(0.5f);
         var picture = Victory.skeletonRoot!.GetChild(0).gameObject;
-        Assert.Null(picture.GetComponent<Gemguard.Game.Battle.MonsterBase>());
+        Assert.Null(picture.GetComponent<Gemguard.Game.Battle.HeroObject>());
         Assert.Null(picture.GetComponent<Collider2D>());
-        Assert.NotEqual("Monster", picture.tag);
-        var pose = picture.GetComponentInChildren<SkeletonAnimation>()!.AnimationState.GetCurrent(0);
-        Assert.NotNull(pose);
+        var skeleton = picture.GetComponentInChildren<SkeletonAnimation>()!;
+        Assert.Equal(Gemguard.Game.Content.HeroTemplates.RigFor(hero.Key), skeleton.skeletonName);
+        Assert.NotEqual(Gemguard.Game.Content.HeroTemplates.StandInRig, skeleton.skeletonName);
+        Assert.NotNull(skeleton.AnimationState.GetCurrent(0));
         Assert.Equal(2.2f, picture.transform.localScale.X, 3);
+        var portrait = Victory.skeletonRoot.Find("Portrait")!;
+        Assert.Equal("portrait-" + hero.Key, portrait.Find("Face")!.GetComponent<Image>()!.sprite!.name);
+        Assert.Equal("hero-head-back-2", portrait.GetComponent<Image>()!.sprite!.name);
     }
 
     [Fact]

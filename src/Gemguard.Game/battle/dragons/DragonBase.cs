@@ -57,7 +57,7 @@ public class DragonBase : MonoBehaviour
             if (!m.Exists() || m.isDead) continue;
             var c = m.CenterWorld;
             OnEfx(c.X, c.Y);
-            m.HitDamage(dmg);
+            m.HitDamage(dmg, HitKind.Dragon);
         }
     }
 

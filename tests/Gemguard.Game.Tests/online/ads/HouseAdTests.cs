@@ -97,7 +97,7 @@ public class HouseAdTests : EngineFixture
     public static TheoryData<int, int[], HouseAdKind, string> Pages => new()
     {
         { 0, new[] { 1, 0, 0, 0, 0 }, HouseAdKind.BoardTip, "Board tip" },
-        { 1, new[] { 1, 1, 0, 0, 0 }, HouseAdKind.NextLand, "Coming up: Frost Peaks" },
+        { 1, new[] { 1, 1, 0, 0, 0 }, HouseAdKind.NextLand, "Coming up: Stormfen" },
         { 1, new[] { 1, 1, 1, 1, 1 }, HouseAdKind.BoardTip, "Board tip" },
         { 2, new[] { 1, 0, 0, 0, 0 }, HouseAdKind.HeroSpotlight, "Spotlight: Ada" },
     };
