@@ -72,17 +72,4 @@ public static class BattleResultRules
         stage.star = Math.Max(stage.star, grade);
         return new WinOutcome(stage, next, newLand, grade, CoinReward(level), diamonds);
     }
-
-    /// <summary>Grants a hero drawn from a chest: owned, at level 1, even when it was owned higher.</summary>
-    public static bool GrantChestHero(HeroPrefs[] heroes, string key)
-    {
-        foreach (var hero in heroes)
-        {
-            if (hero is null || !string.Equals(hero.id, key, StringComparison.Ordinal)) continue;
-            hero.unlock = 1;
-            hero.level = 1;
-            return true;
-        }
-        return false;
-    }
 }

@@ -111,17 +111,4 @@ public class BattleResultRulesTests
         m_Easy[8].star = 3;   // earning the stars later opens nothing by itself
         Assert.Equal(opens ? 1 : 0, m_Hard[8].unlock);
     }
-
-    [Fact]
-    public void A_chest_hero_is_owned_at_level_one_even_when_it_was_owned_higher()
-    {
-        var heroes = GamePlayerPrefs.DefaultHeroes();
-        heroes[1].unlock = 1;
-        heroes[1].level = 8;
-        Assert.True(BattleResultRules.GrantChestHero(heroes, heroes[1].id));
-        Assert.Equal((1, 1), (heroes[1].unlock, heroes[1].level));
-        Assert.True(BattleResultRules.GrantChestHero(heroes, "m38"));
-        Assert.Equal((1, 1), (heroes[^1].unlock, heroes[^1].level));
-        Assert.False(BattleResultRules.GrantChestHero(heroes, "x1"));
-    }
 }

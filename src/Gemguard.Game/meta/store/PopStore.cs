@@ -22,6 +22,8 @@ public class PopStore : PopBase
     public Button? btnBuyPackage1, btnBuyPackage2, btnBuyPackage3, btnBuyPackage4;
     public PopChestOpen? popChestOpen;
     public PopHeroChest? popHeroChest;
+    /// <summary>The question of the chest last asked for, until it is answered.</summary>
+    [NonSerializedField] public PopChestConfirm? chestQuestion;
     /// <summary>The tab to show when the dialog opens; every opener writes it.</summary>
     public int indexTab;
 
@@ -154,7 +156,29 @@ public class PopStore : PopBase
         _ => GamePlayerPrefs.energyItem,
     };
 
+    /// <summary>A chest the purse can pay asks first; the chest is bought only on a yes.</summary>
     private void BuyChest(StoreOffer offer)
+    {
+        var purse = offer.pays == StoreCurrency.Coin ? GamePlayerPrefs.coin : GamePlayerPrefs.diamond;
+        if (!StorePrices.CanAfford(purse.Value, offer))
+        {
+            OnSwitchTab(offer.shortTab);
+            return;
+        }
+        Content.StoreConfirmTemplates.Register();
+        var template = Templates.Load(PopChestConfirm.TemplatePath);
+        var question = template is null ? null : EngineObject.Instantiate(template, rootCanvas).GetComponent<PopChestConfirm>();
+        if (question is null)
+        {
+            Log.Warning("The chest's question could not be shown; nothing is bought.");
+            return;
+        }
+        chestQuestion = question;
+        question.SetOffer(offer, () => { if (this.Exists()) OpenChest(offer); });
+    }
+
+    /// <summary>Buys <paramref name="offer"/> once the player said yes: the price leaves the purse and the reveal grants the hero.</summary>
+    public void OpenChest(StoreOffer offer)
     {
         var purse = offer.pays == StoreCurrency.Coin ? GamePlayerPrefs.coin : GamePlayerPrefs.diamond;
         if (StorePrices.Pay(purse.Value, offer) is not { } left)
