@@ -109,7 +109,9 @@ public sealed class AdNetwork : PersistentSingleton<AdNetwork>, IAdsInitializati
         OnRewarededCompleteEvent?.Invoke();
         var pay = AdGiftRules.Payout(PopGift.rd1, PopGift.rd2);
         if (pay.coins > 0) GamePlayerPrefs.coin.Value += pay.coins;
-        if (pay.diamonds > 0) GamePlayerPrefs.diamond.Value += pay.diamonds;
+        // The diamonds count against the day's limit; past it the card has said so and pays none.
+        int diamonds = RewardedDiamonds.Take(pay.diamonds);
+        if (diamonds > 0) GamePlayerPrefs.diamond.Value += diamonds;
         if (pay.searchItem > 0) GamePlayerPrefs.searchItem.Value += pay.searchItem;
         if (pay.bombItem > 0) GamePlayerPrefs.bombItem.Value += pay.bombItem;
         if (pay.refreshItem > 0) GamePlayerPrefs.refreshItem.Value += pay.refreshItem;
