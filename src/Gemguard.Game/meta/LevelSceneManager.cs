@@ -170,8 +170,8 @@ public class LevelSceneManager : MonoBehaviour
 
     protected override void Update()
     {
-        // Esc in the lobby closes the topmost dialog; with none open it does nothing.
-        if (Input.GetKeyDown(KeyCode.Escape) && !PopLoading.Current.Exists()) PopBase.CloseTopmost();
+        // Esc in the lobby closes the topmost dialog; with none open, or under a card (the wheel's claim), it does nothing.
+        if (Input.GetKeyDown(KeyCode.Escape) && !PopLoading.Current.Exists() && !Online.HouseAds.HouseAdCard.Current.Exists()) PopBase.CloseTopmost();
         m_Time += Time.deltaTime;
         if (targetLand.Exists() && myCurve.length > 0)
         {
