@@ -69,7 +69,27 @@ public static class BalanceReport
             "balance {0}: won {1}/{2}, fence left in wins {3:0}% on average ({4:0}% on the final stages won), lost at stages {5}; {6:0} s wall",
             mode == GameMode.Hard ? "hard" : "easy", won, rows.Count, meanLeft, finals,
             won == rows.Count ? "none" : string.Join(" ", rows.Where(r => r.Outcome != "won").Select(r => r.Stage)), clock.Elapsed.TotalSeconds));
+        output.Write(LandSummary(rows));
         return 0;
+    }
+
+    /// <summary>
+    /// A line per land: stages won, the fence left on its first ten and its last ten stages (the
+    /// pressure rises through a land, so the second is the smaller), and on its final stage.
+    /// </summary>
+    public static string LandSummary(IReadOnlyList<Row> rows)
+    {
+        static double Left(Row r) => r.Outcome == "won" && r.FenceMax > 0 ? 100.0 * Math.Max(0, r.Fence) / r.FenceMax : 0;
+        var sb = new System.Text.StringBuilder();
+        sb.AppendLine("land  won    fence left: first 10  last 10  final");
+        for (int k = 0; k < GamePlayerPrefs.LandCount; k++)
+        {
+            var land = rows.Where(r => (r.Stage - 1) / GamePlayerPrefs.StagesPerLand == k).OrderBy(r => r.Stage).ToList();
+            if (land.Count == 0) continue;
+            sb.AppendLine(string.Format(CultureInfo.InvariantCulture, "{0,4}  {1,2}/{2,-2}  {3,19:0}%  {4,6:0}%  {5,4:0}%",
+                k + 1, land.Count(r => r.Outcome == "won"), land.Count, land.Take(10).Average(Left), land.TakeLast(10).Average(Left), Left(land[^1])));
+        }
+        return sb.ToString();
     }
 
     private static Row PlayStage(Catalog catalog, GameMode mode, int level, int seed, float frameStep)

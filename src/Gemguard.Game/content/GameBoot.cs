@@ -34,6 +34,8 @@ public static class GameBoot
                 new CommandSwitch("--bench-battle", "STAGE", "with --headless: a bot plays that stage (with --mode) through the real board at a fixed 1/60 s step and prints simulated seconds per wall second, frames per second, the outcome, the waves reached and the fence left as its last line",
                     SwitchValues.Range("--bench-battle", BattleScene.FirstStage, BattleScene.LastStage)),
                 CommandSwitch.Flag("--balance", "with --headless: the battle bot plays every stage of the mode (--mode) with the line-up a player would have on reaching it and prints a row per stage and a summary"),
+                CommandSwitch.Flag("--campaign-report", "with --headless: the campaign bot plays from a fresh save (in a temporary data folder unless --data-dir names one) until Easy is finished, or for --frames N, and prints per land the battles, losses, the stage that took most tries, coins and diamonds earned and spent and the line-up power, then \"easy finished: …\""),
+                CommandSwitch.Text("--chart", "FILE", "with --campaign-report: also draws the purse, the line-up power and the stage over the battles as a PNG"),
                 CommandSwitch.Count("--bench-board", "N", "with --headless: plays N random legal swaps on seeded boards through the real routines and prints swaps resolved per second and the mean cascade depth as its last line"),
             };
         }
@@ -51,7 +53,10 @@ public static class GameBoot
 
     /// <summary>True when the line holds a command that runs instead of the game (a benchmark or a report).</summary>
     public static bool ReplacesGame(CommandLine line) =>
-        line.Get("--bench-battle", 0) > 0 || line.Has("--balance") || line.Get("--bench-board", 0) > 0;
+        line.Get("--bench-battle", 0) > 0 || line.Has("--balance") || line.Get("--bench-board", 0) > 0 || line.Has("--campaign-report");
+
+    /// <summary>True when the line holds a report, whose standard output is its table alone (log lines go to the log file and warnings to standard error).</summary>
+    public static bool IsReport(CommandLine line) => line.Has("--balance") || line.Has("--campaign-report");
 
     /// <summary>
     /// Runs a command given on the command line that replaces the game (benchmarks, tools).
