@@ -9,17 +9,14 @@ namespace Gemguard.Game.Content;
 /// <summary>
 /// The balance report: the battle bot plays every stage of a mode, each with the line-up a
 /// player would plausibly have on reaching it, and prints one row per stage (won or lost, the
-/// fence left, the battle's length) and a closing summary. The line-up: the starting hero of
-/// each property plus every elite captured on the stages before (in Hard, all of Easy's too),
-/// the strongest of each property on its base, upgraded evenly with the coins and diamonds the
-/// wins before this stage paid (a hero fights at the damage of its level); the dragons of the
-/// lands already beaten. The player's save is not touched: each run keeps its settings in memory.
+/// fence left, the battle's length), a closing summary and a line per land. The line-up is a
+/// free player's (<see cref="LineUpModel"/>): no hero at the start, every elite captured on the
+/// stages before (in Hard, all of Easy's too), the strongest of each property on its base, levels
+/// paid from what the wins before this stage paid, lowest hero first (a hero fights at the damage
+/// of its level); the dragons of the lands already beaten. The player's save is not touched: each run keeps its settings in memory.
 /// </summary>
 public static class BalanceReport
 {
-    /// <summary>The hero a new player fields on each base (properties 1…4).</summary>
-    public static IReadOnlyList<string> StartingHeroes => LineUpModel.StartingHeroes;
-
     /// <summary>The heroes owned on reaching stage index <paramref name="level"/> of <paramref name="mode"/>.</summary>
     public static HashSet<string> OwnedHeroes(Catalog catalog, GameMode mode, int level) =>
         LineUpModel.OwnedHeroes(catalog.EasyStages.Select(s => s.boss_id).ToArray(), catalog.HardStages.Select(s => s.boss_id).ToArray(), mode, level);
@@ -137,17 +134,13 @@ public static class BalanceReport
     {
         GamePlayerPrefs.ResetToStartValues();
         for (int i = 0; i < GamePlayerPrefs.Tutorials.Length; i++) GamePlayerPrefs.Tutorials[i] = 1;
-        var owned = OwnedHeroes(catalog, mode, level);
-        var heroes = LineUpModel.LineUp(catalog.Heroes, owned);
-        var lineUp = heroes.Select(h => h.Key).ToList();
-        var (coins, diamonds) = LineUpModel.Earned(mode, level);
-        var levels = LineUpModel.UpgradedLevels(heroes, coins, diamonds, new GameData().CoinsUpgradeHero);
+        var held = LineUpModel.HeroesOn(catalog.Heroes, catalog.EasyStages.Select(s => s.boss_id).ToArray(),
+            catalog.HardStages.Select(s => s.boss_id).ToArray(), new GameData().CoinsUpgradeHero, mode, level)
+            .ToDictionary(h => h.id, StringComparer.Ordinal);
         foreach (var h in GamePlayerPrefs.HeroPrefs)
         {
-            if (!owned.Contains(h.id)) continue;
-            h.unlock = 1;
-            h.level = levels.GetValueOrDefault(h.id, 1);
-            h.selected = lineUp.Contains(h.id) ? 1 : 0;
+            if (!held.TryGetValue(h.id, out var mine)) continue;
+            (h.unlock, h.level, h.selected) = (1, mine.level, mine.selected);
         }
         foreach (int k in Dragons(mode, level)) (GamePlayerPrefs.DragonPrefs[k].unlock, GamePlayerPrefs.DragonPrefs[k].level) = (1, 1);
         for (int land = 0; land <= BattleRules.LandOfLevel(level) && land < GamePlayerPrefs.Lands.Length; land++) GamePlayerPrefs.Lands[land] = 1;

@@ -64,7 +64,7 @@ public static class StoreScreens
         Hint(pages[1].transform, "Short of coins? Win battles, claim the daily gift or watch a gift in the lobby.");
         pop.btnBuyPackage3 = Chest(pages[2].transform, StorePrices.Package3, -150f);
         pop.btnBuyPackage4 = Chest(pages[2].transform, StorePrices.Package4, 150f);
-        Hint(pages[2].transform, "Short of gems? Every stage won for the first time brings 5, and so can the gift in the lobby.");
+        Hint(pages[2].transform, "Short of gems? A first win brings 5, three stars 5 more and a land's final 50.");
         FreePage(pages[3].transform);
 
         var canvas = pop.rootCanvas!;

@@ -52,10 +52,13 @@ public class CampaignBotHeroPlanTests
 
 public class CampaignBotHeroScreenTests : MetaFixture
 {
-    /// <summary>Owns the starting hero of each property at level 1, on its base when <paramref name="fielded"/>.</summary>
+    /// <summary>One hero of each property (wind, fire, thunder, frost).</summary>
+    private static readonly string[] OneOfEach = { "n5", "n6", "n15", "h15" };
+
+    /// <summary>Owns a hero of each property at level 1, on its base when <paramref name="fielded"/>.</summary>
     private static List<HeroPrefs> OwnStartingHeroes(bool fielded = true)
     {
-        var owned = LineUpModel.StartingHeroes.Select(id => GameData.instance!.GetHeroPrefsById(id)!).ToList();
+        var owned = OneOfEach.Select(id => GameData.instance!.GetHeroPrefsById(id)!).ToList();
         foreach (var h in owned) { h.unlock = 1; h.level = 1; h.selected = fielded ? 1 : 0; }
         return owned;
     }
