@@ -72,6 +72,8 @@ public sealed class DesktopOptions
     {
         env ??= Environment.GetEnvironmentVariable;
         if (DataDirChosen) return Path.GetFullPath(DataDir!);
+        // The campaign report plays from a fresh save, never the player's.
+        if (Line.Has("--campaign-report")) return Path.Combine(Path.GetTempPath(), "gemguard-campaign-" + Guid.NewGuid().ToString("N")[..12]);
         return DataFolder.Locate(env("XDG_DATA_HOME"), env("HOME"));
     }
 

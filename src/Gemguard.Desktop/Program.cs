@@ -73,6 +73,11 @@ public static class Program
             Runtime.BindMainThread();
             DesktopPlatform.Install(dataDir, withWindow: !options.Headless);
 
+            if (options.Line.Has("--campaign-report"))
+            {
+                SeedRun(options.Seed ?? 1);
+                return CampaignChart.Report(options);
+            }
             if (GameBoot.TryRunCommand(options.Line, out int code)) return code;
             SeedRun(options.Seed);
             StartMarks.Add("platform");
@@ -114,7 +119,8 @@ public static class Program
             return prepared;
         }
 
-        Log.AddSink(new ConsoleLogSink());
+        // A report's standard output is its table alone: information goes to the log file, warnings to standard error.
+        Log.AddSink(GameBoot.IsReport(options.Line) ? new ConsoleLogSink { MinimumLevel = LogLevel.Warning } : new ConsoleLogSink());
         if (folderProblem is not null)
         {
             Log.Warning($"Data folder {folderProblem}");

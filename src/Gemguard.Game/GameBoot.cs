@@ -30,7 +30,10 @@ public static class GameBoot
 
     /// <summary>True when the line holds a command that runs instead of the game (a benchmark or a report).</summary>
     public static bool ReplacesGame(CommandLine line) =>
-        line.Get("--bench-battle", 0) > 0 || line.Has("--balance") || line.Get("--bench-board", 0) > 0;
+        line.Get("--bench-battle", 0) > 0 || line.Has("--balance") || line.Get("--bench-board", 0) > 0 || line.Has("--campaign-report");
+
+    /// <summary>True when the line holds a report, whose standard output is its table alone (log lines go to the log file and warnings to standard error).</summary>
+    public static bool IsReport(CommandLine line) => line.Has("--balance") || line.Has("--campaign-report");
 
     /// <summary>
     /// Runs a command given on the command line that replaces the game (benchmarks, tools).
@@ -74,12 +77,7 @@ public static class GameBoot
     /// The game is closing (the window was closed, or the frames asked for have run): the whole
     /// state is saved as on a completed scene load, with the sound switches.
     /// </summary>
-    public static void Quit()
-    {
-        if (SaveManager.Instance is { } saver) saver.SaveGame();
-        SoundSwitches.Store();
-        WalletWithdraw.Instance.GameClosing();
-    }
+    public static void Quit() => GameStart.Quit();
 
     /// <summary>What the playing bot has done so far (wins, losses, stages won; the novice's stuck lines), or null when none is playing.</summary>
     public static string? RunSummary() => CampaignBot.Instance?.Report() ?? NoviceBot.Instance?.Report();

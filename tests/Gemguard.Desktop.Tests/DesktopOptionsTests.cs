@@ -83,6 +83,18 @@ public class DesktopOptionsTests
     }
 
     [Fact]
+    public void The_campaign_report_plays_in_a_fresh_temporary_folder_unless_one_is_named()
+    {
+        string? Env(string name) => name switch { "XDG_DATA_HOME" => "/xdg", "HOME" => "/home/p", _ => null };
+        var a = DesktopOptions.Parse(new[] { "--headless", "--campaign-report" }).ResolveDataDir(Env);
+        var b = DesktopOptions.Parse(new[] { "--headless", "--campaign-report", "--chart", "c.png" }).ResolveDataDir(Env);
+        Assert.StartsWith(Path.GetTempPath(), a);
+        Assert.NotEqual(a, b);
+        Assert.DoesNotContain("/xdg", a);
+        Assert.Equal("/chosen", DesktopOptions.Parse(new[] { "--headless", "--campaign-report", "--data-dir", "/chosen" }).ResolveDataDir(Env));
+    }
+
+    [Fact]
     public void The_help_lists_every_switch_of_the_table_once_in_its_order()
     {
         var lines = DesktopOptions.Usage.Split('\n').Skip(1).Select(l => l.Trim()).ToList();

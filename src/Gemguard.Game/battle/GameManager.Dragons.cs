@@ -31,6 +31,7 @@ public partial class GameManager
         if (template is null || !dragonRoot.Exists()) return null;
         var go = Instantiate(template, dragonRoot);
         if (go.rectTransform is not null) go.rectTransform.anchoredPosition = Vector2.Zero;
+        if (go.GetComponent<Dragons.DragonBase>() is { } dragon) dragon.dragonId = dragonId;
         return go;
     }
 }

@@ -331,12 +331,12 @@ public class MonsterBase : MonoBehaviour
         {
             var dragons = GamePlayerPrefs.DragonPrefs;
             int k = id - BattleRules.FirstFinalBoss;
-            if (k < dragons.Length && dragons[k] is { } d) { d.unlock = 1; d.level = 1; }
+            // A dragon won again keeps the levels paid for it.
+            if (k < dragons.Length && dragons[k] is { } d && (d.unlock != 1 || d.level < 1)) { d.unlock = 1; d.level = 1; }
         }
         if (boss == DataMonsters.Elite && gm?.dataMap is { } map && !string.IsNullOrEmpty(map.boss_id))
         {
-            var hero = gm.GetHeroPrefsById(map.boss_id);
-            if (hero is not null) { hero.unlock = 1; hero.level = 1; }
+            gm.CaptureHero(map.boss_id);
         }
         if (BattleRules.IsTrapBox(id))
         {

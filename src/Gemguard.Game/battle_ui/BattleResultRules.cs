@@ -5,16 +5,33 @@ namespace Gemguard.Game.BattleUI;
 /// <summary>What a won battle changed: the records touched and what it paid.</summary>
 public sealed record WinOutcome(MapPrefs Stage, MapPrefs? NextStage, bool IsNewLandUnlocked, int Grade, int Coins, int Diamonds)
 {
-    public bool IsFirstWin => Diamonds > 0;
+    /// <summary>True on the stage's first win in this mode.</summary>
+    public bool IsFirstWin { get; init; }
 }
 
 /// <summary>
 /// The rules of a won battle over plain data: the star grade from the fence's hit points, the
-/// coin reward, the first-win diamonds and what a win opens.
+/// coin reward, the diamonds and what a win opens.
 /// </summary>
 public static class BattleResultRules
 {
     public const int FirstWinDiamonds = 5;
+    /// <summary>Paid the first time a stage reaches three stars, on its first win or a later one.</summary>
+    public const int ThreeStarDiamonds = 5;
+    /// <summary>Paid on the first win of a land's last stage.</summary>
+    public const int LandFinalDiamonds = 50;
+
+    /// <summary>
+    /// The diamonds of a win: 5 on the first win, 5 more the first time the stage has three stars,
+    /// and 50 more on the first win of a land's last stage.
+    /// </summary>
+    public static int WinDiamonds(int starsBefore, int grade, bool landFinal)
+    {
+        int diamonds = 0;
+        if (starsBefore == 0) diamonds += FirstWinDiamonds + (landFinal ? LandFinalDiamonds : 0);
+        if (grade >= 3 && starsBefore < 3) diamonds += ThreeStarDiamonds;
+        return diamonds;
+    }
 
     /// <summary>
     /// 3 stars with at least 90 % of the fence left, 2 with at least 70 %, else 1. Compared
@@ -35,7 +52,7 @@ public static class BattleResultRules
     /// Applies a win of stage <paramref name="level"/> to the stage records and lands, in place.
     /// Easy: the next stage opens and, when it begins a new land, that land opens too. Hard: the
     /// next Hard stage opens only when its Easy twin already has three stars; Hard never opens lands.
-    /// The best grade is kept; diamonds are paid only on the first win in this mode.
+    /// The best grade is kept; diamonds come with the first win, the first three stars and a land's first final (<see cref="WinDiamonds"/>).
     /// </summary>
     public static WinOutcome ApplyWin(GameMode mode, int level, int hp, int curHp,
         MapPrefs[] easy, MapPrefs[] hard, int[] lands)
@@ -67,22 +84,10 @@ public static class BattleResultRules
         stage.unlock = 1;
         if (next is not null && next.unlock == 0) next.unlock = 1;
 
-        int diamonds = stage.star != 0 ? 0 : FirstWinDiamonds;
         int grade = StarGrade(hp, curHp);
+        bool first = stage.star == 0;
+        int diamonds = WinDiamonds(stage.star, grade, (level + 1) % GamePlayerPrefs.StagesPerLand == 0);
         stage.star = Math.Max(stage.star, grade);
-        return new WinOutcome(stage, next, newLand, grade, CoinReward(level), diamonds);
-    }
-
-    /// <summary>Grants a hero drawn from a chest: owned, at level 1, even when it was owned higher.</summary>
-    public static bool GrantChestHero(HeroPrefs[] heroes, string key)
-    {
-        foreach (var hero in heroes)
-        {
-            if (hero is null || !string.Equals(hero.id, key, StringComparison.Ordinal)) continue;
-            hero.unlock = 1;
-            hero.level = 1;
-            return true;
-        }
-        return false;
+        return new WinOutcome(stage, next, newLand, grade, CoinReward(level), diamonds) { IsFirstWin = first };
     }
 }

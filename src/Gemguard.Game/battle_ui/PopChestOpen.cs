@@ -4,7 +4,10 @@ using Gemguard.Game.UI;
 
 namespace Gemguard.Game.BattleUI;
 
-/// <summary>Reveals the hero drawn from a chest, grants it at level 1 and closes itself after three seconds.</summary>
+/// <summary>
+/// Reveals the hero drawn from a chest, grants it (a new hero at level 1, one already owned a free
+/// level on the one it has), says which, and closes itself after three seconds.
+/// </summary>
 public class PopChestOpen : PopBase
 {
     public const float ShowTime = 3f;
@@ -13,6 +16,8 @@ public class PopChestOpen : PopBase
     /// <summary>How much larger than on the battlefield the hero poses here.</summary>
     public float pictureScale = 1f;
     public Text? txtName;
+    /// <summary>Says what the chest did: a new hero, or a free level for one already owned.</summary>
+    public Text? txtGrant;
     [NonSerializedField] public DataHeroes? dataHero;
     public GameObject?[] arrStars = Array.Empty<GameObject?>();
 
@@ -25,8 +30,10 @@ public class PopChestOpen : PopBase
         for (int i = 0; i < arrStars.Length; i++)
             if (arrStars[i].Exists()) arrStars[i]!.SetActive(i < dataHero.star);
         if (txtName.Exists()) txtName!.text = dataHero.namae;
-        if (!BattleResultRules.GrantChestHero(GamePlayerPrefs.HeroPrefs, dataHero.Key))
+        var grant = State.HeroGrantRules.Grant(GamePlayerPrefs.HeroPrefs, dataHero.Key, dataHero.maxLv);
+        if (grant.kind == State.HeroGrantKind.Unknown)
             Log.Error($"The chest drew {dataHero.Key}, which is not in the hero list.");
+        if (txtGrant.Exists()) txtGrant!.text = grant.Line;
         SaveManager.SaveSoon();
         Invoke(CloseDialog, ShowTime);
     }

@@ -7,7 +7,8 @@ namespace Gemguard.Game.BattleUI;
 
 /// <summary>
 /// The hero capture after an elite stage: the boss's hero poses with its name. Capture and
-/// Release both go on to the result; the hero was already granted when the elite fell.
+/// Release both go on to the result; the hero was already granted when the elite fell, and the
+/// dialog says whether it is new or rose a level for free.
 /// </summary>
 public class PopVictory : PopBase
 {
@@ -16,7 +17,11 @@ public class PopVictory : PopBase
     public float pictureScale = 1f;
     public Button? btnCapture, btnRelease;
     public Text? txtName;
+    /// <summary>Says what the capture did: a new hero, or a free level for one already owned.</summary>
+    public Text? txtGrant;
     [NonSerializedField] public DataHeroes? dataHero;
+    /// <summary>What the elite's fall granted; set by the HUD before the dialog opens.</summary>
+    [NonSerializedField] public State.HeroGrant? grant;
 
     public void Init(DataHeroes hero) => dataHero = hero;
 
@@ -31,6 +36,7 @@ public class PopVictory : PopBase
         if (dataHero is null) return;
         if (skeletonRoot.Exists()) HeroPicture.Create(dataHero, skeletonRoot!, pictureScale);
         if (txtName.Exists()) txtName!.text = dataHero.namae;
+        if (txtGrant.Exists()) txtGrant!.text = grant?.Line ?? "";
     }
 
     protected override void OnClose()

@@ -213,6 +213,7 @@ public partial class UIManager : MonoBehaviour
             if (victory is null) return;
             isVictoryEnable = true;
             victory.dataHero = GameData.instance.Exists() ? GameData.instance!.GetDataHeroById(map.boss_id) : null;
+            victory.grant = gm!.captureGrant;
             victory.OpenDialog();
         }
         CheckShowAdsWin();

@@ -11,17 +11,14 @@ namespace Gemguard.Game.Bots;
 /// <summary>
 /// The balance report: the battle bot plays every stage of a mode, each with the line-up a
 /// player would plausibly have on reaching it, and prints one row per stage (won or lost, the
-/// fence left, the battle's length) and a closing summary. The line-up: the starting hero of
-/// each property plus every elite captured on the stages before (in Hard, all of Easy's too),
-/// the strongest of each property on its base, upgraded evenly with the coins and diamonds the
-/// wins before this stage paid (a hero fights at the damage of its level); the dragons of the
-/// lands already beaten. The player's save is not touched: each run keeps its settings in memory.
+/// fence left, the battle's length), a closing summary and a line per land. The line-up is a
+/// free player's (<see cref="LineUpModel"/>): no hero at the start, every elite captured on the
+/// stages before (in Hard, all of Easy's too), the strongest of each property on its base, levels
+/// paid from what the wins before this stage paid, lowest hero first (a hero fights at the damage
+/// of its level); the dragons of the lands already beaten. The player's save is not touched: each run keeps its settings in memory.
 /// </summary>
 public static class BalanceReport
 {
-    /// <summary>The hero a new player fields on each base (properties 1…4).</summary>
-    public static IReadOnlyList<string> StartingHeroes => LineUpModel.StartingHeroes;
-
     /// <summary>The heroes owned on reaching stage index <paramref name="level"/> of <paramref name="mode"/>.</summary>
     public static HashSet<string> OwnedHeroes(Catalog catalog, GameMode mode, int level) =>
         LineUpModel.OwnedHeroes(catalog.EasyStages.Select(s => s.boss_id).ToArray(), catalog.HardStages.Select(s => s.boss_id).ToArray(), mode, level);
@@ -71,7 +68,27 @@ public static class BalanceReport
             "balance {0}: won {1}/{2}, fence left in wins {3:0}% on average ({4:0}% on the final stages won), lost at stages {5}; {6:0} s wall",
             mode == GameMode.Hard ? "hard" : "easy", won, rows.Count, meanLeft, finals,
             won == rows.Count ? "none" : string.Join(" ", rows.Where(r => r.Outcome != "won").Select(r => r.Stage)), clock.Elapsed.TotalSeconds));
+        output.Write(LandSummary(rows));
         return 0;
+    }
+
+    /// <summary>
+    /// A line per land: stages won, the fence left on its first ten and its last ten stages (the
+    /// pressure rises through a land, so the second is the smaller), and on its final stage.
+    /// </summary>
+    public static string LandSummary(IReadOnlyList<Row> rows)
+    {
+        static double Left(Row r) => r.Outcome == "won" && r.FenceMax > 0 ? 100.0 * Math.Max(0, r.Fence) / r.FenceMax : 0;
+        var sb = new System.Text.StringBuilder();
+        sb.AppendLine("land  won    fence left: first 10  last 10  final");
+        for (int k = 0; k < GamePlayerPrefs.LandCount; k++)
+        {
+            var land = rows.Where(r => (r.Stage - 1) / GamePlayerPrefs.StagesPerLand == k).OrderBy(r => r.Stage).ToList();
+            if (land.Count == 0) continue;
+            sb.AppendLine(string.Format(CultureInfo.InvariantCulture, "{0,4}  {1,2}/{2,-2}  {3,19:0}%  {4,6:0}%  {5,4:0}%",
+                k + 1, land.Count(r => r.Outcome == "won"), land.Count, land.Take(10).Average(Left), land.TakeLast(10).Average(Left), Left(land[^1])));
+        }
+        return sb.ToString();
     }
 
     private static Row PlayStage(Catalog catalog, GameMode mode, int level, int seed, float frameStep)
@@ -119,17 +136,13 @@ public static class BalanceReport
     {
         GamePlayerPrefs.ResetToStartValues();
         for (int i = 0; i < GamePlayerPrefs.Tutorials.Length; i++) GamePlayerPrefs.Tutorials[i] = 1;
-        var owned = OwnedHeroes(catalog, mode, level);
-        var heroes = LineUpModel.LineUp(catalog.Heroes, owned);
-        var lineUp = heroes.Select(h => h.Key).ToList();
-        var (coins, diamonds) = LineUpModel.Earned(mode, level);
-        var levels = LineUpModel.UpgradedLevels(heroes, coins, diamonds, new GameData().CoinsUpgradeHero);
+        var held = LineUpModel.HeroesOn(catalog.Heroes, catalog.EasyStages.Select(s => s.boss_id).ToArray(),
+            catalog.HardStages.Select(s => s.boss_id).ToArray(), new GameData().CoinsUpgradeHero, mode, level)
+            .ToDictionary(h => h.id, StringComparer.Ordinal);
         foreach (var h in GamePlayerPrefs.HeroPrefs)
         {
-            if (!owned.Contains(h.id)) continue;
-            h.unlock = 1;
-            h.level = levels.GetValueOrDefault(h.id, 1);
-            h.selected = lineUp.Contains(h.id) ? 1 : 0;
+            if (!held.TryGetValue(h.id, out var mine)) continue;
+            (h.unlock, h.level, h.selected) = (1, mine.level, mine.selected);
         }
         foreach (int k in Dragons(mode, level)) (GamePlayerPrefs.DragonPrefs[k].unlock, GamePlayerPrefs.DragonPrefs[k].level) = (1, 1);
         for (int land = 0; land <= BattleRules.LandOfLevel(level) && land < GamePlayerPrefs.Lands.Length; land++) GamePlayerPrefs.Lands[land] = 1;

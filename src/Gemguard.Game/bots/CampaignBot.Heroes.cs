@@ -6,9 +6,6 @@ using Gemguard.Game.UI;
 
 namespace Gemguard.Game.Bots;
 
-/// <summary>What the bot wants done on the hero screen next.</summary>
-public enum HeroChore { None, Field, Upgrade }
-
 /// <summary>
 /// The bot's visits to the hero screen: opened through the scene's Heroes button, then hero cards,
 /// the detail's Fight and Upgrade buttons and the price question are pressed like a player's, one
@@ -87,7 +84,7 @@ public sealed partial class CampaignBot
     }
 
     private (HeroChore Chore, HeroPrefs? Hero) NextChore() =>
-        m_HeroStop ? (HeroChore.None, null) : CampaignBotHeroPlan.NextForSave(m_HeroSkip);
+        m_HeroStop ? (HeroChore.None, null) : HeroPlan.NextForSave(m_HeroSkip);
 
     private bool OnScreen(PopHero screen)
     {
@@ -192,12 +189,12 @@ public sealed partial class CampaignBot
     }
 
     /// <summary>There is a hero to field or an upgrade the purse can pay, and the hero screen's tutorial is over.</summary>
-    private static bool WantsHeroes() => TutorialDone() && CampaignBotHeroPlan.NextForSave().Chore != HeroChore.None;
+    private static bool WantsHeroes() => TutorialDone() && HeroPlan.NextForSave().Chore != HeroChore.None;
 
     /// <summary>The line-up on the bases with its levels, and the purse, as the log shows them after a visit.</summary>
     public static string LineUpReport()
     {
-        var onBases = CampaignBotHeroPlan.OwnedHeroes().Where(o => o.Prefs.selected == 1).OrderBy(o => o.Data.prop)
+        var onBases = HeroPlan.OwnedHeroes().Where(o => o.Prefs.selected == 1).OrderBy(o => o.Data.prop)
             .Select(o => $"{o.Prefs.id} Lv{o.Prefs.level}");
         return $"Campaign bot: heroes on the bases {string.Join(", ", onBases)}; {GamePlayerPrefs.coin.Value} coins, {GamePlayerPrefs.diamond.Value} diamonds.";
     }

@@ -147,6 +147,7 @@ public static class DialogTemplates
         pop.skeletonRoot = stage;
         pop.pictureScale = HeroPictureScale;
         pop.txtName = Label("Name", body, "", 40f, new Vector2(560f, 56f), new Vector2(0f, -100f), Gold, outline: 4f);
+        pop.txtGrant = Label("Grant", body, "", 24f, new Vector2(600f, 34f), new Vector2(0f, -134f), Color.white, outline: 3f);
         pop.btnCapture = Button("CaptureButton", body, "hud-btn-green", ButtonSize, new Vector2(-130f, -178f), "CAPTURE");
         pop.btnRelease = Button("ReleaseButton", body, "hud-btn-red", ButtonSize, new Vector2(130f, -178f), "RELEASE");
         return pop;
@@ -236,6 +237,7 @@ public static class DialogTemplates
             stars[i] = Picture($"Star{i + 1}", body, "hud-icon-star", new Vector2(44f, 44f), new Vector2((i - 2.5f) * 48f, -110f)).gameObject;
         pop.arrStars = stars;
         pop.txtName = Label("Name", body, "", 36f, new Vector2(520f, 50f), new Vector2(0f, -160f), Gold, outline: 4f);
+        pop.txtGrant = Label("Grant", body, "", 22f, new Vector2(560f, 32f), new Vector2(0f, -196f), Color.white, outline: 3f);
         return template;
     }
 }

@@ -23,6 +23,7 @@ public static class DragonScreens
 
     public static void Register()
     {
+        HeroScreens.Register(); // the short-of-coins notice an upgrade the purse cannot pay shows
         if (!Templates.Contains(UpgradeConfirmPath)) Templates.RegisterBuilder(UpgradeConfirmPath, BuildUpgradeConfirm);
         for (int id = 0; id < PopDragon.SlotCount; id++)
         {

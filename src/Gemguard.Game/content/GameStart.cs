@@ -36,6 +36,8 @@ public static class GameStart
                 new CommandSwitch("--bench-battle", "STAGE", "with --headless: a bot plays that stage (with --mode) through the real board at a fixed 1/60 s step and prints simulated seconds per wall second, frames per second, the outcome, the waves reached and the fence left as its last line",
                     SwitchValues.Range("--bench-battle", BattleScene.FirstStage, BattleScene.LastStage)),
                 CommandSwitch.Flag("--balance", "with --headless: the battle bot plays every stage of the mode (--mode) with the line-up a player would have on reaching it and prints a row per stage and a summary"),
+                CommandSwitch.Flag("--campaign-report", "with --headless: the campaign bot plays from a fresh save (in a temporary data folder unless --data-dir names one) until Easy is finished, or for --frames N, and prints per land the battles, losses, the stage that took most tries, coins and diamonds earned and spent and the line-up power, then \"easy finished: …\""),
+                CommandSwitch.Text("--chart", "FILE", "with --campaign-report: also draws the purse, the line-up power and the stage over the battles as a PNG"),
                 CommandSwitch.Count("--bench-board", "N", "with --headless: plays N random legal swaps on seeded boards through the real routines and prints swaps resolved per second and the mean cascade depth as its last line"),
             };
         }
@@ -80,6 +82,17 @@ public static class GameStart
         var next = line.Find<string>("--scene") ?? (stageNumber > 0 ? BattleScene.SceneName : null);
         if (next is not null && MenuManager.Instance is { } menu)
             menu.nextScenes = new[] { next };
+    }
+
+    /// <summary>
+    /// The game is closing (the window was closed, or the frames asked for have run): the whole
+    /// state is saved as on a completed scene load, with the sound switches.
+    /// </summary>
+    public static void Quit()
+    {
+        if (SaveManager.Instance is { } saver) saver.SaveGame();
+        SoundSwitches.Store();
+        WalletWithdraw.Instance.GameClosing();
     }
 
     /// <summary>The scenes "--scene" can open: every registered one but start-up itself, by name.</summary>

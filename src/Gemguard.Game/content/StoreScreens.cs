@@ -22,6 +22,7 @@ public static class StoreScreens
 
     public static PopStore Build()
     {
+        StoreConfirmTemplates.Register();
         var (pop, body, close) = ScreenWidgets.Dialog<PopStore>("PopStore", StoreOrder, "store-panel", "STORE");
         pop.btnClose = close;
 
@@ -66,7 +67,7 @@ public static class StoreScreens
         Hint(pages[1].transform, "Short of coins? Win battles, claim the daily gift or open the gift box (the FREE tab).");
         pop.btnBuyPackage3 = Chest(pages[2].transform, StorePrices.Package3, -160f);
         pop.btnBuyPackage4 = Chest(pages[2].transform, StorePrices.Package4, 160f);
-        Hint(pages[2].transform, "Short of gems? Every stage won for the first time brings 5, and so can the gift in the lobby.");
+        Hint(pages[2].transform, "Short of gems? A first win brings 5, three stars 5 more and a land's final 50.");
         (pop.btnFreeDaily, pop.btnFreeGift, pop.btnFreeWheel) = FreePage(pages[3].transform);
         Purse(pop, body);
         ShortNotice(pop, body);

@@ -9,7 +9,8 @@ namespace Gemguard.Game.Meta;
 /// <summary>
 /// The lobby "level": the five lands as islands (closed ones greyed and locked, the last opened
 /// one bobbing), the coin and diamond totals, the settings dialog and the daily gift button,
-/// shown only when the web time service reports a day other than the one of the last claim.
+/// shown only when the game's service (or, failing it, the web time service) reports a day other
+/// than the one of the last claim.
 /// </summary>
 public class LevelSceneManager : MonoBehaviour
 {
@@ -19,7 +20,7 @@ public class LevelSceneManager : MonoBehaviour
     public const float PollInterval = 0.1f;
 
     public static LevelSceneManager? Instance;
-    /// <summary>The day of the year the time service reported last in this run (0 before any reply).</summary>
+    /// <summary>The day of the year the day check found last in this run (0 before any answer).</summary>
     public static int daySaveYear;
 
     public Text? txtCoin, txtCoinShop, txtDiamond, txtDiamondShop;
@@ -170,8 +171,8 @@ public class LevelSceneManager : MonoBehaviour
 
     protected override void Update()
     {
-        // Esc in the lobby closes the topmost dialog; with none open it does nothing.
-        if (Input.GetKeyDown(KeyCode.Escape) && !PopLoading.Current.Exists()) PopBase.CloseTopmost();
+        // Esc in the lobby closes the topmost dialog; with none open, or under a card (the wheel's claim), it does nothing.
+        if (Input.GetKeyDown(KeyCode.Escape) && !PopLoading.Current.Exists() && !Online.HouseAds.HouseAdCard.Current.Exists()) PopBase.CloseTopmost();
         m_Time += Time.deltaTime;
         if (targetLand.Exists() && myCurve.length > 0)
         {
@@ -182,36 +183,62 @@ public class LevelSceneManager : MonoBehaviour
     }
 
     /// <summary>
-    /// The day check: asks the time service for the date and shows the daily gift button when
-    /// its day of the year differs from the day of the last claim. A failed request leaves the
-    /// button hidden for this visit.
+    /// The day check: asks the game's own service for the date ("GetTime", once its login has
+    /// answered) and, when it does not say, the web time service; shows the daily gift button when
+    /// the day of the year differs from the day of the last claim. With neither answering, the
+    /// button stays hidden for this visit and the log says why.
     /// </summary>
     public IEnumerator SetRefreshNewDay()
     {
         dayCheckDone = false;
+        DateTimeOffset? serviceTime = null;
+        var controller = Online.PlayFabGameController.Instance;
+        if (controller.Exists())
+        {
+            while (Online.ServiceTime.LoginUnderway(controller!)) yield return new WaitForSeconds(PollInterval);
+            bool answered = false;
+            Online.ServiceTime.Ask(controller!.Client, when => { serviceTime = when; answered = true; });
+            while (!answered) yield return new WaitForSeconds(PollInterval);
+        }
+        if (serviceTime is { } when)
+        {
+            ShowGiftFor(when.UtcDateTime.DayOfYear);
+            yield break;
+        }
+
         Task<WebResponse>? request = null;
         if (LobbySettings.IsUsableUrl(OnlineTimeUrl))
         {
             try { request = Platform.Web.GetAsync(OnlineTimeUrl); }
             catch (Exception e) { Log.Info($"The time service could not be asked: {e.Message}"); }
         }
-        else Log.Info($"The time service address \"{OnlineTimeUrl}\" is not an http or https address; the daily gift stays hidden.");
+        else Log.Info($"The time service address \"{OnlineTimeUrl}\" is not an http or https address.");
         if (request is null)
         {
-            dayCheckDone = true;
+            NoDate();
             yield break;
         }
         while (!request.IsCompleted) yield return new WaitForSeconds(PollInterval);
         var reply = request.Status == TaskStatus.RanToCompletion ? request.Result : new WebResponse(false, 0, "", "the request failed");
         if (!reply.Success && string.IsNullOrEmpty(reply.Text))
         {
-            dayCheckDone = true;
+            NoDate();
             yield break;
         }
-        int day = LobbyRules.DayOfYear(reply.Text);
+        ShowGiftFor(LobbyRules.DayOfYear(reply.Text));
+    }
+
+    private void ShowGiftFor(int day)
+    {
         bool due = LobbyRules.IsGiftDue(day, GamePlayerPrefs.daySave);
         if (due) daySaveYear = day;
         if (btnGiftLogin.Exists()) btnGiftLogin!.gameObject.SetActive(due);
+        dayCheckDone = true;
+    }
+
+    private void NoDate()
+    {
+        Log.Info("Neither the game's service nor the time service gave the date; the daily gift stays hidden.");
         dayCheckDone = true;
     }
 

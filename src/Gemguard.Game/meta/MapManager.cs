@@ -250,7 +250,8 @@ public class MapManager : MonoBehaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) && !PopLoading.Current.Exists())
+        // Under a house-ad card Esc does nothing: the card ends by itself or by its skip button.
+        if (Input.GetKeyDown(KeyCode.Escape) && !PopLoading.Current.Exists() && !Online.HouseAds.HouseAdCard.Current.Exists())
         {
             if (!PopBase.CloseTopmost()) Back();
             return;

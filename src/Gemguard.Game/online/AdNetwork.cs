@@ -119,7 +119,9 @@ public sealed class AdNetwork : PersistentSingleton<AdNetwork>, IAdsInitializati
         OnRewardedCompleteEvent?.Invoke();
         var pay = AdGiftRules.Payout(PendingAdGift.rd1, PendingAdGift.rd2);
         if (pay.coins > 0) Purse.Player.Add(PurseItem.Coins, pay.coins, "ad gift");
-        if (pay.diamonds > 0) Purse.Player.Add(PurseItem.Diamonds, pay.diamonds, "ad gift");
+        // The diamonds count against the day's limit; past it the card has said so and pays none.
+        int diamonds = RewardedDiamonds.Take(pay.diamonds);
+        if (diamonds > 0) Purse.Player.Add(PurseItem.Diamonds, diamonds, "ad gift");
         if (pay.searchItem > 0) GamePlayerPrefs.searchItem.Value += pay.searchItem;
         if (pay.bombItem > 0) Purse.Player.Add(PurseItem.Bombs, pay.bombItem, "ad gift");
         if (pay.refreshItem > 0) GamePlayerPrefs.refreshItem.Value += pay.refreshItem;

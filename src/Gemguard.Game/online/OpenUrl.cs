@@ -4,6 +4,7 @@ namespace Gemguard.Game.Online;
 /// A link button. A rewarding link pays 10 BTC points once per device and address, at the first
 /// change of the window's focus after the visit (normally the moment the browser takes over);
 /// its flag is stored under the address before the credit is sent, so it is never offered twice.
+/// A visit no browser opened pays nothing.
 /// </summary>
 public sealed class OpenUrl : MonoBehaviour
 {
@@ -31,10 +32,12 @@ public sealed class OpenUrl : MonoBehaviour
 
     protected override void OnDestroy() => WindowFocus.Changed -= OnApplicationFocus;
 
+    /// <summary>Opens the page; a rewarding link waits for the focus change only when a browser did open it.</summary>
     public void VisitUrl()
     {
-        if (isRewarding) isVisiting = true;
-        Platform.Urls.OpenUrl(url);
+        bool opened = Platform.Urls.OpenUrl(url);
+        if (isRewarding && opened) isVisiting = true;
+        else if (isRewarding) Log.Info("Share Reward: no browser opened the page, so nothing is paid");
     }
 
     /// <summary>The game gained or lost the focus.</summary>

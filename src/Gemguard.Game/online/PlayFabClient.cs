@@ -21,6 +21,9 @@ public sealed class PlayFabClient
     /// <summary>True once a login succeeded in this run.</summary>
     public bool IsLoggedIn => m_SessionTicket is not null;
 
+    /// <summary>True from a login's request until its answer (or its failure) arrives.</summary>
+    public bool IsLoggingIn { get; private set; }
+
     /// <summary>The player id of the login, or empty.</summary>
     public string PlayFabId { get; private set; } = "";
 
@@ -49,8 +52,10 @@ public sealed class PlayFabClient
     /// <summary>Logs in with a custom id; a success keeps the ticket for the later calls.</summary>
     public void LoginWithCustomID(string titleId, string customId, bool createAccount, Action<JsonElement> ok, Action<PlayFabError> fail)
     {
+        IsLoggingIn = true;
         Send("LoginWithCustomID", LoginBody(titleId, customId, createAccount), authorised: false, data =>
         {
+            IsLoggingIn = false;
             var ticket = CloudJson.Text(data, "SessionTicket");
             if (ticket.Length == 0)
             {
@@ -60,7 +65,11 @@ public sealed class PlayFabClient
             m_SessionTicket = ticket;
             PlayFabId = CloudJson.Text(data, "PlayFabId");
             ok(data);
-        }, fail);
+        }, error =>
+        {
+            IsLoggingIn = false;
+            fail(error);
+        });
     }
 
     /// <summary>Runs a cloud function; the success callback gets the function's reply as JSON text.</summary>

@@ -1,6 +1,6 @@
 namespace Gemguard.Game.Online;
 
-/// <summary>The share panel's invitation with the player's referral code (also left on the clipboard).</summary>
+/// <summary>The share panel's referral code: "share code" leaves the code alone on the clipboard, ready to paste.</summary>
 public sealed class ReferralShareManager : InviteStatus
 {
     public ReferralCodeDemo? referral;
@@ -10,8 +10,8 @@ public sealed class ReferralShareManager : InviteStatus
     public void ShareCode()
     {
         string code = referral.Exists() ? referral!.referralCode : "";
-        Platform.Clipboard.SetText(code);
-        ShareTextAndURL(ShareSheet.ReferralText(code));
+        Log.Info(ShareSheet.ReferralText(code));
+        ShareSheet.Share(code);
     }
 
     public void ShareTextAndURL(string? text)

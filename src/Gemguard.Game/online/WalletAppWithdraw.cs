@@ -28,10 +28,10 @@ public sealed class WalletAppWithdraw : MonoBehaviour
     public void DropdownValueChanged(Dropdown? dropdown) =>
         Log.Info("Selected: " + (WithdrawPanelUI.instance?.SelectedOption ?? ""));
 
-    /// <summary>Only for the "SATS" option and a non-empty field: says whether the amount is whole; never blocks.</summary>
+    /// <summary>Only for the "SAT" option and a non-empty field: says in the log whether the amount is whole.</summary>
     public void InputFieldValueChanged(InputField? field)
     {
-        if (!field.Exists() || WithdrawPanelUI.instance?.SelectedOption != "SATS" || field!.text.Length == 0) return;
+        if (!field.Exists() || WithdrawPanelUI.instance?.SelectedOption != WithdrawRules.SatOption || field!.text.Length == 0) return;
         var (level, line) = WithdrawRules.CheckAmount(field.text);
         Log.Write(level, line);
     }
@@ -48,6 +48,12 @@ public sealed class WalletAppWithdraw : MonoBehaviour
         Log.Info(amount);
         if (installed)
         {
+            // The wallet app gets only a SAT amount it can take; without the app the install panel shows whatever was typed.
+            if (WithdrawRules.AmountRefusal(option, amount) is { } refusal)
+            {
+                ScreenNotice.Show(refusal);
+                return;
+            }
             OpenURL(package + ".WITHDRAW", WithdrawRules.DeepLink(package, amount, option));
             return;
         }

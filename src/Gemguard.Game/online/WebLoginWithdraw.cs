@@ -84,8 +84,11 @@ public sealed class WebLoginWithdraw : MonoBehaviour
         if (WithdrawPanel.Exists()) WithdrawPanel!.SetActive(true);
     }
 
+    /// <summary>A connection that failed leaves no wallet connected: the connection step shows again, with the message.</summary>
     public void ConnectionFailed(string response)
     {
+        m_Token = "";
+        ShowStep();
         var r = BaseResponse<ConnectionSuccessfulResponse>.Parse(response);
         ShowMessage(FailedHeader, r.message.Length > 0 ? r.message : "The wallet did not connect.");
     }
@@ -96,6 +99,11 @@ public sealed class WebLoginWithdraw : MonoBehaviour
         string amount = ui?.AmountText ?? "", option = ui?.SelectedOption ?? "";
         Log.Info(amount);
         Log.Info(option);
+        if (WithdrawRules.AmountRefusal(option, amount) is { } refusal)
+        {
+            ShowMessage(ErrorHeader, refusal);
+            return;
+        }
         string symbol = WithdrawRules.SymbolFor(option);
         SetBusy(true);
         UserWithdraw(m_Token, amount, symbol);

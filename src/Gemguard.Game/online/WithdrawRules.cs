@@ -5,10 +5,29 @@ namespace Gemguard.Game.Online;
 /// <summary>The few rules of the withdraw panel, over plain text.</summary>
 public static class WithdrawRules
 {
-    /// <summary>The symbol a currency option withdraws: "SAT" is the BTC balance, any other option is sent as its own text.</summary>
-    public static string SymbolFor(string option) => option == "SAT" ? WalletWithdraw.BTC : option;
+    /// <summary>The option that withdraws satoshis from the BTC balance.</summary>
+    public const string SatOption = "SAT";
 
-    /// <summary>What the amount check says about <paramref name="text"/> (it only logs; it never blocks a withdrawal).</summary>
+    /// <summary>The smallest SAT withdrawal, the service's own minimum.</summary>
+    public const long MinimumSat = 100;
+
+    /// <summary>The symbol a currency option withdraws: "SAT" is the BTC balance, any other option is sent as its own text.</summary>
+    public static string SymbolFor(string option) => option == SatOption ? WalletWithdraw.BTC : option;
+
+    /// <summary>
+    /// Why a withdrawal of <paramref name="text"/> in <paramref name="option"/> is refused before it is
+    /// sent, or null: a SAT amount must be a whole number of at least <see cref="MinimumSat"/>.
+    /// </summary>
+    public static string? AmountRefusal(string option, string text)
+    {
+        if (option != SatOption) return null;
+        var t = text.Trim();
+        if (t.Length > 0 && t.All(char.IsAsciiDigit) && long.TryParse(t, NumberStyles.None, CultureInfo.InvariantCulture, out long n) && n >= MinimumSat)
+            return null;
+        return $"Enter a whole number of SAT, at least {MinimumSat.ToString(CultureInfo.InvariantCulture)}.";
+    }
+
+    /// <summary>What the amount check logs about <paramref name="text"/>; <see cref="AmountRefusal"/> is what blocks.</summary>
     public static (LogLevel level, string line) CheckAmount(string text)
     {
         if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long n))

@@ -41,7 +41,8 @@ public class BattleResultRulesTests
     public void A_first_easy_win_at_full_fence_pays_diamonds_and_coins_and_opens_the_next_stage()
     {
         var r = BattleResultRules.ApplyWin(GameMode.Easy, 6, 100, 100, m_Easy, m_Hard, m_Lands);
-        Assert.Equal((3, 5, 2 * 6 + 65), (r.Grade, r.Diamonds, r.Coins));
+        Assert.Equal((3, 10, 2 * 6 + 65), (r.Grade, r.Diamonds, r.Coins));
+        Assert.True(r.IsFirstWin);
         Assert.Same(m_Easy[6], r.Stage);
         Assert.Equal((1, 3), (m_Easy[6].unlock, m_Easy[6].star));
         Assert.Same(m_Easy[7], r.NextStage);
@@ -61,9 +62,13 @@ public class BattleResultRulesTests
 
         var better = BattleResultRules.ApplyWin(GameMode.Easy, 5, 100, 75, m_Easy, m_Hard, m_Lands);
         Assert.Equal(2, m_Easy[5].star);
-        BattleResultRules.ApplyWin(GameMode.Easy, 5, 100, 100, m_Easy, m_Hard, m_Lands);
+        Assert.Equal(5, better.Diamonds);
+        var three = BattleResultRules.ApplyWin(GameMode.Easy, 5, 100, 100, m_Easy, m_Hard, m_Lands);
         Assert.Equal(3, m_Easy[5].star);
         Assert.True(better.IsFirstWin);
+        // The third star earned later pays its diamonds once, and not again.
+        Assert.Equal((false, 5), (three.IsFirstWin, three.Diamonds));
+        Assert.Equal(0, BattleResultRules.ApplyWin(GameMode.Easy, 5, 100, 100, m_Easy, m_Hard, m_Lands).Diamonds);
     }
 
     [Theory]
@@ -92,7 +97,7 @@ public class BattleResultRulesTests
         var r = BattleResultRules.ApplyWin(GameMode.Easy, 124, 50, 50, m_Easy, m_Hard, m_Lands);
         Assert.Null(r.NextStage);
         Assert.False(r.IsNewLandUnlocked);
-        Assert.Equal((5, 2 * 124 + 65), (r.Diamonds, r.Coins));
+        Assert.Equal((5 + 50 + 5, 2 * 124 + 65), (r.Diamonds, r.Coins));
     }
 
     [Theory]
@@ -110,18 +115,5 @@ public class BattleResultRulesTests
 
         m_Easy[8].star = 3;   // earning the stars later opens nothing by itself
         Assert.Equal(opens ? 1 : 0, m_Hard[8].unlock);
-    }
-
-    [Fact]
-    public void A_chest_hero_is_owned_at_level_one_even_when_it_was_owned_higher()
-    {
-        var heroes = GamePlayerPrefs.DefaultHeroes();
-        heroes[1].unlock = 1;
-        heroes[1].level = 8;
-        Assert.True(BattleResultRules.GrantChestHero(heroes, heroes[1].id));
-        Assert.Equal((1, 1), (heroes[1].unlock, heroes[1].level));
-        Assert.True(BattleResultRules.GrantChestHero(heroes, "m38"));
-        Assert.Equal((1, 1), (heroes[^1].unlock, heroes[^1].level));
-        Assert.False(BattleResultRules.GrantChestHero(heroes, "x1"));
     }
 }

@@ -10,7 +10,7 @@ namespace Gemguard.Game.Tests.BattleUI;
 public class ChestAndTextTests : EngineFixture
 {
     [Fact]
-    public void The_chest_reveal_grants_its_hero_at_level_one_shows_its_stars_and_closes_after_three_seconds()
+    public void The_chest_reveal_gives_an_owned_hero_a_free_level_says_so_shows_its_stars_and_closes_after_three_seconds()
     {
         DialogTemplates.Register();
         var hero = GamePlayerPrefs.HeroPrefs.First(h => h.id == "h6");
@@ -18,10 +18,11 @@ public class ChestAndTextTests : EngineFixture
         hero.level = 8;
         var canvas = Canvas.Create("Ui");
         var pop = EngineObject.Instantiate(Templates.Load(DialogPaths.ChestOpen)!, canvas.transform).GetComponentInChildren<PopChestOpen>()!;
-        pop.Init(new DataHeroes { type = "h", id = 6, namae = "Ember", star = 4 });
+        pop.Init(new DataHeroes { type = "h", id = 6, namae = "Ember", star = 4, maxLv = 20 });
         pop.OpenDialog();
         StepSeconds(0.3f);
-        Assert.Equal((1, 1), (hero.unlock, hero.level));
+        Assert.Equal((1, 9), (hero.unlock, hero.level));
+        Assert.Equal("Already yours: it rises to level 9 for free!", pop.txtGrant!.text);
         Assert.Equal("Ember", pop.txtName!.text);
         Assert.Equal(new[] { true, true, true, true, false, false }, pop.arrStars.Select(s => s!.activeSelf));
         StepSeconds(2.8f);

@@ -21,14 +21,14 @@ public class ResultDialogTests : HudFixture
         StepSeconds(0.3f);
         Assert.Contains("effect_win", sound.Effects);
         Assert.Equal(2 * 3 + 65, GamePlayerPrefs.coin.Value);
-        Assert.Equal(5, GamePlayerPrefs.diamond.Value);
+        Assert.Equal(10, GamePlayerPrefs.diamond.Value);   // the first win and its three stars
         Assert.Equal(3, GamePlayerPrefs.MapPrefs[3].star);
         Assert.Equal(1, GamePlayerPrefs.MapPrefs[4].unlock);
         Assert.False(Win.btnNext!.gameObject.activeSelf);
 
         StepSeconds(1.6f);
         Assert.Equal("71", Win.txtCoin!.text);
-        Assert.Equal("5", Win.txtDiamond!.text);
+        Assert.Equal("10", Win.txtDiamond!.text);
         Assert.All(new[] { Win.star1, Win.star2, Win.star3 }, s => Assert.True(s!.activeSelf));
         Assert.Equal(1f, Win.star3!.transform.localScale.X, 3);
         Assert.True(Win.btnNext.gameObject.activeSelf);

@@ -13,7 +13,7 @@ public class CampaignBotHeroPlanTests
 {
     private static readonly int[] Prices = { 40, 60, 80, 100, 20, 140 };
 
-    private static CampaignBotHeroPlan.Owned Hero(string id, int prop, int atk, int level, bool fielded, int intelli = 10, int maxLv = 6) =>
+    private static HeroPlan.Owned Hero(string id, int prop, int atk, int level, bool fielded, int intelli = 10, int maxLv = 6) =>
         new(new HeroPrefs(id, 1, level, fielded ? 1 : 0), new DataHeroes { prop = prop, atk = atk, intelli = intelli, maxLv = maxLv });
 
     [Fact]
@@ -22,43 +22,46 @@ public class CampaignBotHeroPlanTests
         var a = Hero("a", 1, 50, 1, fielded: true);
         var c = Hero("c", 2, 50, 3, fielded: true);
         var b = Hero("b", 3, 40, 1, fielded: false);
-        Assert.Equal((HeroChore.Field, b.Prefs), CampaignBotHeroPlan.Next(new[] { a, c, b }, Prices, 0, 0));
+        Assert.Equal((HeroChore.Field, b.Prefs), HeroPlan.Next(new[] { a, c, b }, Prices, 0, 0));
 
         b.Prefs.selected = 1;
-        Assert.Equal((HeroChore.Upgrade, a.Prefs), CampaignBotHeroPlan.Next(new[] { a, c, b }, Prices, 1000, 0));
+        Assert.Equal((HeroChore.Upgrade, a.Prefs), HeroPlan.Next(new[] { a, c, b }, Prices, 1000, 0));
         // The lowest (a at 1, then b at 1) costs 60; short of it the bot saves rather than spend on c.
-        Assert.Equal((HeroChore.None, (HeroPrefs?)null), CampaignBotHeroPlan.Next(new[] { a, c, b }, Prices, 59, 0));
+        Assert.Equal((HeroChore.None, (HeroPrefs?)null), HeroPlan.Next(new[] { a, c, b }, Prices, 59, 0));
 
         // Level 4 to 5 is paid in diamonds.
         a.Prefs.level = 4; b.Prefs.level = 4; c.Prefs.level = 4;
-        Assert.Equal((HeroChore.None, (HeroPrefs?)null), CampaignBotHeroPlan.Next(new[] { a, c, b }, Prices, 1000, 19));
-        Assert.Equal(HeroChore.Upgrade, CampaignBotHeroPlan.Next(new[] { a, c, b }, Prices, 0, 20).Chore);
+        Assert.Equal((HeroChore.None, (HeroPrefs?)null), HeroPlan.Next(new[] { a, c, b }, Prices, 1000, 19));
+        Assert.Equal(HeroChore.Upgrade, HeroPlan.Next(new[] { a, c, b }, Prices, 0, 20).Chore);
         // A diamond level short of diamonds does not hold the coins back from the next lowest.
         c.Prefs.level = 5;
-        Assert.Equal((HeroChore.Upgrade, c.Prefs), CampaignBotHeroPlan.Next(new[] { a, c, b }, Prices, 1000, 19));
-        Assert.Equal((HeroChore.None, (HeroPrefs?)null), CampaignBotHeroPlan.Next(new[] { a, c, b }, Prices, 139, 19));
+        Assert.Equal((HeroChore.Upgrade, c.Prefs), HeroPlan.Next(new[] { a, c, b }, Prices, 1000, 19));
+        Assert.Equal((HeroChore.None, (HeroPrefs?)null), HeroPlan.Next(new[] { a, c, b }, Prices, 139, 19));
         c.Prefs.level = 4;
 
         // A captured hero takes a base only when clearly stronger than the occupant at their levels.
         var slightly = Hero("s", 1, 75, 1, fielded: false); // 75 against a's 50 + 3 × 10 = 80
-        Assert.NotEqual(HeroChore.Field, CampaignBotHeroPlan.Next(new[] { a, c, b, slightly }, Prices, 0, 0).Chore);
+        Assert.NotEqual(HeroChore.Field, HeroPlan.Next(new[] { a, c, b, slightly }, Prices, 0, 0).Chore);
         var strong = Hero("t", 1, 120, 1, fielded: false);
-        Assert.Equal((HeroChore.Field, strong.Prefs), CampaignBotHeroPlan.Next(new[] { a, c, b, slightly, strong }, Prices, 0, 0));
+        Assert.Equal((HeroChore.Field, strong.Prefs), HeroPlan.Next(new[] { a, c, b, slightly, strong }, Prices, 0, 0));
         // A hero the bot gave up on this visit is passed over.
-        Assert.NotEqual(strong.Prefs, CampaignBotHeroPlan.Next(new[] { a, c, b, slightly, strong }, Prices, 0, 0, new HashSet<string> { "t" }).Hero);
+        Assert.NotEqual(strong.Prefs, HeroPlan.Next(new[] { a, c, b, slightly, strong }, Prices, 0, 0, new HashSet<string> { "t" }).Hero);
 
         // At the maximum level nothing is left to buy.
         a.Prefs.level = 6; b.Prefs.level = 6; c.Prefs.level = 6;
-        Assert.Equal(HeroChore.None, CampaignBotHeroPlan.Next(new[] { a, c, b }, Prices, 1000, 1000).Chore);
+        Assert.Equal(HeroChore.None, HeroPlan.Next(new[] { a, c, b }, Prices, 1000, 1000).Chore);
     }
 }
 
 public class CampaignBotHeroScreenTests : MetaFixture
 {
-    /// <summary>Owns the starting hero of each property at level 1, on its base when <paramref name="fielded"/>.</summary>
+    /// <summary>One hero of each property (wind, fire, thunder, frost).</summary>
+    private static readonly string[] OneOfEach = { "n5", "n6", "n15", "h15" };
+
+    /// <summary>Owns a hero of each property at level 1, on its base when <paramref name="fielded"/>.</summary>
     private static List<HeroPrefs> OwnStartingHeroes(bool fielded = true)
     {
-        var owned = LineUpModel.StartingHeroes.Select(id => GameData.instance!.GetHeroPrefsById(id)!).ToList();
+        var owned = OneOfEach.Select(id => GameData.instance!.GetHeroPrefsById(id)!).ToList();
         foreach (var h in owned) { h.unlock = 1; h.level = 1; h.selected = fielded ? 1 : 0; }
         return owned;
     }

@@ -12,11 +12,12 @@ public class LineUpModelTests
 
     [Theory]
     [InlineData(GameMode.Easy, 0, 0, 0)]
-    [InlineData(GameMode.Easy, 1, 65, 5)]
-    [InlineData(GameMode.Easy, 3, 65 + 67 + 69, 15)]
-    // Hard is reached with every Easy stage won: 2 x (0 + ... + 124) + 125 x 65 coins.
-    [InlineData(GameMode.Hard, 0, 23625, 625)]
-    [InlineData(GameMode.Hard, 2, 23625 + 65 + 67, 635)]
+    [InlineData(GameMode.Easy, 1, 65, 10)]
+    [InlineData(GameMode.Easy, 3, 65 + 67 + 69, 30)]
+    [InlineData(GameMode.Easy, 26, 26 * 65 + 2 * 325, 260 + 50)]   // land 1's final pays 50 more
+    // Hard is reached with every Easy stage won: 2 x (0 + ... + 124) + 125 x 65 coins, 125 x 10 + 5 x 50 diamonds.
+    [InlineData(GameMode.Hard, 0, 23625, 1500)]
+    [InlineData(GameMode.Hard, 2, 23625 + 65 + 67, 1520)]
     public void EarnedCountsOneWinOfEveryStageBefore(GameMode mode, int level, int coins, int diamonds)
     {
         Assert.Equal((coins, diamonds), LineUpModel.Earned(mode, level));
@@ -52,8 +53,9 @@ public class LineUpModelTests
         var heroes = new[] { Hero("n", 1, 1, 10), Hero("n", 2, 1, 30), Hero("n", 3, 2, 20), Hero("n", 4, 2, 90) };
         var lineUp = LineUpModel.LineUp(heroes, new HashSet<string> { "n1", "n2", "n3" });
         Assert.Equal(new[] { "n2", "n3" }, lineUp.Select(h => h.Key));
-        // 30 + 2 x 4 levels above 1, plus 20 at level 1.
-        Assert.Equal(58, LineUpModel.Power(lineUp, new Dictionary<string, int> { ["n2"] = 5 }));
+        // 30 + 2 x 4 levels above 1, plus 20 at level 1, plus the two empty bases' own shots.
+        Assert.Equal(58 + 2 * LineUpModel.EmptyBase, LineUpModel.Power(lineUp, new Dictionary<string, int> { ["n2"] = 5 }));
+        Assert.Equal(4 * LineUpModel.EmptyBase, LineUpModel.Power(Array.Empty<DataHeroes>(), new Dictionary<string, int>()));
     }
 
     [Fact]
@@ -66,6 +68,28 @@ public class LineUpModelTests
         var owned = LineUpModel.OwnedHeroes(easy, hard, GameMode.Hard, 2);
         Assert.Superset(new HashSet<string> { "e1", "e2", "h1" }, owned);
         Assert.DoesNotContain("h2", owned);
-        Assert.Superset(new HashSet<string>(LineUpModel.StartingHeroes), owned);
+        Assert.Equal(3, owned.Count);   // a new player starts with no hero
+        Assert.Empty(LineUpModel.OwnedHeroes(easy, hard, GameMode.Easy, 0));
+    }
+
+    [Fact]
+    public void A_free_player_starts_with_empty_bases_fields_its_captures_and_pays_levels_from_what_it_earned()
+    {
+        var heroes = new[] { Hero("a", 1, 1, 10), Hero("b", 1, 2, 10), Hero("c", 1, 1, 40) };
+        var easy = new[] { "", "a1", "", "b1", "c1", "a1" };
+        var hard = new string[easy.Length];
+        Array.Fill(hard, "");
+        var (e, h) = LineUpModel.PowerByStage(heroes, easy, hard, Prices);
+        Assert.Equal(4 * LineUpModel.EmptyBase, e[0]);
+        Assert.Equal(4 * LineUpModel.EmptyBase, e[1]);   // stage 2 is reached before its capture
+        // On reaching stage 3: a1 on its base, levelled with the 65 + 67 coins of two wins (60 buys level 2).
+        var at2 = LineUpModel.HeroesOn(heroes, easy, hard, Prices, GameMode.Easy, 2);
+        Assert.Equal(("a1", 2, 1), (at2.Single().id, at2.Single().level, at2.Single().selected));
+        Assert.Equal(10 + 2 + 3 * LineUpModel.EmptyBase, e[2]);
+        // c1 hits 40 against a1's 12 or so: it takes wind's base; a1 captured again rises a level on the bench.
+        var at6 = LineUpModel.HeroesOn(heroes, easy, hard, Prices, GameMode.Easy, 5);
+        Assert.Equal(1, at6.Single(x => x.id == "c1").selected);
+        Assert.Equal(0, at6.Single(x => x.id == "a1").selected);
+        Assert.True(h[0] >= e[^1], "Hard begins with everything Easy gave");
     }
 }

@@ -69,6 +69,30 @@ public class LobbyTests : MetaFixture
     }
 
     [Fact]
+    public void Esc_under_the_wheels_claim_card_leaves_the_wheel_open_so_its_prize_is_paid()
+    {
+        Gemguard.Game.Online.HouseAds.HouseAdSettings.Override(true);
+        try
+        {
+            Launch();
+            var wheel = EngineObject.FindObjectOfType<Gemguard.Game.Meta.Gifts.PopRoulette>()!;
+            wheel.OpenDialog();
+            StepSeconds(1f);
+            wheel.roulette!.RewardAmount = 3;
+            wheel.roulette.ClaimReward();
+            Step(2);
+            Assert.NotNull(Gemguard.Game.Online.HouseAds.HouseAdCard.Current);
+            EventSystem.SimulateKey(KeyCode.Escape);
+            Step(30);
+            Assert.True(wheel.m_IsOpened);
+            StepSeconds(Gemguard.Game.Online.HouseAds.HouseAdSettings.RewardedLength + 0.5f);
+            Assert.Null(Gemguard.Game.Online.HouseAds.HouseAdCard.Current);
+            Assert.Contains(Logs.Messages(LogLevel.Info), m => m == "Spin Wheel Reward Earned");
+        }
+        finally { Gemguard.Game.Online.HouseAds.HouseAdSettings.Override(null); }
+    }
+
+    [Fact]
     public void An_address_that_is_not_a_web_address_is_never_asked_and_the_gift_stays_hidden()
     {
         var lobby = new GameObject("Lobby").AddComponent<LevelSceneManager>();

@@ -63,7 +63,7 @@ public class PanelButtonTests : OnlineFixture
         Tap(Find(c.SharePanel!, "Root/ShareButton"));
         Assert.StartsWith("Hello, This is Gemguard", Platform.Clipboard.GetText());
         Tap(Find(c.SharePanel!, "Root/ShareCodeButton"));
-        Assert.StartsWith("Install Gemguard now", Platform.Clipboard.GetText());
+        Assert.Equal(c.referral!.referralCode, Platform.Clipboard.GetText());
         PanelSwitch.Hide(c.SharePanel);
         Settle();
 

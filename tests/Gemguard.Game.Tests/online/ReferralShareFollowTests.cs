@@ -89,11 +89,12 @@ public class ReferralShareFollowTests : OnlineFixture, IClassFixture<LoopbackSer
         Assert.Equal(10, pop.shareManager.currentTarget);
         Assert.Equal("5", pop.shareManager.TotalInvitedTxt!.text);
 
+        string invitation = ShareSheet.ReferralText("ABC123");
+        Assert.StartsWith("Install Gemguard now and earn 50 satoshi!", invitation);
+        Assert.Contains("Referral code: ABC123\n", invitation);
+        Assert.Contains(OnlineSettings.StorePagePrefix + "com.gemguard.game Soon on iOS", invitation);
         pop.shareCode!.ShareCode();
-        string shared = Platform.Clipboard.GetText();
-        Assert.StartsWith("Install Gemguard now and earn 50 satoshi!", shared);
-        Assert.Contains("Referral code: ABC123\n", shared);
-        Assert.Contains(OnlineSettings.StorePagePrefix + "com.gemguard.game Soon on iOS", shared);
+        Assert.Equal("ABC123", Platform.Clipboard.GetText());   // "share code" copies the code alone
         Step();
         Assert.Equal(ShareSheet.CopiedNotice, ScreenNotice.instance!.Shown);
 
@@ -128,6 +129,22 @@ public class ReferralShareFollowTests : OnlineFixture, IClassFixture<LoopbackSer
         Assert.Equal(2, Lines.Count(l => l == "Share Reward: Already Granted"));
         Assert.Single(Web.Bodies, b => b.Contains("\"SHARE ON x\""));
         Assert.Contains("\"amount\":10,\"type\":\"SHARE ON x\",\"symbol\":\"BTC\"", Web.Bodies.Single(b => b.Contains("SHARE ON x")));
+    }
+
+    [Fact]
+    public void A_rewarding_link_no_browser_opened_pays_nothing()
+    {
+        var c = StartOnline();
+        AwaitLog("loginKorvexServer");
+        Platform.Urls = new NullUrlOpener();
+        var link = c.FollowPanel!.GetComponentInChildren<OpenUrl>()!;
+        link.VisitUrl();
+        WindowFocus.Raise(false);
+        Step(5);
+        Assert.False(link.isVisiting);
+        Assert.Equal(0, PlayerPrefs.GetInt(link.url));
+        Assert.False(link.checkImage!.activeSelf);
+        Assert.DoesNotContain(Web.Bodies, b => b.Contains("SHARE ON x"));
     }
 
     [Fact]

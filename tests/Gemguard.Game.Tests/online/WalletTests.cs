@@ -69,6 +69,32 @@ public class WalletTests : OnlineFixture, IClassFixture<LoopbackService>
     public void The_amount_check_only_says_what_was_typed(string text, LogLevel level, string line) =>
         Assert.Equal((level, line), WithdrawRules.CheckAmount(text));
 
+    [Theory]
+    [InlineData("SAT", "100", true)]
+    [InlineData("SAT", " 250 ", true)]
+    [InlineData("SAT", "99", false)]
+    [InlineData("SAT", "150.5", false)]
+    [InlineData("SAT", "-200", false)]
+    [InlineData("SAT", "1e3", false)]
+    [InlineData("SAT", "", false)]
+    [InlineData("VRL", "2.5", true)]     // only SAT amounts are checked here; the service checks the rest
+    public void A_SAT_amount_must_be_a_whole_number_at_or_above_the_minimum(string option, string text, bool accepted) =>
+        Assert.Equal(accepted, WithdrawRules.AmountRefusal(option, text) is null);
+
+    [Fact]
+    public void A_SAT_amount_that_is_refused_is_never_sent_and_says_why()
+    {
+        var (_, m, ui) = OpenWallet();
+        m.ConnectionSuccessful("{\"success\":true,\"message\":\"Connected\",\"data\":{\"email\":\"b@example.com\",\"token\":\"t\"}}");
+        ui.dropdown!.value = Array.IndexOf(OnlinePanels.CurrencyOptions, "SAT");
+        ui.inputField!.text = "12.5";
+        m.WithdrawClicked();
+        Settle();
+        Assert.True(m.WithdrawBtn!.interactable);
+        Assert.Equal((WebLoginWithdraw.ErrorHeader, WithdrawRules.AmountRefusal("SAT", "12.5")), (m.MessageHeaderText!.text, m.MessageBodyText!.text));
+        Assert.DoesNotContain(Web.Bodies, b => b.Contains("\"UserWithdraw\""));
+    }
+
     private (PlayFabGameController c, WebLoginWithdraw m, WithdrawPanelUI ui) OpenWallet()
     {
         var c = StartOnline();
@@ -214,7 +240,7 @@ public class WalletTests : OnlineFixture, IClassFixture<LoopbackService>
     {
         var (c, m, ui) = OpenWallet();
         m.ConnectionSuccessful("{\"success\":true,\"message\":\"Connected\",\"data\":{\"email\":\"b@example.com\",\"token\":\"stale\"}}");
-        ui.inputField!.text = "5";
+        ui.inputField!.text = "500";
         c.Client.BaseUrl = "http://127.0.0.1:1";   // the service went away
         m.WithdrawClicked();
         Assert.False(m.WithdrawBtn!.interactable);
@@ -234,5 +260,20 @@ public class WalletTests : OnlineFixture, IClassFixture<LoopbackService>
         Assert.Equal((WebLoginWithdraw.FailedHeader, "Enter a valid e-mail address."), (m.MessageHeaderText!.text, m.MessageBodyText!.text));
         Assert.True(PanelSwitch.IsShown(m.MessagePanel));
         Assert.False(m.IsConnected);
+        Assert.True(m.ConnectionPanel!.activeSelf);
+        Assert.False(m.WithdrawPanel!.activeSelf);
+    }
+
+    [Fact]
+    public void A_failed_connection_after_a_connected_one_goes_back_to_the_connection_step()
+    {
+        var (_, m, _) = OpenWallet();
+        m.ConnectionSuccessful("{\"success\":true,\"message\":\"Connected\",\"data\":{\"email\":\"b@example.com\",\"token\":\"t\"}}");
+        Assert.True(m.WithdrawPanel!.activeSelf);
+        m.ConnectionResult("{\"success\":false,\"message\":\"The wallet refused.\",\"data\":null}");
+        Settle();
+        Assert.False(m.IsConnected);
+        Assert.True(m.ConnectionPanel!.activeSelf);
+        Assert.False(m.WithdrawPanel.activeSelf);
     }
 }

@@ -15,6 +15,8 @@ public class DragonBase : MonoBehaviour
     public SkeletonAnimation? animator;
     [NonSerializedField] public GameManager? gm;
     public int dmg;
+    /// <summary>Which of the five dragons this is (0…4), set when it is called; −1 for one made some other way.</summary>
+    [NonSerializedField] public int dragonId = -1;
 
     [NonSerializedField] private IDisposable? m_AnimListeners;
 
@@ -77,7 +79,8 @@ public abstract class DragonKind : DragonBase
     protected abstract string Sound { get; }
     protected abstract float BreathTurn { get; }
 
-    public override void Init() => dmg = Damage;
+    /// <summary>The strike hits at the damage of the dragon's level; the kind's own figure stands in without a record.</summary>
+    public override void Init() => dmg = DragonStrike.Damage(dragonId, Damage);
 
     public override void OnAttack()
     {

@@ -4,7 +4,10 @@ using Gemguard.Game.UI;
 
 namespace Gemguard.Game.Meta.Dragons;
 
-/// <summary>Asks before a dragon rises a level, showing the price of that level; the level costs nothing to raise.</summary>
+/// <summary>
+/// Asks before a dragon rises a level, showing the price of that level in coins; a yes charges that
+/// price, and a purse short of it raises nothing and sends the player to the coins.
+/// </summary>
 public sealed class PopDragonUpgradeConfirm : PopConfirmBase
 {
     public Text? txtMessage;
@@ -34,6 +37,14 @@ public sealed class PopDragonUpgradeConfirm : PopConfirmBase
         var data = GameData.instance?.GetDataDragonById(dragonPrefs.id);
         if (data is null || !DragonSlotRules.CanUpgrade(dragonPrefs.level, data.maxLv)) return;
         m_Raised = true;
+        int price = DragonSlotRules.Price(data.cost, dragonPrefs.level);
+        var coin = Purse.Player.Coins;
+        if (coin.Value < price)
+        {
+            Meta.Heroes.HeroStoreDoor.Open(UpgradeCurrency.Coin, price, coin.Value, popDragonDetail.Exists() ? popDragonDetail!.rootCanvas : null);
+            return;
+        }
+        Purse.Player.TrySpend(PurseItem.Coins, price, "dragon level " + (dragonPrefs.level + 1));
         dragonPrefs.level += 1;
         SaveManager.SaveSoon();
         if (popDragonDetail.Exists()) popDragonDetail!.SetProperties();

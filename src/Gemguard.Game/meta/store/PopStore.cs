@@ -33,6 +33,8 @@ public class PopStore : PopBase
     public const float ShortNoticeTime = 3f;
     [NonSerializedField] private float m_ShortUntil;
     public PopHeroChest? popHeroChest;
+    /// <summary>The question of the chest last asked for, until it is answered.</summary>
+    [NonSerializedField] public PopChestConfirm? chestQuestion;
     /// <summary>The tab to show when the dialog opens; every opener writes it.</summary>
     public int indexTab;
 
@@ -187,7 +189,30 @@ public class PopStore : PopBase
         _ => GamePlayerPrefs.energyItem,
     };
 
+    /// <summary>A chest the purse can pay asks first; the chest is bought only on a yes.</summary>
     private void BuyChest(StoreOffer offer)
+    {
+        var pays = offer.pays == StoreCurrency.Coin ? PurseItem.Coins : PurseItem.Diamonds;
+        var purse = Purse.Player.Of(pays);
+        if (!StorePrices.CanAfford(purse.Value, offer))
+        {
+            OnSwitchTab(offer.shortTab);
+            ShowShort(StorePrices.ShortMessage(purse.Value, offer));
+            return;
+        }
+        var template = Templates.Load(PopChestConfirm.TemplatePath);
+        var question = template is null ? null : EngineObject.Instantiate(template, rootCanvas).GetComponent<PopChestConfirm>();
+        if (question is null)
+        {
+            Log.Warning("The chest's question could not be shown; nothing is bought.");
+            return;
+        }
+        chestQuestion = question;
+        question.SetOffer(offer, () => { if (this.Exists()) OpenChest(offer); });
+    }
+
+    /// <summary>Buys <paramref name="offer"/> once the player said yes: the price leaves the purse and the reveal grants the hero.</summary>
+    public void OpenChest(StoreOffer offer)
     {
         var pays = offer.pays == StoreCurrency.Coin ? PurseItem.Coins : PurseItem.Diamonds;
         var purse = Purse.Player.Of(pays);

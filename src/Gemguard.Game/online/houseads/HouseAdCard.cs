@@ -25,6 +25,9 @@ public class HouseAdCard : MonoBehaviour
     /// <summary>The card on screen, or null.</summary>
     public static HouseAdCard? Current { get; private set; }
 
+    // A fresh engine starts with no card up, whatever the last one left.
+    static HouseAdCard() => Runtime.RegisterSystem("houseads.current", FramePhase.EndOfFrame, 0, static () => { }, static () => Current = null);
+
     public void Show(HouseAdPage page, float seconds, Action<AdsShowCompletionState> done)
     {
         Current = this;

@@ -88,7 +88,7 @@ public sealed class HouseAdProvider : IAdsSdk
         }
         m_Showing = true;
         listener.OnAdShowStart(placementId);
-        card.Show(choosePage(), rewarded ? HouseAdSettings.RewardedLength : HouseAdSettings.InterstitialLength, state =>
+        card.Show(rewarded ? RewardedDiamonds.CardPage(choosePage()) : choosePage(), rewarded ? HouseAdSettings.RewardedLength : HouseAdSettings.InterstitialLength, state =>
         {
             m_Showing = false;
             EngineObject.Destroy(canvas.gameObject);

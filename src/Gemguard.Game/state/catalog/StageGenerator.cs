@@ -47,6 +47,8 @@ public static class StageGenerator
             if (elite) e++;
         }
         var prices = new GameData().CoinsUpgradeHero;
+        // What a free player fields on reaching each stage, played in order.
+        var powers = LineUpModel.PowerByStage(heroes, easyCaps, hardCaps, prices);
 
         var easy = new DataMaps[CatalogLayout.StageCount];
         var hard = new DataMaps[CatalogLayout.StageCount];
@@ -63,8 +65,8 @@ public static class StageGenerator
                 eliteId = landElites.Count == 0 ? 0 : landElites[j % landElites.Count];
                 eliteOrdinal++;
             }
-            int easyPower = PowerOn(heroes, easyCaps, hardCaps, GameMode.Easy, i, prices);
-            int hardPower = PowerOn(heroes, easyCaps, hardCaps, GameMode.Hard, i, prices);
+            int easyPower = Math.Max(1, powers.Easy[i]);
+            int hardPower = Math.Max(1, powers.Hard[i]);
             // Every stage draws from its own seeded stream, so tuning one stage leaves the others as they were.
             var rng = new SplitMix(seed * 7919 + 2 * i);
             var hardRng = new SplitMix(seed * 7919 + 2 * i + 1);
@@ -73,13 +75,6 @@ public static class StageGenerator
             hard[i] = BuildStage(GameMode.Hard, i, marker, eliteId, hardCaps[i], hardRng, records, hardPower, easyThreat);
         }
         return new Result(easy, hard);
-    }
-
-    private static int PowerOn(DataHeroes[] heroes, string[] easyCaps, string[] hardCaps, GameMode mode, int level, IReadOnlyList<int> prices)
-    {
-        var lineUp = LineUpModel.LineUp(heroes, LineUpModel.OwnedHeroes(easyCaps, hardCaps, mode, level));
-        var (coins, diamonds) = LineUpModel.Earned(mode, level);
-        return Math.Max(1, LineUpModel.Power(lineUp, LineUpModel.UpgradedLevels(lineUp, coins, diamonds, prices)));
     }
 
     // Elites grouped four per land by id order, each land's four sorted from weakest to strongest.
@@ -101,6 +96,9 @@ public static class StageGenerator
     /// <summary>The hero the first Easy elite stage captures: the one the hero-screen tutorial shows.</summary>
     public const string FirstCapture = "n6";
 
+    /// <summary>The four properties (wind, fire, thunder, frost) a line-up fields one hero of each.</summary>
+    private const int PropertyCount = 4;
+
     private static (string[] Easy, string[] Hard) AssignCaptures(DataHeroes[] heroes)
     {
         var order = CatalogLayout.DefaultHeroKeys.Select((k, idx) => (k, idx)).ToDictionary(p => p.k, p => p.idx, StringComparer.Ordinal);
@@ -108,13 +106,15 @@ public static class StageGenerator
         var used = new HashSet<string>(StringComparer.Ordinal);
         int turn = 0;
 
-        string Pick(int star)
+        string Pick(int star) => TryPick(star, null, 6) ?? CatalogLayout.DefaultHeroKeys[turn++ % CatalogLayout.DefaultHeroKeys.Count];
+
+        string? TryPick(int star, int? prop, int reach)
         {
-            for (int distance = 0; distance <= 6; distance++)
+            for (int distance = 0; distance <= reach; distance++)
             {
                 foreach (int s in distance == 0 ? new[] { star } : new[] { star + distance, star - distance })
                 {
-                    var candidates = pool.Where(h => h.star == s && !used.Contains(h.Key))
+                    var candidates = pool.Where(h => h.star == s && !used.Contains(h.Key) && (prop is null || h.prop == prop))
                         .OrderBy(h => ((Array.IndexOf(CatalogLayout.HeroFamilies, h.type) - turn) % 3 + 3) % 3)
                         .ThenBy(h => order[h.Key]).ToList();
                     if (candidates.Count == 0) continue;
@@ -123,10 +123,26 @@ public static class StageGenerator
                     return candidates[0].Key;
                 }
             }
-            return CatalogLayout.DefaultHeroKeys[turn++ % CatalogLayout.DefaultHeroKeys.Count];
+            return null;
         }
 
-        var easy = EasyCaptureStars.Select(Pick).ToArray();
+        // The first Easy captures cover the four properties, so every base can be fielded early:
+        // each takes a property no capture has brought yet, of its star or one above.
+        var props = pool.ToDictionary(h => h.Key, h => h.prop, StringComparer.Ordinal);
+        var easy = new string[EasyCaptureStars.Length];
+        for (int e = 0; e < easy.Length; e++)
+        {
+            var covered = easy.Take(e).Select(k => props.GetValueOrDefault(k)).ToHashSet();
+            string? spread = null;
+            if (e < PropertyCount)
+            {
+                // The tutorial's hero comes first, whatever its property.
+                if (e == 0 && pool.Any(h => h.Key == FirstCapture) && used.Add(FirstCapture)) spread = FirstCapture;
+                for (int prop = 1; spread is null && prop <= PropertyCount; prop++)
+                    if (!covered.Contains(prop)) spread = TryPick(EasyCaptureStars[e], prop, 1);
+            }
+            easy[e] = spread ?? Pick(EasyCaptureStars[e]);
+        }
         var hard = HardCaptureStars.Select(Pick).ToArray();
         // The first elite hands over the hero the hero-screen tutorial is built around.
         int tutorialHero = Array.IndexOf(easy, FirstCapture);
@@ -148,7 +164,7 @@ public static class StageGenerator
     }
 
     /// <summary>Pressure on the first and the last stage of each land.</summary>
-    private static readonly (float Start, float End)[] EasyPressure = { (0.12f, 0.45f), (0.3f, 0.6f), (0.44f, 0.64f), (0.36f, 0.5f), (0.36f, 0.5f) };
+    private static readonly (float Start, float End)[] EasyPressure = { (0.1f, 0.28f), (0.3f, 0.6f), (0.44f, 0.64f), (0.36f, 0.5f), (0.36f, 0.5f) };
     private static readonly (float Start, float End)[] HardPressure = { (0.14f, 0.4f), (0.18f, 0.28f), (0.28f, 0.36f), (0.25f, 0.4f), (0.3f, 0.45f) };
 
     /// <summary>How much more fence each land's final stage needs against its boss's summons.</summary>

@@ -133,17 +133,18 @@ public class BossTests : RosterFixture
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(2)]
-    [InlineData(4)]
-    public void Killing_the_boss_of_land_k_unlocks_dragon_k_at_level_1_even_when_it_had_grown(int land)
+    [InlineData(0, 0, 0, 1)]
+    [InlineData(2, 0, 0, 1)]
+    [InlineData(4, 0, 0, 1)]
+    [InlineData(2, 1, 7, 7)]   // won again: the levels paid for stay
+    public void Killing_the_boss_of_land_k_unlocks_dragon_k_at_level_1_and_a_dragon_won_again_keeps_its_level(int land, int unlock, int level, int after)
     {
         var dragon = GamePlayerPrefs.DragonPrefs[land];
-        (dragon.unlock, dragon.level) = (1, 7);
+        (dragon.unlock, dragon.level) = (unlock, level);
         var boss = Boss(land);
         boss.HitDamage(boss.hp);
         Assert.True(boss.isDead);
-        Assert.Equal((1, 1), (dragon.unlock, dragon.level));
+        Assert.Equal((1, after), (dragon.unlock, dragon.level));
         for (int other = 0; other < 5; other++)
             if (other != land) Assert.Equal(0, GamePlayerPrefs.DragonPrefs[other].unlock);
     }

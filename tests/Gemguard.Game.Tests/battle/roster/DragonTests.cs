@@ -102,6 +102,21 @@ public class DragonTests : RosterFixture
         Assert.Equal(0, Dragons());
     }
 
+    [Theory]
+    [InlineData(2, 1, 400)]
+    [InlineData(2, 5, 400 + 40 * 4)]
+    [InlineData(4, 10, 500 + 55 * 9)]
+    public void A_won_dragon_strikes_at_the_damage_of_its_level(int k, int level, int dmg)
+    {
+        data.UseCatalog(Gemguard.Game.Tests.CatalogContent.CatalogFiles.LoadCommitted());
+        (GamePlayerPrefs.DragonPrefs[k].unlock, GamePlayerPrefs.DragonPrefs[k].level) = (1, level);
+        var m = Spawn("1", -400f);
+        Step();
+        var dragon = gm.SpawnDragon(k)!;
+        StepUntil(() => !dragon.IsAlive, 600);
+        Assert.Equal(10000 - dmg, m.curHp);
+    }
+
     [Fact]
     public void A_dragon_ending_its_flight_after_the_battle_ended_still_strikes_and_dragons_may_fly_together()
     {

@@ -108,15 +108,16 @@ public class DragonScreenTests : EngineFixture
     }
 
     [Fact]
-    public void An_upgrade_raises_one_level_for_nothing_and_the_highest_reachable_level_refuses_more()
+    public void An_upgrade_charges_the_price_shown_and_the_highest_reachable_level_refuses_more()
     {
         Win(0);
         var dragon = GamePlayerPrefs.DragonPrefs[0];
         dragon.level = 8;
-        Purse.Player.Restore(PurseItem.Coins, 50);
+        Purse.Player.Restore(PurseItem.Coins, 3000);
         Open();
         Click(m_Screen.btnSlots[0]);
         StepSeconds(0.5f);
+        Assert.Equal("2380", Detail.textCost!.text);
         Click(Detail.btnUp);
         Step(2);
         var confirm = EngineObject.FindObjectOfType<PopDragonUpgradeConfirm>();
@@ -126,7 +127,7 @@ public class DragonScreenTests : EngineFixture
         Click(confirm.btnConfirm);
         Click(confirm.btnConfirm);
         Assert.Equal(9, dragon.level);
-        Assert.Equal(50, GamePlayerPrefs.coin.Value);
+        Assert.Equal(3000 - 2380, GamePlayerPrefs.coin.Value);
         Assert.Equal("Lv.9", Detail.levelText0!.text);
         StepSeconds(1f);
         Assert.Null(EngineObject.FindObjectOfType<PopDragonUpgradeConfirm>());
@@ -139,6 +140,25 @@ public class DragonScreenTests : EngineFixture
         Detail.CloseDialog();
         StepSeconds(1f);
         Assert.Equal(0, Detail.skeletonRoot!.childCount);
+    }
+
+    [Fact]
+    public void An_upgrade_the_purse_cannot_pay_raises_nothing_and_takes_nothing()
+    {
+        Win(0);
+        var dragon = GamePlayerPrefs.DragonPrefs[0];
+        dragon.level = 3;
+        Purse.Player.Restore(PurseItem.Coins, 779);
+        Open();
+        Click(m_Screen.btnSlots[0]);
+        StepSeconds(0.5f);
+        Click(Detail.btnUp);
+        Step(2);
+        var confirm = EngineObject.FindObjectOfType<PopDragonUpgradeConfirm>()!;
+        StepSeconds(0.8f);
+        Click(confirm.btnConfirm);
+        Assert.Equal((3, 779), (dragon.level, GamePlayerPrefs.coin.Value));
+        Assert.Equal("Lv.3", Detail.levelText0!.text);
     }
 
     public override void Dispose()

@@ -184,14 +184,20 @@ public class StoreTests : StoreFixture
             Purse.Player.Restore(PurseItem.Coins, coins);
             Purse.Player.Restore(PurseItem.Diamonds, diamonds);
             store.popChestOpen!.dataHero = null;
+            store.chestQuestion = null;
             buy();
             if (shortTab >= 0)
             {
                 Assert.Equal((coins, diamonds), (GamePlayerPrefs.coin.Value, GamePlayerPrefs.diamond.Value));
                 Assert.Null(store.popChestOpen.dataHero);
+                Assert.Null(store.chestQuestion);
                 Assert.Equal(shortTab, ShownTab());
                 return;
             }
+            // Nothing is paid or drawn before the player says yes.
+            Assert.Equal((coins, diamonds), (GamePlayerPrefs.coin.Value, GamePlayerPrefs.diamond.Value));
+            Assert.Null(store.popChestOpen.dataHero);
+            store.chestQuestion!.PressConfirm();
             Assert.Equal((0, 0), (GamePlayerPrefs.coin.Value, GamePlayerPrefs.diamond.Value));
             Assert.InRange(store.popChestOpen.dataHero!.star, min, max);
             stars.Add(store.popChestOpen.dataHero.star);
@@ -200,17 +206,42 @@ public class StoreTests : StoreFixture
     }
 
     [Fact]
-    public void A_bought_chest_reveals_and_grants_its_hero_over_the_open_store()
+    public void A_chest_asks_first_and_a_yes_reveals_and_grants_its_hero_over_the_open_store()
     {
         Purse.Player.Restore(PurseItem.Diamonds, 300);
         Open(2);
         Click(store.btnBuyPackage3);
         StepSeconds(0.5f);
+        var question = store.chestQuestion!;
+        Assert.Equal("Buy a 3-5 star hero chest for 300 diamonds?", question.txtMessage!.text);
+        Assert.Equal(300, GamePlayerPrefs.diamond.Value);
+        Assert.False(store.popChestOpen!.m_IsOpened);
+        Click(question.btnConfirm);
+        StepSeconds(0.5f);
         var hero = store.popChestOpen!.dataHero!;
+        Assert.Equal(0, GamePlayerPrefs.diamond.Value);
         Assert.True(store.popChestOpen.m_IsOpened);
         Assert.True(store.m_IsOpened);
         var owned = GamePlayerPrefs.HeroPrefs.First(h => h.id == hero.Key);
         Assert.Equal((1, 1), (owned.unlock, owned.level));
+    }
+
+    [Fact]
+    public void A_chest_answered_no_or_with_esc_costs_nothing_and_draws_nothing()
+    {
+        Purse.Player.Restore(PurseItem.Coins, 3000);
+        Open(1);
+        Click(store.btnBuyPackage1);
+        StepSeconds(0.5f);
+        Click(store.chestQuestion!.btnCancel);
+        StepSeconds(0.5f);
+        Click(store.btnBuyPackage1);
+        StepSeconds(0.5f);
+        Assert.True(Gemguard.Game.UI.PopBase.CloseTopmost());
+        StepSeconds(0.5f);
+        Assert.Equal(3000, GamePlayerPrefs.coin.Value);
+        Assert.False(store.popChestOpen!.m_IsOpened);
+        Assert.True(store.m_IsOpened);
     }
 
     [Fact]

@@ -54,6 +54,39 @@ public class HouseAdTests : EngineFixture
     }
 
     [Fact]
+    public void Rewarded_cards_pay_diamonds_up_to_the_days_limit_then_say_the_days_rewards_are_taken_until_the_next_day()
+    {
+        var day = new DateTime(2027, 1, 2, 23, 0, 0, DateTimeKind.Utc);
+        RewardedDiamonds.utcNow = () => day;
+        for (int i = 0; i < 12; i++)
+        {
+            m_Ads.ShowRewardedAd();
+            var card = HouseAdCard.Current!;
+            bool taken = i >= 10;
+            Assert.Equal(taken, card.txtHeadline!.text == RewardedDiamonds.TakenHeadline);
+            StepSeconds(HouseAdSettings.RewardedLength + 0.1f);
+            Assert.Equal(Math.Min(50, 5 * (i + 1)), GamePlayerPrefs.diamond.Value);
+        }
+        day = day.AddHours(2);   // past midnight UTC
+        m_Ads.ShowRewardedAd();
+        Assert.NotEqual(RewardedDiamonds.TakenHeadline, HouseAdCard.Current!.txtHeadline!.text);
+        StepSeconds(HouseAdSettings.RewardedLength + 0.1f);
+        Assert.Equal(55, GamePlayerPrefs.diamond.Value);
+    }
+
+    [Theory]
+    [InlineData(7, 3, 7)]      // a limit that is not a multiple of the payout pays what is left
+    [InlineData(0, 3, 0)]
+    public void The_daily_limit_is_a_setting(int limit, int cards, int diamonds)
+    {
+        RewardedDiamonds.DailyLimit = limit;
+        HouseAdSettings.Override(false);
+        for (int i = 0; i < cards; i++) m_Ads.ShowRewardedAd();
+        Assert.Equal(diamonds, GamePlayerPrefs.diamond.Value);
+        Assert.True(RewardedDiamonds.TakenToday);
+    }
+
+    [Fact]
     public void A_skipped_rewarded_card_still_pays()
     {
         m_Ads.ShowRewardedAd();

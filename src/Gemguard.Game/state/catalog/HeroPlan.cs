@@ -1,19 +1,16 @@
-using Gemguard.Game.Meta;
-using Gemguard.Game.Meta.Heroes;
-using Gemguard.Game.State;
-using Gemguard.Game.State.Catalog;
-using Gemguard.Game.UI;
+namespace Gemguard.Game.State.Catalog;
 
-namespace Gemguard.Game.Bots;
+/// <summary>What a free player's plan wants done on the hero screen next.</summary>
+public enum HeroChore { None, Field, Upgrade }
 
 /// <summary>
-/// The bot's hero plan, as plain questions over the owned heroes: first every property gets its
+/// A free player's hero plan (the campaign bot plays it, and the stages are sized for it), as plain questions over the owned heroes: first every property gets its
 /// strongest owned hero on its base (an empty base, or one a clearly stronger hero could take),
 /// then the coins and diamonds go into the fielded hero of the lowest level, as long as its next
 /// level can be paid (otherwise the bot saves for it; a diamond level it cannot pay waits while
 /// the coins go to the next lowest, since first wins are the only steady source of diamonds).
 /// </summary>
-public static class CampaignBotHeroPlan
+public static class HeroPlan
 {
     /// <summary>A hero takes a base from its occupant only when it hits this much harder at their levels.</summary>
     public const float ClearlyStronger = 1.25f;
@@ -65,5 +62,5 @@ public static class CampaignBotHeroPlan
     }
 
     public static (HeroChore Chore, HeroPrefs? Hero) NextForSave(IReadOnlySet<string>? skip = null) =>
-        Next(OwnedHeroes(), PopHeroDetail.UpgradeTable, GamePlayerPrefs.coin.Value, GamePlayerPrefs.diamond.Value, skip);
+        Next(OwnedHeroes(), GameData.instance?.CoinsUpgradeHero ?? (IReadOnlyList<int>)Array.Empty<int>(), Purse.Player.Coins.Value, Purse.Player.Diamonds.Value, skip);
 }

@@ -1,6 +1,4 @@
-using Gemguard.Game.State;
-
-namespace Gemguard.Game.Meta.Dragons;
+namespace Gemguard.Game.State;
 
 /// <summary>How a slot of the dragon screen looks.</summary>
 public enum DragonSlotState
