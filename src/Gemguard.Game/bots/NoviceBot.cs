@@ -52,7 +52,7 @@ public sealed partial class NoviceBot : PersistentSingleton<NoviceBot>
         else if (PopBase.Topmost is PopLose lose) Count(lose, ref losses);
         m_Wait -= dt;
         if (m_Wait > 0f || PopLoading.Current.Exists()) return;
-        if (Act()) m_Wait = Random.Range(MinThink, MaxThink);
+        if (Act()) m_Wait = Random.Bots.Range(MinThink, MaxThink);
         else m_Wait = 0.25f; // nothing to do yet: look again soon
         if (Watch.Stuck.Count > before) Log.Warning("Novice bot " + Watch.Stuck[^1]);
     }
@@ -164,7 +164,7 @@ public sealed partial class NoviceBot : PersistentSingleton<NoviceBot>
         if (!board.Exists() || !board!.m_InputEnable.Value || board.m_Lesson is not null) return false;
         var plain = NoviceBotMoves.Plain(board);
         if (plain.Count == 0) return false;
-        var (from, to) = plain[Random.Range(0, plain.Count)];
+        var (from, to) = plain[Random.Bots.Range(0, plain.Count)];
         moves++;
         var a = CanvasSpace.LocalToCanvas(from.transform, Vector2.Zero);
         Drag(a, CanvasSpace.LocalToCanvas(to.transform, Vector2.Zero));

@@ -49,7 +49,7 @@ public sealed partial class NoviceBot
         m_NameTries++;
         if (online.UserNoticeText.Exists()) online.UserNoticeText!.text = "";
         if (online.UserNameField.Exists())
-            online.UserNameField!.text = "Novice" + Random.Range(1000, 10000).ToString(CultureInfo.InvariantCulture);
+            online.UserNameField!.text = "Novice" + Random.Names.Range(1000, 10000).ToString(CultureInfo.InvariantCulture);
         var ok = online.UserNamePanel.GetComponentsInChildren<Button>(true).FirstOrDefault(b => b.gameObject.name == "OkButton");
         return Usable(ok) && Click(ok!);
     }

@@ -9,17 +9,24 @@ namespace Gemguard.Game.Bots;
 /// </summary>
 public static class NoviceBotMoves
 {
-    /// <summary>The plain moves of <paramref name="board"/>: swaps of two plain gems that group exactly three.</summary>
+    /// <summary>
+    /// The plain moves of <paramref name="board"/>: swaps of two plain gems that group exactly
+    /// three. A board with none gets the swaps of two plain gems that group more, and a board with
+    /// none of those either its other legal swaps (a bomb), as a player who sees no three would.
+    /// </summary>
     public static List<(Tile from, Tile to)> Plain(Board.Board board)
     {
-        var plain = new List<(Tile, Tile)>();
+        var three = new List<(Tile, Tile)>();
+        var longer = new List<(Tile, Tile)>();
+        var other = new List<(Tile, Tile)>();
         var colours = Colours(board);
         foreach (var (a, b) in LegalSwaps.Find(board))
         {
-            if (!IsPlainGem(board.PieceAt(a.xIndex, a.yIndex)) || !IsPlainGem(board.PieceAt(b.xIndex, b.yIndex))) continue;
-            if (GroupSize(colours, (a.xIndex, a.yIndex), (b.xIndex, b.yIndex)) == 3) plain.Add((a, b));
+            if (!IsPlainGem(board.PieceAt(a.xIndex, a.yIndex)) || !IsPlainGem(board.PieceAt(b.xIndex, b.yIndex))) other.Add((a, b));
+            else if (GroupSize(colours, (a.xIndex, a.yIndex), (b.xIndex, b.yIndex)) == 3) three.Add((a, b));
+            else longer.Add((a, b));
         }
-        return plain;
+        return three.Count > 0 ? three : longer.Count > 0 ? longer : other;
     }
 
     /// <summary>How many cells stand in groups after swapping <paramref name="p"/> and <paramref name="q"/> on a colour grid.</summary>
