@@ -40,7 +40,7 @@ xvfb() { xvfb-run -a -s "-screen 0 1280x720x24" "$@"; }
 median() { sort -g | awk '{a[NR]=$1} END {if (NR==0) {print "nan"} else if (NR%2) {print a[(NR+1)/2]} else {print (a[NR/2]+a[NR/2+1])/2}}'; }
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { if (b == 0 || a == "nan" || b == "nan") print "nan"; else printf "%.2f", a / b }'; }
 # the first number after a label in a line, e.g. field "median" "median 2.3 ms"
-after() { grep -o "$1 [0-9.]*" | head -n1 | awk '{print $NF}'; }
+after() { { grep -o "$1 [0-9.]*" || true; } | head -n1 | awk '{print $NF}'; }
 
 declare -A samples
 add() { samples[$1]+="$2"$'\n'; }
@@ -50,7 +50,7 @@ med() { printf '%s' "${samples[$1]:-}" | grep -v '^$' | median; }
 scenes=(startup lobby map battle heroes stage125)
 declare -A args=([startup]="" [lobby]="" [map]="--scene map" [battle]="--scene game"
   [heroes]="--scene heroes" [stage125]="--stage 125 --mode hard")
-declare -A mark=([startup]=startup [lobby]=lobby [map]=map [battle]=game [heroes]=heroes [stage125]=game)
+declare -A mark=([startup]=startup [lobby]=level [map]=map [battle]=game [heroes]=heroes [stage125]=game)
 
 if [[ $parts == *start* ]]; then
   declare -A data
@@ -63,7 +63,7 @@ if [[ $parts == *start* ]]; then
       f=$(xvfb "${floor[@]}" startup 2>/dev/null | after "first frame")
       add floor-start "$f"
       g=$(xvfb "$game" --data-dir "${data[$s]}" ${args[$s]} --bench-frames 30 2>/dev/null \
-        | grep -o "first frame of '${mark[$s]}' [0-9]*" | head -n1 | awk '{print $NF}')
+        | grep -o "first frame of '${mark[$s]}' [0-9]*" | head -n1 | awk '{print $NF}' || true)
       add "start-$s" "$(ratio "${g:-nan}" "$f")"
       add "startms-$s" "${g:-nan}"
     done
@@ -76,7 +76,9 @@ if [[ $parts == *frames* ]]; then
   xvfb "$game" --data-dir "$fd" "${busy[@]}" >/dev/null 2>&1 || true
   for ((r = 0; r < rounds; r++)); do
     fl=$(xvfb "${floor[@]}" frames 1800 132 1.5 325 24 2>/dev/null)
-    gl=$(xvfb "$game" --data-dir "$fd" "${busy[@]}" 2>/dev/null | grep "frame time in 'game'" || true)
+    go=$(xvfb "$game" --data-dir "$fd" "${busy[@]}" 2>/dev/null || true)
+    gl=$(grep "frame time in 'game'" <<<"$go" || true)
+    add frames-blended "$(grep "blended screen area" <<<"$go" | after median)"
     fl26=$(xvfb "${floor[@]}" frames 1800 132 2.6 325 24 2>/dev/null)
     add frames-median "$(ratio "$(after median <<<"$gl")" "$(after median <<<"$fl")")"
     add frames-p99 "$(ratio "$(after p99 <<<"$gl")" "$(after p99 <<<"$fl")")"
@@ -122,6 +124,7 @@ fi
 if [[ $parts == *frames* ]]; then
   echo "busy battle (stage 125 Hard, autoplay), against floor frames 1800 132 1.5 325 24:"
   echo "  median $(med frames-median) x  p99 $(med frames-p99) x  (game $(med frames-gms) ms, floor $(med frames-fms) ms; against 2.6 screens: $(med frames-median26) x)"
+  echo "  blended screen area per frame in the battle: median $(med frames-blended) screens (the floor's run: 1.5)"
 fi
 if [[ $parts == *memory* ]]; then
   echo "peak RSS of the windowed busy battle, against the floor's frames run (floor $(med mem-floor-mb) MB):"
