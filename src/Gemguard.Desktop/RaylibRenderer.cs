@@ -189,6 +189,24 @@ public sealed unsafe class RaylibRenderer : IDisposable
         m_Coming.Clear();
         // A frame that built a scene's textures has done its share; what was made ahead waits a frame.
         if (!built) m_Textures.InstallOneReady();
+        CollectAfterLoad(built);
+    }
+
+    /// <summary>Frames after a scene is built when the pixels its atlases were made from are let go.</summary>
+    public const int CollectFramesAfterLoad = 90;
+    private int m_FramesSinceLoad = -1;
+
+    /// <summary>
+    /// A scene's atlases leave their pictures and pages behind as garbage, tens of megabytes of
+    /// it in large arrays the runtime would otherwise keep until much later: once the scene has
+    /// settled, a background collection (no pause on this thread) frees them.
+    /// </summary>
+    private void CollectAfterLoad(bool built)
+    {
+        if (built) { m_FramesSinceLoad = 0; return; }
+        if (m_FramesSinceLoad < 0 || ++m_FramesSinceLoad < CollectFramesAfterLoad) return;
+        m_FramesSinceLoad = -1;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
     }
 
     // Later draws of the texture just used go out with it where they overlap nothing in between.
