@@ -11,20 +11,20 @@ internal static class Lifecycle
     // Every list below keeps the order components were added in. A component remembers its slot
     // in each list it is on, so a destroy empties that slot in O(1); the holes are squeezed out
     // later (before a frame pass, or once they are half the list), never by searching.
-    internal static readonly HookList s_Live = new(HookList.Live);
+    internal static readonly SlotList s_Live = new(SlotList.Live);
     private static readonly List<Component> s_PendingStart = new();
 
     // One list per frame hook holding only the live components whose type overrides that hook.
     // A pass walks its list by index without copying it; holes left during a pass stay until the next.
-    private static readonly HookList s_FixedUpdates = new(HookList.FixedUpdate);
-    private static readonly HookList s_Updates = new(HookList.Update);
-    private static readonly HookList s_LateUpdates = new(HookList.LateUpdate);
+    private static readonly SlotList s_FixedUpdates = new(SlotList.FixedUpdate);
+    private static readonly SlotList s_Updates = new(SlotList.Update);
+    private static readonly SlotList s_LateUpdates = new(SlotList.LateUpdate);
 
     // The live components by their exact type, and for every type asked for, the lists of the
     // types that are one. A component's m_Order is its place in the overall order, so the first
     // match across several lists is the one added first.
-    private static readonly Dictionary<Type, HookList> s_ByType = new();
-    private static readonly Dictionary<Type, HookList[]> s_ByQuery = new();
+    private static readonly Dictionary<Type, SlotList> s_ByType = new();
+    private static readonly Dictionary<Type, SlotList[]> s_ByQuery = new();
     private static long s_NextOrder;
 
     internal static void ComponentAdded(Component c)
@@ -34,7 +34,7 @@ internal static class Lifecycle
         var type = c.GetType();
         if (!s_ByType.TryGetValue(type, out var same))
         {
-            s_ByType[type] = same = new HookList(HookList.SameType);
+            s_ByType[type] = same = new SlotList(SlotList.SameType);
             s_ByQuery.Clear(); // a new type may answer queries already cached
         }
         same.Add(c);
@@ -162,7 +162,7 @@ internal static class Lifecycle
 
     // Components added during a pass land past its end and are first visited in the next pass
     // (they have not started yet anyway); components destroyed during it read as destroyed.
-    private static void RunPass<THook>(HookList list) where THook : struct, IFrameHook
+    private static void RunPass<THook>(SlotList list) where THook : struct, IFrameHook
     {
         list.Compact();
         int n = list.Count;
@@ -204,7 +204,7 @@ internal static class Lifecycle
     {
         if (!s_ByQuery.TryGetValue(typeof(T), out var lists))
         {
-            var found = new List<HookList>();
+            var found = new List<SlotList>();
             foreach (var (type, list) in s_ByType)
                 if (typeof(T).IsAssignableFrom(type)) found.Add(list);
             s_ByQuery[typeof(T)] = lists = found.ToArray();
@@ -256,7 +256,7 @@ internal static class Lifecycle
     /// An append-only list with holes: each component keeps its slot on the list (one slot per kind
     /// of list), removal empties the slot, and compaction moves the rest down and renumbers them.
     /// </summary>
-    internal sealed class HookList
+    internal sealed class SlotList
     {
         internal const int Live = 0, SameType = 1, FixedUpdate = 2, Update = 3, LateUpdate = 4;
 
@@ -265,7 +265,7 @@ internal static class Lifecycle
         private int m_Holes;
         private readonly int m_Kind;
 
-        internal HookList(int kind) => m_Kind = kind;
+        internal SlotList(int kind) => m_Kind = kind;
 
         internal void Add(Component c)
         {
