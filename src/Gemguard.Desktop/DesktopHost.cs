@@ -209,6 +209,7 @@ public static class DesktopHost
             $"start-up to first frame: {FirstFrameMs:0} ms ({(c.Misses + c.Rejected == 0 ? "second launch: all art from the raster cache" : "first launch: art rasterised")}; {marks.ToString().TrimEnd(' ', ',')})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"sprite textures: {t.LoadedCount} ({t.PageCount} pages in {t.FamilyCount} atlases: families, and their smaller sizes); raster cache: {c.Hits} read, {c.Misses} rasterised, {c.Rejected} rewritten; Svg.Skia {c.RasterizeMs:0} ms, atlases {t.LoadMs:0} ms"));
+        Console.WriteLine(renderer.BlendedReport());
     }
 
     /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>

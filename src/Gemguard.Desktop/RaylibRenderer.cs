@@ -68,6 +68,62 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Times the last frame changed texture between draws.</summary>
     public int TextureSwitches { get; private set; }
 
+    /// <summary>
+    /// The window area the last frame blended, in screens (the letterboxed view's size): every
+    /// quad, fill and glyph run counted by its area inside the view, overlaps counted each time.
+    /// </summary>
+    public double BlendedScreens { get; private set; }
+
+    // The blended area of the frames of the scene shown last (its latest frames when it has had
+    // many), for --bench-frames; a scene that loads starts it afresh.
+    private readonly double[] m_BlendedRing = new double[4096];
+    private int m_BlendedFrames;
+
+    /// <summary>The bench's line on blending and memory: the last scene's blended area a frame, and what the process holds.</summary>
+    public string BlendedReport()
+    {
+        var (median, max, frames) = BlendedInScene();
+        var gc = GC.GetGCMemoryInfo();
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"blended screen area per frame in the last scene: median {median:0.00} screens, max {max:0.00} ({frames} frames); memory: peak working set {self.PeakWorkingSet64 / 1048576} MB, managed heap {gc.HeapSizeBytes / 1048576} MB ({gc.TotalCommittedBytes / 1048576} MB committed), textures {m_Textures.TextureBytes / 1048576} MB");
+    }
+
+    /// <summary>The median and largest blended area of the last scene's frames, in screens.</summary>
+    public (double Median, double Max, int Frames) BlendedInScene()
+    {
+        int n = Math.Min(m_BlendedFrames, m_BlendedRing.Length);
+        if (n == 0) return (0, 0, 0);
+        var sorted = m_BlendedRing[..n];
+        Array.Sort(sorted);
+        return (sorted[(n - 1) / 2], sorted[^1], n);
+    }
+
+    private double m_Blended;
+    private (float X0, float Y0, float X1, float Y1) m_View;
+
+    /// <summary>Counts a parallelogram's area (its corners tl, tr, bl), as far as its bounding box lies in the view.</summary>
+    private void CountBlended(Vector2 tl, Vector2 tr, Vector2 bl, float fraction = 1f) =>
+        m_Blended += AreaInView(tl, tr, bl, m_View) * fraction;
+
+    /// <summary>
+    /// The area of the parallelogram with corners <paramref name="tl"/>, <paramref name="tr"/>,
+    /// <paramref name="bl"/> that lies in <paramref name="view"/>, taking the share of its bounding
+    /// box inside the view as its share (exact for unturned quads).
+    /// </summary>
+    internal static float AreaInView(Vector2 tl, Vector2 tr, Vector2 bl, (float X0, float Y0, float X1, float Y1) view)
+    {
+        var br = tr + bl - tl;
+        float x0 = MathF.Min(MathF.Min(tl.X, tr.X), MathF.Min(bl.X, br.X)), x1 = MathF.Max(MathF.Max(tl.X, tr.X), MathF.Max(bl.X, br.X));
+        float y0 = MathF.Min(MathF.Min(tl.Y, tr.Y), MathF.Min(bl.Y, br.Y)), y1 = MathF.Max(MathF.Max(tl.Y, tr.Y), MathF.Max(bl.Y, br.Y));
+        float box = (x1 - x0) * (y1 - y0);
+        if (box <= 0f) return 0f;
+        float inside = MathF.Max(0f, MathF.Min(x1, view.X1) - MathF.Max(x0, view.X0)) * MathF.Max(0f, MathF.Min(y1, view.Y1) - MathF.Max(y0, view.Y0));
+        var e1 = tr - tl;
+        var e2 = bl - tl;
+        return MathF.Abs(e1.X * e2.Y - e1.Y * e2.X) * (inside / box);
+    }
+
     private void OnSceneLoaded(Scene scene) => m_Loaded.Add(scene);
 
     /// <summary>
@@ -107,6 +163,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.DisableBackfaceCulling(); // mirrored objects turn their triangles round
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var (vx, vy, vw, vh) = box.Viewport;
+        m_View = (vx, vy, vx + vw, vy + vh);
+        m_Blended = 0;
         Raylib.BeginScissorMode(vx, vy, vw, vh);
         var cmds = list.Commands;
         if (m_Items.Length < cmds.Length) m_Items = new BatchItem[Math.Max(cmds.Length, m_Items.Length * 2)];
@@ -134,10 +192,31 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Flushed();
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
+        BlendedScreens = vw * vh > 0 ? m_Blended / ((double)vw * vh) : 0;
+        if (built) m_BlendedFrames = 0;
+        m_BlendedRing[m_BlendedFrames++ % m_BlendedRing.Length] = BlendedScreens;
         foreach (var name in m_Coming) m_Textures.Anticipate(name);
         m_Coming.Clear();
         // A frame that built a scene's textures has done its share; what was made ahead waits a frame.
         if (!built) m_Textures.InstallOneReady();
+        CollectAfterLoad(built);
+    }
+
+    /// <summary>Frames after a scene is built when the pixels its atlases were made from are let go.</summary>
+    public const int CollectFramesAfterLoad = 90;
+    private int m_FramesSinceLoad = -1;
+
+    /// <summary>
+    /// A scene's atlases leave their pictures and pages behind as garbage, tens of megabytes of
+    /// it in large arrays the runtime would otherwise keep until much later: once the scene has
+    /// settled, a background collection (no pause on this thread) frees them.
+    /// </summary>
+    private void CollectAfterLoad(bool built)
+    {
+        if (built) { m_FramesSinceLoad = 0; return; }
+        if (m_FramesSinceLoad < 0 || ++m_FramesSinceLoad < CollectFramesAfterLoad) return;
+        m_FramesSinceLoad = -1;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
     }
 
     // Later draws of the texture just used go out with it where they overlap nothing in between.
@@ -262,6 +341,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (!c.Filled)
         {
             // Quads throughout, as Raylib's own drawing uses: changing the batch's mode would drop its texture.
+            CountBlended(tl, tr, bl);
             Rlgl.CheckRenderBatchLimit(4);
             Bind(texId, 1);
             Rlgl.SetTexture(texId);
@@ -282,6 +362,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
         var right = br - bl;
         var up = tl - bl;
+        float covered = 0f;
+        for (int i = 0; i + 2 < m_Fill.Count; i += 3)
+        {
+            Vector2 a = m_Fill[i], b = m_Fill[i + 1], d = m_Fill[i + 2];
+            covered += MathF.Abs((b.X - a.X) * (d.Y - a.Y) - (b.Y - a.Y) * (d.X - a.X)) * 0.5f;
+        }
+        CountBlended(tl, tr, bl, covered);
         // Each triangle goes out as a quad whose last corner repeats its third.
         for (int i = 0; i + 2 < m_Fill.Count; i += 3)
         {
@@ -379,6 +466,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
             if (line.Text.Length == 0) continue;
             var bytes = Utf8(line.Text);
             var pos = origin + ax * line.Position.X + ay * (line.Position.Y + baselineShift);
+            // Glyph runs are counted as their line's box, once per pass drawn.
+            int passes = (hasOutline ? rings : 0) + (fill.A > 0 ? 1 : 0);
+            CountBlended(pos, pos + ax * line.Width, pos + ay * (px * 1.18f), passes);
             if (hasOutline)
             {
                 for (int k = 0; k < rings; k++)

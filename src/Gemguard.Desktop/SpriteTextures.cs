@@ -86,14 +86,31 @@ public sealed unsafe class SpriteTextures : IDisposable
     public SpriteTextures(RasterCache? cache = null, Func<RasterImage, bool, Texture2D>? upload = null, Action<Texture2D>? unload = null)
     {
         m_Cache = cache ?? new RasterCache(null);
-        m_Upload = upload ?? Upload;
+        var uploadWith = upload ?? Upload;
+        m_Upload = (raster, mipmaps) =>
+        {
+            var tex = uploadWith(raster, mipmaps);
+            long bytes = (long)raster.Width * raster.Height * 4 * (mipmaps ? 4 : 3) / 3;
+            if (m_TextureBytes.TryAdd(tex.Id, bytes)) TextureBytes += bytes;
+            return tex;
+        };
         if (s_Ahead is { } ahead && ReferenceEquals(ahead.Cache, m_Cache))
         {
             foreach (var (key, work) in ahead.Work) m_Anticipated[key] = Track(work);
             s_Ahead = null;
         }
-        m_Unload = unload ?? Raylib.UnloadTexture;
+        var unloadWith = unload ?? Raylib.UnloadTexture;
+        m_Unload = tex =>
+        {
+            if (m_TextureBytes.Remove(tex.Id, out long bytes)) TextureBytes -= bytes;
+            unloadWith(tex);
+        };
     }
+
+    private readonly Dictionary<uint, long> m_TextureBytes = new();
+
+    /// <summary>Bytes of pixels held in textures made here (mip levels included), as the GPU side keeps them.</summary>
+    public long TextureBytes { get; private set; }
 
     public RasterCache Cache => m_Cache;
 

@@ -19,6 +19,8 @@ public abstract class Component : EngineObject
     internal bool m_Enabled = true;
     /// <summary>Place in the order components came alive (engine bookkeeping).</summary>
     internal long m_Order;
+    /// <summary>Its slot on each of the engine's component lists, so leaving one costs no search.</summary>
+    internal ListSlots m_Slots;
     internal readonly List<Routine> m_Routines = new();
     internal readonly List<(string name, Routine routine)> m_Invokes = new();
     private List<IDisposable>? m_Owned;
@@ -38,6 +40,7 @@ public abstract class Component : EngineObject
         {
             if (m_Enabled == value || m_Destroyed) return;
             m_Enabled = value;
+            if (this is CanvasGroup) CanvasGroup.s_Version++;
             Lifecycle.EnabledChanged(this);
         }
     }
@@ -215,6 +218,13 @@ public abstract class Component : EngineObject
         m_Routines.Clear();
         m_Invokes.Clear();
     }
+}
+
+/// <summary>A component's place on each of the engine's component lists (kept inline, no allocation).</summary>
+[System.Runtime.CompilerServices.InlineArray(5)]
+internal struct ListSlots
+{
+    private int m_First;
 }
 
 /// <summary>Unity-style alias: game behaviours derive from this.</summary>

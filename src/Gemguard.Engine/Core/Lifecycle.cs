@@ -8,21 +8,23 @@ namespace Gemguard.Engine;
 /// <summary>Calls the component hooks at the right moments and keeps the per-frame lists.</summary>
 internal static class Lifecycle
 {
-    internal static readonly List<Component> s_Live = new();
+    // Every list below keeps the order components were added in. A component remembers its slot
+    // in each list it is on, so a destroy empties that slot in O(1); the holes are squeezed out
+    // later (before a frame pass, or once they are half the list), never by searching.
+    internal static readonly SlotList s_Live = new(SlotList.Live);
     private static readonly List<Component> s_PendingStart = new();
 
-    // One list per frame hook holding only the live components whose type overrides that hook,
-    // in the order they were added. A destroyed component leaves a null hole that is squeezed out
-    // before the next pass, so a pass walks its list by index without copying it.
-    private static readonly HookList s_FixedUpdates = new();
-    private static readonly HookList s_Updates = new();
-    private static readonly HookList s_LateUpdates = new();
+    // One list per frame hook holding only the live components whose type overrides that hook.
+    // A pass walks its list by index without copying it; holes left during a pass stay until the next.
+    private static readonly SlotList s_FixedUpdates = new(SlotList.FixedUpdate);
+    private static readonly SlotList s_Updates = new(SlotList.Update);
+    private static readonly SlotList s_LateUpdates = new(SlotList.LateUpdate);
 
-    // The live components by their exact type, each list in the order they were added, and for
-    // every type asked for, the lists of the types that are one. A component's m_Order is its place
-    // in the overall order, so the first match across several lists is the one added first.
-    private static readonly Dictionary<Type, List<Component>> s_ByType = new();
-    private static readonly Dictionary<Type, List<Component>[]> s_ByQuery = new();
+    // The live components by their exact type, and for every type asked for, the lists of the
+    // types that are one. A component's m_Order is its place in the overall order, so the first
+    // match across several lists is the one added first.
+    private static readonly Dictionary<Type, SlotList> s_ByType = new();
+    private static readonly Dictionary<Type, SlotList[]> s_ByQuery = new();
     private static long s_NextOrder;
 
     internal static void ComponentAdded(Component c)
@@ -32,12 +34,13 @@ internal static class Lifecycle
         var type = c.GetType();
         if (!s_ByType.TryGetValue(type, out var same))
         {
-            s_ByType[type] = same = new List<Component>();
+            s_ByType[type] = same = new SlotList(SlotList.SameType);
             s_ByQuery.Clear(); // a new type may answer queries already cached
         }
         same.Add(c);
         if (c is CanvasGroup)
         {
+            CanvasGroup.s_Version++;
             CanvasGroup.s_Attached++;
             c.gameObject.m_CanvasGroups++;
         }
@@ -159,7 +162,7 @@ internal static class Lifecycle
 
     // Components added during a pass land past its end and are first visited in the next pass
     // (they have not started yet anyway); components destroyed during it read as destroyed.
-    private static void RunPass<THook>(HookList list) where THook : struct, IFrameHook
+    private static void RunPass<THook>(SlotList list) where THook : struct, IFrameHook
     {
         list.Compact();
         int n = list.Count;
@@ -201,7 +204,7 @@ internal static class Lifecycle
     {
         if (!s_ByQuery.TryGetValue(typeof(T), out var lists))
         {
-            var found = new List<List<Component>>();
+            var found = new List<SlotList>();
             foreach (var (type, list) in s_ByType)
                 if (typeof(T).IsAssignableFrom(type)) found.Add(list);
             s_ByQuery[typeof(T)] = lists = found.ToArray();
@@ -209,9 +212,11 @@ internal static class Lifecycle
         Component? best = null;
         foreach (var list in lists)
         {
+            var items = list.Items;
             for (int i = 0; i < list.Count; i++)
             {
-                var c = list[i];
+                var c = items[i];
+                if (c is null) continue;
                 if (best is not null && c.m_Order >= best.m_Order) break;
                 if (c.m_Destroyed || !c.isActiveAndEnabled) continue;
                 best = c;
@@ -247,29 +252,40 @@ internal static class Lifecycle
         return false;
     }
 
-    /// <summary>An append-only list with holes: removal nulls the slot, and the holes are squeezed out between passes.</summary>
-    private sealed class HookList
+    /// <summary>
+    /// An append-only list with holes: each component keeps its slot on the list (one slot per kind
+    /// of list), removal empties the slot, and compaction moves the rest down and renumbers them.
+    /// </summary>
+    internal sealed class SlotList
     {
-        internal Component?[] Items = new Component?[64];
+        internal const int Live = 0, SameType = 1, FixedUpdate = 2, Update = 3, LateUpdate = 4;
+
+        internal Component?[] Items = new Component?[16];
         internal int Count;
         private int m_Holes;
+        private readonly int m_Kind;
+
+        internal SlotList(int kind) => m_Kind = kind;
 
         internal void Add(Component c)
         {
             if (Count == Items.Length) Array.Resize(ref Items, Items.Length * 2);
+            c.m_Slots[m_Kind] = Count;
             Items[Count++] = c;
         }
 
         internal void Remove(Component c)
         {
-            // Recently added components are the likeliest to go, so look from the end.
-            for (int i = Count - 1; i >= 0; i--)
-            {
-                if (!ReferenceEquals(Items[i], c)) continue;
-                Items[i] = null;
-                m_Holes++;
-                return;
-            }
+            int i = c.m_Slots[m_Kind];
+            if ((uint)i >= (uint)Count || !ReferenceEquals(Items[i], c)) return;
+            Items[i] = null;
+            m_Holes++;
+        }
+
+        /// <summary>Squeezes the holes out once they are half the list; for lists no pass is walking.</summary>
+        internal void CompactWhenSparse()
+        {
+            if (m_Holes > 16 && m_Holes * 2 > Count) Compact();
         }
 
         internal void Compact()
@@ -279,7 +295,9 @@ internal static class Lifecycle
             for (int r = 0; r < Count; r++)
             {
                 var c = Items[r];
-                if (c is not null) Items[w++] = c;
+                if (c is null) continue;
+                c.m_Slots[m_Kind] = w;
+                Items[w++] = c;
             }
             Array.Clear(Items, w, Count - w);
             Count = w;
@@ -305,9 +323,15 @@ internal static class Lifecycle
         c.StopAllCoroutines();
         c.DisposeOwned();
         s_Live.Remove(c);
-        if (s_ByType.TryGetValue(c.GetType(), out var same)) same.Remove(c);
+        s_Live.CompactWhenSparse();
+        if (s_ByType.TryGetValue(c.GetType(), out var same))
+        {
+            same.Remove(c);
+            same.CompactWhenSparse();
+        }
         if (c is CanvasGroup)
         {
+            CanvasGroup.s_Version++;
             CanvasGroup.s_Attached--;
             if (c.GameObjectOrNull is { } owner) owner.m_CanvasGroups--;
         }
@@ -330,7 +354,8 @@ internal static class Lifecycle
     internal static void Reset()
     {
         // Forgotten components let go of what they subscribed to, so nothing outlives the reset.
-        foreach (var c in s_Live.ToArray()) c.DisposeOwned();
+        var live = s_Live.Items[..s_Live.Count];
+        foreach (var c in live) c?.DisposeOwned();
         s_Live.Clear();
         s_PendingStart.Clear();
         s_ByType.Clear();

@@ -14,15 +14,15 @@ public sealed class RectTransform : Transform
     private Vector2 m_SizeDelta = new(100f, 100f);
     private Vector2 m_AnchoredPosition;
 
-    public Vector2 anchorMin { get => m_AnchorMin; set => m_AnchorMin = value; }
-    public Vector2 anchorMax { get => m_AnchorMax; set => m_AnchorMax = value; }
-    public Vector2 pivot { get => m_Pivot; set => m_Pivot = value; }
+    public Vector2 anchorMin { get => m_AnchorMin; set { m_AnchorMin = value; PlacementChanged(); } }
+    public Vector2 anchorMax { get => m_AnchorMax; set { m_AnchorMax = value; PlacementChanged(); } }
+    public Vector2 pivot { get => m_Pivot; set { m_Pivot = value; PlacementChanged(); } }
 
     /// <summary>Size beyond what the anchors span (the whole size when both anchors meet).</summary>
-    public Vector2 sizeDelta { get => m_SizeDelta; set => m_SizeDelta = value; }
+    public Vector2 sizeDelta { get => m_SizeDelta; set { m_SizeDelta = value; PlacementChanged(); } }
 
     /// <summary>Pivot position relative to the anchor reference point.</summary>
-    public Vector2 anchoredPosition { get => m_AnchoredPosition; set => m_AnchoredPosition = value; }
+    public Vector2 anchoredPosition { get => m_AnchoredPosition; set { m_AnchoredPosition = value; PlacementChanged(); } }
 
     /// <summary>The actual width and height.</summary>
     public Vector2 size
@@ -40,6 +40,7 @@ public sealed class RectTransform : Transform
             var p = ParentSize;
             m_SizeDelta = new Vector2(value.X - p.X * (m_AnchorMax.X - m_AnchorMin.X),
                                       value.Y - p.Y * (m_AnchorMax.Y - m_AnchorMin.Y));
+            PlacementChanged();
         }
     }
 
@@ -85,6 +86,7 @@ public sealed class RectTransform : Transform
         {
             m_AnchoredPosition = new Vector2(value.X, value.Y) - AnchorReference;
             m_Z = value.Z;
+            PlacementChanged();
         }
     }
 
@@ -95,6 +97,7 @@ public sealed class RectTransform : Transform
         m_AnchorMax = Vector2.One;
         m_SizeDelta = Vector2.Zero;
         m_AnchoredPosition = Vector2.Zero;
+        PlacementChanged();
     }
 
     /// <summary>The four corners in world space: lower left, upper left, upper right, lower right.</summary>
@@ -126,5 +129,6 @@ public sealed class RectTransform : Transform
             m_AnchoredPosition = r.m_AnchoredPosition;
             m_Z = r.m_Z;
         }
+        PlacementChanged();
     }
 }

@@ -146,13 +146,25 @@ public static class Runtime
     {
         if (s_Destroys.Count == 0) return;
         double now = Time.TimePrecise + 1e-6;
-        var due = new List<EngineObject>();
-        for (int i = 0; i < s_Destroys.Count; i++)
+        // The due ones leave the queue in one pass (the rest keep their order), then go in the
+        // order they were asked for; a destroy may queue more, which wait for the next frame.
+        var due = s_Due.Count == 0 ? s_Due : new List<EngineObject>();
+        int w = 0;
+        for (int r = 0; r < s_Destroys.Count; r++)
         {
-            if (s_Destroys[i].at <= now) { due.Add(s_Destroys[i].obj); s_Destroys.RemoveAt(i); i--; }
+            var d = s_Destroys[r];
+            if (d.at <= now) due.Add(d.obj);
+            else s_Destroys[w++] = d;
         }
-        foreach (var o in due) DestroyNow(o);
+        s_Destroys.RemoveRange(w, s_Destroys.Count - w);
+        try
+        {
+            foreach (var o in due) DestroyNow(o);
+        }
+        finally { due.Clear(); }
     }
+
+    private static readonly List<EngineObject> s_Due = new();
 
     internal static void DestroyNow(EngineObject? obj)
     {
@@ -167,16 +179,28 @@ public static class Runtime
 
     private static void DestroyGameObject(GameObject go)
     {
-        // Children first (deepest first), then this object's components, transform last.
-        foreach (var child in go.transform.m_Children.ToArray()) DestroyGameObject(child.gameObject);
-        foreach (var c in go.m_Components.ToArray())
+        // Children first (deepest first), then this object's components, transform last. The
+        // hooks may change the lists, so each pass walks a snapshot taken into a pooled list.
+        var children = s_TransformLists.Count > 0 ? s_TransformLists.Pop() : new List<Transform>();
+        children.AddRange(go.transform.m_Children);
+        foreach (var child in children) DestroyGameObject(child.gameObject);
+        children.Clear();
+        s_TransformLists.Push(children);
+        var components = s_ComponentLists.Count > 0 ? s_ComponentLists.Pop() : new List<Component>();
+        components.AddRange(go.m_Components);
+        foreach (var c in components)
             if (c is not Transform) Lifecycle.DestroyComponent(c);
+        components.Clear();
+        s_ComponentLists.Push(components);
         var t = go.transform;
         if (t.parent is null) go.m_Scene?.RemoveRoot(go);
         t.DetachFromParent();
         Lifecycle.DestroyComponent(t);
         go.m_Destroyed = true;
     }
+
+    private static readonly Stack<List<Transform>> s_TransformLists = new();
+    private static readonly Stack<List<Component>> s_ComponentLists = new();
 
     internal static T? FindObjectOfType<T>() where T : Component => Lifecycle.FindFirst<T>();
 

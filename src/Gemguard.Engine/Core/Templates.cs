@@ -92,9 +92,13 @@ public static class Templates
             _ => throw new ArgumentException($"Cannot copy a {original.GetType().Name}."),
         };
 
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component src, Component dst)>();
+        // The size of what a tree's last clone made, so the next clone of it sizes its tables once.
+        var size = s_CloneSizes.GetOrCreateValue(srcRoot);
+        var map = new Dictionary<EngineObject, EngineObject>(size.Objects, ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component src, Component dst)>(size.Components);
         var cloneRoot = CloneTree(srcRoot, null, map, pairs);
+        size.Objects = map.Count;
+        size.Components = pairs.Count;
         cloneRoot.name = srcRoot.name + "(Clone)";
 
         EngineObject? Remap(EngineObject? o) => o is not null && map.TryGetValue(o, out var m) ? m : o;
@@ -114,10 +118,18 @@ public static class Templates
             SetScene(cloneRoot.transform, scene);
             scene.AddRoot(cloneRoot);
         }
+        CanvasGroup.s_Version++; // the copied groups took their switches without their setters
         if (cloneRoot.activeInHierarchy) Lifecycle.HierarchyActiveChanged(cloneRoot, true);
 
         return original is GameObject ? (T)(EngineObject)cloneRoot : (T)map[original];
     }
+
+    private sealed class CloneSize
+    {
+        public int Objects, Components;
+    }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameObject, CloneSize> s_CloneSizes = new();
 
     private static void KeepWorldPlacement(GameObject src, GameObject dst, Transform? parent, bool worldPositionStays)
     {
@@ -191,14 +203,18 @@ public static class Templates
                 // Observables and subscriptions are never shared: the clone keeps the one its
                 // constructor made, holding the template's current value when it has one.
                 var mine = f.GetValue(dst);
-                var prop = mine?.GetType().GetProperty("Value");
-                if (mine is not null && prop is not null && prop.CanWrite && prop.DeclaringType == v.GetType().GetProperty("Value")?.DeclaringType)
+                var prop = mine is null ? null : ValueProperty(mine.GetType());
+                if (mine is not null && prop is not null && prop.CanWrite && prop.DeclaringType == ValueProperty(v.GetType())?.DeclaringType)
                     prop.SetValue(mine, prop.GetValue(v));
                 continue;
             }
             f.SetValue(dst, CopyValue(v, remap));
         }
     }
+
+    private static readonly ConcurrentDictionary<Type, PropertyInfo?> s_ValueProperties = new();
+
+    private static PropertyInfo? ValueProperty(Type type) => s_ValueProperties.GetOrAdd(type, static t => t.GetProperty("Value"));
 
     internal static object? CopyValue(object? v, Func<EngineObject?, EngineObject?> remap)
     {

@@ -16,6 +16,44 @@ public class Transform : Component
     private Vector3 m_LocalScale = Vector3.One;
     private float m_LocalRotation;
 
+    // The world position, rotation and scale, worked out the same way as before (up the parent chain) but only again
+    // after this transform or one above it moved. A valid cache implies a valid parent cache, so
+    // marking stops at the first transform already marked: everything below it is marked too.
+    private Vector3 m_WorldPosition;
+    private Vector3 m_WorldScale;
+    private float m_WorldRotation;
+    private bool m_WorldValid;
+
+    /// <summary>Works out the world position, rotation and scale again, by the same sums as ever.</summary>
+    private void RefreshWorld()
+    {
+        var p = m_Parent;
+        if (p is null)
+        {
+            m_WorldPosition = localPosition;
+            m_WorldRotation = m_LocalRotation;
+            m_WorldScale = m_LocalScale;
+        }
+        else
+        {
+            // The parent's cache first, so a valid cache here always has a valid one above.
+            if (!p.m_WorldValid) p.RefreshWorld();
+            m_WorldPosition = p.TransformPoint(localPosition);
+            m_WorldRotation = p.m_WorldRotation + m_LocalRotation;
+            m_WorldScale = p.m_WorldScale * m_LocalScale;
+        }
+        m_WorldValid = true;
+    }
+
+    /// <summary>This transform's placement changed: its world placement and every one below it are stale.</summary>
+    private protected void PlacementChanged()
+    {
+        if (!m_WorldValid) return;
+        m_WorldValid = false;
+        var children = m_Children;
+        for (int i = 0; i < children.Count; i++) children[i].PlacementChanged();
+    }
+
     public Transform? parent
     {
         get => m_Parent;
@@ -39,31 +77,62 @@ public class Transform : Component
     public virtual Vector3 localPosition
     {
         get => m_LocalPosition;
-        set => m_LocalPosition = value;
+        set
+        {
+            m_LocalPosition = value;
+            PlacementChanged();
+        }
     }
 
-    public Vector3 localScale { get => m_LocalScale; set => m_LocalScale = value; }
+    public Vector3 localScale
+    {
+        get => m_LocalScale;
+        set
+        {
+            m_LocalScale = value;
+            PlacementChanged();
+        }
+    }
 
     /// <summary>Rotation about z in degrees, counter-clockwise.</summary>
-    public float localRotation { get => m_LocalRotation; set => m_LocalRotation = value; }
+    public float localRotation
+    {
+        get => m_LocalRotation;
+        set
+        {
+            m_LocalRotation = value;
+            PlacementChanged();
+        }
+    }
 
     /// <summary>Euler angles; only z is used by this 2D engine.</summary>
     public Vector3 localEulerAngles
     {
         get => new(0, 0, m_LocalRotation);
-        set => m_LocalRotation = value.Z;
+        set => localRotation = value.Z;
     }
 
     public float rotation
     {
-        get => m_Parent is null ? m_LocalRotation : m_Parent.rotation + m_LocalRotation;
-        set => m_LocalRotation = m_Parent is null ? value : value - m_Parent.rotation;
+        get
+        {
+            if (!m_WorldValid) RefreshWorld();
+            return m_WorldRotation;
+        }
+        set => localRotation = m_Parent is null ? value : value - m_Parent.rotation;
     }
 
     public Vector3 eulerAngles { get => new(0, 0, rotation); set => rotation = value.Z; }
 
     /// <summary>Product of the scales up the chain.</summary>
-    public Vector3 lossyScale => m_Parent is null ? m_LocalScale : m_Parent.lossyScale * m_LocalScale;
+    public Vector3 lossyScale
+    {
+        get
+        {
+            if (!m_WorldValid) RefreshWorld();
+            return m_WorldScale;
+        }
+    }
 
     /// <summary>Maps a point of this transform's space to its parent's space.</summary>
     public Vector3 LocalToParent(Vector3 p)
@@ -108,7 +177,11 @@ public class Transform : Component
     /// <summary>World position of this transform's origin (its pivot, for UI).</summary>
     public Vector3 position
     {
-        get => m_Parent is null ? localPosition : m_Parent.TransformPoint(localPosition);
+        get
+        {
+            if (!m_WorldValid) RefreshWorld();
+            return m_WorldPosition;
+        }
         set => localPosition = m_Parent is null ? value : m_Parent.InverseTransformPoint(value);
     }
 
@@ -167,12 +240,16 @@ public class Transform : Component
         if (detach) m_Parent?.m_Children.Remove(this);
         m_Parent = newParent;
         newParent?.m_Children.Add(this);
+        PlacementChanged();
+        CanvasGroup.s_Version++;
     }
 
     internal void DetachFromParent()
     {
         m_Parent?.m_Children.Remove(this);
         m_Parent = null;
+        PlacementChanged();
+        CanvasGroup.s_Version++;
     }
 
     public int GetSiblingIndex()
@@ -219,5 +296,6 @@ public class Transform : Component
         m_LocalPosition = src.m_LocalPosition;
         m_LocalScale = src.m_LocalScale;
         m_LocalRotation = src.m_LocalRotation;
+        PlacementChanged();
     }
 }

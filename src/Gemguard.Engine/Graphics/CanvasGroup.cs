@@ -13,13 +13,20 @@ public sealed class CanvasGroup : Component
 
     public float alpha { get => m_Alpha; set => m_Alpha = Mathf.Clamp01(value); }
     /// <summary>When false, selectables below ignore clicks (they still block the pointer).</summary>
-    public bool interactable { get => m_Interactable; set => m_Interactable = value; }
+    public bool interactable { get => m_Interactable; set { m_Interactable = value; s_Version++; } }
     /// <summary>When false, the pointer passes through the whole subtree.</summary>
     public bool blocksRaycasts { get => m_BlocksRaycasts; set => m_BlocksRaycasts = value; }
-    public bool ignoreParentGroups { get => m_IgnoreParentGroups; set => m_IgnoreParentGroups = value; }
+    public bool ignoreParentGroups { get => m_IgnoreParentGroups; set { m_IgnoreParentGroups = value; s_Version++; } }
 
     /// <summary>Groups attached and not yet destroyed (never less than the real number: a reset forgets without counting down).</summary>
     internal static int s_Attached;
+
+    /// <summary>
+    /// Moves on whenever what the groups decide may have changed (a group's switches, a group
+    /// added, enabled, disabled or destroyed, an object moved to another parent), so a selectable
+    /// can keep its answer until then.
+    /// </summary>
+    internal static int s_Version;
 
     /// <summary>The first group on <paramref name="go"/> that is not destroyed, as GetComponent would find it.</summary>
     internal static CanvasGroup? On(GameObject go)

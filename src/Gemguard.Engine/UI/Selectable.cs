@@ -56,15 +56,23 @@ public abstract class Selectable : MonoBehaviour,
         if (!m_Interactable) return false;
         // Buttons ask this every frame; with no group anywhere there is nothing to walk up to.
         if (CanvasGroup.s_Attached == 0) return true;
+        if (m_GroupsVersion == CanvasGroup.s_Version) return m_GroupsAllow;
+        bool allow = true;
         for (var t = transform; t is not null; t = t.parent)
         {
             var g = CanvasGroup.On(t.gameObject);
             if (g is null || !g.enabled) continue;
-            if (!g.interactable) return false;
+            if (!g.interactable) { allow = false; break; }
             if (g.ignoreParentGroups) break;
         }
-        return true;
+        m_GroupsAllow = allow;
+        m_GroupsVersion = CanvasGroup.s_Version;
+        return allow;
     }
+
+    // What the groups above said, and when (see CanvasGroup.s_Version).
+    private bool m_GroupsAllow;
+    private int m_GroupsVersion = -1;
 
     protected internal override void Awake()
     {

@@ -4,8 +4,8 @@ namespace Gemguard.Game.UI;
 /// <summary>
 /// The loading screen: a picture chosen at random and a bar that fills while the next scene
 /// loads behind it. It waits by frames, never by game time, so it also works while the game is
-/// paused; the bar shows full for a frame before the new scene replaces the old one, and the
-/// screen goes away with the old scene.
+/// paused; the new scene replaces the old one on the first frame it is ready (the bar jumps to
+/// full then), and the screen goes away with the old scene.
 /// </summary>
 public sealed class PopLoading : MonoBehaviour, ISceneLoader
 {
@@ -60,7 +60,7 @@ public sealed class PopLoading : MonoBehaviour, ISceneLoader
         StartCoroutine(LoadAsyncScene(name));
     }
 
-    /// <summary>Loads the scene with activation held back, filling the bar from the load's progress.</summary>
+    /// <summary>Loads the scene with activation held back until it is ready, filling the bar from the load's progress.</summary>
     public IEnumerator LoadAsyncScene(string name)
     {
         yield return null;
@@ -69,16 +69,18 @@ public sealed class PopLoading : MonoBehaviour, ISceneLoader
         float shown = 0f;
         while (!op.isDone)
         {
-            // The bar follows the load's progress, never faster than a twelfth of its length a
-            // frame, so even a quick load shows it filling rather than a flash.
+            // While the scene loads the bar eases towards its progress, at most a twelfth of its
+            // length a frame; once the scene is ready it is let in at once, whatever the bar shows.
             float target = Math.Clamp(op.progress / 0.9f, 0f, 1f);
-            shown = Math.Min(target, shown + MaxFillPerFrame);
-            SetBar(shown);
-            if (shown >= 1f && !op.allowSceneActivation)
+            if (target >= 1f)
             {
-                // One frame with the bar full, then the new scene may replace this one.
-                yield return null;
+                SetBar(1f);
                 op.allowSceneActivation = true;
+            }
+            else
+            {
+                shown = Math.Min(target, shown + MaxFillPerFrame);
+                SetBar(shown);
             }
             yield return null;
         }
@@ -89,7 +91,7 @@ public sealed class PopLoading : MonoBehaviour, ISceneLoader
         if (rtfFilled.Exists()) rtfFilled!.localScale = new Vector3(fill, 1f, 1f);
     }
 
-    /// <summary>The most the bar grows in one frame.</summary>
+    /// <summary>The most the bar grows in one frame while the scene is not ready.</summary>
     public const float MaxFillPerFrame = 1f / 12f;
 
     /// <summary>The bar's fill, 0 to 1.</summary>

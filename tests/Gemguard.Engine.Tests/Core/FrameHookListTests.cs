@@ -177,4 +177,21 @@ public class FrameHookListTests : EngineFixture
         Step(1);
         Assert.True(c > 0f);
     }
+
+    [Fact]
+    public void After_many_destroys_the_survivors_keep_their_order_and_a_destroyed_one_never_runs()
+    {
+        var all = new List<InheritsUpdate>();
+        for (int i = 0; i < 90; i++) all.Add(new GameObject("t" + i).AddComponent<InheritsUpdate>());
+        for (int i = 0; i < 90; i++) all[i].Id = i.ToString();
+        Runtime.Step(1f / 60f);
+        for (int i = 0; i < 90; i++)
+            if (i % 3 != 0) EngineObject.DestroyImmediate(all[i]);
+        Runtime.Step(1f / 60f); // the pass squeezes the holes out
+        EngineObject.DestroyImmediate(all[30]); // a slot numbered after the squeeze
+        s_Calls.Clear();
+        Runtime.Step(1f / 60f);
+        var expected = Enumerable.Range(0, 90).Where(i => i % 3 == 0 && i != 30).Select(i => i + ":Update");
+        Assert.Equal(expected, s_Calls);
+    }
 }

@@ -105,4 +105,48 @@ public class CanvasSpaceTests : EngineFixture
         Assert.Equal(-640f, item.anchoredPosition.X, 3);
         Assert.Equal(360f, item.anchoredPosition.Y, 3);
     }
+
+    // What the world position must be, worked out up the chain with nothing remembered.
+    private static Vector3 Uncached(Transform t) => t.parent is null ? t.localPosition : t.parent.TransformPoint(t.localPosition);
+
+    public static IEnumerable<object[]> PlacementChanges() => new[]
+    {
+        new object[] { "root moves", (Action<Transform, Transform, Transform>)((r, m, l) => r.localPosition += new Vector3(3, -2, 0)) },
+        new object[] { "root scales", (Action<Transform, Transform, Transform>)((r, m, l) => r.localScale = new Vector3(2, 3, 1)) },
+        new object[] { "middle turns", (Action<Transform, Transform, Transform>)((r, m, l) => m.localRotation = 30f) },
+        new object[] { "middle set by world position", (Action<Transform, Transform, Transform>)((r, m, l) => m.position = new Vector3(7, 7, 0)) },
+        new object[] { "leaf moves to another parent", (Action<Transform, Transform, Transform>)((r, m, l) => l.SetParent(new GameObject("other") { transform = { localPosition = new Vector3(50, 0, 0) } }.transform, false)) },
+        new object[] { "middle leaves the root", (Action<Transform, Transform, Transform>)((r, m, l) => m.SetParent(null, false)) },
+        new object[] { "rect root changes size", (Action<Transform, Transform, Transform>)((r, m, l) => ((RectTransform)r).sizeDelta = new Vector2(400, 300)) },
+        new object[] { "rect root moves its pivot", (Action<Transform, Transform, Transform>)((r, m, l) => ((RectTransform)r).pivot = Vector2.Zero) },
+        new object[] { "rect middle changes anchors", (Action<Transform, Transform, Transform>)((r, m, l) => ((RectTransform)m).anchorMin = Vector2.Zero) },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlacementChanges))]
+    public void A_remembered_world_position_follows_every_change_above_it(string change, Action<Transform, Transform, Transform> apply)
+    {
+        // A rect chain where the change is to a rect, else a plain one; the leaf is always plain.
+        bool rect = change.StartsWith("rect", StringComparison.Ordinal);
+        var root = (rect ? GameObject.CreateUI("root") : new GameObject("root")).transform;
+        var middle = (rect ? GameObject.CreateUI("middle", root) : new GameObject("middle", root)).transform;
+        var leaf = new GameObject("leaf", middle).transform;
+        if (rect)
+        {
+            ((RectTransform)middle).anchorMin = ((RectTransform)middle).anchorMax = new Vector2(1f, 1f);
+            ((RectTransform)middle).anchoredPosition = new Vector2(5, 5);
+        }
+        else middle.localPosition = new Vector3(5, 5, 0);
+        root.localPosition = new Vector3(1, 2, 0);
+        leaf.localPosition = new Vector3(1, 0, 0);
+        // Read the chain from the bottom and the top, so every level has remembered its position.
+        _ = leaf.position;
+        _ = root.position;
+        apply(root, middle, leaf);
+        Assert.Equal(Uncached(leaf), leaf.position);
+        Assert.Equal(Uncached(middle), middle.position);
+        // A second change right after the first is still seen below.
+        root.localPosition += new Vector3(0, 10, 0);
+        Assert.Equal(Uncached(leaf), leaf.position);
+    }
 }

@@ -64,6 +64,42 @@ public class ButtonTests : EngineFixture
     }
 
     [Fact]
+    public void A_remembered_answer_follows_every_change_the_groups_see()
+    {
+        // The button keeps its answer between changes; each step below must still reach it.
+        var button = MakeButton(out _);
+        var closed = GameObject.CreateUI("closed", m_Canvas.transform).AddComponent<CanvasGroup>();
+        closed.interactable = false;
+        var open = GameObject.CreateUI("open", m_Canvas.transform);
+        Assert.True(button.IsInteractable());
+
+        var steps = new (string what, Action change, bool expected)[]
+        {
+            ("moved under a closed group", () => button.transform.SetParent(closed.transform, false), false),
+            ("that group disabled", () => closed.enabled = false, true),
+            ("enabled again", () => closed.enabled = true, false),
+            ("opened", () => closed.interactable = true, true),
+            ("closed again", () => closed.interactable = false, false),
+            ("moved out", () => button.transform.SetParent(open.transform, false), true),
+            ("an ignoring group on its own object under a closed one", () =>
+            {
+                button.transform.SetParent(closed.transform, false);
+                button.gameObject.AddComponent<CanvasGroup>().ignoreParentGroups = true;
+            }, true),
+            ("stops ignoring", () => button.GetComponent<CanvasGroup>()!.ignoreParentGroups = false, false),
+        };
+        foreach (var (what, change, expected) in steps)
+        {
+            change();
+            Assert.True(expected == button.IsInteractable(), what);
+        }
+
+        // A copy of the closed subtree is closed too, from its first question.
+        var copy = EngineObject.Instantiate(closed.gameObject, m_Canvas.transform);
+        Assert.False(copy.GetComponentInChildren<Button>()!.IsInteractable());
+    }
+
+    [Fact]
     public void The_target_graphic_is_tinted_per_state_over_its_own_colour()
     {
         var button = MakeButton(out var image);

@@ -11,7 +11,7 @@ namespace Gemguard.Game.Tests.Meta;
 public class SceneFlowTests : MetaFixture
 {
     [Fact]
-    public void Start_up_plays_the_main_music_and_reaches_the_lobby_behind_a_bar_that_is_full_before_the_lobby_shows()
+    public void Start_up_plays_the_main_music_and_reaches_the_lobby_behind_a_bar_that_never_holds_it_back()
     {
         GameBoot.Start();
         Array.Fill(GamePlayerPrefs.Tutorials, 1);
@@ -26,9 +26,9 @@ public class SceneFlowTests : MetaFixture
         Assert.NotEmpty(fills);
         Assert.All(fills, f => Assert.InRange(f.fill, 0f, 1f));
         for (int i = 1; i < fills.Count; i++) Assert.True(fills[i].fill >= fills[i - 1].fill, "the bar never shrinks");
-        // The bar was drawn full while the old scene was still the one shown.
-        Assert.Contains(fills, f => f.fill == 1f && f.scene == StartupScene.SceneName);
-        Assert.Equal(1f, fills[^1].fill);
+        // The lobby is ready within a few frames: it comes in then, well before a bar growing a
+        // twelfth a frame could have filled.
+        Assert.True(fills.Count < (int)(1f / PopLoading.MaxFillPerFrame), $"the loading screen stayed {fills.Count} frames");
     }
 
     public static TheoryData<string, string> Transitions => new()
