@@ -13,6 +13,7 @@ public partial class GameManager
         if (IsFinished) return;
         IsWon = true;
         LogEnd("won");
+        Replays.BattleRecorder.Ended(this, "won");
         SoundManager.StopMusic();
         if (Data is { } data) data.GameState.Value = GameState.FINISH;
         WalletWithdraw.Instance.UpdateBalance("VRL", 1, "Varel On Complete");
@@ -28,6 +29,7 @@ public partial class GameManager
         if (IsFinished) return;
         IsLost = true;
         LogEnd("lost");
+        Replays.BattleRecorder.Ended(this, "lost");
         if (Data is { } data) data.GameState.Value = GameState.FINISH;
         SoundManager.StopMusic();
         Hud?.ShowPopLose();

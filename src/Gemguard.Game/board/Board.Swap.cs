@@ -14,11 +14,13 @@ public partial class Board
 
     public void ClickTile(Tile tile)
     {
+        Battle.Replays.BattleRecorder.Click(tile);
         if (m_InputEnable.Value && m_ClickedTile is null) m_ClickedTile = tile;
     }
 
     public void DragToTile(Tile tile)
     {
+        Battle.Replays.BattleRecorder.Drag(tile);
         if (m_InputEnable.Value && m_ClickedTile is not null && IsNextTo(tile, m_ClickedTile))
         {
             m_InputEnable.Value = false;
@@ -28,6 +30,7 @@ public partial class Board
 
     public void ReleaseTile()
     {
+        Battle.Replays.BattleRecorder.Release();
         if (m_ClickedTile is not null && m_TargetTile is not null)
             StartCoroutine(SwitchTilesRoutine(m_ClickedTile, m_TargetTile));
         m_ClickedTile = null;
@@ -37,6 +40,7 @@ public partial class Board
     /// <summary>A press on a tile: the bomb item's target when armed, else the tap selection.</summary>
     public void EnableSelected(Tile tile, Transform parent)
     {
+        Battle.Replays.BattleRecorder.Tap(tile);
         if (!m_InputEnable.Value) return;
         if (m_IsBombed.Value)
         {

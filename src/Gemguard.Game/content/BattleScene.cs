@@ -139,6 +139,7 @@ public static class BattleScene
     private static void Build(Scene scene)
     {
         var data = EnsureGameData();
+        Battle.Replays.ReplayPlayback.BeforeBattleBuilt();
         RegisterCatalogTemplates(data.catalog);
         var canvas = Canvas.Create("BattleCanvas");
         var gm = Battlefield.Build(canvas.transform, data);
@@ -151,6 +152,7 @@ public static class BattleScene
             autoplay.AddComponent<BoardAutoplay>().board = board;
             autoplay.AddComponent<WeaponAutoplay>();
         }
+        else Battle.Replays.ReplayPlayback.AddPlayer();
     }
 
     /// <summary>When set ("--autoplay"), the battle's board plays itself.</summary>

@@ -98,6 +98,7 @@ public sealed class UITutorial : MonoBehaviour
     {
         if (m_Clicked) return;
         m_Clicked = true;
+        Battle.Replays.BattleRecorder.Lesson();
         _action?.Invoke();
         if (_baseTutorial is null) return;
         _baseTutorial.Hide();
