@@ -102,6 +102,7 @@ public static class DialogTemplates
         pop.btnReplay = Button("ReplayButton", body, "hud-btn-orange", ButtonSize, new Vector2(0f, -170f), "REPLAY");
         pop.btnNext = Button("NextButton", body, "hud-btn-green", ButtonSize, new Vector2(220f, -170f), "NEXT");
         foreach (var b in new[] { pop.btnBack, pop.btnReplay, pop.btnNext }) b.gameObject.SetActive(false);
+        Battle.Replays.ReplayKeepButton.Add(body, new Vector2(0f, -240f));
         return pop;
     }
 
@@ -143,6 +144,7 @@ public static class DialogTemplates
         pop.btnBack = Button("BackButton", body, "hud-btn-blue", new Vector2(160f, 70f), new Vector2(-175f, -140f), "MAP", 26f);
         pop.btnReplay = Button("ReplayButton", body, "hud-btn-orange", new Vector2(160f, 70f), new Vector2(0f, -140f), "RETRY", 26f);
         pop.btnUp = Button("UpButton", body, "hud-btn-green", new Vector2(160f, 70f), new Vector2(175f, -140f), "HEROES", 26f);
+        Battle.Replays.ReplayKeepButton.Add(body, new Vector2(0f, -205f));
         return pop;
     }
 
