@@ -144,6 +144,7 @@ public static class BattleScene
         var canvas = Canvas.Create("BattleCanvas");
         var gm = Battlefield.Build(canvas.transform, data);
         var board = CreateBoard(gm.uiRoot!, gm, out _);
+        board.gameObject.AddComponent<BoardCursor>().board = board;
         gm.ui = BattleHud.Build(canvas.transform, gm, board);
         RosterTemplates.WireDragonButtons(gm, gm.ui);
         if (Autoplay)
