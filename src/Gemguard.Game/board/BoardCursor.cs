@@ -36,6 +36,20 @@ public sealed class BoardCursor : MonoBehaviour, IKeyOwner
 
     protected override void OnEnable() => FocusNavigator.Owner = this;
 
+    // The HUD's buttons show their keys while keys are in use.
+    protected override void Start()
+    {
+        var hud = UIManager.instance;
+        if (hud is null) return;
+        string[] pads = { "RB", "LB", "Y", "X" }; // by cooldown slot: energy, refresh, bomb, search
+        for (int i = 0; i < hud.itemButtons.Length && i < pads.Length; i++)
+            if (hud.itemButtons[i].Exists()) KeyHint.Add(hud.itemButtons[i]!, "", pads[i]);
+        foreach (var trap in new[] { hud.trapButton1, hud.trapButton2, hud.trapButton3 })
+            if (trap.Exists()) KeyHint.Add(trap!.transform, "Z", "LT");
+        foreach (var dragon in new[] { hud.dragonButton1, hud.dragonButton2, hud.dragonButton3, hud.dragonButton4, hud.dragonButton5 })
+            if (dragon.Exists()) KeyHint.Add(dragon!.transform, "Q", "RT");
+    }
+
     protected override void OnDisable()
     {
         if (FocusNavigator.Owner == this) FocusNavigator.Owner = null;

@@ -100,6 +100,9 @@ public class KeyboardPlayTests : MetaFixture
 
         // The pause by its key, and back.
         StepUntil(() => EngineObject.FindObjectOfType<BoardCursor>()!.TakesKeys, 600);
+        // The search item's hint names the pad's button; with the keyboard its painted "1" is enough.
+        var hint = UIManager.instance!.itemButtons[UIManager.Search]!.gameObject.GetComponentInChildren<KeyHint>()!;
+        Assert.Equal(pad ? "X" : "", hint.label!.text);
         Key(KeyCode.P);
         StepUntil(() => PopBase.Topmost is PopPause, 120);
         Step(30);
