@@ -17,7 +17,7 @@ public static class MetaDialogs
         pop.spriteOff = Sprites.Get("toggle-off");
         (pop.btnMusic, pop.imgFillMusic, pop.musicThumbUPos) = Switch(body, "Music", new Vector2(0f, 40f));
         (pop.btnSound, pop.imgFillSound, pop.soundThumbUPos) = Switch(body, "Sound", new Vector2(0f, -90f));
-        UI.KeyHelp.AddTo(body, new Vector2(0f, -200f));
+        UI.KeyHelp.AddTo(body, new Vector2(0f, -152f));
         return pop;
     }
 

@@ -38,24 +38,20 @@ public sealed class KeyHint : MonoBehaviour
     }
 }
 
-/// <summary>The keys and gamepad buttons, as the settings dialog and the README list them.</summary>
+/// <summary>The keys and gamepad buttons, as the settings dialog lists them (the README has the same table).</summary>
 public static class KeyHelp
 {
-    public static readonly (string What, string Keys, string Pad)[] Table =
+    public static readonly string[] Lines =
     {
-        ("Move / choose", "Arrows (WASD on the board), Tab", "D-pad, left stick, Back"),
-        ("Pick / press", "Enter, Space", "A"),
-        ("Back / close", "Esc", "B"),
-        ("Items", "1 2 3 4", "X Y LB RB"),
-        ("Trap / dragon", "Z / Q", "LT / RT"),
-        ("Pause", "P, Esc", "Start"),
+        "Keys: arrows / Tab move, Enter / Space pick, Esc back, P pause",
+        "1 2 3 4 items, Z trap, Q dragon (WASD move on the board too)",
+        "Pad: d-pad / stick, A pick, B back, Start pause, X Y LB RB, LT, RT",
     };
 
     /// <summary>Lists the keys at <paramref name="at"/> in a dialog's body.</summary>
-    public static Text AddTo(Transform body, Vector2 at, float size = 17f)
+    public static Text AddTo(Transform body, Vector2 at, float size = 15f)
     {
-        var lines = string.Join("\n", Table.Select(r => $"{r.What}: {r.Keys}  |  pad {r.Pad}"));
-        var text = ScreenWidgets.Label("Keys", body, lines, size, new Vector2(560f, Table.Length * (size + 6f)), at, ScreenWidgets.Cream, 2f);
+        var text = ScreenWidgets.Label("Keys", body, string.Join("\n", Lines), size, new Vector2(540f, Lines.Length * (size + 4f)), at, ScreenWidgets.Cream, 2f);
         text.raycastTarget = false;
         return text;
     }

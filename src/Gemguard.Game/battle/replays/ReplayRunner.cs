@@ -8,7 +8,7 @@ namespace Gemguard.Game.Battle.Replays;
 /// <summary>
 /// "--replay FILE": reads and checks a replay, then plays it in the window or, headless, plays it
 /// at the fixed step and compares how it ended with what the file recorded. The player's save is
-/// never touched: a replay runs on settings kept in memory.
+/// never touched (a replay runs on settings kept in memory) and the game is offline meanwhile.
 /// </summary>
 public static class ReplayRunner
 {
@@ -40,6 +40,8 @@ public static class ReplayRunner
     public static void Start(Replay replay)
     {
         PlayerPrefs.Store = new InMemoryPrefsStore();
+        // Offline: a battle watched again earns nothing on the player's account.
+        Platform.Web = new NullWebRequest();
         ReplayPlayback.Begin(replay);
         GameBoot.Start("--scene", BattleScene.SceneName, "--stage", replay.Stage.ToString(CultureInfo.InvariantCulture), "--mode", replay.Mode);
     }
@@ -48,6 +50,7 @@ public static class ReplayRunner
     public static int Check(Replay replay, TextWriter output, float step = FixedStep.Step)
     {
         var store = PlayerPrefs.Store;
+        var web = Platform.Web;
         bool poses = SkeletonAnimation.WritePoses;
         try
         {
@@ -72,6 +75,7 @@ public static class ReplayRunner
             ReplayPlayback.Stop();
             Runtime.Reset();
             PlayerPrefs.Store = store;
+            Platform.Web = web;
             SkeletonAnimation.WritePoses = poses;
         }
     }
