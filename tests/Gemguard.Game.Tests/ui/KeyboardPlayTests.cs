@@ -1,3 +1,4 @@
+using System.IO;
 using Gemguard.Engine;
 using Gemguard.Game.BattleUI;
 using Gemguard.Game.Board;
@@ -124,6 +125,12 @@ public class KeyboardPlayTests : MetaFixture
         Assert.True(GamePlayerPrefs.MapPrefs[stage].star > 0);
         Key(KeyCode.Escape);
         WaitForScene(LevelSceneManager.SceneName);
+
+        // The battle played by keys replays to the same end.
+        var replay = Gemguard.Game.Battle.Replays.BattleRecorder.LastReplay!;
+        Assert.Contains(replay.Inputs, i => i.Code == Gemguard.Game.Battle.Replays.ReplayInput.Tap);
+        var printed = new StringWriter();
+        Assert.True(0 == Gemguard.Game.Battle.Replays.ReplayRunner.Check(replay, printed), printed.ToString());
     }
 
     [Fact]
