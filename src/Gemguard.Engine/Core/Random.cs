@@ -97,7 +97,7 @@ public static class Random
     }
 
     /// <summary>
-    /// A battle starts: its own generator, its board's and its bot's are seeded from the run's
+    /// A battle starts: its own generator, its board's, its bot's and the effects' are seeded from the run's
     /// seed and the battle's number, so the battle plays the same whatever came before it.
     /// </summary>
     public static void BeginBattle()
@@ -109,6 +109,8 @@ public static class Random
         Battle.Reseed(battle);
         Board.Reseed(Derive(battle, "board"));
         Bots.Reseed(Derive(battle, "bots"));
+        // The effects too: a screen shake moves the field the monsters' positions are read in.
+        s_General.Reseed(Derive(battle, "general"));
     }
 
     /// <summary>A seed for the stream <paramref name="name"/> of a run seeded with <paramref name="seed"/> (the same on every machine).</summary>

@@ -64,6 +64,7 @@ public static class BattleRecorder
         if (playing is not null)
         {
             Random.NextBattleSeed = playing.Seed;
+            playing.Clock.Restore();
             ReplayPlayback.Started(gm);
             s_Current = null;
             return;
@@ -73,6 +74,7 @@ public static class BattleRecorder
         s_Current = new Replay
         {
             Version = ReplayFiles.GameVersion,
+            Clock = ClockState.Capture(),
             Catalog = ReplayFiles.CatalogHash,
             Stage = (data?.currentLevel ?? 0) + 1,
             Mode = mode == GameMode.Hard ? "hard" : "easy",

@@ -84,6 +84,8 @@ public sealed class Replay
     public int Stage = 1;
     public string Mode = "easy";
     public int Seed;
+    /// <summary>The clocks as the battle started: its timers and fixed steps fall on the frames they fell on.</summary>
+    public ClockState Clock;
     public List<ReplayHero> Heroes = new();
     public List<ReplayDragon> Dragons = new();
     /// <summary>Search, bomb, refresh, energy.</summary>
@@ -111,6 +113,9 @@ public sealed class Replay
                 w.WriteNumber("stage", Stage);
                 w.WriteString("mode", Mode);
                 w.WriteNumber("seed", Seed);
+                w.WriteStartArray("clock");
+                foreach (var v in new[] { Clock.Time, Clock.UnscaledTime, Clock.FixedTime, Clock.FixedAccumulator }) w.WriteNumberValue(v);
+                w.WriteEndArray();
                 w.WriteStartArray("heroes");
                 foreach (var h in Heroes) { w.WriteStartObject(); w.WriteString("id", h.Id); w.WriteNumber("level", h.Level); w.WriteEndObject(); }
                 w.WriteEndArray();
@@ -170,6 +175,9 @@ public sealed class Replay
             if (replay.Mode != "easy" && replay.Mode != "hard") throw new ReplayException($"its mode '{replay.Mode}' is neither easy nor hard");
             if (replay.Stage < 1 || replay.Stage > State.GamePlayerPrefs.StageCount) throw new ReplayException($"its stage {replay.Stage} is not a stage of the game");
             replay.Seed = root.GetProperty("seed").GetInt32();
+            var clock = root.GetProperty("clock").EnumerateArray().Select(v => v.GetDouble()).ToArray();
+            if (clock.Length != 4 || clock.Any(v => !double.IsFinite(v) || v < 0)) throw new ReplayException("its clock is damaged");
+            replay.Clock = new ClockState(clock[0], clock[1], clock[2], clock[3]);
             foreach (var h in root.GetProperty("heroes").EnumerateArray())
                 replay.Heroes.Add(new ReplayHero(h.GetProperty("id").GetString() ?? "", h.GetProperty("level").GetInt32()));
             foreach (var d in root.GetProperty("dragons").EnumerateArray())

@@ -58,6 +58,23 @@ public class ReplayPlaybackTests : MetaFixture
         Assert.True(0 == Check(Replay.Read(replay.Write()), out var printed), printed);
     }
 
+    [Theory]
+    [InlineData(6)]
+    [InlineData(12)]
+    public void A_battle_after_a_long_history_replays_identically_from_a_fresh_start(int stage)
+    {
+        AllowError("has no animation");
+        // A run that has drawn many effects and run for minutes before this battle: its screen
+        // shakes and its timers must not depend on that.
+        for (int i = 0; i < 5000; i++) _ = Gemguard.Engine.Random.value;
+        Step(12_345);
+        GameBoot.Start("--scene", BattleScene.SceneName, "--stage", stage.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay");
+        Array.Fill(GamePlayerPrefs.Tutorials, 1);
+        StepUntil(() => BattleRecorder.Finished.Count == 1, 40000);
+        var replay = BattleRecorder.Finished[0];
+        Assert.True(0 == Check(Replay.Read(replay.Write()), out var printed), printed);
+    }
+
     [Fact]
     public void A_replay_restores_the_line_up_items_and_lessons_it_recorded_and_records_nothing_itself()
     {
