@@ -166,35 +166,35 @@ public sealed class Replay
         {
             using var doc = JsonDocument.Parse(lines[0]);
             var root = doc.RootElement;
-            int format = root.GetProperty("format").GetInt32();
+            int format = Field(root, "format").GetInt32();
             if (format != Format) throw new ReplayException($"it is a replay of layout {format}; this game reads layout {Format}");
-            replay.Version = root.GetProperty("version").GetString() ?? "";
-            replay.Catalog = root.GetProperty("catalog").GetString() ?? "";
-            replay.Stage = root.GetProperty("stage").GetInt32();
-            replay.Mode = root.GetProperty("mode").GetString() ?? "";
+            replay.Version = Field(root, "version").GetString() ?? "";
+            replay.Catalog = Field(root, "catalog").GetString() ?? "";
+            replay.Stage = Field(root, "stage").GetInt32();
+            replay.Mode = Field(root, "mode").GetString() ?? "";
             if (replay.Mode != "easy" && replay.Mode != "hard") throw new ReplayException($"its mode '{replay.Mode}' is neither easy nor hard");
             if (replay.Stage < 1 || replay.Stage > State.GamePlayerPrefs.StageCount) throw new ReplayException($"its stage {replay.Stage} is not a stage of the game");
-            replay.Seed = root.GetProperty("seed").GetInt32();
-            var clock = root.GetProperty("clock").EnumerateArray().Select(v => v.GetDouble()).ToArray();
+            replay.Seed = Field(root, "seed").GetInt32();
+            var clock = Field(root, "clock").EnumerateArray().Select(v => v.GetDouble()).ToArray();
             if (clock.Length != 4 || clock.Any(v => !double.IsFinite(v) || v < 0)) throw new ReplayException("its clock is damaged");
             replay.Clock = new ClockState(clock[0], clock[1], clock[2], clock[3]);
-            foreach (var h in root.GetProperty("heroes").EnumerateArray())
-                replay.Heroes.Add(new ReplayHero(h.GetProperty("id").GetString() ?? "", h.GetProperty("level").GetInt32()));
-            foreach (var d in root.GetProperty("dragons").EnumerateArray())
-                replay.Dragons.Add(new ReplayDragon(d.GetProperty("id").GetInt32(), d.GetProperty("unlock").GetInt32(), d.GetProperty("level").GetInt32()));
-            replay.Items = ReadInts(root.GetProperty("items"), 4, "items");
-            replay.Traps = ReadInts(root.GetProperty("traps"), 3, "traps");
-            replay.Lessons = root.GetProperty("lessons").GetString() ?? "";
+            foreach (var h in Field(root, "heroes").EnumerateArray())
+                replay.Heroes.Add(new ReplayHero(Field(h, "id").GetString() ?? "", Field(h, "level").GetInt32()));
+            foreach (var d in Field(root, "dragons").EnumerateArray())
+                replay.Dragons.Add(new ReplayDragon(Field(d, "id").GetInt32(), Field(d, "unlock").GetInt32(), Field(d, "level").GetInt32()));
+            replay.Items = ReadInts(Field(root, "items"), 4, "items");
+            replay.Traps = ReadInts(Field(root, "traps"), 3, "traps");
+            replay.Lessons = Field(root, "lessons").GetString() ?? "";
             if (replay.Lessons.Any(c => c != '0' && c != '1')) throw new ReplayException("its lesson record is damaged");
-            replay.Tutorial = root.GetProperty("tutorial").GetBoolean();
-            expected = root.GetProperty("inputs").GetInt32();
+            replay.Tutorial = Field(root, "tutorial").GetBoolean();
+            expected = Field(root, "inputs").GetInt32();
             if (root.TryGetProperty("result", out var r))
             {
-                var deaths = ReadInts(r.GetProperty("deaths"), -1, "deaths");
-                var result = new ReplayResult(r.GetProperty("outcome").GetString() ?? "", r.GetProperty("step").GetInt32(),
-                    r.GetProperty("waves").GetInt32(), r.GetProperty("totalWaves").GetInt32(),
-                    r.GetProperty("fence").GetInt32(), r.GetProperty("fenceMax").GetInt32(), deaths);
-                if (r.GetProperty("kills").GetInt32() != result.Kills) throw new ReplayException("its kills and its deaths do not agree");
+                var deaths = ReadInts(Field(r, "deaths"), -1, "deaths");
+                var result = new ReplayResult(Field(r, "outcome").GetString() ?? "", Field(r, "step").GetInt32(),
+                    Field(r, "waves").GetInt32(), Field(r, "totalWaves").GetInt32(),
+                    Field(r, "fence").GetInt32(), Field(r, "fenceMax").GetInt32(), deaths);
+                if (Field(r, "kills").GetInt32() != result.Kills) throw new ReplayException("its kills and its deaths do not agree");
                 replay.Result = result;
             }
         }
@@ -216,6 +216,9 @@ public sealed class Replay
             throw new ReplayException($"it holds {replay.Inputs.Count} inputs where its header names {expected} (cut short?)");
         return replay;
     }
+
+    private static JsonElement Field(JsonElement e, string name) =>
+        e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) ? v : throw new ReplayException($"its header has no '{name}'");
 
     private static int[] ReadInts(JsonElement e, int count, string name)
     {

@@ -60,6 +60,7 @@ public class ReplayFileTests : IDisposable
     [InlineData("\"kills\":3", "\"kills\":4", "kills")]
     [InlineData("\"lessons\":\"1100\"", "\"lessons\":\"11x0\"", "lesson")]
     [InlineData("{\"format\"", "{format", "header is damaged")]
+    [InlineData("\"clock\":", "\"klock\":", "no 'clock'")]
     [InlineData("91 p\n", "91 z\n", "not an input")]
     [InlineData("90u i 1\n", "90u i\n", "not an input")]
     [InlineData("300 q\n", "3 q\n", "back in time")]
