@@ -1,3 +1,4 @@
+using Gemguard.Game.Bots;
 using System;
 using System.Collections.Generic;
 using System.Diagnostics;
@@ -5,6 +6,7 @@ using System.Globalization;
 using System.IO;
 using Gemguard.Desktop.Audio;
 using Gemguard.Engine;
+using Gemguard.Game.Battle.Replays;
 using Gemguard.Game.Content;
 using Gemguard.Game.Online;
 using R3;
@@ -89,7 +91,12 @@ public static class DesktopHost
         int exit = 0;
         try
         {
-            GameBoot.Start(options.Line);
+            if (options.Replay is { } replay) ReplayRunner.Start(replay);
+            else
+            {
+                ReplayFiles.DataDir = Platform.DataDirectory;
+                GameBoot.Start(options.Line);
+            }
             StartMarks.Add("game started");
             exit = Loop(options, renderer, input, list, audio);
             // Closing the window keeps the progress, as leaving a scene does.
@@ -128,13 +135,15 @@ public static class DesktopHost
         {
             if (Raylib.IsWindowFocused() != focused) WindowFocus.Raise(focused = !focused);
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            input.Poll(box);
+            // A replay plays the recorded inputs only; the viewer's keys pause it, change its speed or stop it.
+            if (options.Replay is null) input.Poll(box);
+            else if (!ReplayKeys()) break;
             parts?.Begin();
             // Input waits in the event queue for the next step, so a frame that runs none loses nothing.
             long tick = Stopwatch.GetTimestamp();
             double elapsed = Stopwatch.GetElapsedTime(stepped, tick).TotalSeconds;
             stepped = tick;
-            int ran = limit > 0 || frame == 0 ? OneStep() : steps.Run(elapsed);
+            int ran = limit > 0 || frame == 0 ? OneStep() : steps.Run(elapsed * ReplayPlayback.Speed);
             audio?.Update();
             if (ran > 0) list.Build(); // else the list still holds what the last step left
             parts?.Mark(FrameParts.Game);
@@ -180,6 +189,22 @@ public static class DesktopHost
         }
         return 0;
     }
+
+    /// <summary>The keys of a replay in the window: Space or P pauses and resumes, 1, 2 and 4 set the speed; false on Esc.</summary>
+    private static bool ReplayKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) return false;
+        if (Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.P))
+        {
+            s_ReplaySpeed = ReplayPlayback.Speed == 0 ? s_ReplaySpeed : ReplayPlayback.Speed;
+            ReplayPlayback.Speed = ReplayPlayback.Speed == 0 ? s_ReplaySpeed : 0;
+        }
+        foreach (var (key, speed) in new[] { (KeyboardKey.One, 1), (KeyboardKey.Two, 2), (KeyboardKey.Four, 4) })
+            if (Raylib.IsKeyPressed(key)) ReplayPlayback.Speed = s_ReplaySpeed = speed;
+        return true;
+    }
+
+    private static int s_ReplaySpeed = 1;
 
     private static int OneStep()
     {
@@ -243,6 +268,8 @@ public static class HeadlessHost
 
     public static int Run(DesktopOptions options)
     {
+        if (options.Replay is { } replay) return ReplayRunner.Check(replay, Console.Out);
+        ReplayFiles.DataDir = Platform.DataDirectory;
         GameBoot.Start(options.Line);
         var list = new DrawList();
         if (options.BenchFrames > 0)

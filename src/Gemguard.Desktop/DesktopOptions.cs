@@ -24,6 +24,7 @@ public sealed class DesktopOptions
         new CommandSwitch("--data-dir", "DIR", "where settings (prefs.db), logs (logs/gemguard.log) and the device id live; default $XDG_DATA_HOME/gemguard, else ~/.local/share/gemguard. A folder given here is used or refused, never replaced; only the default falls back to a temporary folder when it cannot be made", ReadDataDir),
         CommandSwitch.Count("--bench-frames", "N", "draws N frames of the current scene as fast as it can and prints the median and 99th-percentile frame time and the time from process start to the first frame (add --headless to time the engine step and draw list alone)"),
         CommandSwitch.Flag("--help", "lists the switches"),
+        new CommandSwitch("--replay", "FILE", "plays a recorded battle (the data folder's replays/ holds the last 20, replays/kept/ the kept ones) in the window (Space or P pauses, 1/2/4 set the speed, Esc stops), or with --headless prints the outcome, waves, fence and kills and checks them against the recorded ones: exits 0 when identical, 1 when the game now plays it differently, 2 when the file is damaged or of another version", ReadReplay),
         new CommandSwitch("--seed", "N", "draws everything random in the run (board fills, battles, bots, loading screen, gifts, house ads) from generators seeded from the whole number N, so the same inputs give the same run; without it a seed is drawn and written to the log (the benchmarks and --balance use 1)", ReadSeed),
     };
 
@@ -48,6 +49,8 @@ public sealed class DesktopOptions
     public bool ShowHelp => Line.Has("--help");
     /// <summary>The run's seed given with --seed, or null to draw one.</summary>
     public int? Seed => Line.Has("--seed") ? Line.Get("--seed", 0) : null;
+    /// <summary>The replay given with --replay, read and checked, or null.</summary>
+    public Gemguard.Game.Battle.Replays.Replay? Replay => Line.Find<Gemguard.Game.Battle.Replays.Replay>("--replay");
 
     /// <summary>
     /// Reads the command line. An unknown switch, a missing or bad value, or switches that do not
@@ -61,6 +64,8 @@ public sealed class DesktopOptions
         if (line.Has("--screenshot") && line.Has("--headless"))
             throw new CommandLineException("--screenshot needs a window; it cannot be combined with --headless.");
         if (line.Has("--screenshot") && frames == 0) frames = 60;
+        if (line.Has("--replay") && GameBoot.ReplacesGame(line))
+            throw new CommandLineException("--replay plays a battle of its own; it cannot be combined with --bench-battle, --balance or --bench-board.");
         return new DesktopOptions(line) { Frames = frames };
     }
 
@@ -75,6 +80,14 @@ public sealed class DesktopOptions
         // The campaign report plays from a fresh save, never the player's.
         if (Line.Has("--campaign-report")) return Path.Combine(Path.GetTempPath(), "gemguard-campaign-" + Guid.NewGuid().ToString("N")[..12]);
         return DataFolder.Locate(env("XDG_DATA_HOME"), env("HOME"));
+    }
+
+    // A replay is read and checked while the line is read: a damaged file or one of another
+    // version is refused before a window opens, never played wrong.
+    private static object ReadReplay(string value)
+    {
+        try { return Gemguard.Game.Bots.ReplayRunner.Load(value); }
+        catch (Gemguard.Game.Battle.Replays.ReplayException e) { throw new CommandLineException(e.Message); }
     }
 
     private static object ReadSeed(string value) =>

@@ -98,6 +98,37 @@ public sealed class RaylibInput : IDisposable
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32 && c != 127 && (c < 0xD800 || c > 0xDFFF) && c <= 0x10FFFF) EventSystem.TextTyped(char.ConvertFromUtf32(c));
+        PollGamepad();
+    }
+
+    private static readonly (Raylib_cs.GamepadButton raylib, Gemguard.Engine.GamepadButton button)[] s_Pad =
+    {
+        (Raylib_cs.GamepadButton.LeftFaceUp, Gemguard.Engine.GamepadButton.DpadUp),
+        (Raylib_cs.GamepadButton.LeftFaceDown, Gemguard.Engine.GamepadButton.DpadDown),
+        (Raylib_cs.GamepadButton.LeftFaceLeft, Gemguard.Engine.GamepadButton.DpadLeft),
+        (Raylib_cs.GamepadButton.LeftFaceRight, Gemguard.Engine.GamepadButton.DpadRight),
+        (Raylib_cs.GamepadButton.RightFaceDown, Gemguard.Engine.GamepadButton.A),
+        (Raylib_cs.GamepadButton.RightFaceRight, Gemguard.Engine.GamepadButton.B),
+        (Raylib_cs.GamepadButton.RightFaceLeft, Gemguard.Engine.GamepadButton.X),
+        (Raylib_cs.GamepadButton.RightFaceUp, Gemguard.Engine.GamepadButton.Y),
+        (Raylib_cs.GamepadButton.LeftTrigger1, Gemguard.Engine.GamepadButton.LeftShoulder),
+        (Raylib_cs.GamepadButton.RightTrigger1, Gemguard.Engine.GamepadButton.RightShoulder),
+        (Raylib_cs.GamepadButton.LeftTrigger2, Gemguard.Engine.GamepadButton.LeftTrigger),
+        (Raylib_cs.GamepadButton.RightTrigger2, Gemguard.Engine.GamepadButton.RightTrigger),
+        (Raylib_cs.GamepadButton.MiddleRight, Gemguard.Engine.GamepadButton.Start),
+        (Raylib_cs.GamepadButton.MiddleLeft, Gemguard.Engine.GamepadButton.Back),
+    };
+
+    /// <summary>The first gamepad's buttons and left stick, as the keys they stand for (see <see cref="Gamepad"/>).</summary>
+    private static void PollGamepad()
+    {
+        if (!Raylib.IsGamepadAvailable(0)) return;
+        foreach (var (rb, b) in s_Pad)
+        {
+            if (Raylib.IsGamepadButtonPressed(0, rb)) Gamepad.ButtonDown(b);
+            if (Raylib.IsGamepadButtonReleased(0, rb)) Gamepad.ButtonUp(b);
+        }
+        Gamepad.Stick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
     }
 
     public void Dispose() => m_Raw?.Dispose();

@@ -78,6 +78,12 @@ public static class Random
     /// <summary>The run's seed.</summary>
     public static int Seed => s_Seed;
 
+    /// <summary>The seed the current battle's streams were drawn from (a replay names it).</summary>
+    public static int BattleSeed { get; private set; }
+
+    /// <summary>When set, the next battle draws from this seed instead of one derived from the run's (a replay); used once.</summary>
+    public static int? NextBattleSeed { get; set; }
+
     /// <summary>The battles started since the seed was set.</summary>
     public static int Battles => s_Battles;
 
@@ -86,20 +92,25 @@ public static class Random
     {
         s_Seed = seed;
         s_Battles = 0;
+        NextBattleSeed = null;
         foreach (var s in new[] { s_General, Battle, Board, Bots, Names, Screens, Gifts, Ads }) s.Reseed(Derive(seed, s.Name));
     }
 
     /// <summary>
-    /// A battle starts: its own generator, its board's and its bot's are seeded from the run's
+    /// A battle starts: its own generator, its board's, its bot's and the effects' are seeded from the run's
     /// seed and the battle's number, so the battle plays the same whatever came before it.
     /// </summary>
     public static void BeginBattle()
     {
         s_Battles++;
-        int battle = Derive(s_Seed, "battle#" + s_Battles.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        int battle = NextBattleSeed ?? Derive(s_Seed, "battle#" + s_Battles.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        NextBattleSeed = null;
+        BattleSeed = battle;
         Battle.Reseed(battle);
         Board.Reseed(Derive(battle, "board"));
         Bots.Reseed(Derive(battle, "bots"));
+        // The effects too: a screen shake moves the field the monsters' positions are read in.
+        s_General.Reseed(Derive(battle, "general"));
     }
 
     /// <summary>A seed for the stream <paramref name="name"/> of a run seeded with <paramref name="seed"/> (the same on every machine).</summary>

@@ -32,6 +32,9 @@ public static class Runtime
     private static double s_FixedAccumulator;
     private static int s_MainThreadId = Environment.CurrentManagedThreadId;
 
+    /// <summary>The game time waiting for the next fixed step (a replay restores it with the clocks).</summary>
+    internal static double FixedAccumulator { get => s_FixedAccumulator; set => s_FixedAccumulator = value; }
+
     /// <summary>Largest fixed steps run in one frame, so a long stall cannot snowball.</summary>
     public static int MaxFixedStepsPerFrame { get; set; } = 8;
 

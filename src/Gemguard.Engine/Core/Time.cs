@@ -17,6 +17,15 @@ public static class Time
 
     internal static double TimePrecise => s_Time;
     internal static double UnscaledTimePrecise => s_UnscaledTime;
+    internal static double FixedTimePrecise => s_FixedTime;
+
+    /// <summary>Puts the clocks back to values taken earlier (a replay starts its battle where the recording did).</summary>
+    internal static void Set(double time, double unscaledTime, double fixedTime)
+    {
+        s_Time = time;
+        s_UnscaledTime = unscaledTime;
+        s_FixedTime = fixedTime;
+    }
 
     internal static void BeginFrame(float dt)
     {

@@ -13,6 +13,7 @@ public partial class GameManager
         if (IsFinished) return;
         IsWon = true;
         LogEnd("won");
+        Replays.BattleRecorder.Ended(this, "won");
         TakeLessonsDown();
         SoundManager.StopMusic();
         if (Data is { } data) data.GameState.Value = GameState.FINISH;
@@ -29,6 +30,7 @@ public partial class GameManager
         if (IsFinished) return;
         IsLost = true;
         LogEnd("lost");
+        Replays.BattleRecorder.Ended(this, "lost");
         TakeLessonsDown();
         if (Data is { } data) data.GameState.Value = GameState.FINISH;
         SoundManager.StopMusic();

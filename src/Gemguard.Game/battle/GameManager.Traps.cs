@@ -54,9 +54,9 @@ public partial class GameManager
         });
     }
 
-    public void SpawnTrapClamp() => PlaceTrap(clampTrapPrefab);
-    public void SpawnTrapMushroom() => PlaceTrap(mushroomTrapPrefab);
-    public void SpawnTrapThorn() => PlaceTrap(thornTrapPrefab);
+    public void SpawnTrapClamp() { Replays.BattleRecorder.Trap(TrapKindClamp); PlaceTrap(clampTrapPrefab); }
+    public void SpawnTrapMushroom() { Replays.BattleRecorder.Trap(TrapKindMushroom); PlaceTrap(mushroomTrapPrefab); }
+    public void SpawnTrapThorn() { Replays.BattleRecorder.Trap(TrapKindThorn); PlaceTrap(thornTrapPrefab); }
 
     /// <summary>A trap at a random spot of the field: between one unit past the lane entry and one unit short of the fence's approach, in a random lane.</summary>
     public GameObject? PlaceTrap(GameObject? template)

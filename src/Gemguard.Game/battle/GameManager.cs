@@ -142,6 +142,7 @@ public partial class GameManager : MonoBehaviour
             SoundManager.StopMusic();
         }
         m_EnemiesSubscription?.Dispose();
+        Replays.BattleRecorder.Left();
     }
 
     /// <summary>
@@ -174,6 +175,7 @@ public partial class GameManager : MonoBehaviour
     public void StartBattle()
     {
         if (dataMaps.Length == 0 && dataHardMaps.Length == 0) return;
+        Replays.BattleRecorder.Starting(this);
         Random.BeginBattle(); // the battle and its board draw from generators of their own from here on
         m_StartStep = Time.frameCount;
         Time.timeScale = 1f;

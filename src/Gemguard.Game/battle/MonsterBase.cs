@@ -325,6 +325,7 @@ public class MonsterBase : MonoBehaviour
     public void Dead()
     {
         isDead = true;
+        Replays.BattleRecorder.MonsterDied();
         gm?.enemies.Remove(this);
         SetAnimation(DEAD, false);
         if (boss == DataMonsters.FinalBoss && BattleRules.IsFinalBoss(id))

@@ -45,6 +45,7 @@ public class UIDragonButton : MonoBehaviour
     /// <summary>A full gauge empties and calls the dragon; a gauge not yet full ignores the press.</summary>
     public void OnPress()
     {
+        Replays.BattleRecorder.Dragon(id);
         if (progressValue.Value < 1f) return;
         progressValue.Value = 0f;
         ShowPicture(spriteDragon0, ready: false);

@@ -36,6 +36,12 @@ public class PopPause : PopBase
 
     protected override void OnClose() => Time.timeScale = 1f;
 
+    public override void CloseDialog()
+    {
+        Battle.Replays.BattleRecorder.Resume();
+        base.CloseDialog();
+    }
+
     public void Music()
     {
         SoundManager.IsMusicMuted = !SoundManager.IsMusicMuted;

@@ -267,6 +267,7 @@ public partial class UIManager : MonoBehaviour
 
     public void OnClickPause()
     {
+        Battle.Replays.BattleRecorder.Pause();
         var pause = popPause.Exists() ? popPause!.GetComponent<PopPause>() : null;
         if (pause is null) return;
         SoundManager.PlaySound(GameData.sound_effect_button1);
@@ -278,6 +279,7 @@ public partial class UIManager : MonoBehaviour
 
     public void OnClickEnergy()
     {
+        Battle.Replays.BattleRecorder.Item(3);
         if (!CanUse(GamePlayerPrefs.energyItem.Value, Energy)) return;
         GamePlayerPrefs.energyItem.Value -= 1;
         board!.ReplaceToColorPiece();
@@ -286,6 +288,7 @@ public partial class UIManager : MonoBehaviour
 
     public void OnClickRefreshBoard()
     {
+        Battle.Replays.BattleRecorder.Item(2);
         if (!CanUse(GamePlayerPrefs.refreshItem.Value, Refresh)) return;
         GamePlayerPrefs.refreshItem.Value -= 1;
         board!.RefreshBoard();
@@ -295,12 +298,14 @@ public partial class UIManager : MonoBehaviour
     /// <summary>Arms or disarms the bomb; the item is spent when the armed bomb meets a tile.</summary>
     public void OnClickBomb()
     {
+        Battle.Replays.BattleRecorder.Item(1);
         if (!CanUse(GamePlayerPrefs.bombItem.Value, Bomb)) return;
         board!.BombBoard();
     }
 
     public void OnClickSearch()
     {
+        Battle.Replays.BattleRecorder.Item(0);
         if (!CanUse(GamePlayerPrefs.searchItem.Value, Search)) return;
         GamePlayerPrefs.searchItem.Value -= 1;
         board!.SearchBoard();

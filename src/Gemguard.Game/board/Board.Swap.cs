@@ -1,3 +1,4 @@
+using Gemguard.Game.State;
 namespace Gemguard.Game.Board;
 
 // Swap input (tap and drag) and the swap routine.
@@ -14,11 +15,13 @@ public partial class Board
 
     public void ClickTile(Tile tile)
     {
+        InputRecord.Report(RecordedInput.Click, tile.xIndex, tile.yIndex);
         if (m_InputEnable.Value && m_ClickedTile is null) m_ClickedTile = tile;
     }
 
     public void DragToTile(Tile tile)
     {
+        InputRecord.Report(RecordedInput.Drag, tile.xIndex, tile.yIndex);
         if (m_InputEnable.Value && m_ClickedTile is not null && IsNextTo(tile, m_ClickedTile))
         {
             m_InputEnable.Value = false;
@@ -28,6 +31,7 @@ public partial class Board
 
     public void ReleaseTile()
     {
+        InputRecord.Report(RecordedInput.Release);
         if (m_ClickedTile is not null && m_TargetTile is not null)
             StartCoroutine(SwitchTilesRoutine(m_ClickedTile, m_TargetTile));
         m_ClickedTile = null;
@@ -37,6 +41,7 @@ public partial class Board
     /// <summary>A press on a tile: the bomb item's target when armed, else the tap selection.</summary>
     public void EnableSelected(Tile tile, Transform parent)
     {
+        InputRecord.Report(RecordedInput.Tap, tile.xIndex, tile.yIndex);
         if (!m_InputEnable.Value) return;
         if (m_IsBombed.Value)
         {

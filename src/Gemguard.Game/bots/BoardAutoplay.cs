@@ -34,6 +34,7 @@ public sealed class BoardAutoplay : MonoBehaviour
         var moves = LegalSwaps.Find(board);
         if (moves.Count == 0)
         {
+            Battle.Replays.BattleRecorder.Shuffle();
             board.RefreshBoard();
             return;
         }

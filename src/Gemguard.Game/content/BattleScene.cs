@@ -169,13 +169,16 @@ public static class BattleScene
     private static void Build(Scene scene)
     {
         var data = EnsureGameData();
+        Battle.Replays.ReplayPlayback.BeforeBattleBuilt();
         RegisterCatalogTemplates(data.catalog);
         var canvas = Canvas.Create("BattleCanvas");
         var gm = Battlefield.Build(canvas.transform, data);
         var board = CreateBoard(gm.uiRoot!, gm, out _);
+        board.gameObject.AddComponent<BoardCursor>().board = board;
         gm.ui = BattleHud.Build(canvas.transform, gm, board);
         RosterTemplates.WireDragonButtons(gm, gm.ui);
         if (Autoplay) Autoplayers?.Invoke(board);
+        else Battle.Replays.ReplayPlayback.AddPlayer();
     }
 
     /// <summary>When set ("--autoplay"), the battle's board plays itself.</summary>

@@ -122,6 +122,7 @@ public static class DialogTemplates
         pop.btnReplay = Button("ReplayButton", body, "hud-btn-orange", ButtonSize, new Vector2(0f, -170f), "REPLAY");
         pop.btnNext = Button("NextButton", body, "hud-btn-green", ButtonSize, new Vector2(220f, -170f), "NEXT");
         foreach (var b in new[] { pop.btnBack, pop.btnReplay, pop.btnNext }) b.gameObject.SetActive(false);
+        KeepReplayButton(body, new Vector2(0f, -240f));
         return pop;
     }
 
@@ -162,6 +163,7 @@ public static class DialogTemplates
         pop.btnBack = Button("BackButton", body, "hud-btn-blue", new Vector2(160f, 70f), new Vector2(-175f, -140f), "MAP", 26f);
         pop.btnReplay = Button("ReplayButton", body, "hud-btn-orange", new Vector2(160f, 70f), new Vector2(0f, -140f), "RETRY", 26f);
         pop.btnUp = Button("UpButton", body, "hud-btn-green", new Vector2(160f, 70f), new Vector2(175f, -140f), "HEROES", 26f);
+        KeepReplayButton(body, new Vector2(0f, -205f));
         return pop;
     }
 
@@ -239,5 +241,15 @@ public static class DialogTemplates
         pop.txtName = Label("Name", body, "", 36f, new Vector2(520f, 50f), new Vector2(0f, -160f), Gold, outline: 4f);
         pop.txtGrant = Label("Grant", body, "", 22f, new Vector2(560f, 32f), new Vector2(0f, -196f), Color.white, outline: 3f);
         return template;
+    }
+
+    /// <summary>Puts the "KEEP REPLAY" button on a result dialog's body.</summary>
+    private static Battle.Replays.ReplayKeepButton KeepReplayButton(Transform body, Vector2 at)
+    {
+        var b = ScreenWidgets.TextButton("KeepReplayButton", body, "hud-btn-blue", Battle.Replays.ReplayKeepButton.Caption, at, new Vector2(240f, 50f), 22f);
+        var keep = b.gameObject.AddComponent<Battle.Replays.ReplayKeepButton>();
+        keep.button = b;
+        keep.label = b.GetComponentInChildren<Text>();
+        return keep;
     }
 }

@@ -55,6 +55,7 @@ public static class MapScene
         var manager = hud.gameObject.AddComponent<MapManager>();
         manager.mainCamera = camera;
         manager.anchorTopLeft = anchor;
+        hud.gameObject.AddComponent<MapKeys>().map = manager;
 
         var top = ScreenWidgets.Picture("TopShade", hud.transform, "map-top-shade");
         ScreenWidgets.Pin(top.rectTransform, 0.5f, 1f, new Vector2(0f, -top.rectTransform.sizeDelta.Y / 2f));

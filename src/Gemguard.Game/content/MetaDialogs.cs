@@ -26,6 +26,7 @@ public static class MetaDialogs
         HudWidgets.Label("HouseAdsNote", body, "The game's own cards before a gift and after a battle.", 20f, new Vector2(600f, 30f), new Vector2(0f, -88f), DialogTemplates.PanelInk, outline: 0f);
         pop.btnRate = HudWidgets.Button("BtnRate", body, "hud-btn-orange", new Vector2(230f, 74f), new Vector2(-130f, -160f), "RATE US", 28f);
         pop.btnSocial = HudWidgets.Button("BtnSocial", body, "hud-btn-blue", new Vector2(230f, 74f), new Vector2(130f, -160f), "GIFT CODES", 26f);
+        UI.KeyHelp.AddTo(body, new Vector2(0f, -235f), DialogTemplates.PanelInk);
         return pop;
     }
 

@@ -23,6 +23,11 @@ public sealed class WalletWithdraw
     /// <summary>The one wallet controller; made on first use.</summary>
     public static WalletWithdraw Instance => s_Instance ??= new WalletWithdraw();
 
+    // When the engine starts afresh (tests do for each case) the wallet starts afresh too: a login
+    // still on its way from the run before would otherwise hold every later credit back.
+    static WalletWithdraw() =>
+        Runtime.RegisterSystem("online.wallet.reset", FramePhase.EndOfFrame, int.MaxValue, static () => { }, ResetInstance);
+
     /// <summary>Raised after every balance reply.</summary>
     public static event OnUpdateCurrency? CurrencyUpdated;
 

@@ -132,6 +132,7 @@ public sealed class UITutorial : MonoBehaviour, ITutorialOverlay
     {
         if (m_Clicked) return;
         m_Clicked = true;
+        InputRecord.Report(RecordedInput.Lesson);
         _action?.Invoke();
         if (_baseTutorial is null) return;
         _baseTutorial.Hide();

@@ -1,0 +1,67 @@
+namespace Gemguard.Game.UI;
+
+/// <summary>
+/// A small key hint on a button ("Z", "LT"), shown while the keyboard or a gamepad was used last
+/// and naming the key of the device used.
+/// </summary>
+public sealed class KeyHint : MonoBehaviour
+{
+    public string key = "", pad = "";
+    public Text? label;
+
+    /// <summary>Puts a hint at the top-left corner of <paramref name="button"/>; an empty key shows nothing for the keyboard.</summary>
+    public static KeyHint Add(Component button, string key, string pad)
+    {
+        var size = button.transform is RectTransform rt ? rt.rect.size : new Vector2(80f, 80f);
+        var text = Label("KeyHint", button.transform, "", 22f, new Vector2(60f, 30f),
+            new Vector2(-size.X / 2f + 8f, size.Y / 2f - 6f), new Color(1f, 0.92f, 0.4f, 1f), 3f);
+        text.raycastTarget = false;
+        var hint = text.gameObject.AddComponent<KeyHint>();
+        hint.key = key;
+        hint.pad = pad;
+        hint.label = text;
+        text.text = "";
+        return hint;
+    }
+
+    /// <summary>A bold label with a dark outline, as the game's screens write them.</summary>
+    internal static Text Label(string name, Transform parent, string text, float size, Vector2 box, Vector2 at, Color color, float outline)
+    {
+        var label = UIFactory.CreateText(name, parent, text, size, box, color);
+        label.bold = true;
+        label.outlineColor = Color.FromHex("#2a1a3a");
+        label.outlineWidth = outline;
+        label.rectTransform.anchoredPosition = at;
+        return label;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!label.Exists()) return;
+        label!.text = InputDevices.Last switch
+        {
+            InputDevice.Keyboard => key,
+            InputDevice.Gamepad => pad,
+            _ => "",
+        };
+    }
+}
+
+/// <summary>The keys and gamepad buttons, as the settings dialog lists them (the README has the same table).</summary>
+public static class KeyHelp
+{
+    public static readonly string[] Lines =
+    {
+        "Keys: arrows / Tab move, Enter / Space pick, Esc back, P pause",
+        "1 2 3 4 items, Z trap, Q dragon (WASD move on the board too)",
+        "Pad: d-pad / stick, A pick, B back, Start pause, X Y LB RB, LT, RT",
+    };
+
+    /// <summary>Lists the keys at <paramref name="at"/> in a dialog's body.</summary>
+    public static Text AddTo(Transform body, Vector2 at, Color ink, float size = 18f)
+    {
+        var text = KeyHint.Label("Keys", body, string.Join("\n", Lines), size, new Vector2(640f, Lines.Length * (size + 4f)), at, ink, 0f);
+        text.raycastTarget = false;
+        return text;
+    }
+}
