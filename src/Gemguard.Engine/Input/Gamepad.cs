@@ -46,10 +46,14 @@ public static class Gamepad
     /// <summary>The short name shown in key hints ("A", "LB").</summary>
     public static string Label(GamepadButton button) => button switch
     {
-        GamepadButton.LeftShoulder => "LB", GamepadButton.RightShoulder => "RB",
-        GamepadButton.LeftTrigger => "LT", GamepadButton.RightTrigger => "RT",
-        GamepadButton.DpadUp => "Up", GamepadButton.DpadDown => "Down",
-        GamepadButton.DpadLeft => "Left", GamepadButton.DpadRight => "Right",
+        GamepadButton.LeftShoulder => "LB",
+        GamepadButton.RightShoulder => "RB",
+        GamepadButton.LeftTrigger => "LT",
+        GamepadButton.RightTrigger => "RT",
+        GamepadButton.DpadUp => "Up",
+        GamepadButton.DpadDown => "Down",
+        GamepadButton.DpadLeft => "Left",
+        GamepadButton.DpadRight => "Right",
         _ => button.ToString(),
     };
 
