@@ -20,6 +20,10 @@ public sealed class WalletWithdraw
 
     private static WalletWithdraw? s_Instance;
 
+    // A fresh engine drops the answers of the logins the old one sent, so it forgets the wallet
+    // too: a call made after it must not wait for a login that can never answer.
+    static WalletWithdraw() => Runtime.RegisterSystem("online.wallet", FramePhase.EndOfFrame, 0, static () => { }, ResetInstance);
+
     /// <summary>The one wallet controller; made on first use.</summary>
     public static WalletWithdraw Instance => s_Instance ??= new WalletWithdraw();
 
