@@ -207,8 +207,9 @@ def fence(broken):
     name = "fence-broken" if broken else "fence"
     write("battle", name, svg(W, H, body, defs))
 
-BASE_TINTS = [None, ("#ff6b7d", "#f0364a", "#a80f2a"), ("#7cc4ff", "#2d8cf0", "#1447a8"),
-              ("#8be88a", "#30bf55", "#0f6e33"), ("#ffe680", "#ffc421", "#c07000")]
+# Base k is fed by gem k and holds the hero of property k + 1: its rim and badge wear that
+# property's colour and its gem's shape.
+BASE_TINTS = [None] + [PROPERTY[k + 1] for k in range(4)]
 
 def hero_base(k):
     tint = BASE_TINTS[k + 1] if k >= 0 else ("#f4d48a", "#c99a4a", "#7a5424")
@@ -235,19 +236,19 @@ def hero_base(k):
         body += path(f"M {f(cx + rx*0.45*ca)} {f(ty + ry*0.45*sa)} L {f(cx + (rx-6)*ca)} {f(ty + (ry-4.5)*sa)}", stroke="#8a8098", sw=1.5)
     body += ellipse(cx - 14, ty - 6, 16, 4, fill="#ffffff", op=0.45)
     body += ellipse(cx, ty + 3, rx, ry, stroke="#ffffff", sw=1, op=0.0)
-    # a gem badge on the front
+    # a gem badge on the front, whole between the rim and the picture's foot: the gem that feeds the base
+    by = (ty + 3 + ry + 60) / 2
     if k >= 0:
-        bd = tp(board.unit_path(k), cx, ty + th + ry * 0.95, 8)
-        body += path(bd, fill=mid, stroke=INK, sw=2)
-        body += circle(cx - 2.5, ty + th + ry * 0.95 - 3, 1.8, fill="#ffffff", op=0.85)
+        bd = tp(board.unit_path(k), cx, by, 6.6)
+        body += path(bd, fill=mid, stroke=INK, sw=1.8)
+        body += circle(cx - 2, by - 2.5, 1.5, fill="#ffffff", op=0.85)
     else:
-        body += circle(cx, ty + th + ry * 0.95, 6, fill=mid, stroke=INK, sw=2) + circle(cx - 2, ty + th + ry * 0.95 - 2, 1.6, fill="#ffffff", op=0.85)
+        body += circle(cx, by, 6, fill=mid, stroke=INK, sw=2) + circle(cx - 2, by - 2, 1.6, fill="#ffffff", op=0.85)
     name = "hero-base" if k < 0 else f"hero-base-{k}"
     write("battle", name, svg(110, 60, body, defs))
 
 # The element of the hero that stands on each base (wind, fire, thunder, frost): light, body, dark, glow.
-ELEMENT_TINTS = [("#c8ffb0", "#4ccf52", "#1e7a2a", "#8dff7a"), ("#ffd0b0", "#ff5a2e", "#a81e10", "#ff9a4a"),
-                 ("#fff6b0", "#ffd02a", "#b07a08", "#fff07a"), ("#d4f0ff", "#4aa8ff", "#1a4aa8", "#9ad8ff")]
+ELEMENT_TINTS = [PROPERTY[k + 1] + (glow,) for k, glow in enumerate(("#8dff7a", "#ff7a7a", "#fff07a", "#9ad8ff"))]
 
 def base_crystal(k):
     """The crystal an empty base shoots from, in the element of the hero that will stand there:

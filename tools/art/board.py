@@ -6,10 +6,10 @@ CX, CY, S = 38, 36.5, 31
 # Each of the first four gems wears the colour of the property whose base it feeds (gem k feeds
 # base k + 1): wind green, fire red, thunder yellow, frost blue.
 COLS = [
-    ("#a8f59e", "#30bf55", "#0f6e33", "#dcffd2"),   # 0 wind: green emerald
-    ("#ff9a9a", "#f0364a", "#a80f2a", "#ffd0d0"),   # 1 fire: red ruby heart
-    ("#fff6a8", "#ffc421", "#d07a00", "#fffbe0"),   # 2 thunder: gold star
-    ("#9ad8ff", "#2d8cf0", "#1447a8", "#d4efff"),   # 3 frost: blue drop
+    PROPERTY[1] + ("#dcffd2",),   # 0 wind: green emerald
+    PROPERTY[2] + ("#ffd0d0",),   # 1 fire: red ruby heart
+    PROPERTY[3] + ("#fffbe0",),   # 2 thunder: gold star
+    PROPERTY[4] + ("#d4efff",),   # 3 frost: blue drop
     ("#e2bcff", "#9c55e6", "#55219a", "#f1e0ff"),   # 4 purple shield
     ("#fff0f7", "#ff8fc4", "#d2407f", "#ffffff"),   # 5 pink heal cross
 ]

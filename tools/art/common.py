@@ -3,6 +3,16 @@ import math, os, re, random
 OUT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "content", "art")
 INK = "#2b1d3a"
 
+# The four properties' colours (light, mid, dark), one set each wherever a property shows: its gem
+# (gem k feeds base k + 1), its base, the crystal an empty base shoots from, its badge, tab and
+# portrait glow. 1 wind green, 2 fire red, 3 thunder yellow, 4 frost blue.
+PROPERTY = {
+    1: ("#a8f59e", "#30bf55", "#0f6e33"),
+    2: ("#ff9a9a", "#f0364a", "#a80f2a"),
+    3: ("#fff6a8", "#ffc421", "#d07a00"),
+    4: ("#9ad8ff", "#2d8cf0", "#1447a8"),
+}
+
 def svg(w, h, body, defs=""):
     d = f"<defs>{defs}</defs>" if defs else ""
     return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}" viewBox="0 0 {w} {h}">'

@@ -15,12 +15,7 @@ import characters
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..")
 HEROES = json.load(open(os.path.join(ROOT, "content", "catalog", "heroes.json")))
 
-PROP = {  # light, mid, dark
-    1: ("#c8ffb0", "#5fd068", "#23873a"),
-    2: ("#ffd0a0", "#ff6a3d", "#b02a14"),
-    3: ("#fff3a0", "#ffc928", "#b07a06"),
-    4: ("#c8ecff", "#5ab8ff", "#1d5eb8"),
-}
+PROP = PROPERTY  # light, mid, dark: the property's colours, as its gems and bases wear them
 STAR = {  # frame light, mid, dark
     1: ("#e9e2d6", "#b7a897", "#6e6052"),
     2: ("#c9f5b4", "#6cc25a", "#2f7a2a"),

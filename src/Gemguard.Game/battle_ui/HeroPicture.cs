@@ -16,7 +16,7 @@ public static class HeroPicture
 
     /// <summary>The portrait card's size and where it stands from the figure's feet (before the dialog's scale).</summary>
     public static readonly Vector2 PortraitSize = new(132f, 132f);
-    public static readonly Vector2 PortraitAt = new(-210f, 120f);
+    public static readonly Vector2 PortraitAt = new(-232f, 120f);
 
     /// <summary>The template path of the figure of <paramref name="hero"/>: the battle's hero of its number.</summary>
     public static string FigurePath(DataHeroes hero) =>
@@ -65,23 +65,38 @@ public static class HeroPicture
         return !string.IsNullOrEmpty(hero.head_sprite_name) && Sprites.Contains(hero.head_sprite_name) ? hero.head_sprite_name : CrestSprite;
     }
 
-    /// <summary>The portrait in the frame of the hero's stars, as on its hero card.</summary>
+    /// <summary>
+    /// The frame of a star count is a square of <see cref="FrameUnits"/> with its window
+    /// <see cref="WindowUnits"/> high, centred <see cref="WindowLift"/> above the frame's middle
+    /// (the frame's shadow hangs below it).
+    /// </summary>
+    public const float FrameUnits = 104f, WindowUnits = 82f, WindowLift = 1f;
+
+    /// <summary>
+    /// The portrait in the frame of the hero's stars, as on its hero card: the whole picture
+    /// (<paramref name="size"/>) fills the frame's window, so the shoulders, cut square at the
+    /// picture's foot, rest on the window's lower edge instead of spilling over the frame.
+    /// </summary>
     public static GameObject Portrait(DataHeroes hero, Transform parent, Vector2 at, Vector2 size)
     {
-        var back = UIFactory.CreateImage("Portrait", parent, State.Catalog.HeroArt.HeadBack(hero.star), size * 1.12f);
+        float frame = size.Y * FrameUnits / WindowUnits;
+        var back = UIFactory.CreateImage("Portrait", parent, State.Catalog.HeroArt.HeadBack(hero.star), new Vector2(frame, frame));
         back.preserveAspect = true;
         back.raycastTarget = false;
         back.rectTransform.anchoredPosition = at;
         var face = UIFactory.CreateImage("Face", back.transform, PortraitSprite(hero), size);
         face.preserveAspect = true;
         face.raycastTarget = false;
-        face.rectTransform.anchoredPosition = new Vector2(0f, 2f);
+        face.rectTransform.anchoredPosition = new Vector2(0f, frame * WindowLift / FrameUnits);
         return back.gameObject;
     }
 
     /// <summary>The portrait, large, where the figure would stand.</summary>
     private static GameObject StandIn(DataHeroes hero, Transform parent) =>
-        Portrait(hero, parent, new Vector2(0f, 90f), new Vector2(190f, 190f));
+        Portrait(hero, parent, StandInAt, StandInSize);
+
+    /// <summary>Where the portrait that stands in for a figure goes, from the figure's feet, and its size.</summary>
+    public static readonly Vector2 StandInAt = new(0f, 96f), StandInSize = new(172f, 172f);
 
     public const string CrestSprite = "hud-hero-crest";
 

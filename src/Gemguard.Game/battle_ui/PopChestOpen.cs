@@ -20,6 +20,8 @@ public class PopChestOpen : PopBase
     public Text? txtGrant;
     [NonSerializedField] public DataHeroes? dataHero;
     public GameObject?[] arrStars = Array.Empty<GameObject?>();
+    /// <summary>The distance between the middles of two neighbouring stars; the row of the hero's stars is centred.</summary>
+    public float starSpacing = 48f;
 
     public void Init(DataHeroes hero) => dataHero = hero;
 
@@ -27,8 +29,7 @@ public class PopChestOpen : PopBase
     {
         if (dataHero is null) return;
         if (skeletonRoot.Exists()) HeroPicture.Create(dataHero, skeletonRoot!, pictureScale);
-        for (int i = 0; i < arrStars.Length; i++)
-            if (arrStars[i].Exists()) arrStars[i]!.SetActive(i < dataHero.star);
+        LayOutStars(dataHero.star);
         if (txtName.Exists()) txtName!.text = dataHero.namae;
         var grant = State.HeroGrantRules.Grant(GamePlayerPrefs.HeroPrefs, dataHero.Key, dataHero.maxLv);
         if (grant.kind == State.HeroGrantKind.Unknown)
@@ -36,6 +37,20 @@ public class PopChestOpen : PopBase
         if (txtGrant.Exists()) txtGrant!.text = grant.Line;
         SaveManager.SaveSoon();
         Invoke(CloseDialog, ShowTime);
+    }
+
+    /// <summary>Shows the first <paramref name="count"/> stars, side by side and centred under the hero.</summary>
+    private void LayOutStars(int count)
+    {
+        count = Math.Clamp(count, 0, arrStars.Length);
+        for (int i = 0; i < arrStars.Length; i++)
+        {
+            if (!arrStars[i].Exists()) continue;
+            var star = arrStars[i]!;
+            star.SetActive(i < count);
+            if (i >= count || star.rectTransform is not { } rt) continue;
+            rt.anchoredPosition = new Vector2((i - (count - 1) / 2f) * starSpacing, rt.anchoredPosition.Y);
+        }
     }
 
     protected override void OnClose()

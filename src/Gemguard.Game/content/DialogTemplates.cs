@@ -229,17 +229,18 @@ public static class DialogTemplates
         template.rectTransform!.Stretch();
         var pop = Dialog<PopChestOpen>("Dialog", template.transform, SmallPanel, "NEW HERO!", out var body);
         pop.rootCanvas = null;
-        Picture("Glow", body, "hud-glow", new Vector2(280f, 280f), new Vector2(0f, 30f));
+        Picture("Glow", body, "hud-glow", new Vector2(280f, 280f), new Vector2(0f, 36f));
         var stage = GameObject.CreateUI("SkeletonRoot", body).rectTransform!;
         stage.anchoredPosition = new Vector2(0f, -60f);
         pop.skeletonRoot = stage;
         pop.pictureScale = HeroPictureScale;
+        // The six stars a hero can have; the reveal shows and centres as many as the hero's.
         var stars = new GameObject?[6];
         for (int i = 0; i < stars.Length; i++)
-            stars[i] = Picture($"Star{i + 1}", body, "hud-icon-star", new Vector2(44f, 44f), new Vector2((i - 2.5f) * 48f, -110f)).gameObject;
+            stars[i] = Picture($"Star{i + 1}", body, "hud-icon-star", new Vector2(44f, 44f), new Vector2((i - 2.5f) * pop.starSpacing, -100f)).gameObject;
         pop.arrStars = stars;
-        pop.txtName = Label("Name", body, "", 36f, new Vector2(520f, 50f), new Vector2(0f, -160f), Gold, outline: 4f);
-        pop.txtGrant = Label("Grant", body, "", 22f, new Vector2(560f, 32f), new Vector2(0f, -196f), Color.white, outline: 3f);
+        pop.txtName = Label("Name", body, "", 36f, new Vector2(520f, 50f), new Vector2(0f, -142f), Gold, outline: 4f);
+        pop.txtGrant = Label("Grant", body, "", 22f, new Vector2(560f, 32f), new Vector2(0f, -178f), Color.white, outline: 3f);
         return template;
     }
 

@@ -20,13 +20,12 @@ public sealed class WalletWithdraw
 
     private static WalletWithdraw? s_Instance;
 
+    // A fresh engine drops the answers of the logins the old one sent, so it forgets the wallet
+    // too: a call made after it must not wait for a login that can never answer.
+    static WalletWithdraw() => Runtime.RegisterSystem("online.wallet", FramePhase.EndOfFrame, 0, static () => { }, ResetInstance);
+
     /// <summary>The one wallet controller; made on first use.</summary>
     public static WalletWithdraw Instance => s_Instance ??= new WalletWithdraw();
-
-    // When the engine starts afresh (tests do for each case) the wallet starts afresh too: a login
-    // still on its way from the run before would otherwise hold every later credit back.
-    static WalletWithdraw() =>
-        Runtime.RegisterSystem("online.wallet.reset", FramePhase.EndOfFrame, int.MaxValue, static () => { }, ResetInstance);
 
     /// <summary>Raised after every balance reply.</summary>
     public static event OnUpdateCurrency? CurrencyUpdated;

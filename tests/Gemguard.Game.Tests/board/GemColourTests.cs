@@ -6,9 +6,9 @@ using Gemguard.Engine;
 namespace Gemguard.Game.Tests.Board;
 
 /// <summary>
-/// One colour language: a gem, the charge it sends and the property of the base it feeds share
-/// a colour (gem k feeds base k + 1: wind green, fire red, thunder yellow, frost blue), and the
-/// shield gem is purple.
+/// One colour language: a gem, the charge it sends, the base it feeds and that base's property on
+/// the hero screen share a colour (gem k feeds base k + 1: wind green, fire red, thunder yellow,
+/// frost blue), and the shield gem is purple.
 /// </summary>
 public class GemColourTests
 {
@@ -26,14 +26,30 @@ public class GemColourTests
         { "effects/charge-3.svg", "core", 210f },
         { "board/bomb-line-0.svg", "b", 135f },
         { "board/bomb-adjacent-3.svg", "b", 210f },
+        // base k in the battle is fed by gem k: its rim and its badge, and the crystal it shoots from while empty
+        { "battle/hero-base-0.svg", "rim", 135f },
+        { "battle/hero-base-1.svg", "rim", 355f },
+        { "battle/hero-base-2.svg", "rim", 45f },
+        { "battle/hero-base-3.svg", "rim", 210f },
+        { "battle/base-crystal-0.svg", "shard", 135f },
+        { "battle/base-crystal-1.svg", "shard", 355f },
+        { "battle/base-crystal-2.svg", "shard", 45f },
+        { "battle/base-crystal-3.svg", "shard", 210f },
+        // the hero screen's property badges and tabs (1 wind … 4 frost)
+        { "heroes/hero-prop-1.svg", "face", 135f },
+        { "heroes/hero-prop-2.svg", "face", 355f },
+        { "heroes/hero-prop-3.svg", "face", 45f },
+        { "heroes/hero-prop-4.svg", "face", 210f },
+        { "heroes/hero-tab-2.svg", "badge", 355f },
+        { "heroes/hero-tab-4-press.svg", "badge", 210f },
     };
 
     [Theory]
     [MemberData(nameof(Pictures))]
-    public void Each_gem_and_its_charge_wear_the_colour_of_the_property_they_feed(string picture, string gradient, float hue)
+    public void Each_gem_its_charge_its_base_and_its_property_wear_one_colour(string picture, string gradient, float hue)
     {
         var svg = File.ReadAllText(Path.Combine(ContentPaths.Art, picture));
-        var block = Regex.Match(svg, $"<radialGradient id=\"{gradient}\".*?</radialGradient>", RegexOptions.Singleline).Value;
+        var block = Regex.Match(svg, $"<(radial|linear)Gradient id=\"{gradient}\".*?</\\1Gradient>", RegexOptions.Singleline).Value;
         var stops = Regex.Matches(block, "stop-color=\"#([0-9a-fA-F]{6})\"").Select(m => m.Groups[1].Value).ToList();
         Assert.True(stops.Count >= 3, picture);
         float got = Hue(stops[1]);
