@@ -32,97 +32,40 @@ public partial class Board
         return false;
     }
 
-    /// <summary>(x, y) is on the board, in the line of some member, and its piece is itself a member.</summary>
-    public bool IsWithinMatch(List<Piece?> pieces, int x, int y)
-    {
-        if (!IsWithinBounds(x, y)) return false;
-        bool inLine = false;
-        for (int i = 0; i < pieces.Count; i++)
-        {
-            var p = pieces[i];
-            if (p is not null && (p.xIndex == x || p.yIndex == y)) { inLine = true; break; }
-        }
-        if (!inLine) return false;
-        var here = PieceAt(x, y);
-        return here is not null && pieces.ContainsNoAlloc(here);
-    }
+    public List<Piece?> GetRowPieces(int row) => PiecesIn(0, row, Columns - 1, row);
 
-    /// <summary>The group is bent: some member has both a horizontal and a vertical neighbour in it.</summary>
-    public bool IsCorner(List<Piece?> pieces)
-    {
-        for (int i = 0; i < pieces.Count; i++)
-        {
-            var p = pieces[i];
-            if (p is null) continue;
-            int x = p.xIndex, y = p.yIndex;
-            bool horizontal = IsWithinMatch(pieces, x - 1, y) || IsWithinMatch(pieces, x + 1, y);
-            bool vertical = IsWithinMatch(pieces, x, y - 1) || IsWithinMatch(pieces, x, y + 1);
-            if (horizontal && vertical) return true;
-        }
-        return false;
-    }
-
-    public List<Piece?> GetRowPieces(int row)
-    {
-        var list = new List<Piece?>();
-        for (int x = 0; x < Columns; x++)
-        {
-            var p = PieceAt(x, row);
-            if (p is not null) list.Add(p);
-        }
-        return list;
-    }
-
-    public List<Piece?> GetColumnPieces(int column)
-    {
-        var list = new List<Piece?>();
-        for (int y = 0; y < Rows; y++)
-        {
-            var p = PieceAt(column, y);
-            if (p is not null) list.Add(p);
-        }
-        return list;
-    }
+    public List<Piece?> GetColumnPieces(int column) => PiecesIn(column, 0, column, Rows - 1);
 
     /// <summary>Every piece in the square of half-size <paramref name="offset"/> around (x, y), x outer and y inner.</summary>
-    public List<Piece?> GetAdjacentPieces(int x, int y, int offset)
+    public List<Piece?> GetAdjacentPieces(int x, int y, int offset) => PiecesIn(x - offset, y - offset, x + offset, y + offset);
+
+    private List<Piece?> PiecesIn(int x0, int y0, int x1, int y1)
     {
         var list = new List<Piece?>();
-        for (int i = x - offset; i <= x + offset; i++)
-            for (int j = y - offset; j <= y + offset; j++)
-            {
-                var p = PieceAt(i, j);
-                if (p is not null) list.Add(p);
-            }
+        for (int i = x0; i <= x1; i++)
+            for (int j = y0; j <= y1; j++)
+                if (PieceAt(i, j) is { } p) list.Add(p);
         return list;
     }
 
-    /// <summary>A one-piece list of the stone next to (x, y) in that direction, or null.</summary>
-    public List<Piece?>? FindBreaks(int x, int y, Vector2 searchDirection)
-    {
-        if (PieceAt(x, y) is null) return null;
-        var (dx, dy) = StepOf(searchDirection);
-        var next = PieceAt(x + dx, y + dy);
-        if (next is not null && next.matchValue >= MatchValue.Gem09 && next.matchValue <= MatchValue.Gem12)
-            return new List<Piece?> { next };
-        return null;
-    }
+    private static readonly (int dx, int dy)[] Beside = { (1, 0), (-1, 0), (0, 1), (0, -1) };
 
-    public List<Piece?>? FindBreakVertical(int x, int y)
-    {
-        var all = PieceExtensions.Union(FindBreaks(x, y, new Vector2(0, 1)), FindBreaks(x, y, new Vector2(0, -1)));
-        return all.Count > 0 ? all : null;
-    }
-
-    public List<Piece?>? FindBreakHorizontal(int x, int y)
-    {
-        var all = PieceExtensions.Union(FindBreaks(x, y, new Vector2(1, 0)), FindBreaks(x, y, new Vector2(-1, 0)));
-        return all.Count > 0 ? all : null;
-    }
-
-    /// <summary>The stones directly left, right, above and below a cell; always a list.</summary>
+    /// <summary>The stones directly right, left, above and below a piece's cell; always a list.</summary>
     public List<Piece?> FindBreakAt(int x, int y)
-        => PieceExtensions.Union(FindBreakHorizontal(x, y), FindBreakVertical(x, y));
+    {
+        var found = new List<Piece?>();
+        if (PieceAt(x, y) is null) return found;
+        foreach (var (dx, dy) in Beside)
+            if (PieceAt(x + dx, y + dy) is { } next && next.matchValue >= MatchValue.Gem09 && next.matchValue <= MatchValue.Gem12
+                && !found.ContainsNoAlloc(next))
+                found.Add(next);
+        return found;
+    }
+
+    private void HitStonesBeside(Piece p)
+    {
+        foreach (var stone in FindBreakAt(p.xIndex, p.yIndex)) stone?.BreakPiece();
+    }
 
     // ---- bombs ------------------------------------------------------------------------------
 

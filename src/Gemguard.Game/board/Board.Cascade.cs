@@ -1,3 +1,4 @@
+using Gemguard.Game.Board.Rules;
 using Gemguard.Game.State;
 
 namespace Gemguard.Game.Board;
@@ -77,20 +78,17 @@ public partial class Board
     public List<Piece?> CollapseColumn(int column)
     {
         var moved = new List<Piece?>();
-        for (int destY = 0; destY < Rows - 1; destY++)
+        Span<(int From, int To)> moves = stackalloc (int, int)[Rows];
+        int n = FallAndRefill.Fall(Snapshot(), column, moves);
+        for (int i = 0; i < n; i++)
         {
-            if (PieceAt(column, destY) is not null) continue;
-            for (int y = destY + 1; y < Rows; y++)
-            {
-                var p = PieceAt(column, y);
-                if (p is null) continue;
-                p.Move(column, destY, CollapseMoveTime, InterpType.CurveBack);
-                m_Pieces[column, destY] = p;
-                p.SetCoord(column, destY);
-                m_Pieces[column, y] = null;
-                if (!moved.ContainsNoAlloc(p)) moved.Add(p);
-                break;
-            }
+            int y = Grid.YOf(moves[i].From), destY = Grid.YOf(moves[i].To);
+            var p = PieceAt(column, y)!;
+            p.Move(column, destY, CollapseMoveTime, InterpType.CurveBack);
+            m_Pieces[column, destY] = p;
+            p.SetCoord(column, destY);
+            m_Pieces[column, y] = null;
+            if (!moved.ContainsNoAlloc(p)) moved.Add(p);
         }
         return moved;
     }

@@ -1,51 +1,56 @@
+using Gemguard.Game.Board.Rules;
 using Gemguard.Game.State;
-using Gemguard.Game.State.Catalog;
 
 namespace Gemguard.Game.Board;
 
-// Runs and groups of three or more gems of one colour.
+// Groups of three or more gems of one colour, with what they set off, and the bomb a group makes.
 public partial class Board
 {
-    private static (int dx, int dy) StepOf(Vector2 direction)
-        => ((int)Mathf.Clamp(direction.X, -1f, 1f), (int)Mathf.Clamp(direction.Y, -1f, 1f));
+    private readonly Grid m_Grid = new();
+    private int m_SnapshotStamp;
+    /// <summary>Buffers of the legal-swap scan, kept from one scan to the next.</summary>
+    internal readonly Grid m_SwapScratch = new();
+    internal readonly List<(int From, int To)> m_LegalCells = new();
 
-    /// <summary>One run from a cell in one direction, start piece first, or null when shorter than <paramref name="minLength"/>.</summary>
-    public List<Piece?>? FindMatches(int startX, int startY, Vector2 searchDirection, int minLength)
+    /// <summary>The live pieces and tiles as plain cells, written into the board's one grid.</summary>
+    internal Grid Snapshot()
     {
-        var start = PieceAt(startX, startY);
-        if (start is null) return null;
-        var run = new List<Piece?> { start };
-        var (dx, dy) = StepOf(searchDirection);
-        for (int i = 1; i <= 5; i++) // a run looks at most five cells beyond its start
-        {
-            int nx = startX + i * dx, ny = startY + i * dy;
-            if (!IsWithinBounds(nx, ny)) break;
-            var next = PieceAt(nx, ny);
-            if (next is null || next.matchValue != start.matchValue || run.ContainsNoAlloc(next)
-                || next.matchValue == MatchValue.None || start.pieceType == PieceType.Breakable
-                || next.pieceType == PieceType.Breakable)
-                break;
-            run.Add(next);
-        }
-        return run.Count >= minLength ? run : null;
+        int stamp = ++m_SnapshotStamp;
+        for (int x = 0; x < Columns; x++)
+            for (int y = 0; y < Rows; y++)
+            {
+                var tile = m_Tiles[x, y];
+                bool playable = tile is not null && tile.tileType == TileType.Normal;
+                var p = PieceAt(x, y);
+                int i = Grid.IndexOf(x, y);
+                if (p is null) { m_Grid[i] = default(Cell) with { Playable = playable }; continue; }
+                if (p.m_SnapshotStamp != stamp) (p.m_SnapshotStamp, p.m_SnapshotId) = (stamp, i + 1);
+                m_Grid[i] = new Cell(p.matchValue, p.pieceType, (p as Bomb)?.bombType ?? BombType.None, p.m_SnapshotId, playable);
+            }
+        return m_Grid;
+    }
+
+    private List<Piece?> PiecesOf(ReadOnlySpan<int> cells)
+    {
+        var list = new List<Piece?>(cells.Length);
+        foreach (int c in cells) list.Add(PieceAt(Grid.XOf(c), Grid.YOf(c)));
+        return list;
     }
 
     /// <summary>The column run through a cell: start, the pieces above, the pieces below; null below three.</summary>
     public List<Piece?>? FindVerticalMatches(int x, int y)
     {
-        var up = FindMatches(x, y, new Vector2(0, 1), 2);
-        var down = FindMatches(x, y, new Vector2(0, -1), 2);
-        var all = PieceExtensions.Union(up, down);
-        return all.Count >= Constant.MinimumMatches ? all : null;
+        Span<int> cells = stackalloc int[Runs.MaxCross];
+        int n = Runs.Vertical(Snapshot(), x, y, cells);
+        return n > 0 ? PiecesOf(cells[..n]) : null;
     }
 
     /// <summary>The row run through a cell: start, the pieces to the right, those to the left; null below three.</summary>
     public List<Piece?>? FindHorizontalMatches(int x, int y)
     {
-        var right = FindMatches(x, y, new Vector2(1, 0), 2);
-        var left = FindMatches(x, y, new Vector2(-1, 0), 2);
-        var all = PieceExtensions.Union(right, left);
-        return all.Count >= Constant.MinimumMatches ? all : null;
+        Span<int> cells = stackalloc int[Runs.MaxCross];
+        int n = Runs.Horizontal(Snapshot(), x, y, cells);
+        return n > 0 ? PiecesOf(cells[..n]) : null;
     }
 
     /// <summary>
@@ -78,11 +83,7 @@ public partial class Board
     {
         if (run is null) return new List<Piece?>();
         for (int i = 0; i < run.Count; i++)
-        {
-            var p = run[i];
-            if (p is null) continue;
-            foreach (var stone in FindBreakAt(p.xIndex, p.yIndex)) stone?.BreakPiece();
-        }
+            if (run[i] is { } p) HitStonesBeside(p);
         if (ContainsBomb(run))
         {
             run = PieceExtensions.Union(run, GetEntireBombedPieces(run));
@@ -117,7 +118,7 @@ public partial class Board
                     q!.isMatch = true;
                     if (q is Bomb bomb && bomb.bombType >= BombType.RowAndColumn && bomb.bombType <= BombType.Color)
                         kind = bomb.bombType;
-                    foreach (var stone in FindBreakAt(q.xIndex, q.yIndex)) stone?.BreakPiece();
+                    HitStonesBeside(q);
                 }
                 var r = group[Random.Board.Range(0, group.Count)];
                 if (r is not null) AddExplodeObject(r.xIndex, r.yIndex, group.Count, kind);
@@ -143,10 +144,33 @@ public partial class Board
         var found = new List<Piece?>();
         for (int x = 0; x < Columns; x++)
             for (int y = 0; y < Rows; y++)
-            {
-                var p = PieceAt(x, y);
-                if (p is not null && p.matchValue == matchValue) found.Add(p);
-            }
+                if (PieceAt(x, y) is { } p && p.matchValue == matchValue) found.Add(p);
         return found;
+    }
+
+    /// <summary>The bomb a group makes on (x, y), not yet in the grid; the group slides into it and goes.</summary>
+    public GameObject? DropBomb(int x, int y, List<Piece?> pieces, MatchValue matchValue)
+    {
+        if (pieces.Count <= 3) return null;
+        Span<int> cells = stackalloc int[pieces.Count];
+        int n = 0;
+        foreach (var p in pieces)
+            if (p is not null) cells[n++] = Grid.IndexOf(p.xIndex, p.yIndex);
+        var template = BombChoice.For(Snapshot(), cells[..n]) switch
+        {
+            BombType.RowAndColumn => ByColour(m_RowAndColumnBombPrefabs, matchValue),
+            BombType.Color => colorBombPrefab,
+            BombType.Adjacent => ByColour(m_AdjacentBombPrefabs, matchValue),
+            _ => null,
+        };
+        if (template is null) return null;
+        StartCoroutine(CollapseToBomb(x, y, pieces));
+        return MakeBomb(template, x, y);
+    }
+
+    private static GameObject? ByColour(GameObject?[] templates, MatchValue value)
+    {
+        int i = (int)value;
+        return i >= 0 && i < templates.Length ? templates[i] : null;
     }
 }

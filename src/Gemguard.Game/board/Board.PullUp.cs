@@ -1,3 +1,4 @@
+using Gemguard.Game.Board.Rules;
 using Gemguard.Game.State;
 
 namespace Gemguard.Game.Board;
@@ -29,23 +30,20 @@ public partial class Board
     public IEnumerator CollapsePullUpRoutine()
     {
         var moved = new List<Piece?>();
-        for (int x = 0; x < Columns; x++)
-            for (int y = 0; y < Rows - 1; y++)
-            {
-                var p = PieceAt(x, y);
-                if (p is null) continue;
-                p.Move(x, y + 1, CollapseMoveTime, InterpType.SmootherStep);
-                m_Pieces[x, y] = null;
-                if (p.pieceType == PieceType.Breakable)
-                {
-                    var tile = m_Tiles[x, y + 1];
-                    if (tile.Exists()) tile!.tileType = TileType.Breakable;
-                }
-                moved.Add(p);
-            }
+        var rising = new int[Grid.Size];
+        int n = Rules.PullUp.Rising(Snapshot(), rising);
+        for (int i = 0; i < n; i++)
+        {
+            int x = Grid.XOf(rising[i]), y = Grid.YOf(rising[i]);
+            var p = PieceAt(x, y)!;
+            p.Move(x, y + 1, CollapseMoveTime, InterpType.SmootherStep);
+            m_Pieces[x, y] = null;
+            if (p.pieceType == PieceType.Breakable && m_Tiles[x, y + 1] is { } tile && tile.Exists()) tile.tileType = TileType.Breakable;
+            moved.Add(p);
+        }
         while (!IsCollapsed(moved)) yield return null;
         MakeBreak();
-        if (ContainsBreak(GetRowPieces(Rows - 1))) Manager?.Lose();
+        if (Rules.PullUp.Loses(Snapshot())) Manager?.Lose();
         m_InputEnable.Value = true;
     }
 }

@@ -1,5 +1,6 @@
 using Gemguard.Game.Battle;
 using Gemguard.Game.BattleUI;
+using Gemguard.Game.Board.Rules;
 using Gemguard.Game.State;
 using Gemguard.Game.State.Catalog;
 using R3;
@@ -192,9 +193,11 @@ public partial class Board : MonoBehaviour
     {
         if (!IsHard) return null;
         var made = new List<Piece?>();
-        for (int x = 0; x < Columns; x++)
+        Span<int> columns = stackalloc int[Columns];
+        int n = Rules.PullUp.NewStones(Snapshot(), columns);
+        for (int i = 0; i < n; i++)
         {
-            if (PieceAt(x, 0) is not null) continue;
+            int x = columns[i];
             var template = GetRandomBreakPiece();
             if (template is null) continue;
             var copy = Instantiate(template.gameObject);
@@ -266,13 +269,10 @@ public partial class Board : MonoBehaviour
     public List<Piece?> FillBoard(int falseYOffset)
     {
         var added = new List<Piece?>();
-        for (int x = 0; x < Columns; x++)
-            for (int y = 0; y < Rows; y++)
-            {
-                if (PieceAt(x, y) is not null) continue;
-                var p = FillRandomPieceAt(x, y, falseYOffset);
-                if (p is not null) added.Add(p);
-            }
+        Span<int> empty = stackalloc int[Grid.Size];
+        int n = FallAndRefill.EmptyCells(Snapshot(), empty);
+        for (int i = 0; i < n; i++)
+            if (FillRandomPieceAt(Grid.XOf(empty[i]), Grid.YOf(empty[i]), falseYOffset) is { } p) added.Add(p);
         return added;
     }
 
