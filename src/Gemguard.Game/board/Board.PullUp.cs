@@ -23,7 +23,7 @@ public partial class Board
     /// <summary>The top row goes, everything rises one row and a new row of stones enters.</summary>
     public void PullUp()
     {
-        ClearPieceAt(GetRowPieces(Rows - 1));
+        this.ClearPieceAt(this.GetRowPieces(Rows - 1));
         StartCoroutine(CollapsePullUpRoutine());
     }
 
@@ -31,7 +31,7 @@ public partial class Board
     {
         var moved = new List<Piece?>();
         var rising = new int[Grid.Size];
-        int n = Rules.PullUp.Rising(Snapshot(), rising);
+        int n = Rules.PullUp.Rising(this.Snapshot(), rising);
         for (int i = 0; i < n; i++)
         {
             int x = Grid.XOf(rising[i]), y = Grid.YOf(rising[i]);
@@ -42,8 +42,8 @@ public partial class Board
             moved.Add(p);
         }
         while (!IsCollapsed(moved)) yield return null;
-        MakeBreak();
-        if (Rules.PullUp.Loses(Snapshot())) Manager?.Lose();
+        this.MakeBreak();
+        if (Rules.PullUp.Loses(this.Snapshot())) Manager?.Lose();
         m_InputEnable.Value = true;
     }
 }
