@@ -55,8 +55,13 @@ public static class BoardMatches
     /// </summary>
     public static List<Piece?> FindMatchesAt(Board board, int x, int y)
     {
-        var column = board.FindVerticalMatches(x, y);
-        var row = board.FindHorizontalMatches(x, y);
+        // Both runs are read from one look at the grid: nothing changes before their effects.
+        var grid = board.Snapshot();
+        Span<int> cells = stackalloc int[Runs.MaxCross];
+        int n = Runs.Vertical(grid, x, y, cells);
+        var column = n > 0 ? PiecesOf(board, cells[..n]) : null;
+        n = Runs.Horizontal(grid, x, y, cells);
+        var row = n > 0 ? PiecesOf(board, cells[..n]) : null;
         bool bombFound = false;
 
         column = HitStonesAndBlast(board, column, ref bombFound);
@@ -95,10 +100,11 @@ public static class BoardMatches
     public static List<Piece?> FindMatchesAt(this Board board, List<Piece?> pieces)
     {
         var result = new List<Piece?>();
+        var grid = board.Snapshot();
         for (int i = 0; i < pieces.Count; i++)
         {
             var p = pieces[i];
-            if (!p.Exists() || p!.isMatch) continue;
+            if (!p.Exists() || p!.isMatch || NoGroupAt(board, grid, p.xIndex, p.yIndex)) continue;
             var group = FindMatchesAt(board, p.xIndex, p.yIndex);
             if (group.Count > 0)
             {
@@ -119,6 +125,7 @@ public static class BoardMatches
                 if (r is not null) board.AddExplodeObject(r.xIndex, r.yIndex, group.Count, kind);
             }
             result.UnionInPlace(group);
+            grid = board.Snapshot();
         }
         return result;
     }
@@ -127,10 +134,27 @@ public static class BoardMatches
     public static List<Piece?> FindAllMatches(this Board board)
     {
         var all = new List<Piece?>();
+        var grid = board.Snapshot();
         for (int x = 0; x < Board.Columns; x++)
             for (int y = 0; y < Board.Rows; y++)
+            {
+                if (NoGroupAt(board, grid, x, y)) continue;
                 all.UnionInPlace(FindMatchesAt(board, x, y));
+                grid = board.Snapshot();
+            }
         return all;
+    }
+
+    /// <summary>
+    /// No run passes through the cell, so it has no group and sets nothing off: the quick look
+    /// before the full one, on a grid read again after each group for the stones it broke.
+    /// </summary>
+    private static bool NoGroupAt(Board board, Grid grid, int x, int y)
+    {
+        if (Runs.AnyThrough(grid, x, y)) return false;
+        // The full look finds no bomb to make for an empty group, and says so.
+        if (board.PieceAt(x, y) is not null) board.m_AutomaticBomb = null;
+        return true;
     }
 
     /// <summary>Every piece of that colour, x outer and y inner.</summary>
