@@ -73,7 +73,7 @@ public static class BoardMatches
         var piece = board.PieceAt(x, y);
         if (piece is not null)
         {
-            board.m_AutomaticBomb = board.DropBomb(x, y, result, piece.matchValue);
+            board.m_AutomaticBomb = DropBomb(board, grid, x, y, result, piece.matchValue);
             if (board.m_AutomaticBomb is not null) board.m_BombPieces.Add(board.m_AutomaticBomb);
         }
         return result;
@@ -125,7 +125,6 @@ public static class BoardMatches
                 if (r is not null) board.AddExplodeObject(r.xIndex, r.yIndex, group.Count, kind);
             }
             result.UnionInPlace(group);
-            grid = board.Snapshot();
         }
         return result;
     }
@@ -140,14 +139,15 @@ public static class BoardMatches
             {
                 if (NoGroupAt(board, grid, x, y)) continue;
                 all.UnionInPlace(FindMatchesAt(board, x, y));
-                grid = board.Snapshot();
             }
         return all;
     }
 
     /// <summary>
     /// No run passes through the cell, so it has no group and sets nothing off: the quick look
-    /// before the full one, on a grid read again after each group for the stones it broke.
+    /// before the full one. The grid is the board's one grid, read again by each full look; what a
+    /// group does after that look (stones broken, a bomb made off the grid) changes no run, as a
+    /// broken stone ends a run just as the stone did.
     /// </summary>
     private static bool NoGroupAt(Board board, Grid grid, int x, int y)
     {
@@ -169,13 +169,17 @@ public static class BoardMatches
 
     /// <summary>The bomb a group makes on (x, y), not yet in the grid; the group slides into it and goes.</summary>
     public static GameObject? DropBomb(this Board board, int x, int y, List<Piece?> pieces, MatchValue matchValue)
+        => DropBomb(board, board.Snapshot(), x, y, pieces, matchValue);
+
+    // The bend of a group is read from the grid of the look that found it: its members have not moved since.
+    private static GameObject? DropBomb(Board board, Grid grid, int x, int y, List<Piece?> pieces, MatchValue matchValue)
     {
         if (pieces.Count <= 3) return null;
         Span<int> cells = stackalloc int[pieces.Count];
         int n = 0;
         foreach (var p in pieces)
             if (p is not null) cells[n++] = Grid.IndexOf(p.xIndex, p.yIndex);
-        var template = BombChoice.For(board.Snapshot(), cells[..n]) switch
+        var template = BombChoice.For(grid, cells[..n]) switch
         {
             BombType.RowAndColumn => ByColour(board.m_RowAndColumnBombPrefabs, matchValue),
             BombType.Color => board.colorBombPrefab,

@@ -179,11 +179,14 @@ public static class BoardPieces
     }
 
     /// <summary>Closes the gaps of one column bottom-up; returns the pieces it moved.</summary>
-    public static List<Piece?> CollapseColumn(this Board board, int column)
+    public static List<Piece?> CollapseColumn(this Board board, int column) => CollapseColumn(board, board.Snapshot(), column);
+
+    // The grid falls with the board, so one read serves every column of a cascade step.
+    private static List<Piece?> CollapseColumn(Board board, Grid grid, int column)
     {
         var moved = new List<Piece?>();
         Span<(int From, int To)> moves = stackalloc (int, int)[Board.Rows];
-        int n = FallAndRefill.Fall(board.Snapshot(), column, moves);
+        int n = FallAndRefill.Fall(grid, column, moves);
         for (int i = 0; i < n; i++)
         {
             int y = Grid.YOf(moves[i].From), destY = Grid.YOf(moves[i].To);
@@ -201,8 +204,9 @@ public static class BoardPieces
     public static List<Piece?> CollapseColumn(this Board board, List<Piece?> pieces)
     {
         var moved = new List<Piece?>();
+        var grid = board.Snapshot();
         foreach (int column in board.GetColumns(pieces))
-            moved.UnionInPlace(board.CollapseColumn(column));
+            moved.UnionInPlace(CollapseColumn(board, grid, column));
         return moved;
     }
 
