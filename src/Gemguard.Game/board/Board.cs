@@ -74,9 +74,9 @@ public partial class Board : MonoBehaviour
     /// <summary>Seconds since the last pull-up.</summary>
     [NonSerializedField] public float m_ReverseTimeCount;
     /// <summary>The board's cells as plain data for the rules, and the buffers of the legal-swap scan, kept between looks.</summary>
-    internal readonly Grid m_Grid = new(), m_SwapScratch = new();
-    internal readonly List<(int From, int To)> m_LegalCells = new();
-    internal int m_SnapshotStamp;
+    [NonSerializedField] internal readonly Grid m_Grid = new(), m_SwapScratch = new();
+    [NonSerializedField] internal readonly List<(int From, int To)> m_LegalCells = new();
+    [NonSerializedField] internal int m_SnapshotStamp;
 
     protected override void Awake()
     {
