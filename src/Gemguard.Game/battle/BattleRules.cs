@@ -3,13 +3,10 @@ using Gemguard.Game.State.Catalog;
 
 namespace Gemguard.Game.Battle;
 
-/// <summary>What the battle does when a monster leaves the field.</summary>
-public enum RemovalOutcome { Nothing, NextRound, Victory }
-
 /// <summary>
-/// The battle's rules that are questions over plain data: wave timing, what an empty field
-/// means, which slot a charge feeds, dragon charge rates, knock-back limits, special targets,
-/// summon candidates and the music of a stage. The components call these; tests call them directly.
+/// The battle's rules that are questions over plain data: which slot a charge feeds, dragon
+/// charge rates, knock-back limits, summon candidates and the music of a stage (the waves, the
+/// targets of a blow and the fence have their own). The components call these; tests call them directly.
 /// </summary>
 public static class BattleRules
 {
@@ -25,28 +22,6 @@ public static class BattleRules
     public static bool IsFinalBoss(int id) => id >= FirstFinalBoss && id <= LastFinalBoss;
     public static bool IsTrapBox(int id) => id == TrapBoxId;
 
-    /// <summary>
-    /// Seconds the timer of wave <paramref name="wave"/> waits, fixed when the timer starts: from the
-    /// start of the battle while no wave is out, else counted from the wave spawned last.
-    /// </summary>
-    public static int WaveDelay(WaveData[] waves, int wave, int curWave)
-    {
-        if (curWave < 1) return waves[wave].time;
-        return waves[wave].time - waves[curWave - 1].time;
-    }
-
-    /// <summary>An empty field calls the next wave at once only while more than the last wave is still to come.</summary>
-    public static bool CanStartNewRound(int curWave, int waveLength) => curWave < waveLength - 1;
-
-    /// <summary>What the death of a monster leads to, given the state right after it left the list.</summary>
-    public static RemovalOutcome OnRemoval(int curWave, int waveLength, int enemiesLeft, int curHp)
-    {
-        if (curWave < waveLength && enemiesLeft == 0)
-            return CanStartNewRound(curWave, waveLength) ? RemovalOutcome.NextRound : RemovalOutcome.Nothing;
-        if (curWave == waveLength && enemiesLeft == 0 && curHp > 0) return RemovalOutcome.Victory;
-        return RemovalOutcome.Nothing;
-    }
-
     /// <summary>The hero slot a charge of explode type <paramref name="type"/> flies to; types past the templates use slot 0.</summary>
     public static int ChargeSlot(int type, int chargeTemplates) => type >= chargeTemplates || type < 0 ? 0 : type;
 
@@ -61,18 +36,6 @@ public static class BattleRules
     {
         if (boss == DataMonsters.Elite || IsFinalBoss(id)) return false;
         return MathF.Abs(x - maxX) > 2f * pushOffset && !pushing;
-    }
-
-    /// <summary>How many of the first monsters a special blow hits by bomb kind: 3, 2, every one on screen (−1) or none (0).</summary>
-    public static int SpecialTargetCount(int bomb) => bomb switch { 1 => 3, 2 => 2, 3 => -1, _ => 0 };
-
-    /// <summary>The first <paramref name="n"/> present entries of <paramref name="list"/>, in order.</summary>
-    public static List<T> FirstOf<T>(IReadOnlyList<T?> list, int n) where T : class
-    {
-        var result = new List<T>();
-        for (int i = 0; i < list.Count && i < n; i++)
-            if (list[i] is { } m) result.Add(m);
-        return result;
     }
 
     /// <summary>Every monster entry of the stage a summon may draw (duplicates kept): not the trap box, not a final boss.</summary>

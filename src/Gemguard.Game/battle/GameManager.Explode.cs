@@ -35,8 +35,11 @@ public partial class GameManager
         m_ExplodeAdded.OnNext(e);
 
         int type = (int)e.type;
-        if (type == 5) { FenceIncreaseHp(); return; }
-        if (type == 4) { shieldNumber.Value += 1; return; }
+        switch (FenceRules.EffectOf(type))
+        {
+            case RecordEffect.Heal: FenceIncreaseHp(); return;
+            case RecordEffect.Shield: shieldNumber.Value = FenceRules.ShieldsAfter(shieldNumber.Value, type); return;
+        }
 
         ChargeDragons(e.number);
 
@@ -78,18 +81,19 @@ public partial class GameManager
     /// </summary>
     public void FenceHitDamage(int dmg, GameObject? hit)
     {
-        if (IsFinished || IsFenceGuarded) return;
-        if (shieldNumber.Value > 0)
+        var (blow, hpAfter, shieldsAfter) = FenceRules.Hit(curHp, shieldNumber.Value, dmg, IsFinished || IsFenceGuarded);
+        if (blow == FenceBlow.Ignored) return;
+        if (blow == FenceBlow.Shielded)
         {
             SoundManager.PlaySound(GameData.sound_effect_monster_atk_shield);
-            shieldNumber.Value -= 1;
+            shieldNumber.Value = shieldsAfter;
             if (hit.Exists() && efxShieldPrefab is not null) AddEfx(efxShieldPrefab, hit!.transform, 0f, 0f);
             return;
         }
         int before = curHp;
         Hud?.UpdateBloodBar(dmg);
         // The HUD lowers the fence's hit points as it redraws the bar; without a HUD that does, the manager keeps the count.
-        if (curHp == before) curHp -= dmg;
+        if (curHp == before) curHp = hpAfter;
         RefreshFenceLook();
         if (hit.Exists())
         {
@@ -97,7 +101,7 @@ public partial class GameManager
             var at = hit!.transform.position;
             AddHitText(at.X, at.Y, dmg, HitKind.Fence);
         }
-        if (curHp <= 0) Lose();
+        if (FenceRules.Falls(curHp)) Lose();
     }
 
     /// <summary>The drawn fence sections; they look more broken as the fence loses hit points.</summary>

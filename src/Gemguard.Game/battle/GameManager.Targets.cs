@@ -4,26 +4,25 @@ namespace Gemguard.Game.Battle;
 public partial class GameManager
 {
     /// <summary>The oldest live monster, or none.</summary>
-    public MonsterBase? GetFirstMonster() => enemies.Count == 0 ? null : enemies[0];
+    public MonsterBase? GetFirstMonster() => BlowTargets.Normal(enemies.Count) is var i && i >= 0 ? enemies[i] : null;
 
     /// <summary>The first <paramref name="n"/> live monsters (fewer when fewer live).</summary>
-    public List<MonsterBase> GetMultiplierMonster(int n) => BattleRules.FirstOf<MonsterBase>(enemies, n);
+    public List<MonsterBase> GetMultiplierMonster(int n) => BlowTargets.FirstOf<MonsterBase>(enemies, n);
 
     /// <summary>The live monsters that have come on screen, oldest first.</summary>
-    public List<MonsterBase> GetAllMonstersOnScreen()
-    {
-        var list = new List<MonsterBase>();
-        foreach (var m in enemies)
-            if (m.Exists() && m.onScreen) list.Add(m);
-        return list;
-    }
+    public List<MonsterBase> GetAllMonstersOnScreen() => BlowTargets.OnScreen<MonsterBase>(enemies, IsOnScreen);
+
+    /// <summary>The monsters a special blow of that bomb kind is fired at.</summary>
+    public List<MonsterBase> GetSpecialTargets(int bomb) => BlowTargets.Special<MonsterBase>(enemies, bomb, IsOnScreen);
+
+    private static bool IsOnScreen(MonsterBase m) => m.Exists() && m.onScreen;
 
     /// <summary>How many live monsters have come on screen (the count of <see cref="GetAllMonstersOnScreen"/>, without making the list).</summary>
     public int CountMonstersOnScreen()
     {
         int n = 0;
         foreach (var m in enemies)
-            if (m.Exists() && m.onScreen) n++;
+            if (IsOnScreen(m)) n++;
         return n;
     }
 

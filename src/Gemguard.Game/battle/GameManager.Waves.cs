@@ -14,14 +14,15 @@ public partial class GameManager
     /// <summary>Starts a timer for every wave from the current one to the last.</summary>
     public void SpawnMonster()
     {
-        for (int i = curWave.Value; i < waveLength; i++)
+        var (first, end) = WaveSchedule.PendingTimers(curWave.Value, waveLength);
+        for (int i = first; i < end; i++)
             spawnRoutines.Add(StartCoroutine(SpawnAutomatic(i)));
     }
 
     /// <summary>Waits the wave's delay, fixed now, then brings the wave in.</summary>
     public IEnumerator SpawnAutomatic(int i)
     {
-        int wait = BattleRules.WaveDelay(dataMap!.waves, i, curWave.Value);
+        int wait = WaveSchedule.WaveDelay(dataMap!.waves, i, curWave.Value);
         yield return new WaitForSeconds(wait);
         StartCoroutine(NextWave(i));
     }
@@ -30,7 +31,7 @@ public partial class GameManager
     public IEnumerator NextWave(int i)
     {
         if (dataMap is null || i < 0 || i >= dataMap.waves.Length) yield break;
-        if (curWave.Value < waveLength - 1)
+        if (!WaveSchedule.OnlyLastWaveLeft(curWave.Value, waveLength))
         {
             SoundManager.PlaySound(GameData.sound_effect_waveNext);
         }
@@ -92,7 +93,7 @@ public partial class GameManager
     /// <summary>The field is clear while more than the last wave is to come: the next wave comes at once, later ones keep their spacing.</summary>
     public void StartNewRound()
     {
-        if (!BattleRules.CanStartNewRound(curWave.Value, waveLength)) return;
+        if (!WaveSchedule.CanStartNewRound(curWave.Value, waveLength)) return;
         StopSpawnAutomatic();
         spawnRoutines.RemoveAll(r => r is null);
         StartCoroutine(NextWave(curWave.Value));
@@ -108,7 +109,7 @@ public partial class GameManager
 
     private void OnEnemyRemoved()
     {
-        switch (BattleRules.OnRemoval(curWave.Value, waveLength, enemies.Count, curHp))
+        switch (WaveSchedule.OnRemoval(curWave.Value, waveLength, enemies.Count, curHp))
         {
             case RemovalOutcome.NextRound: StartNewRound(); break;
             case RemovalOutcome.Victory: Victory(); break;

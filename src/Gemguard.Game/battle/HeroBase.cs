@@ -132,14 +132,12 @@ public class HeroBase : MonoBehaviour
     public void AttackSpecial(GameObject? bulletPrefab, int idxSlot)
     {
         var manager = Manager;
-        int count = BattleRules.SpecialTargetCount((int)e.bomb);
         if (manager is null) monsters = new List<MonsterBase>();
-        else if (count < 0)
+        else
         {
-            monsters = manager.GetAllMonstersOnScreen();
-            OnEfxAttack();
+            monsters = manager.GetSpecialTargets((int)e.bomb);
+            if (BlowTargets.SpecialCount((int)e.bomb) == BlowTargets.AllOnScreen) OnEfxAttack();
         }
-        else monsters = count > 0 ? manager.GetMultiplierMonster(count) : new List<MonsterBase>();
 
         for (int i = 0; i < monsters.Count; i++)
             if (!monsters[i].isDead) Shoot(bulletPrefab, i, idxSlot, dmgMultiplier);

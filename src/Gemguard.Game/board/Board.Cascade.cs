@@ -18,7 +18,7 @@ public partial class Board
         while (true)
         {
             yield return null;
-            var groups = FindAllMatches();
+            var groups = this.FindAllMatches();
             if (groups.Count == 0)
             {
                 m_InputEnable.Value = true;
@@ -43,74 +43,34 @@ public partial class Board
         while (true)
         {
             // Bombs set off by a blast go off too, two levels deep.
-            pieces = PieceExtensions.Union(pieces, GetBombedPieces(pieces));
-            pieces = PieceExtensions.Union(pieces, GetBombedPieces(pieces));
+            pieces = PieceExtensions.Union(pieces, this.GetBombedPieces(pieces));
+            pieces = PieceExtensions.Union(pieces, this.GetBombedPieces(pieces));
             if (ContainsBomb(pieces)) yield return new WaitForSeconds(0.5f);
 
-            ClearPieceAt(pieces);
-            foreach (var bomb in m_BombPieces) ActivateBomb(bomb);
+            this.ClearPieceAt(pieces);
+            foreach (var bomb in m_BombPieces) this.ActivateBomb(bomb);
             m_BombPieces.Clear();
 
             // Lesson boards are neither collapsed nor refilled.
             if (GameData.instance.Exists() && GameData.instance!.IsTutorial) yield break;
 
-            var moved = CollapseColumn(pieces);
+            var moved = this.CollapseColumn(pieces);
             while (!IsCollapsed(moved)) yield return null;
 
-            var added = FillBoard(FillYOffset);
+            var added = this.FillBoard(FillYOffset);
             while (!IsCollapsed(added)) yield return null;
 
             explodePieces.Clear();
             var movedAndAdded = new List<Piece?>(moved.Count + added.Count);
             movedAndAdded.AddRange(moved);
             movedAndAdded.AddRange(added);
-            var groups = FindMatchesAt(movedAndAdded);
+            var groups = this.FindMatchesAt(movedAndAdded);
             if (groups.Count == 0) yield break;
 
             // The next wave runs inside this step; afterwards this step's own (now cleared)
             // set goes round again to close gaps and refill.
             yield return ClearAndCollapseRoutine(groups);
         }
-    }
-
-    /// <summary>Closes the gaps of one column bottom-up; returns the pieces it moved.</summary>
-    public List<Piece?> CollapseColumn(int column)
-    {
-        var moved = new List<Piece?>();
-        for (int destY = 0; destY < Rows - 1; destY++)
-        {
-            if (PieceAt(column, destY) is not null) continue;
-            for (int y = destY + 1; y < Rows; y++)
-            {
-                var p = PieceAt(column, y);
-                if (p is null) continue;
-                p.Move(column, destY, CollapseMoveTime, InterpType.CurveBack);
-                m_Pieces[column, destY] = p;
-                p.SetCoord(column, destY);
-                m_Pieces[column, y] = null;
-                if (!moved.ContainsNoAlloc(p)) moved.Add(p);
-                break;
-            }
-        }
-        return moved;
-    }
-
-    /// <summary>Closes the gaps of every column that holds a member of the list.</summary>
-    public List<Piece?> CollapseColumn(List<Piece?> pieces)
-    {
-        var moved = new List<Piece?>();
-        foreach (int column in GetColumns(pieces))
-            moved.UnionInPlace(CollapseColumn(column));
-        return moved;
-    }
-
-    /// <summary>The distinct recorded columns of the list's pieces, in order of first appearance.</summary>
-    public List<int> GetColumns(List<Piece?> pieces)
-    {
-        var columns = new List<int>();
-        foreach (var p in pieces)
-            if (p is not null && !columns.Contains(p.xIndex)) columns.Add(p.xIndex);
-        return columns;
     }
 
     /// <summary>No present member is moving.</summary>

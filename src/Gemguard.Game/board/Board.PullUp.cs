@@ -1,3 +1,4 @@
+using Gemguard.Game.Board.Rules;
 using Gemguard.Game.State;
 
 namespace Gemguard.Game.Board;
@@ -22,30 +23,27 @@ public partial class Board
     /// <summary>The top row goes, everything rises one row and a new row of stones enters.</summary>
     public void PullUp()
     {
-        ClearPieceAt(GetRowPieces(Rows - 1));
+        this.ClearPieceAt(this.GetRowPieces(Rows - 1));
         StartCoroutine(CollapsePullUpRoutine());
     }
 
     public IEnumerator CollapsePullUpRoutine()
     {
         var moved = new List<Piece?>();
-        for (int x = 0; x < Columns; x++)
-            for (int y = 0; y < Rows - 1; y++)
-            {
-                var p = PieceAt(x, y);
-                if (p is null) continue;
-                p.Move(x, y + 1, CollapseMoveTime, InterpType.SmootherStep);
-                m_Pieces[x, y] = null;
-                if (p.pieceType == PieceType.Breakable)
-                {
-                    var tile = m_Tiles[x, y + 1];
-                    if (tile.Exists()) tile!.tileType = TileType.Breakable;
-                }
-                moved.Add(p);
-            }
+        var rising = new int[Grid.Size];
+        int n = Rules.PullUp.Rising(this.Snapshot(), rising);
+        for (int i = 0; i < n; i++)
+        {
+            int x = Grid.XOf(rising[i]), y = Grid.YOf(rising[i]);
+            var p = PieceAt(x, y)!;
+            p.Move(x, y + 1, CollapseMoveTime, InterpType.SmootherStep);
+            m_Pieces[x, y] = null;
+            if (p.pieceType == PieceType.Breakable && m_Tiles[x, y + 1] is { } tile && tile.Exists()) tile.tileType = TileType.Breakable;
+            moved.Add(p);
+        }
         while (!IsCollapsed(moved)) yield return null;
-        MakeBreak();
-        if (ContainsBreak(GetRowPieces(Rows - 1))) Manager?.Lose();
+        this.MakeBreak();
+        if (Rules.PullUp.Loses(this.Snapshot())) Manager?.Lose();
         m_InputEnable.Value = true;
     }
 }

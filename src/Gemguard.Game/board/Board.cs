@@ -1,5 +1,6 @@
 using Gemguard.Game.Battle;
 using Gemguard.Game.BattleUI;
+using Gemguard.Game.Board.Rules;
 using Gemguard.Game.State;
 using Gemguard.Game.State.Catalog;
 using R3;
@@ -72,26 +73,10 @@ public partial class Board : MonoBehaviour
     [NonSerializedField] public Tile? m_TileTemp;
     /// <summary>Seconds since the last pull-up.</summary>
     [NonSerializedField] public float m_ReverseTimeCount;
-
-    /// <summary>A piece that stands at a fixed cell before the random fill.</summary>
-    public sealed class StartingObject
-    {
-        public GameObject? prefab;
-        public int x;
-        public int y;
-        /// <summary>Drop height handed to MakeGemPiece; 0 places the piece directly.</summary>
-        public int z;
-
-        public StartingObject() { }
-
-        public StartingObject(GameObject? prefab, int x, int y)
-        {
-            this.prefab = prefab;
-            this.x = x;
-            this.y = y;
-            z = 0;
-        }
-    }
+    /// <summary>The board's cells as plain data for the rules, and the buffers of the legal-swap scan, kept between looks.</summary>
+    [NonSerializedField] internal readonly Grid m_Grid = new(), m_SwapScratch = new();
+    [NonSerializedField] internal readonly List<(int From, int To)> m_LegalCells = new();
+    [NonSerializedField] internal int m_SnapshotStamp;
 
     protected override void Awake()
     {
@@ -105,9 +90,9 @@ public partial class Board : MonoBehaviour
 
     // ---- small helpers ------------------------------------------------------------------
 
-    private static bool IsHard => GameData.instance.Exists() && GameData.instance!.currentMode.Value == GameMode.Hard;
+    internal static bool IsHard => GameData.instance.Exists() && GameData.instance!.currentMode.Value == GameMode.Hard;
 
-    private GameManager? Manager => GM.Exists() ? GM : GameManager.instance;
+    internal GameManager? Manager => GM.Exists() ? GM : GameManager.instance;
 
     /// <summary>The live piece in a cell, or null for an empty cell (or one whose piece is gone).</summary>
     public Piece? PieceAt(int x, int y)
@@ -117,21 +102,40 @@ public partial class Board : MonoBehaviour
         return p.Exists() ? p : null;
     }
 
+    public static bool IsBomb(Piece? piece) => piece.Exists() && piece is Bomb;
+
+    public static bool IsColorBomb(Piece? piece) => piece is Bomb b && b.bombType == BombType.Color;
+
+    /// <summary>A present stone.</summary>
+    public static bool IsBreak(Piece? piece) => piece.Exists() && piece!.pieceType == PieceType.Breakable;
+
+    public static BombType GetBombType(Piece? piece)
+        => piece is Bomb b && b.bombType >= BombType.RowAndColumn && b.bombType <= BombType.Color ? b.bombType : BombType.None;
+
+    /// <summary>A list of three or more holding a bomb.</summary>
+    public static bool ContainsBomb(List<Piece?>? pieces) => pieces is not null && pieces.Count >= Constant.MinimumMatches && pieces.Exists(IsBomb);
+
+    /// <summary>A list of three or more holding a stone.</summary>
+    public static bool ContainsBreak(List<Piece?>? pieces) => pieces is not null && pieces.Count >= Constant.MinimumMatches && pieces.Exists(IsBreak);
+
+    // What the game calls on the board; the work is done by BoardMatches, BoardBombs, BoardEffects and BoardItems.
+    public List<Piece?> FindMatchesAt(int x, int y) => BoardMatches.FindMatchesAt(this, x, y);
+    public List<Piece?> FindAllMatchValue(MatchValue matchValue) => BoardMatches.FindAllMatchValue(this, matchValue);
+    public void AddExplodeObject(int x, int y, int number, BombType bombType) => BoardBombs.AddExplodeObject(this, x, y, number, bombType);
+    public void DropEfx(int x, int y, List<Piece?> pieces, BombType bombType) => BoardEffects.DropEfx(this, x, y, pieces, bombType);
+    public void PlaySoundMatches() => BoardEffects.PlaySoundMatches(this);
+    public IEnumerator ClearPieceByBombRoutine(Piece piece) => BoardItems.ClearPieceByBombRoutine(this, piece);
+    public void SearchBoard() => BoardItems.SearchBoard(this);
+    public void BombBoard() => BoardItems.BombBoard(this);
+    public void RefreshBoard() => BoardItems.RefreshBoard(this);
+    public void ReplaceToColorPiece() => BoardItems.ReplaceToColorPiece(this);
+    public void MakeHint(int x, int y) => BoardItems.MakeHint(this, x, y);
+    public void ClearHint() => BoardItems.ClearHint(this);
+    public Piece? GetRandomPiece() => this.GetRandomGemPiece()?.GetComponent<Piece>();
+
     internal static Vector2 CellPosition(Vector2 pivot, int x, int y) => pivot + new Vector2(TILE_WIDTH * x, TILE_HEIGHT * y);
 
     // ---- set-up ---------------------------------------------------------------------------
-
-    /// <summary>
-    /// An error text when the stage's gem_num is outside 2..templates (a board of one colour could
-    /// never finish its fill), or null when it is usable.
-    /// </summary>
-    public static string? CheckGemNum(DataMaps? map, int templates)
-    {
-        if (map is null) return "BOARD: no stage record is set.";
-        if (map.gem_num < 2 || map.gem_num > templates)
-            return $"BOARD: stage {map.id} has gem_num {map.gem_num}; it must be between 2 and {templates}. The board is not started.";
-        return null;
-    }
 
     /// <summary>Called once when the battle starts.</summary>
     public void StartBoard()
@@ -156,165 +160,13 @@ public partial class Board : MonoBehaviour
         StartCoroutine(FillNewBoardRoutine(FillYOffset));
     }
 
-    public void SetupTiles()
-    {
-        for (int x = 0; x < Columns; x++)
-            for (int y = 0; y < Rows; y++)
-                if (!m_Tiles[x, y].Exists() && tileNormalPrefab is not null)
-                    MakeTile(tileNormalPrefab, x, y);
-    }
-
-    public void MakeTile(GameObject? template, int x, int y)
-    {
-        if (template is null) return;
-        var go = Instantiate(template, tilesParent);
-        go.name = "Tile (" + x + "," + y + ")";
-        if (go.rectTransform is not null) go.rectTransform.anchoredPosition = GetPositionPieceAt(x, y);
-        var tile = go.GetComponent<Tile>();
-        if (tile is null) return;
-        tile.Init(this, x, y);
-        if (IsWithinBounds(x, y)) m_Tiles[x, y] = tile;
-    }
-
-    public void SetupPieces()
-    {
-        foreach (var start in startingPieces)
-        {
-            if (start?.prefab is null) continue;
-            var copy = Instantiate(start.prefab);
-            MakeGemPiece(copy, start.x, start.y, start.z);
-        }
-        MakeBreak();
-    }
-
-    /// <summary>In Hard mode, a stone in every empty cell of row 0; the new stones, or null in Easy mode.</summary>
-    public List<Piece?>? MakeBreak()
-    {
-        if (!IsHard) return null;
-        var made = new List<Piece?>();
-        for (int x = 0; x < Columns; x++)
-        {
-            if (PieceAt(x, 0) is not null) continue;
-            var template = GetRandomBreakPiece();
-            if (template is null) continue;
-            var copy = Instantiate(template.gameObject);
-            MakeGemPiece(copy, x, 0, 0);
-            var tile = m_Tiles[x, 0];
-            if (tile.Exists()) tile!.tileType = TileType.Breakable;
-            made.Add(copy.GetComponent<Piece>());
-        }
-        return made;
-    }
-
-    public void MakeGemPiece(GameObject? obj, int x, int y, int falseYOffset)
-    {
-        if (obj is null) return;
-        obj.name = "Piece (" + x + "," + y + ")";
-        if (piecesParent is not null) obj.transform.SetParent(piecesParent, false);
-        var piece = obj.GetComponent<Piece>();
-        PlacePiece(piece, x, y);
-        if (piece is not null && falseYOffset != 0)
-        {
-            // The new pieces of a column drop in as a stack, one row apart above the board, not
-            // all from one cell: those made just before this one below it still wait above their cells.
-            // Every fall takes the same time whatever its length, so only the look changes.
-            int first = y;
-            while (first > 0 && PieceAt(x, first - 1) is { } below && below.RT.anchoredPosition.Y > GetPositionPieceAt(x, first - 1).Y + 0.5f) first--;
-            piece.RT.anchoredPosition = CellPosition(PIVOT_OFFSET, x, falseYOffset + (y - first));
-            piece.Move(x, y, FillMoveTime, InterpType.CurveBack);
-        }
-    }
-
-    public void PlacePiece(Piece? piece, int x, int y)
-    {
-        if (piece is null)
-        {
-            Log.Warning("BOARD:  Invalid Piece!");
-            return;
-        }
-        piece.RT.anchoredPosition = GetPositionPieceAt(x, y);
-        piece.Init(this);
-        piece.SetCoord(x, y);
-        if (IsWithinBounds(x, y)) m_Pieces[x, y] = piece;
-    }
-
-    public GameObject? GetRandomGemPiece()
-    {
-        int count = Manager?.dataMap?.gem_num ?? 0;
-        int i = Random.Board.Range(0, count);
-        var template = i < m_GemPiecePrefabs.Length ? m_GemPiecePrefabs[i] : null;
-        if (template is null) Log.Warning("BOARD: " + i + " does not contain a valid GameTile prefab!");
-        return template;
-    }
-
-    public Piece? GetRandomPiece() => GetRandomGemPiece()?.GetComponent<Piece>();
-
-    public Piece? GetRandomBreakPiece()
-    {
-        int i = Random.Board.Range(0, Constant.MaximumBreakPieces);
-        var template = i < m_BreakPiecePrefabs.Length ? m_BreakPiecePrefabs[i] : null;
-        if (template is null) Log.Warning("BOARD: " + i + " does not contain a valid GameTile prefab!");
-        return template?.GetComponent<Piece>();
-    }
-
-    public Piece? FillRandomPieceAt(int x, int y, int falseYOffset)
-    {
-        if (!IsWithinBounds(x, y)) return null;
-        var template = GetRandomGemPiece();
-        if (template is null) return null;
-        var copy = Instantiate(template);
-        MakeGemPiece(copy, x, y, falseYOffset);
-        return copy.GetComponent<Piece>();
-    }
-
-    /// <summary>A random gem in every empty cell, with no match avoidance; the new pieces in fill order.</summary>
-    public List<Piece?> FillBoard(int falseYOffset)
-    {
-        var added = new List<Piece?>();
-        for (int x = 0; x < Columns; x++)
-            for (int y = 0; y < Rows; y++)
-            {
-                if (PieceAt(x, y) is not null) continue;
-                var p = FillRandomPieceAt(x, y, falseYOffset);
-                if (p is not null) added.Add(p);
-            }
-        return added;
-    }
-
-    /// <summary>
-    /// Fills every empty cell with a gem that does not complete a line of three with the two
-    /// pieces below it or the two to its left, then waits until they have all landed.
-    /// </summary>
-    public IEnumerator FillNewBoardRoutine(int falseYOffset)
-    {
-        m_InputEnable.Value = false;
-        var added = new List<Piece?>();
-        for (int x = 0; x < Columns; x++)
-            for (int y = 0; y < Rows; y++)
-            {
-                if (PieceAt(x, y) is not null) continue;
-                var candidate = GetRandomPiece();
-                if (y > 1)
-                    while (candidate is not null && SameAsBoth(candidate, x, y - 1, x, y - 2))
-                        candidate = GetRandomPiece();
-                if (x > 1)
-                    while (candidate is not null && SameAsBoth(candidate, x - 1, y, x - 2, y))
-                        candidate = GetRandomPiece();
-                if (candidate is null) continue;
-                var copy = Instantiate(candidate.gameObject);
-                MakeGemPiece(copy, x, y, falseYOffset);
-                added.Add(copy.GetComponent<Piece>());
-            }
-        while (!IsCollapsed(added)) yield return null;
-        m_InputEnable.Value = true;
-    }
-
-    private bool SameAsBoth(Piece candidate, int ax, int ay, int bx, int by)
-    {
-        var a = PieceAt(ax, ay);
-        var b = PieceAt(bx, by);
-        return a is not null && b is not null && candidate.IsSameMatchValue(a) && candidate.IsSameMatchValue(b);
-    }
+    public static string? CheckGemNum(DataMaps? map, int templates) => BoardPieces.CheckGemNum(map, templates);
+    public void SetupTiles() => BoardPieces.SetupTiles(this);
+    public void SetupPieces() => BoardPieces.SetupPieces(this);
+    public void MakeGemPiece(GameObject? obj, int x, int y, int falseYOffset) => BoardPieces.MakeGemPiece(this, obj, x, y, falseYOffset);
+    public IEnumerator FillNewBoardRoutine(int falseYOffset) => BoardPieces.FillNewBoardRoutine(this, falseYOffset);
+    internal bool SameAsBoth(Piece candidate, int ax, int ay, int bx, int by) => BoardPieces.SameAsBoth(this, candidate, ax, ay, bx, by);
+    public void ClearBoard() => BoardPieces.ClearBoard(this);
 
     public void ClearPieceAt(int x, int y)
     {
@@ -324,26 +176,12 @@ public partial class Board : MonoBehaviour
         piece.DestroyPiece(0.25f);
     }
 
-    public void ClearBoard()
-    {
-        for (int x = 0; x < Columns; x++)
-            for (int y = 0; y < Rows; y++)
-                ClearPieceAt(x, y);
-    }
-
     public Tile?[,] GetTiles() => m_Tiles;
 
     public Vector2 GetPositionPieceAt(int x, int y) => CellPosition(PIVOT_OFFSET, x, y);
 
     public bool IsWithinBounds(int x, int y) => x >= 0 && x < Columns && y >= 0 && y < Rows;
 
-    public Sprite? GetPieceSprite(string name)
-    {
-        foreach (var entry in pieceSprites)
-            if (entry is not null && entry.name == name) return entry.sprite;
-        return null;
-    }
-
     /// <summary>The HUD of this battle, if there is one.</summary>
-    private static UIManager? Hud => UIManager.instance.Exists() ? UIManager.instance : null;
+    internal static UIManager? Hud => UIManager.instance.Exists() ? UIManager.instance : null;
 }

@@ -25,6 +25,8 @@ public class Piece : MonoBehaviour
     [NonSerializedField] protected RectTransform? m_RT;
     [NonSerializedField] protected Board? m_Board;
     [NonSerializedField] protected bool m_IsMoving;
+    /// <summary>The board's last look at its cells that saw this piece, and the id it gave it there.</summary>
+    [NonSerializedField] internal int m_SnapshotStamp, m_SnapshotId;
 
     /// <summary>The anchored position.</summary>
     public Vector2 GetPosition => RT.anchoredPosition;

@@ -15,7 +15,7 @@ public class BattleRulesTests
     [InlineData(2, 2, 15)]  // after an early spawn of wave 2 the last keeps its spacing from it
     [InlineData(1, 1, 8)]
     public void Wave_timers_count_from_the_start_or_from_the_wave_spawned_last(int wave, int curWave, int seconds) =>
-        Assert.Equal(seconds, BattleRules.WaveDelay(Waves, wave, curWave));
+        Assert.Equal(seconds, WaveSchedule.WaveDelay(Waves, wave, curWave));
 
     [Theory]
     [InlineData(1, 3, 0, 100, RemovalOutcome.NextRound)] // two waves to come: the next comes at once
@@ -25,7 +25,7 @@ public class BattleRulesTests
     [InlineData(3, 3, 0, 0, RemovalOutcome.Nothing)]     // the fence already fell
     [InlineData(3, 3, 1, 100, RemovalOutcome.Nothing)]
     public void An_emptied_field_calls_a_wave_waits_or_wins(int curWave, int waveLength, int left, int curHp, RemovalOutcome outcome) =>
-        Assert.Equal(outcome, BattleRules.OnRemoval(curWave, waveLength, left, curHp));
+        Assert.Equal(outcome, WaveSchedule.OnRemoval(curWave, waveLength, left, curHp));
 
     [Theory]
     [InlineData(0, 4, 0)]
@@ -50,7 +50,7 @@ public class BattleRulesTests
     [InlineData(3, -1)]
     [InlineData(0, 0)]
     public void A_special_blow_picks_its_targets_by_bomb_kind(int bomb, int count) =>
-        Assert.Equal(count, BattleRules.SpecialTargetCount(bomb));
+        Assert.Equal(count, BlowTargets.SpecialCount(bomb));
 
     [Theory]
     [InlineData(25, GameMode.Easy, "bg_battle_final")]
