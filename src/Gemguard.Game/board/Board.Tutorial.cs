@@ -98,7 +98,7 @@ public partial class Board
         int[,]? colours = null;
         for (int draw = 0; draw < LessonBoardDraws; draw++)
         {
-            colours = DrawLessonColours(standing, count, avoidLesson ? lesson.Gem : -1);
+            colours = LessonBoardRules.Draw(standing, count, avoidLesson ? lesson.Gem : -1);
             if (LessonBoardRules.HoldsExactly(colours, lesson)) break;
             if (draw == LessonBoardDraws - 1) Log.Warning("BOARD: the lesson board of step " + lesson.Step + " holds a group it does not teach.");
         }
@@ -110,32 +110,6 @@ public partial class Board
                 if (template is null) continue;
                 MakeGemPiece(Instantiate(template), x, y, 0);
             }
-    }
-
-    // One draw of the empty cells' colours (empty cells are int.MinValue in standing), in the
-    // fill order of a new board: no three of a colour with the two below or the two to the left.
-    private static int[,] DrawLessonColours(int[,] standing, int count, int avoid)
-    {
-        var colours = (int[,])standing.Clone();
-        for (int x = 0; x < Columns; x++)
-            for (int y = 0; y < Rows; y++)
-            {
-                if (standing[x, y] != int.MinValue) continue;
-                int c = 0;
-                for (int attempt = 0; attempt < 64; attempt++)
-                {
-                    c = Random.Board.Range(0, count);
-                    bool fits = c != avoid
-                        && !(y > 1 && colours[x, y - 1] == c && colours[x, y - 2] == c)
-                        && !(x > 1 && colours[x - 1, y] == c && colours[x - 2, y] == c);
-                    if (fits) break;
-                }
-                colours[x, y] = c;
-            }
-        for (int x = 0; x < Columns; x++)
-            for (int y = 0; y < Rows; y++)
-                if (colours[x, y] == int.MinValue) colours[x, y] = LessonBoardRules.NoColour;
-        return colours;
     }
 
     // ---- the finger -----------------------------------------------------------------------------

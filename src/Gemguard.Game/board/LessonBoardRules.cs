@@ -51,4 +51,34 @@ public static class LessonBoardRules
             }
         return cells;
     }
+
+    /// <summary>
+    /// One draw of the empty cells' colours (empty cells are int.MinValue in <paramref name="standing"/>),
+    /// in the fill order of a new board: no three of a colour with the two below or the two to the
+    /// left, and never <paramref name="avoid"/>; cells that match nothing come back as <see cref="NoColour"/>.
+    /// </summary>
+    public static int[,] Draw(int[,] standing, int count, int avoid)
+    {
+        int w = standing.GetLength(0), h = standing.GetLength(1);
+        var colours = (int[,])standing.Clone();
+        for (int x = 0; x < w; x++)
+            for (int y = 0; y < h; y++)
+            {
+                if (standing[x, y] != int.MinValue) continue;
+                int c = 0;
+                for (int attempt = 0; attempt < 64; attempt++)
+                {
+                    c = Random.Board.Range(0, count);
+                    bool fits = c != avoid
+                        && !(y > 1 && colours[x, y - 1] == c && colours[x, y - 2] == c)
+                        && !(x > 1 && colours[x - 1, y] == c && colours[x - 2, y] == c);
+                    if (fits) break;
+                }
+                colours[x, y] = c;
+            }
+        for (int x = 0; x < w; x++)
+            for (int y = 0; y < h; y++)
+                if (colours[x, y] == int.MinValue) colours[x, y] = NoColour;
+        return colours;
+    }
 }
