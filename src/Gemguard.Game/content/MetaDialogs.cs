@@ -18,15 +18,15 @@ public static class MetaDialogs
         pop.btnClose = close;
         pop.spriteOn = Sprites.Get("hud-toggle-on");
         pop.spriteOff = Sprites.Get("hud-toggle-off");
-        pop.btnMusic = DialogTemplates.Switch("Music", body, "hud-icon-music", new Vector2(-90f, 140f), out pop.imgFillMusic, out pop.musicThumbUPos);
-        (pop.btnMusicDown, pop.txtMusicVolume, pop.btnMusicUp) = Volume(body, "MusicVolume", new Vector2(245f, 140f));
-        pop.btnSound = DialogTemplates.Switch("Sound", body, "hud-icon-sound", new Vector2(-90f, 50f), out pop.imgFillSound, out pop.soundThumbUPos);
-        (pop.btnSoundDown, pop.txtSoundVolume, pop.btnSoundUp) = Volume(body, "SoundVolume", new Vector2(245f, 50f));
-        pop.btnHouseAds = DialogTemplates.Switch("HouseAds", body, "icon-gift", new Vector2(-90f, -40f), out pop.imgFillHouseAds, out pop.houseAdsThumbUPos, "HOUSE ADS");
-        HudWidgets.Label("HouseAdsNote", body, "The game's own cards before a gift and after a battle.", 20f, new Vector2(600f, 30f), new Vector2(0f, -88f), DialogTemplates.PanelInk, outline: 0f);
-        pop.btnRate = HudWidgets.Button("BtnRate", body, "hud-btn-orange", new Vector2(230f, 74f), new Vector2(-130f, -160f), "RATE US", 28f);
-        pop.btnSocial = HudWidgets.Button("BtnSocial", body, "hud-btn-blue", new Vector2(230f, 74f), new Vector2(130f, -160f), "GIFT CODES", 26f);
-        UI.KeyHelp.AddTo(body, new Vector2(0f, -235f), DialogTemplates.PanelInk);
+        pop.btnMusic = DialogTemplates.Switch("Music", body, "hud-icon-music", new Vector2(-90f, 150f), out pop.imgFillMusic, out pop.musicThumbUPos);
+        (pop.btnMusicDown, pop.txtMusicVolume, pop.btnMusicUp) = Volume(body, "MusicVolume", new Vector2(245f, 150f));
+        pop.btnSound = DialogTemplates.Switch("Sound", body, "hud-icon-sound", new Vector2(-90f, 72f), out pop.imgFillSound, out pop.soundThumbUPos);
+        (pop.btnSoundDown, pop.txtSoundVolume, pop.btnSoundUp) = Volume(body, "SoundVolume", new Vector2(245f, 72f));
+        pop.btnHouseAds = DialogTemplates.Switch("HouseAds", body, "icon-gift", new Vector2(-90f, -6f), out pop.imgFillHouseAds, out pop.houseAdsThumbUPos, "HOUSE ADS");
+        HudWidgets.Label("HouseAdsNote", body, "The game's own cards before a gift and after a battle.", 20f, new Vector2(600f, 30f), new Vector2(0f, -50f), DialogTemplates.PanelInk, outline: 0f);
+        pop.btnRate = HudWidgets.Button("BtnRate", body, "hud-btn-orange", new Vector2(230f, 70f), new Vector2(-130f, -108f), "RATE US", 28f);
+        pop.btnSocial = HudWidgets.Button("BtnSocial", body, "hud-btn-blue", new Vector2(230f, 70f), new Vector2(130f, -108f), "GIFT CODES", 26f);
+        UI.KeyHelp.AddTo(body, new Vector2(0f, -178f), DialogTemplates.PanelInk, 16f);
         return pop;
     }
 
