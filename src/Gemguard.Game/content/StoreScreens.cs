@@ -75,6 +75,9 @@ public static class StoreScreens
         var canvas = pop.rootCanvas!;
         pop.popHeroChest = HeroScreens.BuildHeroChest(canvas, null);
         DialogTemplates.Register();
+        // The reveal poses the won hero in its battle figure, here in the lobby or on the map as
+        // well: the figures' builders are registered (each built once its hero is first won).
+        HeroTemplates.Register(State.GameData.instance?.catalog);
         var reveal = Templates.Load(DialogPaths.ChestOpen);
         if (reveal is not null)
         {

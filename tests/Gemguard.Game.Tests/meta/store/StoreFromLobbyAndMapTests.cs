@@ -108,4 +108,40 @@ public class StoreFromLobbyAndMapTests : MetaFixture
         Assert.False(store.btnFreeGift!.interactable); // the gift was taken
         Assert.Equal("LATER", store.btnFreeGift.GetComponentInChildren<Text>()!.text);
     }
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_chest_bought_in_the_lobby_or_on_the_map_reveals_the_won_hero_in_its_own_figure(bool onMap)
+    {
+        // Nothing a battle registered earlier may stand in for what the lobby and the map provide.
+        Templates.Clear();
+        Launch();
+        if (onMap) OpenLand(0);
+        var store = (PopStore)(onMap ? Map.popStore! : Lobby.popStore!);
+        Purse.Player.Restore(PurseItem.Diamonds, 300);
+        store.OpenOnTab(2);
+        StepSeconds(0.8f);
+        Tap(store.btnBuyPackage3!);
+        StepSeconds(0.5f);
+        Tap(store.chestQuestion!.btnConfirm!);
+        StepSeconds(0.5f);
+
+        var reveal = store.popChestOpen!;
+        var hero = reveal.dataHero!;
+        Assert.True(reveal.m_IsOpened);
+        Assert.DoesNotContain(Logs.Messages(LogLevel.Warning), m => m.Contains("No figure", StringComparison.Ordinal));
+        var figure = reveal.skeletonRoot!.Find("Figure " + hero.Key);
+        Assert.NotNull(figure);
+        // The figure the capture dialog shows: the hero's own rig, posing.
+        var skeleton = figure!.GetComponentInChildren<SkeletonAnimation>()!;
+        Assert.Equal(Gemguard.Game.Content.HeroTemplates.RigFor(hero.Key), skeleton.skeletonName);
+        Assert.NotEqual(Gemguard.Game.Content.HeroTemplates.StandInRig, skeleton.skeletonName);
+        Assert.NotNull(skeleton.AnimationState.GetCurrent(0));
+        Assert.Null(figure.GetComponent<Gemguard.Game.Battle.HeroObject>());
+        Assert.NotNull(reveal.skeletonRoot.Find("Portrait"));
+        // Only the won hero's figure was built; the others wait until one is won.
+        var unbuilt = Templates.UnbuiltPaths(GameData.RESOURCES_HERO_INGAME + "/");
+        Assert.DoesNotContain(Gemguard.Game.BattleUI.HeroPicture.FigurePath(hero), unbuilt);
+        Assert.Equal(Data.DataHero.Select(h => h.id).Distinct().Count() - 1, unbuilt.Length);
+    }
 }
