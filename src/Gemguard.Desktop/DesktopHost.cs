@@ -84,6 +84,8 @@ public static class DesktopHost
         var audio = RaylibSoundOutput.TryOpen();
         if (audio is not null) SoundManager.Output = audio;
         var renderer = new RaylibRenderer(cache);
+        // A run of a set number of frames draws text at its own size from its first frame, so its picture depends only on its seed.
+        renderer.Fonts.Exact = options.Frames > 0 && options.BenchFrames == 0;
         var input = new RaylibInput();
         var list = new DrawList();
         int exit = 0;
