@@ -212,6 +212,7 @@ public static class DesktopHost
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"sprite textures: {t.LoadedCount} ({t.PageCount} pages in {t.FamilyCount} atlases: families, and their smaller sizes); raster cache: {c.Hits} read, {c.Misses} rasterised, {c.Rejected} rewritten; Svg.Skia {c.RasterizeMs:0} ms, atlases {t.LoadMs:0} ms"));
         Console.WriteLine(renderer.BlendedReport());
+        Console.WriteLine(renderer.UploadsReport());
     }
 
     /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>

@@ -394,6 +394,7 @@ public sealed unsafe class FontCache : IDisposable
             Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         }
         Raylib.UnloadImage(p.Atlas);
+        SizesMade++;
         return f;
     }
 
@@ -401,6 +402,9 @@ public sealed unsafe class FontCache : IDisposable
     public const int PageSize = 2048;
     private Texture2D m_Page;
     private ShelfPacker? m_PagePlaces;
+
+    /// <summary>Font sizes made so far (their glyphs on the GPU).</summary>
+    public int SizesMade { get; private set; }
 
     /// <summary>Sizes whose glyphs sit on the shared page.</summary>
     public int SizesOnPage { get; private set; }

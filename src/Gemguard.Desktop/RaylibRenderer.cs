@@ -89,6 +89,18 @@ public sealed unsafe class RaylibRenderer : IDisposable
             $"blended screen area per frame in the last scene: median {median:0.00} screens, max {max:0.00} ({frames} frames); memory: peak working set {self.PeakWorkingSet64 / 1048576} MB, managed heap {gc.HeapSizeBytes / 1048576} MB ({gc.TotalCommittedBytes / 1048576} MB committed), textures {m_Textures.TextureBytes / 1048576} MB; still backdrop drawn {BackdropRedraws} times");
     }
 
+    private int m_UploadsAtScene, m_SizesAtScene;
+
+    /// <summary>The bench's line on what reached the GPU after the last scene's first frame: textures (what they were) and font sizes.</summary>
+    public string UploadsReport()
+    {
+        var log = m_Textures.Uploads;
+        var what = new List<string>();
+        for (int i = m_UploadsAtScene; i < log.Count && what.Count < 12; i++) what.Add(log[i]);
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"uploaded after the last scene's first frame: {m_Textures.UploadCount - m_UploadsAtScene} textures ({string.Join("; ", what)}), {m_Fonts.SizesMade - m_SizesAtScene} font sizes");
+    }
+
     /// <summary>The median and largest blended area of the last scene's frames, in screens.</summary>
     public (double Median, double Max, int Frames) BlendedInScene()
     {
@@ -198,7 +210,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
         BlendedScreens = vw * vh > 0 ? m_Blended / ((double)vw * vh) : 0;
-        if (built) m_BlendedFrames = 0;
+        if (built)
+        {
+            m_BlendedFrames = 0;
+            m_UploadsAtScene = m_Textures.UploadCount;
+            m_SizesAtScene = m_Fonts.SizesMade;
+        }
         m_BlendedRing[m_BlendedFrames++ % m_BlendedRing.Length] = BlendedScreens;
         foreach (var name in m_Coming) m_Textures.Anticipate(name);
         m_Coming.Clear();

@@ -114,6 +114,18 @@ public sealed unsafe class SpriteTextures : IDisposable
 
     public RasterCache Cache => m_Cache;
 
+    /// <summary>Every upload made so far, in order: an atlas ("characters@1, 2 pages") or a picture's own texture (its file).</summary>
+    public IReadOnlyList<string> Uploads => m_Uploads;
+    private readonly List<string> m_Uploads = new();
+    /// <summary>Uploads made so far (the log above keeps the first thousand).</summary>
+    public int UploadCount { get; private set; }
+
+    private void Uploaded(string what)
+    {
+        UploadCount++;
+        if (m_Uploads.Count < 1000) m_Uploads.Add(what);
+    }
+
     /// <summary>Textures held: atlas pages and sprites' own textures.</summary>
     public int LoadedCount { get; private set; }
     /// <summary>Atlas pages held.</summary>
@@ -551,6 +563,7 @@ public sealed unsafe class SpriteTextures : IDisposable
                 new Vector2((float)(slot.X + slot.Width) / pw, (float)(slot.Y + slot.Height) / ph));
         }
         LoadedCount += pages.Length;
+        Uploaded(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{key}, {pages.Length} pages"));
         PageCount += pages.Length;
         m_Families[key] = f;
         return f;
@@ -581,6 +594,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         m_OwnSizes[own.Large.Id] = (raster.Width, raster.Height);
         own.LargeScale = scale;
         LoadedCount++;
+        Uploaded(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{raster.Width}x{raster.Height} picture"));
     }
 
     /// <summary>Pictures being made larger than the atlas holds them, on workers, by file: the scale asked for and the work.</summary>
@@ -647,6 +661,7 @@ public sealed unsafe class SpriteTextures : IDisposable
             own.Small = m_Upload(raster, true);
             own.HasSmall = true;
             LoadedCount++;
+            Uploaded(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{raster.Width}x{raster.Height} mipmapped picture"));
         }
         image = new SpriteImage(own.Small, Vector2.Zero, Vector2.One);
         return true;
