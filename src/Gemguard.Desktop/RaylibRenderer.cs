@@ -86,7 +86,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var gc = GC.GetGCMemoryInfo();
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"blended screen area per frame in the last scene: median {median:0.00} screens, max {max:0.00} ({frames} frames); memory: peak working set {self.PeakWorkingSet64 / 1048576} MB, managed heap {gc.HeapSizeBytes / 1048576} MB ({gc.TotalCommittedBytes / 1048576} MB committed), textures {m_Textures.TextureBytes / 1048576} MB; still backdrop drawn {BackdropRedraws} times");
+            $"blended screen area per frame in the last scene: median {median:0.00} screens, max {max:0.00} ({frames} frames); memory: peak working set {self.PeakWorkingSet64 / 1048576} MB, managed heap {gc.HeapSizeBytes / 1048576} MB ({gc.TotalCommittedBytes / 1048576} MB committed), textures {m_Textures.TextureBytes / 1048576} MB; still backdrop drawn {BackdropRedraws} times{(m_BackdropOpaque ? ", opaque" : "")}");
     }
 
     private int m_UploadsAtScene, m_SizesAtScene;
@@ -271,6 +271,29 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
         m_BoundTexture = 0;
+        m_BackdropOpaque = OpaqueIn(m_Backdrop.Texture.Texture, vx, vy, vw, vh);
+    }
+
+    /// <summary>True when the backdrop covers the view with no see-through pixel: it then goes out unblended.</summary>
+    private bool m_BackdropOpaque;
+
+    /// <summary>True when every pixel of the render texture inside the view is fully opaque (read back once per drawing).</summary>
+    private static bool OpaqueIn(Texture2D texture, int vx, int vy, int vw, int vh)
+    {
+        var img = Raylib.LoadImageFromTexture(texture); // upside down: its first row is the window's last
+        try
+        {
+            if (img.Format != PixelFormat.UncompressedR8G8B8A8) return false;
+            var px = new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4);
+            for (int y = Math.Max(0, vy); y < Math.Min(img.Height, vy + vh); y++)
+            {
+                int row = (img.Height - 1 - y) * img.Width;
+                for (int x = Math.Max(0, vx); x < Math.Min(img.Width, vx + vw); x++)
+                    if (px[(row + x) * 4 + 3] != 255) return false;
+            }
+            return true;
+        }
+        finally { Raylib.UnloadImage(img); }
     }
 
     /// <summary>The backdrop's texture over the whole window (a render texture stands upside down).</summary>
@@ -279,6 +302,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var tex = m_Backdrop.Texture.Texture;
         float w = tex.Width, h = tex.Height;
         CountBlended(Vector2.Zero, new Vector2(w, 0f), new Vector2(0f, h));
+        // Opaque, it replaces what is under it: blending would only read pixels it then covers.
+        if (m_BackdropOpaque) { Rlgl.DrawRenderBatchActive(); Flushed(); Rlgl.DisableColorBlend(); }
         Rlgl.CheckRenderBatchLimit(4);
         Bind(tex.Id, 1);
         Rlgl.SetTexture(tex.Id);
@@ -287,6 +312,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Vertex(Vector2.Zero, 0f, 1f); Vertex(new Vector2(0f, h), 0f, 0f); Vertex(new Vector2(w, h), 1f, 0f); Vertex(new Vector2(w, 0f), 1f, 1f);
         Rlgl.End();
         Rlgl.SetTexture(0);
+        if (m_BackdropOpaque) { Rlgl.DrawRenderBatchActive(); Flushed(); Rlgl.EnableColorBlend(); m_BoundTexture = 0; }
     }
 
     /// <summary>Frames after a scene is built when the pixels its atlases were made from are let go.</summary>
