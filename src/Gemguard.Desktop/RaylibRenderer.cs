@@ -180,11 +180,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var cmds = list.Commands;
         if (m_Items.Length < cmds.Length) m_Items = new BatchItem[Math.Max(cmds.Length, m_Items.Length * 2)];
         for (int i = 0; i < cmds.Length; i++) m_Items[i] = Describe(in cmds[i]);
-        int still = m_Backdrop.Plan(cmds, m_Items.AsSpan(0, cmds.Length));
-        if (still > 0) RefreshBackdrop(cmds);
-        else m_Backdrop.Unload();
+        bool backdrop = m_Backdrop.Plan(cmds, m_Items.AsSpan(0, cmds.Length)) > 0;
+        if (!backdrop) m_Backdrop.Unload();
+        else backdrop = RefreshBackdrop(cmds);
         Raylib.BeginScissorMode(vx, vy, vw, vh);
-        if (still > 0) DrawBackdrop();
+        if (backdrop) DrawBackdrop();
         BatchOrder.Plan(m_Items.AsSpan(0, cmds.Length), m_Order, ref m_Done, m_Skipped);
         foreach (int i in m_Order)
         {
@@ -229,11 +229,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Times the still backdrop has been drawn into its texture (a new window size, or a still picture that changed).</summary>
     public int BackdropRedraws { get; private set; }
 
-    /// <summary>Draws the backdrop's pictures into its texture again, unless they are as they were at this window size.</summary>
-    private void RefreshBackdrop(ReadOnlySpan<DrawCommand> cmds)
+    /// <summary>
+    /// Draws the backdrop's pictures into its texture again when they have changed and stood still
+    /// since; false when they are still changing and this frame draws them itself.
+    /// </summary>
+    private bool RefreshBackdrop(ReadOnlySpan<DrawCommand> cmds)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        if (!m_Backdrop.NeedsDrawing(w, h)) return;
+        var use = m_Backdrop.Decide(w, h, cmds, m_Items.AsSpan(0, cmds.Length));
+        if (use == StaticBackdrop.Use.Direct) return false;
+        if (use == StaticBackdrop.Use.Show) return true;
         BackdropRedraws++;
         if (m_Backdrop.Texture.Id == 0)
         {
@@ -272,6 +277,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.EndTextureMode();
         m_BoundTexture = 0;
         m_BackdropOpaque = OpaqueIn(m_Backdrop.Texture.Texture, vx, vy, vw, vh);
+        return true;
     }
 
     /// <summary>True when the backdrop covers the view with no see-through pixel: it then goes out unblended.</summary>

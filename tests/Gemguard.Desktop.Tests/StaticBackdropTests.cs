@@ -45,27 +45,35 @@ public class StaticBackdropTests
             items.Select(i => i.Kind));
     }
 
+    // The texture is drawn again only once its pictures have changed (or the window's size has)
+    // and then stood still for a frame; while they move, the frame draws them itself.
     [Fact]
-    public void The_backdrop_is_drawn_again_only_when_a_picture_or_the_window_size_changes()
+    public void The_backdrop_is_drawn_again_once_a_change_has_settled_and_moving_pictures_draw_as_they_are()
     {
         var backdrop = new StaticBackdrop();
-        bool Frame(DrawCommand[] cmds, int w = 1280, int h = 720)
+        StaticBackdrop.Use Frame(DrawCommand[] cmds, int w = 1280, int h = 720)
         {
-            backdrop.Plan(cmds, Items(cmds));
-            return backdrop.NeedsDrawing(w, h);
+            var items = Items(cmds);
+            backdrop.Plan(cmds, items);
+            var use = backdrop.Decide(w, h, cmds, items);
+            // Handed back, every picture draws in the frame's own pass; else the backdrop holds them all.
+            Assert.All(Enumerable.Range(0, cmds.Length), i => Assert.Equal(use != StaticBackdrop.Use.Direct, backdrop.Holds(i)));
+            Assert.All(items, item => Assert.Equal(use == StaticBackdrop.Use.Direct ? BatchItemKind.Draws : BatchItemKind.Nothing, item.Kind));
+            return use;
         }
-        DrawCommand[] Scene(float tileAlpha = 1f, float tileX = 700) => [Picture(true, 0, 0, 1280, 720), Picture(true, tileX, 100, tileX + 60, 160, tileAlpha)];
+        DrawCommand[] Scene(float shake = 0f, float tileAlpha = 1f) =>
+            [Picture(true, -20 + shake, -20, 1300 + shake, 740), Picture(true, 700 + shake, 100, 760 + shake, 160, tileAlpha)];
 
-        Assert.True(Frame(Scene()));
-        Assert.False(Frame(Scene()));
-        Assert.True(Frame(Scene(tileAlpha: 0.5f)));
-        Assert.False(Frame(Scene(tileAlpha: 0.5f)));
-        Assert.True(Frame(Scene(tileAlpha: 0.5f, tileX: 704)));
-        Assert.True(Frame(Scene(tileAlpha: 0.5f, tileX: 704), 1920, 1080));
-        Assert.False(Frame(Scene(tileAlpha: 0.5f, tileX: 704), 1920, 1080));
-        // A picture gone (not drawn this frame) changes it too.
-        Assert.True(Frame([Picture(true, 0, 0, 1280, 720)], 1920, 1080));
-        backdrop.Unload();
-        Assert.True(Frame([Picture(true, 0, 0, 1280, 720)], 1920, 1080));
+        var uses = new[]
+        {
+            Frame(Scene()), Frame(Scene()), Frame(Scene()),
+            Frame(Scene(tileAlpha: 0.5f)), Frame(Scene(tileAlpha: 0.5f)), Frame(Scene(tileAlpha: 0.5f)),
+            Frame(Scene(shake: 3f)), Frame(Scene(shake: -2f)), Frame(Scene(shake: 1f)), Frame(Scene()), Frame(Scene()),
+            Frame(Scene(), 1920, 1080), Frame(Scene(), 1920, 1080), Frame(Scene(), 1920, 1080),
+        };
+        const StaticBackdrop.Use S = StaticBackdrop.Use.Show, R = StaticBackdrop.Use.Redraw, D = StaticBackdrop.Use.Direct;
+        Assert.Equal(new[] { D, R, S, D, R, S, D, D, D, D, R, D, R, S }, uses);
+        // Back as drawn after a shake: the texture shows again at once.
+        Assert.Equal(new[] { D, S }, new[] { Frame(Scene(shake: 2f), 1920, 1080), Frame(Scene(), 1920, 1080) });
     }
 }
