@@ -86,6 +86,8 @@ public static class DesktopHost
         var audio = RaylibSoundOutput.TryOpen();
         if (audio is not null) SoundManager.Output = audio;
         var renderer = new RaylibRenderer(cache);
+        // A run of a set number of frames draws text at its own size from its first frame, so its picture depends only on its seed.
+        renderer.Fonts.Exact = options.Frames > 0 && options.BenchFrames == 0;
         var input = new RaylibInput();
         var list = new DrawList();
         int exit = 0;
@@ -235,6 +237,7 @@ public static class DesktopHost
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"sprite textures: {t.LoadedCount} ({t.PageCount} pages in {t.FamilyCount} atlases: families, and their smaller sizes); raster cache: {c.Hits} read, {c.Misses} rasterised, {c.Rejected} rewritten; Svg.Skia {c.RasterizeMs:0} ms, atlases {t.LoadMs:0} ms"));
         Console.WriteLine(renderer.BlendedReport());
+        Console.WriteLine(renderer.UploadsReport());
     }
 
     /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>

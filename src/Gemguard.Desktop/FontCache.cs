@@ -261,10 +261,43 @@ public sealed unsafe class FontCache : IDisposable
     public const int MaxPending = 2;
 
     /// <summary>
+    /// True when text must draw at its own size from the first frame it is asked for (a run of a
+    /// set number of frames, whose picture depends only on its seed and frames): a size not
+    /// loaded yet is waited for, or made on this thread, instead of a nearby size standing in.
+    /// </summary>
+    public bool Exact { get; set; }
+
+    /// <summary>What <see cref="Get"/> does for a size that is not loaded.</summary>
+    public enum Missing
+    {
+        /// <summary>Waits for the worker making it, then draws it.</summary>
+        FinishPending,
+        /// <summary>Starts a worker on it and draws the nearest loaded size meanwhile.</summary>
+        StartAndStandIn,
+        /// <summary>Draws the nearest loaded size; the size is made later.</summary>
+        StandIn,
+        /// <summary>Makes it now, on this thread.</summary>
+        MakeNow,
+    }
+
+    /// <summary>
+    /// The choice for a size not loaded: <paramref name="pending"/> a worker is making it
+    /// (<paramref name="done"/> finished), <paramref name="nearest"/> a loaded size could stand
+    /// in, <paramref name="room"/> another worker may start. An exact cache never stands in.
+    /// </summary>
+    public static Missing Choose(bool exact, bool pending, bool done, bool nearest, bool room)
+    {
+        if (pending) return done || exact || !nearest ? Missing.FinishPending : Missing.StandIn;
+        if (exact || !nearest) return Missing.MakeNow;
+        return room ? Missing.StartAndStandIn : Missing.StandIn;
+    }
+
+    /// <summary>
     /// A font for drawing <paramref name="text"/> at <paramref name="pixels"/>; never larger than
     /// needed by more than one step. A size not loaded yet is rasterised on a worker thread (large
     /// sizes take long), and meanwhile the nearest loaded size serves; only the first size of each
-    /// weight is loaded at once. Without a text, a large size holds only the digits.
+    /// weight is loaded at once (every size, when <see cref="Exact"/>). Without a text, a large
+    /// size holds only the digits.
     /// </summary>
     public Font Get(bool bold, float pixels, string? text = null)
     {
@@ -275,31 +308,28 @@ public sealed unsafe class FontCache : IDisposable
         var key = (bold, size, glyphs);
         if (m_FirstSizes.Count < MaxFirstSizes && m_Age.Elapsed < FirstSizesWindow && !m_FirstSizes.Contains(key)) m_FirstSizes.Add(key);
         if (m_Fonts.TryGetValue(key, out var f)) return f;
-        if (m_Pending.TryGetValue(key, out var work))
+        bool pending = m_Pending.TryGetValue(key, out var work);
+        bool nearest = TryNearest(bold, size, glyphs, out var near);
+        switch (Choose(Exact, pending, pending && work!.IsCompleted, nearest, m_Pending.Count < MaxPending))
         {
-            // Made ahead but not finished, with nothing to stand in: waiting costs less than making it again.
-            if (work.IsCompleted || !TryNearest(bold, size, glyphs, out _))
-            {
+            case Missing.FinishPending:
+                // Made ahead but not finished: waiting costs less than making it again.
                 m_Pending.Remove(key);
-                return m_Fonts[key] = Finish(path, size, work.Result);
-            }
-        }
-        else if (TryNearest(bold, size, glyphs, out _))
-        {
-            if (m_Pending.Count < MaxPending)
-            {
+                return m_Fonts[key] = Finish(path, size, work!.Result);
+            case Missing.StartAndStandIn:
                 var file = FileOf(path);
                 if (file is not null) m_Pending[key] = System.Threading.Tasks.Task.Run(() => Prepare(file, size, CodepointsOf(glyphs)));
                 else m_Fonts[key] = Fallback();
-            }
+                return near;
+            case Missing.StandIn:
+                return near;
+            default:
+                // Nothing could stand in for it (or nothing may): it is made now.
+                var data = FileOf(path);
+                f = data is null ? Fallback() : Finish(path, size, Prepare(data, size, CodepointsOf(glyphs)));
+                m_Fonts[key] = f;
+                return f;
         }
-        if (TryNearest(bold, size, glyphs, out var near)) return near;
-
-        // The first size of this weight: nothing could stand in for it, so it is made now.
-        var data = FileOf(path);
-        f = data is null ? Fallback() : Finish(path, size, Prepare(data, size, CodepointsOf(glyphs)));
-        m_Fonts[key] = f;
-        return f;
     }
 
     private byte[]? FileOf(string path)
@@ -364,6 +394,7 @@ public sealed unsafe class FontCache : IDisposable
             Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         }
         Raylib.UnloadImage(p.Atlas);
+        SizesMade++;
         return f;
     }
 
@@ -371,6 +402,9 @@ public sealed unsafe class FontCache : IDisposable
     public const int PageSize = 2048;
     private Texture2D m_Page;
     private ShelfPacker? m_PagePlaces;
+
+    /// <summary>Font sizes made so far (their glyphs on the GPU).</summary>
+    public int SizesMade { get; private set; }
 
     /// <summary>Sizes whose glyphs sit on the shared page.</summary>
     public int SizesOnPage { get; private set; }

@@ -86,7 +86,19 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var gc = GC.GetGCMemoryInfo();
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"blended screen area per frame in the last scene: median {median:0.00} screens, max {max:0.00} ({frames} frames); memory: peak working set {self.PeakWorkingSet64 / 1048576} MB, managed heap {gc.HeapSizeBytes / 1048576} MB ({gc.TotalCommittedBytes / 1048576} MB committed), textures {m_Textures.TextureBytes / 1048576} MB");
+            $"blended screen area per frame in the last scene: median {median:0.00} screens, max {max:0.00} ({frames} frames); memory: peak working set {self.PeakWorkingSet64 / 1048576} MB, managed heap {gc.HeapSizeBytes / 1048576} MB ({gc.TotalCommittedBytes / 1048576} MB committed), textures {m_Textures.TextureBytes / 1048576} MB; still backdrop drawn {BackdropRedraws} times{(m_BackdropOpaque ? ", opaque" : "")}");
+    }
+
+    private int m_UploadsAtScene, m_SizesAtScene;
+
+    /// <summary>The bench's line on what reached the GPU after the last scene's first frame: textures (what they were) and font sizes.</summary>
+    public string UploadsReport()
+    {
+        var log = m_Textures.Uploads;
+        var what = new List<string>();
+        for (int i = m_UploadsAtScene; i < log.Count && what.Count < 12; i++) what.Add(log[i]);
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"uploaded after the last scene's first frame: {m_Textures.UploadCount - m_UploadsAtScene} textures ({string.Join("; ", what)}), {m_Fonts.SizesMade - m_SizesAtScene} font sizes");
     }
 
     /// <summary>The median and largest blended area of the last scene's frames, in screens.</summary>
@@ -165,13 +177,18 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var (vx, vy, vw, vh) = box.Viewport;
         m_View = (vx, vy, vx + vw, vy + vh);
         m_Blended = 0;
-        Raylib.BeginScissorMode(vx, vy, vw, vh);
         var cmds = list.Commands;
         if (m_Items.Length < cmds.Length) m_Items = new BatchItem[Math.Max(cmds.Length, m_Items.Length * 2)];
         for (int i = 0; i < cmds.Length; i++) m_Items[i] = Describe(in cmds[i]);
+        bool backdrop = m_Backdrop.Plan(cmds, m_Items.AsSpan(0, cmds.Length)) > 0;
+        if (!backdrop) m_Backdrop.Unload();
+        else backdrop = RefreshBackdrop(cmds);
+        Raylib.BeginScissorMode(vx, vy, vw, vh);
+        if (backdrop) DrawBackdrop();
         BatchOrder.Plan(m_Items.AsSpan(0, cmds.Length), m_Order, ref m_Done, m_Skipped);
         foreach (int i in m_Order)
         {
+            if (m_Backdrop.Holds(i)) continue;
             ref readonly var c = ref cmds[i];
             switch (c.Kind)
             {
@@ -193,13 +210,115 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
         BlendedScreens = vw * vh > 0 ? m_Blended / ((double)vw * vh) : 0;
-        if (built) m_BlendedFrames = 0;
+        if (built)
+        {
+            m_BlendedFrames = 0;
+            m_UploadsAtScene = m_Textures.UploadCount;
+            m_SizesAtScene = m_Fonts.SizesMade;
+        }
         m_BlendedRing[m_BlendedFrames++ % m_BlendedRing.Length] = BlendedScreens;
         foreach (var name in m_Coming) m_Textures.Anticipate(name);
         m_Coming.Clear();
         // A frame that built a scene's textures has done its share; what was made ahead waits a frame.
         if (!built) m_Textures.InstallOneReady();
         CollectAfterLoad(built);
+    }
+
+    private readonly StaticBackdrop m_Backdrop = new();
+
+    /// <summary>Times the still backdrop has been drawn into its texture (a new window size, or a still picture that changed).</summary>
+    public int BackdropRedraws { get; private set; }
+
+    /// <summary>
+    /// Draws the backdrop's pictures into its texture again when they have changed and stood still
+    /// since; false when they are still changing and this frame draws them itself.
+    /// </summary>
+    private bool RefreshBackdrop(ReadOnlySpan<DrawCommand> cmds)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var use = m_Backdrop.Decide(w, h, cmds, m_Items.AsSpan(0, cmds.Length));
+        if (use == StaticBackdrop.Use.Direct) return false;
+        if (use == StaticBackdrop.Use.Show) return true;
+        BackdropRedraws++;
+        if (m_Backdrop.Texture.Id == 0)
+        {
+            m_Backdrop.Texture = Raylib.LoadRenderTexture(w, h);
+            // Shown texel for pixel, so nearest sampling gives the pixels bilinear filtering would.
+            Raylib.SetTextureFilter(m_Backdrop.Texture.Texture, TextureFilter.Point);
+        }
+        Flushed();
+        Raylib.BeginTextureMode(m_Backdrop.Texture);
+        Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+        Rlgl.DisableBackfaceCulling();
+        var (vx, vy, vw, vh) = m_Box.Viewport;
+        Raylib.BeginScissorMode(vx, vy, vw, vh);
+        bool clipped = false;
+        PixelRect clip = default;
+        for (int i = 0; i < cmds.Length; i++)
+        {
+            if (!m_Backdrop.Holds(i)) continue;
+            ref readonly var c = ref cmds[i];
+            if (c.HasClip != clipped || (clipped && c.Clip != clip))
+            {
+                Flushed();
+                clipped = c.HasClip;
+                clip = c.Clip;
+                if (clipped)
+                {
+                    var (x, y, cw, ch) = m_Box.ToWindowRect(clip.Intersect(new PixelRect(0, 0, CanvasMap.Width, CanvasMap.Height)));
+                    Raylib.BeginScissorMode(x, y, cw, ch);
+                }
+                else Raylib.BeginScissorMode(vx, vy, vw, vh);
+            }
+            DrawImage(in c);
+        }
+        Flushed();
+        Raylib.EndScissorMode();
+        Raylib.EndTextureMode();
+        m_BoundTexture = 0;
+        m_BackdropOpaque = OpaqueIn(m_Backdrop.Texture.Texture, vx, vy, vw, vh);
+        return true;
+    }
+
+    /// <summary>True when the backdrop covers the view with no see-through pixel: it then goes out unblended.</summary>
+    private bool m_BackdropOpaque;
+
+    /// <summary>True when every pixel of the render texture inside the view is fully opaque (read back once per drawing).</summary>
+    private static bool OpaqueIn(Texture2D texture, int vx, int vy, int vw, int vh)
+    {
+        var img = Raylib.LoadImageFromTexture(texture); // upside down: its first row is the window's last
+        try
+        {
+            if (img.Format != PixelFormat.UncompressedR8G8B8A8) return false;
+            var px = new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4);
+            for (int y = Math.Max(0, vy); y < Math.Min(img.Height, vy + vh); y++)
+            {
+                int row = (img.Height - 1 - y) * img.Width;
+                for (int x = Math.Max(0, vx); x < Math.Min(img.Width, vx + vw); x++)
+                    if (px[(row + x) * 4 + 3] != 255) return false;
+            }
+            return true;
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    /// <summary>The backdrop's texture over the whole window (a render texture stands upside down).</summary>
+    private void DrawBackdrop()
+    {
+        var tex = m_Backdrop.Texture.Texture;
+        float w = tex.Width, h = tex.Height;
+        CountBlended(Vector2.Zero, new Vector2(w, 0f), new Vector2(0f, h));
+        // Opaque, it replaces what is under it: blending would only read pixels it then covers.
+        if (m_BackdropOpaque) { Rlgl.DrawRenderBatchActive(); Flushed(); Rlgl.DisableColorBlend(); }
+        Rlgl.CheckRenderBatchLimit(4);
+        Bind(tex.Id, 1);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Vertex(Vector2.Zero, 0f, 1f); Vertex(new Vector2(0f, h), 0f, 0f); Vertex(new Vector2(w, h), 1f, 0f); Vertex(new Vector2(w, 0f), 1f, 1f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        if (m_BackdropOpaque) { Rlgl.DrawRenderBatchActive(); Flushed(); Rlgl.EnableColorBlend(); m_BoundTexture = 0; }
     }
 
     /// <summary>Frames after a scene is built when the pixels its atlases were made from are let go.</summary>
@@ -514,6 +633,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         FreeUtf8();
         m_SceneLoads.Dispose();
         m_SceneLoading.Dispose();
+        m_Backdrop.Unload();
         m_Textures.Dispose();
         m_Fonts.Dispose();
     }

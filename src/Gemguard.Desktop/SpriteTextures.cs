@@ -114,6 +114,18 @@ public sealed unsafe class SpriteTextures : IDisposable
 
     public RasterCache Cache => m_Cache;
 
+    /// <summary>Every upload made so far, in order: an atlas ("characters@1, 2 pages") or a picture's own texture (its file).</summary>
+    public IReadOnlyList<string> Uploads => m_Uploads;
+    private readonly List<string> m_Uploads = new();
+    /// <summary>Uploads made so far (the log above keeps the first thousand).</summary>
+    public int UploadCount { get; private set; }
+
+    private void Uploaded(string what)
+    {
+        UploadCount++;
+        if (m_Uploads.Count < 1000) m_Uploads.Add(what);
+    }
+
     /// <summary>Textures held: atlas pages and sprites' own textures.</summary>
     public int LoadedCount { get; private set; }
     /// <summary>Atlas pages held.</summary>
@@ -235,6 +247,53 @@ public sealed unsafe class SpriteTextures : IDisposable
         }
         foreach (var (name, level) in remembered) EnsureFamily(name, level, null);
         Preload(sprites, later ?? Array.Empty<Sprite>());
+        MakeRememberedPictures(scene);
+    }
+
+    /// <summary>
+    /// The pictures with textures of their own (drawn larger than their atlas holds them, or well
+    /// below it) the scene showed, as "large|small ratio file": the ratio is their scale to the
+    /// atlases', the file is under the art folder with '|' for '/'.
+    /// </summary>
+    private readonly HashSet<string> m_ScenePictures = new(StringComparer.Ordinal);
+    private Dictionary<string, Sprite>? m_SpriteOfFile;
+
+    private static string PicturesOf(string scene) => scene + " pictures";
+
+    /// <summary>Remembers that the scene showing drew <paramref name="sprite"/> from a texture of its own at <paramref name="scale"/>.</summary>
+    private void UsedPicture(Sprite sprite, bool large, float scale)
+    {
+        if (m_Scene is null) return;
+        var file = System.IO.Path.GetRelativePath(ContentPaths.Art, sprite.Path!).Replace('/', '|');
+        var key = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{(large ? "large" : "small")} {scale / AtlasScale:R} {file}");
+        if (m_ScenePictures.Add(key)) m_Cache.RememberSceneFamilies(PicturesOf(m_Scene), m_ScenePictures);
+    }
+
+    /// <summary>
+    /// Makes the pictures of their own <paramref name="scene"/> drew on earlier runs, before its
+    /// first frame, so none is read or uploaded while it plays.
+    /// </summary>
+    private void MakeRememberedPictures(string scene)
+    {
+        m_ScenePictures.Clear();
+        foreach (var key in m_Cache.SceneFamilies(PicturesOf(scene)))
+        {
+            var parts = key.Split(' ', 3);
+            if (parts.Length != 3 || parts[0] is not ("large" or "small")) continue;
+            if (!float.TryParse(parts[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float ratio)
+                || !(ratio > 0f && ratio <= 16f)) continue;
+            if (m_SpriteOfFile is null)
+            {
+                m_SpriteOfFile = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+                foreach (var sp in Sprites.All)
+                    if (sp.Path is not null) m_SpriteOfFile.TryAdd(System.IO.Path.GetRelativePath(ContentPaths.Art, sp.Path).Replace('/', '|'), sp);
+            }
+            if (!m_SpriteOfFile.TryGetValue(parts[2], out var sprite) || m_Failed.Contains(sprite.Path!)) continue;
+            m_ScenePictures.Add(key);
+            float scale = ratio * AtlasScale;
+            if (parts[0] == "large") TryLarge(sprite, scale, out _);
+            else MakeSmall(sprite, scale);
+        }
     }
 
     private bool FamilyHasArt(string name)
@@ -551,6 +610,7 @@ public sealed unsafe class SpriteTextures : IDisposable
                 new Vector2((float)(slot.X + slot.Width) / pw, (float)(slot.Y + slot.Height) / ph));
         }
         LoadedCount += pages.Length;
+        Uploaded(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{key}, {pages.Length} pages"));
         PageCount += pages.Length;
         m_Families[key] = f;
         return f;
@@ -581,6 +641,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         m_OwnSizes[own.Large.Id] = (raster.Width, raster.Height);
         own.LargeScale = scale;
         LoadedCount++;
+        Uploaded(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{raster.Width}x{raster.Height} picture"));
     }
 
     /// <summary>Pictures being made larger than the atlas holds them, on workers, by file: the scale asked for and the work.</summary>
@@ -603,6 +664,7 @@ public sealed unsafe class SpriteTextures : IDisposable
             return true;
         }
         bool standsIn;
+        UsedPicture(sprite, large: true, scale);
         if (own.LargeScale > 0f) { image = new SpriteImage(own.Large, Vector2.Zero, Vector2.One); standsIn = true; }
         else if (!IsUnpacked(sprite.size, AtlasScale)) standsIn = TryAtlas(sprite, path, 0, AtlasScale, out image);
         else return TryLarge(sprite, scale, out image);
@@ -635,18 +697,29 @@ public sealed unsafe class SpriteTextures : IDisposable
         return true;
     }
 
+    /// <summary>Makes the mipmapped copy of <paramref name="sprite"/> drawn at <paramref name="scale"/>; false when its art cannot be made.</summary>
+    private bool MakeSmall(Sprite sprite, float scale)
+    {
+        var own = OwnOf(sprite.Path!);
+        if (own.HasSmall) return true;
+        var raster = m_Cache.Get(sprite.Path!, sprite.size, AtlasScale);
+        if (raster is null) { m_Failed.Add(sprite.Path!); return false; }
+        for (float k = AtlasScale; k > scale * 1.5f; k /= 2f) raster = Half(raster);
+        own.Small = m_Upload(raster, true);
+        own.HasSmall = true;
+        LoadedCount++;
+        Uploaded(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{raster.Width}x{raster.Height} mipmapped picture"));
+        return true;
+    }
+
     private bool TrySmall(Sprite sprite, float scale, out SpriteImage image)
     {
         image = default;
         var own = OwnOf(sprite.Path!);
         if (!own.HasSmall)
         {
-            var raster = m_Cache.Get(sprite.Path!, sprite.size, AtlasScale);
-            if (raster is null) { m_Failed.Add(sprite.Path!); return false; }
-            for (float k = AtlasScale; k > scale * 1.5f; k /= 2f) raster = Half(raster);
-            own.Small = m_Upload(raster, true);
-            own.HasSmall = true;
-            LoadedCount++;
+            UsedPicture(sprite, large: false, scale);
+            if (!MakeSmall(sprite, scale)) return false;
         }
         image = new SpriteImage(own.Small, Vector2.Zero, Vector2.One);
         return true;

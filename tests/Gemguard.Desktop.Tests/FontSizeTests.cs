@@ -35,6 +35,23 @@ public class FontSizeTests
         // Sorted by code point, so the same characters in any order share one font.
         Assert.Equal(expected, FontCache.GlyphsFor(size, text));
     }
+
+    // A windowed game lets a nearby size stand in while a worker makes the one asked for; a run
+    // of a set number of frames never does, so the same seed and frames draw the same text.
+    [Theory]
+    [InlineData(false, true, false, true, true, FontCache.Missing.StandIn)]
+    [InlineData(false, true, true, true, true, FontCache.Missing.FinishPending)]
+    [InlineData(false, true, false, false, true, FontCache.Missing.FinishPending)]
+    [InlineData(false, false, false, true, true, FontCache.Missing.StartAndStandIn)]
+    [InlineData(false, false, false, true, false, FontCache.Missing.StandIn)]
+    [InlineData(false, false, false, false, true, FontCache.Missing.MakeNow)]
+    [InlineData(true, true, false, true, true, FontCache.Missing.FinishPending)]
+    [InlineData(true, false, false, true, true, FontCache.Missing.MakeNow)]
+    [InlineData(true, false, false, true, false, FontCache.Missing.MakeNow)]
+    public void A_size_not_loaded_stands_in_only_outside_exact_runs(bool exact, bool pending, bool done, bool nearest, bool room, FontCache.Missing expected)
+    {
+        Assert.Equal(expected, FontCache.Choose(exact, pending, done, nearest, room));
+    }
 }
 
 /// <summary>The sizes a launch drew its first text at, kept so the next launch makes them ahead.</summary>

@@ -192,6 +192,38 @@ public sealed class SpriteTexturesTests : EngineFixture
         Assert.Equal(1, title.FamilyCount); // the title remembers only its own
     }
 
+    // Pictures a battle drew from textures of their own (a swelling effect, a small icon) are made
+    // while it loads on the next run, so nothing reaches the GPU once it plays; another scene makes none.
+    [Fact]
+    public void Pictures_a_scene_drew_larger_or_smaller_are_made_before_its_first_frame_on_the_next_run()
+    {
+        Art("battle", "field");
+        Art("effects", "burst", 20, 20, "#00ff00");
+        Art("ui", "coin", 20, 20, "#0000ff");
+        var cache = Path.Combine(m_Root, "cache");
+
+        var first = Textures(cache);
+        first.BeginScene("battle", new[] { S("field") });
+        Assert.True(first.TryGet(S("burst"), 3f, out _));
+        Assert.True(first.FinishWork(Timeout.InfiniteTimeSpan));
+        Assert.True(first.TryGet(S("burst"), 3f, out var burstThen));
+        Assert.True(first.TryGet(S("coin"), 0.1f, out _));
+        var then = m_Uploaded.Single(u => u.Id == burstThen.Texture.Id);
+
+        var next = Textures(cache);
+        next.BeginScene("battle", new[] { S("field") });
+        int made = m_Uploaded.Count;
+        Assert.True(next.TryGet(S("burst"), 3f, out var burst));
+        Assert.True(next.TryGet(S("coin"), 0.1f, out var coin));
+        Assert.Equal(made, m_Uploaded.Count);
+        Assert.Equal((then.Width, then.Height), (burst.Texture.Width, burst.Texture.Height));
+        Assert.True(m_Uploaded.Single(u => u.Id == coin.Texture.Id).Mipmaps);
+
+        int before = m_Uploaded.Count;
+        Textures(cache).BeginScene("title", new[] { S("field") });
+        Assert.DoesNotContain(m_Uploaded.Skip(before), u => u.Width == then.Width && u.Height == then.Height);
+    }
+
     /// <summary>A battle field and a slime, drawn once by an earlier run so the battle remembers both families; the slime's picture then.</summary>
     private (string Cache, SpriteImage Slime) BattleSeenOnce(Action<SpriteTextures>? more = null)
     {

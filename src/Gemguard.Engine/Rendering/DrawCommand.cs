@@ -64,8 +64,15 @@ public struct DrawCommand
     public float OutlineWidth;
 
     // ---- clipping -----------------------------------------------------------------------
+    /// <summary>
+    /// For a clip: whether it clips. For a <see cref="Static"/> image: whether it is drawn
+    /// inside the clip <see cref="Clip"/>, the one in effect where it stands in the list.
+    /// </summary>
     public bool HasClip;
     public PixelRect Clip;
+
+    /// <summary>An image of a scene's still backdrop (<see cref="StaticLayer"/>), which may be drawn once and kept.</summary>
+    public bool Static;
 
     /// <summary>Width of the quad's top edge and height of its left edge, in pixels.</summary>
     public readonly Vector2 Size => new(Vector2.Distance(TopLeft, TopRight), Vector2.Distance(TopLeft, BottomLeft));

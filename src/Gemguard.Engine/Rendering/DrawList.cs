@@ -132,13 +132,23 @@ public sealed class DrawList
         if (rt is not null)
         {
             var comps = go.m_Components;
+            var still = FindComponent<StaticLayer>(go);
+            bool isStatic = still is not null && still.enabled;
             for (int i = 0; i < comps.Count; i++)
             {
                 var c = comps[i];
                 if (!c.enabled || !c.IsAlive) continue;
                 switch (c)
                 {
-                    case Image image: EmitImage(image, rt, toPixels, alpha); break;
+                    case Image image:
+                        if (EmitImage(image, rt, toPixels, alpha) && isStatic)
+                        {
+                            ref var last = ref m_Commands[m_Count - 1];
+                            last.Static = true;
+                            last.HasClip = hasClip;
+                            last.Clip = hasClip ? clip : default;
+                        }
+                        break;
                     case Text text: EmitText(text, rt, toPixels, alpha); break;
                 }
             }
@@ -172,13 +182,13 @@ public sealed class DrawList
         }
     }
 
-    private void EmitImage(Image image, RectTransform rt, Matrix3x2 toPixels, float alpha)
+    private bool EmitImage(Image image, RectTransform rt, Matrix3x2 toPixels, float alpha)
     {
         var color = image.color;
         color = color with { a = color.a * alpha };
-        if (color.a <= 0f) return;
+        if (color.a <= 0f) return false;
         bool filled = image.type == ImageType.Filled && image.fillAmount < 1f;
-        if (filled && image.fillAmount <= 0f) return;
+        if (filled && image.fillAmount <= 0f) return false;
 
         var r = rt.rect;
         if (image.preserveAspect && image.sprite is { } sp && sp.size.X > 0 && sp.size.Y > 0 && r.width > 0 && r.height > 0)
@@ -194,6 +204,7 @@ public sealed class DrawList
         cmd.FillAmount = filled ? image.fillAmount : 1f;
         cmd.FillOrigin = image.fillOrigin;
         cmd.FillClockwise = image.fillClockwise;
+        return true;
     }
 
     private void EmitText(Text text, RectTransform rt, Matrix3x2 toPixels, float alpha)

@@ -42,6 +42,7 @@ public static class BattleScene
         image.preserveAspect = false;
         image.raycastTarget = false;
         image.rectTransform.anchoredPosition = at.center;
+        image.gameObject.AddComponent<StaticLayer>();
     }
 
     /// <summary>Registers the scene and the board's and battle's templates.</summary>
@@ -137,12 +138,14 @@ public static class BattleScene
         var frame = root.AddComponent<Image>();
         frame.sprite = Sprites.Get("board-frame");
         frame.raycastTarget = false;
+        root.AddComponent<StaticLayer>();
 
         var area = GameObject.CreateUI("BoardArea", root.transform);
         area.rectTransform!.sizeDelta = BoardSize;
         var bg = area.AddComponent<Image>();
         bg.sprite = Sprites.Get("board-bg");
         bg.raycastTarget = false;
+        area.AddComponent<StaticLayer>();
         area.AddComponent<RectMask2D>();
 
         var tiles = GameObject.CreateUI("Tiles", area.transform);

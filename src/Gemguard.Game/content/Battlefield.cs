@@ -22,6 +22,7 @@ public static class Battlefield
         var bg = UIFactory.CreateImage("Background", bgRoot, null, CanvasMap.ReferenceSize + new Vector2(40f, 40f));
         bg.sprite = BattleSprites.Background(land);
         bg.raycastTarget = false;
+        bg.gameObject.AddComponent<StaticLayer>();
 
         var gameRoot = Layer("GameRoot", canvas);
         var uiRoot = Layer("UiRoot", canvas);

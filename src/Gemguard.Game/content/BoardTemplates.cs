@@ -161,6 +161,7 @@ public static class BoardTemplates
         CellRect(go, new Vector2(CellSize, CellSize), new Vector2(0.5f, 0.5f));
         var img = AddImage(go, "tile-a", raycast: true);
         img.preserveAspect = false;
+        go.AddComponent<StaticLayer>(); // the empty tile: the board's pieces draw over it
         go.AddComponent<Tile>();
         var look = go.AddComponent<TileLook>();
         look.image = img;

@@ -184,6 +184,27 @@ public class DrawListTests : EngineFixture
     }
 
     [Fact]
+    public void Still_pictures_are_marked_with_the_clip_they_stand_in_and_their_children_are_not()
+    {
+        var canvas = Canvas.Create("c");
+        var back = Box("back", canvas.transform, new Vector2(400, 200));
+        back.gameObject.AddComponent<StaticLayer>();
+        back.gameObject.AddComponent<RectMask2D>();
+        var tile = Box("tile", back.transform, new Vector2(50, 50));
+        tile.gameObject.AddComponent<StaticLayer>();
+        Box("piece", tile.transform, new Vector2(40, 40));
+        var faded = Box("faded", back.transform, new Vector2(50, 50));
+        faded.gameObject.AddComponent<StaticLayer>().enabled = false;
+
+        var images = Build().Where(c => c.Kind == DrawCommandKind.Image).ToList();
+        Assert.Equal(new[] { true, true, false, false }, images.Select(c => c.Static));
+        // The mask clips its children, not its own picture.
+        Assert.False(images[0].HasClip);
+        Assert.True(images[1].HasClip);
+        Assert.Equal(new PixelRect(440, 260, 400, 200), images[1].Clip);
+    }
+
+    [Fact]
     public void A_rotated_mask_clips_to_its_bounding_box()
     {
         var canvas = Canvas.Create("c");
