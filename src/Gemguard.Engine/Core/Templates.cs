@@ -164,7 +164,7 @@ public static class Templates
         foreach (var c in src.m_Components)
         {
             if (c is Transform || c.m_Destroyed) continue;
-            var copy = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            var copy = PlanOf(c.GetType()).New();
             copy.m_Enabled = c.m_Enabled;
             dst.AddComponent(copy);
             map[c] = copy;
@@ -197,7 +197,7 @@ public static class Templates
 
     private static void CopyFields(Component src, Component dst, Func<EngineObject?, EngineObject?> remap)
     {
-        var plan = s_Plans.GetOrAdd(src.GetType(), static t => new ClonePlan(t));
+        var plan = PlanOf(src.GetType());
         var copy = plan.Copier;
         if (copy is not null) { copy(src, dst, remap); return; }
         foreach (var f in plan.Fields) CopyField(f, src, dst, remap);
@@ -237,9 +237,11 @@ public static class Templates
 
     private static readonly ConcurrentDictionary<Type, ClonePlan> s_Plans = new();
 
+    private static ClonePlan PlanOf(Type type) => s_Plans.GetOrAdd(type, static t => new ClonePlan(t));
+
     /// <summary>
-    /// How a component type's fields are copied. The first few clones of a type copy by
-    /// reflection; a type cloned more often than that gets one compiled copier that assigns
+    /// How a component type is made and its fields copied. The first few clones of a type go by
+    /// reflection; a type cloned more often than that gets a compiled constructor call and a copier that assigns
     /// plain values and engine references directly, without boxing or reflection per field.
     /// </summary>
     private sealed class ClonePlan
@@ -249,6 +251,10 @@ public static class Templates
         private int m_Clones;
         public readonly FieldInfo[] Fields;
         public volatile Action<Component, Component, Func<EngineObject?, EngineObject?>>? Copier;
+        private volatile Func<Component>? m_Make;
+
+        /// <summary>A new component of the type, made by its parameterless constructor.</summary>
+        public Component New() => m_Make is { } make ? make() : (Component)Activator.CreateInstance(m_Type, nonPublic: true)!;
 
         public ClonePlan(Type type)
         {
@@ -260,6 +266,9 @@ public static class Templates
         {
             if (Interlocked.Increment(ref m_Clones) != ClonesBeforeCompiling) return;
             if (!System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled) return;
+            var ctor = m_Type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            if (ctor is not null && !m_Type.IsAbstract)
+                m_Make = Expression.Lambda<Func<Component>>(Expression.Convert(Expression.New(ctor), typeof(Component))).Compile();
             Copier = Compile();
         }
 
