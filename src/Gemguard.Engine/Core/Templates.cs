@@ -237,6 +237,9 @@ public static class Templates
 
     private static readonly ConcurrentDictionary<Type, ClonePlan> s_Plans = new();
 
+    /// <summary>Whether a much-cloned type's copier is compiled off the calling thread (tests compile in place).</summary>
+    internal static bool CompileInBackground = true;
+
     private static ClonePlan PlanOf(Type type) => s_Plans.GetOrAdd(type, static t => new ClonePlan(t));
 
     /// <summary>
@@ -266,10 +269,24 @@ public static class Templates
         {
             if (Interlocked.Increment(ref m_Clones) != ClonesBeforeCompiling) return;
             if (!System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled) return;
-            var ctor = m_Type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            if (ctor is not null && !m_Type.IsAbstract)
-                m_Make = Expression.Lambda<Func<Component>>(Expression.Convert(Expression.New(ctor), typeof(Component))).Compile();
-            Copier = Compile();
+            // Compiling takes a while; the clones meanwhile go on by reflection, with the same result.
+            if (CompileInBackground) ThreadPool.UnsafeQueueUserWorkItem(static p => p.Build(), this, preferLocal: false);
+            else Build();
+        }
+
+        private void Build()
+        {
+            try
+            {
+                var ctor = m_Type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+                if (ctor is not null && !m_Type.IsAbstract)
+                    m_Make = Expression.Lambda<Func<Component>>(Expression.Convert(Expression.New(ctor), typeof(Component))).Compile();
+                Copier = Compile();
+            }
+            catch (Exception e)
+            {
+                Log.Warning($"Copies of {m_Type.Name} stay reflective: {e.Message}");
+            }
         }
 
         private Action<Component, Component, Func<EngineObject?, EngineObject?>> Compile()

@@ -183,36 +183,41 @@ public class CloneFieldCopyTests : EngineFixture
         root.Unmarked = 13;
 
         // enough clones that the later ones take the compiled copy rather than reflection
-        for (int i = 0; i < 10; i++)
+        Templates.CompileInBackground = false;
+        try
         {
-            var copy = EngineObject.Instantiate(root);
-            var copyInner = copy.transform.GetChild(0).GetComponent<Rich>()!;
-            Assert.NotSame(root, copy);
-            Assert.Equal(3, copy.count);
-            Assert.Equal(new Vector3(1, 2, 3), copy.offset);
-            Assert.Equal(9, copy.stats.hp);
-            Assert.Equal(1.5f, copy.stats.speed);
-            Assert.Equal(5, copy.maybe);
-            Assert.Equal("hello", copy.label);
-            Assert.Same(copyInner, copy.inside);
-            Assert.Same(world, copy.outside);
-            Assert.Same(copyInner.gameObject, copy.insideObject);
-            Assert.Same(copyInner.transform, copy.insideTransform);
-            Assert.Same(copyInner, copy.asBase);
-            Assert.NotSame(root.array, copy.array);
-            Assert.Equal(new[] { copyInner, copy, null }, copy.array);
-            Assert.NotSame(root.list, copy.list);
-            Assert.Equal(new Component?[] { copyInner, world, null }, copy.list);
-            Assert.Same(copyInner, copy.boxed);
-            Assert.NotSame(root.level, copy.level);
-            Assert.Equal(7, copy.level.Value);
-            Assert.Equal(42, copy.Marked);
-            Assert.Same(copyInner, copy.Private);
-            Assert.Equal(0, copy.skipped);
-            Assert.Null(copy.callback);
-            Assert.Equal(0, copy.Unmarked);
-            Assert.Null(copyInner.inside);
-            Assert.Equal(1, copyInner.level.Value);
+            for (int i = 0; i < 10; i++)
+            {
+                var copy = EngineObject.Instantiate(root);
+                var copyInner = copy.transform.GetChild(0).GetComponent<Rich>()!;
+                Assert.NotSame(root, copy);
+                Assert.Equal(3, copy.count);
+                Assert.Equal(new Vector3(1, 2, 3), copy.offset);
+                Assert.Equal(9, copy.stats.hp);
+                Assert.Equal(1.5f, copy.stats.speed);
+                Assert.Equal(5, copy.maybe);
+                Assert.Equal("hello", copy.label);
+                Assert.Same(copyInner, copy.inside);
+                Assert.Same(world, copy.outside);
+                Assert.Same(copyInner.gameObject, copy.insideObject);
+                Assert.Same(copyInner.transform, copy.insideTransform);
+                Assert.Same(copyInner, copy.asBase);
+                Assert.NotSame(root.array, copy.array);
+                Assert.Equal(new[] { copyInner, copy, null }, copy.array);
+                Assert.NotSame(root.list, copy.list);
+                Assert.Equal(new Component?[] { copyInner, world, null }, copy.list);
+                Assert.Same(copyInner, copy.boxed);
+                Assert.NotSame(root.level, copy.level);
+                Assert.Equal(7, copy.level.Value);
+                Assert.Equal(42, copy.Marked);
+                Assert.Same(copyInner, copy.Private);
+                Assert.Equal(0, copy.skipped);
+                Assert.Null(copy.callback);
+                Assert.Equal(0, copy.Unmarked);
+                Assert.Null(copyInner.inside);
+                Assert.Equal(1, copyInner.level.Value);
+            }
         }
+        finally { Templates.CompileInBackground = true; }
     }
 }
