@@ -43,7 +43,8 @@ public sealed class AnimationState
         {
             if (m_OrderDirty)
             {
-                m_Ordered = m_Tracks.Count == 0 ? Array.Empty<TrackEntry>() : new List<TrackEntry>(m_Tracks.Values).ToArray();
+                m_Ordered = m_Tracks.Count == 0 ? Array.Empty<TrackEntry>() : new TrackEntry[m_Tracks.Count];
+                if (m_Ordered.Length > 0) m_Tracks.Values.CopyTo(m_Ordered, 0);
                 m_OrderDirty = false;
             }
             return m_Ordered;

@@ -2,7 +2,9 @@ using System;
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
+using System.Linq.Expressions;
 using System.Reflection;
+using System.Threading;
 
 namespace Gemguard.Engine;
 
@@ -162,7 +164,7 @@ public static class Templates
         foreach (var c in src.m_Components)
         {
             if (c is Transform || c.m_Destroyed) continue;
-            var copy = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            var copy = PlanOf(c.GetType()).New();
             copy.m_Enabled = c.m_Enabled;
             dst.AddComponent(copy);
             map[c] = copy;
@@ -195,21 +197,143 @@ public static class Templates
 
     private static void CopyFields(Component src, Component dst, Func<EngineObject?, EngineObject?> remap)
     {
-        foreach (var f in CopiedFields(src.GetType()))
+        var plan = PlanOf(src.GetType());
+        var copy = plan.Copier;
+        if (copy is not null) { copy(src, dst, remap); return; }
+        foreach (var f in plan.Fields) CopyField(f, src, dst, remap);
+        plan.Count();
+    }
+
+    private static void CopyField(FieldInfo f, Component src, Component dst, Func<EngineObject?, EngineObject?> remap)
+    {
+        var v = f.GetValue(src);
+        if (v is IDisposable and not EngineObject)
         {
-            var v = f.GetValue(src);
-            if (v is IDisposable and not EngineObject)
-            {
-                // Observables and subscriptions are never shared: the clone keeps the one its
-                // constructor made, holding the template's current value when it has one.
-                var mine = f.GetValue(dst);
-                var prop = mine is null ? null : ValueProperty(mine.GetType());
-                if (mine is not null && prop is not null && prop.CanWrite && prop.DeclaringType == ValueProperty(v.GetType())?.DeclaringType)
-                    prop.SetValue(mine, prop.GetValue(v));
-                continue;
-            }
-            f.SetValue(dst, CopyValue(v, remap));
+            // Observables and subscriptions are never shared: the clone keeps the one its
+            // constructor made, holding the template's current value when it has one.
+            KeepOwnObservable(v, f.GetValue(dst));
+            return;
         }
+        f.SetValue(dst, CopyValue(v, remap));
+    }
+
+    private static void KeepOwnObservable(object template, object? mine)
+    {
+        var prop = mine is null ? null : ValueProperty(mine.GetType());
+        if (mine is not null && prop is not null && prop.CanWrite && prop.DeclaringType == ValueProperty(template.GetType())?.DeclaringType)
+            prop.SetValue(mine, prop.GetValue(template));
+    }
+
+    /// <summary>A reference field's copy: the template's value remapped, or the clone's own observable kept.</summary>
+    private static object? CopyReference(object? v, object? mine, Func<EngineObject?, EngineObject?> remap)
+    {
+        if (v is IDisposable and not EngineObject)
+        {
+            KeepOwnObservable(v, mine);
+            return mine;
+        }
+        return CopyValue(v, remap);
+    }
+
+    private static readonly ConcurrentDictionary<Type, ClonePlan> s_Plans = new();
+
+    /// <summary>Whether a much-cloned type's copier is compiled off the calling thread (tests compile in place).</summary>
+    internal static bool CompileInBackground = true;
+
+    private static ClonePlan PlanOf(Type type) => s_Plans.GetOrAdd(type, static t => new ClonePlan(t));
+
+    /// <summary>
+    /// How a component type is made and its fields copied. The first few clones of a type go by
+    /// reflection; a type cloned more often than that gets a compiled constructor call and a copier that assigns
+    /// plain values and engine references directly, without boxing or reflection per field.
+    /// </summary>
+    private sealed class ClonePlan
+    {
+        private const int ClonesBeforeCompiling = 4;
+        private readonly Type m_Type;
+        private int m_Clones;
+        public readonly FieldInfo[] Fields;
+        public volatile Action<Component, Component, Func<EngineObject?, EngineObject?>>? Copier;
+        private volatile Func<Component>? m_Make;
+
+        /// <summary>A new component of the type, made by its parameterless constructor.</summary>
+        public Component New() => m_Make is { } make ? make() : (Component)Activator.CreateInstance(m_Type, nonPublic: true)!;
+
+        public ClonePlan(Type type)
+        {
+            m_Type = type;
+            Fields = CopiedFields(type);
+        }
+
+        public void Count()
+        {
+            if (Interlocked.Increment(ref m_Clones) != ClonesBeforeCompiling) return;
+            if (!System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled) return;
+            // Compiling takes a while; the clones meanwhile go on by reflection, with the same result.
+            if (CompileInBackground) ThreadPool.UnsafeQueueUserWorkItem(static p => p.Build(), this, preferLocal: false);
+            else Build();
+        }
+
+        private void Build()
+        {
+            try
+            {
+                var ctor = m_Type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+                if (ctor is not null && !m_Type.IsAbstract)
+                    m_Make = Expression.Lambda<Func<Component>>(Expression.Convert(Expression.New(ctor), typeof(Component))).Compile();
+                Copier = Compile();
+            }
+            catch (Exception e)
+            {
+                Log.Warning($"Copies of {m_Type.Name} stay reflective: {e.Message}");
+            }
+        }
+
+        private Action<Component, Component, Func<EngineObject?, EngineObject?>> Compile()
+        {
+            var srcArg = Expression.Parameter(typeof(Component), "src");
+            var dstArg = Expression.Parameter(typeof(Component), "dst");
+            var remap = Expression.Parameter(typeof(Func<EngineObject?, EngineObject?>), "remap");
+            var src = Expression.Variable(m_Type, "s");
+            var dst = Expression.Variable(m_Type, "d");
+            var body = new List<Expression>
+            {
+                Expression.Assign(src, Expression.Convert(srcArg, m_Type)),
+                Expression.Assign(dst, Expression.Convert(dstArg, m_Type)),
+            };
+            foreach (var f in Fields)
+            {
+                var ft = f.FieldType;
+                var from = Expression.Field(src, f);
+                var to = Expression.Field(dst, f);
+                if (f.IsInitOnly || (ft.IsValueType && IsDisposableValue(ft)))
+                {
+                    // rare: fall back to the reflective copy of this one field
+                    body.Add(Expression.Call(s_CopyField, Expression.Constant(f), srcArg, dstArg, remap));
+                }
+                else if (ft.IsValueType || ft == typeof(string))
+                {
+                    body.Add(Expression.Assign(to, from));
+                }
+                else if (typeof(EngineObject).IsAssignableFrom(ft))
+                {
+                    body.Add(Expression.Assign(to, Expression.Convert(Expression.Invoke(remap, from), ft)));
+                }
+                else
+                {
+                    var copied = Expression.Call(s_CopyReference, Expression.Convert(from, typeof(object)), Expression.Convert(to, typeof(object)), remap);
+                    body.Add(Expression.Assign(to, Expression.Convert(copied, ft)));
+                }
+            }
+            var block = Expression.Block(new[] { src, dst }, body);
+            return Expression.Lambda<Action<Component, Component, Func<EngineObject?, EngineObject?>>>(block, srcArg, dstArg, remap).Compile();
+        }
+
+        private static bool IsDisposableValue(Type t) =>
+            typeof(IDisposable).IsAssignableFrom(t) || (Nullable.GetUnderlyingType(t) is { } u && typeof(IDisposable).IsAssignableFrom(u));
+
+        private static readonly MethodInfo s_CopyField = typeof(Templates).GetMethod(nameof(CopyField), BindingFlags.NonPublic | BindingFlags.Static)!;
+        private static readonly MethodInfo s_CopyReference = typeof(Templates).GetMethod(nameof(CopyReference), BindingFlags.NonPublic | BindingFlags.Static)!;
     }
 
     private static readonly ConcurrentDictionary<Type, PropertyInfo?> s_ValueProperties = new();

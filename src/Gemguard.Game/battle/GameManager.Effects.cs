@@ -26,10 +26,44 @@ public partial class GameManager
     public void AddHitText(float x, float y, int hitDmg, HitKind kind)
     {
         if (efxHitTextPrefab is null) return;
-        var go = Place(efxHitTextPrefab, root, WorldToAnchored(new Vector3(x, y, 0f)));
+        var anchored = WorldToAnchored(new Vector3(x, y, 0f));
+        var go = ReuseHitText(anchored) ?? Place(efxHitTextPrefab, root, anchored);
         if (go is null) return;
-        go.GetComponent<HitTextScript>()?.SetHitToText(hitDmg, kind);
+        var script = go.GetComponent<HitTextScript>();
+        if (script is not null && script.txtHit.Exists()) script.release ??= m_ReleaseHitText ??= ReleaseHitText;
+        script?.SetHitToText(hitDmg, kind);
         if (efxHitHp.Exists()) go.transform.SetParent(efxHitHp, true);
+    }
+
+    // Hit texts that have faded wait here, switched off, for the next blow instead of being
+    // destroyed and copied again: one shows for every blow of the battle.
+    [NonSerializedField] private readonly Stack<HitTextScript> m_SpareHitTexts = new();
+    [NonSerializedField] private Action<HitTextScript>? m_ReleaseHitText;
+
+    private void ReleaseHitText(HitTextScript text)
+    {
+        if (!text.Exists()) return;
+        text.gameObject.SetActive(false);
+        m_SpareHitTexts.Push(text);
+    }
+
+    /// <summary>A faded hit text made ready as a fresh copy of the template would be, at <paramref name="anchored"/> under the root; null when none waits.</summary>
+    private GameObject? ReuseHitText(Vector2 anchored)
+    {
+        if (!root.Exists() || efxHitTextPrefab is null) return null;
+        while (m_SpareHitTexts.Count > 0)
+        {
+            var text = m_SpareHitTexts.Pop();
+            if (!text.Exists()) continue;
+            var go = text.gameObject;
+            go.transform.SetParent(root, false);
+            go.transform.localScale = efxHitTextPrefab.transform.localScale;
+            if (go.rectTransform is not null) go.rectTransform.anchoredPosition = anchored;
+            text.PrepareForReuse();
+            go.SetActive(true);
+            return go;
+        }
+        return null;
     }
 
     private static GameObject? At(GameObject?[] list, int idx) => idx >= 0 && idx < list.Length ? list[idx] : null;

@@ -59,6 +59,15 @@ public class HitTextScript : MonoBehaviour
         _ => 32f,
     };
 
+    /// <summary>Takes a faded text back for reuse; without one it is destroyed.</summary>
+    public Action<HitTextScript>? release;
+
+    /// <summary>Back to the state a fresh copy starts a blow in.</summary>
+    public void PrepareForReuse()
+    {
+        builtString.Clear().Append('-');
+    }
+
     protected override void Awake()
     {
         color = new Color(1f, 1f, 1f, 0f);
@@ -101,8 +110,14 @@ public class HitTextScript : MonoBehaviour
                     text.color = fill with { a = fill.a * a };
                     text.outlineColor = Outline with { a = a };
                 })
-                .SetDelay(0.5f).SetTarget(this).OnComplete(() => Destroy(gameObject));
+                .SetDelay(0.5f).SetTarget(this).OnComplete(Faded);
         }
         else Destroy(gameObject, Life);
+    }
+
+    private void Faded()
+    {
+        if (release is not null) release(this);
+        else Destroy(gameObject);
     }
 }

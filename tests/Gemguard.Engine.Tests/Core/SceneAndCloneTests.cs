@@ -118,3 +118,106 @@ public class SceneAndCloneTests : EngineFixture
         Assert.Contains(Logs.Messages(LogLevel.Error), m => m.Contains("test/none"));
     }
 }
+
+public class CloneFieldCopyTests : EngineFixture
+{
+    private struct Stats { public int hp; public float speed; }
+
+    private sealed class Outside : Component { }
+
+    private sealed class Rich : Component
+    {
+        public int count;
+        public Vector3 offset;
+        public Stats stats;
+        public int? maybe;
+        public string? label;
+        public Rich? inside;
+        public Outside? outside;
+        public GameObject? insideObject;
+        public Transform? insideTransform;
+        public Component? asBase;
+        public Rich[]? array;
+        public List<Component?>? list;
+        public object? boxed;
+        public ReactiveProperty<int> level = new(1);
+        [SerializeField] private readonly int m_Marked;
+        [SerializeField] private Rich? m_Private;
+        [NonSerializedField] public int skipped;
+        public Action? callback;
+        private int m_Unmarked;
+
+        public Rich() { }
+        public Rich(int marked) { m_Marked = marked; }
+        public int Marked => m_Marked;
+        public Rich? Private { get => m_Private; set => m_Private = value; }
+        public int Unmarked { get => m_Unmarked; set => m_Unmarked = value; }
+    }
+
+    [Fact]
+    public void Every_clone_of_a_type_copies_fields_alike_however_often_it_is_cloned()
+    {
+        var world = new GameObject("world").AddComponent<Outside>();
+        var tpl = GameObject.CreateTemplate("tpl");
+        var root = tpl.AddComponent<Rich>();
+        var child = GameObject.CreateUI("child", tpl.transform);
+        var inner = child.AddComponent<Rich>();
+        typeof(Rich).GetField("m_Marked", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(root, 42);
+        root.count = 3;
+        root.offset = new Vector3(1, 2, 3);
+        root.stats = new Stats { hp = 9, speed = 1.5f };
+        root.maybe = 5;
+        root.label = "hello";
+        root.inside = inner;
+        root.outside = world;
+        root.insideObject = child;
+        root.insideTransform = child.transform;
+        root.asBase = inner;
+        root.array = new[] { inner, root, null! };
+        root.list = new List<Component?> { inner, world, null };
+        root.boxed = inner;
+        root.level.Value = 7;
+        root.Private = inner;
+        root.skipped = 11;
+        root.callback = () => { };
+        root.Unmarked = 13;
+
+        // enough clones that the later ones take the compiled copy rather than reflection
+        Templates.CompileInBackground = false;
+        try
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                var copy = EngineObject.Instantiate(root);
+                var copyInner = copy.transform.GetChild(0).GetComponent<Rich>()!;
+                Assert.NotSame(root, copy);
+                Assert.Equal(3, copy.count);
+                Assert.Equal(new Vector3(1, 2, 3), copy.offset);
+                Assert.Equal(9, copy.stats.hp);
+                Assert.Equal(1.5f, copy.stats.speed);
+                Assert.Equal(5, copy.maybe);
+                Assert.Equal("hello", copy.label);
+                Assert.Same(copyInner, copy.inside);
+                Assert.Same(world, copy.outside);
+                Assert.Same(copyInner.gameObject, copy.insideObject);
+                Assert.Same(copyInner.transform, copy.insideTransform);
+                Assert.Same(copyInner, copy.asBase);
+                Assert.NotSame(root.array, copy.array);
+                Assert.Equal(new[] { copyInner, copy, null }, copy.array);
+                Assert.NotSame(root.list, copy.list);
+                Assert.Equal(new Component?[] { copyInner, world, null }, copy.list);
+                Assert.Same(copyInner, copy.boxed);
+                Assert.NotSame(root.level, copy.level);
+                Assert.Equal(7, copy.level.Value);
+                Assert.Equal(42, copy.Marked);
+                Assert.Same(copyInner, copy.Private);
+                Assert.Equal(0, copy.skipped);
+                Assert.Null(copy.callback);
+                Assert.Equal(0, copy.Unmarked);
+                Assert.Null(copyInner.inside);
+                Assert.Equal(1, copyInner.level.Value);
+            }
+        }
+        finally { Templates.CompileInBackground = true; }
+    }
+}

@@ -90,7 +90,7 @@ public abstract class BattleFixture : EngineFixture
 
     /// <summary>Hit texts on show, by their text.</summary>
     protected List<string> HitTexts() => gm.efxHitHp!.Children
-        .Where(c => c.IsAlive).Select(c => c.GetComponent<HitTextScript>()).Where(h => h.Exists()).Select(h => h!.txtHit!.text).ToList();
+        .Where(c => c.IsAlive && c.gameObject.activeSelf).Select(c => c.GetComponent<HitTextScript>()).Where(h => h.Exists()).Select(h => h!.txtHit!.text).ToList();
 
     /// <summary>The live objects directly under <paramref name="parent"/> whose name starts with <paramref name="prefix"/>.</summary>
     protected static int CountChildren(Transform parent, string prefix) =>

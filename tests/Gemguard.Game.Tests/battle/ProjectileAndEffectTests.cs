@@ -95,6 +95,31 @@ public class ProjectileAndEffectTests : BattleFixture
     }
 
     [Fact]
+    public void A_faded_hit_text_comes_back_for_the_next_blow_as_a_fresh_one_would()
+    {
+        gm.AddHitText(-3f, 1f, 42, HitKind.Dragon);
+        var first = gm.efxHitHp!.Children[^1].GetComponent<HitTextScript>()!;
+        float startY = first.rectTransform!.anchoredPosition.Y;
+        StepSeconds(1.6f);
+        Assert.Empty(HitTexts());
+
+        gm.AddHitText(-3f, 1f, 7);
+        var again = gm.efxHitHp.Children[^1].GetComponent<HitTextScript>()!;
+        Assert.Same(first, again);
+        Assert.Equal(new[] { "-7" }, HitTexts());
+        Assert.Equal(HitTextScript.ColorOf(HitKind.Normal), again.txtHit!.color);
+        Assert.Equal(HitTextScript.SizeOf(HitKind.Normal), again.txtHit.fontSize);
+        Assert.Equal(Vector3.One, again.transform.localScale);
+        Assert.Equal(startY, again.rectTransform!.anchoredPosition.Y, 1);
+        StepSeconds(1.4f);
+        Assert.Equal(startY + 125f, again.rectTransform.anchoredPosition.Y, 1);
+
+        // a second text while the first still shows is a new one, drawn above it
+        gm.AddHitText(-3f, 1f, 5);
+        Assert.Equal(new[] { "-7", "-5" }, HitTexts());
+    }
+
+    [Fact]
     public void Effects_end_themselves_when_their_frames_have_played()
     {
         var fx = gm.AddEfxFire(1, -300f, 50f);

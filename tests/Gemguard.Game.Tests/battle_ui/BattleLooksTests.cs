@@ -75,7 +75,7 @@ public class BattleLooksTests : BattleFixture
         Assert.True(elite.Exists());
     }
 
-    private HitTextScript[] Texts() => gm.efxHitHp!.Children.Where(c => c.IsAlive)
+    private HitTextScript[] Texts() => gm.efxHitHp!.Children.Where(c => c.IsAlive && c.gameObject.activeSelf)
         .Select(c => c.GetComponent<HitTextScript>()).Where(h => h.Exists()).Select(h => h!).ToArray();
 
     [Fact]
