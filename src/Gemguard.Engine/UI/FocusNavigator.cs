@@ -31,11 +31,12 @@ public static class FocusNavigator
     public const float RingWidth = 5f, RingMargin = 6f;
 
     private static Selectable? s_Focused;
+    private static bool s_Typed;
     private static GameObject? s_Ring;
     private static readonly RectTransform?[] s_Bars = new RectTransform?[4];
 
     static FocusNavigator() =>
-        Runtime.RegisterSystem("FocusNavigator", FramePhase.Input, 20, Tick, () => { s_Focused = null; s_Ring = null; Owner = null; });
+        Runtime.RegisterSystem("FocusNavigator", FramePhase.Input, 20, Tick, () => { s_Focused = null; s_Ring = null; Owner = null; s_Typed = false; });
 
     /// <summary>Makes sure the ring runs from the next frame on.</summary>
     public static void Install() => InputDevices.Install();
@@ -59,7 +60,10 @@ public static class FocusNavigator
     private static void Tick()
     {
         bool owned = OwnerTakesKeys;
-        bool keys = InputDevices.KeysInUse && !Typing();
+        // The Enter or Esc that ends typing in a text field is the field's, not a press of the ring's.
+        bool typing = Typing(), typed = s_Typed;
+        s_Typed = typing;
+        bool keys = InputDevices.KeysInUse && !typing && !typed;
         if (keys)
         {
             bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
@@ -76,8 +80,8 @@ public static class FocusNavigator
         else ShowRing(keys && Focused is not null ? CanvasSpace.CanvasRect((RectTransform)Focused!.transform) : null);
     }
 
-    // A text field being typed in keeps its keys.
-    private static bool Typing() => EventSystem.currentSelectedGameObject?.GetComponent<InputField>() is not null;
+    // A text field being typed in keeps its keys; once Enter or Esc ends the typing they are the ring's again.
+    private static bool Typing() => EventSystem.currentSelectedGameObject?.GetComponent<InputField>() is { isFocused: true };
 
     /// <summary>
     /// The controls that can be pressed now, row by row from the top left; a scrolled list's

@@ -13,7 +13,8 @@ public class ScreenKeysTests : KeysFixture
     /// A walk: each step names a control the ring must reach on the screen the step before left
     /// open and presses it ("name" the first in reading order, "name$" the last, so one a list
     /// clips); a step starting with "?" only checks that the control can be reached; "short" cuts
-    /// every scrolled list on screen to one row, as a small window would, so its other rows clip. Then Esc
+    /// every scrolled list on screen to one row, as a small window would, so its other rows clip; "enter"
+    /// is a bare Enter. Then Esc
     /// (B) backs out until the lobby is back, each press closing one screen or question.
     /// </summary>
     [Theory]
@@ -30,6 +31,8 @@ public class ScreenKeysTests : KeysFixture
     [InlineData(false, "BtnSetting Track Down ?BtnRate", 1)]
     [InlineData(false, "BtnLeaderboard ?CloseButton", 1)]
     [InlineData(false, "BtnWallet ?ConnectButton", 1)]
+    // A text field takes the keys while typed in; Enter hands them back to the ring.
+    [InlineData(false, "BtnWallet AmountField enter CloseButton", 0)]
     [InlineData(false, "BtnReferral ?CopyButton", 1)]
     [InlineData(false, "BtnShare ?ShareButton", 1)]
     [InlineData(false, "BtnFollow ?FollowButton", 1)]
@@ -57,6 +60,13 @@ public class ScreenKeysTests : KeysFixture
                 Step(1);
                 continue;
             }
+            if (step == "enter")
+            {
+                EventSystem.SimulateKey(KeyCode.Return);
+                Step(2);
+                Assert.Null(EventSystem.currentSelectedGameObject); // the field let go, and the ring did not press it again
+                continue;
+            }
             bool look = step.StartsWith('?'), last = step.EndsWith('$');
             var name = step.Trim('?', '$');
             var found = Reach(name, last);
@@ -68,6 +78,7 @@ public class ScreenKeysTests : KeysFixture
             Step(40); // the screen it opens scales up
         }
         var lobby = LevelSceneManager.Instance!.btnHero!;
+        Step(60); // a screen the walk closed has gone
         int escapes = 0;
         for (; escapes < depth + 2 && (PopBase.Topmost is not null || PopConfirmBase.NewestStamp() is not null); escapes++)
         {
