@@ -14,7 +14,7 @@ public class ScreenKeysTests : KeysFixture
     /// open and presses it ("name" the first in reading order, "name$" the last, so one a list
     /// clips); a step starting with "?" only checks that the control can be reached; "short" cuts
     /// every scrolled list on screen to one row, as a small window would, so its other rows clip; "enter"
-    /// is a bare Enter. Then Esc
+    /// is a bare Enter; "=Name" waits for that dialog to be on top. Then Esc
     /// (B) backs out until the lobby is back, each press closing one screen or question.
     /// </summary>
     [Theory]
@@ -26,6 +26,8 @@ public class ScreenKeysTests : KeysFixture
     [InlineData(false, "BtnDragon Slot1 UpButton ?ConfirmButton", 3)]
     // The store: its tabs, a purchase, and the chest's question.
     [InlineData(false, "BtnStore Tab1 Buy Tab2 Buy ?ConfirmButton", 2)]
+    // Buying the chest by keys: the reveal shows, and Esc closes it and then the store.
+    [InlineData(false, "BtnStore Tab2 Buy ConfirmButton =PopChestOpen", 2)]
     [InlineData(false, "BtnGift ?BtnWatch", 1)]
     [InlineData(false, "BtnWheel BtnSpin ?CloseButton", 1)]
     [InlineData(false, "BtnSetting Track Down ?BtnRate", 1)]
@@ -58,6 +60,12 @@ public class ScreenKeysTests : KeysFixture
                     foreach (var list in canvas.gameObject.GetComponentsInChildren<ScrollRect>())
                         if (list.isActiveAndEnabled) list.viewport!.sizeDelta = new Vector2(list.viewport.sizeDelta.X, 150f);
                 Step(1);
+                continue;
+            }
+            if (step.StartsWith('='))
+            {
+                for (int i = 0; i < 120 && PopBase.Topmost?.GetType().Name != step[1..]; i++) Step(1);
+                Assert.Equal(step[1..], PopBase.Topmost?.GetType().Name);
                 continue;
             }
             if (step == "enter")
