@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gemguard.Engine;
 using Gemguard.Game.Meta;
+using Gemguard.Game.Meta.Heroes;
 using Gemguard.Game.State;
 using Gemguard.Game.UI;
 
@@ -97,6 +98,53 @@ public class ScreenKeysTests : KeysFixture
         Assert.Equal(depth, escapes);
         Assert.Contains(lobby, FocusNavigator.Pressable());
         Assert.Equal(LevelSceneManager.SceneName, ActiveScene);
+    }
+
+    /// <summary>
+    /// A question opened by keys starts the ring on its answer that loses nothing, so one Enter
+    /// (A) upgrades but never discards; its buttons and the dialogs' close buttons name their keys
+    /// for the device used last, and show nothing once the pointer is used.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "UpButton", "Enter", "Esc")]
+    [InlineData(true, "UpButton", "A", "B")]
+    [InlineData(false, "TrashButton", "", "Esc")]
+    public void A_question_by_keys_starts_on_the_safe_answer_and_the_buttons_name_their_keys(bool pad, string ask, string confirmHint, string backHint)
+    {
+        AllowError("has no animation");
+        m_Pad = pad;
+        HeroPrefs hero = null!;
+        Launch(before: () =>
+        {
+            hero = GamePlayerPrefs.HeroPrefs[0];
+            (hero.unlock, hero.level, hero.selected) = (1, 2, 0);
+            Purse.Player.Restore(PurseItem.Coins, 50_000);
+            Purse.Player.Restore(PurseItem.Diamonds, 5_000);
+        });
+        Key(KeyCode.Tab);
+        FocusAndPress(LevelSceneManager.Instance!.btnHero!);
+        Step(40);
+        FocusAndPress(Reach("AllButton", false)!);
+        Step(40);
+        FocusAndPress(Reach("HeadGrid(Clone)", false)!);
+        Step(40);
+        var detail = (PopHeroDetail)PopBase.Topmost!;
+        Assert.Same(hero, detail.heroPrefs);
+        Assert.Equal(backHint, detail.btnClose!.GetComponentInChildren<KeyHint>()!.label!.text);
+        FocusAndPress(Reach(ask, false)!);
+        var confirm = Reach("ConfirmButton", false)!;
+        var cancel = Reach("CancelButton", false)!;
+        Step(30);
+        Assert.Same(confirmHint == "" ? cancel : confirm, FocusNavigator.Focused);
+        Assert.Equal(confirmHint, confirm.GetComponentInChildren<KeyHint>()?.label!.text ?? "");
+        Assert.Equal(backHint, cancel.GetComponentInChildren<KeyHint>()!.label!.text);
+        Key(KeyCode.Return);
+        Step(40);
+        Assert.Equal(ask == "UpButton" ? (1, 3) : (1, 2), (hero.unlock, hero.level));
+
+        Tap(detail.btnClose!); // the pointer: the hints go
+        Step(2);
+        Assert.Equal("", detail.btnClose!.GetComponentInChildren<KeyHint>()!.label!.text);
     }
 
     // The first control of that name the ring can reach now, or the last one on screen if the ring can reach it, waiting a moment for it to show.
