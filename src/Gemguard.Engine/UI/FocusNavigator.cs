@@ -18,10 +18,11 @@ public interface IKeyOwner
 /// The focus ring: with the keyboard or a gamepad, Tab (Shift+Tab back) walks the controls that
 /// can be pressed now, row by row from the top left, the arrows move to the nearest one that way,
 /// and Enter or Space presses the focused one through the pointer's own routing (a press on its
-/// centre and the release a frame later). A control can be pressed now when it is active, interactable and the
-/// topmost thing at its centre, so an open dialog keeps the focus inside it. The first key only
-/// shows the ring; a pointer press hides it. Esc is left to the screens (each goes back or
-/// closes its dialog on it).
+/// centre and the release a frame later). A control can be pressed now when it is active,
+/// interactable and the topmost thing at its centre, so an open dialog keeps the focus inside it;
+/// a control a scrolled list clips counts while the list itself can be pressed, and the list
+/// scrolls to show whatever the ring lands on. The first key only shows the ring; a pointer press
+/// hides it. Esc is left to the screens (each goes back or closes its dialog on it).
 /// </summary>
 public static class FocusNavigator
 {
@@ -30,11 +31,12 @@ public static class FocusNavigator
     public const float RingWidth = 5f, RingMargin = 6f;
 
     private static Selectable? s_Focused;
+    private static bool s_Typed;
     private static GameObject? s_Ring;
     private static readonly RectTransform?[] s_Bars = new RectTransform?[4];
 
     static FocusNavigator() =>
-        Runtime.RegisterSystem("FocusNavigator", FramePhase.Input, 20, Tick, () => { s_Focused = null; s_Ring = null; Owner = null; });
+        Runtime.RegisterSystem("FocusNavigator", FramePhase.Input, 20, Tick, () => { s_Focused = null; s_Ring = null; Owner = null; s_Typed = false; });
 
     /// <summary>Makes sure the ring runs from the next frame on.</summary>
     public static void Install() => InputDevices.Install();
@@ -58,7 +60,10 @@ public static class FocusNavigator
     private static void Tick()
     {
         bool owned = OwnerTakesKeys;
-        bool keys = InputDevices.KeysInUse && !Typing();
+        // The Enter or Esc that ends typing in a text field is the field's, not a press of the ring's.
+        bool typing = Typing(), typed = s_Typed;
+        s_Typed = typing;
+        bool keys = InputDevices.KeysInUse && !typing && !typed;
         if (keys)
         {
             bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
@@ -75,20 +80,31 @@ public static class FocusNavigator
         else ShowRing(keys && Focused is not null ? CanvasSpace.CanvasRect((RectTransform)Focused!.transform) : null);
     }
 
-    // A text field being typed in keeps its keys.
-    private static bool Typing() => EventSystem.currentSelectedGameObject?.GetComponent<InputField>() is not null;
+    // A text field being typed in keeps its keys; once Enter or Esc ends the typing they are the ring's again.
+    private static bool Typing() => EventSystem.currentSelectedGameObject?.GetComponent<InputField>() is { isFocused: true };
 
-    /// <summary>The controls that can be pressed now, row by row from the top left.</summary>
+    /// <summary>
+    /// The controls that can be pressed now, row by row from the top left; a scrolled list's
+    /// controls come together where the list shows, in its own reading order, clipped ones too.
+    /// </summary>
     public static List<Selectable> Pressable()
     {
-        var list = new List<(Selectable s, Vector2 at)>();
+        var list = new List<(Selectable s, Vector2 at, Vector2 group)>();
         foreach (var canvas in UIRaycaster.RootCanvases())
             foreach (var s in canvas.gameObject.GetComponentsInChildren<Selectable>())
-                if (CanPress(s)) list.Add((s, Center(s)));
-        list.Sort((a, b) => MathF.Abs(a.at.Y - b.at.Y) > 20f ? b.at.Y.CompareTo(a.at.Y) : a.at.X.CompareTo(b.at.X));
+                if (CanPress(s))
+                {
+                    var at = Center(s);
+                    var group = at;
+                    if (OuterList(s) is { } view) group = new Vector2(view.ViewRect().xMin, view.ViewRect().yMax);
+                    list.Add((s, at, group));
+                }
+        list.Sort((a, b) => Reading(a.group, b.group) is var c && c != 0 ? c : Reading(a.at, b.at));
         var result = new List<Selectable>(list.Count);
-        foreach (var (s, _) in list) result.Add(s);
+        foreach (var (s, _, _) in list) result.Add(s);
         return result;
+
+        static int Reading(Vector2 a, Vector2 b) => MathF.Abs(a.Y - b.Y) > 20f ? b.Y.CompareTo(a.Y) : a.X.CompareTo(b.X);
     }
 
     /// <summary>The centre of a control in canvas coordinates.</summary>
@@ -97,15 +113,54 @@ public static class FocusNavigator
     private static bool CanPress(Selectable s)
     {
         if (!s.Exists() || !s.isActiveAndEnabled || !s.IsInteractable() || s.transform is not RectTransform) return false;
-        var hit = UIRaycaster.RaycastTop(Center(s));
-        if (hit is null) return false;
-        for (var t = hit.Value.gameObject.transform; t is not null; t = t.parent)
-            if (t == s.transform) return true;
+        var at = Center(s);
+        if (TopmostIs(at, s.transform)) return true;
+        // Scrolled out of its list's view: pressable when the list itself is, since the ring scrolls it in first.
+        for (var t = s.transform.parent; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<ScrollRect>() is { } list && list.isActiveAndEnabled && list.content is { } content && s.transform.IsChildOf(content))
+            {
+                var view = list.ViewRect();
+                return !view.Contains(at) && TopmostIs(view.center, list.transform);
+            }
         return false;
     }
 
+    private static bool TopmostIs(Vector2 at, Transform owner)
+    {
+        var hit = UIRaycaster.RaycastTop(at);
+        if (hit is null) return false;
+        for (var t = hit.Value.gameObject.transform; t is not null; t = t.parent)
+            if (t == owner) return true;
+        return false;
+    }
+
+    // The outermost scrolled list holding a control, or null.
+    private static ScrollRect? OuterList(Selectable s)
+    {
+        ScrollRect? found = null;
+        for (var t = s.transform.parent; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<ScrollRect>() is { } list && list.isActiveAndEnabled && list.content is { } content && s.transform.IsChildOf(content))
+                found = list;
+        return found;
+    }
+
+    /// <summary>Scrolls every list holding <paramref name="s"/>, innermost first, until it shows whole.</summary>
+    public static void Reveal(Selectable s)
+    {
+        if (!s.Exists() || s.transform is not RectTransform rt) return;
+        for (var t = s.transform.parent; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<ScrollRect>() is { } list && list.isActiveAndEnabled && list.content is { } content && s.transform.IsChildOf(content))
+                list.KeepInView(rt);
+    }
+
     /// <summary>Puts the ring on <paramref name="s"/> (a screen can start its focus somewhere sensible).</summary>
-    public static void Focus(Selectable? s) => s_Focused = s;
+    public static void Focus(Selectable? s) => Set(s);
+
+    private static void Set(Selectable? s)
+    {
+        s_Focused = s;
+        if (s is not null) Reveal(s);
+    }
 
     /// <summary>The next (or previous) control in reading order; the first when none has the focus.</summary>
     public static void Walk(int by)
@@ -113,14 +168,14 @@ public static class FocusNavigator
         var all = Pressable();
         if (all.Count == 0) { s_Focused = null; return; }
         int i = Focused is { } f ? all.IndexOf(f) : -1;
-        s_Focused = i < 0 ? all[by > 0 ? 0 : all.Count - 1] : all[((i + by) % all.Count + all.Count) % all.Count];
+        Set(i < 0 ? all[by > 0 ? 0 : all.Count - 1] : all[((i + by) % all.Count + all.Count) % all.Count]);
     }
 
     /// <summary>The nearest control in the direction <paramref name="way"/>, favouring the ones straight ahead.</summary>
     public static void Move(Vector2 way)
     {
         var all = Pressable();
-        if (Focused is not { } from || !all.Contains(from)) { s_Focused = all.Count > 0 ? all[0] : null; return; }
+        if (Focused is not { } from || !all.Contains(from)) { Set(all.Count > 0 ? all[0] : null); return; }
         var at = Center(from);
         Selectable? best = null;
         float bestScore = float.MaxValue;
@@ -134,13 +189,14 @@ public static class FocusNavigator
             float score = ahead + 2.5f * aside;
             if (score < bestScore) { bestScore = score; best = s; }
         }
-        if (best is not null) s_Focused = best;
+        if (best is not null) Set(best);
     }
 
     /// <summary>Presses the focused control as a tap on its centre would; false when nothing has the focus.</summary>
     public static bool Press()
     {
         if (Focused is not { } f) { Walk(1); return false; }
+        Reveal(f);
         PressAt(Center(f));
         return true;
     }

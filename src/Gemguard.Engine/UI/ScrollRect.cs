@@ -130,6 +130,44 @@ public class ScrollRect : MonoBehaviour,
 
     public void StopMovement() => m_Velocity = Vector2.Zero;
 
+    /// <summary>The visible area in canvas coordinates.</summary>
+    public Rect ViewRect() => CanvasSpace.CanvasRect(View);
+
+    /// <summary>
+    /// Moves the content the least that shows all of <paramref name="target"/> (a control inside
+    /// it) with <paramref name="margin"/> canvas units around, as far as the content reaches; the
+    /// focus ring calls it so a control walked to is never left clipped. True when it moved.
+    /// </summary>
+    public bool KeepInView(RectTransform target, float margin = 8f)
+    {
+        if (!IsActive || !target.Exists() || !target.IsChildOf(m_Content!)) return false;
+        var view = ViewRect();
+        var r = CanvasSpace.CanvasRect(target);
+        var shift = new Vector2(Need(r.xMin - margin, r.xMax + margin, view.xMin, view.xMax, false), Need(r.yMin - margin, r.yMax + margin, view.yMin, view.yMax, true));
+        if (!m_Horizontal) shift.X = 0;
+        if (!m_Vertical) shift.Y = 0;
+        if (shift == Vector2.Zero) return false;
+        // From canvas units to those the content is placed in (the view may be scaled).
+        var space = m_Content!.parent ?? View;
+        var a = CanvasSpace.CanvasToLocal(space, Vector2.Zero);
+        var b = CanvasSpace.CanvasToLocal(space, shift);
+        var delta = b - a;
+        var pos = m_Content!.anchoredPosition + delta;
+        if (m_MovementType != ScrollMovementType.Unrestricted) pos += CalculateOffset(delta);
+        m_Velocity = Vector2.Zero;
+        var before = m_Content.anchoredPosition;
+        SetContentAnchoredPosition(pos);
+        return m_Content.anchoredPosition != before;
+
+        // How far the content must move so [lo, hi] sits inside [vLo, vHi]; one too big for the view shows its left or top.
+        static float Need(float lo, float hi, float vLo, float vHi, bool topFirst)
+        {
+            if (hi - lo > vHi - vLo) return topFirst ? vHi - hi : vLo - lo;
+            if (lo < vLo) return vLo - lo;
+            return hi > vHi ? vHi - hi : 0f;
+        }
+    }
+
     // ---- per frame ----------------------------------------------------------------------
 
     protected internal override void LateUpdate()

@@ -31,6 +31,7 @@ public static class DialogTemplates
     {
         var close = Button("CloseButton", body, "hud-btn-red", new Vector2(64f, 64f), new Vector2(panelSize.X / 2f - 34f, panelSize.Y / 2f - 40f), "X", 30f);
         close.gameObject.AddComponent<StackCloseButton>();
+        UI.KeyHint.Back(close);
         return close;
     }
 

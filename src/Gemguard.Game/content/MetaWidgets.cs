@@ -75,6 +75,10 @@ public static class MetaWidgets
         messageText.wordWrap = true;
         pop.btnConfirm = Button("ConfirmButton", body, destructive ? "hud-btn-red" : "hud-btn-green", new Vector2(210f, 74f), new Vector2(-130f, -110f), confirm);
         pop.btnCancel = Button("CancelButton", body, destructive ? "hud-btn-green" : "hud-btn-red", new Vector2(210f, 74f), new Vector2(130f, -110f), cancel);
+        // By keys the ring starts on the answer that loses nothing: the confirm, or the cancel when confirming loses something.
+        UI.KeyHint.Back(pop.btnCancel);
+        if (!destructive) UI.KeyHint.Submit(pop.btnConfirm);
+        go.AddComponent<UI.FocusOnOpen>().target = destructive ? pop.btnCancel : pop.btnConfirm;
         return pop;
     }
 

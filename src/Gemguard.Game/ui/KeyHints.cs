@@ -24,6 +24,12 @@ public sealed class KeyHint : MonoBehaviour
         return hint;
     }
 
+    /// <summary>The hint of a button that closes or answers "no": Esc, or the pad's B.</summary>
+    public static KeyHint Back(Component button) => Add(button, "Esc", Gamepad.Label(GamepadButton.B));
+
+    /// <summary>The hint of a button Enter presses when the dialog opens: Enter, or the pad's A.</summary>
+    public static KeyHint Submit(Component button) => Add(button, "Enter", Gamepad.Label(GamepadButton.A));
+
     /// <summary>A bold label with a dark outline, as the game's screens write them.</summary>
     internal static Text Label(string name, Transform parent, string text, float size, Vector2 box, Vector2 at, Color color, float outline)
     {
