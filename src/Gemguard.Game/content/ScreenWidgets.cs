@@ -8,7 +8,7 @@ namespace Gemguard.Game.Content;
 /// </summary>
 public static class ScreenWidgets
 {
-    public static readonly Color Ink = Color.FromHex("#2b1d3a");
+    public static readonly Color Ink = OutlinedLabel.Ink;
     public static readonly Color Cream = Color.FromHex("#fff8e6");
 
     /// <summary>A picture of the named art at its own size (or the given one); never a raycast target.</summary>
@@ -21,15 +21,8 @@ public static class ScreenWidgets
     }
 
     /// <summary>A bold outlined label.</summary>
-    public static Text Label(string name, Transform parent, string text, float size, Vector2 box, Vector2 at, Color? color = null, float outline = 3f)
-    {
-        var label = UIFactory.CreateText(name, parent, text, size, box, color ?? Color.white);
-        label.bold = true;
-        label.outlineColor = Ink;
-        label.outlineWidth = outline;
-        label.rectTransform.anchoredPosition = at;
-        return label;
-    }
+    public static Text Label(string name, Transform parent, string text, float size, Vector2 box, Vector2 at, Color? color = null, float outline = 3f) =>
+        OutlinedLabel.Create(name, parent, text, size, box, at, color, outline);
 
     /// <summary>A button whose picture is <paramref name="sprite"/>; it grows a little under the pointer.</summary>
     public static Button Button(string name, Transform parent, string sprite, Vector2 at, Vector2? size = null)

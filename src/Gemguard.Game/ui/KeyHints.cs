@@ -13,7 +13,7 @@ public sealed class KeyHint : MonoBehaviour
     public static KeyHint Add(Component button, string key, string pad)
     {
         var size = button.transform is RectTransform rt ? rt.rect.size : new Vector2(80f, 80f);
-        var text = Label("KeyHint", button.transform, "", 22f, new Vector2(60f, 30f),
+        var text = OutlinedLabel.Create("KeyHint", button.transform, "", 22f, new Vector2(60f, 30f),
             new Vector2(-size.X / 2f + 8f, size.Y / 2f - 6f), new Color(1f, 0.92f, 0.4f, 1f), 3f);
         text.raycastTarget = false;
         var hint = text.gameObject.AddComponent<KeyHint>();
@@ -29,17 +29,6 @@ public sealed class KeyHint : MonoBehaviour
 
     /// <summary>The hint of a button Enter presses when the dialog opens: Enter, or the pad's A.</summary>
     public static KeyHint Submit(Component button) => Add(button, "Enter", Gamepad.Label(GamepadButton.A));
-
-    /// <summary>A bold label with a dark outline, as the game's screens write them.</summary>
-    internal static Text Label(string name, Transform parent, string text, float size, Vector2 box, Vector2 at, Color color, float outline)
-    {
-        var label = UIFactory.CreateText(name, parent, text, size, box, color);
-        label.bold = true;
-        label.outlineColor = Color.FromHex("#2a1a3a");
-        label.outlineWidth = outline;
-        label.rectTransform.anchoredPosition = at;
-        return label;
-    }
 
     protected override void LateUpdate()
     {
@@ -66,7 +55,7 @@ public static class KeyHelp
     /// <summary>Lists the keys at <paramref name="at"/> in a dialog's body.</summary>
     public static Text AddTo(Transform body, Vector2 at, Color ink, float size = 18f)
     {
-        var text = KeyHint.Label("Keys", body, string.Join("\n", Lines), size, new Vector2(640f, Lines.Length * (size + 4f)), at, ink, 0f);
+        var text = OutlinedLabel.Create("Keys", body, string.Join("\n", Lines), size, new Vector2(640f, Lines.Length * (size + 4f)), at, ink, 0f);
         text.raycastTarget = false;
         return text;
     }
