@@ -38,7 +38,8 @@ public static class CodeWarmup
             // The rig readers and the posing first: the first monster or dragon of a battle waits on them.
             try { WarmRigs(); }
             catch (Exception) { } // the first rig read then pays for them, as before
-            Prepare(assemblies);
+            // A build compiled ahead of time has no code left to make.
+            if (RuntimeFeature.IsDynamicCodeCompiled) Prepare(assemblies);
         })
         {
             IsBackground = true,
@@ -76,6 +77,7 @@ public static class CodeWarmup
     /// and of the closed generic types their fields hold (a subject of animation events, a list of
     /// monsters), on a few threads at once; returns how many.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026:Assembly.GetTypes", Justification = "Only makes code early for the types there are; a type a trimmed build removed is never called, so it needs no code.")]
     public static int Prepare(IEnumerable<Assembly> assemblies)
     {
         var found = new List<Type?>();
@@ -92,6 +94,7 @@ public static class CodeWarmup
     }
 
     /// <summary><paramref name="types"/>, then the closed generic types their fields hold, each once.</summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075:GetFields on a found type", Justification = "Only looks for the generic types that fields hold, to make their code early; a field a trimmed build removed is never read.")]
     internal static List<Type> WithHeldGenerics(IEnumerable<Type?> types)
     {
         var list = new List<Type>();
@@ -113,6 +116,7 @@ public static class CodeWarmup
     /// returns how many. Generic ones are left to their first call (their code depends on the
     /// type arguments), and no static constructor runs.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075:GetMethods on a found type", Justification = "Only makes code early for the methods there are; a method a trimmed build removed is never called.")]
     public static int Prepare(IEnumerable<Type?> types)
     {
         int prepared = 0;
