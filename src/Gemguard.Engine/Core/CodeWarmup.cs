@@ -22,10 +22,11 @@ public static class CodeWarmup
 
     /// <summary>
     /// Starts compiling the methods of <paramref name="assemblies"/> on a background thread, the
-    /// first time it is asked in this process; later calls return null and do nothing.
+    /// first time it is asked in this process; later calls return null and do nothing, as does a
+    /// build compiled ahead of time, which has no code left to make.
     /// </summary>
     public static Thread? StartOnce(params Assembly[] assemblies) =>
-        Interlocked.Exchange(ref s_Started, 1) == 0 ? Start(assemblies) : null;
+        RuntimeFeature.IsDynamicCodeCompiled && Interlocked.Exchange(ref s_Started, 1) == 0 ? Start(assemblies) : null;
 
     /// <summary>
     /// Starts compiling the methods of <paramref name="assemblies"/> on a background thread. It runs
@@ -38,8 +39,7 @@ public static class CodeWarmup
             // The rig readers and the posing first: the first monster or dragon of a battle waits on them.
             try { WarmRigs(); }
             catch (Exception) { } // the first rig read then pays for them, as before
-            // A build compiled ahead of time has no code left to make.
-            if (RuntimeFeature.IsDynamicCodeCompiled) Prepare(assemblies);
+            Prepare(assemblies);
         })
         {
             IsBackground = true,
