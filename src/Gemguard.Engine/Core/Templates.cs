@@ -361,7 +361,7 @@ public static class Templates
     private static PropertyInfo? ValueProperty(Type type) =>
         s_ValueProperties.TryGetValue(type, out var prop) ? prop : s_ValueProperties.GetOrAdd(type, type.GetProperty("Value"));
 
-    [UnconditionalSuppressMessage("Trimming", "IL2072:CreateInstance on a list's type", Justification = "Only List<T> comes here, whose constructor taking a capacity a trimmed build keeps (the dependency above).")]
+    [UnconditionalSuppressMessage("Trimming", "IL2072:CreateInstance on a list's type", Justification = "Only List<T> comes here, whose constructor taking a capacity a trimmed build keeps (the DynamicDependency on this method).")]
     [DynamicDependency("#ctor(System.Int32)", typeof(List<>))]
     private static IList NewListLike(IList list) => (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
 
