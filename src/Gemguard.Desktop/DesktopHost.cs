@@ -38,6 +38,7 @@ public static class DesktopHost
         var flags = ConfigFlags.ResizableWindow;
         if (!bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        StartMarks.Add("window asked");
         Raylib.InitWindow(InitialWidth, InitialHeight, "Gemguard");
         if (!Raylib.IsWindowReady()) return false;
         StartMarks.Add("window");
@@ -85,7 +86,9 @@ public static class DesktopHost
 
         var audio = RaylibSoundOutput.TryOpen();
         if (audio is not null) SoundManager.Output = audio;
+        StartMarks.Add("audio");
         var renderer = new RaylibRenderer(cache);
+        StartMarks.Add("renderer");
         // A run of a set number of frames draws text at its own size from its first frame, so its picture depends only on its seed.
         renderer.Fonts.Exact = options.Frames > 0 && options.BenchFrames == 0;
         var input = new RaylibInput();

@@ -22,10 +22,11 @@ public static class CodeWarmup
 
     /// <summary>
     /// Starts compiling the methods of <paramref name="assemblies"/> on a background thread, the
-    /// first time it is asked in this process; later calls return null and do nothing.
+    /// first time it is asked in this process; later calls return null and do nothing, as does a
+    /// build compiled ahead of time, which has no code left to make.
     /// </summary>
     public static Thread? StartOnce(params Assembly[] assemblies) =>
-        Interlocked.Exchange(ref s_Started, 1) == 0 ? Start(assemblies) : null;
+        RuntimeFeature.IsDynamicCodeCompiled && Interlocked.Exchange(ref s_Started, 1) == 0 ? Start(assemblies) : null;
 
     /// <summary>
     /// Starts compiling the methods of <paramref name="assemblies"/> on a background thread. It runs
@@ -76,6 +77,7 @@ public static class CodeWarmup
     /// and of the closed generic types their fields hold (a subject of animation events, a list of
     /// monsters), on a few threads at once; returns how many.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026:Assembly.GetTypes", Justification = "Only makes code early for the types there are; a type a trimmed build removed is never called, so it needs no code.")]
     public static int Prepare(IEnumerable<Assembly> assemblies)
     {
         var found = new List<Type?>();
@@ -92,6 +94,7 @@ public static class CodeWarmup
     }
 
     /// <summary><paramref name="types"/>, then the closed generic types their fields hold, each once.</summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075:GetFields on a found type", Justification = "Only looks for the generic types that fields hold, to make their code early; a field a trimmed build removed is never read.")]
     internal static List<Type> WithHeldGenerics(IEnumerable<Type?> types)
     {
         var list = new List<Type>();
@@ -113,6 +116,7 @@ public static class CodeWarmup
     /// returns how many. Generic ones are left to their first call (their code depends on the
     /// type arguments), and no static constructor runs.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075:GetMethods on a found type", Justification = "Only makes code early for the methods there are; a method a trimmed build removed is never called.")]
     public static int Prepare(IEnumerable<Type?> types)
     {
         int prepared = 0;

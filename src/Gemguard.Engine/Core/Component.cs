@@ -9,6 +9,7 @@ namespace Gemguard.Engine;
 /// OnEnable, Start (before its first frame), then each frame FixedUpdate / Update / LateUpdate,
 /// OnDisable when deactivated, OnDestroy when destroyed.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(Templates.ComponentMembers)]
 public abstract class Component : EngineObject
 {
     private GameObject? m_GameObject;

@@ -239,6 +239,8 @@ internal static class Lifecycle
         | (Overrides(t, nameof(Component.Update)) ? HookMask.Update : 0)
         | (Overrides(t, nameof(Component.LateUpdate)) ? HookMask.LateUpdate : 0));
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070:GetMethod on an unannotated type", Justification = "Only component types come here, and every class from one up to Component is a component type whose methods a trimmed build keeps (the attribute on Component).")]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075:GetMethod on a base type", Justification = "Every base class up to Component is a component type whose methods a trimmed build keeps (the attribute on Component).")]
     private static bool Overrides(Type type, string hook)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;

@@ -2,6 +2,7 @@ using System;
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Threading;
@@ -16,6 +17,16 @@ namespace Gemguard.Engine;
 /// </summary>
 public static class Templates
 {
+    /// <summary>
+    /// What a clone reaches by reflection in a component type (its constructor and copied fields),
+    /// with the methods the frame's hooks and Invoke look up by name: a trimmed build keeps these
+    /// of every component type (the attribute on <see cref="Component"/>).
+    /// </summary>
+    internal const DynamicallyAccessedMemberTypes ComponentMembers =
+        DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.NonPublicConstructors
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly Dictionary<string, GameObject> s_ByPath = new();
     private static readonly Dictionary<string, Func<GameObject>> s_Builders = new();
 
@@ -179,7 +190,11 @@ public static class Templates
 
     /// <summary>The fields a clone copies: public ones and those marked [SerializeField], declared below the engine's base classes.
     /// Delegates are not copied; observables keep the clone's own instance.</summary>
-    internal static FieldInfo[] CopiedFields(Type type) => s_FieldCache.GetOrAdd(type, static t =>
+    internal static FieldInfo[] CopiedFields([DynamicallyAccessedMembers(ComponentMembers)] Type type) =>
+        s_FieldCache.TryGetValue(type, out var fields) ? fields : s_FieldCache.GetOrAdd(type, FieldsOf(type));
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075:GetFields on a base type", Justification = "Every class between a component type and Component is itself a component type, whose fields a trimmed build keeps (the attribute on Component).")]
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(ComponentMembers)] Type t)
     {
         var list = new List<FieldInfo>();
         for (var ty = t; ty is not null && ty != typeof(Component) && ty != typeof(MonoBehaviour) && ty != typeof(Transform); ty = ty.BaseType)
@@ -193,7 +208,7 @@ public static class Templates
             }
         }
         return list.ToArray();
-    });
+    }
 
     private static void CopyFields(Component src, Component dst, Func<EngineObject?, EngineObject?> remap)
     {
@@ -217,6 +232,8 @@ public static class Templates
         f.SetValue(dst, CopyValue(v, remap));
     }
 
+    // The observables a clone keeps with a settable Value are R3's reactive properties: a trimmed build keeps that property.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicProperties, typeof(R3.ReactiveProperty<>))]
     private static void KeepOwnObservable(object template, object? mine)
     {
         var prop = mine is null ? null : ValueProperty(mine.GetType());
@@ -240,7 +257,8 @@ public static class Templates
     /// <summary>Whether a much-cloned type's copier is compiled off the calling thread (tests compile in place).</summary>
     internal static bool CompileInBackground = true;
 
-    private static ClonePlan PlanOf(Type type) => s_Plans.GetOrAdd(type, static t => new ClonePlan(t));
+    private static ClonePlan PlanOf([DynamicallyAccessedMembers(ComponentMembers)] Type type) =>
+        s_Plans.TryGetValue(type, out var plan) ? plan : s_Plans.GetOrAdd(type, new ClonePlan(type));
 
     /// <summary>
     /// How a component type is made and its fields copied. The first few clones of a type go by
@@ -250,6 +268,7 @@ public static class Templates
     private sealed class ClonePlan
     {
         private const int ClonesBeforeCompiling = 4;
+        [DynamicallyAccessedMembers(ComponentMembers)]
         private readonly Type m_Type;
         private int m_Clones;
         public readonly FieldInfo[] Fields;
@@ -259,7 +278,7 @@ public static class Templates
         /// <summary>A new component of the type, made by its parameterless constructor.</summary>
         public Component New() => m_Make is { } make ? make() : (Component)Activator.CreateInstance(m_Type, nonPublic: true)!;
 
-        public ClonePlan(Type type)
+        public ClonePlan([DynamicallyAccessedMembers(ComponentMembers)] Type type)
         {
             m_Type = type;
             Fields = CopiedFields(type);
@@ -338,7 +357,13 @@ public static class Templates
 
     private static readonly ConcurrentDictionary<Type, PropertyInfo?> s_ValueProperties = new();
 
-    private static PropertyInfo? ValueProperty(Type type) => s_ValueProperties.GetOrAdd(type, static t => t.GetProperty("Value"));
+    [UnconditionalSuppressMessage("Trimming", "IL2070:GetProperty on an unannotated type", Justification = "Only the observables of copied fields come here; the settable ones are reactive properties, whose Value a trimmed build keeps (KeepOwnObservable), and a type without it keeps its own value, as in any build.")]
+    private static PropertyInfo? ValueProperty(Type type) =>
+        s_ValueProperties.TryGetValue(type, out var prop) ? prop : s_ValueProperties.GetOrAdd(type, type.GetProperty("Value"));
+
+    [UnconditionalSuppressMessage("Trimming", "IL2072:CreateInstance on a list's type", Justification = "Only List<T> comes here, whose constructor taking a capacity a trimmed build keeps (the DynamicDependency on this method).")]
+    [DynamicDependency("#ctor(System.Int32)", typeof(List<>))]
+    private static IList NewListLike(IList list) => (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
 
     internal static object? CopyValue(object? v, Func<EngineObject?, EngineObject?> remap)
     {
@@ -350,13 +375,13 @@ public static class Templates
             case string: return v;
             case Array arr:
                 {
-                    var copy = Array.CreateInstance(arr.GetType().GetElementType()!, arr.Length);
+                    var copy = Array.CreateInstanceFromArrayType(arr.GetType(), arr.Length);
                     for (int i = 0; i < arr.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), remap), i);
                     return copy;
                 }
             case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
                 {
-                    var copy = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
+                    var copy = NewListLike(list);
                     foreach (var item in list) copy.Add(CopyValue(item, remap));
                     return copy;
                 }

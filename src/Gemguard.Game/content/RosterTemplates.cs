@@ -95,6 +95,8 @@ public static class RosterTemplates
     /// Gives a monster template its kind and what the kind needs: bullet points, projectiles,
     /// skill bursts; a boss also its own rig and size. <paramref name="rigGiven"/> keeps a rig the caller chose.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026:Assembly.GetType", Justification = "The monster kinds are looked up by name in this assembly, which a trimmed build keeps whole (TrimmerRootAssembly in the desktop project).")]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2072:AddComponent of a found type", Justification = "This assembly's types keep their constructors in a trimmed build (TrimmerRootAssembly in the desktop project).")]
     public static MonsterBase AddKind(GameObject go, DataMonsters record, SkeletonAnimation skeleton, Transform center,
         GameObject bar, BoxCollider2D collider, bool rigGiven)
     {

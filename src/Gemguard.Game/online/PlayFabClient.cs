@@ -41,6 +41,8 @@ public sealed class PlayFabClient
         Task.Run(() => LoginBody("", "", true));
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026:JSON by reflection", Justification = "The build compiled ahead of time keeps reflection-based JSON on (JsonSerializerIsReflectionEnabledByDefault in the desktop project); strings and string-keyed dictionaries of strings and bools are written by the serializer's built-in converters.")]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("AOT", "IL3050:JSON by reflection", Justification = "The build compiled ahead of time keeps reflection-based JSON on (JsonSerializerIsReflectionEnabledByDefault in the desktop project); strings and string-keyed dictionaries of strings and bools are written by the serializer's built-in converters.")]
     private static string LoginBody(string titleId, string customId, bool createAccount) => JsonSerializer.Serialize(new Dictionary<string, object?>
     {
         ["TitleId"] = titleId.Length > 0 ? titleId : null,
@@ -73,6 +75,8 @@ public sealed class PlayFabClient
     }
 
     /// <summary>Runs a cloud function; the success callback gets the function's reply as JSON text.</summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026:JSON by reflection", Justification = "The build compiled ahead of time keeps reflection-based JSON on (JsonSerializerIsReflectionEnabledByDefault in the desktop project); strings and string-keyed dictionaries of strings and bools are written by the serializer's built-in converters.")]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("AOT", "IL3050:JSON by reflection", Justification = "The build compiled ahead of time keeps reflection-based JSON on (JsonSerializerIsReflectionEnabledByDefault in the desktop project); strings and string-keyed dictionaries of strings and bools are written by the serializer's built-in converters.")]
     public void ExecuteCloudScript(string function, string? parameterJson, bool generatePlayStreamEvent,
         Action<string> ok, Action<PlayFabError> fail)
     {
