@@ -240,12 +240,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (use == StaticBackdrop.Use.Direct) return false;
         if (use == StaticBackdrop.Use.Show) return true;
         BackdropRedraws++;
-        if (m_Backdrop.Texture.Id == 0)
-        {
-            m_Backdrop.Texture = Raylib.LoadRenderTexture(w, h);
-            // Shown texel for pixel, so nearest sampling gives the pixels bilinear filtering would.
-            Raylib.SetTextureFilter(m_Backdrop.Texture.Texture, TextureFilter.Point);
-        }
+        if (m_Backdrop.Texture.Id == 0) m_Backdrop.Texture = Raylib.LoadRenderTexture(w, h);
         Flushed();
         Raylib.BeginTextureMode(m_Backdrop.Texture);
         Raylib.ClearBackground(new RColor(0, 0, 0, 0));
@@ -276,36 +271,56 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
         m_BoundTexture = 0;
-        m_BackdropOpaque = OpaqueIn(m_Backdrop.Texture.Texture, vx, vy, vw, vh);
+        KeepBackdrop(vx, vy, vw, vh);
         return true;
     }
 
     /// <summary>True when the backdrop covers the view with no see-through pixel: it then goes out unblended.</summary>
     private bool m_BackdropOpaque;
 
-    /// <summary>True when every pixel of the render texture inside the view is fully opaque (read back once per drawing).</summary>
-    private static bool OpaqueIn(Texture2D texture, int vx, int vy, int vw, int vh)
+    /// <summary>
+    /// Copies the backdrop just drawn into the plain texture the frames show (a software GL makes
+    /// every frame that samples a render target wait on it), and finds whether it is opaque. The
+    /// plain texture is made once per window size; a later drawing only replaces its pixels.
+    /// </summary>
+    private void KeepBackdrop(int vx, int vy, int vw, int vh)
     {
-        var img = Raylib.LoadImageFromTexture(texture); // upside down: its first row is the window's last
+        var img = Raylib.LoadImageFromTexture(m_Backdrop.Texture.Texture); // upside down: its first row is the window's last
         try
         {
-            if (img.Format != PixelFormat.UncompressedR8G8B8A8) return false;
-            var px = new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4);
-            for (int y = Math.Max(0, vy); y < Math.Min(img.Height, vy + vh); y++)
+            m_BackdropOpaque = OpaqueIn(img, vx, vy, vw, vh);
+            ref var shown = ref m_Backdrop.Shown;
+            if (img.Format == PixelFormat.UncompressedR8G8B8A8 && shown.Id != 0 && shown.Width == img.Width && shown.Height == img.Height)
+                Raylib.UpdateTexture(shown, img.Data);
+            else
             {
-                int row = (img.Height - 1 - y) * img.Width;
-                for (int x = Math.Max(0, vx); x < Math.Min(img.Width, vx + vw); x++)
-                    if (px[(row + x) * 4 + 3] != 255) return false;
+                if (shown.Id != 0) Raylib.UnloadTexture(shown);
+                shown = Raylib.LoadTextureFromImage(img);
+                // Shown texel for pixel, so nearest sampling gives the pixels bilinear filtering would.
+                Raylib.SetTextureFilter(shown, TextureFilter.Point);
             }
-            return true;
         }
         finally { Raylib.UnloadImage(img); }
     }
 
-    /// <summary>The backdrop's texture over the whole window (a render texture stands upside down).</summary>
+    /// <summary>True when every pixel of the read-back render texture inside the view is fully opaque.</summary>
+    internal static bool OpaqueIn(Raylib_cs.Image img, int vx, int vy, int vw, int vh)
+    {
+        if (img.Format != PixelFormat.UncompressedR8G8B8A8 || img.Data == null) return false;
+        var px = new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4);
+        for (int y = Math.Max(0, vy); y < Math.Min(img.Height, vy + vh); y++)
+        {
+            int row = (img.Height - 1 - y) * img.Width;
+            for (int x = Math.Max(0, vx); x < Math.Min(img.Width, vx + vw); x++)
+                if (px[(row + x) * 4 + 3] != 255) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The backdrop's plain copy over the whole window (upside down, as the render texture it was read from).</summary>
     private void DrawBackdrop()
     {
-        var tex = m_Backdrop.Texture.Texture;
+        var tex = m_Backdrop.Shown;
         float w = tex.Width, h = tex.Height;
         CountBlended(Vector2.Zero, new Vector2(w, 0f), new Vector2(0f, h));
         // Opaque, it replaces what is under it: blending would only read pixels it then covers.
