@@ -178,8 +178,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
         m_View = (vx, vy, vx + vw, vy + vh);
         m_Blended = 0;
         var cmds = list.Commands;
-        if (m_Items.Length < cmds.Length) m_Items = new BatchItem[Math.Max(cmds.Length, m_Items.Length * 2)];
-        for (int i = 0; i < cmds.Length; i++) m_Items[i] = Describe(in cmds[i]);
+        if (m_Items.Length < cmds.Length)
+        {
+            m_Items = new BatchItem[Math.Max(cmds.Length, m_Items.Length * 2)];
+            m_Found = new Found[m_Items.Length];
+        }
+        for (int i = 0; i < cmds.Length; i++) m_Items[i] = Describe(in cmds[i], ref m_Found[i]);
         bool backdrop = m_Backdrop.Plan(cmds, m_Items.AsSpan(0, cmds.Length)) > 0;
         if (!backdrop) m_Backdrop.Unload();
         else backdrop = RefreshBackdrop(cmds);
@@ -188,12 +192,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         BatchOrder.Plan(m_Items.AsSpan(0, cmds.Length), m_Order, ref m_Done, m_Skipped);
         foreach (int i in m_Order)
         {
-            if (m_Backdrop.Holds(i)) continue;
+            // Held by the backdrop, or nothing to draw with (a picture whose art failed, text too small).
+            if (m_Items[i].Kind == BatchItemKind.Nothing) continue;
             ref readonly var c = ref cmds[i];
             switch (c.Kind)
             {
-                case DrawCommandKind.Image: DrawImage(in c); break;
-                case DrawCommandKind.Text: DrawText(in c); break;
+                case DrawCommandKind.Image: DrawImage(in c, in m_Found[i]); break;
+                case DrawCommandKind.Text: DrawText(in c, in m_Found[i]); break;
                 case DrawCommandKind.PushClip:
                 case DrawCommandKind.PopClip:
                     Flushed();
@@ -265,7 +270,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 }
                 else Raylib.BeginScissorMode(vx, vy, vw, vh);
             }
-            DrawImage(in c);
+            DrawImage(in c, in m_Found[i]);
         }
         Flushed();
         Raylib.EndScissorMode();
@@ -359,27 +364,43 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly List<int> m_Order = new();
     private readonly List<DrawBounds> m_Skipped = new();
 
-    private BatchItem Describe(in DrawCommand c)
+    /// <summary>What a frame's draw was found to draw with when it was measured: its picture, or its font and lines.</summary>
+    private struct Found
+    {
+        public SpriteImage Image;
+        public Font Font;
+        public TextLayout.Line[] Lines;
+    }
+
+    // Filled by Describe, one per command, and drawn from: each picture and font is looked up once a frame.
+    private Found[] m_Found = [];
+
+    private BatchItem Describe(in DrawCommand c, ref Found found)
     {
         if (c.Kind is DrawCommandKind.PushClip or DrawCommandKind.PopClip) return new BatchItem(BatchItemKind.Barrier, 0, default);
-        return Measure(in c, out uint tex, out var bounds)
+        return Measure(in c, ref found, out uint tex, out var bounds)
             ? new BatchItem(BatchItemKind.Draws, tex, bounds)
             : new BatchItem(BatchItemKind.Nothing, 0, default);
     }
 
-    private bool Measure(in DrawCommand c, out uint tex, out DrawBounds bounds)
+    private bool Measure(in DrawCommand c, ref Found found, out uint tex, out DrawBounds bounds)
     {
         tex = 0;
         bounds = default;
+        found = default;
         if (c.Kind == DrawCommandKind.Image)
         {
-            if (c.Sprite is null) tex = Rlgl.GetTextureIdDefault();
+            if (c.Sprite is null)
+            {
+                tex = Rlgl.GetTextureIdDefault();
+                found.Image = new SpriteImage(new Texture2D { Id = tex }, Vector2.Zero, Vector2.One);
+            }
             else
             {
                 var size = c.Size * m_Box.Scale;
                 float ppu = MathF.Max(size.X / MathF.Max(1f, c.Sprite.size.X), size.Y / MathF.Max(1f, c.Sprite.size.Y));
-                if (!m_Textures.TryGet(c.Sprite, ppu, out var image)) return false;
-                tex = image.Texture.Id;
+                if (!m_Textures.TryGet(c.Sprite, ppu, out found.Image)) return false;
+                tex = found.Image.Texture.Id;
             }
             bounds = Around(m_Box.ToWindow(c.TopLeft), m_Box.ToWindow(c.TopRight), m_Box.ToWindow(c.BottomLeft), m_Box.ToWindow(c.BottomRight), 2f);
             return true;
@@ -387,10 +408,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (c.Kind != DrawCommandKind.Text) return false;
         float px = c.FontSize * m_Box.Scale;
         if (px < 1f) return false;
-        var font = m_Fonts.Get(c.Bold, px, c.Text);
+        var font = found.Font = m_Fonts.Get(c.Bold, px, c.Text);
         tex = font.Texture.Id;
         // The lines' boxes may overflow the text box; glyphs, outlines and padding reach past them.
-        var lines = LinesOf(in c, px, font);
+        var lines = found.Lines = LinesOf(in c, px, font);
         float minX = 0, minY = 0, maxX = c.Size.X * m_Box.Scale, maxY = c.Size.Y * m_Box.Scale;
         foreach (var line in lines)
         {
@@ -451,20 +472,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
             (byte)(a * 255f + 0.5f));
     }
 
-    private void DrawImage(in DrawCommand c)
+    private void DrawImage(in DrawCommand c, in Found found)
     {
-        uint texId;
-        Vector2 uv0 = Vector2.Zero, uv1 = Vector2.One;
-        if (c.Sprite is null) texId = Rlgl.GetTextureIdDefault();
-        else
-        {
-            var size = c.Size * m_Box.Scale;
-            float ppu = MathF.Max(size.X / MathF.Max(1f, c.Sprite.size.X), size.Y / MathF.Max(1f, c.Sprite.size.Y));
-            if (!m_Textures.TryGet(c.Sprite, ppu, out var image)) return;
-            texId = image.Texture.Id;
-            uv0 = image.UvMin;
-            uv1 = image.UvMax;
-        }
+        uint texId = found.Image.Texture.Id;
+        Vector2 uv0 = found.Image.UvMin, uv1 = found.Image.UvMax;
         var tl = m_Box.ToWindow(c.TopLeft);
         var tr = m_Box.ToWindow(c.TopRight);
         var bl = m_Box.ToWindow(c.BottomLeft);
@@ -572,16 +583,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private void DrawText(in DrawCommand c)
+    private void DrawText(in DrawCommand c, in Found found)
     {
-        string text = c.Text!;
         float scale = m_Box.Scale;
         float px = c.FontSize * scale;
-        if (px < 1f) return;
-        var font = m_Fonts.Get(c.Bold, px, text);
+        var font = found.Font;
         float spacing = 0f;
-        var box = c.Size * scale;
-        var lines = LinesOf(in c, px, font);
+        var lines = found.Lines;
 
         // Axes of the text box in window pixels; text follows the box's rotation.
         var origin = m_Box.ToWindow(c.TopLeft);
