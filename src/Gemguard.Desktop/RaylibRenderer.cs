@@ -22,8 +22,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly TextLayout m_Layout = new();
     private readonly Dictionary<(string, int, bool), float> m_Widths = new();
     // Text mostly stays put from frame to frame: its lines, and their bytes for Raylib, are kept.
-    private readonly record struct LayoutKey(string Text, Vector2 Box, float Px, bool Bold, bool Wrap, TextAnchor Anchor, int FontSize);
-    private readonly Dictionary<LayoutKey, TextLayout.Line[]> m_Layouts = new();
+    private readonly record struct LayoutKey(string Text, Vector2 Box, float Px, bool Bold, bool Wrap, TextAnchor Anchor, int FontSize, uint FontTexture);
+    private readonly Dictionary<LayoutKey, TextBlock> m_Layouts = new();
+
+    /// <summary>A text's lines, and for each the box its glyph quads cover around the line's pen (outlines aside).</summary>
+    private sealed class TextBlock(TextLayout.Line[] lines, DrawBounds[] ink)
+    {
+        public readonly TextLayout.Line[] Lines = lines;
+        public readonly DrawBounds[] Ink = ink;
+    }
     private readonly Dictionary<string, nint> m_Utf8 = new(StringComparer.Ordinal);
     /// <summary>Kept layouts and line bytes beyond which the keeps start over (counters and timers make new text).</summary>
     private const int MaxKeptText = 4096;
@@ -369,7 +376,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         public SpriteImage Image;
         public Font Font;
-        public TextLayout.Line[] Lines;
+        public TextBlock Text;
     }
 
     // Filled by Describe, one per command, and drawn from: each picture and font is looked up once a frame.
@@ -410,22 +417,74 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (px < 1f) return false;
         var font = found.Font = m_Fonts.Get(c.Bold, px, c.Text);
         tex = font.Texture.Id;
-        // The lines' boxes may overflow the text box; glyphs, outlines and padding reach past them.
-        var lines = found.Lines = LinesOf(in c, px, font);
-        float minX = 0, minY = 0, maxX = c.Size.X * m_Box.Scale, maxY = c.Size.Y * m_Box.Scale;
-        foreach (var line in lines)
-        {
-            minX = MathF.Min(minX, line.Position.X);
-            minY = MathF.Min(minY, line.Position.Y);
-            maxX = MathF.Max(maxX, line.Position.X + line.Width);
-            maxY = MathF.Max(maxY, line.Position.Y + px * 1.18f);
-        }
-        float margin = c.OutlineWidth * m_Box.Scale + px * 0.5f + 4f;
+        var block = found.Text = LinesOf(in c, px, font);
+        // The pixels are those of the glyph quads as drawn (turned with the text, never mirrored),
+        // and the outline's rings around them.
         var origin = m_Box.ToWindow(c.TopLeft);
         var (ax, ay) = TextAxes(in c);
-        bounds = Around(origin + ax * minX + ay * minY, origin + ax * maxX + ay * minY,
-                        origin + ax * minX + ay * maxY, origin + ax * maxX + ay * maxY, margin);
+        var across = new Vector2(-ax.Y, ax.X);
+        float shift = BaselineShift(px);
+        var ink = new DrawBounds(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        for (int i = 0; i < block.Lines.Length; i++)
+        {
+            var g = block.Ink[i];
+            if (g.MinX > g.MaxX) continue;
+            var pen = Pen(origin, ax, ay, block.Lines[i], shift);
+            ink = Union(ink, Around(pen + ax * g.MinX + across * g.MinY, pen + ax * g.MaxX + across * g.MinY,
+                                    pen + ax * g.MinX + across * g.MaxY, pen + ax * g.MaxX + across * g.MaxY, 0f));
+        }
+        if (ink.MinX > ink.MaxX) ink = new DrawBounds(origin.X, origin.Y, origin.X, origin.Y); // nothing but spaces
+        float margin = MathF.Abs(c.OutlineWidth * m_Box.Scale) + 2f;
+        bounds = new DrawBounds(ink.MinX - margin, ink.MinY - margin, ink.MaxX + margin, ink.MaxY + margin);
         return true;
+    }
+
+    private static DrawBounds Union(in DrawBounds a, in DrawBounds b) =>
+        new(MathF.Min(a.MinX, b.MinX), MathF.Min(a.MinY, b.MinY), MathF.Max(a.MaxX, b.MaxX), MathF.Max(a.MaxY, b.MaxY));
+
+    /// <summary>Raylib's glyph boxes carry space above the capitals; the line box is centred on the glyphs' body.</summary>
+    private static float BaselineShift(float px) => px * 0.02f;
+
+    /// <summary>Where a line's text is drawn from, in window pixels.</summary>
+    private static Vector2 Pen(Vector2 origin, Vector2 ax, Vector2 ay, in TextLayout.Line line, float shift) =>
+        origin + ax * line.Position.X + ay * (line.Position.Y + shift);
+
+    /// <summary>
+    /// The box the glyph quads of <paramref name="text"/> cover, drawn as Raylib draws a line at
+    /// <paramref name="px"/> pixels from a pen at the origin (y down, no spacing): each glyph's
+    /// padded cell placed by its offsets, the pen moved on by its advance (its cell's width where
+    /// it has none). Empty (min above max) when only spaces are drawn.
+    /// </summary>
+    internal static DrawBounds GlyphInk(ReadOnlySpan<GlyphInfo> glyphs, ReadOnlySpan<Rectangle> recs, int baseSize, int padding, string text, float px)
+    {
+        var ink = new DrawBounds(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        if (glyphs.Length == 0 || recs.Length < glyphs.Length || baseSize <= 0) return ink;
+        float scale = px / baseSize, pen = 0f;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int cp = rune.Value, index = GlyphIndex(glyphs, cp);
+            var g = glyphs[index];
+            var r = recs[index];
+            if (cp != ' ' && cp != '\t')
+            {
+                float x0 = pen + g.OffsetX * scale - padding * scale, y0 = g.OffsetY * scale - padding * scale;
+                ink = Union(ink, new DrawBounds(x0, y0, x0 + (r.Width + 2f * padding) * scale, y0 + (r.Height + 2f * padding) * scale));
+            }
+            pen += (g.AdvanceX == 0 ? r.Width : g.AdvanceX) * scale;
+        }
+        return ink;
+    }
+
+    /// <summary>The glyph Raylib draws for <paramref name="codepoint"/>: its own, else '?', else the first.</summary>
+    private static int GlyphIndex(ReadOnlySpan<GlyphInfo> glyphs, int codepoint)
+    {
+        int fallback = 0;
+        for (int i = 0; i < glyphs.Length; i++)
+        {
+            if (glyphs[i].Value == '?') fallback = i;
+            if (glyphs[i].Value == codepoint) return i;
+        }
+        return fallback;
     }
 
     private static DrawBounds Around(Vector2 a, Vector2 b, Vector2 c, Vector2 d, float margin) => new(
@@ -562,17 +621,28 @@ public sealed unsafe class RaylibRenderer : IDisposable
         return w;
     }
 
-    private TextLayout.Line[] LinesOf(in DrawCommand c, float px, Font font)
+    private TextBlock LinesOf(in DrawCommand c, float px, Font font)
     {
         var box = c.Size * m_Box.Scale;
-        var key = new LayoutKey(c.Text!, box, px, c.Bold, c.WordWrap, c.Alignment, font.BaseSize);
+        var key = new LayoutKey(c.Text!, box, px, c.Bold, c.WordWrap, c.Alignment, font.BaseSize, font.Texture.Id);
         if (!m_Layouts.TryGetValue(key, out var lines))
         {
             m_MeasureFont = font;
             m_MeasurePx = px;
             m_MeasureBold = c.Bold;
             m_Layout.Layout(c.Text!, box, px * 1.18f, c.WordWrap, c.Alignment, m_Measure ??= Measure);
-            m_Layouts[key] = lines = [.. m_Layout.Lines];
+            var ink = new DrawBounds[m_Layout.Lines.Count];
+            var glyphs = font.Glyphs == null ? [] : new ReadOnlySpan<GlyphInfo>(font.Glyphs, font.GlyphCount);
+            var recs = font.Recs == null ? [] : new ReadOnlySpan<Rectangle>(font.Recs, font.GlyphCount);
+            for (int i = 0; i < ink.Length; i++)
+            {
+                var line = m_Layout.Lines[i];
+                // Without the font's glyphs, the line's box with room all round stands for them.
+                ink[i] = glyphs.Length > 0
+                    ? GlyphInk(glyphs, recs, font.BaseSize, font.GlyphPadding, line.Text, px)
+                    : new DrawBounds(-px, -px, line.Width + px, px * 2.2f);
+            }
+            m_Layouts[key] = lines = new TextBlock([.. m_Layout.Lines], ink);
         }
         return lines;
     }
@@ -589,14 +659,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         float px = c.FontSize * scale;
         var font = found.Font;
         float spacing = 0f;
-        var lines = found.Lines;
+        var lines = found.Text.Lines;
 
         // Axes of the text box in window pixels; text follows the box's rotation.
         var origin = m_Box.ToWindow(c.TopLeft);
         var (ax, ay) = TextAxes(in c);
         float rotation = MathF.Atan2(ax.Y, ax.X) * (180f / MathF.PI);
-        // Raylib's glyph boxes carry space above the capitals; centre the line box on the glyphs' body.
-        float baselineShift = px * 0.02f;
+        float baselineShift = BaselineShift(px);
 
         var fill = Premultiplied(c.Color);
         var outline = Premultiplied(c.OutlineColor);
@@ -607,7 +676,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             if (line.Text.Length == 0) continue;
             var bytes = Utf8(line.Text);
-            var pos = origin + ax * line.Position.X + ay * (line.Position.Y + baselineShift);
+            var pos = Pen(origin, ax, ay, in line, baselineShift);
             // Glyph runs are counted as their line's box, once per pass drawn.
             int passes = (hasOutline ? rings : 0) + (fill.A > 0 ? 1 : 0);
             CountBlended(pos, pos + ax * line.Width, pos + ay * (px * 1.18f), passes);
