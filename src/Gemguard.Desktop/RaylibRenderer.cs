@@ -196,6 +196,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         else backdrop = RefreshBackdrop(cmds);
         Raylib.BeginScissorMode(vx, vy, vw, vh);
         if (backdrop) DrawBackdrop();
+        BatchOrder.DropNeedlessClips(cmds, m_Items.AsSpan(0, cmds.Length), m_OpenClips);
         BatchOrder.Plan(m_Items.AsSpan(0, cmds.Length), m_Order, ref m_Done, m_Skipped);
         foreach (int i in m_Order)
         {
@@ -370,6 +371,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private bool[] m_Done = [];
     private readonly List<int> m_Order = new();
     private readonly List<DrawBounds> m_Skipped = new();
+    private readonly List<(int, bool)> m_OpenClips = new();
 
     /// <summary>What a frame's draw was found to draw with when it was measured: its picture, or its font and lines.</summary>
     private struct Found
@@ -384,7 +386,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private BatchItem Describe(in DrawCommand c, ref Found found)
     {
-        if (c.Kind is DrawCommandKind.PushClip or DrawCommandKind.PopClip) return new BatchItem(BatchItemKind.Barrier, 0, default);
+        if (c.Kind == DrawCommandKind.PopClip) return new BatchItem(BatchItemKind.Barrier, 0, default);
+        if (c.Kind == DrawCommandKind.PushClip)
+        {
+            var (x, y, w, h) = m_Box.ToWindowRect(c.Clip.Intersect(new PixelRect(0, 0, CanvasMap.Width, CanvasMap.Height)));
+            return new BatchItem(BatchItemKind.Barrier, 0, new DrawBounds(x, y, x + w, y + h));
+        }
         return Measure(in c, ref found, out uint tex, out var bounds)
             ? new BatchItem(BatchItemKind.Draws, tex, bounds)
             : new BatchItem(BatchItemKind.Nothing, 0, default);
