@@ -317,15 +317,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
     }
 
     /// <summary>True when every pixel of the read-back render texture inside the view is fully opaque.</summary>
-    internal static bool OpaqueIn(Raylib_cs.Image img, int vx, int vy, int vw, int vh)
+    private static bool OpaqueIn(Raylib_cs.Image img, int vx, int vy, int vw, int vh) =>
+        img.Format == PixelFormat.UncompressedR8G8B8A8 && img.Data != null
+        && OpaqueIn(new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4), img.Width, img.Height, vx, vy, vw, vh);
+
+    /// <summary>
+    /// True when every pixel of <paramref name="rgba"/> (a render texture read back: its first row
+    /// is the window's last) inside the view at window pixels (vx, vy, vw, vh) has full alpha.
+    /// </summary>
+    internal static bool OpaqueIn(ReadOnlySpan<byte> rgba, int width, int height, int vx, int vy, int vw, int vh)
     {
-        if (img.Format != PixelFormat.UncompressedR8G8B8A8 || img.Data == null) return false;
-        var px = new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4);
-        for (int y = Math.Max(0, vy); y < Math.Min(img.Height, vy + vh); y++)
+        for (int y = Math.Max(0, vy); y < Math.Min(height, vy + vh); y++)
         {
-            int row = (img.Height - 1 - y) * img.Width;
-            for (int x = Math.Max(0, vx); x < Math.Min(img.Width, vx + vw); x++)
-                if (px[(row + x) * 4 + 3] != 255) return false;
+            int row = (height - 1 - y) * width;
+            for (int x = Math.Max(0, vx); x < Math.Min(width, vx + vw); x++)
+                if (rgba[(row + x) * 4 + 3] != 255) return false;
         }
         return true;
     }
