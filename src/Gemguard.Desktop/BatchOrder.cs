@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Gemguard.Engine;
 
 namespace Gemguard.Desktop;
 
@@ -7,6 +8,8 @@ namespace Gemguard.Desktop;
 public readonly record struct DrawBounds(float MinX, float MinY, float MaxX, float MaxY)
 {
     public bool Overlaps(in DrawBounds o) => MinX < o.MaxX && o.MinX < MaxX && MinY < o.MaxY && o.MinY < MaxY;
+
+    public bool Within(in DrawBounds o) => MinX >= o.MinX && MaxX <= o.MaxX && MinY >= o.MinY && MaxY <= o.MaxY;
 }
 
 public enum BatchItemKind : byte
@@ -15,7 +18,7 @@ public enum BatchItemKind : byte
     Draws,
     /// <summary>Draws nothing this frame; its place does not matter.</summary>
     Nothing,
-    /// <summary>Changes how later draws land (a clip): nothing moves across it.</summary>
+    /// <summary>Changes how later draws land (a clip, its window rectangle as bounds where it starts one): nothing moves across it.</summary>
     Barrier,
 }
 
@@ -58,6 +61,38 @@ public static class BatchOrder
                 skipped.Add(item.Bounds);
                 if (skipped.Count > MaxSkipped) break;
             }
+        }
+    }
+
+    /// <summary>
+    /// Drops the clips that cut nothing this frame: where every draw between a clip's start and
+    /// its end lies inside the clip's rectangle (the start's bounds), both become draws of
+    /// nothing, so the frame keeps one scissor and the draws inside may batch with those around
+    /// them. A clip that holds a clip still in use stays, as its end restores the outer one.
+    /// </summary>
+    public static void DropNeedlessClips(ReadOnlySpan<DrawCommand> cmds, Span<BatchItem> items, List<(int Start, bool Cuts)> open)
+    {
+        open.Clear();
+        for (int i = 0; i < cmds.Length; i++)
+        {
+            var kind = cmds[i].Kind;
+            if (kind == DrawCommandKind.PushClip) { open.Add((i, false)); continue; }
+            if (kind == DrawCommandKind.PopClip)
+            {
+                if (open.Count == 0) continue;
+                var (start, cuts) = open[^1];
+                open.RemoveAt(open.Count - 1);
+                if (!cuts)
+                {
+                    items[start] = new BatchItem(BatchItemKind.Nothing, 0, default);
+                    items[i] = new BatchItem(BatchItemKind.Nothing, 0, default);
+                }
+                else if (open.Count > 0) open[^1] = (open[^1].Start, true);
+                continue;
+            }
+            if (items[i].Kind != BatchItemKind.Draws) continue;
+            for (int k = 0; k < open.Count; k++)
+                if (!open[k].Cuts && !items[i].Bounds.Within(items[open[k].Start].Bounds)) open[k] = (open[k].Start, true);
         }
     }
 }

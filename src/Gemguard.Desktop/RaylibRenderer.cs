@@ -22,8 +22,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly TextLayout m_Layout = new();
     private readonly Dictionary<(string, int, bool), float> m_Widths = new();
     // Text mostly stays put from frame to frame: its lines, and their bytes for Raylib, are kept.
-    private readonly record struct LayoutKey(string Text, Vector2 Box, float Px, bool Bold, bool Wrap, TextAnchor Anchor, int FontSize);
-    private readonly Dictionary<LayoutKey, TextLayout.Line[]> m_Layouts = new();
+    private readonly record struct LayoutKey(string Text, Vector2 Box, float Px, bool Bold, bool Wrap, TextAnchor Anchor, int FontSize, uint FontTexture);
+    private readonly Dictionary<LayoutKey, TextBlock> m_Layouts = new();
+
+    /// <summary>A text's lines, and for each the box its glyph quads cover around the line's pen (outlines aside).</summary>
+    private sealed class TextBlock(TextLayout.Line[] lines, DrawBounds[] ink)
+    {
+        public readonly TextLayout.Line[] Lines = lines;
+        public readonly DrawBounds[] Ink = ink;
+    }
     private readonly Dictionary<string, nint> m_Utf8 = new(StringComparer.Ordinal);
     /// <summary>Kept layouts and line bytes beyond which the keeps start over (counters and timers make new text).</summary>
     private const int MaxKeptText = 4096;
@@ -178,22 +185,28 @@ public sealed unsafe class RaylibRenderer : IDisposable
         m_View = (vx, vy, vx + vw, vy + vh);
         m_Blended = 0;
         var cmds = list.Commands;
-        if (m_Items.Length < cmds.Length) m_Items = new BatchItem[Math.Max(cmds.Length, m_Items.Length * 2)];
-        for (int i = 0; i < cmds.Length; i++) m_Items[i] = Describe(in cmds[i]);
+        if (m_Items.Length < cmds.Length)
+        {
+            m_Items = new BatchItem[Math.Max(cmds.Length, m_Items.Length * 2)];
+            m_Found = new Found[m_Items.Length];
+        }
+        for (int i = 0; i < cmds.Length; i++) m_Items[i] = Describe(in cmds[i], ref m_Found[i]);
         bool backdrop = m_Backdrop.Plan(cmds, m_Items.AsSpan(0, cmds.Length)) > 0;
         if (!backdrop) m_Backdrop.Unload();
         else backdrop = RefreshBackdrop(cmds);
         Raylib.BeginScissorMode(vx, vy, vw, vh);
         if (backdrop) DrawBackdrop();
+        BatchOrder.DropNeedlessClips(cmds, m_Items.AsSpan(0, cmds.Length), m_OpenClips);
         BatchOrder.Plan(m_Items.AsSpan(0, cmds.Length), m_Order, ref m_Done, m_Skipped);
         foreach (int i in m_Order)
         {
-            if (m_Backdrop.Holds(i)) continue;
+            // Held by the backdrop, or nothing to draw with (a picture whose art failed, text too small).
+            if (m_Items[i].Kind == BatchItemKind.Nothing) continue;
             ref readonly var c = ref cmds[i];
             switch (c.Kind)
             {
-                case DrawCommandKind.Image: DrawImage(in c); break;
-                case DrawCommandKind.Text: DrawText(in c); break;
+                case DrawCommandKind.Image: DrawImage(in c, in m_Found[i]); break;
+                case DrawCommandKind.Text: DrawText(in c, in m_Found[i]); break;
                 case DrawCommandKind.PushClip:
                 case DrawCommandKind.PopClip:
                     Flushed();
@@ -240,12 +253,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (use == StaticBackdrop.Use.Direct) return false;
         if (use == StaticBackdrop.Use.Show) return true;
         BackdropRedraws++;
-        if (m_Backdrop.Texture.Id == 0)
-        {
-            m_Backdrop.Texture = Raylib.LoadRenderTexture(w, h);
-            // Shown texel for pixel, so nearest sampling gives the pixels bilinear filtering would.
-            Raylib.SetTextureFilter(m_Backdrop.Texture.Texture, TextureFilter.Point);
-        }
+        if (m_Backdrop.Texture.Id == 0) m_Backdrop.Texture = Raylib.LoadRenderTexture(w, h);
         Flushed();
         Raylib.BeginTextureMode(m_Backdrop.Texture);
         Raylib.ClearBackground(new RColor(0, 0, 0, 0));
@@ -270,42 +278,68 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 }
                 else Raylib.BeginScissorMode(vx, vy, vw, vh);
             }
-            DrawImage(in c);
+            DrawImage(in c, in m_Found[i]);
         }
         Flushed();
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
         m_BoundTexture = 0;
-        m_BackdropOpaque = OpaqueIn(m_Backdrop.Texture.Texture, vx, vy, vw, vh);
+        KeepBackdrop(vx, vy, vw, vh);
         return true;
     }
 
     /// <summary>True when the backdrop covers the view with no see-through pixel: it then goes out unblended.</summary>
     private bool m_BackdropOpaque;
 
-    /// <summary>True when every pixel of the render texture inside the view is fully opaque (read back once per drawing).</summary>
-    private static bool OpaqueIn(Texture2D texture, int vx, int vy, int vw, int vh)
+    /// <summary>
+    /// Copies the backdrop just drawn into the plain texture the frames show (a software GL makes
+    /// every frame that samples a render target wait on it), and finds whether it is opaque. The
+    /// plain texture is made once per window size; a later drawing only replaces its pixels.
+    /// </summary>
+    private void KeepBackdrop(int vx, int vy, int vw, int vh)
     {
-        var img = Raylib.LoadImageFromTexture(texture); // upside down: its first row is the window's last
+        var img = Raylib.LoadImageFromTexture(m_Backdrop.Texture.Texture); // upside down: its first row is the window's last
         try
         {
-            if (img.Format != PixelFormat.UncompressedR8G8B8A8) return false;
-            var px = new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4);
-            for (int y = Math.Max(0, vy); y < Math.Min(img.Height, vy + vh); y++)
+            m_BackdropOpaque = OpaqueIn(img, vx, vy, vw, vh);
+            ref var shown = ref m_Backdrop.Shown;
+            if (img.Format == PixelFormat.UncompressedR8G8B8A8 && shown.Id != 0 && shown.Width == img.Width && shown.Height == img.Height)
+                Raylib.UpdateTexture(shown, img.Data);
+            else
             {
-                int row = (img.Height - 1 - y) * img.Width;
-                for (int x = Math.Max(0, vx); x < Math.Min(img.Width, vx + vw); x++)
-                    if (px[(row + x) * 4 + 3] != 255) return false;
+                if (shown.Id != 0) Raylib.UnloadTexture(shown);
+                shown = Raylib.LoadTextureFromImage(img);
+                // Shown texel for pixel, so nearest sampling gives the pixels bilinear filtering would.
+                Raylib.SetTextureFilter(shown, TextureFilter.Point);
             }
-            return true;
         }
         finally { Raylib.UnloadImage(img); }
     }
 
-    /// <summary>The backdrop's texture over the whole window (a render texture stands upside down).</summary>
+    /// <summary>True when every pixel of the read-back render texture inside the view is fully opaque.</summary>
+    private static bool OpaqueIn(Raylib_cs.Image img, int vx, int vy, int vw, int vh) =>
+        img.Format == PixelFormat.UncompressedR8G8B8A8 && img.Data != null
+        && OpaqueIn(new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4), img.Width, img.Height, vx, vy, vw, vh);
+
+    /// <summary>
+    /// True when every pixel of <paramref name="rgba"/> (a render texture read back: its first row
+    /// is the window's last) inside the view at window pixels (vx, vy, vw, vh) has full alpha.
+    /// </summary>
+    internal static bool OpaqueIn(ReadOnlySpan<byte> rgba, int width, int height, int vx, int vy, int vw, int vh)
+    {
+        for (int y = Math.Max(0, vy); y < Math.Min(height, vy + vh); y++)
+        {
+            int row = (height - 1 - y) * width;
+            for (int x = Math.Max(0, vx); x < Math.Min(width, vx + vw); x++)
+                if (rgba[(row + x) * 4 + 3] != 255) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The backdrop's plain copy over the whole window (upside down, as the render texture it was read from).</summary>
     private void DrawBackdrop()
     {
-        var tex = m_Backdrop.Texture.Texture;
+        var tex = m_Backdrop.Shown;
         float w = tex.Width, h = tex.Height;
         CountBlended(Vector2.Zero, new Vector2(w, 0f), new Vector2(0f, h));
         // Opaque, it replaces what is under it: blending would only read pixels it then covers.
@@ -343,28 +377,50 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private bool[] m_Done = [];
     private readonly List<int> m_Order = new();
     private readonly List<DrawBounds> m_Skipped = new();
+    private readonly List<(int, bool)> m_OpenClips = new();
 
-    private BatchItem Describe(in DrawCommand c)
+    /// <summary>What a frame's draw was found to draw with when it was measured: its picture, or its font and lines.</summary>
+    private struct Found
     {
-        if (c.Kind is DrawCommandKind.PushClip or DrawCommandKind.PopClip) return new BatchItem(BatchItemKind.Barrier, 0, default);
-        return Measure(in c, out uint tex, out var bounds)
+        public SpriteImage Image;
+        public Font Font;
+        public TextBlock Text;
+    }
+
+    // Filled by Describe, one per command, and drawn from: each picture and font is looked up once a frame.
+    private Found[] m_Found = [];
+
+    private BatchItem Describe(in DrawCommand c, ref Found found)
+    {
+        if (c.Kind == DrawCommandKind.PopClip) return new BatchItem(BatchItemKind.Barrier, 0, default);
+        if (c.Kind == DrawCommandKind.PushClip)
+        {
+            var (x, y, w, h) = m_Box.ToWindowRect(c.Clip.Intersect(new PixelRect(0, 0, CanvasMap.Width, CanvasMap.Height)));
+            return new BatchItem(BatchItemKind.Barrier, 0, new DrawBounds(x, y, x + w, y + h));
+        }
+        return Measure(in c, ref found, out uint tex, out var bounds)
             ? new BatchItem(BatchItemKind.Draws, tex, bounds)
             : new BatchItem(BatchItemKind.Nothing, 0, default);
     }
 
-    private bool Measure(in DrawCommand c, out uint tex, out DrawBounds bounds)
+    private bool Measure(in DrawCommand c, ref Found found, out uint tex, out DrawBounds bounds)
     {
         tex = 0;
         bounds = default;
+        found = default;
         if (c.Kind == DrawCommandKind.Image)
         {
-            if (c.Sprite is null) tex = Rlgl.GetTextureIdDefault();
+            if (c.Sprite is null)
+            {
+                tex = Rlgl.GetTextureIdDefault();
+                found.Image = new SpriteImage(new Texture2D { Id = tex }, Vector2.Zero, Vector2.One);
+            }
             else
             {
                 var size = c.Size * m_Box.Scale;
                 float ppu = MathF.Max(size.X / MathF.Max(1f, c.Sprite.size.X), size.Y / MathF.Max(1f, c.Sprite.size.Y));
-                if (!m_Textures.TryGet(c.Sprite, ppu, out var image)) return false;
-                tex = image.Texture.Id;
+                if (!m_Textures.TryGet(c.Sprite, ppu, out found.Image)) return false;
+                tex = found.Image.Texture.Id;
             }
             bounds = Around(m_Box.ToWindow(c.TopLeft), m_Box.ToWindow(c.TopRight), m_Box.ToWindow(c.BottomLeft), m_Box.ToWindow(c.BottomRight), 2f);
             return true;
@@ -372,24 +428,76 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (c.Kind != DrawCommandKind.Text) return false;
         float px = c.FontSize * m_Box.Scale;
         if (px < 1f) return false;
-        var font = m_Fonts.Get(c.Bold, px, c.Text);
+        var font = found.Font = m_Fonts.Get(c.Bold, px, c.Text);
         tex = font.Texture.Id;
-        // The lines' boxes may overflow the text box; glyphs, outlines and padding reach past them.
-        var lines = LinesOf(in c, px, font);
-        float minX = 0, minY = 0, maxX = c.Size.X * m_Box.Scale, maxY = c.Size.Y * m_Box.Scale;
-        foreach (var line in lines)
-        {
-            minX = MathF.Min(minX, line.Position.X);
-            minY = MathF.Min(minY, line.Position.Y);
-            maxX = MathF.Max(maxX, line.Position.X + line.Width);
-            maxY = MathF.Max(maxY, line.Position.Y + px * 1.18f);
-        }
-        float margin = c.OutlineWidth * m_Box.Scale + px * 0.5f + 4f;
+        var block = found.Text = LinesOf(in c, px, font);
+        // The pixels are those of the glyph quads as drawn (turned with the text, never mirrored),
+        // and the outline's rings around them.
         var origin = m_Box.ToWindow(c.TopLeft);
         var (ax, ay) = TextAxes(in c);
-        bounds = Around(origin + ax * minX + ay * minY, origin + ax * maxX + ay * minY,
-                        origin + ax * minX + ay * maxY, origin + ax * maxX + ay * maxY, margin);
+        var across = new Vector2(-ax.Y, ax.X);
+        float shift = BaselineShift(px);
+        var ink = new DrawBounds(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        for (int i = 0; i < block.Lines.Length; i++)
+        {
+            var g = block.Ink[i];
+            if (g.MinX > g.MaxX) continue;
+            var pen = Pen(origin, ax, ay, block.Lines[i], shift);
+            ink = Union(ink, Around(pen + ax * g.MinX + across * g.MinY, pen + ax * g.MaxX + across * g.MinY,
+                                    pen + ax * g.MinX + across * g.MaxY, pen + ax * g.MaxX + across * g.MaxY, 0f));
+        }
+        if (ink.MinX > ink.MaxX) ink = new DrawBounds(origin.X, origin.Y, origin.X, origin.Y); // nothing but spaces
+        float margin = MathF.Abs(c.OutlineWidth * m_Box.Scale) + 2f;
+        bounds = new DrawBounds(ink.MinX - margin, ink.MinY - margin, ink.MaxX + margin, ink.MaxY + margin);
         return true;
+    }
+
+    private static DrawBounds Union(in DrawBounds a, in DrawBounds b) =>
+        new(MathF.Min(a.MinX, b.MinX), MathF.Min(a.MinY, b.MinY), MathF.Max(a.MaxX, b.MaxX), MathF.Max(a.MaxY, b.MaxY));
+
+    /// <summary>Raylib's glyph boxes carry space above the capitals; the line box is centred on the glyphs' body.</summary>
+    private static float BaselineShift(float px) => px * 0.02f;
+
+    /// <summary>Where a line's text is drawn from, in window pixels.</summary>
+    private static Vector2 Pen(Vector2 origin, Vector2 ax, Vector2 ay, in TextLayout.Line line, float shift) =>
+        origin + ax * line.Position.X + ay * (line.Position.Y + shift);
+
+    /// <summary>
+    /// The box the glyph quads of <paramref name="text"/> cover, drawn as Raylib draws a line at
+    /// <paramref name="px"/> pixels from a pen at the origin (y down, no spacing): each glyph's
+    /// padded cell placed by its offsets, the pen moved on by its advance (its cell's width where
+    /// it has none). Empty (min above max) when only spaces are drawn.
+    /// </summary>
+    internal static DrawBounds GlyphInk(ReadOnlySpan<GlyphInfo> glyphs, ReadOnlySpan<Rectangle> recs, int baseSize, int padding, string text, float px)
+    {
+        var ink = new DrawBounds(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        if (glyphs.Length == 0 || recs.Length < glyphs.Length || baseSize <= 0) return ink;
+        float scale = px / baseSize, pen = 0f;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int cp = rune.Value, index = GlyphIndex(glyphs, cp);
+            var g = glyphs[index];
+            var r = recs[index];
+            if (cp != ' ' && cp != '\t')
+            {
+                float x0 = pen + g.OffsetX * scale - padding * scale, y0 = g.OffsetY * scale - padding * scale;
+                ink = Union(ink, new DrawBounds(x0, y0, x0 + (r.Width + 2f * padding) * scale, y0 + (r.Height + 2f * padding) * scale));
+            }
+            pen += (g.AdvanceX == 0 ? r.Width : g.AdvanceX) * scale;
+        }
+        return ink;
+    }
+
+    /// <summary>The glyph Raylib draws for <paramref name="codepoint"/>: its own, else '?', else the first.</summary>
+    private static int GlyphIndex(ReadOnlySpan<GlyphInfo> glyphs, int codepoint)
+    {
+        int fallback = 0;
+        for (int i = 0; i < glyphs.Length; i++)
+        {
+            if (glyphs[i].Value == '?') fallback = i;
+            if (glyphs[i].Value == codepoint) return i;
+        }
+        return fallback;
     }
 
     private static DrawBounds Around(Vector2 a, Vector2 b, Vector2 c, Vector2 d, float margin) => new(
@@ -436,20 +544,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
             (byte)(a * 255f + 0.5f));
     }
 
-    private void DrawImage(in DrawCommand c)
+    private void DrawImage(in DrawCommand c, in Found found)
     {
-        uint texId;
-        Vector2 uv0 = Vector2.Zero, uv1 = Vector2.One;
-        if (c.Sprite is null) texId = Rlgl.GetTextureIdDefault();
-        else
-        {
-            var size = c.Size * m_Box.Scale;
-            float ppu = MathF.Max(size.X / MathF.Max(1f, c.Sprite.size.X), size.Y / MathF.Max(1f, c.Sprite.size.Y));
-            if (!m_Textures.TryGet(c.Sprite, ppu, out var image)) return;
-            texId = image.Texture.Id;
-            uv0 = image.UvMin;
-            uv1 = image.UvMax;
-        }
+        uint texId = found.Image.Texture.Id;
+        Vector2 uv0 = found.Image.UvMin, uv1 = found.Image.UvMax;
         var tl = m_Box.ToWindow(c.TopLeft);
         var tr = m_Box.ToWindow(c.TopRight);
         var bl = m_Box.ToWindow(c.BottomLeft);
@@ -536,17 +634,28 @@ public sealed unsafe class RaylibRenderer : IDisposable
         return w;
     }
 
-    private TextLayout.Line[] LinesOf(in DrawCommand c, float px, Font font)
+    private TextBlock LinesOf(in DrawCommand c, float px, Font font)
     {
         var box = c.Size * m_Box.Scale;
-        var key = new LayoutKey(c.Text!, box, px, c.Bold, c.WordWrap, c.Alignment, font.BaseSize);
+        var key = new LayoutKey(c.Text!, box, px, c.Bold, c.WordWrap, c.Alignment, font.BaseSize, font.Texture.Id);
         if (!m_Layouts.TryGetValue(key, out var lines))
         {
             m_MeasureFont = font;
             m_MeasurePx = px;
             m_MeasureBold = c.Bold;
             m_Layout.Layout(c.Text!, box, px * 1.18f, c.WordWrap, c.Alignment, m_Measure ??= Measure);
-            m_Layouts[key] = lines = [.. m_Layout.Lines];
+            var ink = new DrawBounds[m_Layout.Lines.Count];
+            var glyphs = font.Glyphs == null ? [] : new ReadOnlySpan<GlyphInfo>(font.Glyphs, font.GlyphCount);
+            var recs = font.Recs == null ? [] : new ReadOnlySpan<Rectangle>(font.Recs, font.GlyphCount);
+            for (int i = 0; i < ink.Length; i++)
+            {
+                var line = m_Layout.Lines[i];
+                // Without the font's glyphs, the line's box with room all round stands for them.
+                ink[i] = glyphs.Length > 0
+                    ? GlyphInk(glyphs, recs, font.BaseSize, font.GlyphPadding, line.Text, px)
+                    : new DrawBounds(-px, -px, line.Width + px, px * 2.2f);
+            }
+            m_Layouts[key] = lines = new TextBlock([.. m_Layout.Lines], ink);
         }
         return lines;
     }
@@ -557,23 +666,19 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private void DrawText(in DrawCommand c)
+    private void DrawText(in DrawCommand c, in Found found)
     {
-        string text = c.Text!;
         float scale = m_Box.Scale;
         float px = c.FontSize * scale;
-        if (px < 1f) return;
-        var font = m_Fonts.Get(c.Bold, px, text);
+        var font = found.Font;
         float spacing = 0f;
-        var box = c.Size * scale;
-        var lines = LinesOf(in c, px, font);
+        var lines = found.Text.Lines;
 
         // Axes of the text box in window pixels; text follows the box's rotation.
         var origin = m_Box.ToWindow(c.TopLeft);
         var (ax, ay) = TextAxes(in c);
         float rotation = MathF.Atan2(ax.Y, ax.X) * (180f / MathF.PI);
-        // Raylib's glyph boxes carry space above the capitals; centre the line box on the glyphs' body.
-        float baselineShift = px * 0.02f;
+        float baselineShift = BaselineShift(px);
 
         var fill = Premultiplied(c.Color);
         var outline = Premultiplied(c.OutlineColor);
@@ -584,7 +689,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             if (line.Text.Length == 0) continue;
             var bytes = Utf8(line.Text);
-            var pos = origin + ax * line.Position.X + ay * (line.Position.Y + baselineShift);
+            var pos = Pen(origin, ax, ay, in line, baselineShift);
             // Glyph runs are counted as their line's box, once per pass drawn.
             int passes = (hasOutline ? rings : 0) + (fill.A > 0 ? 1 : 0);
             CountBlended(pos, pos + ax * line.Width, pos + ay * (px * 1.18f), passes);

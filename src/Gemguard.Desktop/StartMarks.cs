@@ -37,6 +37,12 @@ internal static partial class NativeHeap
     private const int M_TRIM_THRESHOLD = -1, M_MMAP_THRESHOLD = -3, M_ARENA_MAX = -8;
     /// <summary>Blocks from this size up are mapped on their own and given back when freed.</summary>
     public const int BigBlock = 1 << 20;
+    /// <summary>
+    /// Free memory at the heap's top is given back beyond this much. The software renderer takes
+    /// and frees about a megabyte on the main thread every frame: trimmed at once, each frame
+    /// would map those pages afresh and stop every core to forget them again.
+    /// </summary>
+    public const int TrimAbove = 8 << 20;
 
     [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
     private static partial int MallOpt(int param, int value);
@@ -48,7 +54,7 @@ internal static partial class NativeHeap
         {
             MallOpt(M_ARENA_MAX, 2);
             MallOpt(M_MMAP_THRESHOLD, BigBlock);
-            MallOpt(M_TRIM_THRESHOLD, BigBlock);
+            MallOpt(M_TRIM_THRESHOLD, TrimAbove);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -30,6 +30,9 @@ public sealed class StaticBackdrop
     /// <summary>The texture the backdrop is drawn in (id 0 until the first drawing).</summary>
     public RenderTexture2D Texture;
 
+    /// <summary>A plain copy of <see cref="Texture"/>'s pixels, which the frames show.</summary>
+    public Texture2D Shown;
+
     /// <summary>True when command <paramref name="index"/> of the last planned frame is in the backdrop.</summary>
     public bool Holds(int index) => index < m_Holds.Length && m_Holds[index];
 
@@ -111,7 +114,9 @@ public sealed class StaticBackdrop
     public void Unload()
     {
         if (Texture.Id != 0) Raylib.UnloadRenderTexture(Texture);
+        if (Shown.Id != 0) Raylib.UnloadTexture(Shown);
         Texture = default;
+        Shown = default;
         m_Drawn.Clear();
         m_Last.Clear();
         m_HasDrawn = false;

@@ -2,6 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Gemguard.Desktop;
+using DrawCommand = Gemguard.Engine.DrawCommand;
+using DrawCommandKind = Gemguard.Engine.DrawCommandKind;
 using Xunit;
 
 namespace Gemguard.Desktop.Tests;
@@ -83,5 +85,52 @@ public class BatchOrderTests
             last = it.Texture;
         }
         return runs;
+    }
+
+    // A frame's clips: '(' starts one over 0..100 square, '[' one over x 20..60, ')' ends the
+    // latest; a number is a draw 10 px wide at that x (and y 10).
+    private static (DrawCommand[] Cmds, BatchItem[] Items) Frame(params object[] parts)
+    {
+        var cmds = new List<DrawCommand>();
+        var items = new List<BatchItem>();
+        foreach (var p in parts)
+        {
+            switch (p)
+            {
+                case '(' or '[':
+                    cmds.Add(new DrawCommand { Kind = DrawCommandKind.PushClip, HasClip = true });
+                    items.Add(p is '(' ? new(BatchItemKind.Barrier, 0, new DrawBounds(0, 0, 100, 100)) : new(BatchItemKind.Barrier, 0, new DrawBounds(20, 0, 60, 100)));
+                    break;
+                case ')':
+                    cmds.Add(new DrawCommand { Kind = DrawCommandKind.PopClip });
+                    items.Add(new(BatchItemKind.Barrier, 0, default));
+                    break;
+                case int x:
+                    cmds.Add(new DrawCommand { Kind = DrawCommandKind.Image });
+                    items.Add(At(1, x, 10));
+                    break;
+            }
+        }
+        return (cmds.ToArray(), items.ToArray());
+    }
+
+    public static TheoryData<string, object[], string> ClipCases => new()
+    {
+        { "a clip round draws inside it cuts nothing and goes", new object[] { 5, '(', 10, 50, ')', 200 }, "D.DD.D" },
+        { "a draw reaching past the clip keeps it", new object[] { '(', 10, 95, ')' }, "BDDB" },
+        { "an empty clip goes", new object[] { 5, '(', ')', 5 }, "D..D" },
+        { "an inner clip that cuts keeps the outer one, whose end restores it", new object[] { '(', 10, '[', 55, ')', ')' }, "BDBDBB" },
+        { "an inner clip that cuts nothing goes while the outer one stays", new object[] { '(', 95, '[', 30, ')', ')' }, "BD.D.B" },
+        { "an end without a start is left alone", new object[] { 10, ')', 10 }, "DBD" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClipCases))]
+    public void Clips_that_cut_nothing_are_dropped(string what, object[] parts, string expected)
+    {
+        var (cmds, items) = Frame(parts);
+        BatchOrder.DropNeedlessClips(cmds, items, new List<(int, bool)>());
+        var kinds = new string(items.Select(i => i.Kind switch { BatchItemKind.Draws => 'D', BatchItemKind.Barrier => 'B', _ => '.' }).ToArray());
+        Assert.True(expected == kinds, $"{what}: {kinds}");
     }
 }

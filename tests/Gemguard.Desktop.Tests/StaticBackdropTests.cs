@@ -76,4 +76,19 @@ public class StaticBackdropTests
         // Back as drawn after a shake: the texture shows again at once.
         Assert.Equal(new[] { D, S }, new[] { Frame(Scene(shake: 2f), 1920, 1080), Frame(Scene(), 1920, 1080) });
     }
+
+    // The backdrop goes out unblended only when no pixel of the view shows through it. It is read
+    // back upside down, and the letterbox bars beside the view do not count.
+    [Theory]
+    [InlineData("every pixel opaque", -1, -1, true)]
+    [InlineData("a see-through pixel in the view", 5, 2, false)]
+    [InlineData("a see-through pixel in the bar left of the view", 0, 2, true)]
+    [InlineData("a see-through pixel on the window's last row, the read-back's first", 5, 3, false)]
+    public void The_backdrop_is_opaque_only_where_the_view_shows_nothing_through_it(string what, int clearX, int clearY, bool opaque)
+    {
+        const int w = 8, h = 4;
+        var rgba = Enumerable.Repeat((byte)255, w * h * 4).ToArray();
+        if (clearX >= 0) rgba[((h - 1 - clearY) * w + clearX) * 4 + 3] = 0; // window row clearY
+        Assert.True(opaque == RaylibRenderer.OpaqueIn(rgba, w, h, 1, 0, 6, 4), what);
+    }
 }
