@@ -14,9 +14,23 @@ public sealed class RectTransform : Transform
     private Vector2 m_SizeDelta = new(100f, 100f);
     private Vector2 m_AnchoredPosition;
 
-    public Vector2 anchorMin { get => m_AnchorMin; set { m_AnchorMin = value; PlacementChanged(); } }
-    public Vector2 anchorMax { get => m_AnchorMax; set { m_AnchorMax = value; PlacementChanged(); } }
-    public Vector2 pivot { get => m_Pivot; set { m_Pivot = value; PlacementChanged(); } }
+    public Vector2 anchorMin { get => m_AnchorMin; set { m_AnchorMin = value; m_AnchoredAtPivot = false; PlacementChanged(); } }
+    public Vector2 anchorMax { get => m_AnchorMax; set { m_AnchorMax = value; m_AnchoredAtPivot = false; PlacementChanged(); } }
+    public Vector2 pivot { get => m_Pivot; set { m_Pivot = value; PivotChanged(); PlacementChanged(); } }
+
+    // True once the anchor reference is known to be the parent's pivot (no offset): it stays so
+    // until this one's anchors or pivot, its parent, or the parent's pivot change.
+    private bool m_AnchoredAtPivot;
+
+    private protected override void AnchorsChanged() => m_AnchoredAtPivot = false;
+
+    private void PivotChanged()
+    {
+        m_AnchoredAtPivot = false;
+        var children = m_Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform child) child.m_AnchoredAtPivot = false;
+    }
 
     /// <summary>Size beyond what the anchors span (the whole size when both anchors meet).</summary>
     public Vector2 sizeDelta { get => m_SizeDelta; set { m_SizeDelta = value; PlacementChanged(); } }
@@ -61,13 +75,18 @@ public sealed class RectTransform : Transform
     {
         get
         {
+            if (m_AnchoredAtPivot) return Vector2.Zero;
             if (parent is not RectTransform pr) return Vector2.Zero;
             var a = new Vector2(m_AnchorMin.X + (m_AnchorMax.X - m_AnchorMin.X) * m_Pivot.X,
                                 m_AnchorMin.Y + (m_AnchorMax.Y - m_AnchorMin.Y) * m_Pivot.Y);
             float dx = a.X - pr.m_Pivot.X, dy = a.Y - pr.m_Pivot.Y;
             // Anchored at the parent's pivot (most objects): no offset, whatever the parent's size,
             // so the parent's size (and the chain of stretched parents above it) is not worked out.
-            if (dx == 0f && dy == 0f) return Vector2.Zero;
+            if (dx == 0f && dy == 0f)
+            {
+                m_AnchoredAtPivot = true;
+                return Vector2.Zero;
+            }
             var ps = pr.size;
             return new Vector2(dx * ps.X, dy * ps.Y);
         }
@@ -93,6 +112,7 @@ public sealed class RectTransform : Transform
     /// <summary>Anchors at both corners of the parent: the rectangle fills it (plus <see cref="sizeDelta"/>).</summary>
     public void Stretch()
     {
+        m_AnchoredAtPivot = false;
         m_AnchorMin = Vector2.Zero;
         m_AnchorMax = Vector2.One;
         m_SizeDelta = Vector2.Zero;
@@ -125,6 +145,7 @@ public sealed class RectTransform : Transform
             m_AnchorMin = r.m_AnchorMin;
             m_AnchorMax = r.m_AnchorMax;
             m_Pivot = r.m_Pivot;
+            PivotChanged();
             m_SizeDelta = r.m_SizeDelta;
             m_AnchoredPosition = r.m_AnchoredPosition;
             m_Z = r.m_Z;

@@ -137,7 +137,9 @@ public class Transform : Component
     /// <summary>Maps a point of this transform's space to its parent's space.</summary>
     public Vector3 LocalToParent(Vector3 p)
     {
-        var s = new Vector3(p.X * m_LocalScale.X, p.Y * m_LocalScale.Y, p.Z * m_LocalScale.Z);
+        // A point times a scale of exactly one is the point itself, bit for bit, so most
+        // transforms (unscaled, unrotated) come down to one sum.
+        var s = m_LocalScale == Vector3.One ? p : new Vector3(p.X * m_LocalScale.X, p.Y * m_LocalScale.Y, p.Z * m_LocalScale.Z);
         if (m_LocalRotation != 0f)
         {
             float rad = m_LocalRotation * (MathF.PI / 180f);
@@ -156,6 +158,7 @@ public class Transform : Component
             float c = MathF.Cos(rad), sn = MathF.Sin(rad);
             d = new Vector3(d.X * c - d.Y * sn, d.X * sn + d.Y * c, d.Z);
         }
+        if (m_LocalScale == Vector3.One) return d; // a division by exactly one changes nothing
         return new Vector3(Div(d.X, m_LocalScale.X), Div(d.Y, m_LocalScale.Y), Div(d.Z, m_LocalScale.Z));
         static float Div(float a, float b) => b == 0f ? 0f : a / b;
     }
@@ -232,6 +235,9 @@ public class Transform : Component
         }
     }
 
+    /// <summary>The parent, or the anchoring it is placed by, changed (a rect transform forgets what it worked out from them).</summary>
+    private protected virtual void AnchorsChanged() { }
+
     /// <summary>Called after the parent changes (rect transforms keep their anchored placement logic here).</summary>
     protected virtual void OnParentChanged() { }
 
@@ -239,17 +245,41 @@ public class Transform : Component
     {
         if (detach) m_Parent?.m_Children.Remove(this);
         m_Parent = newParent;
+        AnchorsChanged();
         newParent?.m_Children.Add(this);
         PlacementChanged();
-        CanvasGroup.s_Version++;
+        GroupsAboveChanged();
+    }
+
+    /// <summary>
+    /// This transform moved to another parent: the selectables at or below it now have other
+    /// canvas groups above them, so what they remembered of the groups is stale. A move that takes
+    /// no selectable along (a new blow, a hit text, a destroyed monster) leaves the others' answers be.
+    /// </summary>
+    private void GroupsAboveChanged()
+    {
+        if (HoldsSelectable(this)) CanvasGroup.s_Version++;
+    }
+
+    /// <summary>True when a selectable sits on <paramref name="t"/>'s object or anywhere below it.</summary>
+    internal static bool HoldsSelectable(Transform t)
+    {
+        var components = t.gameObject.m_Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Selectable) return true;
+        var children = t.m_Children;
+        for (int i = 0; i < children.Count; i++)
+            if (HoldsSelectable(children[i])) return true;
+        return false;
     }
 
     internal void DetachFromParent()
     {
         m_Parent?.m_Children.Remove(this);
         m_Parent = null;
+        AnchorsChanged();
         PlacementChanged();
-        CanvasGroup.s_Version++;
+        GroupsAboveChanged();
     }
 
     public int GetSiblingIndex()

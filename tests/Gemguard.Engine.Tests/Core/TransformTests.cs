@@ -106,6 +106,35 @@ public class CanvasSpaceTests : EngineFixture
         Assert.Equal(360f, item.anchoredPosition.Y, 3);
     }
 
+    [Fact]
+    public void A_child_anchored_at_its_parents_pivot_follows_the_pivot_its_anchors_and_a_new_parent()
+    {
+        var parent = (RectTransform)GameObject.CreateUI("parent").transform;
+        parent.sizeDelta = new Vector2(200, 100);
+        var child = (RectTransform)GameObject.CreateUI("child", parent).transform;
+        child.anchoredPosition = new Vector2(3, 4);
+        Assert.Equal(new Vector3(3, 4, 0), child.localPosition);   // at the parent's pivot: no offset
+        var other = (RectTransform)GameObject.CreateUI("other").transform;
+        other.sizeDelta = new Vector2(300, 100);
+        other.pivot = Vector2.One;
+
+        var steps = new (string what, Action change, Vector3 expected)[]
+        {
+            ("the parent's pivot goes to its corner", () => parent.pivot = Vector2.Zero, new Vector3(103, 54, 0)),
+            ("and back to its middle", () => parent.pivot = new Vector2(0.5f, 0.5f), new Vector3(3, 4, 0)),
+            ("the child's anchors go to the right edge", () => child.anchorMin = child.anchorMax = new Vector2(1f, 0.5f), new Vector3(103, 4, 0)),
+            ("and back", () => child.anchorMin = child.anchorMax = new Vector2(0.5f, 0.5f), new Vector3(3, 4, 0)),
+            ("the child stretches over the parent", () => child.Stretch(), Vector3.Zero),
+            ("and moves its own pivot to its corner", () => child.pivot = Vector2.Zero, new Vector3(-100, -50, 0)),
+            ("it moves under a parent pivoted at its top right", () => child.SetParent(other, false), new Vector3(-300, -100, 0)),
+        };
+        foreach (var (what, change, expected) in steps)
+        {
+            change();
+            Assert.True(expected == child.localPosition, $"{what}: {child.localPosition}");
+        }
+    }
+
     // What the world position must be, worked out up the chain with nothing remembered.
     private static Vector3 Uncached(Transform t) => t.parent is null ? t.localPosition : t.parent.TransformPoint(t.localPosition);
 

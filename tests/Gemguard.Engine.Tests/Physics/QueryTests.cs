@@ -71,6 +71,37 @@ public class QueryTests : EngineFixture
     }
 
     [Fact]
+    public void The_next_ray_sees_boxes_change_layer_come_and_go_and_takes_the_first_enabled_of_equal_hits()
+    {
+        const int fences = 1 << 8;
+        RaycastHit2D Cast(int mask = fences) => Gemguard.Engine.Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f, mask);
+        var first = Box("first", 3, 0, layer: 8);
+        var second = Box("second", 3, 0, layer: 8);   // the same place: equally near
+        var late = Box("late", 2, 0, layer: 0);
+        Assert.Same(first, Cast().collider);
+
+        var steps = new (string what, Action change, string? expected)[]
+        {
+            ("the first leaves the layer", () => first.gameObject.layer = 0, "second"),
+            ("and comes back, still enabled first", () => first.gameObject.layer = 8, "first"),
+            ("the first is disabled", () => first.enabled = false, "second"),
+            ("and enabled again, now after the second", () => first.enabled = true, "second"),
+            ("a nearer box appears", () => Box("near", 1, 0, layer: 8), "near"),
+            ("and is destroyed", () => EngineObject.DestroyImmediate(GameObject.Find("near")), "second"),
+            ("a box of the layer turns up on another", () => second.gameObject.layer = 9, "first"),
+            ("a nearer box on another layer joins it", () => late.gameObject.layer = 8, "late"),
+        };
+        foreach (var (what, change, expected) in steps)
+        {
+            change();
+            Assert.True(expected == Cast().collider?.name, what);
+        }
+        // Another mask between casts of the first one.
+        Assert.Same(second, Cast(1 << 9).collider);
+        Assert.Same(late, Cast().collider);
+    }
+
+    [Fact]
     public void The_ignore_raycast_layer_is_skipped_by_default()
     {
         Box("ignored", 2, 0, layer: 2);
