@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Gemguard.Engine;
 
@@ -14,29 +15,40 @@ public sealed class RectTransform : Transform
     private Vector2 m_SizeDelta = new(100f, 100f);
     private Vector2 m_AnchoredPosition;
 
-    public Vector2 anchorMin { get => m_AnchorMin; set { m_AnchorMin = value; m_AnchoredAtPivot = false; PlacementChanged(); } }
-    public Vector2 anchorMax { get => m_AnchorMax; set { m_AnchorMax = value; m_AnchoredAtPivot = false; PlacementChanged(); } }
+    public Vector2 anchorMin { get => m_AnchorMin; set { m_AnchorMin = value; ForgetAnchoring(); PlacementChanged(); } }
+    public Vector2 anchorMax { get => m_AnchorMax; set { m_AnchorMax = value; ForgetAnchoring(); PlacementChanged(); } }
     public Vector2 pivot { get => m_Pivot; set { m_Pivot = value; PivotChanged(); PlacementChanged(); } }
 
     // True once the anchor reference is known to be the parent's pivot (no offset): it stays so
     // until this one's anchors or pivot, its parent, or the parent's pivot change.
     private bool m_AnchoredAtPivot;
 
-    private protected override void AnchorsChanged() => m_AnchoredAtPivot = false;
+    // While anchored at the parent's pivot, the local position as last worked out (the same sum
+    // every time until the anchored position or z changes).
+    private Vector3 m_Local;
+    private bool m_LocalKnown;
+
+    private protected override void AnchorsChanged() => ForgetAnchoring();
+
+    private void ForgetAnchoring()
+    {
+        m_AnchoredAtPivot = false;
+        m_LocalKnown = false;
+    }
 
     private void PivotChanged()
     {
-        m_AnchoredAtPivot = false;
+        ForgetAnchoring();
         var children = m_Children;
         for (int i = 0; i < children.Count; i++)
-            if (children[i] is RectTransform child) child.m_AnchoredAtPivot = false;
+            if (children[i] is RectTransform child) child.ForgetAnchoring();
     }
 
     /// <summary>Size beyond what the anchors span (the whole size when both anchors meet).</summary>
     public Vector2 sizeDelta { get => m_SizeDelta; set { m_SizeDelta = value; PlacementChanged(); } }
 
     /// <summary>Pivot position relative to the anchor reference point.</summary>
-    public Vector2 anchoredPosition { get => m_AnchoredPosition; set { m_AnchoredPosition = value; PlacementChanged(); } }
+    public Vector2 anchoredPosition { get => m_AnchoredPosition; set { m_AnchoredPosition = value; m_LocalKnown = false; PlacementChanged(); } }
 
     /// <summary>The actual width and height.</summary>
     public Vector2 size
@@ -94,17 +106,31 @@ public sealed class RectTransform : Transform
 
     private float m_Z;
 
+    public RectTransform() => m_IsRect = true;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal Vector3 AnchoredLocalPosition() => m_LocalKnown ? m_Local : WorkOutLocal();
+
+    private Vector3 WorkOutLocal()
+    {
+        var r = AnchorReference + m_AnchoredPosition;
+        var local = new Vector3(r.X, r.Y, m_Z);
+        if (m_AnchoredAtPivot)
+        {
+            m_Local = local;
+            m_LocalKnown = true;
+        }
+        return local;
+    }
+
     public override Vector3 localPosition
     {
-        get
-        {
-            var r = AnchorReference + m_AnchoredPosition;
-            return new Vector3(r.X, r.Y, m_Z);
-        }
+        get => AnchoredLocalPosition();
         set
         {
             m_AnchoredPosition = new Vector2(value.X, value.Y) - AnchorReference;
             m_Z = value.Z;
+            m_LocalKnown = false;
             PlacementChanged();
         }
     }
@@ -112,7 +138,7 @@ public sealed class RectTransform : Transform
     /// <summary>Anchors at both corners of the parent: the rectangle fills it (plus <see cref="sizeDelta"/>).</summary>
     public void Stretch()
     {
-        m_AnchoredAtPivot = false;
+        ForgetAnchoring();
         m_AnchorMin = Vector2.Zero;
         m_AnchorMax = Vector2.One;
         m_SizeDelta = Vector2.Zero;
@@ -149,6 +175,7 @@ public sealed class RectTransform : Transform
             m_SizeDelta = r.m_SizeDelta;
             m_AnchoredPosition = r.m_AnchoredPosition;
             m_Z = r.m_Z;
+            m_LocalKnown = false;
         }
         PlacementChanged();
     }

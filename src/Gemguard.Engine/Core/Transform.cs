@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Gemguard.Engine;
 
@@ -30,7 +31,7 @@ public class Transform : Component
         var p = m_Parent;
         if (p is null)
         {
-            m_WorldPosition = localPosition;
+            m_WorldPosition = LocalPositionNow();
             m_WorldRotation = m_LocalRotation;
             m_WorldScale = m_LocalScale;
         }
@@ -38,7 +39,7 @@ public class Transform : Component
         {
             // The parent's cache first, so a valid cache here always has a valid one above.
             if (!p.m_WorldValid) p.RefreshWorld();
-            m_WorldPosition = p.TransformPoint(localPosition);
+            m_WorldPosition = p.TransformPoint(LocalPositionNow());
             m_WorldRotation = p.m_WorldRotation + m_LocalRotation;
             m_WorldScale = p.m_WorldScale * m_LocalScale;
         }
@@ -134,8 +135,19 @@ public class Transform : Component
         }
     }
 
+    // Set by a rect transform, whose local position comes from its anchors: the chain walks below
+    // read it without a virtual call.
+    private protected bool m_IsRect;
+
+    /// <summary>The local position, as <see cref="localPosition"/> reads it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Vector3 LocalPositionNow() => m_IsRect ? Unsafe.As<RectTransform>(this).AnchoredLocalPosition() : m_LocalPosition;
+
     /// <summary>Maps a point of this transform's space to its parent's space.</summary>
-    public Vector3 LocalToParent(Vector3 p)
+    public Vector3 LocalToParent(Vector3 p) => ToParent(p);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Vector3 ToParent(Vector3 p)
     {
         // A point times a scale of exactly one is the point itself, bit for bit, so most
         // transforms (unscaled, unrotated) come down to one sum.
@@ -146,12 +158,15 @@ public class Transform : Component
             float c = MathF.Cos(rad), sn = MathF.Sin(rad);
             s = new Vector3(s.X * c - s.Y * sn, s.X * sn + s.Y * c, s.Z);
         }
-        return s + localPosition;
+        return s + LocalPositionNow();
     }
 
-    public Vector3 ParentToLocal(Vector3 p)
+    public Vector3 ParentToLocal(Vector3 p) => FromParent(p);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Vector3 FromParent(Vector3 p)
     {
-        var d = p - localPosition;
+        var d = p - LocalPositionNow();
         if (m_LocalRotation != 0f)
         {
             float rad = -m_LocalRotation * (MathF.PI / 180f);
@@ -166,15 +181,17 @@ public class Transform : Component
     /// <summary>Local point → world point.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
-        var p = LocalToParent(local);
-        return m_Parent is null ? p : m_Parent.TransformPoint(p);
+        // Up the chain, one parent's space at a time (the same steps as a call per level).
+        var p = local;
+        for (var t = this; t is not null; t = t.m_Parent) p = t.ToParent(p);
+        return p;
     }
 
     /// <summary>World point → local point.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var p = m_Parent is null ? world : m_Parent.InverseTransformPoint(world);
-        return ParentToLocal(p);
+        return FromParent(p);
     }
 
     /// <summary>World position of this transform's origin (its pivot, for UI).</summary>
