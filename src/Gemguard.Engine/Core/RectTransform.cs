@@ -87,8 +87,8 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            if (m_AnchoredAtPivot) return Vector2.Zero;
-            if (parent is not RectTransform pr) return Vector2.Zero;
+            if (m_AnchoredAtPivot) return default;
+            if (parent is not RectTransform pr) return default;
             var a = new Vector2(m_AnchorMin.X + (m_AnchorMax.X - m_AnchorMin.X) * m_Pivot.X,
                                 m_AnchorMin.Y + (m_AnchorMax.Y - m_AnchorMin.Y) * m_Pivot.Y);
             float dx = a.X - pr.m_Pivot.X, dy = a.Y - pr.m_Pivot.Y;
@@ -97,7 +97,7 @@ public sealed class RectTransform : Transform
             if (dx == 0f && dy == 0f)
             {
                 m_AnchoredAtPivot = true;
-                return Vector2.Zero;
+                return default;
             }
             var ps = pr.size;
             return new Vector2(dx * ps.X, dy * ps.Y);
@@ -113,8 +113,8 @@ public sealed class RectTransform : Transform
 
     private Vector3 WorkOutLocal()
     {
-        var r = AnchorReference + m_AnchoredPosition;
-        var local = new Vector3(r.X, r.Y, m_Z);
+        var a = AnchorReference;
+        var local = V3(a.X + m_AnchoredPosition.X, a.Y + m_AnchoredPosition.Y, m_Z);
         if (m_AnchoredAtPivot)
         {
             m_Local = local;
@@ -128,7 +128,8 @@ public sealed class RectTransform : Transform
         get => AnchoredLocalPosition();
         set
         {
-            m_AnchoredPosition = new Vector2(value.X, value.Y) - AnchorReference;
+            var a = AnchorReference;
+            m_AnchoredPosition = new Vector2(value.X - a.X, value.Y - a.Y);
             m_Z = value.Z;
             m_LocalKnown = false;
             PlacementChanged();

@@ -41,9 +41,26 @@ public class Transform : Component
             if (!p.m_WorldValid) p.RefreshWorld();
             m_WorldPosition = p.TransformPoint(LocalPositionNow());
             m_WorldRotation = p.m_WorldRotation + m_LocalRotation;
-            m_WorldScale = p.m_WorldScale * m_LocalScale;
+            var ps = p.m_WorldScale;
+            m_WorldScale = V3(ps.X * m_LocalScale.X, ps.Y * m_LocalScale.Y, ps.Z * m_LocalScale.Z);
         }
         m_WorldValid = true;
+        m_WorldStamp = ++s_WorldStamps;
+    }
+
+    // A number no other working-out of any world placement got, so what is made from this one (a
+    // collider's world box) can tell it still stands.
+    private long m_WorldStamp;
+    private static long s_WorldStamps;
+
+    /// <summary>The stamp of the world placement as it stands now (working it out first when stale).</summary>
+    internal long WorldStamp
+    {
+        get
+        {
+            if (!m_WorldValid) RefreshWorld();
+            return m_WorldStamp;
+        }
     }
 
     /// <summary>This transform's placement changed: its world placement and every one below it are stale.</summary>
@@ -91,6 +108,7 @@ public class Transform : Component
         set
         {
             m_LocalScale = value;
+            m_UnitScale = value.X == 1f && value.Y == 1f && value.Z == 1f;
             PlacementChanged();
         }
     }
@@ -150,31 +168,58 @@ public class Transform : Component
     private Vector3 ToParent(Vector3 p)
     {
         // A point times a scale of exactly one is the point itself, bit for bit, so most
-        // transforms (unscaled, unrotated) come down to one sum.
-        var s = m_LocalScale == Vector3.One ? p : new Vector3(p.X * m_LocalScale.X, p.Y * m_LocalScale.Y, p.Z * m_LocalScale.Z);
+        // transforms (unscaled, unrotated) come down to one sum. The sums are written out per
+        // component: the same arithmetic as the vector operators, without a call for each.
+        float x = p.X, y = p.Y, z = p.Z;
+        if (!m_UnitScale)
+        {
+            x *= m_LocalScale.X;
+            y *= m_LocalScale.Y;
+            z *= m_LocalScale.Z;
+        }
         if (m_LocalRotation != 0f)
         {
             float rad = m_LocalRotation * (MathF.PI / 180f);
             float c = MathF.Cos(rad), sn = MathF.Sin(rad);
-            s = new Vector3(s.X * c - s.Y * sn, s.X * sn + s.Y * c, s.Z);
+            float rx = x * c - y * sn, ry = x * sn + y * c;
+            x = rx;
+            y = ry;
         }
-        return s + LocalPositionNow();
+        var lp = LocalPositionNow();
+        return V3(x + lp.X, y + lp.Y, z + lp.Z);
     }
+
+    /// <summary>A vector made field by field (no constructor call where the vector code is not inlined).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private protected static Vector3 V3(float x, float y, float z)
+    {
+        Vector3 v;
+        v.X = x;
+        v.Y = y;
+        v.Z = z;
+        return v;
+    }
+
+    // The local scale is exactly one on every axis (most transforms).
+    private bool m_UnitScale = true;
 
     public Vector3 ParentToLocal(Vector3 p) => FromParent(p);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector3 FromParent(Vector3 p)
     {
-        var d = p - LocalPositionNow();
+        var lp = LocalPositionNow();
+        float x = p.X - lp.X, y = p.Y - lp.Y, z = p.Z - lp.Z;
         if (m_LocalRotation != 0f)
         {
             float rad = -m_LocalRotation * (MathF.PI / 180f);
             float c = MathF.Cos(rad), sn = MathF.Sin(rad);
-            d = new Vector3(d.X * c - d.Y * sn, d.X * sn + d.Y * c, d.Z);
+            float rx = x * c - y * sn, ry = x * sn + y * c;
+            x = rx;
+            y = ry;
         }
-        if (m_LocalScale == Vector3.One) return d; // a division by exactly one changes nothing
-        return new Vector3(Div(d.X, m_LocalScale.X), Div(d.Y, m_LocalScale.Y), Div(d.Z, m_LocalScale.Z));
+        if (m_UnitScale) return V3(x, y, z); // a division by exactly one changes nothing
+        return V3(Div(x, m_LocalScale.X), Div(y, m_LocalScale.Y), Div(z, m_LocalScale.Z));
         static float Div(float a, float b) => b == 0f ? 0f : a / b;
     }
 
@@ -190,8 +235,18 @@ public class Transform : Component
     /// <summary>World point → local point.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var p = m_Parent is null ? world : m_Parent.InverseTransformPoint(world);
-        return FromParent(p);
+        // Down from the root, one level at a time (the same steps as a call per level): each level
+        // is found by walking up again, which for these short chains costs less than the calls.
+        int depth = 0;
+        for (var t = m_Parent; t is not null; t = t.m_Parent) depth++;
+        var p = world;
+        for (int up = depth; up >= 0; up--)
+        {
+            var t = this;
+            for (int k = 0; k < up; k++) t = t.m_Parent!;
+            p = t.FromParent(p);
+        }
+        return p;
     }
 
     /// <summary>World position of this transform's origin (its pivot, for UI).</summary>
@@ -342,6 +397,7 @@ public class Transform : Component
     {
         m_LocalPosition = src.m_LocalPosition;
         m_LocalScale = src.m_LocalScale;
+        m_UnitScale = src.m_UnitScale;
         m_LocalRotation = src.m_LocalRotation;
         PlacementChanged();
     }

@@ -138,6 +138,9 @@ public static class Physics2D
         t = 0f;
         normal = -d;
         if (box.Contains(o)) return true;
+        // A level ray (every monster's) misses a box off its line before any division: the same
+        // answer the second slab below gives it.
+        if (d.Y == 0f && !(o.Y >= box.yMin && o.Y <= box.yMax)) return false;
         float tMin = float.NegativeInfinity, tMax = float.PositiveInfinity;
         Vector2 n = Vector2.Zero;
         if (!Slab(o.X, d.X, box.xMin, box.xMax, new Vector2(-1, 0), ref tMin, ref tMax, ref n)) return false;

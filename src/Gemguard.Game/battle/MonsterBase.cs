@@ -179,8 +179,9 @@ public class MonsterBase : MonoBehaviour
             isFenceCollision = false;
             if (isMove) Move();
         }
-        var p = transform.position;
-        transform.position = new Vector3(p.X, p.Y, p.Y);
+        var t = transform;
+        var p = t.position;
+        t.position = new Vector3(p.X, p.Y, p.Y);
     }
 
     private static bool IsBattleFinished() =>
@@ -192,8 +193,12 @@ public class MonsterBase : MonoBehaviour
     {
         SetAnimation(RUN, true);
         if (IsStop) return;
-        transform.position += velocity * Time.deltaTime * speed;
-        float x = transform.position.X;
+        // The step written per component: the same products and sums as the vector operators.
+        var t = transform;
+        var p = t.position;
+        float dt = Time.deltaTime;
+        t.position = new Vector3(p.X + velocity.X * dt * speed, p.Y + velocity.Y * dt * speed, p.Z + velocity.Z * dt * speed);
+        float x = t.position.X;
         if (isMushroom && x <= MaxX) MushroomTrap();
         if (!onScreen && x > MaxX) onScreen = true;
     }

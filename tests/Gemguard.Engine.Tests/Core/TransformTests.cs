@@ -124,6 +124,8 @@ public class CanvasSpaceTests : EngineFixture
             ("and back to its middle", () => parent.pivot = new Vector2(0.5f, 0.5f), new Vector3(3, 4, 0)),
             ("the child's anchors go to the right edge", () => child.anchorMin = child.anchorMax = new Vector2(1f, 0.5f), new Vector3(103, 4, 0)),
             ("and back", () => child.anchorMin = child.anchorMax = new Vector2(0.5f, 0.5f), new Vector3(3, 4, 0)),
+            ("its anchored position changes", () => child.anchoredPosition = new Vector2(-7, 8), new Vector3(-7, 8, 0)),
+            ("its local position is set", () => child.localPosition = new Vector3(1, 2, 0), new Vector3(1, 2, 0)),
             ("the child stretches over the parent", () => child.Stretch(), Vector3.Zero),
             ("and moves its own pivot to its corner", () => child.pivot = Vector2.Zero, new Vector3(-100, -50, 0)),
             ("it moves under a parent pivoted at its top right", () => child.SetParent(other, false), new Vector3(-300, -100, 0)),

@@ -24,6 +24,15 @@ public class QueryTests : EngineFixture
         box.offset = new Vector2(0.5f, 1f);
         // centre 10 + 0.5×2, 20 + 1×(−3); size 2 × 6.
         Assert.Equal(new Rect(10f, 14f, 2f, 6f), box.bounds);
+
+        // The box as read before is not kept past a move, a rescale above or a new size or offset.
+        box.transform.position = new Vector3(20, 20, 0);
+        Assert.Equal(new Rect(20f, 14f, 2f, 6f), box.bounds);
+        parent.localScale = new Vector3(2, 3, 1);   // the box keeps its place under the parent, (10, −20/3): now (20, −20)
+        Assert.Equal(new Rect(20f, -20f, 2f, 6f), box.bounds);
+        box.size = new Vector2(3, 1);
+        box.offset = Vector2.Zero;
+        Assert.Equal(new Rect(17f, -21.5f, 6f, 3f), box.bounds);
     }
 
     [Fact]
