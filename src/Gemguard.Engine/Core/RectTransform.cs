@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Gemguard.Engine;
 
@@ -23,10 +22,10 @@ public sealed class RectTransform : Transform
     // until this one's anchors or pivot, its parent, or the parent's pivot change.
     private bool m_AnchoredAtPivot;
 
-    // While anchored at the parent's pivot, the local position as last worked out (the same sum
-    // every time until the anchored position or z changes).
-    private Vector3 m_Local;
-    private bool m_LocalKnown;
+    // The local position as last worked out; while anchored at the parent's pivot it holds until
+    // the anchored position or z changes (the same sum every time).
+    internal Vector3 m_Local;
+    internal bool m_LocalKnown;
 
     private protected override void AnchorsChanged() => ForgetAnchoring();
 
@@ -108,19 +107,20 @@ public sealed class RectTransform : Transform
 
     public RectTransform() => m_IsRect = true;
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal Vector3 AnchoredLocalPosition() => m_LocalKnown ? m_Local : WorkOutLocal();
+    internal Vector3 AnchoredLocalPosition()
+    {
+        if (!m_LocalKnown) WorkOutLocal();
+        return m_Local;
+    }
 
-    private Vector3 WorkOutLocal()
+    /// <summary>Works the local position out into <see cref="m_Local"/>, and keeps it while anchored at the parent's pivot.</summary>
+    internal void WorkOutLocal()
     {
         var a = AnchorReference;
-        var local = V3(a.X + m_AnchoredPosition.X, a.Y + m_AnchoredPosition.Y, m_Z);
-        if (m_AnchoredAtPivot)
-        {
-            m_Local = local;
-            m_LocalKnown = true;
-        }
-        return local;
+        m_Local.X = a.X + m_AnchoredPosition.X;
+        m_Local.Y = a.Y + m_AnchoredPosition.Y;
+        m_Local.Z = m_Z;
+        m_LocalKnown = m_AnchoredAtPivot;
     }
 
     public override Vector3 localPosition

@@ -29,9 +29,10 @@ public class Transform : Component
     private void RefreshWorld()
     {
         var p = m_Parent;
+        ref readonly var lp = ref LocalRef();
+        float x = lp.X, y = lp.Y, z = lp.Z;
         if (p is null)
         {
-            m_WorldPosition = LocalPositionNow();
             m_WorldRotation = m_LocalRotation;
             m_WorldScale = m_LocalScale;
         }
@@ -39,11 +40,35 @@ public class Transform : Component
         {
             // The parent's cache first, so a valid cache here always has a valid one above.
             if (!p.m_WorldValid) p.RefreshWorld();
-            m_WorldPosition = p.TransformPoint(LocalPositionNow());
+            for (var t = p; t is not null; t = t.m_Parent)
+            {
+                // ToParent written out, so the three sums stay in registers.
+                if (!t.m_UnitScale)
+                {
+                    x *= t.m_LocalScale.X;
+                    y *= t.m_LocalScale.Y;
+                    z *= t.m_LocalScale.Z;
+                }
+                if (t.m_LocalRotation != 0f)
+                {
+                    var turned = Turn(x, y, t.m_LocalRotation);
+                    x = turned.X;
+                    y = turned.Y;
+                }
+                ref readonly var tl = ref t.LocalRef();
+                x += tl.X;
+                y += tl.Y;
+                z += tl.Z;
+            }
             m_WorldRotation = p.m_WorldRotation + m_LocalRotation;
-            var ps = p.m_WorldScale;
-            m_WorldScale = V3(ps.X * m_LocalScale.X, ps.Y * m_LocalScale.Y, ps.Z * m_LocalScale.Z);
+            ref readonly var ps = ref p.m_WorldScale;
+            m_WorldScale.X = ps.X * m_LocalScale.X;
+            m_WorldScale.Y = ps.Y * m_LocalScale.Y;
+            m_WorldScale.Z = ps.Z * m_LocalScale.Z;
         }
+        m_WorldPosition.X = x;
+        m_WorldPosition.Y = y;
+        m_WorldPosition.Z = z;
         m_WorldValid = true;
         m_WorldStamp = ++s_WorldStamps;
     }
@@ -157,20 +182,34 @@ public class Transform : Component
     // read it without a virtual call.
     private protected bool m_IsRect;
 
-    /// <summary>The local position, as <see cref="localPosition"/> reads it.</summary>
+    /// <summary>
+    /// The field holding the local position as <see cref="localPosition"/> reads it (a rect works
+    /// it out into its own first). The walks below read it a component at a time: a whole vector
+    /// read back right after it was written a component at a time stalls the processor.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private Vector3 LocalPositionNow() => m_IsRect ? Unsafe.As<RectTransform>(this).AnchoredLocalPosition() : m_LocalPosition;
+    private ref readonly Vector3 LocalRef()
+    {
+        if (!m_IsRect) return ref m_LocalPosition;
+        var rect = Unsafe.As<RectTransform>(this);
+        if (!rect.m_LocalKnown) rect.WorkOutLocal();
+        return ref rect.m_Local;
+    }
 
     /// <summary>Maps a point of this transform's space to its parent's space.</summary>
-    public Vector3 LocalToParent(Vector3 p) => ToParent(p);
+    public Vector3 LocalToParent(Vector3 p)
+    {
+        float x = p.X, y = p.Y, z = p.Z;
+        ToParent(ref x, ref y, ref z);
+        return V3(x, y, z);
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private Vector3 ToParent(Vector3 p)
+    private void ToParent(ref float x, ref float y, ref float z)
     {
         // A point times a scale of exactly one is the point itself, bit for bit, so most
         // transforms (unscaled, unrotated) come down to one sum. The sums are written out per
         // component: the same arithmetic as the vector operators, without a call for each.
-        float x = p.X, y = p.Y, z = p.Z;
         if (!m_UnitScale)
         {
             x *= m_LocalScale.X;
@@ -179,14 +218,14 @@ public class Transform : Component
         }
         if (m_LocalRotation != 0f)
         {
-            float rad = m_LocalRotation * (MathF.PI / 180f);
-            float c = MathF.Cos(rad), sn = MathF.Sin(rad);
-            float rx = x * c - y * sn, ry = x * sn + y * c;
-            x = rx;
-            y = ry;
+            var turned = Turn(x, y, m_LocalRotation);
+            x = turned.X;
+            y = turned.Y;
         }
-        var lp = LocalPositionNow();
-        return V3(x + lp.X, y + lp.Y, z + lp.Z);
+        ref readonly var lp = ref LocalRef();
+        x += lp.X;
+        y += lp.Y;
+        z += lp.Z;
     }
 
     /// <summary>A vector made field by field (no constructor call where the vector code is not inlined).</summary>
@@ -203,33 +242,75 @@ public class Transform : Component
     // The local scale is exactly one on every axis (most transforms).
     private bool m_UnitScale = true;
 
-    public Vector3 ParentToLocal(Vector3 p) => FromParent(p);
+    public Vector3 ParentToLocal(Vector3 p)
+    {
+        float x = p.X, y = p.Y, z = p.Z;
+        FromParent(ref x, ref y, ref z);
+        return V3(x, y, z);
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private Vector3 FromParent(Vector3 p)
+    private void FromParent(ref float x, ref float y, ref float z)
     {
-        var lp = LocalPositionNow();
-        float x = p.X - lp.X, y = p.Y - lp.Y, z = p.Z - lp.Z;
+        ref readonly var lp = ref LocalRef();
+        x -= lp.X;
+        y -= lp.Y;
+        z -= lp.Z;
         if (m_LocalRotation != 0f)
         {
-            float rad = -m_LocalRotation * (MathF.PI / 180f);
-            float c = MathF.Cos(rad), sn = MathF.Sin(rad);
-            float rx = x * c - y * sn, ry = x * sn + y * c;
-            x = rx;
-            y = ry;
+            var turned = Turn(x, y, -m_LocalRotation);
+            x = turned.X;
+            y = turned.Y;
         }
-        if (m_UnitScale) return V3(x, y, z); // a division by exactly one changes nothing
-        return V3(Div(x, m_LocalScale.X), Div(y, m_LocalScale.Y), Div(z, m_LocalScale.Z));
-        static float Div(float a, float b) => b == 0f ? 0f : a / b;
+        if (m_UnitScale) return; // a division by exactly one changes nothing
+        x = Div(x, m_LocalScale.X);
+        y = Div(y, m_LocalScale.Y);
+        z = Div(z, m_LocalScale.Z);
+    }
+
+    private static float Div(float a, float b) => b == 0f ? 0f : a / b;
+
+    /// <summary>A point turned by <paramref name="degrees"/> about z (rarely needed: kept out of line).</summary>
+    private static Turned Turn(float x, float y, float degrees)
+    {
+        float rad = degrees * (MathF.PI / 180f);
+        float c = MathF.Cos(rad), sn = MathF.Sin(rad);
+        Turned t;
+        t.X = x * c - y * sn;
+        t.Y = x * sn + y * c;
+        return t;
+    }
+
+    private struct Turned
+    {
+        public float X, Y;
     }
 
     /// <summary>Local point → world point.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
         // Up the chain, one parent's space at a time (the same steps as a call per level).
-        var p = local;
-        for (var t = this; t is not null; t = t.m_Parent) p = t.ToParent(p);
-        return p;
+        float x = local.X, y = local.Y, z = local.Z;
+        for (var t = this; t is not null; t = t.m_Parent)
+        {
+            if (!t.m_UnitScale)
+            {
+                x *= t.m_LocalScale.X;
+                y *= t.m_LocalScale.Y;
+                z *= t.m_LocalScale.Z;
+            }
+            if (t.m_LocalRotation != 0f)
+            {
+                var turned = Turn(x, y, t.m_LocalRotation);
+                x = turned.X;
+                y = turned.Y;
+            }
+            ref readonly var tl = ref t.LocalRef();
+            x += tl.X;
+            y += tl.Y;
+            z += tl.Z;
+        }
+        return V3(x, y, z);
     }
 
     /// <summary>World point → local point.</summary>
@@ -239,14 +320,30 @@ public class Transform : Component
         // is found by walking up again, which for these short chains costs less than the calls.
         int depth = 0;
         for (var t = m_Parent; t is not null; t = t.m_Parent) depth++;
-        var p = world;
+        float x = world.X, y = world.Y, z = world.Z;
         for (int up = depth; up >= 0; up--)
         {
             var t = this;
             for (int k = 0; k < up; k++) t = t.m_Parent!;
-            p = t.FromParent(p);
+            // FromParent written out, so the three values stay in registers.
+            ref readonly var tl = ref t.LocalRef();
+            x -= tl.X;
+            y -= tl.Y;
+            z -= tl.Z;
+            if (t.m_LocalRotation != 0f)
+            {
+                var turned = Turn(x, y, -t.m_LocalRotation);
+                x = turned.X;
+                y = turned.Y;
+            }
+            if (!t.m_UnitScale)
+            {
+                x = Div(x, t.m_LocalScale.X);
+                y = Div(y, t.m_LocalScale.Y);
+                z = Div(z, t.m_LocalScale.Z);
+            }
         }
-        return p;
+        return V3(x, y, z);
     }
 
     /// <summary>World position of this transform's origin (its pivot, for UI).</summary>
