@@ -110,7 +110,8 @@ public sealed class GameObject : EngineObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in m_Components)
+        // Over the list's own array: its enumerator is a call per step in the compiled build.
+        foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Components))
             if (c is T t && !c.m_Destroyed) return t;
         return null;
     }
