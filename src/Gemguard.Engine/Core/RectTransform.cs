@@ -126,14 +126,16 @@ public sealed class RectTransform : Transform
     public override Vector3 localPosition
     {
         get => AnchoredLocalPosition();
-        set
-        {
-            var a = AnchorReference;
-            m_AnchoredPosition = new Vector2(value.X - a.X, value.Y - a.Y);
-            m_Z = value.Z;
-            m_LocalKnown = false;
-            PlacementChanged();
-        }
+        set => SetLocalPosition(value);
+    }
+
+    internal void SetLocalPosition(Vector3 value)
+    {
+        var a = AnchorReference;
+        m_AnchoredPosition = new Vector2(value.X - a.X, value.Y - a.Y);
+        m_Z = value.Z;
+        m_LocalKnown = false;
+        PlacementChanged();
     }
 
     /// <summary>Anchors at both corners of the parent: the rectangle fills it (plus <see cref="sizeDelta"/>).</summary>

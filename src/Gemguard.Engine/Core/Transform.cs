@@ -93,8 +93,7 @@ public class Transform : Component
     {
         if (!m_WorldValid) return;
         m_WorldValid = false;
-        var children = m_Children;
-        for (int i = 0; i < children.Count; i++) children[i].PlacementChanged();
+        foreach (var child in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Children)) child.PlacementChanged();
     }
 
     public Transform? parent
@@ -354,7 +353,17 @@ public class Transform : Component
             if (!m_WorldValid) RefreshWorld();
             return m_WorldPosition;
         }
-        set => localPosition = m_Parent is null ? value : m_Parent.InverseTransformPoint(value);
+        set
+        {
+            var local = m_Parent is null ? value : m_Parent.InverseTransformPoint(value);
+            // What the localPosition setter does, without the virtual call.
+            if (m_IsRect) Unsafe.As<RectTransform>(this).SetLocalPosition(local);
+            else
+            {
+                m_LocalPosition = local;
+                PlacementChanged();
+            }
+        }
     }
 
     public void Translate(Vector3 delta) => position += delta;
