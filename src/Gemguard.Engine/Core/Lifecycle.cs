@@ -34,7 +34,7 @@ internal static class Lifecycle
         var type = c.GetType();
         if (!s_ByType.TryGetValue(type, out var same))
         {
-            s_ByType[type] = same = new SlotList(SlotList.SameType);
+            s_ByType[type] = same = new SlotList(SlotList.SameType) { Hooks = HooksOf(type) };
             s_ByQuery.Clear(); // a new type may answer queries already cached
         }
         same.Add(c);
@@ -44,7 +44,7 @@ internal static class Lifecycle
             CanvasGroup.s_Attached++;
             c.gameObject.m_CanvasGroups++;
         }
-        var hooks = HooksOf(c.GetType());
+        var hooks = same.Hooks;
         if ((hooks & HookMask.FixedUpdate) != 0) s_FixedUpdates.Add(c);
         if ((hooks & HookMask.Update) != 0) s_Updates.Add(c);
         if ((hooks & HookMask.LateUpdate) != 0) s_LateUpdates.Add(c);
@@ -262,6 +262,8 @@ internal static class Lifecycle
 
         internal Component?[] Items = new Component?[16];
         internal int Count;
+        /// <summary>For a list of one type: the frame hooks that type overrides (looked up once).</summary>
+        internal HookMask Hooks;
         private int m_Holes;
         private readonly int m_Kind;
 
@@ -324,18 +326,20 @@ internal static class Lifecycle
         c.DisposeOwned();
         s_Live.Remove(c);
         s_Live.CompactWhenSparse();
+        HookMask hooks;
         if (s_ByType.TryGetValue(c.GetType(), out var same))
         {
             same.Remove(c);
             same.CompactWhenSparse();
+            hooks = same.Hooks;
         }
+        else hooks = HooksOf(c.GetType());
         if (c is CanvasGroup)
         {
             CanvasGroup.s_Version++;
             CanvasGroup.s_Attached--;
             if (c.GameObjectOrNull is { } owner) owner.m_CanvasGroups--;
         }
-        var hooks = HooksOf(c.GetType());
         if ((hooks & HookMask.FixedUpdate) != 0) s_FixedUpdates.Remove(c);
         if ((hooks & HookMask.Update) != 0) s_Updates.Remove(c);
         if ((hooks & HookMask.LateUpdate) != 0) s_LateUpdates.Remove(c);
