@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.InteropServices;
 using R3;
 
 namespace Gemguard.Engine;
@@ -174,7 +175,8 @@ public sealed class AnimationState
     /// <summary>Fires the events the window crosses. False when a listener replaced the entry.</summary>
     private bool FireEvents(TrackEntry e, float from, float to)
     {
-        foreach (var ev in e.Animation.Events)
+        // Over the list's own array (rig data does not change while it plays).
+        foreach (var ev in CollectionsMarshal.AsSpan(e.Animation.Events))
         {
             // Windows chain as (from, to] shifted by the slack, so frame sums that land a hair
             // short of a key still reach it; a pass's first window also takes time 0.

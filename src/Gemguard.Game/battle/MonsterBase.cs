@@ -184,8 +184,11 @@ public class MonsterBase : MonoBehaviour
         t.position = new Vector3(p.X, p.Y, p.Y);
     }
 
-    private static bool IsBattleFinished() =>
-        GameData.instance.Exists() && GameData.instance!.GameState.Value == GameState.FINISH;
+    private static bool IsBattleFinished()
+    {
+        var data = GameData.instance; // asked once: every monster asks every frame
+        return data.Exists() && data!.GameState.Value == GameState.FINISH;
+    }
 
     private float MaxX => gm.Exists() ? gm!.MaxX : float.NegativeInfinity;
 
