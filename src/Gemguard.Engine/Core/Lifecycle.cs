@@ -2,6 +2,7 @@ using System;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Reflection;
+using System.Runtime.InteropServices;
 
 namespace Gemguard.Engine;
 
@@ -99,13 +100,14 @@ internal static class Lifecycle
             {
                 // Awake every component of the subtree first, then enable, as a loaded object does.
                 CollectActive(go, list);
-                foreach (var c in list) if (!c.m_Destroyed) Wake(c);
-                foreach (var c in list) if (!c.m_Destroyed && c.m_Enabled && c.GameObjectOrNull!.activeInHierarchy) Enable(c);
+                // This call's own list: the hooks cannot change it (a nested change takes another).
+                foreach (var c in CollectionsMarshal.AsSpan(list)) if (!c.m_Destroyed) Wake(c);
+                foreach (var c in CollectionsMarshal.AsSpan(list)) if (!c.m_Destroyed && c.m_Enabled && c.GameObjectOrNull!.activeInHierarchy) Enable(c);
             }
             else
             {
                 CollectAll(go, list);
-                foreach (var c in list)
+                foreach (var c in CollectionsMarshal.AsSpan(list))
                 {
                     c.StopRoutinesOnDeactivate();
                     if (c.m_Enabled) Disable(c);
@@ -121,17 +123,18 @@ internal static class Lifecycle
 
     private static readonly Stack<List<Component>> s_ListPool = new();
 
+    // Both walk the lists' own arrays: nothing is added or removed while they collect.
     private static void CollectActive(GameObject go, List<Component> into)
     {
         if (!go.m_ActiveSelf) return;
-        into.AddRange(go.m_Components);
-        foreach (var child in go.transform.m_Children) CollectActive(child.gameObject, into);
+        foreach (var c in CollectionsMarshal.AsSpan(go.m_Components)) into.Add(c);
+        foreach (var child in CollectionsMarshal.AsSpan(go.transform.m_Children)) CollectActive(child.gameObject, into);
     }
 
     internal static void CollectAll(GameObject go, List<Component> into)
     {
-        into.AddRange(go.m_Components);
-        foreach (var child in go.transform.m_Children) CollectAll(child.gameObject, into);
+        foreach (var c in CollectionsMarshal.AsSpan(go.m_Components)) into.Add(c);
+        foreach (var child in CollectionsMarshal.AsSpan(go.transform.m_Children)) CollectAll(child.gameObject, into);
     }
 
     /// <summary>Runs Start for every component that became live since the last call.</summary>
