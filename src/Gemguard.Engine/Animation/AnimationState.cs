@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.InteropServices;
 using R3;
 
 namespace Gemguard.Engine;
@@ -15,7 +16,10 @@ public sealed class AnimationState
 {
     private const float Slack = 1e-5f;
     private readonly RigData? m_Rig;
-    private readonly SortedDictionary<int, TrackEntry> m_Tracks = new();
+    // One entry per track, in track order (a skeleton plays one or two tracks, so a short array
+    // searched in place beats a tree).
+    private TrackEntry[] m_Tracks = new TrackEntry[2];
+    private int m_TrackCount;
     private readonly HashSet<string> m_Unknown = new();
 
     internal AnimationState(RigData? rig) { m_Rig = rig; }
@@ -43,8 +47,7 @@ public sealed class AnimationState
         {
             if (m_OrderDirty)
             {
-                m_Ordered = m_Tracks.Count == 0 ? Array.Empty<TrackEntry>() : new TrackEntry[m_Tracks.Count];
-                if (m_Ordered.Length > 0) m_Tracks.Values.CopyTo(m_Ordered, 0);
+                m_Ordered = m_TrackCount == 0 ? Array.Empty<TrackEntry>() : m_Tracks[..m_TrackCount];
                 m_OrderDirty = false;
             }
             return m_Ordered;
@@ -69,16 +72,55 @@ public sealed class AnimationState
             return null;
         }
         var entry = new TrackEntry(trackIndex, anim, loop);
-        m_Tracks[trackIndex] = entry;
+        int at = IndexOf(trackIndex);
+        if (at >= 0) m_Tracks[at] = entry;
+        else Insert(entry);
         m_OrderDirty = true;
         m_Start.OnNext(entry);
         return entry;
     }
 
-    public TrackEntry? GetCurrent(int trackIndex) => m_Tracks.TryGetValue(trackIndex, out var e) ? e : null;
+    public TrackEntry? GetCurrent(int trackIndex)
+    {
+        int at = IndexOf(trackIndex);
+        return at >= 0 ? m_Tracks[at] : null;
+    }
 
-    public void ClearTrack(int trackIndex) { if (m_Tracks.Remove(trackIndex)) m_OrderDirty = true; }
-    public void ClearTracks() { m_Tracks.Clear(); m_OrderDirty = true; }
+    public void ClearTrack(int trackIndex)
+    {
+        int at = IndexOf(trackIndex);
+        if (at < 0) return;
+        m_TrackCount--;
+        Array.Copy(m_Tracks, at + 1, m_Tracks, at, m_TrackCount - at);
+        m_Tracks[m_TrackCount] = null!;
+        m_OrderDirty = true;
+    }
+
+    public void ClearTracks()
+    {
+        Array.Clear(m_Tracks, 0, m_TrackCount);
+        m_TrackCount = 0;
+        m_OrderDirty = true;
+    }
+
+    private int IndexOf(int trackIndex)
+    {
+        var tracks = m_Tracks;
+        for (int i = 0; i < m_TrackCount; i++)
+            if (tracks[i].TrackIndex == trackIndex) return i;
+        return -1;
+    }
+
+    /// <summary>Adds the entry of a track not playing yet, keeping the tracks in order.</summary>
+    private void Insert(TrackEntry entry)
+    {
+        if (m_TrackCount == m_Tracks.Length) Array.Resize(ref m_Tracks, m_Tracks.Length * 2);
+        int at = m_TrackCount;
+        while (at > 0 && m_Tracks[at - 1].TrackIndex > entry.TrackIndex) at--;
+        Array.Copy(m_Tracks, at, m_Tracks, at + 1, m_TrackCount - at);
+        m_Tracks[at] = entry;
+        m_TrackCount++;
+    }
 
     /// <summary>Advances every track by <paramref name="delta"/> seconds.</summary>
     public void Update(float delta)
@@ -87,7 +129,11 @@ public sealed class AnimationState
         foreach (var entry in Entries) Advance(entry, delta * TimeScale * entry.TimeScale);
     }
 
-    private bool Current(TrackEntry e) => m_Tracks.TryGetValue(e.TrackIndex, out var now) && now == e;
+    private bool Current(TrackEntry e)
+    {
+        int at = IndexOf(e.TrackIndex);
+        return at >= 0 && m_Tracks[at] == e;
+    }
 
     private void Advance(TrackEntry e, float delta)
     {
@@ -129,7 +175,8 @@ public sealed class AnimationState
     /// <summary>Fires the events the window crosses. False when a listener replaced the entry.</summary>
     private bool FireEvents(TrackEntry e, float from, float to)
     {
-        foreach (var ev in e.Animation.Events)
+        // Over the list's own array (rig data does not change while it plays).
+        foreach (var ev in CollectionsMarshal.AsSpan(e.Animation.Events))
         {
             // Windows chain as (from, to] shifted by the slack, so frame sums that land a hair
             // short of a key still reach it; a pass's first window also takes time 0.

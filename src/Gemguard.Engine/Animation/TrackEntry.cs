@@ -4,7 +4,11 @@ using R3;
 namespace Gemguard.Engine;
 
 /// <summary>An event of an animation, with the entry that crossed it.</summary>
-public readonly record struct AnimationEvent(TrackEntry Entry, EventData Data);
+/// <remarks>
+/// A class, so the event streams share the compiled code of streams of references rather than
+/// each needing code of their own made while the game runs.
+/// </remarks>
+public sealed record AnimationEvent(TrackEntry Entry, EventData Data);
 
 /// <summary>An animation playing on a track: its time, loop flag and the events of this entry alone.</summary>
 public sealed class TrackEntry

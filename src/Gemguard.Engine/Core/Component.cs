@@ -26,7 +26,15 @@ public abstract class Component : EngineObject
     internal readonly List<(string name, Routine routine)> m_Invokes = new();
     private List<IDisposable>? m_Owned;
 
-    public GameObject gameObject => m_GameObject ?? throw new InvalidOperationException("Component is not attached.");
+    public GameObject gameObject
+    {
+        // Small enough to be inlined where the engine asks it every frame; the throw is kept out of line.
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        get => m_GameObject ?? NotAttached();
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static GameObject NotAttached() => throw new InvalidOperationException("Component is not attached.");
     public Transform transform => gameObject.transform;
     public RectTransform? rectTransform => gameObject.transform as RectTransform;
 

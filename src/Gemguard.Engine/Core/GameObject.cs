@@ -46,7 +46,20 @@ public sealed class GameObject : EngineObject
 
     public override string name { get => m_Name; set => m_Name = value ?? ""; }
     public string tag { get; set; } = "Untagged";
-    public int layer { get; set; }
+    public int layer
+    {
+        get => m_Layer;
+        set
+        {
+            if (m_Layer == value) return;
+            m_Layer = value;
+            // The ray casts keep their colliders by layer.
+            foreach (var c in m_Components)
+                if (c is Collider2D) { Physics2D.CollidersChanged(); break; }
+        }
+    }
+
+    private int m_Layer;
     public Transform transform { get; private set; }
     public RectTransform? rectTransform => transform as RectTransform;
     public Scene? scene => transform.root.gameObject.m_Scene;
@@ -97,7 +110,8 @@ public sealed class GameObject : EngineObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in m_Components)
+        // Over the list's own array: its enumerator is a call per step in the compiled build.
+        foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Components))
             if (c is T t && !c.m_Destroyed) return t;
         return null;
     }

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Reflection;
+using System.Runtime.InteropServices;
 
 namespace Gemguard.Engine;
 
@@ -34,7 +35,7 @@ internal static class Lifecycle
         var type = c.GetType();
         if (!s_ByType.TryGetValue(type, out var same))
         {
-            s_ByType[type] = same = new SlotList(SlotList.SameType);
+            s_ByType[type] = same = new SlotList(SlotList.SameType) { Hooks = HooksOf(type) };
             s_ByQuery.Clear(); // a new type may answer queries already cached
         }
         same.Add(c);
@@ -44,7 +45,7 @@ internal static class Lifecycle
             CanvasGroup.s_Attached++;
             c.gameObject.m_CanvasGroups++;
         }
-        var hooks = HooksOf(c.GetType());
+        var hooks = same.Hooks;
         if ((hooks & HookMask.FixedUpdate) != 0) s_FixedUpdates.Add(c);
         if ((hooks & HookMask.Update) != 0) s_Updates.Add(c);
         if ((hooks & HookMask.LateUpdate) != 0) s_LateUpdates.Add(c);
@@ -99,13 +100,14 @@ internal static class Lifecycle
             {
                 // Awake every component of the subtree first, then enable, as a loaded object does.
                 CollectActive(go, list);
-                foreach (var c in list) if (!c.m_Destroyed) Wake(c);
-                foreach (var c in list) if (!c.m_Destroyed && c.m_Enabled && c.GameObjectOrNull!.activeInHierarchy) Enable(c);
+                // This call's own list: the hooks cannot change it (a nested change takes another).
+                foreach (var c in CollectionsMarshal.AsSpan(list)) if (!c.m_Destroyed) Wake(c);
+                foreach (var c in CollectionsMarshal.AsSpan(list)) if (!c.m_Destroyed && c.m_Enabled && c.GameObjectOrNull!.activeInHierarchy) Enable(c);
             }
             else
             {
                 CollectAll(go, list);
-                foreach (var c in list)
+                foreach (var c in CollectionsMarshal.AsSpan(list))
                 {
                     c.StopRoutinesOnDeactivate();
                     if (c.m_Enabled) Disable(c);
@@ -121,17 +123,18 @@ internal static class Lifecycle
 
     private static readonly Stack<List<Component>> s_ListPool = new();
 
+    // Both walk the lists' own arrays: nothing is added or removed while they collect.
     private static void CollectActive(GameObject go, List<Component> into)
     {
         if (!go.m_ActiveSelf) return;
-        into.AddRange(go.m_Components);
-        foreach (var child in go.transform.m_Children) CollectActive(child.gameObject, into);
+        foreach (var c in CollectionsMarshal.AsSpan(go.m_Components)) into.Add(c);
+        foreach (var child in CollectionsMarshal.AsSpan(go.transform.m_Children)) CollectActive(child.gameObject, into);
     }
 
     internal static void CollectAll(GameObject go, List<Component> into)
     {
-        into.AddRange(go.m_Components);
-        foreach (var child in go.transform.m_Children) CollectAll(child.gameObject, into);
+        foreach (var c in CollectionsMarshal.AsSpan(go.m_Components)) into.Add(c);
+        foreach (var child in CollectionsMarshal.AsSpan(go.transform.m_Children)) CollectAll(child.gameObject, into);
     }
 
     /// <summary>Runs Start for every component that became live since the last call.</summary>
@@ -264,6 +267,8 @@ internal static class Lifecycle
 
         internal Component?[] Items = new Component?[16];
         internal int Count;
+        /// <summary>For a list of one type: the frame hooks that type overrides (looked up once).</summary>
+        internal HookMask Hooks;
         private int m_Holes;
         private readonly int m_Kind;
 
@@ -326,18 +331,20 @@ internal static class Lifecycle
         c.DisposeOwned();
         s_Live.Remove(c);
         s_Live.CompactWhenSparse();
+        HookMask hooks;
         if (s_ByType.TryGetValue(c.GetType(), out var same))
         {
             same.Remove(c);
             same.CompactWhenSparse();
+            hooks = same.Hooks;
         }
+        else hooks = HooksOf(c.GetType());
         if (c is CanvasGroup)
         {
             CanvasGroup.s_Version++;
             CanvasGroup.s_Attached--;
             if (c.GameObjectOrNull is { } owner) owner.m_CanvasGroups--;
         }
-        var hooks = HooksOf(c.GetType());
         if ((hooks & HookMask.FixedUpdate) != 0) s_FixedUpdates.Remove(c);
         if ((hooks & HookMask.Update) != 0) s_Updates.Remove(c);
         if ((hooks & HookMask.LateUpdate) != 0) s_LateUpdates.Remove(c);

@@ -30,6 +30,21 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
 
     public Color WithAlpha(float alpha) => this with { a = alpha };
 
+    /// <summary>
+    /// Component by component as a float compares with Equals (NaN is NaN, 0 is -0), written out
+    /// because the buttons compare their tint every frame.
+    /// </summary>
+    public bool Equals(Color other) => Same(r, other.r) && Same(g, other.g) && Same(b, other.b) && Same(a, other.a);
+
+    // The hash a record struct makes of its fields, so equal colours hash alike as before.
+    public override int GetHashCode()
+    {
+        var f = System.Collections.Generic.EqualityComparer<float>.Default;
+        return ((f.GetHashCode(r) * -1521134295 + f.GetHashCode(g)) * -1521134295 + f.GetHashCode(b)) * -1521134295 + f.GetHashCode(a);
+    }
+
+    private static bool Same(float x, float y) => x == y || (float.IsNaN(x) && float.IsNaN(y));
+
     /// <summary>From 0..255 components.</summary>
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 

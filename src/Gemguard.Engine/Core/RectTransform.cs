@@ -14,15 +14,40 @@ public sealed class RectTransform : Transform
     private Vector2 m_SizeDelta = new(100f, 100f);
     private Vector2 m_AnchoredPosition;
 
-    public Vector2 anchorMin { get => m_AnchorMin; set { m_AnchorMin = value; PlacementChanged(); } }
-    public Vector2 anchorMax { get => m_AnchorMax; set { m_AnchorMax = value; PlacementChanged(); } }
-    public Vector2 pivot { get => m_Pivot; set { m_Pivot = value; PlacementChanged(); } }
+    public Vector2 anchorMin { get => m_AnchorMin; set { m_AnchorMin = value; ForgetAnchoring(); PlacementChanged(); } }
+    public Vector2 anchorMax { get => m_AnchorMax; set { m_AnchorMax = value; ForgetAnchoring(); PlacementChanged(); } }
+    public Vector2 pivot { get => m_Pivot; set { m_Pivot = value; PivotChanged(); PlacementChanged(); } }
+
+    // True once the anchor reference is known to be the parent's pivot (no offset): it stays so
+    // until this one's anchors or pivot, its parent, or the parent's pivot change.
+    private bool m_AnchoredAtPivot;
+
+    // The local position as last worked out; while anchored at the parent's pivot it holds until
+    // the anchored position or z changes (the same sum every time).
+    internal Vector3 m_Local;
+    internal bool m_LocalKnown;
+
+    private protected override void AnchorsChanged() => ForgetAnchoring();
+
+    private void ForgetAnchoring()
+    {
+        m_AnchoredAtPivot = false;
+        m_LocalKnown = false;
+    }
+
+    private void PivotChanged()
+    {
+        ForgetAnchoring();
+        var children = m_Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform child) child.ForgetAnchoring();
+    }
 
     /// <summary>Size beyond what the anchors span (the whole size when both anchors meet).</summary>
     public Vector2 sizeDelta { get => m_SizeDelta; set { m_SizeDelta = value; PlacementChanged(); } }
 
     /// <summary>Pivot position relative to the anchor reference point.</summary>
-    public Vector2 anchoredPosition { get => m_AnchoredPosition; set { m_AnchoredPosition = value; PlacementChanged(); } }
+    public Vector2 anchoredPosition { get => m_AnchoredPosition; set { m_AnchoredPosition = value; m_LocalKnown = false; PlacementChanged(); } }
 
     /// <summary>The actual width and height.</summary>
     public Vector2 size
@@ -61,13 +86,18 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            if (parent is not RectTransform pr) return Vector2.Zero;
+            if (m_AnchoredAtPivot) return default;
+            if (parent is not RectTransform pr) return default;
             var a = new Vector2(m_AnchorMin.X + (m_AnchorMax.X - m_AnchorMin.X) * m_Pivot.X,
                                 m_AnchorMin.Y + (m_AnchorMax.Y - m_AnchorMin.Y) * m_Pivot.Y);
             float dx = a.X - pr.m_Pivot.X, dy = a.Y - pr.m_Pivot.Y;
             // Anchored at the parent's pivot (most objects): no offset, whatever the parent's size,
             // so the parent's size (and the chain of stretched parents above it) is not worked out.
-            if (dx == 0f && dy == 0f) return Vector2.Zero;
+            if (dx == 0f && dy == 0f)
+            {
+                m_AnchoredAtPivot = true;
+                return default;
+            }
             var ps = pr.size;
             return new Vector2(dx * ps.X, dy * ps.Y);
         }
@@ -75,24 +105,43 @@ public sealed class RectTransform : Transform
 
     private float m_Z;
 
+    public RectTransform() => m_IsRect = true;
+
+    internal Vector3 AnchoredLocalPosition()
+    {
+        if (!m_LocalKnown) WorkOutLocal();
+        return m_Local;
+    }
+
+    /// <summary>Works the local position out into <see cref="m_Local"/>, and keeps it while anchored at the parent's pivot.</summary>
+    internal void WorkOutLocal()
+    {
+        var a = AnchorReference;
+        m_Local.X = a.X + m_AnchoredPosition.X;
+        m_Local.Y = a.Y + m_AnchoredPosition.Y;
+        m_Local.Z = m_Z;
+        m_LocalKnown = m_AnchoredAtPivot;
+    }
+
     public override Vector3 localPosition
     {
-        get
-        {
-            var r = AnchorReference + m_AnchoredPosition;
-            return new Vector3(r.X, r.Y, m_Z);
-        }
-        set
-        {
-            m_AnchoredPosition = new Vector2(value.X, value.Y) - AnchorReference;
-            m_Z = value.Z;
-            PlacementChanged();
-        }
+        get => AnchoredLocalPosition();
+        set => SetLocalPosition(value);
+    }
+
+    internal void SetLocalPosition(Vector3 value)
+    {
+        var a = AnchorReference;
+        m_AnchoredPosition = new Vector2(value.X - a.X, value.Y - a.Y);
+        m_Z = value.Z;
+        m_LocalKnown = false;
+        PlacementChanged();
     }
 
     /// <summary>Anchors at both corners of the parent: the rectangle fills it (plus <see cref="sizeDelta"/>).</summary>
     public void Stretch()
     {
+        ForgetAnchoring();
         m_AnchorMin = Vector2.Zero;
         m_AnchorMax = Vector2.One;
         m_SizeDelta = Vector2.Zero;
@@ -125,9 +174,11 @@ public sealed class RectTransform : Transform
             m_AnchorMin = r.m_AnchorMin;
             m_AnchorMax = r.m_AnchorMax;
             m_Pivot = r.m_Pivot;
+            PivotChanged();
             m_SizeDelta = r.m_SizeDelta;
             m_AnchoredPosition = r.m_AnchoredPosition;
             m_Z = r.m_Z;
+            m_LocalKnown = false;
         }
         PlacementChanged();
     }

@@ -174,17 +174,21 @@ internal enum RoutinePhase { Update, EndOfFrame, Fixed }
 /// <summary>The scheduler that steps all routines in their frame phases.</summary>
 internal static class Routines
 {
-    private static readonly List<Routine> s_All = new();
-    private static readonly Predicate<Routine> s_IsDone = static r => r.IsDone;
+    // The running routines in the order they started, in a plain array: a pass reads it three
+    // times a frame, and a list's indexer is a call of its own in the compiled build.
+    private static Routine?[] s_All = new Routine?[64];
+    private static int s_Count;
     internal static bool InEndOfFrame;
     internal static bool AnyFinished;
     private static int s_Resets;
 
-    internal static int Count => s_All.Count;
+    internal static int Count => s_Count;
 
     internal static void Start(Routine r)
     {
-        if (r.Advance()) s_All.Add(r);
+        if (!r.Advance()) return;
+        if (s_Count == s_All.Length) Array.Resize(ref s_All, s_All.Length * 2);
+        s_All[s_Count++] = r;
     }
 
     // Routines started during a pass are appended past its end and wait for the next pass, and
@@ -194,11 +198,11 @@ internal static class Routines
         InEndOfFrame = phase == RoutinePhase.EndOfFrame;
         int resets = s_Resets;
         int frame = Time.frameCount;
-        int n = s_All.Count;
+        int n = s_Count;
         bool anyDone = false;
         for (int i = 0; i < n && resets == s_Resets; i++)
         {
-            var r = s_All[i];
+            var r = s_All[i]!;
             if (r.IsDone) { anyDone = true; continue; }
             if (r.m_Phase != phase || r.m_ResumeAfterFrame >= frame) continue;
             if (!r.Owner.IsAlive || !r.Owner.gameObject.IsAlive) { r.Finish(stopped: true); continue; }
@@ -212,10 +216,10 @@ internal static class Routines
             AnyFinished = false;
             anyDone = true;
             bool any = false;
-            int m = s_All.Count;
+            int m = s_Count;
             for (int i = 0; i < m && resets == s_Resets; i++)
             {
-                var r = s_All[i];
+                var r = s_All[i]!;
                 if (r.IsDone || r.m_Waiting is not Routine inner || !inner.IsDone) continue;
                 if (!r.Owner.IsAlive || !r.Owner.gameObject.IsAlive) { r.Finish(stopped: true); continue; }
                 r.m_Waiting = null;
@@ -224,13 +228,28 @@ internal static class Routines
             }
             if (!any) break;
         }
-        if (anyDone || AnyFinished) s_All.RemoveAll(s_IsDone);
+        if (anyDone || AnyFinished) SweepDone();
         InEndOfFrame = false;
+    }
+
+    /// <summary>Drops the ended routines, keeping the others in their order.</summary>
+    private static void SweepDone()
+    {
+        var all = s_All;
+        int w = 0;
+        for (int r = 0; r < s_Count; r++)
+        {
+            var routine = all[r]!;
+            if (!routine.IsDone) all[w++] = routine;
+        }
+        Array.Clear(all, w, s_Count - w);
+        s_Count = w;
     }
 
     internal static void Reset()
     {
         s_Resets++;
-        s_All.Clear();
+        Array.Clear(s_All, 0, s_Count);
+        s_Count = 0;
     }
 }

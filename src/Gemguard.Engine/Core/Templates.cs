@@ -131,7 +131,9 @@ public static class Templates
             SetScene(cloneRoot.transform, scene);
             scene.AddRoot(cloneRoot);
         }
-        CanvasGroup.s_Version++; // the copied groups took their switches without their setters
+        // The copied groups took their switches without their setters; only selectables of the
+        // clone can be under them, and those copied what their template remembered.
+        if (Transform.HoldsSelectable(cloneRoot.transform)) CanvasGroup.s_Version++;
         if (cloneRoot.activeInHierarchy) Lifecycle.HierarchyActiveChanged(cloneRoot, true);
 
         return original is GameObject ? (T)(EngineObject)cloneRoot : (T)map[original];

@@ -13,10 +13,28 @@ public sealed class CanvasGroup : Component
 
     public float alpha { get => m_Alpha; set => m_Alpha = Mathf.Clamp01(value); }
     /// <summary>When false, selectables below ignore clicks (they still block the pointer).</summary>
-    public bool interactable { get => m_Interactable; set { m_Interactable = value; s_Version++; } }
+    public bool interactable
+    {
+        get => m_Interactable;
+        set
+        {
+            if (m_Interactable == value) return; // set again every frame by some owners: nothing to tell
+            m_Interactable = value;
+            s_Version++;
+        }
+    }
     /// <summary>When false, the pointer passes through the whole subtree.</summary>
     public bool blocksRaycasts { get => m_BlocksRaycasts; set => m_BlocksRaycasts = value; }
-    public bool ignoreParentGroups { get => m_IgnoreParentGroups; set { m_IgnoreParentGroups = value; s_Version++; } }
+    public bool ignoreParentGroups
+    {
+        get => m_IgnoreParentGroups;
+        set
+        {
+            if (m_IgnoreParentGroups == value) return;
+            m_IgnoreParentGroups = value;
+            s_Version++;
+        }
+    }
 
     /// <summary>Groups attached and not yet destroyed (never less than the real number: a reset forgets without counting down).</summary>
     internal static int s_Attached;

@@ -36,9 +36,10 @@ public static class Input
     public static bool GetMouseButtonUp(int button) => Valid(button) && s_ButtonUp[button];
 
     /// <summary>True while the key is held, and in the frame it went down even when it came up in that frame.</summary>
-    public static bool GetKey(KeyCode key) => s_Held.Contains(key) || s_Down.Contains(key);
-    public static bool GetKeyDown(KeyCode key) => s_Down.Contains(key);
-    public static bool GetKeyUp(KeyCode key) => s_Up.Contains(key);
+    public static bool GetKey(KeyCode key) => (s_Held.Count > 0 && s_Held.Contains(key)) || GetKeyDown(key);
+    // Asked every frame by the battle's key handling while no key is down: an empty set is not searched.
+    public static bool GetKeyDown(KeyCode key) => s_Down.Count > 0 && s_Down.Contains(key);
+    public static bool GetKeyUp(KeyCode key) => s_Up.Count > 0 && s_Up.Contains(key);
 
     private static bool Valid(int b) => b >= 0 && b < 3;
 

@@ -37,8 +37,10 @@ public static class Physics2D
         Collider2D? bestCollider = null;
         float bestT = float.PositiveInfinity;
         Vector2 bestNormal = default;
-        foreach (var c in s_Colliders)
+        var colliders = OnLayers(layerMask, out int count);
+        for (int i = 0; i < count; i++)
         {
+            var c = colliders[i];
             if (!Queryable(c, layerMask)) continue;
             if (RayBox(origin, dir, c.bounds, out float t, out var normal) && t <= distance && t < bestT)
             {
@@ -79,6 +81,36 @@ public static class Physics2D
         return list.ToArray();
     }
 
+    // The colliders on the layers of the last mask asked for, in the order of s_Colliders (so the
+    // first of equally near hits stays the same); made again after a collider comes or goes or one's
+    // object changes layer. The monsters all cast with one mask every frame, against a handful of
+    // fence sections among all the monsters' and heroes' own boxes.
+    private static Collider2D[] s_OnMask = Array.Empty<Collider2D>();
+    private static int s_OnMaskCount, s_OnMaskFor, s_OnMaskVersion = -1, s_CollidersVersion;
+
+    /// <summary>A collider came or went, or the layer of an object holding one changed.</summary>
+    internal static void CollidersChanged() => s_CollidersVersion++;
+
+    private static Collider2D[] OnLayers(int layerMask, out int count)
+    {
+        if (s_OnMaskVersion != s_CollidersVersion || s_OnMaskFor != layerMask)
+        {
+            if (s_OnMask.Length < s_Colliders.Count) s_OnMask = new Collider2D[s_Colliders.Count];
+            else Array.Clear(s_OnMask, 0, s_OnMaskCount);
+            int n = 0;
+            for (int i = 0; i < s_Colliders.Count; i++)
+            {
+                var c = s_Colliders[i];
+                if ((layerMask & (1 << (c.layer & 31))) != 0) s_OnMask[n++] = c;
+            }
+            s_OnMaskCount = n;
+            s_OnMaskFor = layerMask;
+            s_OnMaskVersion = s_CollidersVersion;
+        }
+        count = s_OnMaskCount;
+        return s_OnMask;
+    }
+
     private static bool Queryable(Collider2D c, int layerMask)
         => c.IsAlive && (layerMask & (1 << (c.layer & 31))) != 0 && (queriesHitTriggers || !c.isTrigger);
 
@@ -106,6 +138,9 @@ public static class Physics2D
         t = 0f;
         normal = -d;
         if (box.Contains(o)) return true;
+        // A level ray (every monster's) misses a box off its line before any division: the same
+        // answer the second slab below gives it.
+        if (d.Y == 0f && !(o.Y >= box.yMin && o.Y <= box.yMax)) return false;
         float tMin = float.NegativeInfinity, tMax = float.PositiveInfinity;
         Vector2 n = Vector2.Zero;
         if (!Slab(o.X, d.X, box.xMin, box.xMax, new Vector2(-1, 0), ref tMin, ref tMax, ref n)) return false;
@@ -133,11 +168,13 @@ public static class Physics2D
     {
         EnsureRegistered();
         if (!s_Colliders.Contains(c)) s_Colliders.Add(c);
+        CollidersChanged();
     }
 
     internal static void Unregister(Collider2D c)
     {
         s_Colliders.Remove(c);
+        CollidersChanged();
         TriggerPass.Forget(c);
     }
 
@@ -167,6 +204,9 @@ public static class Physics2D
     private static void Reset()
     {
         s_Colliders.Clear();
+        Array.Clear(s_OnMask);
+        s_OnMaskCount = 0;
+        CollidersChanged();
         s_Bodies.Clear();
         TriggerPass.Reset();
         gravity = new Vector2(0f, -9.81f);

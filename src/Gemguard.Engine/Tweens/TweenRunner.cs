@@ -58,9 +58,13 @@ internal static class TweenRunner
     private static void TickUpTo(int n, int frame)
     {
         int resets = s_Resets;
-        for (int i = 0; i < n && i < s_Tweens.Count && resets == s_Resets; i++)
+        // The first n tweens, read from the list's array as it stands: tweens added meanwhile land
+        // past them (a bigger array keeps them in the old one's places), and nothing leaves the
+        // list during the pass but by a reset, which ends the pass.
+        var tweens = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(s_Tweens);
+        for (int i = 0; i < n && resets == s_Resets; i++)
         {
-            var t = s_Tweens[i];
+            var t = tweens[i];
             if (!t.IsActive() || t.m_Parent is not null || t.IsPaused || t.m_CreatedFrame >= frame) continue;
             if (t.TargetGone) { t.KillSilently(); continue; }
             float dt = t.IsUnscaled ? Time.unscaledDeltaTime : Time.deltaTime;

@@ -14,8 +14,11 @@ public abstract class Selectable : MonoBehaviour,
     [SerializeField] private ColorBlock m_Colors = ColorBlock.defaultColorBlock;
 
     private Color m_BaseColor;
-    private Color? m_AppliedColor;
-    private SelectionState? m_AppliedState;
+    // The tint last put on the graphic and the state it was for (none yet while not applied).
+    private Color m_AppliedColor;
+    private bool m_ColorApplied;
+    private bool m_StateApplied;
+    private SelectionState m_AppliedState;
 
     public bool interactable
     {
@@ -26,13 +29,13 @@ public abstract class Selectable : MonoBehaviour,
     public Graphic? targetGraphic
     {
         get => m_TargetGraphic;
-        set { RestoreBaseColor(); m_TargetGraphic = value; m_AppliedColor = null; ApplyState(); }
+        set { RestoreBaseColor(); m_TargetGraphic = value; m_ColorApplied = false; ApplyState(); }
     }
 
     public ColorBlock colors
     {
         get => m_Colors;
-        set { m_Colors = value; m_AppliedState = null; ApplyState(); }
+        set { m_Colors = value; m_StateApplied = false; ApplyState(); }
     }
 
     public bool isPointerInside { get; private set; }
@@ -130,13 +133,13 @@ public abstract class Selectable : MonoBehaviour,
     {
         var g = m_TargetGraphic;
         if (g is null || !g.Exists()) return;
-        if (m_AppliedColor is null || g.color != m_AppliedColor.Value)
+        if (!m_ColorApplied || g.color != m_AppliedColor)
         {
             m_BaseColor = g.color;   // first time, or game code recoloured it
-            m_AppliedState = null;
+            m_StateApplied = false;
         }
         var state = currentSelectionState;
-        if (m_AppliedState == state) return;
+        if (m_StateApplied && m_AppliedState == state) return;
         var tint = state switch
         {
             SelectionState.Highlighted => m_Colors.highlightedColor,
@@ -147,12 +150,14 @@ public abstract class Selectable : MonoBehaviour,
         var c = m_BaseColor * tint;
         g.color = c;
         m_AppliedColor = c;
+        m_ColorApplied = true;
         m_AppliedState = state;
+        m_StateApplied = true;
     }
 
     private void RestoreBaseColor()
     {
-        if (m_TargetGraphic.Exists() && m_AppliedColor is not null && m_TargetGraphic!.color == m_AppliedColor.Value)
+        if (m_TargetGraphic.Exists() && m_ColorApplied && m_TargetGraphic!.color == m_AppliedColor)
             m_TargetGraphic.color = m_BaseColor;
     }
 }

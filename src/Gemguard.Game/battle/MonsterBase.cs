@@ -179,12 +179,16 @@ public class MonsterBase : MonoBehaviour
             isFenceCollision = false;
             if (isMove) Move();
         }
-        var p = transform.position;
-        transform.position = new Vector3(p.X, p.Y, p.Y);
+        var t = transform;
+        var p = t.position;
+        t.position = new Vector3(p.X, p.Y, p.Y);
     }
 
-    private static bool IsBattleFinished() =>
-        GameData.instance.Exists() && GameData.instance!.GameState.Value == GameState.FINISH;
+    private static bool IsBattleFinished()
+    {
+        var data = GameData.instance; // asked once: every monster asks every frame
+        return data.Exists() && data!.GameState.Value == GameState.FINISH;
+    }
 
     private float MaxX => gm.Exists() ? gm!.MaxX : float.NegativeInfinity;
 
@@ -192,8 +196,12 @@ public class MonsterBase : MonoBehaviour
     {
         SetAnimation(RUN, true);
         if (IsStop) return;
-        transform.position += velocity * Time.deltaTime * speed;
-        float x = transform.position.X;
+        // The step written per component: the same products and sums as the vector operators.
+        var t = transform;
+        var p = t.position;
+        float dt = Time.deltaTime;
+        t.position = new Vector3(p.X + velocity.X * dt * speed, p.Y + velocity.Y * dt * speed, p.Z + velocity.Z * dt * speed);
+        float x = t.position.X;
         if (isMushroom && x <= MaxX) MushroomTrap();
         if (!onScreen && x > MaxX) onScreen = true;
     }

@@ -112,6 +112,30 @@ public class SkeletonAnimationTests : RigFixture
     }
 
     [Fact]
+    public void Tracks_advance_in_track_order_whatever_order_they_were_set_in()
+    {
+        var sa = Make();
+        var state = sa.AnimationState;
+        state.SetAnimation(2, "swing", true);
+        state.SetAnimation(0, "once", false);
+        Step(1, 0.75f);
+        Assert.Equal(new[] { "end@1", "complete:once@1", "start@1", "hit@1" }, m_Heard);
+
+        // A cleared track stops; a new one between the others takes its place in the order.
+        m_Heard.Clear();
+        state.ClearTrack(0);
+        Assert.Null(state.GetCurrent(0));
+        state.SetAnimation(1, "once", false);
+        Step(1, 0.75f);
+        Assert.Equal(new[] { "end@2", "complete:once@2", "complete:swing@2", "start@2", "hit@2" }, m_Heard);
+        Assert.Equal("swing", state.GetCurrent(2)!.Animation.Name);
+
+        state.ClearTracks();
+        Assert.Null(state.GetCurrent(1));
+        Assert.Null(state.GetCurrent(2));
+    }
+
+    [Fact]
     public void Setting_an_animation_from_a_callback_stops_the_old_entry_there()
     {
         var sa = Make();

@@ -26,6 +26,69 @@ public class TransformTests : EngineFixture
         Assert.Equal(90f, child.rotation, 3);
     }
 
+    // The maps worked out level by level with the vector operators, as the engine always has:
+    // the engine's own walks must give these bit for bit (replays depend on it).
+    private static Vector3 ToParentByVectors(Transform t, Vector3 p)
+    {
+        var s = p * t.localScale;
+        if (t.localRotation != 0f)
+        {
+            float rad = t.localRotation * (MathF.PI / 180f);
+            float c = MathF.Cos(rad), sn = MathF.Sin(rad);
+            s = new Vector3(s.X * c - s.Y * sn, s.X * sn + s.Y * c, s.Z);
+        }
+        return s + t.localPosition;
+    }
+
+    private static Vector3 FromParentByVectors(Transform t, Vector3 p)
+    {
+        var d = p - t.localPosition;
+        if (t.localRotation != 0f)
+        {
+            float rad = -t.localRotation * (MathF.PI / 180f);
+            float c = MathF.Cos(rad), sn = MathF.Sin(rad);
+            d = new Vector3(d.X * c - d.Y * sn, d.X * sn + d.Y * c, d.Z);
+        }
+        var k = t.localScale;
+        return new Vector3(k.X == 0f ? 0f : d.X / k.X, k.Y == 0f ? 0f : d.Y / k.Y, k.Z == 0f ? 0f : d.Z / k.Z);
+    }
+
+    [Fact]
+    public void The_chain_walks_give_the_level_by_level_sums_bit_for_bit()
+    {
+        // A canvas-like scaled root, a turned rect, a rect anchored off its parent's pivot, a plain leaf.
+        var root = (RectTransform)GameObject.CreateUI("root").transform;
+        root.localScale = new Vector3(0.0123f, 0.0123f, 1f);
+        root.localPosition = new Vector3(0.37f, -1.91f, 0f);
+        var turned = (RectTransform)GameObject.CreateUI("turned", root).transform;
+        turned.localRotation = 17.3f;
+        turned.anchoredPosition = new Vector2(101.7f, -33.1f);
+        var offPivot = (RectTransform)GameObject.CreateUI("off", turned).transform;
+        offPivot.anchorMin = offPivot.anchorMax = new Vector2(1f, 0.25f);
+        offPivot.anchoredPosition = new Vector2(-7.77f, 3.03f);
+        offPivot.localScale = new Vector3(1.1f, 0.9f, 1f);
+        var leaf = new GameObject("leaf", offPivot).transform;
+        leaf.localPosition = new Vector3(0.3f, 0.7f, 0.1f);
+        var chain = new[] { leaf, offPivot, turned, root };
+
+        var local = new Vector3(2.5f, -1.25f, 0.5f);
+        var up = local;
+        foreach (var t in chain) up = ToParentByVectors(t, up);
+        Assert.Equal(up, leaf.TransformPoint(local));
+        Assert.Equal(ToParentByVectors(root, ToParentByVectors(turned, ToParentByVectors(offPivot, leaf.localPosition))), leaf.position);
+
+        var world = new Vector3(1.5f, 0.25f, -3f);
+        var down = world;
+        for (int i = chain.Length - 1; i >= 0; i--) down = FromParentByVectors(chain[i], down);
+        Assert.Equal(down, leaf.InverseTransformPoint(world));
+
+        // Set by world position, the leaf's local position is the walk down from its parent.
+        leaf.position = world;
+        var expected = world;
+        for (int i = chain.Length - 1; i >= 1; i--) expected = FromParentByVectors(chain[i], expected);
+        Assert.Equal(expected, leaf.localPosition);
+    }
+
     [Fact]
     public void Reparenting_keeps_the_world_placement_unless_asked_not_to()
     {
@@ -104,6 +167,37 @@ public class CanvasSpaceTests : EngineFixture
         item.position = CanvasMap.CanvasToWorld(new Vector2(-640, 360));
         Assert.Equal(-640f, item.anchoredPosition.X, 3);
         Assert.Equal(360f, item.anchoredPosition.Y, 3);
+    }
+
+    [Fact]
+    public void A_child_anchored_at_its_parents_pivot_follows_the_pivot_its_anchors_and_a_new_parent()
+    {
+        var parent = (RectTransform)GameObject.CreateUI("parent").transform;
+        parent.sizeDelta = new Vector2(200, 100);
+        var child = (RectTransform)GameObject.CreateUI("child", parent).transform;
+        child.anchoredPosition = new Vector2(3, 4);
+        Assert.Equal(new Vector3(3, 4, 0), child.localPosition);   // at the parent's pivot: no offset
+        var other = (RectTransform)GameObject.CreateUI("other").transform;
+        other.sizeDelta = new Vector2(300, 100);
+        other.pivot = Vector2.One;
+
+        var steps = new (string what, Action change, Vector3 expected)[]
+        {
+            ("the parent's pivot goes to its corner", () => parent.pivot = Vector2.Zero, new Vector3(103, 54, 0)),
+            ("and back to its middle", () => parent.pivot = new Vector2(0.5f, 0.5f), new Vector3(3, 4, 0)),
+            ("the child's anchors go to the right edge", () => child.anchorMin = child.anchorMax = new Vector2(1f, 0.5f), new Vector3(103, 4, 0)),
+            ("and back", () => child.anchorMin = child.anchorMax = new Vector2(0.5f, 0.5f), new Vector3(3, 4, 0)),
+            ("its anchored position changes", () => child.anchoredPosition = new Vector2(-7, 8), new Vector3(-7, 8, 0)),
+            ("its local position is set", () => child.localPosition = new Vector3(1, 2, 0), new Vector3(1, 2, 0)),
+            ("the child stretches over the parent", () => child.Stretch(), Vector3.Zero),
+            ("and moves its own pivot to its corner", () => child.pivot = Vector2.Zero, new Vector3(-100, -50, 0)),
+            ("it moves under a parent pivoted at its top right", () => child.SetParent(other, false), new Vector3(-300, -100, 0)),
+        };
+        foreach (var (what, change, expected) in steps)
+        {
+            change();
+            Assert.True(expected == child.localPosition, $"{what}: {child.localPosition}");
+        }
     }
 
     // What the world position must be, worked out up the chain with nothing remembered.

@@ -24,6 +24,15 @@ public class QueryTests : EngineFixture
         box.offset = new Vector2(0.5f, 1f);
         // centre 10 + 0.5×2, 20 + 1×(−3); size 2 × 6.
         Assert.Equal(new Rect(10f, 14f, 2f, 6f), box.bounds);
+
+        // The box as read before is not kept past a move, a rescale above or a new size or offset.
+        box.transform.position = new Vector3(20, 20, 0);
+        Assert.Equal(new Rect(20f, 14f, 2f, 6f), box.bounds);
+        parent.localScale = new Vector3(2, 3, 1);   // the box keeps its place under the parent, (10, −20/3): now (20, −20)
+        Assert.Equal(new Rect(20f, -20f, 2f, 6f), box.bounds);
+        box.size = new Vector2(3, 1);
+        box.offset = Vector2.Zero;
+        Assert.Equal(new Rect(17f, -21.5f, 6f, 3f), box.bounds);
     }
 
     [Fact]
@@ -68,6 +77,37 @@ public class QueryTests : EngineFixture
         Assert.Equal(new Vector2(-1, 0), diag.normal);
         Assert.False(Gemguard.Engine.Physics2D.Raycast(new Vector2(-4, -3), new Vector2(-1, 1)));
         Assert.False(Gemguard.Engine.Physics2D.Raycast(new Vector2(1, 1), Vector2.Zero));
+    }
+
+    [Fact]
+    public void The_next_ray_sees_boxes_change_layer_come_and_go_and_takes_the_first_enabled_of_equal_hits()
+    {
+        const int fences = 1 << 8;
+        RaycastHit2D Cast(int mask = fences) => Gemguard.Engine.Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f, mask);
+        var first = Box("first", 3, 0, layer: 8);
+        var second = Box("second", 3, 0, layer: 8);   // the same place: equally near
+        var late = Box("late", 2, 0, layer: 0);
+        Assert.Same(first, Cast().collider);
+
+        var steps = new (string what, Action change, string? expected)[]
+        {
+            ("the first leaves the layer", () => first.gameObject.layer = 0, "second"),
+            ("and comes back, still enabled first", () => first.gameObject.layer = 8, "first"),
+            ("the first is disabled", () => first.enabled = false, "second"),
+            ("and enabled again, now after the second", () => first.enabled = true, "second"),
+            ("a nearer box appears", () => Box("near", 1, 0, layer: 8), "near"),
+            ("and is destroyed", () => EngineObject.DestroyImmediate(GameObject.Find("near")), "second"),
+            ("a box of the layer turns up on another", () => second.gameObject.layer = 9, "first"),
+            ("a nearer box on another layer joins it", () => late.gameObject.layer = 8, "late"),
+        };
+        foreach (var (what, change, expected) in steps)
+        {
+            change();
+            Assert.True(expected == Cast().collider?.name, what);
+        }
+        // Another mask between casts of the first one.
+        Assert.Same(second, Cast(1 << 9).collider);
+        Assert.Same(late, Cast().collider);
     }
 
     [Fact]

@@ -81,6 +81,9 @@ public class ButtonTests : EngineFixture
             ("opened", () => closed.interactable = true, true),
             ("closed again", () => closed.interactable = false, false),
             ("moved out", () => button.transform.SetParent(open.transform, false), true),
+            ("its parent moved under the closed group", () => open.transform.SetParent(closed.transform, false), false),
+            ("something else moved out from under it", () => GameObject.CreateUI("other", closed.transform).transform.SetParent(m_Canvas.transform, false), false),
+            ("its parent moved back", () => open.transform.SetParent(m_Canvas.transform, false), true),
             ("an ignoring group on its own object under a closed one", () =>
             {
                 button.transform.SetParent(closed.transform, false);
