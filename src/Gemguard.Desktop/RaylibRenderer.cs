@@ -55,6 +55,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         m_SceneLoads = SceneManager.sceneLoaded.Subscribe(OnSceneLoaded);
         // While a loading screen shows, the next scene's atlases are made on workers.
         m_SceneLoading = SceneManager.sceneLoading.Subscribe(name => m_Coming.Add(name));
+        // A loading scene is let in once the atlases made ahead for it are all uploaded.
+        SceneManager.Readiness = m_Ready = _ => m_Coming.Count == 0 && m_Textures.AtlasesAhead == 0;
         // A scene may hold a cover until its big pictures can draw (a map on a first launch).
         Sprites.ReadyProbe = m_Probe = (sprite, size) =>
         {
@@ -66,6 +68,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     }
 
     private readonly Func<Sprite, Vector2, bool> m_Probe;
+    private readonly Func<string, bool> m_Ready;
 
     public SpriteTextures Textures => m_Textures;
     public FontCache Fonts => m_Fonts;
@@ -232,8 +235,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         m_BlendedRing[m_BlendedFrames++ % m_BlendedRing.Length] = BlendedScreens;
         foreach (var name in m_Coming) m_Textures.Anticipate(name);
         m_Coming.Clear();
-        // A frame that built a scene's textures has done its share; what was made ahead waits a frame.
-        if (!built) m_Textures.InstallOneReady();
+        // A frame that built a scene's textures has done its share; what was made ahead waits a
+        // frame. Behind a loading screen everything ready goes up at once: the scene waits for it.
+        if (!built && SceneManager.IsLoading) { while (m_Textures.InstallOneReady()) { } }
+        else if (!built) m_Textures.InstallOneReady();
         CollectAfterLoad(built);
     }
 
@@ -735,6 +740,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public void Dispose()
     {
         if (Sprites.ReadyProbe == m_Probe) Sprites.ReadyProbe = null;
+        if (SceneManager.Readiness == m_Ready) SceneManager.Readiness = null;
         FreeUtf8();
         m_SceneLoads.Dispose();
         m_SceneLoading.Dispose();

@@ -550,18 +550,22 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// Hands one atlas made ahead whose worker is done to the GPU, if any, else one big picture a
     /// worker has read for a dialog not shown yet: called once a frame, so a loading screen uploads
     /// the coming scene's atlases frame by frame and the scene's first frame finds them there.
-    /// It does not count as use by the scene showing now.
+    /// It does not count as use by the scene showing now. True when it uploaded something.
     /// </summary>
-    public void InstallOneReady()
+    public bool InstallOneReady()
     {
-        if (InstallOneAtlas()) return;
+        if (InstallOneAtlas()) return true;
         foreach (var (path, making) in m_Enlarging)
         {
             if (!making.Work.IsCompleted) continue;
             TakeFromWorker(path, OwnOf(path), wait: false);
-            return;
+            return true;
         }
+        return false;
     }
+
+    /// <summary>Atlases made ahead for a coming scene that are not uploaded yet (still on workers, or waiting for a frame).</summary>
+    public int AtlasesAhead => m_Anticipated.Count;
 
     private bool InstallOneAtlas()
     {

@@ -84,8 +84,22 @@ public static class SceneManager
     private static Scene s_Persistent = new("DontDestroyOnLoad") { IsPersistent = true };
     private static Scene? s_Building;
 
-    /// <summary>Frames a background load takes to reach 0.9.</summary>
+    /// <summary>
+    /// Frames a background load takes to reach 0.9; with <see cref="Readiness"/> set, the most it
+    /// takes, and fewer once the scene is ready.
+    /// </summary>
     public static int LoadFrames { get; set; } = 6;
+
+    /// <summary>
+    /// Asked each load frame, once the scene's templates are built, whether what else the named
+    /// scene needs (a window's art for it) is ready; a load that hears yes reaches 0.9 at once, so
+    /// a scene that is ready is never held behind the loading screen. Null (headless, tests): the
+    /// load takes its <see cref="LoadFrames"/>.
+    /// </summary>
+    public static Func<string, bool>? Readiness { get; set; }
+
+    /// <summary>True while a background load is under way.</summary>
+    public static bool IsLoading => s_Pending.Count > 0;
 
     private static Subject<Scene> s_SceneLoaded = new();
 
@@ -148,12 +162,24 @@ public static class SceneManager
         if (op.progress < 0.9f)
         {
             op.progress = Math.Min(0.9f, op.progress + 0.9f / Math.Max(1, LoadFrames));
-            if (op.progress < 0.9f - 1e-6f) return;
+            if (op.progress < 0.9f - 1e-6f && !IsReady(op)) return;
             op.progress = 0.9f;
         }
         if (!op.allowSceneActivation) return;
         s_Pending.RemoveAt(0);
         Activate(op);
+    }
+
+    /// <summary>True once the scene of <paramref name="op"/> has its templates and <see cref="Readiness"/> says the rest is there.</summary>
+    private static bool IsReady(AsyncOperation op)
+    {
+        if (Readiness is not { } ready || op.m_Preparation is not null) return false;
+        try { return ready(op.SceneName); }
+        catch (Exception e)
+        {
+            Log.Error($"Asking whether scene '{op.SceneName}' is ready failed: {e}");
+            return false;
+        }
     }
 
     /// <summary>Builds templates the scene of <paramref name="op"/> will load, until this frame's time for it is spent.</summary>

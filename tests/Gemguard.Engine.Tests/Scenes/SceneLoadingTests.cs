@@ -52,6 +52,52 @@ public class SceneLoadingTests : EngineFixture
         Assert.Equal("new", SceneManager.GetActiveScene().name);
     }
 
+    [Theory]
+    [InlineData(2, 2)]     // ready on the second load frame: built at the end of it
+    [InlineData(0, 1)]     // ready from the start: the first load frame builds it
+    [InlineData(-1, 6)]    // never ready: the load takes its usual frames, no more
+    public void A_load_told_its_scene_is_ready_is_not_held_behind_the_loading_screen(int readyFrom, int builtOnFrame)
+    {
+        int frame = 0;
+        SceneManager.Register("next", _ => new GameObject("next-root"));
+        SceneManager.RegisterPreparation("next", () => Array.Empty<string>());
+        var asked = new List<string>();
+        SceneManager.Readiness = name => { asked.Add(name); return readyFrom >= 0 && frame >= readyFrom; };
+        try
+        {
+            var op = SceneManager.LoadSceneAsync("next");
+            int built = 0;
+            while (!op.isDone && frame < 20) { frame++; Step(); if (op.isDone) built = frame; }
+            Assert.Equal(Math.Min(builtOnFrame, SceneManager.LoadFrames), built);
+            Assert.All(asked, n => Assert.Equal("next", n));
+        }
+        finally { SceneManager.Readiness = null; }
+    }
+
+    [Fact]
+    public void A_ready_answer_waits_for_the_scene_templates_to_be_built()
+    {
+        SceneManager.Register("next", _ => new GameObject("next-root"));
+        int prepared = 0;
+        SceneManager.RegisterPreparation("next", () => Slow());
+        IEnumerable<string> Slow()
+        {
+            for (int i = 0; i < 3; i++) { prepared++; SceneManager.PreparationMsPerFrame = 0; yield return "none/" + i; }
+        }
+        double budget = SceneManager.PreparationMsPerFrame;
+        SceneManager.Readiness = _ => true;
+        try
+        {
+            var op = SceneManager.LoadSceneAsync("next");
+            Step();
+            Assert.False(op.isDone); // one template a frame: two are still to come
+            Step(3);
+            Assert.True(op.isDone);
+            Assert.Equal(3, prepared);
+        }
+        finally { SceneManager.Readiness = null; SceneManager.PreparationMsPerFrame = budget; }
+    }
+
     [Fact]
     public void A_load_asked_for_inside_a_frame_happens_at_the_end_of_that_frame()
     {
