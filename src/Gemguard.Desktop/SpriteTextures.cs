@@ -76,7 +76,7 @@ public sealed unsafe class SpriteTextures : IDisposable
     private readonly Dictionary<string, string> m_FamilyOf = new(StringComparer.Ordinal);
     private float m_WindowScale = 1f;
 
-    private readonly Func<RasterImage, bool, Texture2D> m_Upload;
+    private readonly Func<PixelBuffer, bool, Texture2D> m_Upload;
     private readonly Action<Texture2D> m_Unload;
 
     /// <summary>
@@ -86,7 +86,7 @@ public sealed unsafe class SpriteTextures : IDisposable
     public SpriteTextures(RasterCache? cache = null, Func<RasterImage, bool, Texture2D>? upload = null, Action<Texture2D>? unload = null)
     {
         m_Cache = cache ?? new RasterCache(null);
-        var uploadWith = upload ?? Upload;
+        Func<PixelBuffer, bool, Texture2D> uploadWith = upload is null ? Upload : (pixels, mipmaps) => upload(pixels.ToRaster(), mipmaps);
         m_Upload = (raster, mipmaps) =>
         {
             var tex = uploadWith(raster, mipmaps);
@@ -248,6 +248,48 @@ public sealed unsafe class SpriteTextures : IDisposable
         foreach (var (name, level) in remembered) EnsureFamily(name, level, null);
         Preload(sprites, later ?? Array.Empty<Sprite>());
         MakeRememberedPictures(scene);
+        // A scene seen before is known to draw from these families only: the rest is let go, and
+        // made again (while a loading screen shows) by the next scene that draws from it.
+        if (remembered.Count > 0) ReleaseUnused(sprites, later ?? Array.Empty<Sprite>());
+    }
+
+    /// <summary>
+    /// Unloads the atlases the scene beginning does not draw from, the pictures of their own of
+    /// families it does not use (unless it holds or showed them), and the pictures read ahead for them.
+    /// </summary>
+    private void ReleaseUnused(IEnumerable<Sprite> sprites, IEnumerable<Sprite> later)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var key in m_SceneFamilies)
+            if (TryParseKey(key, out var name, out _)) names.Add(name);
+        var drop = new List<string>();
+        foreach (var key in m_Families.Keys)
+            if (!m_SceneFamilies.Contains(key)) drop.Add(key);
+        foreach (var key in drop)
+        {
+            UnloadFamily(m_Families[key]);
+            m_Families.Remove(key);
+        }
+
+        var files = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var sp in sprites) if (sp.Path is not null) files.Add(sp.Path);
+        foreach (var sp in later) if (sp.Path is not null) files.Add(sp.Path);
+        var shown = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var key in m_ScenePictures)
+            if (key.Split(' ', 3) is [_, _, var file]) shown.Add(file);
+        drop.Clear();
+        foreach (var path in m_Own.Keys)
+            if (!files.Contains(path) && !names.Contains(FamilyOfCached(path)) && !m_Enlarging.ContainsKey(path)
+                && !shown.Contains(System.IO.Path.GetRelativePath(ContentPaths.Art, path).Replace('/', '|')))
+                drop.Add(path);
+        foreach (var path in drop)
+        {
+            var o = m_Own[path];
+            if (o.LargeScale > 0f) { m_OwnSizes.Remove(o.Large.Id); m_Unload(o.Large); LoadedCount--; }
+            if (o.HasSmall) { m_Unload(o.Small); LoadedCount--; }
+            m_Own.Remove(path);
+        }
+        m_Cache.ForgetPrefetched(file => !names.Contains(FamilyOfCached(file)));
     }
 
     /// <summary>
@@ -377,7 +419,8 @@ public sealed unsafe class SpriteTextures : IDisposable
         public readonly List<string> Placed = new();
         public readonly List<string> Failed = new();
         public AtlasLayout Layout = null!;
-        public RasterImage[] Pages = Array.Empty<RasterImage>();
+        /// <summary>The pages' pixels, freed once uploaded (or when collected, for a page never installed).</summary>
+        public PixelBuffer[] Pages = Array.Empty<PixelBuffer>();
     }
 
     /// <summary>
@@ -400,27 +443,84 @@ public sealed unsafe class SpriteTextures : IDisposable
         foreach (var m in members) c.Members.Add(m.Path);
         foreach (var u in c.Unpacked) c.Members.Add(u);
 
-        // The family's pictures are read or rasterised side by side; they come back in order.
-        var rasters = new RasterImage?[members.Count];
-        System.Threading.Tasks.Parallel.For(0, members.Count, i =>
+        // Every picture's size is known before it is read, so the pages are laid out first and each
+        // picture is copied into its slot as soon as it is read, then let go: a family never holds
+        // its pictures and its pages at once.
+        var planned = new List<(string Path, Vector2 Size)>();
+        foreach (var m in members)
+            if (failed is not null && failed.Contains(m.Path)) c.Failed.Add(m.Path);
+            else planned.Add(m);
+        var sizes = new (int, int)[planned.Count];
+        for (int i = 0; i < sizes.Length; i++) sizes[i] = LevelSize(SvgRasterizer.PixelSize(planned[i].Size, atlasScale), level);
+        c.Layout = AtlasPacker.Pack(sizes);
+        var pages = new PixelBuffer[c.Layout.Pages.Count];
+        for (int p = 0; p < pages.Length; p++) pages[p] = new PixelBuffer(c.Layout.Pages[p].Width, c.Layout.Pages[p].Height);
+        var placed = new bool[planned.Count];
+        bool misfit = false;
+        System.Threading.Tasks.Parallel.For(0, planned.Count, new System.Threading.Tasks.ParallelOptions { MaxDegreeOfParallelism = ComposeThreads }, i =>
         {
-            if (failed is not null && failed.Contains(members[i].Path)) return;
             // A smaller level is the window-scale picture halved, so it costs no rasterising and no cache entries.
-            var raster = cache.Get(members[i].Path, members[i].Size, atlasScale);
+            var raster = cache.GetPixels(planned[i].Path, planned[i].Size, atlasScale);
+            for (int k = 0; k < level && raster is not null; k++)
+            {
+                var half = Half(raster);
+                raster.Dispose();
+                raster = half;
+            }
+            if (raster is null) return;
+            using (raster)
+            {
+                var slot = c.Layout.Slots[i];
+                if (raster.Width != slot.Width || raster.Height != slot.Height) { misfit = true; return; }
+                var page = pages[slot.Page];
+                AtlasPacker.CopyInto(page.Span, page.Width, slot, raster.Span);
+                placed[i] = true;
+            }
+        });
+        if (misfit)
+        {
+            // Art whose drawn size is not the one its sprite gives (no size of its own): laid out again from the pictures.
+            foreach (var page in pages) page.Dispose();
+            return ComposeFromPictures(cache, planned, level, atlasScale, c);
+        }
+        for (int i = 0; i < planned.Count; i++)
+            if (placed[i]) c.Placed.Add(planned[i].Path);
+            else c.Failed.Add(planned[i].Path); // its slot stays empty
+        c.Pages = pages;
+        return c;
+    }
+
+    /// <summary>Threads that read one family's pictures into its pages: enough to keep the disk busy, few enough that their pictures in flight stay small.</summary>
+    public static int ComposeThreads => Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+
+    /// <summary>The size of a picture of <paramref name="size"/> pixels at the window's scale in the atlas <paramref name="level"/> steps down.</summary>
+    private static (int Width, int Height) LevelSize((int Width, int Height) size, int level)
+    {
+        for (int k = 0; k < level; k++) size = (Math.Max(1, size.Width / 2), Math.Max(1, size.Height / 2));
+        return size;
+    }
+
+    /// <summary>Packs a family from all its pictures read first, laid out by the sizes they turn out to have.</summary>
+    private static Composed ComposeFromPictures(RasterCache cache, List<(string Path, Vector2 Size)> planned, int level, float atlasScale, Composed c)
+    {
+        var rasters = new RasterImage?[planned.Count];
+        System.Threading.Tasks.Parallel.For(0, planned.Count, i =>
+        {
+            var raster = cache.Get(planned[i].Path, planned[i].Size, atlasScale);
             for (int k = 0; k < level && raster is not null; k++) raster = Half(raster);
             rasters[i] = raster;
         });
         var pictures = new List<RasterImage>();
-        for (int i = 0; i < members.Count; i++)
+        for (int i = 0; i < planned.Count; i++)
         {
-            if (rasters[i] is not { } raster) { c.Failed.Add(members[i].Path); continue; }
+            if (rasters[i] is not { } raster) { c.Failed.Add(planned[i].Path); continue; }
             pictures.Add(raster);
-            c.Placed.Add(members[i].Path);
+            c.Placed.Add(planned[i].Path);
         }
         var sizes = new (int, int)[pictures.Count];
         for (int i = 0; i < sizes.Length; i++) sizes[i] = (pictures[i].Width, pictures[i].Height);
         c.Layout = AtlasPacker.Pack(sizes);
-        c.Pages = AtlasPacker.Compose(c.Layout, pictures);
+        c.Pages = Array.ConvertAll(AtlasPacker.Compose(c.Layout, pictures), PixelBuffer.Of);
         return c;
     }
 
@@ -600,7 +700,13 @@ public sealed unsafe class SpriteTextures : IDisposable
         }
         var pages = c.Pages;
         f.Pages = new Texture2D[pages.Length];
-        for (int i = 0; i < pages.Length; i++) f.Pages[i] = m_Upload(pages[i], false);
+        for (int i = 0; i < pages.Length; i++)
+        {
+            // The GPU keeps its own copy: the page's pixels go back at once.
+            f.Pages[i] = m_Upload(pages[i], false);
+            pages[i].Dispose();
+        }
+        c.Pages = Array.Empty<PixelBuffer>();
         for (int i = 0; i < c.Placed.Count; i++)
         {
             var slot = c.Layout.Slots[i];
@@ -626,7 +732,7 @@ public sealed unsafe class SpriteTextures : IDisposable
             return false;
         if (own.LargeScale < scale - 1e-3f)
         {
-            var raster = m_Cache.Get(sprite.Path!, sprite.size, scale);
+            var raster = m_Cache.GetPixels(sprite.Path!, sprite.size, scale);
             if (raster is null) { m_Failed.Add(sprite.Path!); return false; }
             SetLarge(own, raster, scale);
         }
@@ -634,10 +740,11 @@ public sealed unsafe class SpriteTextures : IDisposable
         return true;
     }
 
-    private void SetLarge(Own own, RasterImage raster, float scale)
+    /// <summary>Gives <paramref name="own"/> the texture of <paramref name="raster"/>, whose pixels are freed once uploaded.</summary>
+    private void SetLarge(Own own, PixelBuffer raster, float scale)
     {
         if (own.LargeScale > 0f) { m_OwnSizes.Remove(own.Large.Id); m_Unload(own.Large); LoadedCount--; }
-        own.Large = m_Upload(raster, false);
+        using (raster) own.Large = m_Upload(raster, false);
         m_OwnSizes[own.Large.Id] = (raster.Width, raster.Height);
         own.LargeScale = scale;
         LoadedCount++;
@@ -645,7 +752,7 @@ public sealed unsafe class SpriteTextures : IDisposable
     }
 
     /// <summary>Pictures being made larger than the atlas holds them, on workers, by file: the scale asked for and the work.</summary>
-    private readonly Dictionary<string, (float Scale, System.Threading.Tasks.Task<RasterImage?> Work)> m_Enlarging = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (float Scale, System.Threading.Tasks.Task<PixelBuffer?> Work)> m_Enlarging = new(StringComparer.Ordinal);
 
     /// <summary>
     /// A picture drawn larger than the atlas holds it (an effect that swells, a bar stretched
@@ -678,7 +785,7 @@ public sealed unsafe class SpriteTextures : IDisposable
     {
         if (m_Enlarging.ContainsKey(path)) return;
         var cache = m_Cache;
-        m_Enlarging[path] = (scale, Track(System.Threading.Tasks.Task.Run(() => cache.Get(path, size, scale))));
+        m_Enlarging[path] = (scale, Track(System.Threading.Tasks.Task.Run(() => cache.GetPixels(path, size, scale))));
     }
 
     /// <summary>
@@ -694,6 +801,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         var raster = making.Work.IsCompletedSuccessfully ? making.Work.Result : null;
         if (raster is null) { m_Failed.Add(path); return false; }
         if (own.LargeScale < making.Scale - 1e-3f) SetLarge(own, raster, making.Scale);
+        else raster.Dispose();
         return true;
     }
 
@@ -705,7 +813,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         var raster = m_Cache.Get(sprite.Path!, sprite.size, AtlasScale);
         if (raster is null) { m_Failed.Add(sprite.Path!); return false; }
         for (float k = AtlasScale; k > scale * 1.5f; k /= 2f) raster = Half(raster);
-        own.Small = m_Upload(raster, true);
+        own.Small = m_Upload(PixelBuffer.Of(raster), true);
         own.HasSmall = true;
         LoadedCount++;
         Uploaded(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{raster.Width}x{raster.Height} mipmapped picture"));
@@ -743,11 +851,21 @@ public sealed unsafe class SpriteTextures : IDisposable
     }
 
     /// <summary>Makes a texture of premultiplied pixels: bilinear, or mipmapped and trilinear for art drawn small.</summary>
-    public static Texture2D Upload(RasterImage raster, bool mipmaps)
+    public static Texture2D Upload(RasterImage raster, bool mipmaps) => Upload(PixelBuffer.Of(raster), mipmaps);
+
+    /// <summary>As <see cref="Upload(RasterImage, bool)"/>, from a pixel buffer (which the caller still frees).</summary>
+    public static Texture2D Upload(PixelBuffer raster, bool mipmaps)
     {
         // The mip levels are made here rather than by the driver: a software GL takes a long
         // while over its first glGenerateMipmap.
-        var (pixels, levels) = mipmaps ? MipChain(raster) : (raster.Pixels, 1);
+        int levels = 1;
+        Span<byte> pixels;
+        if (mipmaps)
+        {
+            (var chain, levels) = MipChain(raster.ToRaster());
+            pixels = chain;
+        }
+        else pixels = raster.Span;
         Texture2D tex;
         fixed (byte* p = pixels)
         {
@@ -785,10 +903,23 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// <summary>The picture at half its size (rounded down, at least 1×1), each pixel the mean of the 2×2 it covers.</summary>
     public static RasterImage Half(RasterImage src)
     {
-        int w = src.Width, h = src.Height;
-        int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+        int nw = Math.Max(1, src.Width / 2), nh = Math.Max(1, src.Height / 2);
         var dst = new byte[nw * nh * 4];
-        var px = src.Pixels;
+        Half(src.Pixels, src.Width, src.Height, dst);
+        return new RasterImage(nw, nh, dst);
+    }
+
+    /// <summary>As <see cref="Half(RasterImage)"/>, into a buffer of its own outside the managed heap.</summary>
+    public static PixelBuffer Half(PixelBuffer src)
+    {
+        var dst = new PixelBuffer(Math.Max(1, src.Width / 2), Math.Max(1, src.Height / 2));
+        Half(src.Span, src.Width, src.Height, dst.Span);
+        return dst;
+    }
+
+    private static void Half(ReadOnlySpan<byte> px, int w, int h, Span<byte> dst)
+    {
+        int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
         for (int y = 0; y < nh; y++)
         {
             int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
@@ -800,7 +931,6 @@ public sealed unsafe class SpriteTextures : IDisposable
                 for (int k = 0; k < 4; k++) dst[o + k] = (byte)((px[a + k] + px[b + k] + px[c + k] + px[d + k] + 2) >> 2);
             }
         }
-        return new RasterImage(nw, nh, dst);
     }
 
     private void UnloadFamily(Family f)

@@ -85,6 +85,27 @@ public sealed class RasterCacheTests : EngineFixture
         Assert.Equal((1, 1), (cache.Hits, cache.Misses));
     }
 
+    // Pictures read ahead for art the scene showing does not use are let go; the rest still serve.
+    [Fact]
+    public void Pictures_read_ahead_can_be_forgotten_by_their_art_file()
+    {
+        var red = Art("#ff0000", "red.svg");
+        var blue = Art("#0000ff", "blue.svg");
+        var fill = new RasterCache(CacheDir);
+        var drawn = fill.Get(blue, new Vector2(20, 10), 1f)!;
+        fill.Get(red, new Vector2(20, 10), 1f);
+
+        var cache = new RasterCache(CacheDir);
+        cache.Prefetch(new[] { (red, new Vector2(20, 10)), (blue, new Vector2(20, 10)) }, 1f);
+        cache.ForgetPrefetched(file => file == red);
+        Assert.Equal(20 * 10 * 4, cache.PrefetchedBytes);
+        using (var pixels = cache.GetPixels(blue, new Vector2(20, 10), 1f)!)
+            Assert.Equal(drawn.Pixels, pixels.Span.ToArray());
+        Assert.Equal(0, cache.PrefetchedBytes);
+        Assert.Equal((byte)255, cache.Get(red, new Vector2(20, 10), 1f)!.Pixels[0]); // read again from its entry
+        Assert.Equal((2, 0), (cache.Hits, cache.Misses));
+    }
+
     [Fact]
     public void Entries_unused_for_a_month_and_torn_writes_are_pruned_and_a_hit_keeps_an_entry()
     {

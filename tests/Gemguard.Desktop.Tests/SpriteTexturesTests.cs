@@ -15,6 +15,7 @@ public sealed class SpriteTexturesTests : EngineFixture
     private readonly string m_OldRoot = ContentPaths.Root;
     private readonly List<(uint Id, int Width, int Height, bool Mipmaps)> m_Uploaded = new();
     private readonly List<uint> m_Unloaded = new();
+    private readonly Dictionary<uint, RasterImage> m_Pixels = new();
     private uint m_NextId = 100;
     private readonly List<SpriteTextures> m_Made = new();
 
@@ -47,7 +48,7 @@ public sealed class SpriteTexturesTests : EngineFixture
     {
         var made = new SpriteTextures(
             cache ?? new RasterCache(cacheDir),
-            (raster, mip) => { var t = new Texture2D { Id = m_NextId++, Width = raster.Width, Height = raster.Height }; m_Uploaded.Add((t.Id, t.Width, t.Height, mip)); return t; },
+            (raster, mip) => { var t = new Texture2D { Id = m_NextId++, Width = raster.Width, Height = raster.Height }; m_Uploaded.Add((t.Id, t.Width, t.Height, mip)); m_Pixels[t.Id] = raster; return t; },
             t => m_Unloaded.Add(t.Id));
         m_Made.Add(made);
         return made;
@@ -79,6 +80,34 @@ public sealed class SpriteTexturesTests : EngineFixture
         Assert.True(t.TryGet(S("head"), 1f, out var head));
         Assert.NotEqual(gem.Texture.Id, head.Texture.Id); // another family, another page
         Assert.Equal((2, 2), (t.FamilyCount, t.PageCount));
+    }
+
+    // Each picture is read straight into its slot of the page; its edge runs out into the padding,
+    // and a half-size atlas holds each picture halved.
+    [Theory]
+    [InlineData(1f, 20, 10)]
+    [InlineData(0.4f, 10, 5)]
+    public void The_pages_hold_each_picture_in_its_slot_with_its_edges_repeated(float drawnAt, int w, int h)
+    {
+        Art("board", "gem", 20, 10, "#ff0000");
+        Art("board", "tile", 20, 10, "#0000ff");
+        var t = Textures();
+        t.Preload(new[] { S("gem") });
+        Assert.True(t.TryGet(S("gem"), drawnAt, out _));
+        Assert.True(t.FinishWork(Timeout.InfiniteTimeSpan)); // a half-size atlas is made on a worker
+        t.InstallOneReady();
+        foreach (var (name, rgba) in new[] { ("gem", (255, 0, 0)), ("tile", (0, 0, 255)) })
+        {
+            Assert.True(t.TryGet(S(name), drawnAt, out var image));
+            var page = m_Pixels[image.Texture.Id];
+            int x0 = (int)MathF.Round(image.UvMin.X * page.Width), y0 = (int)MathF.Round(image.UvMin.Y * page.Height);
+            Assert.Equal((w, h), ((int)MathF.Round(image.UvMax.X * page.Width) - x0, (int)MathF.Round(image.UvMax.Y * page.Height) - y0));
+            foreach (var (x, y) in new[] { (x0, y0), (x0 + w - 1, y0 + h - 1), (x0 - 1, y0 - 1), (x0 + w + 1, y0 + h / 2) })
+            {
+                int at = (y * page.Width + x) * 4;
+                Assert.Equal((rgba.Item1, rgba.Item2, rgba.Item3, 255), (page.Pixels[at], page.Pixels[at + 1], page.Pixels[at + 2], page.Pixels[at + 3]));
+            }
+        }
     }
 
     [Fact]
@@ -236,6 +265,32 @@ public sealed class SpriteTexturesTests : EngineFixture
         more?.Invoke(first);
         m_Uploaded.Clear();
         return (cache, slime);
+    }
+
+    // A scene seen before draws only from the families it remembers: the atlases and big pictures
+    // of the others go when it begins, and come back for the scene that draws them again. A scene
+    // seen for the first time may still draw from anything, so it lets nothing go.
+    [Fact]
+    public void A_scene_seen_before_lets_go_of_the_families_it_does_not_draw_from()
+    {
+        Art("title", "logo", 20, 20, "#0000ff");
+        Art("title", "backdrop", 600, 500, "#0000ff"); // too big to pack: a texture of its own
+        var (cache, _) = BattleSeenOnce();
+
+        var t = Textures(cache);
+        t.BeginScene("title", new[] { S("logo"), S("backdrop") });
+        Assert.True(t.TryGet(S("logo"), 1f, out var logo));
+        Assert.True(t.TryGet(S("backdrop"), 1f, out var backdrop));
+        t.BeginScene("battle", new[] { S("field") });
+        Assert.Contains(logo.Texture.Id, m_Unloaded);
+        Assert.Contains(backdrop.Texture.Id, m_Unloaded);
+        Assert.Equal(2, t.FamilyCount); // battle and characters
+        Assert.True(t.TryGet(S("slime"), 1f, out _));
+
+        t.BeginScene("title", new[] { S("logo"), S("backdrop") }); // seen once now: the battle's families go
+        Assert.Equal(1, t.FamilyCount);
+        Assert.True(t.TryGet(S("logo"), 1f, out var again));
+        Assert.DoesNotContain(again.Texture.Id, m_Unloaded);
     }
 
     // While a loading screen shows, the coming scene's atlases are made on workers; the scene
