@@ -50,6 +50,8 @@ public sealed unsafe class SpriteTextures : IDisposable
         public readonly HashSet<string> Members = new(StringComparer.Ordinal);
         /// <summary>Members too big to pack, drawn from textures of their own.</summary>
         public readonly HashSet<string> Unpacked = new(StringComparer.Ordinal);
+        /// <summary>Every picture of the family is in it (else only those the scene was known to draw).</summary>
+        public bool Whole = true;
     }
 
     /// <summary>True when a picture of <paramref name="nativeSize"/> at <paramref name="scale"/> is too big to pack.</summary>
@@ -235,9 +237,16 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// </summary>
     public void BeginScene(string scene, IEnumerable<Sprite> sprites, IEnumerable<Sprite>? later = null)
     {
+        SaveParts();
         m_Scene = scene;
         m_SceneFamilies.Clear();
         m_Resolved.Clear(); // every sprite passes through its family once more, so the scene learns what it uses
+        (m_WholeKeys, m_Parts) = ReadParts(m_Cache, scene, PathsByName());
+        m_Held.Clear();
+        m_Drawn.Clear();
+        m_Wanted.Clear();
+        foreach (var sp in sprites) Hold(sp);
+        foreach (var sp in later ?? Array.Empty<Sprite>()) Hold(sp);
         var remembered = new List<(string, int)>();
         foreach (var key in m_Cache.SceneFamilies(scene))
         {
@@ -251,6 +260,97 @@ public sealed unsafe class SpriteTextures : IDisposable
         // A scene seen before is known to draw from these families only: the rest is let go, and
         // made again (while a loading screen shows) by the next scene that draws from it.
         if (remembered.Count > 0) ReleaseUnused(sprites, later ?? Array.Empty<Sprite>());
+    }
+
+    // What a scene packs of each family. A family the scene only shows a few pictures of (the
+    // heroes of the party, their dragons) is packed with those alone: the ones it holds when it
+    // begins and those it drew on earlier runs. A family it drew from beyond those (monsters of
+    // another stage) is packed whole from then on, so a picture missing from an atlas makes the
+    // family again once at most. A family the scene has no record of yet is packed whole.
+    private HashSet<string> m_WholeKeys = new(StringComparer.Ordinal);
+    private Dictionary<string, HashSet<string>> m_Parts = new(StringComparer.Ordinal);
+    /// <summary>The art files of each family the scene holds (shown or not), by family name.</summary>
+    private readonly Dictionary<string, HashSet<string>> m_Held = new(StringComparer.Ordinal);
+    /// <summary>The art files drawn from each atlas this scene, by atlas name.</summary>
+    private readonly Dictionary<string, HashSet<string>> m_Drawn = new(StringComparer.Ordinal);
+
+    private static string PartsOf(string scene) => scene + " parts";
+
+    private void Hold(Sprite sprite)
+    {
+        if (sprite.Path is null) return;
+        var name = FamilyOfCached(sprite.Path);
+        if (!m_Held.TryGetValue(name, out var set)) m_Held[name] = set = new HashSet<string>(StringComparer.Ordinal);
+        set.Add(sprite.Path);
+    }
+
+    /// <summary>The art files the atlas <paramref name="key"/> is to hold for the scene showing; null for all of its family.</summary>
+    private HashSet<string>? Wanted(string key, string name)
+    {
+        if (m_Scene is null || m_WholeKeys.Contains(key) || !m_Parts.TryGetValue(key, out var parts)) return null;
+        if (m_Wanted.TryGetValue(key, out var known)) return known;
+        var set = new HashSet<string>(parts, StringComparer.Ordinal);
+        if (m_Held.TryGetValue(name, out var held)) set.UnionWith(held);
+        return m_Wanted[key] = set;
+    }
+
+    private readonly Dictionary<string, HashSet<string>> m_Wanted = new(StringComparer.Ordinal);
+
+    /// <summary>True when an atlas of <paramref name="members"/> serves a scene that wants <paramref name="only"/> of it (null: all).</summary>
+    private static bool Serves(bool whole, IReadOnlySet<string> members, IReadOnlySet<string>? only) => whole || (only is not null && only.IsSubsetOf(members));
+
+    /// <summary>The art files by their name under the art folder ('|' for '/'), made again when art is added.</summary>
+    private static Dictionary<string, string> PathsByName()
+    {
+        var all = Sprites.All;
+        var root = ContentPaths.Art;
+        if (s_PathsByName is { } known && known.Count == all.Count && known.Root == root) return known.ByName;
+        var byName = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var s in all)
+            if (s.Path is not null) byName.TryAdd(NameOf(s.Path), s.Path);
+        s_PathsByName = (all.Count, root, byName);
+        return byName;
+    }
+
+    private static (int Count, string Root, Dictionary<string, string> ByName)? s_PathsByName;
+
+    private static string NameOf(string path) => System.IO.Path.GetRelativePath(ContentPaths.Art, path).Replace('/', '|');
+
+    /// <summary>The atlases <paramref name="scene"/> packs whole, and the art files it packs of the others, as it left them last time.</summary>
+    private static (HashSet<string> Whole, Dictionary<string, HashSet<string>> Parts) ReadParts(RasterCache cache, string scene, Dictionary<string, string> paths)
+    {
+        var whole = new HashSet<string>(StringComparer.Ordinal);
+        var parts = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
+        foreach (var line in cache.SceneFamilies(PartsOf(scene)))
+        {
+            var words = line.Split(' ', 3);
+            if (words is ["whole", var w]) whole.Add(w);
+            else if (words is ["part", var key, var file] && paths.TryGetValue(file, out var path))
+            {
+                if (!parts.TryGetValue(key, out var set)) parts[key] = set = new HashSet<string>(StringComparer.Ordinal);
+                set.Add(path);
+            }
+        }
+        return (whole, parts);
+    }
+
+    /// <summary>Keeps what the scene showing drew of each family (with what it held and drew before), for its next load.</summary>
+    private void SaveParts()
+    {
+        if (m_Scene is null) return;
+        var lines = new List<string>();
+        foreach (var key in m_SceneFamilies)
+        {
+            if (m_WholeKeys.Contains(key) || !TryParseKey(key, out var name, out _)) { lines.Add("whole " + key); continue; }
+            var files = new HashSet<string>(StringComparer.Ordinal);
+            if (m_Parts.TryGetValue(key, out var before)) files.UnionWith(before);
+            if (m_Held.TryGetValue(name, out var held)) files.UnionWith(held);
+            // Drawn from pictures the scene did not hold when it began (monsters, effects made as
+            // it plays, which vary from run to run): the whole family, always.
+            if (m_Drawn.TryGetValue(key, out var drawn) && !drawn.IsSubsetOf(files)) { lines.Add("whole " + key); continue; }
+            foreach (var f in files) lines.Add($"part {key} {NameOf(f)}");
+        }
+        m_Cache.RememberSceneFamilies(PartsOf(m_Scene), lines);
     }
 
     /// <summary>
@@ -289,7 +389,9 @@ public sealed unsafe class SpriteTextures : IDisposable
             if (o.HasSmall) { m_Unload(o.Small); LoadedCount--; }
             m_Own.Remove(path);
         }
-        m_Cache.ForgetPrefetched(file => !names.Contains(FamilyOfCached(file)));
+        // Read ahead for an atlas that turned out to hold only some of its family, the rest is of no use either.
+        m_Cache.ForgetPrefetched(file => FamilyOfCached(file) is var name && (!names.Contains(name)
+            || m_Families.TryGetValue(name, out var atlas) && !atlas.Whole && !atlas.Members.Contains(file) && !files.Contains(file)));
     }
 
     /// <summary>
@@ -373,18 +475,26 @@ public sealed unsafe class SpriteTextures : IDisposable
         if (levels[level] is { } known) { image = known; return true; }
 
         var name = FamilyOfCached(path);
+        var key = KeyOf(name, level);
+        // A picture its scene was not known to draw: its family is packed whole from now on.
+        if (m_Scene is not null && m_Families.TryGetValue(key, out var partial) && !partial.Whole && !partial.Members.Contains(path))
+            m_WholeKeys.Add(key);
         if (level > 0 && !Holds(name, level, path) && TryLarger(name, level, path, out image))
         {
             // A smaller atlas the scene has not drawn from before is made on a worker; the larger
             // one stands in for the few frames that takes, rather than the frame waiting.
-            var key = KeyOf(name, level);
             Used(key);
             if (!m_Anticipated.ContainsKey(key))
                 m_Anticipated[key] = Track(ComposeOnWorker(m_Cache, ArtList(), ContentPaths.Art, name, level, AtlasScale,
-                    (path, sprite.size), new HashSet<string>(m_Failed, StringComparer.Ordinal)));
+                    (path, sprite.size), new HashSet<string>(m_Failed, StringComparer.Ordinal), Wanted(key, name)));
             return true;
         }
         var family = EnsureFamily(name, level, sprite);
+        if (m_Scene is not null)
+        {
+            if (!m_Drawn.TryGetValue(key, out var drawn)) m_Drawn[key] = drawn = new HashSet<string>(StringComparer.Ordinal);
+            drawn.Add(path);
+        }
         if (family.Unpacked.Contains(path)) return TryLarge(sprite, scale, out image);
         if (!family.Slots.TryGetValue(path, out image)) return false;
         levels[level] = image;
@@ -414,6 +524,8 @@ public sealed unsafe class SpriteTextures : IDisposable
     private sealed class Composed
     {
         public required float Scale;
+        /// <summary>Every picture of the family is in it (else the ones asked for).</summary>
+        public bool Whole = true;
         public readonly HashSet<string> Members = new(StringComparer.Ordinal);
         public readonly List<string> Unpacked = new();
         public readonly List<string> Placed = new();
@@ -429,14 +541,14 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// <paramref name="art"/> is the art's files and sizes, taken on the main thread.
     /// </summary>
     private static Composed Compose(RasterCache cache, IReadOnlyList<(string Path, Vector2 Size)> art, string artRoot,
-        string name, int level, float atlasScale, (string Path, Vector2 Size)? needed, IReadOnlySet<string>? failed)
+        string name, int level, float atlasScale, (string Path, Vector2 Size)? needed, IReadOnlySet<string>? failed, IReadOnlySet<string>? only = null)
     {
         float scale = atlasScale / (1 << level);
-        var c = new Composed { Scale = scale };
+        var c = new Composed { Scale = scale, Whole = only is null };
         var members = new List<(string Path, Vector2 Size)>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var a in art)
-            if (FamilyOf(a.Path, artRoot) == name && seen.Add(a.Path)) members.Add(a);
+            if ((only is null || only.Contains(a.Path)) && FamilyOf(a.Path, artRoot) == name && seen.Add(a.Path)) members.Add(a);
         if (needed is { } n && seen.Add(n.Path)) members.Add(n);
         for (int i = members.Count - 1; i >= 0; i--)
             if (IsUnpacked(members[i].Size, scale)) { c.Unpacked.Add(members[i].Path); members.RemoveAt(i); }
@@ -526,8 +638,8 @@ public sealed unsafe class SpriteTextures : IDisposable
 
     /// <summary><see cref="Compose"/> on a worker thread, with what it reads taken now.</summary>
     private static System.Threading.Tasks.Task<Composed> ComposeOnWorker(RasterCache cache, IReadOnlyList<(string Path, Vector2 Size)> art,
-        string artRoot, string name, int level, float atlasScale, (string Path, Vector2 Size)? needed, IReadOnlySet<string> failed) =>
-        System.Threading.Tasks.Task.Run(() => Compose(cache, art, artRoot, name, level, atlasScale, needed, failed));
+        string artRoot, string name, int level, float atlasScale, (string Path, Vector2 Size)? needed, IReadOnlySet<string> failed, IReadOnlySet<string>? only) =>
+        System.Threading.Tasks.Task.Run(() => Compose(cache, art, artRoot, name, level, atlasScale, needed, failed, only));
 
     /// <summary>The art's files and native sizes, as a worker may read them.</summary>
     private static List<(string Path, Vector2 Size)> ArtList()
@@ -565,7 +677,8 @@ public sealed unsafe class SpriteTextures : IDisposable
     {
         float atlasScale = AtlasScale;
         StartComposing(m_Cache, scene, atlasScale, new HashSet<string>(m_Failed, StringComparer.Ordinal), m_Anticipated,
-            key => m_Families.TryGetValue(key.Key, out var built) && MathF.Abs(built.Scale - atlasScale / (1 << key.Level)) < 1e-3f);
+            key => m_Families.TryGetValue(key.Key, out var built) && MathF.Abs(built.Scale - atlasScale / (1 << key.Level)) < 1e-3f
+                && Serves(built.Whole, built.Members, key.Only));
         foreach (var work in m_Anticipated.Values)
             if (!work.IsCompleted && !m_Work.Contains(work)) Track(work);
     }
@@ -593,15 +706,19 @@ public sealed unsafe class SpriteTextures : IDisposable
 
     /// <summary>Starts composing, on workers, the families <paramref name="scene"/> drew from on earlier runs, but those <paramref name="skip"/> names.</summary>
     private static void StartComposing(RasterCache cache, string scene, float atlasScale, IReadOnlySet<string> failed,
-        Dictionary<string, System.Threading.Tasks.Task<Composed>> into, Func<(string Key, int Level), bool>? skip)
+        Dictionary<string, System.Threading.Tasks.Task<Composed>> into, Func<(string Key, int Level, IReadOnlySet<string>? Only), bool>? skip)
     {
         List<(string Path, Vector2 Size)>? art = null;
         string root = ContentPaths.Art;
+        (HashSet<string> Whole, Dictionary<string, HashSet<string>> Parts)? known = null;
         foreach (var key in cache.SceneFamilies(scene))
         {
-            if (!TryParseKey(key, out var name, out int level) || into.ContainsKey(key) || (skip?.Invoke((key, level)) ?? false)) continue;
+            if (!TryParseKey(key, out var name, out int level) || into.ContainsKey(key)) continue;
+            known ??= ReadParts(cache, scene, PathsByName());
+            var only = !known.Value.Whole.Contains(key) && known.Value.Parts.TryGetValue(key, out var parts) ? parts : null;
+            if (skip?.Invoke((key, level, only)) ?? false) continue;
             art ??= ArtList();
-            into[key] = ComposeOnWorker(cache, art, root, name, level, atlasScale, null, failed);
+            into[key] = ComposeOnWorker(cache, art, root, name, level, atlasScale, null, failed, only);
         }
     }
 
@@ -624,8 +741,9 @@ public sealed unsafe class SpriteTextures : IDisposable
         float scale = AtlasScale / (1 << level);
         var key = KeyOf(name, level);
         Used(key);
+        var only = Wanted(key, name);
         if (m_Families.TryGetValue(key, out var f) && MathF.Abs(f.Scale - scale) < 1e-3f
-            && (needed?.Path is null || f.Members.Contains(needed.Path)))
+            && (needed?.Path is null || f.Members.Contains(needed.Path)) && Serves(f.Whole, f.Members, only))
             return f;
 
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -636,11 +754,12 @@ public sealed unsafe class SpriteTextures : IDisposable
             try { ahead.Wait(); }
             catch (AggregateException) { }
             if (ahead.IsCompletedSuccessfully
-                && MathF.Abs(ahead.Result.Scale - scale) < 1e-3f && (needed?.Path is null || ahead.Result.Members.Contains(needed.Path)))
+                && MathF.Abs(ahead.Result.Scale - scale) < 1e-3f && (needed?.Path is null || ahead.Result.Members.Contains(needed.Path))
+                && Serves(ahead.Result.Whole, ahead.Result.Members, only))
                 c = ahead.Result;
         }
         c ??= Compose(m_Cache, ArtList(), ContentPaths.Art, name, level, AtlasScale,
-            needed?.Path is { } p ? (p, needed.size) : null, m_Failed);
+            needed?.Path is { } p ? (p, needed.size) : null, m_Failed, only);
         f = Install(key, name, level, c);
         LoadMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         return f;
@@ -687,7 +806,7 @@ public sealed unsafe class SpriteTextures : IDisposable
     {
         foreach (var path in c.Failed) m_Failed.Add(path);
         if (m_Families.TryGetValue(key, out var old)) UnloadFamily(old);
-        var f = new Family { Name = name, Level = level, Scale = c.Scale };
+        var f = new Family { Name = name, Level = level, Scale = c.Scale, Whole = c.Whole };
         foreach (var path in c.Members) f.Members.Add(path);
         foreach (var path in c.Unpacked) f.Unpacked.Add(path);
         if (level == 0 && c.Unpacked.Count > 0)
@@ -963,5 +1082,9 @@ public sealed unsafe class SpriteTextures : IDisposable
         PageCount = 0;
     }
 
-    public void Dispose() => UnloadAll();
+    public void Dispose()
+    {
+        SaveParts();
+        UnloadAll();
+    }
 }

@@ -293,6 +293,47 @@ public sealed class SpriteTexturesTests : EngineFixture
         Assert.DoesNotContain(again.Texture.Id, m_Unloaded);
     }
 
+    // A family the scene only shows pictures it holds of (the party's heroes in a closed dialog) is
+    // packed, from its second run on, with those alone; one it drew more of as it played (a monster
+    // made from a template) stays whole. A picture missing from a partial atlas makes the family
+    // whole at once, and from then on.
+    [Fact]
+    public void A_scene_packs_only_the_pictures_it_holds_of_a_family_it_draws_nothing_else_of()
+    {
+        Art("heroes", "knight", 40, 40);
+        Art("heroes", "mage", 40, 40);
+        Art("heroes", "rogue", 40, 40);
+        Art("battle", "field", 40, 20);
+        Art("characters", "slime", 30, 30);
+        Art("characters", "imp", 30, 30);
+        var cache = Path.Combine(m_Root, "cache");
+        (int Width, int Height) PageOf(SpriteImage image) => m_Uploaded.Single(u => u.Id == image.Texture.Id) is var u ? (u.Width, u.Height) : default;
+        SpriteImage Get(SpriteTextures t, string name) { Assert.True(t.TryGet(S(name), 1f, out var image)); return image; }
+        var scene = new[] { S("field") };
+        var dialog = new[] { S("knight") };
+
+        var first = Textures(cache);
+        first.BeginScene("battle", scene, dialog);
+        var wholeHeroes = PageOf(Get(first, "knight"));
+        var wholeCharacters = PageOf(Get(first, "slime")); // made as the battle plays
+        first.Dispose();
+
+        var second = Textures(cache);
+        second.BeginScene("battle", scene, dialog);
+        var knight = Get(second, "knight");
+        Assert.True(PageOf(knight).Width * PageOf(knight).Height < wholeHeroes.Width * wholeHeroes.Height / 2);
+        Assert.Equal(wholeCharacters, PageOf(Get(second, "slime")));
+        int made = m_Uploaded.Count;
+        Assert.Equal(knight.Texture.Id, Get(second, "knight").Texture.Id);
+        Assert.Equal(made, m_Uploaded.Count);
+        Assert.Equal(wholeHeroes, PageOf(Get(second, "rogue"))); // not held: the family is made whole
+        second.Dispose();
+
+        var third = Textures(cache);
+        third.BeginScene("battle", scene, dialog);
+        Assert.Equal(wholeHeroes, PageOf(Get(third, "knight")));
+    }
+
     // While a loading screen shows, the coming scene's atlases are made on workers; the scene
     // then gets the same pages as when it makes them itself, and a window resized meanwhile
     // makes them anew at its scale.
