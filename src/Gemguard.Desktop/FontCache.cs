@@ -355,11 +355,37 @@ public sealed unsafe class FontCache : IDisposable
             if (glyphs == null) return null;
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, wanted.Length, size, GlyphPadding, 0);
+            // Raylib sizes the atlas to a power of two and fills it from the top left: the empty
+            // rest is cut off (the glyphs keep their places), so more sizes share the glyph page
+            // and a size of its own takes no more texture than its glyphs.
+            var (usedW, usedH) = recs == null ? (atlas.Width, atlas.Height) : UsedArea(new ReadOnlySpan<Rectangle>(recs, wanted.Length), GlyphPadding, atlas.Width, atlas.Height);
+            if (recs != null && (usedW < atlas.Width || usedH < atlas.Height)) Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, usedW, usedH));
+            // The atlas has the glyphs' pixels now; text needs only their sizes and places.
+            for (int i = 0; i < wanted.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
             Raylib.ImageAlphaPremultiply(ref atlas);
             // Same pixels as the font's own grey-and-alpha atlas, in the glyph page's format.
             Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
             return new Prepared((nint)glyphs, (nint)recs, wanted.Length, atlas);
         }
+    }
+
+    /// <summary>
+    /// The part of a <paramref name="width"/> × <paramref name="height"/> glyph atlas from its top
+    /// left corner that holds every glyph rectangle with the <paramref name="padding"/> after it (at least 1×1).
+    /// </summary>
+    public static (int Width, int Height) UsedArea(ReadOnlySpan<Rectangle> recs, int padding, int width, int height)
+    {
+        float right = 1, bottom = 1;
+        foreach (var r in recs)
+        {
+            right = MathF.Max(right, r.X + r.Width + padding);
+            bottom = MathF.Max(bottom, r.Y + r.Height + padding);
+        }
+        return (Math.Clamp((int)MathF.Ceiling(right), 1, width), Math.Clamp((int)MathF.Ceiling(bottom), 1, height));
     }
 
     /// <summary>Padding around each glyph in a font's atlas, as Raylib's own loader uses.</summary>
