@@ -150,6 +150,7 @@ public sealed class RasterCache
         {
             try
             {
+                if (m_PrefetchSkip is { } skip && skip(picture.File)) return;
                 var bytes = File.ReadAllBytes(picture.File);
                 var (w, h) = SvgRasterizer.PixelSize(picture.Size, scale);
                 var key = Key(bytes, w, h);
@@ -165,6 +166,25 @@ public sealed class RasterCache
             }
         }));
     }
+
+    /// <summary>
+    /// Tells the reading ahead begun by <see cref="Prefetch"/> which art files it need not read
+    /// after all (the scene will not use them); any it read already are let go when it is done
+    /// (the task returned).
+    /// </summary>
+    public Task SkipReadingAhead(Func<string, bool> skip)
+    {
+        m_PrefetchSkip = skip;
+        var running = m_Prefetch;
+        if (running is null) return Task.CompletedTask;
+        return running.ContinueWith(_ =>
+        {
+            foreach (var (path, entry) in m_Ready)
+                if (skip(entry.File) && m_Ready.TryRemove(path, out var gone)) gone.Pixels.Dispose();
+        }, TaskScheduler.Default);
+    }
+
+    private volatile Func<string, bool>? m_PrefetchSkip;
 
     /// <summary>The families of art <paramref name="scene"/> drew from on earlier runs (none when unknown).</summary>
     public IReadOnlyList<string> SceneFamilies(string scene)
@@ -598,7 +618,7 @@ public sealed unsafe class PixelBuffer : IDisposable
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"{width}×{height} is no picture size.");
         Width = width;
         Height = height;
-        m_Native = (nint)NativeMemory.AllocZeroed((nuint)Length);
+        m_Native = PageMemory.Allocate((nuint)Length);
     }
 
     private PixelBuffer(RasterImage raster)
@@ -628,9 +648,44 @@ public sealed unsafe class PixelBuffer : IDisposable
     {
         m_Managed = null;
         var p = Interlocked.Exchange(ref m_Native, 0);
-        if (p != 0) NativeMemory.Free((void*)p);
+        if (p != 0) PageMemory.Free(p, (nuint)Length);
         GC.SuppressFinalize(this);
     }
 
     ~PixelBuffer() => Dispose();
+}
+
+/// <summary>
+/// Zeroed memory for pixels, mapped from the system on its own and unmapped when freed, so a
+/// picture's memory goes back the moment it is done with instead of staying in the C heap
+/// between other blocks (elsewhere than Linux, the C heap's own).
+/// </summary>
+internal static unsafe partial class PageMemory
+{
+    private const int PROT_READ = 1, PROT_WRITE = 2, MAP_PRIVATE = 2, MAP_ANONYMOUS = 0x20;
+
+    [LibraryImport("libc.so.6", EntryPoint = "mmap", SetLastError = true)]
+    private static partial nint Map(nint addr, nuint length, int prot, int flags, int fd, nint offset);
+
+    [LibraryImport("libc.so.6", EntryPoint = "munmap", SetLastError = true)]
+    private static partial int Unmap(nint addr, nuint length);
+
+    private static readonly bool s_Mapped = OperatingSystem.IsLinux() && RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.Arm64;
+
+    public static nint Allocate(nuint bytes)
+    {
+        if (s_Mapped)
+        {
+            var p = Map(0, bytes, PROT_READ | PROT_WRITE, MAP_PRIVATE | MAP_ANONYMOUS, -1, 0);
+            if (p != -1) return p;
+            throw new OutOfMemoryException($"{bytes} bytes of pixels could not be mapped (error {Marshal.GetLastPInvokeError()}).");
+        }
+        return (nint)NativeMemory.AllocZeroed(bytes);
+    }
+
+    public static void Free(nint p, nuint bytes)
+    {
+        if (s_Mapped) Unmap(p, bytes);
+        else NativeMemory.Free((void*)p);
+    }
 }

@@ -245,6 +245,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         m_Held.Clear();
         m_Drawn.Clear();
         m_Wanted.Clear();
+        m_FramesSinceScene = 0;
         foreach (var sp in sprites) Hold(sp);
         foreach (var sp in later ?? Array.Empty<Sprite>()) Hold(sp);
         var remembered = new List<(string, int)>();
@@ -260,6 +261,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         // A scene seen before is known to draw from these families only: the rest is let go, and
         // made again (while a loading screen shows) by the next scene that draws from it.
         if (remembered.Count > 0) ReleaseUnused(sprites, later ?? Array.Empty<Sprite>());
+        if (OperatingSystem.IsLinux()) System.Threading.ThreadPool.UnsafeQueueUserWorkItem(_ => NativeTrim.Trim(), null);
     }
 
     // What a scene packs of each family. A family the scene only shows a few pictures of (the
@@ -319,8 +321,17 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// <summary>The atlases <paramref name="scene"/> packs whole, and the art files it packs of the others, as it left them last time.</summary>
     private static (HashSet<string> Whole, Dictionary<string, HashSet<string>> Parts) ReadParts(RasterCache cache, string scene, Dictionary<string, string> paths)
     {
+        var (whole, parts, _) = ReadParts(cache, scene, paths, bigToo: false);
+        return (whole, parts);
+    }
+
+    /// <summary>As above, with the big pictures the scene showed of the families it packs whole (when <paramref name="bigToo"/>).</summary>
+    private static (HashSet<string> Whole, Dictionary<string, HashSet<string>> Parts, HashSet<string> Big) ReadParts(RasterCache cache, string scene,
+        Dictionary<string, string> paths, bool bigToo)
+    {
         var whole = new HashSet<string>(StringComparer.Ordinal);
         var parts = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
+        var big = new HashSet<string>(StringComparer.Ordinal);
         foreach (var line in cache.SceneFamilies(PartsOf(scene)))
         {
             var words = line.Split(' ', 3);
@@ -330,8 +341,9 @@ public sealed unsafe class SpriteTextures : IDisposable
                 if (!parts.TryGetValue(key, out var set)) parts[key] = set = new HashSet<string>(StringComparer.Ordinal);
                 set.Add(path);
             }
+            else if (bigToo && words is ["big", _, var shown] && paths.TryGetValue(shown, out var bigPath)) big.Add(bigPath);
         }
-        return (whole, parts);
+        return (whole, parts, big);
     }
 
     /// <summary>Keeps what the scene showing drew of each family (with what it held and drew before), for its next load.</summary>
@@ -341,14 +353,23 @@ public sealed unsafe class SpriteTextures : IDisposable
         var lines = new List<string>();
         foreach (var key in m_SceneFamilies)
         {
-            if (m_WholeKeys.Contains(key) || !TryParseKey(key, out var name, out _)) { lines.Add("whole " + key); continue; }
+            if (!TryParseKey(key, out var name, out _)) continue;
             var files = new HashSet<string>(StringComparer.Ordinal);
             if (m_Parts.TryGetValue(key, out var before)) files.UnionWith(before);
             if (m_Held.TryGetValue(name, out var held)) files.UnionWith(held);
+            m_Drawn.TryGetValue(key, out var drawn);
             // Drawn from pictures the scene did not hold when it began (monsters, effects made as
             // it plays, which vary from run to run): the whole family, always.
-            if (m_Drawn.TryGetValue(key, out var drawn) && !drawn.IsSubsetOf(files)) { lines.Add("whole " + key); continue; }
-            foreach (var f in files) lines.Add($"part {key} {NameOf(f)}");
+            if (m_WholeKeys.Contains(key) || (drawn is not null && !drawn.IsSubsetOf(files)))
+            {
+                lines.Add("whole " + key);
+                // Its big pictures the scene showed, so only those are read ahead for it.
+                if (drawn is not null && m_Families.TryGetValue(key, out var f))
+                    foreach (var file in drawn)
+                        if (f.Unpacked.Contains(file)) lines.Add($"big {key} {NameOf(file)}");
+                continue;
+            }
+            foreach (var file in files) lines.Add($"part {key} {NameOf(file)}");
         }
         m_Cache.RememberSceneFamilies(PartsOf(m_Scene), lines);
     }
@@ -734,6 +755,18 @@ public sealed unsafe class SpriteTextures : IDisposable
         var work = new Dictionary<string, System.Threading.Tasks.Task<Composed>>(StringComparer.Ordinal);
         StartComposing(cache, scene, atlasScale, new HashSet<string>(StringComparer.Ordinal), work, null);
         s_Ahead = (cache, work);
+        // Of the pictures read ahead for the scene, those its atlases will not take and the big
+        // ones it did not show are not wanted.
+        var (whole, parts, big) = ReadParts(cache, scene, PathsByName(), bigToo: true);
+        var sizes = new Dictionary<string, Vector2>(StringComparer.Ordinal);
+        foreach (var s in Sprites.All) if (s.Path is not null) sizes.TryAdd(s.Path, s.size);
+        string root = ContentPaths.Art;
+        cache.SkipReadingAhead(file =>
+        {
+            var key = FamilyOf(file, root);
+            if (!whole.Contains(key)) return parts.TryGetValue(key, out var packed) && !packed.Contains(file);
+            return sizes.TryGetValue(file, out var size) && IsUnpacked(size, atlasScale) && !big.Contains(file);
+        });
     }
 
     private Family EnsureFamily(string name, int level, Sprite? needed)
@@ -773,6 +806,7 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// </summary>
     public void InstallOneReady()
     {
+        TrimWhenSettled();
         if (InstallOneAtlas()) return;
         foreach (var (path, making) in m_Enlarging)
         {
@@ -780,6 +814,24 @@ public sealed unsafe class SpriteTextures : IDisposable
             TakeFromWorker(path, OwnOf(path), wait: false);
             return;
         }
+    }
+
+    /// <summary>Frames after a scene begins when the C heap gives back what its loading freed.</summary>
+    public const int TrimAfterFrames = 60;
+    private int m_FramesSinceScene = -1;
+
+    /// <summary>
+    /// A scene's pictures and pages are freed as they are uploaded, but the C heap keeps the
+    /// smaller ones' memory for reuse: once the scene has settled and nothing is being made, a
+    /// background thread hands the free pages back to the system.
+    /// </summary>
+    private void TrimWhenSettled()
+    {
+        if (m_FramesSinceScene < 0 || ++m_FramesSinceScene < TrimAfterFrames) return;
+        foreach (var w in m_Work)
+            if (!w.IsCompleted) return;
+        m_FramesSinceScene = -1;
+        if (OperatingSystem.IsLinux()) System.Threading.ThreadPool.UnsafeQueueUserWorkItem(_ => NativeTrim.Trim(), null);
     }
 
     private bool InstallOneAtlas()
@@ -1086,5 +1138,21 @@ public sealed unsafe class SpriteTextures : IDisposable
     {
         SaveParts();
         UnloadAll();
+    }
+}
+
+/// <summary>Gives the C heap's free pages back to the system (glibc's malloc_trim).</summary>
+internal static partial class NativeTrim
+{
+    [System.Runtime.InteropServices.LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+
+    public static void Trim()
+    {
+        try { MallocTrim(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library: it keeps what it keeps.
+        }
     }
 }

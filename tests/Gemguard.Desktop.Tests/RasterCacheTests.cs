@@ -106,6 +106,23 @@ public sealed class RasterCacheTests : EngineFixture
         Assert.Equal((2, 0), (cache.Hits, cache.Misses));
     }
 
+    // Told, while it reads, which pictures the scene will not use, the reading ahead skips them
+    // (or lets them go once done); the others still come from memory.
+    [Fact]
+    public async Task Reading_ahead_skips_the_pictures_it_is_told_are_not_wanted()
+    {
+        var files = Enumerable.Range(0, 6).Select(i => Art($"#ff00{i:x2}", $"land-{i}.svg")).ToArray();
+        var fill = new RasterCache(CacheDir);
+        foreach (var f in files) fill.Get(f, new Vector2(20, 10), 1f);
+
+        var cache = new RasterCache(CacheDir);
+        cache.Prefetch(files.Select(f => (f, new Vector2(20, 10))).ToArray(), 1f);
+        await cache.SkipReadingAhead(f => f != files[2]);
+        Assert.Equal(20 * 10 * 4, cache.PrefetchedBytes);
+        cache.Get(files[2], new Vector2(20, 10), 1f);
+        Assert.Equal(0, cache.PrefetchedBytes);
+    }
+
     [Fact]
     public void Entries_unused_for_a_month_and_torn_writes_are_pruned_and_a_hit_keeps_an_entry()
     {
