@@ -367,8 +367,10 @@ public sealed unsafe class FontCache : IDisposable
                 glyphs[i].Image = default;
             }
             Raylib.ImageAlphaPremultiply(ref atlas);
-            // Same pixels as the font's own grey-and-alpha atlas, in the glyph page's format.
-            Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+            // Glyphs are white, so their premultiplied pixels are a grey and an alpha: kept as two
+            // bytes a pixel (the texture repeats the grey into red, green and blue), half what
+            // four would take, and the same values when sampled.
+            Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
             return new Prepared((nint)glyphs, (nint)recs, wanted.Length, atlas);
         }
     }
@@ -438,21 +440,21 @@ public sealed unsafe class FontCache : IDisposable
     private bool TryOnPage(Raylib_cs.Image atlas, out int x, out int y)
     {
         x = y = 0;
-        if (atlas.Format != PixelFormat.UncompressedR8G8B8A8) return false;
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha) return false;
         m_PagePlaces ??= new ShelfPacker(PageSize, PageSize);
         if (!m_PagePlaces.TryPlace(atlas.Width, atlas.Height, out x, out y)) return false;
         if (m_Page.Id == 0)
         {
             // Made without pixels: drivers hand out cleared memory, and only the sizes placed on
-            // the page are ever sampled (each with its own padding), so uploading 16 MB of
+            // the page are ever sampled (each with its own padding), so uploading 8 MB of
             // blank pixels first would only cost the first frame a few dozen milliseconds.
             m_Page = new Texture2D
             {
-                Id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1),
+                Id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedGrayAlpha, 1),
                 Width = PageSize,
                 Height = PageSize,
                 Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
+                Format = PixelFormat.UncompressedGrayAlpha,
             };
             Raylib.SetTextureFilter(m_Page, TextureFilter.Bilinear);
         }
