@@ -656,9 +656,9 @@ public sealed unsafe class PixelBuffer : IDisposable
 }
 
 /// <summary>
-/// Zeroed memory for pixels, mapped from the system on its own and unmapped when freed, so a
-/// picture's memory goes back the moment it is done with instead of staying in the C heap
-/// between other blocks (elsewhere than Linux, the C heap's own).
+/// Zeroed memory for pixels: a large block is mapped from the system on its own and unmapped
+/// when freed, so it goes back the moment it is done with instead of staying in the C heap
+/// between other blocks (elsewhere than Linux, and for small pictures, the C heap's own).
 /// </summary>
 internal static unsafe partial class PageMemory
 {
@@ -672,9 +672,12 @@ internal static unsafe partial class PageMemory
 
     private static readonly bool s_Mapped = OperatingSystem.IsLinux() && RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.Arm64;
 
+    /// <summary>Blocks from this size up are mapped on their own; smaller ones come from the C heap, whose free pages are handed back after a scene loads.</summary>
+    public const int MappedFrom = 256 * 1024;
+
     public static nint Allocate(nuint bytes)
     {
-        if (s_Mapped)
+        if (s_Mapped && bytes >= MappedFrom)
         {
             var p = Map(0, bytes, PROT_READ | PROT_WRITE, MAP_PRIVATE | MAP_ANONYMOUS, -1, 0);
             if (p != -1) return p;
@@ -685,7 +688,7 @@ internal static unsafe partial class PageMemory
 
     public static void Free(nint p, nuint bytes)
     {
-        if (s_Mapped) Unmap(p, bytes);
+        if (s_Mapped && bytes >= MappedFrom) Unmap(p, bytes);
         else NativeMemory.Free((void*)p);
     }
 }

@@ -99,6 +99,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         if (s_Ahead is { } ahead && ReferenceEquals(ahead.Cache, m_Cache))
         {
             foreach (var (key, work) in ahead.Work) m_Anticipated[key] = Track(work);
+            m_FirstScene = ahead.Scene;
             s_Ahead = null;
         }
         var unloadWith = unload ?? Raylib.UnloadTexture;
@@ -255,12 +256,24 @@ public sealed unsafe class SpriteTextures : IDisposable
             m_SceneFamilies.Add(key);
             remembered.Add((name, level));
         }
+        // A scene seen before is known to draw from these families only: the rest is let go before
+        // its own are made, and made again (while a loading screen shows) by the next scene that
+        // draws from it.
+        if (remembered.Count > 0)
+        {
+            var keep = new HashSet<string>(m_SceneFamilies, StringComparer.Ordinal);
+            foreach (var name in m_Held.Keys) keep.Add(name);
+            var shown = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var key in m_Cache.SceneFamilies(PicturesOf(scene)))
+                if (key.Split(' ', 3) is [_, _, var file]) shown.Add(file);
+            ReleaseUnused(keep, shown, sprites, later ?? Array.Empty<Sprite>());
+        }
         foreach (var (name, level) in remembered) EnsureFamily(name, level, null);
         Preload(sprites, later ?? Array.Empty<Sprite>());
         MakeRememberedPictures(scene);
-        // A scene seen before is known to draw from these families only: the rest is let go, and
-        // made again (while a loading screen shows) by the next scene that draws from it.
-        if (remembered.Count > 0) ReleaseUnused(sprites, later ?? Array.Empty<Sprite>());
+        // Read ahead for an atlas that turned out to hold only some of its family, the rest is of no use.
+        if (remembered.Count > 0)
+            m_Cache.ForgetPrefetched(file => m_Families.TryGetValue(FamilyOfCached(file), out var atlas) && !atlas.Whole && !atlas.Members.Contains(file));
         if (OperatingSystem.IsLinux()) System.Threading.ThreadPool.UnsafeQueueUserWorkItem(_ => NativeTrim.Trim(), null);
     }
 
@@ -289,7 +302,7 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// <summary>The art files the atlas <paramref name="key"/> is to hold for the scene showing; null for all of its family.</summary>
     private HashSet<string>? Wanted(string key, string name)
     {
-        if (m_Scene is null || m_WholeKeys.Contains(key) || !m_Parts.TryGetValue(key, out var parts)) return null;
+        if (m_Scene is null || m_Scene == m_FirstScene || m_WholeKeys.Contains(key) || !m_Parts.TryGetValue(key, out var parts)) return null;
         if (m_Wanted.TryGetValue(key, out var known)) return known;
         var set = new HashSet<string>(parts, StringComparer.Ordinal);
         if (m_Held.TryGetValue(name, out var held)) set.UnionWith(held);
@@ -298,8 +311,20 @@ public sealed unsafe class SpriteTextures : IDisposable
 
     private readonly Dictionary<string, HashSet<string>> m_Wanted = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// The first scene of a launch, whose atlases were made ahead before the window: it packs its
+    /// families whole, as the screens a player opens from it (the lobby, the map, the heroes) draw
+    /// from them whole, and a family packed in part would be made again for each of them.
+    /// </summary>
+    private readonly string? m_FirstScene;
+
     /// <summary>True when an atlas of <paramref name="members"/> serves a scene that wants <paramref name="only"/> of it (null: all).</summary>
-    private static bool Serves(bool whole, IReadOnlySet<string> members, IReadOnlySet<string>? only) => whole || (only is not null && only.IsSubsetOf(members));
+    /// <remarks>
+    /// An atlas holding more than twice the pictures wanted is made again with those alone (a
+    /// battle after the lobby packs only the party's heroes); a smaller surplus is kept.
+    /// </remarks>
+    private static bool Serves(bool whole, IReadOnlySet<string> members, IReadOnlySet<string>? only) =>
+        only is null ? whole : (whole || only.IsSubsetOf(members)) && only.Count * 2 >= members.Count;
 
     /// <summary>The art files by their name under the art folder ('|' for '/'), made again when art is added.</summary>
     private static Dictionary<string, string> PathsByName()
@@ -378,14 +403,14 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// Unloads the atlases the scene beginning does not draw from, the pictures of their own of
     /// families it does not use (unless it holds or showed them), and the pictures read ahead for them.
     /// </summary>
-    private void ReleaseUnused(IEnumerable<Sprite> sprites, IEnumerable<Sprite> later)
+    private void ReleaseUnused(HashSet<string> keep, HashSet<string> shown, IEnumerable<Sprite> sprites, IEnumerable<Sprite> later)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var key in m_SceneFamilies)
+        foreach (var key in keep)
             if (TryParseKey(key, out var name, out _)) names.Add(name);
         var drop = new List<string>();
         foreach (var key in m_Families.Keys)
-            if (!m_SceneFamilies.Contains(key)) drop.Add(key);
+            if (!keep.Contains(key)) drop.Add(key);
         foreach (var key in drop)
         {
             UnloadFamily(m_Families[key]);
@@ -395,9 +420,6 @@ public sealed unsafe class SpriteTextures : IDisposable
         var files = new HashSet<string>(StringComparer.Ordinal);
         foreach (var sp in sprites) if (sp.Path is not null) files.Add(sp.Path);
         foreach (var sp in later) if (sp.Path is not null) files.Add(sp.Path);
-        var shown = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var key in m_ScenePictures)
-            if (key.Split(' ', 3) is [_, _, var file]) shown.Add(file);
         drop.Clear();
         foreach (var path in m_Own.Keys)
             if (!files.Contains(path) && !names.Contains(FamilyOfCached(path)) && !m_Enlarging.ContainsKey(path)
@@ -410,9 +432,7 @@ public sealed unsafe class SpriteTextures : IDisposable
             if (o.HasSmall) { m_Unload(o.Small); LoadedCount--; }
             m_Own.Remove(path);
         }
-        // Read ahead for an atlas that turned out to hold only some of its family, the rest is of no use either.
-        m_Cache.ForgetPrefetched(file => FamilyOfCached(file) is var name && (!names.Contains(name)
-            || m_Families.TryGetValue(name, out var atlas) && !atlas.Whole && !atlas.Members.Contains(file) && !files.Contains(file)));
+        m_Cache.ForgetPrefetched(file => !names.Contains(FamilyOfCached(file)));
     }
 
     /// <summary>
@@ -727,7 +747,7 @@ public sealed unsafe class SpriteTextures : IDisposable
 
     /// <summary>Starts composing, on workers, the families <paramref name="scene"/> drew from on earlier runs, but those <paramref name="skip"/> names.</summary>
     private static void StartComposing(RasterCache cache, string scene, float atlasScale, IReadOnlySet<string> failed,
-        Dictionary<string, System.Threading.Tasks.Task<Composed>> into, Func<(string Key, int Level, IReadOnlySet<string>? Only), bool>? skip)
+        Dictionary<string, System.Threading.Tasks.Task<Composed>> into, Func<(string Key, int Level, IReadOnlySet<string>? Only), bool>? skip, bool whole = false)
     {
         List<(string Path, Vector2 Size)>? art = null;
         string root = ContentPaths.Art;
@@ -735,15 +755,15 @@ public sealed unsafe class SpriteTextures : IDisposable
         foreach (var key in cache.SceneFamilies(scene))
         {
             if (!TryParseKey(key, out var name, out int level) || into.ContainsKey(key)) continue;
-            known ??= ReadParts(cache, scene, PathsByName());
-            var only = !known.Value.Whole.Contains(key) && known.Value.Parts.TryGetValue(key, out var parts) ? parts : null;
+            if (!whole) known ??= ReadParts(cache, scene, PathsByName());
+            var only = known is { } k && !k.Whole.Contains(key) && k.Parts.TryGetValue(key, out var parts) ? parts : null;
             if (skip?.Invoke((key, level, only)) ?? false) continue;
             art ??= ArtList();
             into[key] = ComposeOnWorker(cache, art, root, name, level, atlasScale, null, failed, only);
         }
     }
 
-    private static (RasterCache Cache, Dictionary<string, System.Threading.Tasks.Task<Composed>> Work)? s_Ahead;
+    private static (RasterCache Cache, string Scene, Dictionary<string, System.Threading.Tasks.Task<Composed>> Work)? s_Ahead;
 
     /// <summary>
     /// Starts composing the atlases <paramref name="scene"/> (the first scene of a launch) drew
@@ -753,20 +773,24 @@ public sealed unsafe class SpriteTextures : IDisposable
     public static void ComposeAhead(RasterCache cache, string scene, float atlasScale)
     {
         var work = new Dictionary<string, System.Threading.Tasks.Task<Composed>>(StringComparer.Ordinal);
-        StartComposing(cache, scene, atlasScale, new HashSet<string>(StringComparer.Ordinal), work, null);
-        s_Ahead = (cache, work);
-        // Of the pictures read ahead for the scene, those its atlases will not take and the big
-        // ones it did not show are not wanted.
-        var (whole, parts, big) = ReadParts(cache, scene, PathsByName(), bigToo: true);
+        StartComposing(cache, scene, atlasScale, new HashSet<string>(StringComparer.Ordinal), work, null, whole: true);
+        s_Ahead = (cache, scene, work);
+        // Of the big pictures read ahead for the scene, those it did not show last time are not wanted.
+        var known = new HashSet<string>(StringComparer.Ordinal);
+        var shown = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var line in cache.SceneFamilies(PartsOf(scene)))
+        {
+            var words = line.Split(' ', 3);
+            if (words.Length < 2) continue;
+            known.Add(words[1]);
+            if (words is ["big" or "part", _, var name]) shown.Add(name);
+        }
+        if (known.Count == 0) return;
         var sizes = new Dictionary<string, Vector2>(StringComparer.Ordinal);
         foreach (var s in Sprites.All) if (s.Path is not null) sizes.TryAdd(s.Path, s.size);
         string root = ContentPaths.Art;
-        cache.SkipReadingAhead(file =>
-        {
-            var key = FamilyOf(file, root);
-            if (!whole.Contains(key)) return parts.TryGetValue(key, out var packed) && !packed.Contains(file);
-            return sizes.TryGetValue(file, out var size) && IsUnpacked(size, atlasScale) && !big.Contains(file);
-        });
+        cache.SkipReadingAhead(file => sizes.TryGetValue(file, out var size) && IsUnpacked(size, atlasScale)
+            && known.Contains(FamilyOf(file, root)) && !shown.Contains(NameOf(file)));
     }
 
     private Family EnsureFamily(string name, int level, Sprite? needed)

@@ -334,6 +334,36 @@ public sealed class SpriteTexturesTests : EngineFixture
         Assert.Equal(wholeHeroes, PageOf(Get(third, "knight")));
     }
 
+    // The first scene of a launch, made ahead before the window, packs whole what another scene
+    // would pack in part: the screens opened from it draw from those families whole.
+    [Fact]
+    public void The_first_scene_of_a_launch_packs_its_families_whole()
+    {
+        Art("heroes", "knight", 40, 40);
+        Art("heroes", "mage", 40, 40);
+        Art("heroes", "rogue", 40, 40);
+        Art("battle", "field", 40, 20);
+        var cache = Path.Combine(m_Root, "cache");
+        (int Width, int Height) PageOf(SpriteImage image) => m_Uploaded.Single(u => u.Id == image.Texture.Id) is var u ? (u.Width, u.Height) : default;
+        SpriteImage Get(SpriteTextures t, string name) { Assert.True(t.TryGet(S(name), 1f, out var image)); return image; }
+        var once = Textures(cache);
+        once.BeginScene("lobby", new[] { S("field") }, new[] { S("knight") });
+        Get(once, "knight");
+        once.Dispose();
+        var seen = Textures(cache);
+        seen.BeginScene("lobby", new[] { S("field") }, new[] { S("knight") });
+        var partial = PageOf(Get(seen, "knight"));
+        seen.Dispose();
+
+        var ahead = new RasterCache(cache);
+        SpriteTextures.ComposeAhead(ahead, "lobby", 1f);
+        var first = Textures(cache: ahead);
+        first.SetWindowScale(1f);
+        first.BeginScene("lobby", new[] { S("field") }, new[] { S("knight") });
+        var whole = PageOf(Get(first, "knight"));
+        Assert.True(whole.Width * whole.Height > 2 * partial.Width * partial.Height);
+    }
+
     // While a loading screen shows, the coming scene's atlases are made on workers; the scene
     // then gets the same pages as when it makes them itself, and a window resized meanwhile
     // makes them anew at its scale.
