@@ -99,21 +99,33 @@ public static class AtlasPacker
             var src = pictures[i];
             if (src.Width != s.Width || src.Height != s.Height) throw new ArgumentException($"Picture {i} is {src.Width}×{src.Height}, its slot {s.Width}×{s.Height}.");
             var dst = pages[s.Page];
-            int stride = dst.Width * 4;
-            for (int row = -padding; row < s.Height + padding; row++)
-            {
-                int from = Math.Clamp(row, 0, s.Height - 1);
-                var srcRow = src.Pixels.AsSpan(from * s.Width * 4, s.Width * 4);
-                int at = (s.Y + row) * stride + s.X * 4;
-                srcRow.CopyTo(dst.Pixels.AsSpan(at));
-                // The first and last pixels of the row run out into the side padding.
-                for (int k = 1; k <= padding; k++)
-                {
-                    srcRow[..4].CopyTo(dst.Pixels.AsSpan(at - k * 4));
-                    srcRow[^4..].CopyTo(dst.Pixels.AsSpan(at + (s.Width - 1 + k) * 4));
-                }
-            }
+            CopyInto(dst.Pixels, dst.Width, s, src.Pixels, padding);
         }
         return pages;
+    }
+
+    /// <summary>
+    /// Copies one picture (<paramref name="slot"/>'s size) into its slot of a page
+    /// <paramref name="pageWidth"/> pixels wide, its edge rows and columns repeated across the padding.
+    /// Pictures in different slots may be copied at once.
+    /// </summary>
+    public static void CopyInto(Span<byte> page, int pageWidth, AtlasSlot slot, ReadOnlySpan<byte> picture, int padding = Padding)
+    {
+        var s = slot;
+        if (picture.Length != s.Width * s.Height * 4) throw new ArgumentException($"A picture of {picture.Length} bytes does not fill a {s.Width}×{s.Height} slot.");
+        int stride = pageWidth * 4;
+        for (int row = -padding; row < s.Height + padding; row++)
+        {
+            int from = Math.Clamp(row, 0, s.Height - 1);
+            var srcRow = picture.Slice(from * s.Width * 4, s.Width * 4);
+            int at = (s.Y + row) * stride + s.X * 4;
+            srcRow.CopyTo(page[at..]);
+            // The first and last pixels of the row run out into the side padding.
+            for (int k = 1; k <= padding; k++)
+            {
+                srcRow[..4].CopyTo(page[(at - k * 4)..]);
+                srcRow[^4..].CopyTo(page[(at + (s.Width - 1 + k) * 4)..]);
+            }
+        }
     }
 }

@@ -355,11 +355,39 @@ public sealed unsafe class FontCache : IDisposable
             if (glyphs == null) return null;
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, wanted.Length, size, GlyphPadding, 0);
+            // Raylib sizes the atlas to a power of two and fills it from the top left: the empty
+            // rest is cut off (the glyphs keep their places), so more sizes share the glyph page
+            // and a size of its own takes no more texture than its glyphs.
+            var (usedW, usedH) = recs == null ? (atlas.Width, atlas.Height) : UsedArea(new ReadOnlySpan<Rectangle>(recs, wanted.Length), GlyphPadding, atlas.Width, atlas.Height);
+            if (recs != null && (usedW < atlas.Width || usedH < atlas.Height)) Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, usedW, usedH));
+            // The atlas has the glyphs' pixels now; text needs only their sizes and places.
+            for (int i = 0; i < wanted.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
             Raylib.ImageAlphaPremultiply(ref atlas);
-            // Same pixels as the font's own grey-and-alpha atlas, in the glyph page's format.
-            Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+            // Glyphs are white, so their premultiplied pixels are a grey and an alpha: kept as two
+            // bytes a pixel (the texture repeats the grey into red, green and blue), half what
+            // four would take, and the same values when sampled.
+            Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
             return new Prepared((nint)glyphs, (nint)recs, wanted.Length, atlas);
         }
+    }
+
+    /// <summary>
+    /// The part of a <paramref name="width"/> × <paramref name="height"/> glyph atlas from its top
+    /// left corner that holds every glyph rectangle with the <paramref name="padding"/> after it (at least 1×1).
+    /// </summary>
+    public static (int Width, int Height) UsedArea(ReadOnlySpan<Rectangle> recs, int padding, int width, int height)
+    {
+        float right = 1, bottom = 1;
+        foreach (var r in recs)
+        {
+            right = MathF.Max(right, r.X + r.Width + padding);
+            bottom = MathF.Max(bottom, r.Y + r.Height + padding);
+        }
+        return (Math.Clamp((int)MathF.Ceiling(right), 1, width), Math.Clamp((int)MathF.Ceiling(bottom), 1, height));
     }
 
     /// <summary>Padding around each glyph in a font's atlas, as Raylib's own loader uses.</summary>
@@ -412,21 +440,21 @@ public sealed unsafe class FontCache : IDisposable
     private bool TryOnPage(Raylib_cs.Image atlas, out int x, out int y)
     {
         x = y = 0;
-        if (atlas.Format != PixelFormat.UncompressedR8G8B8A8) return false;
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha) return false;
         m_PagePlaces ??= new ShelfPacker(PageSize, PageSize);
         if (!m_PagePlaces.TryPlace(atlas.Width, atlas.Height, out x, out y)) return false;
         if (m_Page.Id == 0)
         {
             // Made without pixels: drivers hand out cleared memory, and only the sizes placed on
-            // the page are ever sampled (each with its own padding), so uploading 16 MB of
+            // the page are ever sampled (each with its own padding), so uploading 8 MB of
             // blank pixels first would only cost the first frame a few dozen milliseconds.
             m_Page = new Texture2D
             {
-                Id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1),
+                Id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedGrayAlpha, 1),
                 Width = PageSize,
                 Height = PageSize,
                 Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
+                Format = PixelFormat.UncompressedGrayAlpha,
             };
             Raylib.SetTextureFilter(m_Page, TextureFilter.Bilinear);
         }

@@ -35,8 +35,11 @@ public sealed class RasterCache
     private readonly string? m_Folder;
     private volatile bool m_WriteFailed;
     private int m_Hits, m_Misses, m_Rejected;
-    /// <summary>Entries read ahead by <see cref="Prefetch"/>, by entry name, until they are asked for.</summary>
-    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, RasterImage> m_Ready = new(StringComparer.Ordinal);
+    /// <summary>
+    /// Entries read ahead by <see cref="Prefetch"/>, by entry name, until they are asked for: their
+    /// pixels outside the managed heap (freed when taken or forgotten), with the art file they are of.
+    /// </summary>
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, (string File, PixelBuffer Pixels)> m_Ready = new(StringComparer.Ordinal);
     private volatile Task? m_Prefetch;
     private long m_RasterizeTicks;
 
@@ -96,6 +99,17 @@ public sealed class RasterCache
     /// </summary>
     public RasterImage? Get(string file, Vector2 nativeSize, float scale)
     {
+        using var pixels = GetPixels(file, nativeSize, scale);
+        return pixels?.ToRaster();
+    }
+
+    /// <summary>
+    /// As <see cref="Get"/>, with the pixels in a buffer the caller frees: a picture read from the
+    /// cache is read straight into memory outside the managed heap, so the atlases' many pictures
+    /// and big backgrounds are given back the moment they are uploaded rather than at a collection.
+    /// </summary>
+    public PixelBuffer? GetPixels(string file, Vector2 nativeSize, float scale)
+    {
         byte[] bytes;
         try { bytes = File.ReadAllBytes(file); }
         catch (Exception e)
@@ -107,10 +121,10 @@ public sealed class RasterCache
         var key = Key(bytes, w, h);
         var path = EntryPath(key);
         m_Prefetch?.Wait();
-        if (path is not null && m_Ready.TryRemove(path, out var ready)) { Interlocked.Increment(ref m_Hits); MarkUsed(path); return ready; }
+        if (path is not null && m_Ready.TryRemove(path, out var ready)) { Interlocked.Increment(ref m_Hits); MarkUsed(path); return ready.Pixels; }
         if (path is not null)
         {
-            var read = TryRead(path, key, w, h, out bool present);
+            var read = TryReadPixels(path, key, w, h, out bool present);
             if (read is not null) { Interlocked.Increment(ref m_Hits); MarkUsed(path); return read; }
             if (present) Interlocked.Increment(ref m_Rejected);
             else Interlocked.Increment(ref m_Misses);
@@ -121,7 +135,7 @@ public sealed class RasterCache
         var raster = SvgRasterizer.Rasterize(file, bytes, nativeSize, scale);
         Interlocked.Add(ref m_RasterizeTicks, System.Diagnostics.Stopwatch.GetTimestamp() - t0);
         if (raster is not null && path is not null) TryWrite(path, key, raster);
-        return raster;
+        return raster is null ? null : PixelBuffer.Of(raster);
     }
 
     /// <summary>
@@ -136,12 +150,15 @@ public sealed class RasterCache
         {
             try
             {
+                if (m_PrefetchSkip is { } skip && skip(picture.File)) return;
                 var bytes = File.ReadAllBytes(picture.File);
                 var (w, h) = SvgRasterizer.PixelSize(picture.Size, scale);
                 var key = Key(bytes, w, h);
                 var path = EntryPath(key)!;
-                var read = TryRead(path, key, w, h, out _);
-                if (read is not null) { m_Ready[path] = read; MarkUsed(path); }
+                var read = TryReadPixels(path, key, w, h, out _);
+                if (read is null) return;
+                if (m_Ready.TryAdd(path, (picture.File, read))) MarkUsed(path);
+                else read.Dispose(); // the same picture twice (two sprites of one file)
             }
             catch (Exception)
             {
@@ -149,6 +166,25 @@ public sealed class RasterCache
             }
         }));
     }
+
+    /// <summary>
+    /// Tells the reading ahead begun by <see cref="Prefetch"/> which art files it need not read
+    /// after all (the scene will not use them); any it read already are let go when it is done
+    /// (the task returned).
+    /// </summary>
+    public Task SkipReadingAhead(Func<string, bool> skip)
+    {
+        m_PrefetchSkip = skip;
+        var running = m_Prefetch;
+        if (running is null) return Task.CompletedTask;
+        return running.ContinueWith(_ =>
+        {
+            foreach (var (path, entry) in m_Ready)
+                if (skip(entry.File) && m_Ready.TryRemove(path, out var gone)) gone.Pixels.Dispose();
+        }, TaskScheduler.Default);
+    }
+
+    private volatile Func<string, bool>? m_PrefetchSkip;
 
     /// <summary>The families of art <paramref name="scene"/> drew from on earlier runs (none when unknown).</summary>
     public IReadOnlyList<string> SceneFamilies(string scene)
@@ -407,19 +443,41 @@ public sealed class RasterCache
     }
 
     /// <summary>Forgets entries read ahead and not asked for (the window's scale changed).</summary>
-    public void ForgetPrefetched()
+    public void ForgetPrefetched() => ForgetPrefetched(_ => true);
+
+    /// <summary>Forgets the entries read ahead and not asked for whose art file <paramref name="unwanted"/> names (of art the scene showing does not use).</summary>
+    public void ForgetPrefetched(Func<string, bool> unwanted)
     {
         m_Prefetch?.Wait();
-        m_Ready.Clear();
+        foreach (var (path, entry) in m_Ready)
+            if (unwanted(entry.File) && m_Ready.TryRemove(path, out var gone)) gone.Pixels.Dispose();
+    }
+
+    /// <summary>Pixels held by entries read ahead and not asked for yet.</summary>
+    public long PrefetchedBytes
+    {
+        get
+        {
+            long n = 0;
+            foreach (var (_, entry) in m_Ready) n += entry.Pixels.Length;
+            return n;
+        }
     }
 
     /// <summary>The entry at <paramref name="path"/> when it is whole and is the one asked for; <paramref name="present"/> tells whether a file was there.</summary>
     internal static RasterImage? TryRead(string path, byte[] key, int width, int height, out bool present)
     {
+        using var pixels = TryReadPixels(path, key, width, height, out present);
+        return pixels?.ToRaster();
+    }
+
+    /// <summary>As <see cref="TryRead"/>, into a buffer outside the managed heap.</summary>
+    internal static PixelBuffer? TryReadPixels(string path, byte[] key, int width, int height, out bool present)
+    {
         present = false;
         long pixels = (long)width * height * 4;
-        var header = new byte[HeaderBytes];
-        byte[] body;
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        PixelBuffer? body = null;
         try
         {
             if (!File.Exists(path)) return null;
@@ -427,21 +485,21 @@ public sealed class RasterCache
             using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
             if (fs.Length != HeaderBytes + pixels) return null;
             fs.ReadExactly(header);
-            var span = header.AsSpan();
-            if (BinaryPrimitives.ReadUInt32LittleEndian(span) != Magic) return null;
-            if (BinaryPrimitives.ReadInt32LittleEndian(span[4..]) != Format) return null;
-            if (BinaryPrimitives.ReadInt32LittleEndian(span[8..]) != width) return null;
-            if (BinaryPrimitives.ReadInt32LittleEndian(span[12..]) != height) return null;
-            if (!span.Slice(24, KeyBytes).SequenceEqual(key)) return null;
-            body = GC.AllocateUninitializedArray<byte>((int)pixels);
-            fs.ReadExactly(body);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic) return null;
+            if (BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != Format) return null;
+            if (BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != width) return null;
+            if (BinaryPrimitives.ReadInt32LittleEndian(header[12..]) != height) return null;
+            if (!header.Slice(24, KeyBytes).SequenceEqual(key)) return null;
+            body = new PixelBuffer(width, height);
+            fs.ReadExactly(body.Span);
+            if (Checksum(body.Span) != BinaryPrimitives.ReadUInt64LittleEndian(header[16..])) { body.Dispose(); return null; }
+            return body;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            body?.Dispose();
             return null;
         }
-        if (Checksum(body) != BinaryPrimitives.ReadUInt64LittleEndian(header.AsSpan(16))) return null;
-        return new RasterImage(width, height, body);
     }
 
     private void TryWrite(string path, byte[] key, RasterImage raster)
@@ -537,5 +595,100 @@ public sealed record RasterCacheLimits(long MaxBytes, long FreeFloorBytes, Func<
         if (long.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var mb) && mb <= 1024L * 1024) return mb;
         Log.Warning($"{name} is not a whole number of megabytes ('{text}'); {fallback} is used.");
         return fallback;
+    }
+}
+
+/// <summary>
+/// A picture's pixels (RGBA, premultiplied, top row first) in memory of its own outside the
+/// managed heap, or wrapping a picture's array: freed by <see cref="Dispose"/> the moment it is
+/// done with (large blocks go straight back to the system), or at the latest when collected.
+/// </summary>
+public sealed unsafe class PixelBuffer : IDisposable
+{
+    private nint m_Native;
+    private byte[]? m_Managed;
+
+    public int Width { get; }
+    public int Height { get; }
+    public long Length => (long)Width * Height * 4;
+
+    /// <summary>A buffer of <paramref name="width"/> × <paramref name="height"/> pixels, all transparent.</summary>
+    public PixelBuffer(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"{width}×{height} is no picture size.");
+        Width = width;
+        Height = height;
+        m_Native = PageMemory.Allocate((nuint)Length);
+    }
+
+    private PixelBuffer(RasterImage raster)
+    {
+        Width = raster.Width;
+        Height = raster.Height;
+        m_Managed = raster.Pixels;
+    }
+
+    /// <summary>The pixels of <paramref name="raster"/>, not copied.</summary>
+    public static PixelBuffer Of(RasterImage raster) => new(raster);
+
+    public Span<byte> Span
+    {
+        get
+        {
+            if (m_Managed is not null) return m_Managed;
+            if (m_Native == 0) throw new ObjectDisposedException(nameof(PixelBuffer));
+            return new Span<byte>((void*)m_Native, checked((int)Length));
+        }
+    }
+
+    /// <summary>The pixels as a picture of the managed heap (a copy unless they were one already).</summary>
+    public RasterImage ToRaster() => new(Width, Height, m_Managed ?? Span.ToArray());
+
+    public void Dispose()
+    {
+        m_Managed = null;
+        var p = Interlocked.Exchange(ref m_Native, 0);
+        if (p != 0) PageMemory.Free(p, (nuint)Length);
+        GC.SuppressFinalize(this);
+    }
+
+    ~PixelBuffer() => Dispose();
+}
+
+/// <summary>
+/// Zeroed memory for pixels: a large block is mapped from the system on its own and unmapped
+/// when freed, so it goes back the moment it is done with instead of staying in the C heap
+/// between other blocks (elsewhere than Linux, and for small pictures, the C heap's own).
+/// </summary>
+internal static unsafe partial class PageMemory
+{
+    private const int PROT_READ = 1, PROT_WRITE = 2, MAP_PRIVATE = 2, MAP_ANONYMOUS = 0x20;
+
+    [LibraryImport("libc.so.6", EntryPoint = "mmap", SetLastError = true)]
+    private static partial nint Map(nint addr, nuint length, int prot, int flags, int fd, nint offset);
+
+    [LibraryImport("libc.so.6", EntryPoint = "munmap", SetLastError = true)]
+    private static partial int Unmap(nint addr, nuint length);
+
+    private static readonly bool s_Mapped = OperatingSystem.IsLinux() && RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.Arm64;
+
+    /// <summary>Blocks from this size up are mapped on their own; smaller ones come from the C heap, whose free pages are handed back after a scene loads.</summary>
+    public const int MappedFrom = 256 * 1024;
+
+    public static nint Allocate(nuint bytes)
+    {
+        if (s_Mapped && bytes >= MappedFrom)
+        {
+            var p = Map(0, bytes, PROT_READ | PROT_WRITE, MAP_PRIVATE | MAP_ANONYMOUS, -1, 0);
+            if (p != -1) return p;
+            throw new OutOfMemoryException($"{bytes} bytes of pixels could not be mapped (error {Marshal.GetLastPInvokeError()}).");
+        }
+        return (nint)NativeMemory.AllocZeroed(bytes);
+    }
+
+    public static void Free(nint p, nuint bytes)
+    {
+        if (s_Mapped && bytes >= MappedFrom) Unmap(p, bytes);
+        else NativeMemory.Free((void*)p);
     }
 }

@@ -237,8 +237,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         m_Coming.Clear();
         // A frame that built a scene's textures has done its share; what was made ahead waits a
         // frame. Behind a loading screen everything ready goes up at once: the scene waits for it.
-        if (!built && SceneManager.IsLoading) { while (m_Textures.InstallOneReady()) { } }
-        else if (!built) m_Textures.InstallOneReady();
+        if (!built) m_Textures.InstallReady(all: SceneManager.IsLoading);
         CollectAfterLoad(built);
     }
 

@@ -50,6 +50,8 @@ public sealed unsafe class SpriteTextures : IDisposable
         public readonly HashSet<string> Members = new(StringComparer.Ordinal);
         /// <summary>Members too big to pack, drawn from textures of their own.</summary>
         public readonly HashSet<string> Unpacked = new(StringComparer.Ordinal);
+        /// <summary>Every picture of the family is in it (else only those the scene was known to draw).</summary>
+        public bool Whole = true;
     }
 
     /// <summary>True when a picture of <paramref name="nativeSize"/> at <paramref name="scale"/> is too big to pack.</summary>
@@ -76,7 +78,7 @@ public sealed unsafe class SpriteTextures : IDisposable
     private readonly Dictionary<string, string> m_FamilyOf = new(StringComparer.Ordinal);
     private float m_WindowScale = 1f;
 
-    private readonly Func<RasterImage, bool, Texture2D> m_Upload;
+    private readonly Func<PixelBuffer, bool, Texture2D> m_Upload;
     private readonly Action<Texture2D> m_Unload;
 
     /// <summary>
@@ -86,7 +88,7 @@ public sealed unsafe class SpriteTextures : IDisposable
     public SpriteTextures(RasterCache? cache = null, Func<RasterImage, bool, Texture2D>? upload = null, Action<Texture2D>? unload = null)
     {
         m_Cache = cache ?? new RasterCache(null);
-        var uploadWith = upload ?? Upload;
+        Func<PixelBuffer, bool, Texture2D> uploadWith = upload is null ? Upload : (pixels, mipmaps) => upload(pixels.ToRaster(), mipmaps);
         m_Upload = (raster, mipmaps) =>
         {
             var tex = uploadWith(raster, mipmaps);
@@ -97,6 +99,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         if (s_Ahead is { } ahead && ReferenceEquals(ahead.Cache, m_Cache))
         {
             foreach (var (key, work) in ahead.Work) m_Anticipated[key] = Track(work);
+            m_FirstScene = ahead.Scene;
             s_Ahead = null;
         }
         var unloadWith = unload ?? Raylib.UnloadTexture;
@@ -235,9 +238,17 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// </summary>
     public void BeginScene(string scene, IEnumerable<Sprite> sprites, IEnumerable<Sprite>? later = null)
     {
+        SaveParts();
         m_Scene = scene;
         m_SceneFamilies.Clear();
         m_Resolved.Clear(); // every sprite passes through its family once more, so the scene learns what it uses
+        (m_WholeKeys, m_Parts) = ReadParts(m_Cache, scene, PathsByName());
+        m_Held.Clear();
+        m_Drawn.Clear();
+        m_Wanted.Clear();
+        m_FramesSinceScene = 0;
+        foreach (var sp in sprites) Hold(sp);
+        foreach (var sp in later ?? Array.Empty<Sprite>()) Hold(sp);
         var remembered = new List<(string, int)>();
         foreach (var key in m_Cache.SceneFamilies(scene))
         {
@@ -245,9 +256,183 @@ public sealed unsafe class SpriteTextures : IDisposable
             m_SceneFamilies.Add(key);
             remembered.Add((name, level));
         }
+        // A scene seen before is known to draw from these families only: the rest is let go before
+        // its own are made, and made again (while a loading screen shows) by the next scene that
+        // draws from it.
+        if (remembered.Count > 0)
+        {
+            var keep = new HashSet<string>(m_SceneFamilies, StringComparer.Ordinal);
+            foreach (var name in m_Held.Keys) keep.Add(name);
+            var shown = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var key in m_Cache.SceneFamilies(PicturesOf(scene)))
+                if (key.Split(' ', 3) is [_, _, var file]) shown.Add(file);
+            ReleaseUnused(keep, shown, sprites, later ?? Array.Empty<Sprite>());
+        }
         foreach (var (name, level) in remembered) EnsureFamily(name, level, null);
         Preload(sprites, later ?? Array.Empty<Sprite>());
         MakeRememberedPictures(scene);
+        // Read ahead for an atlas that turned out to hold only some of its family, the rest is of no use.
+        if (remembered.Count > 0)
+            m_Cache.ForgetPrefetched(file => m_Families.TryGetValue(FamilyOfCached(file), out var atlas) && !atlas.Whole && !atlas.Members.Contains(file));
+        if (OperatingSystem.IsLinux()) System.Threading.ThreadPool.UnsafeQueueUserWorkItem(_ => NativeTrim.Trim(), null);
+    }
+
+    // What a scene packs of each family. A family the scene only shows a few pictures of (the
+    // heroes of the party, their dragons) is packed with those alone: the ones it holds when it
+    // begins and those it drew on earlier runs. A family it drew from beyond those (monsters of
+    // another stage) is packed whole from then on, so a picture missing from an atlas makes the
+    // family again once at most. A family the scene has no record of yet is packed whole.
+    private HashSet<string> m_WholeKeys = new(StringComparer.Ordinal);
+    private Dictionary<string, HashSet<string>> m_Parts = new(StringComparer.Ordinal);
+    /// <summary>The art files of each family the scene holds (shown or not), by family name.</summary>
+    private readonly Dictionary<string, HashSet<string>> m_Held = new(StringComparer.Ordinal);
+    /// <summary>The art files drawn from each atlas this scene, by atlas name.</summary>
+    private readonly Dictionary<string, HashSet<string>> m_Drawn = new(StringComparer.Ordinal);
+
+    private static string PartsOf(string scene) => scene + " parts";
+
+    private void Hold(Sprite sprite)
+    {
+        if (sprite.Path is null) return;
+        var name = FamilyOfCached(sprite.Path);
+        if (!m_Held.TryGetValue(name, out var set)) m_Held[name] = set = new HashSet<string>(StringComparer.Ordinal);
+        set.Add(sprite.Path);
+    }
+
+    /// <summary>The art files the atlas <paramref name="key"/> is to hold for the scene showing; null for all of its family.</summary>
+    private HashSet<string>? Wanted(string key, string name)
+    {
+        if (m_Scene is null || m_Scene == m_FirstScene || m_WholeKeys.Contains(key) || !m_Parts.TryGetValue(key, out var parts)) return null;
+        if (m_Wanted.TryGetValue(key, out var known)) return known;
+        var set = new HashSet<string>(parts, StringComparer.Ordinal);
+        if (m_Held.TryGetValue(name, out var held)) set.UnionWith(held);
+        return m_Wanted[key] = set;
+    }
+
+    private readonly Dictionary<string, HashSet<string>> m_Wanted = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The first scene of a launch, whose atlases were made ahead before the window: it packs its
+    /// families whole, as the screens a player opens from it (the lobby, the map, the heroes) draw
+    /// from them whole, and a family packed in part would be made again for each of them.
+    /// </summary>
+    private readonly string? m_FirstScene;
+
+    /// <summary>True when an atlas of <paramref name="members"/> serves a scene that wants <paramref name="only"/> of it (null: all).</summary>
+    /// <remarks>
+    /// An atlas holding more than twice the pictures wanted is made again with those alone (a
+    /// battle after the lobby packs only the party's heroes); a smaller surplus is kept.
+    /// </remarks>
+    private static bool Serves(bool whole, IReadOnlySet<string> members, IReadOnlySet<string>? only) =>
+        only is null ? whole : (whole || only.IsSubsetOf(members)) && only.Count * 2 >= members.Count;
+
+    /// <summary>The art files by their name under the art folder ('|' for '/'), made again when art is added.</summary>
+    private static Dictionary<string, string> PathsByName()
+    {
+        var all = Sprites.All;
+        var root = ContentPaths.Art;
+        if (s_PathsByName is { } known && known.Count == all.Count && known.Root == root) return known.ByName;
+        var byName = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var s in all)
+            if (s.Path is not null) byName.TryAdd(NameOf(s.Path), s.Path);
+        s_PathsByName = (all.Count, root, byName);
+        return byName;
+    }
+
+    private static (int Count, string Root, Dictionary<string, string> ByName)? s_PathsByName;
+
+    private static string NameOf(string path) => System.IO.Path.GetRelativePath(ContentPaths.Art, path).Replace('/', '|');
+
+    /// <summary>The atlases <paramref name="scene"/> packs whole, and the art files it packs of the others, as it left them last time.</summary>
+    private static (HashSet<string> Whole, Dictionary<string, HashSet<string>> Parts) ReadParts(RasterCache cache, string scene, Dictionary<string, string> paths)
+    {
+        var (whole, parts, _) = ReadParts(cache, scene, paths, bigToo: false);
+        return (whole, parts);
+    }
+
+    /// <summary>As above, with the big pictures the scene showed of the families it packs whole (when <paramref name="bigToo"/>).</summary>
+    private static (HashSet<string> Whole, Dictionary<string, HashSet<string>> Parts, HashSet<string> Big) ReadParts(RasterCache cache, string scene,
+        Dictionary<string, string> paths, bool bigToo)
+    {
+        var whole = new HashSet<string>(StringComparer.Ordinal);
+        var parts = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
+        var big = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var line in cache.SceneFamilies(PartsOf(scene)))
+        {
+            var words = line.Split(' ', 3);
+            if (words is ["whole", var w]) whole.Add(w);
+            else if (words is ["part", var key, var file] && paths.TryGetValue(file, out var path))
+            {
+                if (!parts.TryGetValue(key, out var set)) parts[key] = set = new HashSet<string>(StringComparer.Ordinal);
+                set.Add(path);
+            }
+            else if (bigToo && words is ["big", _, var shown] && paths.TryGetValue(shown, out var bigPath)) big.Add(bigPath);
+        }
+        return (whole, parts, big);
+    }
+
+    /// <summary>Keeps what the scene showing drew of each family (with what it held and drew before), for its next load.</summary>
+    private void SaveParts()
+    {
+        if (m_Scene is null) return;
+        var lines = new List<string>();
+        foreach (var key in m_SceneFamilies)
+        {
+            if (!TryParseKey(key, out var name, out _)) continue;
+            var files = new HashSet<string>(StringComparer.Ordinal);
+            if (m_Parts.TryGetValue(key, out var before)) files.UnionWith(before);
+            if (m_Held.TryGetValue(name, out var held)) files.UnionWith(held);
+            m_Drawn.TryGetValue(key, out var drawn);
+            // Drawn from pictures the scene did not hold when it began (monsters, effects made as
+            // it plays, which vary from run to run): the whole family, always.
+            if (m_WholeKeys.Contains(key) || (drawn is not null && !drawn.IsSubsetOf(files)))
+            {
+                lines.Add("whole " + key);
+                // Its big pictures the scene showed, so only those are read ahead for it.
+                if (drawn is not null && m_Families.TryGetValue(key, out var f))
+                    foreach (var file in drawn)
+                        if (f.Unpacked.Contains(file)) lines.Add($"big {key} {NameOf(file)}");
+                continue;
+            }
+            foreach (var file in files) lines.Add($"part {key} {NameOf(file)}");
+        }
+        m_Cache.RememberSceneFamilies(PartsOf(m_Scene), lines);
+    }
+
+    /// <summary>
+    /// Unloads the atlases the scene beginning does not draw from, the pictures of their own of
+    /// families it does not use (unless it holds or showed them), and the pictures read ahead for them.
+    /// </summary>
+    private void ReleaseUnused(HashSet<string> keep, HashSet<string> shown, IEnumerable<Sprite> sprites, IEnumerable<Sprite> later)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var key in keep)
+            if (TryParseKey(key, out var name, out _)) names.Add(name);
+        var drop = new List<string>();
+        foreach (var key in m_Families.Keys)
+            if (!keep.Contains(key)) drop.Add(key);
+        foreach (var key in drop)
+        {
+            UnloadFamily(m_Families[key]);
+            m_Families.Remove(key);
+        }
+
+        var files = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var sp in sprites) if (sp.Path is not null) files.Add(sp.Path);
+        foreach (var sp in later) if (sp.Path is not null) files.Add(sp.Path);
+        drop.Clear();
+        foreach (var path in m_Own.Keys)
+            if (!files.Contains(path) && !names.Contains(FamilyOfCached(path)) && !m_Enlarging.ContainsKey(path)
+                && !shown.Contains(System.IO.Path.GetRelativePath(ContentPaths.Art, path).Replace('/', '|')))
+                drop.Add(path);
+        foreach (var path in drop)
+        {
+            var o = m_Own[path];
+            if (o.LargeScale > 0f) { m_OwnSizes.Remove(o.Large.Id); m_Unload(o.Large); LoadedCount--; }
+            if (o.HasSmall) { m_Unload(o.Small); LoadedCount--; }
+            m_Own.Remove(path);
+        }
+        m_Cache.ForgetPrefetched(file => !names.Contains(FamilyOfCached(file)));
     }
 
     /// <summary>
@@ -331,18 +516,26 @@ public sealed unsafe class SpriteTextures : IDisposable
         if (levels[level] is { } known) { image = known; return true; }
 
         var name = FamilyOfCached(path);
+        var key = KeyOf(name, level);
+        // A picture its scene was not known to draw: its family is packed whole from now on.
+        if (m_Scene is not null && m_Families.TryGetValue(key, out var partial) && !partial.Whole && !partial.Members.Contains(path))
+            m_WholeKeys.Add(key);
         if (level > 0 && !Holds(name, level, path) && TryLarger(name, level, path, out image))
         {
             // A smaller atlas the scene has not drawn from before is made on a worker; the larger
             // one stands in for the few frames that takes, rather than the frame waiting.
-            var key = KeyOf(name, level);
             Used(key);
             if (!m_Anticipated.ContainsKey(key))
                 m_Anticipated[key] = Track(ComposeOnWorker(m_Cache, ArtList(), ContentPaths.Art, name, level, AtlasScale,
-                    (path, sprite.size), new HashSet<string>(m_Failed, StringComparer.Ordinal)));
+                    (path, sprite.size), new HashSet<string>(m_Failed, StringComparer.Ordinal), Wanted(key, name)));
             return true;
         }
         var family = EnsureFamily(name, level, sprite);
+        if (m_Scene is not null)
+        {
+            if (!m_Drawn.TryGetValue(key, out var drawn)) m_Drawn[key] = drawn = new HashSet<string>(StringComparer.Ordinal);
+            drawn.Add(path);
+        }
         if (family.Unpacked.Contains(path)) return TryLarge(sprite, scale, out image);
         if (!family.Slots.TryGetValue(path, out image)) return false;
         levels[level] = image;
@@ -372,12 +565,15 @@ public sealed unsafe class SpriteTextures : IDisposable
     private sealed class Composed
     {
         public required float Scale;
+        /// <summary>Every picture of the family is in it (else the ones asked for).</summary>
+        public bool Whole = true;
         public readonly HashSet<string> Members = new(StringComparer.Ordinal);
         public readonly List<string> Unpacked = new();
         public readonly List<string> Placed = new();
         public readonly List<string> Failed = new();
         public AtlasLayout Layout = null!;
-        public RasterImage[] Pages = Array.Empty<RasterImage>();
+        /// <summary>The pages' pixels, freed once uploaded (or when collected, for a page never installed).</summary>
+        public PixelBuffer[] Pages = Array.Empty<PixelBuffer>();
     }
 
     /// <summary>
@@ -386,48 +582,105 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// <paramref name="art"/> is the art's files and sizes, taken on the main thread.
     /// </summary>
     private static Composed Compose(RasterCache cache, IReadOnlyList<(string Path, Vector2 Size)> art, string artRoot,
-        string name, int level, float atlasScale, (string Path, Vector2 Size)? needed, IReadOnlySet<string>? failed)
+        string name, int level, float atlasScale, (string Path, Vector2 Size)? needed, IReadOnlySet<string>? failed, IReadOnlySet<string>? only = null)
     {
         float scale = atlasScale / (1 << level);
-        var c = new Composed { Scale = scale };
+        var c = new Composed { Scale = scale, Whole = only is null };
         var members = new List<(string Path, Vector2 Size)>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var a in art)
-            if (FamilyOf(a.Path, artRoot) == name && seen.Add(a.Path)) members.Add(a);
+            if ((only is null || only.Contains(a.Path)) && FamilyOf(a.Path, artRoot) == name && seen.Add(a.Path)) members.Add(a);
         if (needed is { } n && seen.Add(n.Path)) members.Add(n);
         for (int i = members.Count - 1; i >= 0; i--)
             if (IsUnpacked(members[i].Size, scale)) { c.Unpacked.Add(members[i].Path); members.RemoveAt(i); }
         foreach (var m in members) c.Members.Add(m.Path);
         foreach (var u in c.Unpacked) c.Members.Add(u);
 
-        // The family's pictures are read or rasterised side by side; they come back in order.
-        var rasters = new RasterImage?[members.Count];
-        System.Threading.Tasks.Parallel.For(0, members.Count, i =>
+        // Every picture's size is known before it is read, so the pages are laid out first and each
+        // picture is copied into its slot as soon as it is read, then let go: a family never holds
+        // its pictures and its pages at once.
+        var planned = new List<(string Path, Vector2 Size)>();
+        foreach (var m in members)
+            if (failed is not null && failed.Contains(m.Path)) c.Failed.Add(m.Path);
+            else planned.Add(m);
+        var sizes = new (int, int)[planned.Count];
+        for (int i = 0; i < sizes.Length; i++) sizes[i] = LevelSize(SvgRasterizer.PixelSize(planned[i].Size, atlasScale), level);
+        c.Layout = AtlasPacker.Pack(sizes);
+        var pages = new PixelBuffer[c.Layout.Pages.Count];
+        for (int p = 0; p < pages.Length; p++) pages[p] = new PixelBuffer(c.Layout.Pages[p].Width, c.Layout.Pages[p].Height);
+        var placed = new bool[planned.Count];
+        bool misfit = false;
+        System.Threading.Tasks.Parallel.For(0, planned.Count, new System.Threading.Tasks.ParallelOptions { MaxDegreeOfParallelism = ComposeThreads }, i =>
         {
-            if (failed is not null && failed.Contains(members[i].Path)) return;
             // A smaller level is the window-scale picture halved, so it costs no rasterising and no cache entries.
-            var raster = cache.Get(members[i].Path, members[i].Size, atlasScale);
+            var raster = cache.GetPixels(planned[i].Path, planned[i].Size, atlasScale);
+            for (int k = 0; k < level && raster is not null; k++)
+            {
+                var half = Half(raster);
+                raster.Dispose();
+                raster = half;
+            }
+            if (raster is null) return;
+            using (raster)
+            {
+                var slot = c.Layout.Slots[i];
+                if (raster.Width != slot.Width || raster.Height != slot.Height) { misfit = true; return; }
+                var page = pages[slot.Page];
+                AtlasPacker.CopyInto(page.Span, page.Width, slot, raster.Span);
+                placed[i] = true;
+            }
+        });
+        if (misfit)
+        {
+            // Art whose drawn size is not the one its sprite gives (no size of its own): laid out again from the pictures.
+            foreach (var page in pages) page.Dispose();
+            return ComposeFromPictures(cache, planned, level, atlasScale, c);
+        }
+        for (int i = 0; i < planned.Count; i++)
+            if (placed[i]) c.Placed.Add(planned[i].Path);
+            else c.Failed.Add(planned[i].Path); // its slot stays empty
+        c.Pages = pages;
+        return c;
+    }
+
+    /// <summary>Threads that read one family's pictures into its pages: enough to keep the disk busy, few enough that their pictures in flight stay small.</summary>
+    public static int ComposeThreads => Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+
+    /// <summary>The size of a picture of <paramref name="size"/> pixels at the window's scale in the atlas <paramref name="level"/> steps down.</summary>
+    private static (int Width, int Height) LevelSize((int Width, int Height) size, int level)
+    {
+        for (int k = 0; k < level; k++) size = (Math.Max(1, size.Width / 2), Math.Max(1, size.Height / 2));
+        return size;
+    }
+
+    /// <summary>Packs a family from all its pictures read first, laid out by the sizes they turn out to have.</summary>
+    private static Composed ComposeFromPictures(RasterCache cache, List<(string Path, Vector2 Size)> planned, int level, float atlasScale, Composed c)
+    {
+        var rasters = new RasterImage?[planned.Count];
+        System.Threading.Tasks.Parallel.For(0, planned.Count, i =>
+        {
+            var raster = cache.Get(planned[i].Path, planned[i].Size, atlasScale);
             for (int k = 0; k < level && raster is not null; k++) raster = Half(raster);
             rasters[i] = raster;
         });
         var pictures = new List<RasterImage>();
-        for (int i = 0; i < members.Count; i++)
+        for (int i = 0; i < planned.Count; i++)
         {
-            if (rasters[i] is not { } raster) { c.Failed.Add(members[i].Path); continue; }
+            if (rasters[i] is not { } raster) { c.Failed.Add(planned[i].Path); continue; }
             pictures.Add(raster);
-            c.Placed.Add(members[i].Path);
+            c.Placed.Add(planned[i].Path);
         }
         var sizes = new (int, int)[pictures.Count];
         for (int i = 0; i < sizes.Length; i++) sizes[i] = (pictures[i].Width, pictures[i].Height);
         c.Layout = AtlasPacker.Pack(sizes);
-        c.Pages = AtlasPacker.Compose(c.Layout, pictures);
+        c.Pages = Array.ConvertAll(AtlasPacker.Compose(c.Layout, pictures), PixelBuffer.Of);
         return c;
     }
 
     /// <summary><see cref="Compose"/> on a worker thread, with what it reads taken now.</summary>
     private static System.Threading.Tasks.Task<Composed> ComposeOnWorker(RasterCache cache, IReadOnlyList<(string Path, Vector2 Size)> art,
-        string artRoot, string name, int level, float atlasScale, (string Path, Vector2 Size)? needed, IReadOnlySet<string> failed) =>
-        System.Threading.Tasks.Task.Run(() => Compose(cache, art, artRoot, name, level, atlasScale, needed, failed));
+        string artRoot, string name, int level, float atlasScale, (string Path, Vector2 Size)? needed, IReadOnlySet<string> failed, IReadOnlySet<string>? only) =>
+        System.Threading.Tasks.Task.Run(() => Compose(cache, art, artRoot, name, level, atlasScale, needed, failed, only));
 
     /// <summary>The art's files and native sizes, as a worker may read them.</summary>
     private static List<(string Path, Vector2 Size)> ArtList()
@@ -465,7 +718,8 @@ public sealed unsafe class SpriteTextures : IDisposable
     {
         float atlasScale = AtlasScale;
         StartComposing(m_Cache, scene, atlasScale, new HashSet<string>(m_Failed, StringComparer.Ordinal), m_Anticipated,
-            key => m_Families.TryGetValue(key.Key, out var built) && MathF.Abs(built.Scale - atlasScale / (1 << key.Level)) < 1e-3f);
+            key => m_Families.TryGetValue(key.Key, out var built) && MathF.Abs(built.Scale - atlasScale / (1 << key.Level)) < 1e-3f
+                && Serves(built.Whole, built.Members, key.Only));
         foreach (var work in m_Anticipated.Values)
             if (!work.IsCompleted && !m_Work.Contains(work)) Track(work);
     }
@@ -493,19 +747,23 @@ public sealed unsafe class SpriteTextures : IDisposable
 
     /// <summary>Starts composing, on workers, the families <paramref name="scene"/> drew from on earlier runs, but those <paramref name="skip"/> names.</summary>
     private static void StartComposing(RasterCache cache, string scene, float atlasScale, IReadOnlySet<string> failed,
-        Dictionary<string, System.Threading.Tasks.Task<Composed>> into, Func<(string Key, int Level), bool>? skip)
+        Dictionary<string, System.Threading.Tasks.Task<Composed>> into, Func<(string Key, int Level, IReadOnlySet<string>? Only), bool>? skip, bool whole = false)
     {
         List<(string Path, Vector2 Size)>? art = null;
         string root = ContentPaths.Art;
+        (HashSet<string> Whole, Dictionary<string, HashSet<string>> Parts)? known = null;
         foreach (var key in cache.SceneFamilies(scene))
         {
-            if (!TryParseKey(key, out var name, out int level) || into.ContainsKey(key) || (skip?.Invoke((key, level)) ?? false)) continue;
+            if (!TryParseKey(key, out var name, out int level) || into.ContainsKey(key)) continue;
+            if (!whole) known ??= ReadParts(cache, scene, PathsByName());
+            var only = known is { } k && !k.Whole.Contains(key) && k.Parts.TryGetValue(key, out var parts) ? parts : null;
+            if (skip?.Invoke((key, level, only)) ?? false) continue;
             art ??= ArtList();
-            into[key] = ComposeOnWorker(cache, art, root, name, level, atlasScale, null, failed);
+            into[key] = ComposeOnWorker(cache, art, root, name, level, atlasScale, null, failed, only);
         }
     }
 
-    private static (RasterCache Cache, Dictionary<string, System.Threading.Tasks.Task<Composed>> Work)? s_Ahead;
+    private static (RasterCache Cache, string Scene, Dictionary<string, System.Threading.Tasks.Task<Composed>> Work)? s_Ahead;
 
     /// <summary>
     /// Starts composing the atlases <paramref name="scene"/> (the first scene of a launch) drew
@@ -515,8 +773,24 @@ public sealed unsafe class SpriteTextures : IDisposable
     public static void ComposeAhead(RasterCache cache, string scene, float atlasScale)
     {
         var work = new Dictionary<string, System.Threading.Tasks.Task<Composed>>(StringComparer.Ordinal);
-        StartComposing(cache, scene, atlasScale, new HashSet<string>(StringComparer.Ordinal), work, null);
-        s_Ahead = (cache, work);
+        StartComposing(cache, scene, atlasScale, new HashSet<string>(StringComparer.Ordinal), work, null, whole: true);
+        s_Ahead = (cache, scene, work);
+        // Of the big pictures read ahead for the scene, those it did not show last time are not wanted.
+        var known = new HashSet<string>(StringComparer.Ordinal);
+        var shown = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var line in cache.SceneFamilies(PartsOf(scene)))
+        {
+            var words = line.Split(' ', 3);
+            if (words.Length < 2) continue;
+            known.Add(words[1]);
+            if (words is ["big" or "part", _, var name]) shown.Add(name);
+        }
+        if (known.Count == 0) return;
+        var sizes = new Dictionary<string, Vector2>(StringComparer.Ordinal);
+        foreach (var s in Sprites.All) if (s.Path is not null) sizes.TryAdd(s.Path, s.size);
+        string root = ContentPaths.Art;
+        cache.SkipReadingAhead(file => sizes.TryGetValue(file, out var size) && IsUnpacked(size, atlasScale)
+            && known.Contains(FamilyOf(file, root)) && !shown.Contains(NameOf(file)));
     }
 
     private Family EnsureFamily(string name, int level, Sprite? needed)
@@ -524,8 +798,9 @@ public sealed unsafe class SpriteTextures : IDisposable
         float scale = AtlasScale / (1 << level);
         var key = KeyOf(name, level);
         Used(key);
+        var only = Wanted(key, name);
         if (m_Families.TryGetValue(key, out var f) && MathF.Abs(f.Scale - scale) < 1e-3f
-            && (needed?.Path is null || f.Members.Contains(needed.Path)))
+            && (needed?.Path is null || f.Members.Contains(needed.Path)) && Serves(f.Whole, f.Members, only))
             return f;
 
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -536,11 +811,12 @@ public sealed unsafe class SpriteTextures : IDisposable
             try { ahead.Wait(); }
             catch (AggregateException) { }
             if (ahead.IsCompletedSuccessfully
-                && MathF.Abs(ahead.Result.Scale - scale) < 1e-3f && (needed?.Path is null || ahead.Result.Members.Contains(needed.Path)))
+                && MathF.Abs(ahead.Result.Scale - scale) < 1e-3f && (needed?.Path is null || ahead.Result.Members.Contains(needed.Path))
+                && Serves(ahead.Result.Whole, ahead.Result.Members, only))
                 c = ahead.Result;
         }
         c ??= Compose(m_Cache, ArtList(), ContentPaths.Art, name, level, AtlasScale,
-            needed?.Path is { } p ? (p, needed.size) : null, m_Failed);
+            needed?.Path is { } p ? (p, needed.size) : null, m_Failed, only);
         f = Install(key, name, level, c);
         LoadMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         return f;
@@ -549,10 +825,17 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// <summary>
     /// Hands one atlas made ahead whose worker is done to the GPU, if any, else one big picture a
     /// worker has read for a dialog not shown yet: called once a frame, so a loading screen uploads
-    /// the coming scene's atlases frame by frame and the scene's first frame finds them there.
-    /// It does not count as use by the scene showing now. True when it uploaded something.
+    /// the coming scene's atlases frame by frame and the scene's first frame finds them there;
+    /// with <paramref name="all"/> (behind a loading screen, which waits for them) every one that
+    /// is ready. It does not count as use by the scene showing now.
     /// </summary>
-    public bool InstallOneReady()
+    public void InstallReady(bool all)
+    {
+        TrimWhenSettled();
+        while (InstallOneReady() && all) { }
+    }
+
+    private bool InstallOneReady()
     {
         if (InstallOneAtlas()) return true;
         foreach (var (path, making) in m_Enlarging)
@@ -566,6 +849,24 @@ public sealed unsafe class SpriteTextures : IDisposable
 
     /// <summary>Atlases made ahead for a coming scene that are not uploaded yet (still on workers, or waiting for a frame).</summary>
     public int AtlasesAhead => m_Anticipated.Count;
+
+    /// <summary>Frames after a scene begins when the C heap gives back what its loading freed.</summary>
+    public const int TrimAfterFrames = 60;
+    private int m_FramesSinceScene = -1;
+
+    /// <summary>
+    /// A scene's pictures and pages are freed as they are uploaded, but the C heap keeps the
+    /// smaller ones' memory for reuse: once the scene has settled and nothing is being made, a
+    /// background thread hands the free pages back to the system.
+    /// </summary>
+    private void TrimWhenSettled()
+    {
+        if (m_FramesSinceScene < 0 || ++m_FramesSinceScene < TrimAfterFrames) return;
+        foreach (var w in m_Work)
+            if (!w.IsCompleted) return;
+        m_FramesSinceScene = -1;
+        if (OperatingSystem.IsLinux()) System.Threading.ThreadPool.UnsafeQueueUserWorkItem(_ => NativeTrim.Trim(), null);
+    }
 
     private bool InstallOneAtlas()
     {
@@ -591,7 +892,7 @@ public sealed unsafe class SpriteTextures : IDisposable
     {
         foreach (var path in c.Failed) m_Failed.Add(path);
         if (m_Families.TryGetValue(key, out var old)) UnloadFamily(old);
-        var f = new Family { Name = name, Level = level, Scale = c.Scale };
+        var f = new Family { Name = name, Level = level, Scale = c.Scale, Whole = c.Whole };
         foreach (var path in c.Members) f.Members.Add(path);
         foreach (var path in c.Unpacked) f.Unpacked.Add(path);
         if (level == 0 && c.Unpacked.Count > 0)
@@ -604,7 +905,13 @@ public sealed unsafe class SpriteTextures : IDisposable
         }
         var pages = c.Pages;
         f.Pages = new Texture2D[pages.Length];
-        for (int i = 0; i < pages.Length; i++) f.Pages[i] = m_Upload(pages[i], false);
+        for (int i = 0; i < pages.Length; i++)
+        {
+            // The GPU keeps its own copy: the page's pixels go back at once.
+            f.Pages[i] = m_Upload(pages[i], false);
+            pages[i].Dispose();
+        }
+        c.Pages = Array.Empty<PixelBuffer>();
         for (int i = 0; i < c.Placed.Count; i++)
         {
             var slot = c.Layout.Slots[i];
@@ -630,7 +937,7 @@ public sealed unsafe class SpriteTextures : IDisposable
             return false;
         if (own.LargeScale < scale - 1e-3f)
         {
-            var raster = m_Cache.Get(sprite.Path!, sprite.size, scale);
+            var raster = m_Cache.GetPixels(sprite.Path!, sprite.size, scale);
             if (raster is null) { m_Failed.Add(sprite.Path!); return false; }
             SetLarge(own, raster, scale);
         }
@@ -638,10 +945,11 @@ public sealed unsafe class SpriteTextures : IDisposable
         return true;
     }
 
-    private void SetLarge(Own own, RasterImage raster, float scale)
+    /// <summary>Gives <paramref name="own"/> the texture of <paramref name="raster"/>, whose pixels are freed once uploaded.</summary>
+    private void SetLarge(Own own, PixelBuffer raster, float scale)
     {
         if (own.LargeScale > 0f) { m_OwnSizes.Remove(own.Large.Id); m_Unload(own.Large); LoadedCount--; }
-        own.Large = m_Upload(raster, false);
+        using (raster) own.Large = m_Upload(raster, false);
         m_OwnSizes[own.Large.Id] = (raster.Width, raster.Height);
         own.LargeScale = scale;
         LoadedCount++;
@@ -649,7 +957,7 @@ public sealed unsafe class SpriteTextures : IDisposable
     }
 
     /// <summary>Pictures being made larger than the atlas holds them, on workers, by file: the scale asked for and the work.</summary>
-    private readonly Dictionary<string, (float Scale, System.Threading.Tasks.Task<RasterImage?> Work)> m_Enlarging = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (float Scale, System.Threading.Tasks.Task<PixelBuffer?> Work)> m_Enlarging = new(StringComparer.Ordinal);
 
     /// <summary>
     /// A picture drawn larger than the atlas holds it (an effect that swells, a bar stretched
@@ -682,7 +990,7 @@ public sealed unsafe class SpriteTextures : IDisposable
     {
         if (m_Enlarging.ContainsKey(path)) return;
         var cache = m_Cache;
-        m_Enlarging[path] = (scale, Track(System.Threading.Tasks.Task.Run(() => cache.Get(path, size, scale))));
+        m_Enlarging[path] = (scale, Track(System.Threading.Tasks.Task.Run(() => cache.GetPixels(path, size, scale))));
     }
 
     /// <summary>
@@ -698,6 +1006,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         var raster = making.Work.IsCompletedSuccessfully ? making.Work.Result : null;
         if (raster is null) { m_Failed.Add(path); return false; }
         if (own.LargeScale < making.Scale - 1e-3f) SetLarge(own, raster, making.Scale);
+        else raster.Dispose();
         return true;
     }
 
@@ -709,7 +1018,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         var raster = m_Cache.Get(sprite.Path!, sprite.size, AtlasScale);
         if (raster is null) { m_Failed.Add(sprite.Path!); return false; }
         for (float k = AtlasScale; k > scale * 1.5f; k /= 2f) raster = Half(raster);
-        own.Small = m_Upload(raster, true);
+        own.Small = m_Upload(PixelBuffer.Of(raster), true);
         own.HasSmall = true;
         LoadedCount++;
         Uploaded(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{raster.Width}x{raster.Height} mipmapped picture"));
@@ -747,11 +1056,21 @@ public sealed unsafe class SpriteTextures : IDisposable
     }
 
     /// <summary>Makes a texture of premultiplied pixels: bilinear, or mipmapped and trilinear for art drawn small.</summary>
-    public static Texture2D Upload(RasterImage raster, bool mipmaps)
+    public static Texture2D Upload(RasterImage raster, bool mipmaps) => Upload(PixelBuffer.Of(raster), mipmaps);
+
+    /// <summary>As <see cref="Upload(RasterImage, bool)"/>, from a pixel buffer (which the caller still frees).</summary>
+    public static Texture2D Upload(PixelBuffer raster, bool mipmaps)
     {
         // The mip levels are made here rather than by the driver: a software GL takes a long
         // while over its first glGenerateMipmap.
-        var (pixels, levels) = mipmaps ? MipChain(raster) : (raster.Pixels, 1);
+        int levels = 1;
+        Span<byte> pixels;
+        if (mipmaps)
+        {
+            (var chain, levels) = MipChain(raster.ToRaster());
+            pixels = chain;
+        }
+        else pixels = raster.Span;
         Texture2D tex;
         fixed (byte* p = pixels)
         {
@@ -789,10 +1108,23 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// <summary>The picture at half its size (rounded down, at least 1×1), each pixel the mean of the 2×2 it covers.</summary>
     public static RasterImage Half(RasterImage src)
     {
-        int w = src.Width, h = src.Height;
-        int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+        int nw = Math.Max(1, src.Width / 2), nh = Math.Max(1, src.Height / 2);
         var dst = new byte[nw * nh * 4];
-        var px = src.Pixels;
+        Half(src.Pixels, src.Width, src.Height, dst);
+        return new RasterImage(nw, nh, dst);
+    }
+
+    /// <summary>As <see cref="Half(RasterImage)"/>, into a buffer of its own outside the managed heap.</summary>
+    public static PixelBuffer Half(PixelBuffer src)
+    {
+        var dst = new PixelBuffer(Math.Max(1, src.Width / 2), Math.Max(1, src.Height / 2));
+        Half(src.Span, src.Width, src.Height, dst.Span);
+        return dst;
+    }
+
+    private static void Half(ReadOnlySpan<byte> px, int w, int h, Span<byte> dst)
+    {
+        int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
         for (int y = 0; y < nh; y++)
         {
             int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
@@ -804,7 +1136,6 @@ public sealed unsafe class SpriteTextures : IDisposable
                 for (int k = 0; k < 4; k++) dst[o + k] = (byte)((px[a + k] + px[b + k] + px[c + k] + px[d + k] + 2) >> 2);
             }
         }
-        return new RasterImage(nw, nh, dst);
     }
 
     private void UnloadFamily(Family f)
@@ -837,5 +1168,25 @@ public sealed unsafe class SpriteTextures : IDisposable
         PageCount = 0;
     }
 
-    public void Dispose() => UnloadAll();
+    public void Dispose()
+    {
+        SaveParts();
+        UnloadAll();
+    }
+}
+
+/// <summary>Gives the C heap's free pages back to the system (glibc's malloc_trim).</summary>
+internal static partial class NativeTrim
+{
+    [System.Runtime.InteropServices.LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+
+    public static void Trim()
+    {
+        try { MallocTrim(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library: it keeps what it keeps.
+        }
+    }
 }

@@ -97,4 +97,18 @@ public class FirstFontSizesTests : System.IDisposable
         });
         Assert.Equal(new[] { (true, 30, ""), (false, 23, ""), (false, 120, "0123456789?") }, FontCache.ReadFirstSizes(file));
     }
+
+    // A glyph atlas is cut to what its glyphs cover: the padding after the last glyph of a row or
+    // column stays (filtering reads it), and nothing is cut from an atlas they fill.
+    [Theory]
+    [InlineData(new float[] { 4, 4, 20, 30, 28, 4, 10, 12 }, 512, 256, 42, 38)]
+    [InlineData(new float[] { 4, 4, 504, 248 }, 512, 256, 512, 256)]
+    [InlineData(new float[] { 0.5f, 0.5f, 10.25f, 10.25f }, 64, 64, 15, 15)]
+    [InlineData(new float[0], 64, 64, 1, 1)]
+    public void A_glyph_atlas_is_cut_to_its_glyphs_and_their_padding(float[] xywh, int width, int height, int usedW, int usedH)
+    {
+        var recs = new Raylib_cs.Rectangle[xywh.Length / 4];
+        for (int i = 0; i < recs.Length; i++) recs[i] = new Raylib_cs.Rectangle(xywh[4 * i], xywh[4 * i + 1], xywh[4 * i + 2], xywh[4 * i + 3]);
+        Assert.Equal((usedW, usedH), FontCache.UsedArea(recs, 4, width, height));
+    }
 }

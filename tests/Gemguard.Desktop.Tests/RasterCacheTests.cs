@@ -85,6 +85,44 @@ public sealed class RasterCacheTests : EngineFixture
         Assert.Equal((1, 1), (cache.Hits, cache.Misses));
     }
 
+    // Pictures read ahead for art the scene showing does not use are let go; the rest still serve.
+    [Fact]
+    public void Pictures_read_ahead_can_be_forgotten_by_their_art_file()
+    {
+        var red = Art("#ff0000", "red.svg");
+        var blue = Art("#0000ff", "blue.svg");
+        var fill = new RasterCache(CacheDir);
+        var drawn = fill.Get(blue, new Vector2(20, 10), 1f)!;
+        fill.Get(red, new Vector2(20, 10), 1f);
+
+        var cache = new RasterCache(CacheDir);
+        cache.Prefetch(new[] { (red, new Vector2(20, 10)), (blue, new Vector2(20, 10)) }, 1f);
+        cache.ForgetPrefetched(file => file == red);
+        Assert.Equal(20 * 10 * 4, cache.PrefetchedBytes);
+        using (var pixels = cache.GetPixels(blue, new Vector2(20, 10), 1f)!)
+            Assert.Equal(drawn.Pixels, pixels.Span.ToArray());
+        Assert.Equal(0, cache.PrefetchedBytes);
+        Assert.Equal((byte)255, cache.Get(red, new Vector2(20, 10), 1f)!.Pixels[0]); // read again from its entry
+        Assert.Equal((2, 0), (cache.Hits, cache.Misses));
+    }
+
+    // Told, while it reads, which pictures the scene will not use, the reading ahead skips them
+    // (or lets them go once done); the others still come from memory.
+    [Fact]
+    public async Task Reading_ahead_skips_the_pictures_it_is_told_are_not_wanted()
+    {
+        var files = Enumerable.Range(0, 6).Select(i => Art($"#ff00{i:x2}", $"land-{i}.svg")).ToArray();
+        var fill = new RasterCache(CacheDir);
+        foreach (var f in files) fill.Get(f, new Vector2(20, 10), 1f);
+
+        var cache = new RasterCache(CacheDir);
+        cache.Prefetch(files.Select(f => (f, new Vector2(20, 10))).ToArray(), 1f);
+        await cache.SkipReadingAhead(f => f != files[2]);
+        Assert.Equal(20 * 10 * 4, cache.PrefetchedBytes);
+        cache.Get(files[2], new Vector2(20, 10), 1f);
+        Assert.Equal(0, cache.PrefetchedBytes);
+    }
+
     [Fact]
     public void Entries_unused_for_a_month_and_torn_writes_are_pruned_and_a_hit_keeps_an_entry()
     {

@@ -15,6 +15,7 @@ public sealed class SpriteTexturesTests : EngineFixture
     private readonly string m_OldRoot = ContentPaths.Root;
     private readonly List<(uint Id, int Width, int Height, bool Mipmaps)> m_Uploaded = new();
     private readonly List<uint> m_Unloaded = new();
+    private readonly Dictionary<uint, RasterImage> m_Pixels = new();
     private uint m_NextId = 100;
     private readonly List<SpriteTextures> m_Made = new();
 
@@ -47,7 +48,7 @@ public sealed class SpriteTexturesTests : EngineFixture
     {
         var made = new SpriteTextures(
             cache ?? new RasterCache(cacheDir),
-            (raster, mip) => { var t = new Texture2D { Id = m_NextId++, Width = raster.Width, Height = raster.Height }; m_Uploaded.Add((t.Id, t.Width, t.Height, mip)); return t; },
+            (raster, mip) => { var t = new Texture2D { Id = m_NextId++, Width = raster.Width, Height = raster.Height }; m_Uploaded.Add((t.Id, t.Width, t.Height, mip)); m_Pixels[t.Id] = raster; return t; },
             t => m_Unloaded.Add(t.Id));
         m_Made.Add(made);
         return made;
@@ -79,6 +80,34 @@ public sealed class SpriteTexturesTests : EngineFixture
         Assert.True(t.TryGet(S("head"), 1f, out var head));
         Assert.NotEqual(gem.Texture.Id, head.Texture.Id); // another family, another page
         Assert.Equal((2, 2), (t.FamilyCount, t.PageCount));
+    }
+
+    // Each picture is read straight into its slot of the page; its edge runs out into the padding,
+    // and a half-size atlas holds each picture halved.
+    [Theory]
+    [InlineData(1f, 20, 10)]
+    [InlineData(0.4f, 10, 5)]
+    public void The_pages_hold_each_picture_in_its_slot_with_its_edges_repeated(float drawnAt, int w, int h)
+    {
+        Art("board", "gem", 20, 10, "#ff0000");
+        Art("board", "tile", 20, 10, "#0000ff");
+        var t = Textures();
+        t.Preload(new[] { S("gem") });
+        Assert.True(t.TryGet(S("gem"), drawnAt, out _));
+        Assert.True(t.FinishWork(Timeout.InfiniteTimeSpan)); // a half-size atlas is made on a worker
+        t.InstallReady(all: false);
+        foreach (var (name, rgba) in new[] { ("gem", (255, 0, 0)), ("tile", (0, 0, 255)) })
+        {
+            Assert.True(t.TryGet(S(name), drawnAt, out var image));
+            var page = m_Pixels[image.Texture.Id];
+            int x0 = (int)MathF.Round(image.UvMin.X * page.Width), y0 = (int)MathF.Round(image.UvMin.Y * page.Height);
+            Assert.Equal((w, h), ((int)MathF.Round(image.UvMax.X * page.Width) - x0, (int)MathF.Round(image.UvMax.Y * page.Height) - y0));
+            foreach (var (x, y) in new[] { (x0, y0), (x0 + w - 1, y0 + h - 1), (x0 - 1, y0 - 1), (x0 + w + 1, y0 + h / 2) })
+            {
+                int at = (y * page.Width + x) * 4;
+                Assert.Equal((rgba.Item1, rgba.Item2, rgba.Item3, 255), (page.Pixels[at], page.Pixels[at + 1], page.Pixels[at + 2], page.Pixels[at + 3]));
+            }
+        }
     }
 
     [Fact]
@@ -139,7 +168,7 @@ public sealed class SpriteTexturesTests : EngineFixture
         Assert.True(t.TryGet(S("icon"), 0.4f, out var standIn));
         Assert.Equal((atlas.Texture.Id, atlas.UvMin), (standIn.Texture.Id, standIn.UvMin));
         Assert.True(t.FinishWork(Timeout.InfiniteTimeSpan));
-        t.InstallOneReady();
+        t.InstallReady(all: false);
         Assert.True(t.TryGet(S("icon"), 0.4f, out var half));
         var h = m_Uploaded.Single(u => u.Id == half.Texture.Id);
         Assert.Equal((10f / h.Width, false), (half.UvMax.X - half.UvMin.X, h.Mipmaps));
@@ -238,6 +267,103 @@ public sealed class SpriteTexturesTests : EngineFixture
         return (cache, slime);
     }
 
+    // A scene seen before draws only from the families it remembers: the atlases and big pictures
+    // of the others go when it begins, and come back for the scene that draws them again. A scene
+    // seen for the first time may still draw from anything, so it lets nothing go.
+    [Fact]
+    public void A_scene_seen_before_lets_go_of_the_families_it_does_not_draw_from()
+    {
+        Art("title", "logo", 20, 20, "#0000ff");
+        Art("title", "backdrop", 600, 500, "#0000ff"); // too big to pack: a texture of its own
+        var (cache, _) = BattleSeenOnce();
+
+        var t = Textures(cache);
+        t.BeginScene("title", new[] { S("logo"), S("backdrop") });
+        Assert.True(t.TryGet(S("logo"), 1f, out var logo));
+        Assert.True(t.TryGet(S("backdrop"), 1f, out var backdrop));
+        t.BeginScene("battle", new[] { S("field") });
+        Assert.Contains(logo.Texture.Id, m_Unloaded);
+        Assert.Contains(backdrop.Texture.Id, m_Unloaded);
+        Assert.Equal(2, t.FamilyCount); // battle and characters
+        Assert.True(t.TryGet(S("slime"), 1f, out _));
+
+        t.BeginScene("title", new[] { S("logo"), S("backdrop") }); // seen once now: the battle's families go
+        Assert.Equal(1, t.FamilyCount);
+        Assert.True(t.TryGet(S("logo"), 1f, out var again));
+        Assert.DoesNotContain(again.Texture.Id, m_Unloaded);
+    }
+
+    // A family the scene only shows pictures it holds of (the party's heroes in a closed dialog) is
+    // packed, from its second run on, with those alone; one it drew more of as it played (a monster
+    // made from a template) stays whole. A picture missing from a partial atlas makes the family
+    // whole at once, and from then on.
+    [Fact]
+    public void A_scene_packs_only_the_pictures_it_holds_of_a_family_it_draws_nothing_else_of()
+    {
+        Art("heroes", "knight", 40, 40);
+        Art("heroes", "mage", 40, 40);
+        Art("heroes", "rogue", 40, 40);
+        Art("battle", "field", 40, 20);
+        Art("characters", "slime", 30, 30);
+        Art("characters", "imp", 30, 30);
+        var cache = Path.Combine(m_Root, "cache");
+        (int Width, int Height) PageOf(SpriteImage image) => m_Uploaded.Single(u => u.Id == image.Texture.Id) is var u ? (u.Width, u.Height) : default;
+        SpriteImage Get(SpriteTextures t, string name) { Assert.True(t.TryGet(S(name), 1f, out var image)); return image; }
+        var scene = new[] { S("field") };
+        var dialog = new[] { S("knight") };
+
+        var first = Textures(cache);
+        first.BeginScene("battle", scene, dialog);
+        var wholeHeroes = PageOf(Get(first, "knight"));
+        var wholeCharacters = PageOf(Get(first, "slime")); // made as the battle plays
+        first.Dispose();
+
+        var second = Textures(cache);
+        second.BeginScene("battle", scene, dialog);
+        var knight = Get(second, "knight");
+        Assert.True(PageOf(knight).Width * PageOf(knight).Height < wholeHeroes.Width * wholeHeroes.Height / 2);
+        Assert.Equal(wholeCharacters, PageOf(Get(second, "slime")));
+        int made = m_Uploaded.Count;
+        Assert.Equal(knight.Texture.Id, Get(second, "knight").Texture.Id);
+        Assert.Equal(made, m_Uploaded.Count);
+        Assert.Equal(wholeHeroes, PageOf(Get(second, "rogue"))); // not held: the family is made whole
+        second.Dispose();
+
+        var third = Textures(cache);
+        third.BeginScene("battle", scene, dialog);
+        Assert.Equal(wholeHeroes, PageOf(Get(third, "knight")));
+    }
+
+    // The first scene of a launch, made ahead before the window, packs whole what another scene
+    // would pack in part: the screens opened from it draw from those families whole.
+    [Fact]
+    public void The_first_scene_of_a_launch_packs_its_families_whole()
+    {
+        Art("heroes", "knight", 40, 40);
+        Art("heroes", "mage", 40, 40);
+        Art("heroes", "rogue", 40, 40);
+        Art("battle", "field", 40, 20);
+        var cache = Path.Combine(m_Root, "cache");
+        (int Width, int Height) PageOf(SpriteImage image) => m_Uploaded.Single(u => u.Id == image.Texture.Id) is var u ? (u.Width, u.Height) : default;
+        SpriteImage Get(SpriteTextures t, string name) { Assert.True(t.TryGet(S(name), 1f, out var image)); return image; }
+        var once = Textures(cache);
+        once.BeginScene("lobby", new[] { S("field") }, new[] { S("knight") });
+        Get(once, "knight");
+        once.Dispose();
+        var seen = Textures(cache);
+        seen.BeginScene("lobby", new[] { S("field") }, new[] { S("knight") });
+        var partial = PageOf(Get(seen, "knight"));
+        seen.Dispose();
+
+        var ahead = new RasterCache(cache);
+        SpriteTextures.ComposeAhead(ahead, "lobby", 1f);
+        var first = Textures(cache: ahead);
+        first.SetWindowScale(1f);
+        first.BeginScene("lobby", new[] { S("field") }, new[] { S("knight") });
+        var whole = PageOf(Get(first, "knight"));
+        Assert.True(whole.Width * whole.Height > 2 * partial.Width * partial.Height);
+    }
+
     // While a loading screen shows, the coming scene's atlases are made on workers; the scene
     // then gets the same pages as when it makes them itself, and a window resized meanwhile
     // makes them anew at its scale.
@@ -286,7 +412,7 @@ public sealed class SpriteTexturesTests : EngineFixture
         for (int frame = 0; frame < 5 && next.FamilyCount < 3; frame++)
         {
             int before = next.FamilyCount;
-            next.InstallOneReady();
+            next.InstallReady(all: false);
             counts.Add(next.FamilyCount - before);
         }
         Assert.Equal(3, next.FamilyCount); // title, then battle and characters
@@ -318,9 +444,9 @@ public sealed class SpriteTexturesTests : EngineFixture
         Assert.DoesNotContain(m_Uploaded, u => (u.Width, u.Height) == (900, 700));
         Assert.True(t.FinishWork(Timeout.InfiniteTimeSpan));
 
-        if (!drawnFirst) t.InstallOneReady();
+        if (!drawnFirst) t.InstallReady(all: false);
         Assert.True(t.TryGet(S("store-panel"), 1f, out var panel));
-        t.InstallOneReady();
+        t.InstallReady(all: false);
         var made = Assert.Single(m_Uploaded, u => (u.Width, u.Height) == (900, 700));
         Assert.Equal(made.Id, panel.Texture.Id);
     }
