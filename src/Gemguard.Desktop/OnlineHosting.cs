@@ -55,16 +55,6 @@ public sealed class OnlineHosting : IDisposable
             return new OnlineHosting(null);
         }
 
-        if (!System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported)
-        {
-            // The service writes its replies with reflection-based JSON over shapes it makes at run
-            // time (its envelopes and results), which a build compiled ahead of time cannot make:
-            // every call would fail, so that build plays offline unless a service is named.
-            OnlineSettings.BackendUrl = "";
-            Log.Warning($"The game's own service does not run in a build compiled ahead of time: the game plays offline ({UrlVariable} can name a service).");
-            return new OnlineHosting(null);
-        }
-
         // The service starts beside the window; the login waits for it (OnlineSettings.BackendStarting).
         string gateway = Environment.GetEnvironmentVariable(GatewayVariable)?.Trim() is { Length: > 0 } g ? g : "development";
         string titleId = OnlineSettings.TitleId;

@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Threading.Tasks;
 using Gemguard.Backend.Security;
 using Gemguard.Backend.Wire;
@@ -32,7 +33,7 @@ public static class ClientEndpoint
             string? player = operation.NeedsTicket ? await Authenticate(http, services) : null;
             using JsonDocument? body = await ReadBody(http.Request, services.Settings.MaxBodyBytes);
             var parameters = body is null ? JsonParams.Empty(operationName) : new JsonParams(body.RootElement, operationName);
-            object result = await operation.Run(new ClientCall(services, player, parameters));
+            JsonObject result = await operation.Run(new ClientCall(services, player, parameters));
             await Envelope.WriteSuccess(http.Response, result);
         }
         catch (ApiException e)

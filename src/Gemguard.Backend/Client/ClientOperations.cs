@@ -1,11 +1,13 @@
 using System;
 using System.Collections.Generic;
+using System.Text.Json.Nodes;
 using System.Threading.Tasks;
 
 namespace Gemguard.Backend.Client;
 
-/// <summary>An operation on the wire: its handler and whether it needs a session ticket.</summary>
-public sealed record ClientOperation(bool NeedsTicket, Func<ClientCall, Task<object>> Run);
+/// <summary>An operation on the wire: its handler (answering the result, the envelope's "data")
+/// and whether it needs a session ticket.</summary>
+public sealed record ClientOperation(bool NeedsTicket, Func<ClientCall, Task<JsonObject>> Run);
 
 /// <summary>Every operation the service answers, by the name in its path (POST /Client/{name}).</summary>
 public static class ClientOperations

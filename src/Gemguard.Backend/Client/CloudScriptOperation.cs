@@ -1,5 +1,5 @@
-using System.Collections.Generic;
 using System.Diagnostics;
+using System.Text.Json.Nodes;
 using System.Threading.Tasks;
 using Gemguard.Backend.CloudScript;
 using Gemguard.Backend.Wire;
@@ -11,7 +11,7 @@ public static class CloudScriptOperation
 {
     public const int Revision = 1;
 
-    public static async Task<object> ExecuteCloudScript(ClientCall call)
+    public static async Task<JsonObject> ExecuteCloudScript(ClientCall call)
     {
         string name = call.Body.RequireString("FunctionName");
         call.Body.OptionalBool("GeneratePlayStreamEvent", false);
@@ -22,7 +22,7 @@ public static class CloudScriptOperation
         {
             // as the hosted service does: the call went through, the function did not run
             var result = Result(name, null, started);
-            result["Error"] = new Dictionary<string, object>
+            result["Error"] = new JsonObject
             {
                 ["Error"] = ApiError.CloudScriptNotFound.Name,
                 ["Message"] = "No function named " + Quote(name),
@@ -33,15 +33,15 @@ public static class CloudScriptOperation
         return Result(name, reply.ToJson(), started);
     }
 
-    private static Dictionary<string, object?> Result(string name, object? functionResult, long started)
+    private static JsonObject Result(string name, JsonObject? functionResult, long started)
     {
         double seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
-        return new Dictionary<string, object?>
+        return new JsonObject
         {
             ["FunctionName"] = name,
             ["Revision"] = Revision,
             ["FunctionResult"] = functionResult,
-            ["Logs"] = System.Array.Empty<object>(),
+            ["Logs"] = new JsonArray(),
             ["ExecutionTimeSeconds"] = seconds,
             ["ProcessorTimeSeconds"] = seconds,
             ["MemoryConsumedBytes"] = 0L,

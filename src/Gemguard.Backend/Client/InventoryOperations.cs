@@ -1,4 +1,4 @@
-using System.Linq;
+using System.Text.Json.Nodes;
 using System.Threading.Tasks;
 using Gemguard.Backend.Storage;
 
@@ -8,15 +8,18 @@ namespace Gemguard.Backend.Client;
 /// virtual currencies "PT" and "SR".</summary>
 public static class InventoryOperations
 {
-    public static async Task<object> GetUserInventory(ClientCall call)
+    public static async Task<JsonObject> GetUserInventory(ClientCall call)
     {
         PlayerRecord player = await AccountOperations.RequirePlayer(call);
         var items = await call.Services.Store.GetInventory(player.Id);
-        return new
-        {
+        var inventory = new JsonArray();
+        foreach (InventoryItem i in items)
             // granted, never bought: no price
-            Inventory = items.Select(i => new { i.ItemId, i.ItemInstanceId, i.DisplayName, UnitPrice = 0 }).ToList(),
-            VirtualCurrency = await AccountOperations.VirtualCurrency(call.Services, player),
+            inventory.Add((JsonNode)new JsonObject { ["ItemId"] = i.ItemId, ["ItemInstanceId"] = i.ItemInstanceId, ["DisplayName"] = i.DisplayName, ["UnitPrice"] = 0 });
+        return new JsonObject
+        {
+            ["Inventory"] = inventory,
+            ["VirtualCurrency"] = await AccountOperations.VirtualCurrency(call.Services, player),
         };
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Linq;
+using System.Text.Json.Nodes;
 using System.Threading.Tasks;
 using Gemguard.Backend.Storage;
 using Gemguard.Backend.Wire;
@@ -15,7 +16,7 @@ public static class StatisticOperations
     public const string PlayerScore = "PlayerScore";
     public const int MaxResults = 100;
 
-    public static async Task<object> UpdatePlayerStatistics(ClientCall call)
+    public static async Task<JsonObject> UpdatePlayerStatistics(ClientCall call)
     {
         IReadOnlyList<JsonParams> updates = call.Body.RequireObjectList("Statistics", 25);
         if (updates.Count == 0) throw JsonParams.Invalid("UpdatePlayerStatistics: Statistics is empty");
@@ -25,26 +26,25 @@ public static class StatisticOperations
         BackendServices s = call.Services;
         foreach ((string name, long value) in checkedUpdates)
             await s.Store.RaiseStatistic(call.Player, name, value, s.NowMs, s.Today, s.Settings.MaxScoreRisePerUpdate, s.Settings.DailyScoreRiseCap);
-        return new { };
+        return new JsonObject();
     }
 
-    public static async Task<object> GetLeaderboard(ClientCall call)
+    public static async Task<JsonObject> GetLeaderboard(ClientCall call)
     {
         string name = RequireKnown(call.Body.RequireString("StatisticName"));
         int start = (int)call.Body.OptionalInteger("StartPosition", 0, 1_000_000, 0);
         int count = (int)call.Body.OptionalInteger("MaxResultsCount", 1, MaxResults, 10);
         IReadOnlyList<LeaderboardRow> rows = await call.Services.Store.GetLeaderboard(name, start, count);
-        return new
-        {
-            Leaderboard = rows.Select(r => new Dictionary<string, object?>
+        var board = new JsonArray();
+        foreach (LeaderboardRow r in rows)
+            board.Add((JsonNode)new JsonObject
             {
                 ["PlayFabId"] = r.PlayFabId,
                 ["DisplayName"] = r.DisplayName,
                 ["StatValue"] = r.StatValue,
                 ["Position"] = r.Position,
-            }).ToList(),
-            Version = 0,
-        };
+            });
+        return new JsonObject { ["Leaderboard"] = board, ["Version"] = 0 };
     }
 
     private static string RequireKnown(string name) => name == PlayerScore

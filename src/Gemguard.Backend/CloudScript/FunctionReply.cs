@@ -1,4 +1,4 @@
-using System.Collections.Generic;
+using System.Text.Json.Nodes;
 using System.Threading.Tasks;
 using Gemguard.Backend.Wire;
 
@@ -10,20 +10,21 @@ public sealed record FunctionCall(BackendServices Services, string Player, JsonP
 public delegate Task<FunctionReply> CloudFunction(FunctionCall call);
 
 /// <summary>What a cloud function answers: the record the game reads (type, success, data)
-/// and any extra members a particular function adds.</summary>
-public sealed record FunctionReply(string Type, bool Success, object Data, IReadOnlyDictionary<string, object>? Extra = null)
+/// and any extra members a particular function adds, in the order they go out.</summary>
+public sealed record FunctionReply(string Type, bool Success, JsonNode Data, JsonObject? Extra = null)
 {
-    public static FunctionReply Ok(string type, object data, IReadOnlyDictionary<string, object>? extra = null) =>
+    public static FunctionReply Ok(string type, JsonNode data, JsonObject? extra = null) =>
         new(type, true, data, extra);
 
-    public static FunctionReply Refused(string type, string message, IReadOnlyDictionary<string, object>? extra = null) =>
+    public static FunctionReply Refused(string type, string message, JsonObject? extra = null) =>
         new(type, false, message, extra);
 
-    public Dictionary<string, object> ToJson()
+    public JsonObject ToJson()
     {
-        var json = new Dictionary<string, object> { ["type"] = Type, ["success"] = Success, ["data"] = Data };
+        // copies: a node belongs to one tree, and the reply may be written more than once
+        var json = new JsonObject { ["type"] = Type, ["success"] = Success, ["data"] = Data.DeepClone() };
         if (Extra is not null)
-            foreach ((string key, object value) in Extra) json[key] = value;
+            foreach ((string key, JsonNode? value) in Extra) json[key] = value?.DeepClone();
         return json;
     }
 }

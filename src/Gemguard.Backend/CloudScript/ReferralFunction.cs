@@ -1,5 +1,4 @@
-using System.Collections.Generic;
-using System.Linq;
+using System.Text.Json.Nodes;
 using System.Threading.Tasks;
 using Gemguard.Backend.Rules;
 using Gemguard.Backend.Storage;
@@ -27,9 +26,9 @@ public static class ReferralFunction
         ReferralResult result = await s.Store.RedeemReferral(call.Player, code, gift, s.NowMs);
         return result.Outcome switch
         {
-            ReferralOutcome.Redeemed => FunctionReply.Ok(Type, "Referral code redeemed.", new Dictionary<string, object>
+            ReferralOutcome.Redeemed => FunctionReply.Ok(Type, "Referral code redeemed.", new JsonObject
             {
-                ["grantedItems"] = result.Granted.Select(i => new { i.ItemId, i.ItemInstanceId, i.DisplayName }).ToList(),
+                ["grantedItems"] = Items(result.Granted),
                 ["points"] = gift.Points,
                 ["sats"] = gift.Sats,
             }),
@@ -38,6 +37,13 @@ public static class ReferralFunction
         };
     }
 
-    private static readonly IReadOnlyDictionary<string, object> NoItems =
-        new Dictionary<string, object> { ["grantedItems"] = System.Array.Empty<object>() };
+    private static JsonObject NoItems => new() { ["grantedItems"] = new JsonArray() };
+
+    private static JsonArray Items(System.Collections.Generic.IEnumerable<InventoryItem> granted)
+    {
+        var items = new JsonArray();
+        foreach (InventoryItem i in granted)
+            items.Add((JsonNode)new JsonObject { ["ItemId"] = i.ItemId, ["ItemInstanceId"] = i.ItemInstanceId, ["DisplayName"] = i.DisplayName });
+        return items;
+    }
 }

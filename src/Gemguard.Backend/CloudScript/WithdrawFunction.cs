@@ -1,8 +1,8 @@
 using System;
-using System.Collections.Generic;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.Json.Nodes;
 using System.Threading.Tasks;
 using Gemguard.Backend.Rules;
 using Gemguard.Backend.Storage;
@@ -54,7 +54,7 @@ public static class WithdrawFunction
     {
         if (result.Outcome == WithdrawOutcome.RequestConflict)
             throw JsonParams.Invalid($"{Type}: RequestId {request!.Id} was used today for another withdrawal", "RequestId");
-        var extra = new Dictionary<string, object> { ["balance"] = result.Balance, ["redeemedToday"] = result.RedeemedToday };
+        var extra = new JsonObject { ["balance"] = result.Balance, ["redeemedToday"] = result.RedeemedToday };
         return result.Outcome switch
         {
             WithdrawOutcome.Recorded => FunctionReply.Ok(Type,

@@ -1,6 +1,7 @@
 using System;
 using System.Net;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Threading.Tasks;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -17,11 +18,11 @@ public static class DevelopmentWalletPages
 {
     public static void Map(IEndpointRouteBuilder app, DevelopmentWalletGateway gateway)
     {
-        app.MapGet("/WalletDev/login", (HttpContext http) =>
+        app.MapGet("/WalletDev/login", Page(http =>
         {
-            if (!IsLoopback(http)) return Results.NotFound();
+            if (!IsLoopback(http)) return Task.FromResult(Results.NotFound());
             string redirect = http.Request.Query["redirectUrl"].ToString();
-            if (HasControl(redirect)) return BadRedirect();
+            if (HasControl(redirect)) return Task.FromResult(BadRedirect());
             string html = $$"""
                 <!doctype html><html><head><meta charset="utf-8"><title>Development wallet</title></head>
                 <body style="font-family:sans-serif;max-width:28em;margin:3em auto">
@@ -33,10 +34,10 @@ public static class DevelopmentWalletPages
                 <label>E-mail <input name="email" type="email" required maxlength="254"></label>
                 <button type="submit">Connect</button></form></body></html>
                 """;
-            return Results.Content(html, "text/html; charset=utf-8");
-        });
+            return Task.FromResult(Results.Content(html, "text/html; charset=utf-8"));
+        }));
 
-        app.MapPost("/WalletDev/login", async (HttpContext http) =>
+        app.MapPost("/WalletDev/login", Page(async http =>
         {
             if (!IsLoopback(http) || !http.Request.HasFormContentType) return Results.NotFound();
             IFormCollection form;
@@ -61,9 +62,9 @@ public static class DevelopmentWalletPages
                 return Results.Empty;
             }
             return Results.Content(json, "application/json");
-        });
+        }));
 
-        app.MapPost("/WalletDev/token", async (HttpContext http) =>
+        app.MapPost("/WalletDev/token", Page(async http =>
         {
             if (!IsLoopback(http)) return Results.NotFound();
             string email = "";
@@ -80,16 +81,25 @@ public static class DevelopmentWalletPages
                 email = "";
             }
             return Results.Content(await ConnectionResult(gateway, email), "application/json");
-        });
+        }));
     }
+
+    /// <summary>A page as a plain request handler: it works out its result, which then writes itself.</summary>
+    private static RequestDelegate Page(Func<HttpContext, Task<IResult>> page) =>
+        async http => await (await page(http)).ExecuteAsync(http);
 
     private static async Task<string> ConnectionResult(DevelopmentWalletGateway gateway, string email)
     {
         email = email.Trim();
         if (!DevelopmentWalletGateway.IsPlausibleAccount(email))
-            return JsonSerializer.Serialize(new { success = false, message = "Enter a valid e-mail address.", data = (object?)null });
+            return new JsonObject { ["success"] = false, ["message"] = "Enter a valid e-mail address.", ["data"] = null }.ToJsonString();
         string token = await gateway.IssueToken(email);
-        return JsonSerializer.Serialize(new { success = true, message = "Connected", data = new { email, token } });
+        return new JsonObject
+        {
+            ["success"] = true,
+            ["message"] = "Connected",
+            ["data"] = new JsonObject { ["email"] = email, ["token"] = token },
+        }.ToJsonString();
     }
 
     /// <summary>Control characters (CR and LF above all) have no place in an address: in a

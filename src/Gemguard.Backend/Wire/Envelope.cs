@@ -2,6 +2,9 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using System.Threading.Tasks;
 using Microsoft.AspNetCore.Http;
 
@@ -9,7 +12,8 @@ namespace Gemguard.Backend.Wire;
 
 /// <summary>The two shapes every reply takes: the success envelope around an operation's
 /// result and the error envelope with a name, a number and a message (and, where they apply,
-/// "errorDetails" per member and "retryAfterSeconds").</summary>
+/// "errorDetails" per member and "retryAfterSeconds"). Replies are JSON trees built in the
+/// order their members go out, so writing them needs no code made at run time.</summary>
 public static class Envelope
 {
     /// <summary>Member names are written as given: the envelope is lower camel, results are PascalCase.</summary>
@@ -17,12 +21,15 @@ public static class Envelope
     {
         PropertyNamingPolicy = null,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = ReplyJson.Default,
     };
 
-    public static Task WriteSuccess(HttpResponse response, object? data)
+    private static readonly JsonTypeInfo<JsonObject> Reply = (JsonTypeInfo<JsonObject>)Json.GetTypeInfo(typeof(JsonObject));
+
+    public static Task WriteSuccess(HttpResponse response, JsonNode? data)
     {
         response.StatusCode = StatusCodes.Status200OK;
-        return response.WriteAsJsonAsync(new { code = 200, status = "OK", data }, Json);
+        return response.WriteAsJsonAsync(new JsonObject { ["code"] = 200, ["status"] = "OK", ["data"] = data }, Reply);
     }
 
     public static Task WriteError(HttpResponse response, ApiException e) =>
@@ -32,7 +39,7 @@ public static class Envelope
         IReadOnlyDictionary<string, string[]>? details = null, int? retryAfterSeconds = null)
     {
         response.StatusCode = error.HttpStatus;
-        var body = new Dictionary<string, object>
+        var body = new JsonObject
         {
             ["code"] = error.HttpStatus,
             ["status"] = error.Reason,
@@ -42,12 +49,30 @@ public static class Envelope
         };
         if (details is null && error == ApiError.InvalidParams)
             details = new Dictionary<string, string[]> { ["Request"] = [message] };
-        if (details is not null) body["errorDetails"] = details;
+        if (details is not null)
+        {
+            var perMember = new JsonObject();
+            foreach ((string member, string[] problems) in details)
+                perMember[member] = Strings(problems);
+            body["errorDetails"] = perMember;
+        }
         if (retryAfterSeconds is { } wait)
         {
             body["retryAfterSeconds"] = wait;
             response.Headers.RetryAfter = wait.ToString(CultureInfo.InvariantCulture);
         }
-        return response.WriteAsJsonAsync(body, Json);
+        return response.WriteAsJsonAsync(body, Reply);
+    }
+
+    /// <summary>A list of strings as a JSON array.</summary>
+    public static JsonArray Strings(IEnumerable<string> items)
+    {
+        var array = new JsonArray();
+        foreach (string item in items) array.Add((JsonNode)item);
+        return array;
     }
 }
+
+/// <summary>The one type the replies are written as: a JSON tree.</summary>
+[JsonSerializable(typeof(JsonObject))]
+internal sealed partial class ReplyJson : JsonSerializerContext;
