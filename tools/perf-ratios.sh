@@ -45,13 +45,16 @@ for pair in $games; do
   if [[ $dir == r2r || $dir == aot ]]; then kind=$dir; dir=$work/game-$label; publish "$kind" "$dir"; fi
   labels+=("$label"); exe[$label]=$dir/Gemguard.Desktop
   # The warm bench plays the game's code several times in one process: WARM_DIR for the first
-  # game named, published from this checkout for its ReadyToRun build; a Native AOT build and
-  # another folder without a WARM_DIR go without.
+  # game named, published from this checkout for its ReadyToRun or Native AOT build; another
+  # folder without a WARM_DIR goes without.
   warm[$label]=""
   if [[ $parts == *battle* ]]; then
     if [[ ${#labels[@]} == 1 && -n ${WARM_DIR:-} ]]; then warm[$label]=$WARM_DIR/WarmBench
     elif [[ $kind == r2r ]]; then
       dotnet publish "$repo/tools/WarmBench" -c Release -r linux-x64 --self-contained false -o "$work/warm-$label" >/dev/null
+      warm[$label]=$work/warm-$label/WarmBench
+    elif [[ $kind == aot ]]; then
+      dotnet publish "$repo/tools/WarmBench" -c Release -r linux-x64 -p:PublishAot=true -o "$work/warm-$label" >/dev/null
       warm[$label]=$work/warm-$label/WarmBench
     fi
   fi

@@ -1,3 +1,4 @@
+using Gemguard.Game.State;
 using System.Threading;
 using System.Text.Json;
 using System.Threading.Tasks;
@@ -41,15 +42,10 @@ public sealed class PlayFabClient
         Task.Run(() => LoginBody("", "", true));
     }
 
-    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026:JSON by reflection", Justification = "The build compiled ahead of time keeps reflection-based JSON on (JsonSerializerIsReflectionEnabledByDefault in the desktop project); strings and string-keyed dictionaries of strings and bools are written by the serializer's built-in converters.")]
-    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("AOT", "IL3050:JSON by reflection", Justification = "The build compiled ahead of time keeps reflection-based JSON on (JsonSerializerIsReflectionEnabledByDefault in the desktop project); strings and string-keyed dictionaries of strings and bools are written by the serializer's built-in converters.")]
-    private static string LoginBody(string titleId, string customId, bool createAccount) => JsonSerializer.Serialize(new Dictionary<string, object?>
-    {
-        ["TitleId"] = titleId.Length > 0 ? titleId : null,
-        ["CustomId"] = customId,
-        ["CreateAccount"] = createAccount,
-        ["InfoRequestParameters"] = new Dictionary<string, object> { ["GetUserVirtualCurrency"] = true },
-    });
+    private static string LoginBody(string titleId, string customId, bool createAccount) => "{\"TitleId\":" + JsonText.Quote(titleId.Length > 0 ? titleId : null)
+        + ",\"CustomId\":" + JsonText.Quote(customId)
+        + ",\"CreateAccount\":" + (createAccount ? "true" : "false")
+        + ",\"InfoRequestParameters\":{\"GetUserVirtualCurrency\":true}}";
 
     /// <summary>Logs in with a custom id; a success keeps the ticket for the later calls.</summary>
     public void LoginWithCustomID(string titleId, string customId, bool createAccount, Action<JsonElement> ok, Action<PlayFabError> fail)
@@ -75,12 +71,10 @@ public sealed class PlayFabClient
     }
 
     /// <summary>Runs a cloud function; the success callback gets the function's reply as JSON text.</summary>
-    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026:JSON by reflection", Justification = "The build compiled ahead of time keeps reflection-based JSON on (JsonSerializerIsReflectionEnabledByDefault in the desktop project); strings and string-keyed dictionaries of strings and bools are written by the serializer's built-in converters.")]
-    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("AOT", "IL3050:JSON by reflection", Justification = "The build compiled ahead of time keeps reflection-based JSON on (JsonSerializerIsReflectionEnabledByDefault in the desktop project); strings and string-keyed dictionaries of strings and bools are written by the serializer's built-in converters.")]
     public void ExecuteCloudScript(string function, string? parameterJson, bool generatePlayStreamEvent,
         Action<string> ok, Action<PlayFabError> fail)
     {
-        string body = "{\"FunctionName\":" + JsonSerializer.Serialize(function)
+        string body = "{\"FunctionName\":" + JsonText.Quote(function)
                       + (parameterJson is null ? "" : ",\"FunctionParameter\":" + parameterJson)
                       + ",\"GeneratePlayStreamEvent\":" + (generatePlayStreamEvent ? "true" : "false") + "}";
         Send("ExecuteCloudScript", body, authorised: true, data =>

@@ -1,3 +1,4 @@
+using Gemguard.Game.State;
 using R3;
 using System.Globalization;
 using System.Text.Json;
@@ -163,11 +164,9 @@ public sealed class PlayFabGameController : PersistentSingleton<PlayFabGameContr
         SetPlayerDisplayName(UserNameField.text.Trim());
     }
 
-    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026:JSON by reflection", Justification = "The build compiled ahead of time keeps reflection-based JSON on (JsonSerializerIsReflectionEnabledByDefault in the desktop project); strings and string-keyed dictionaries of strings and bools are written by the serializer's built-in converters.")]
-    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("AOT", "IL3050:JSON by reflection", Justification = "The build compiled ahead of time keeps reflection-based JSON on (JsonSerializerIsReflectionEnabledByDefault in the desktop project); strings and string-keyed dictionaries of strings and bools are written by the serializer's built-in converters.")]
     public void SetPlayerDisplayName(string name)
     {
-        Client.Send("UpdateUserTitleDisplayName", JsonSerializer.Serialize(new Dictionary<string, string> { ["DisplayName"] = name }), true, data =>
+        Client.Send("UpdateUserTitleDisplayName", "{\"DisplayName\":" + JsonText.Quote(name) + "}", true, data =>
         {
             Log.Info("Display name updated successfully");
             DisplayName = CloudJson.Text(data, "DisplayName");

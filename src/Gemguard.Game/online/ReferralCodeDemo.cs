@@ -1,3 +1,4 @@
+using Gemguard.Game.State;
 using R3;
 using System.Globalization;
 using System.Text;
@@ -58,13 +59,11 @@ public sealed class ReferralCodeDemo : MonoBehaviour
     }
 
     /// <summary>The redeem button: sends the friend's code.</summary>
-    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026:JSON by reflection", Justification = "The build compiled ahead of time keeps reflection-based JSON on (JsonSerializerIsReflectionEnabledByDefault in the desktop project); strings and string-keyed dictionaries of strings and bools are written by the serializer's built-in converters.")]
-    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("AOT", "IL3050:JSON by reflection", Justification = "The build compiled ahead of time keeps reflection-based JSON on (JsonSerializerIsReflectionEnabledByDefault in the desktop project); strings and string-keyed dictionaries of strings and bools are written by the serializer's built-in converters.")]
     public void RedeemClicked()
     {
         if (controller is null) return;
         string code = inputReferralCode.Exists() ? inputReferralCode!.text : "";
-        string args = "{\"referralCode\":" + JsonSerializer.Serialize(code) + "}";
+        string args = "{\"referralCode\":" + JsonText.Quote(code) + "}";
         if (redeem.Exists()) redeem!.interactable = false;
         controller.Client.ExecuteCloudScript("RedeemReferral", args, false, OnRedeemReply, error =>
         {

@@ -1,3 +1,4 @@
+using Gemguard.Game.State;
 using System.Globalization;
 using System.Text.Json;
 
@@ -21,7 +22,5 @@ public sealed class ResponseData
         return r;
     }
 
-    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026:JSON by reflection", Justification = "The build compiled ahead of time keeps reflection-based JSON on (JsonSerializerIsReflectionEnabledByDefault in the desktop project); strings and string-keyed dictionaries of strings and bools are written by the serializer's built-in converters.")]
-    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("AOT", "IL3050:JSON by reflection", Justification = "The build compiled ahead of time keeps reflection-based JSON on (JsonSerializerIsReflectionEnabledByDefault in the desktop project); strings and string-keyed dictionaries of strings and bools are written by the serializer's built-in converters.")]
-    public override string ToString() => $"{{\"type\":{JsonSerializer.Serialize(type)},\"success\":{(success ? "true" : "false")},\"data\":{JsonSerializer.Serialize(data)}}}";
+    public override string ToString() => $"{{\"type\":{JsonText.Quote(type)},\"success\":{(success ? "true" : "false")},\"data\":{JsonText.Quote(data)}}}";
 }

@@ -1,3 +1,4 @@
+using Gemguard.Game.State;
 using System.Globalization;
 using System.Text.Json;
 
@@ -78,13 +79,11 @@ public sealed class WalletWithdraw
     }
 
     /// <summary>Credits <paramref name="score"/> units of <paramref name="symbol"/> with the reason <paramref name="type"/>.</summary>
-    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026:JSON by reflection", Justification = "The build compiled ahead of time keeps reflection-based JSON on (JsonSerializerIsReflectionEnabledByDefault in the desktop project); strings and string-keyed dictionaries of strings and bools are written by the serializer's built-in converters.")]
-    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("AOT", "IL3050:JSON by reflection", Justification = "The build compiled ahead of time keeps reflection-based JSON on (JsonSerializerIsReflectionEnabledByDefault in the desktop project); strings and string-keyed dictionaries of strings and bools are written by the serializer's built-in converters.")]
     public void UpdateBalance(string symbol, int score, string type)
     {
         string args = "{\"amount\":" + score.ToString(CultureInfo.InvariantCulture)
-                      + ",\"type\":" + JsonSerializer.Serialize(type)
-                      + ",\"symbol\":" + JsonSerializer.Serialize(symbol) + "}";
+                      + ",\"type\":" + JsonText.Quote(type)
+                      + ",\"symbol\":" + JsonText.Quote(symbol) + "}";
         Call("UpdateBalance", args, reply =>
         {
             Log.Info("Varel Added" + reply);
@@ -94,11 +93,9 @@ public sealed class WalletWithdraw
     }
 
     /// <summary>Fetches one balance; failures are silent (the labels keep the stored mirror).</summary>
-    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026:JSON by reflection", Justification = "The build compiled ahead of time keeps reflection-based JSON on (JsonSerializerIsReflectionEnabledByDefault in the desktop project); strings and string-keyed dictionaries of strings and bools are written by the serializer's built-in converters.")]
-    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("AOT", "IL3050:JSON by reflection", Justification = "The build compiled ahead of time keeps reflection-based JSON on (JsonSerializerIsReflectionEnabledByDefault in the desktop project); strings and string-keyed dictionaries of strings and bools are written by the serializer's built-in converters.")]
     public void GetBalance(string symbol)
     {
-        string args = "{\"symbol\":" + JsonSerializer.Serialize(symbol) + "}";
+        string args = "{\"symbol\":" + JsonText.Quote(symbol) + "}";
         Call("GetBalance", args, reply => BalanceReceived(symbol, reply), _ => { });
     }
 

@@ -1,3 +1,4 @@
+using Gemguard.Game.State;
 using R3;
 using System.Text.Json;
 
@@ -112,14 +113,12 @@ public sealed class WebLoginWithdraw : MonoBehaviour
     /// <summary>How many times a withdrawal whose answer was lost is sent again (with its request id).</summary>
     public const int WithdrawRetries = 2;
 
-    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026:JSON by reflection", Justification = "The build compiled ahead of time keeps reflection-based JSON on (JsonSerializerIsReflectionEnabledByDefault in the desktop project); strings and string-keyed dictionaries of strings and bools are written by the serializer's built-in converters.")]
-    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("AOT", "IL3050:JSON by reflection", Justification = "The build compiled ahead of time keeps reflection-based JSON on (JsonSerializerIsReflectionEnabledByDefault in the desktop project); strings and string-keyed dictionaries of strings and bools are written by the serializer's built-in converters.")]
     public void UserWithdraw(string token, string amount, string symbol)
     {
         // One id per withdrawal: a retry with it is answered with the first reply and pays once.
         string requestId = Guid.NewGuid().ToString("N");
-        string args = "{\"token\":" + JsonSerializer.Serialize(token) + ",\"amount\":" + JsonSerializer.Serialize(amount)
-                      + ",\"symbol\":" + JsonSerializer.Serialize(symbol) + ",\"RequestId\":\"" + requestId + "\"}";
+        string args = "{\"token\":" + JsonText.Quote(token) + ",\"amount\":" + JsonText.Quote(amount)
+                      + ",\"symbol\":" + JsonText.Quote(symbol) + ",\"RequestId\":\"" + requestId + "\"}";
         ICloudScript? backend = controller.Exists() && controller!.Client.IsLoggedIn ? controller : null;
         if (backend is null)
         {

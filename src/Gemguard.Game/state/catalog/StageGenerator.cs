@@ -385,7 +385,5 @@ public static class StageGenerator
     }
 
     private static string Int(int v) => v.ToString(CultureInfo.InvariantCulture);
-    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026:JSON by reflection", Justification = "The build compiled ahead of time keeps reflection-based JSON on (JsonSerializerIsReflectionEnabledByDefault in the desktop project); strings and string-keyed dictionaries of strings and bools are written by the serializer's built-in converters.")]
-    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("AOT", "IL3050:JSON by reflection", Justification = "The build compiled ahead of time keeps reflection-based JSON on (JsonSerializerIsReflectionEnabledByDefault in the desktop project); strings and string-keyed dictionaries of strings and bools are written by the serializer's built-in converters.")]
-    private static string Str(string s) => JsonSerializer.Serialize(s);
+    private static string Str(string s) => JsonText.Quote(s);
 }
