@@ -293,6 +293,24 @@ public sealed class SpriteTexturesTests : EngineFixture
         Assert.DoesNotContain(again.Texture.Id, m_Unloaded);
     }
 
+    /// <summary>The size of the page <paramref name="image"/> was uploaded on.</summary>
+    private (int Width, int Height) PageOf(SpriteImage image) => m_Uploaded.Single(u => u.Id == image.Texture.Id) is var u ? (u.Width, u.Height) : default;
+
+    private SpriteImage Get(SpriteTextures t, string name)
+    {
+        Assert.True(t.TryGet(S(name), 1f, out var image));
+        return image;
+    }
+
+    /// <summary>Three heroes (a family a dialog holds one of) and a battle field.</summary>
+    private void PartyAndField()
+    {
+        Art("heroes", "knight", 40, 40);
+        Art("heroes", "mage", 40, 40);
+        Art("heroes", "rogue", 40, 40);
+        Art("battle", "field", 40, 20);
+    }
+
     // A family the scene only shows pictures it holds of (the party's heroes in a closed dialog) is
     // packed, from its second run on, with those alone; one it drew more of as it played (a monster
     // made from a template) stays whole. A picture missing from a partial atlas makes the family
@@ -300,15 +318,10 @@ public sealed class SpriteTexturesTests : EngineFixture
     [Fact]
     public void A_scene_packs_only_the_pictures_it_holds_of_a_family_it_draws_nothing_else_of()
     {
-        Art("heroes", "knight", 40, 40);
-        Art("heroes", "mage", 40, 40);
-        Art("heroes", "rogue", 40, 40);
-        Art("battle", "field", 40, 20);
+        PartyAndField();
         Art("characters", "slime", 30, 30);
         Art("characters", "imp", 30, 30);
         var cache = Path.Combine(m_Root, "cache");
-        (int Width, int Height) PageOf(SpriteImage image) => m_Uploaded.Single(u => u.Id == image.Texture.Id) is var u ? (u.Width, u.Height) : default;
-        SpriteImage Get(SpriteTextures t, string name) { Assert.True(t.TryGet(S(name), 1f, out var image)); return image; }
         var scene = new[] { S("field") };
         var dialog = new[] { S("knight") };
 
@@ -339,13 +352,8 @@ public sealed class SpriteTexturesTests : EngineFixture
     [Fact]
     public void The_first_scene_of_a_launch_packs_its_families_whole()
     {
-        Art("heroes", "knight", 40, 40);
-        Art("heroes", "mage", 40, 40);
-        Art("heroes", "rogue", 40, 40);
-        Art("battle", "field", 40, 20);
+        PartyAndField();
         var cache = Path.Combine(m_Root, "cache");
-        (int Width, int Height) PageOf(SpriteImage image) => m_Uploaded.Single(u => u.Id == image.Texture.Id) is var u ? (u.Width, u.Height) : default;
-        SpriteImage Get(SpriteTextures t, string name) { Assert.True(t.TryGet(S(name), 1f, out var image)); return image; }
         var once = Textures(cache);
         once.BeginScene("lobby", new[] { S("field") }, new[] { S("knight") });
         Get(once, "knight");

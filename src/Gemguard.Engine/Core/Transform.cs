@@ -30,9 +30,9 @@ public class Transform : Component
     {
         var p = m_Parent;
         ref readonly var lp = ref LocalRef();
-        float x = lp.X, y = lp.Y, z = lp.Z;
         if (p is null)
         {
+            m_WorldPosition = lp;
             m_WorldRotation = m_LocalRotation;
             m_WorldScale = m_LocalScale;
         }
@@ -40,35 +40,13 @@ public class Transform : Component
         {
             // The parent's cache first, so a valid cache here always has a valid one above.
             if (!p.m_WorldValid) p.RefreshWorld();
-            for (var t = p; t is not null; t = t.m_Parent)
-            {
-                // ToParent written out, so the three sums stay in registers.
-                if (!t.m_UnitScale)
-                {
-                    x *= t.m_LocalScale.X;
-                    y *= t.m_LocalScale.Y;
-                    z *= t.m_LocalScale.Z;
-                }
-                if (t.m_LocalRotation != 0f)
-                {
-                    var turned = Turn(x, y, t.m_LocalRotation);
-                    x = turned.X;
-                    y = turned.Y;
-                }
-                ref readonly var tl = ref t.LocalRef();
-                x += tl.X;
-                y += tl.Y;
-                z += tl.Z;
-            }
+            m_WorldPosition = p.TransformPoint(lp);
             m_WorldRotation = p.m_WorldRotation + m_LocalRotation;
             ref readonly var ps = ref p.m_WorldScale;
             m_WorldScale.X = ps.X * m_LocalScale.X;
             m_WorldScale.Y = ps.Y * m_LocalScale.Y;
             m_WorldScale.Z = ps.Z * m_LocalScale.Z;
         }
-        m_WorldPosition.X = x;
-        m_WorldPosition.Y = y;
-        m_WorldPosition.Z = z;
         m_WorldValid = true;
         m_WorldStamp = ++s_WorldStamps;
     }
